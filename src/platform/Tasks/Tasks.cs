@@ -77,7 +77,7 @@ public sealed class TaskHandle : IWait
 
     public bool IsDone { get; internal set; }
 
-    /// <summary>True when the task ended by <see cref="TaskScheduler.Stop"/> rather than by running out.</summary>
+    /// <summary>True when the task ended by <see cref="TaskRunner.Stop"/> rather than by running out.</summary>
     public bool WasStopped { get; internal set; }
 
     public bool KeepWaiting(FrameClock clock) => !IsDone;
@@ -93,12 +93,12 @@ public sealed class TaskHandle : IWait
 /// per-frame calls and <see cref="EndOfFrame"/> after drawing. A task started during a frame first runs at
 /// once, up to its first yield, as a game engine's coroutines do.
 /// </summary>
-public sealed class TaskScheduler
+public sealed class TaskRunner
 {
     private readonly List<TaskHandle> _tasks = new();
     private readonly List<TaskHandle> _snapshot = new();
 
-    public TaskScheduler(FrameClock clock) => Clock = clock;
+    public TaskRunner(FrameClock clock) => Clock = clock;
 
     public FrameClock Clock { get; }
 

@@ -1,0 +1,92 @@
+using YamlDotNet.RepresentationModel;
+
+namespace HeroLanes.Platform.Content;
+
+/// <summary>A fault in scene content: names the file and, where known, the line.</summary>
+public sealed class ContentException : Exception
+{
+    public ContentException(string file, int line, string message)
+        : base(line > 0 ? $"content '{file}' line {line}: {message}" : $"content '{file}': {message}")
+    {
+        File = file;
+        Line = line;
+    }
+
+    public string File { get; }
+
+    public int Line { get; }
+}
+
+/// <summary>
+/// The scene content: YAML files found by their name (the file name without ".yaml"), one per scene,
+/// screen or template, anywhere under the content folder, plus the theme ("theme.yaml": named colours
+/// and styles). Files are parsed once and kept.
+/// </summary>
+public sealed class ContentLibrary
+{
+    private readonly Dictionary<string, string> _files = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _inline = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, YamlMappingNode> _parsed = new(StringComparer.Ordinal);
+    private readonly object _lock = new();
+
+    public ContentLibrary(string? root = null)
+    {
+        Root = root;
+        if (root != null && Directory.Exists(root))
+        {
+            foreach (var path in Directory.EnumerateFiles(root, "*.yaml", SearchOption.AllDirectories))
+            {
+                var name = System.IO.Path.GetFileNameWithoutExtension(path);
+                if (_files.TryGetValue(name, out var other))
+                    throw new ContentException(path, 0, $"the name '{name}' is used twice (also '{other}')");
+                _files[name] = path;
+            }
+        }
+    }
+
+    public string? Root { get; }
+
+    /// <summary>Adds or replaces a document held in memory (tests, generated templates).</summary>
+    public void Add(string name, string yaml)
+    {
+        lock (_lock)
+        {
+            _inline[name] = yaml;
+            _parsed.Remove(name);
+        }
+    }
+
+    public bool Has(string name) => _inline.ContainsKey(name) || _files.ContainsKey(name);
+
+    public IEnumerable<string> Names => _files.Keys.Concat(_inline.Keys).Distinct();
+
+    /// <summary>Where a document came from, for messages.</summary>
+    public string FileOf(string name) =>
+        _inline.ContainsKey(name) ? name + ".yaml" : _files.TryGetValue(name, out var p) ? p : name + ".yaml";
+
+    /// <summary>The document's top mapping. Thread-safe, so scenes can be parsed during a background load.</summary>
+    public YamlMappingNode Get(string name)
+    {
+        lock (_lock)
+        {
+            if (_parsed.TryGetValue(name, out var node)) return node;
+            string text;
+            if (_inline.TryGetValue(name, out var inline)) text = inline;
+            else if (_files.TryGetValue(name, out var path)) text = File.ReadAllText(path);
+            else throw new ContentException(name + ".yaml", 0, "no such content file");
+            var stream = new YamlStream();
+            try
+            {
+                stream.Load(new StringReader(text));
+            }
+            catch (YamlDotNet.Core.YamlException ex)
+            {
+                throw new ContentException(FileOf(name), (int)ex.Start.Line, ex.Message);
+            }
+            if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode map)
+                throw new ContentException(FileOf(name), 0, "the file must hold one mapping");
+            _parsed[name] = map;
+            return map;
+        }
+    }
+}

@@ -1,0 +1,158 @@
+using System.Reflection;
+using HeroLanes.Platform.Content;
+using HeroLanes.Platform.Tasks;
+
+namespace HeroLanes.Platform;
+
+/// <summary>Makes game components by their class name, for content files.</summary>
+public sealed class BehaviourRegistry
+{
+    private readonly Dictionary<string, Func<Component>> _factories = new(StringComparer.Ordinal);
+
+    public void Register(string name, Func<Component> factory) => _factories[name] = factory;
+
+    public void Register<T>() where T : Component, new() => Register(typeof(T).Name, static () => new T());
+
+    /// <summary>Registers every public concrete component with a parameterless constructor in the assembly.</summary>
+    public void RegisterAssembly(Assembly assembly)
+    {
+        foreach (var t in assembly.GetTypes())
+        {
+            if (t.IsAbstract || !typeof(Component).IsAssignableFrom(t) || t.GetConstructor(Type.EmptyTypes) == null) continue;
+            var type = t;
+            _factories.TryAdd(type.Name, () => (Component)Activator.CreateInstance(type)!);
+        }
+    }
+
+    public Component? Create(string name) => _factories.TryGetValue(name, out var f) ? f() : null;
+}
+
+/// <summary>
+/// Loads scenes by name from content. A load replaces every root but the kept ones; it happens at the
+/// start of the next frame, so the code that asked finishes its step first. A background load builds the
+/// scene over frames and waits, at 90 %, until its activation is allowed.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Stage _stage;
+    private readonly ContentBuilder _builder;
+    private readonly HashSet<Element> _kept = new();
+    private readonly List<SceneLoad> _loads = new();
+
+    public SceneManager(Stage stage, ContentBuilder builder)
+    {
+        _stage = stage;
+        _builder = builder;
+        stage.Scenes = this;
+    }
+
+    public ContentBuilder Builder => _builder;
+
+    /// <summary>The scene shown now, or null before the first load.</summary>
+    public string? ActiveScene { get; private set; }
+
+    /// <summary>Raised after a scene's roots are in the stage.</summary>
+    public event Action<string>? SceneLoaded;
+
+    /// <summary>Loads a scene at the start of the next frame.</summary>
+    public SceneLoad LoadScene(string name)
+    {
+        if (!_builder.Library.Has(name)) throw new ContentException(name + ".yaml", 0, $"no scene named '{name}'");
+        var load = new SceneLoad(name) { AllowActivation = true, Immediate = true };
+        _loads.Add(load);
+        return load;
+    }
+
+    /// <summary>Starts building a scene in the background; it comes in once <see cref="SceneLoad.AllowActivation"/> is set.</summary>
+    public SceneLoad LoadSceneAsync(string name, bool allowActivation = true)
+    {
+        if (!_builder.Library.Has(name)) throw new ContentException(name + ".yaml", 0, $"no scene named '{name}'");
+        var load = new SceneLoad(name) { AllowActivation = allowActivation };
+        _loads.Add(load);
+        return load;
+    }
+
+    /// <summary>Keeps a root element (and its subtree) across scene loads.</summary>
+    public void KeepAcrossLoads(Element element)
+    {
+        if (element.Parent != null) element.SetParent(null, keepWorldPosition: true);
+        _kept.Add(element);
+    }
+
+    public bool IsKept(Element element) => _kept.Contains(element);
+
+    /// <summary>Runs a load at once (tests and the first scene of the host).</summary>
+    public void LoadNow(string name) => Activate(name, _builder.BuildScene(name));
+
+    internal void ProcessPending()
+    {
+        for (var i = 0; i < _loads.Count; i++)
+        {
+            var load = _loads[i];
+            if (load.Cancelled) { _loads.RemoveAt(i--); continue; }
+            if (load.Roots == null)
+            {
+                if (load.Immediate)
+                {
+                    load.Roots = _builder.BuildScene(load.Name);
+                }
+                else if (load.Progress < 0.3f)
+                {
+                    // One frame to read the file, one to build the tree: the bar moves as it would.
+                    _builder.Library.Get(load.Name);
+                    load.Progress = 0.3f;
+                    continue;
+                }
+                else
+                {
+                    load.Roots = _builder.BuildScene(load.Name);
+                    load.Progress = 0.9f;
+                    continue;
+                }
+            }
+            if (!load.AllowActivation) continue;
+            _loads.RemoveAt(i--);
+            // A later load of the same frame wins; the earlier is dropped.
+            if (_loads.Exists(l => l.Immediate && l.Roots == null && !l.Cancelled)) { load.Finish(); continue; }
+            Activate(load.Name, load.Roots!);
+            load.Finish();
+        }
+    }
+
+    private void Activate(string name, List<Element> roots)
+    {
+        foreach (var root in _stage.Roots.ToArray())
+            if (!_kept.Contains(root)) root.Destroy();
+        _kept.RemoveWhere(e => e.IsDestroyed);
+        ActiveScene = name;
+        foreach (var root in roots) _stage.AddRoot(root);
+        SceneLoaded?.Invoke(name);
+    }
+}
+
+/// <summary>A scene load in progress; yield it from a task to wait until the scene is in.</summary>
+public sealed class SceneLoad : IWait
+{
+    internal SceneLoad(string name) => Name = name;
+
+    public string Name { get; }
+
+    /// <summary>0..0.9 while building; 1 once the scene is in.</summary>
+    public float Progress { get; internal set; }
+
+    public bool AllowActivation { get; set; }
+
+    public bool IsDone { get; private set; }
+
+    internal bool Immediate;
+    internal bool Cancelled;
+    internal List<Element>? Roots;
+
+    internal void Finish()
+    {
+        Progress = 1;
+        IsDone = true;
+    }
+
+    public bool KeepWaiting(FrameClock clock) => !IsDone;
+}
