@@ -135,16 +135,16 @@ public sealed partial class Skill
     /// <summary>Raise the skill by the levels of a running boost, when the boosted level stays within the lock and 26.</summary>
     public void vSetSkillBoosts(int sBoostsLvL)
     {
-        int n = sBoostsLvL;
-        int top = Level + n;
+        long top = (long)Level + sBoostsLvL;
         if (top < Lock || top > HeroLevels - 1) return;
-        for (int i = Level + 1; i <= top; i++)
+        // Only levels 0..26 have entries; a level from server text may lie far below them.
+        for (int i = Math.Max(Level + 1, 0); i <= top; i++)
         {
             Value1 += At(Args1, i);
             Value2 += At(Args2, i);
             Value3 += At(Args3, i);
         }
-        Level = top;
+        Level = (int)top;
         vText();
         vLevelUp();
     }
