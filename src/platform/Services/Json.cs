@@ -305,7 +305,8 @@ public sealed class JsonRecords : IJsonReader, IJsonWriter
 
         public void WriteValue(Utf8JsonWriter w, object? value)
         {
-            if (value == null) w.WriteNullValue();
+            // A missing record is written as the reader would make it: a record with its defaults.
+            if (value == null) Map.WriteObject(w, Map.CreateDefault());
             else RecordMap.Get(value.GetType()).WriteObject(w, value);
         }
 

@@ -1,0 +1,181 @@
+using System.Collections;
+using System.Net;
+using System.Net.Sockets;
+using HeroLanes.Platform.Services;
+using HeroLanes.Platform.Tasks;
+
+namespace HeroLanes.Platform.Tests.Services;
+
+public class HttpLinkTests
+{
+    private readonly MainThreadQueue _queue = new();
+
+    private HttpCall Finish(HttpCall call)
+    {
+        Assert.True(MainThread.PumpUntil(_queue, () => call.IsDone), "the call did not complete");
+        return call;
+    }
+
+    [Fact]
+    public void Post_sends_the_form_fields_in_order_without_the_continue_handshake()
+    {
+        using var server = new LoopbackServer(_ => LoopbackServer.Reply(200, "{\"STATUS\":1}", "User-SID: abc"));
+        using var link = new HttpLink(_queue);
+        KeyValuePair<string, string>[] form =
+            [new("value1", "a@b.c"), new("value2", "p&ss =x"), new("value3", ""), new("value4", "é"), new("hashID", "f00")];
+
+        var call = Finish(link.PostForm(server.BaseUrl + "app/login", form));
+
+        var sent = Assert.Single(server.Received);
+        Assert.Equal("POST", sent.Method);
+        Assert.Equal("/app/login", sent.Path);
+        Assert.Equal("value1=a%40b.c&value2=p%26ss+%3Dx&value3=&value4=%C3%A9&hashID=f00", sent.Body);
+        Assert.StartsWith("application/x-www-form-urlencoded", sent.Headers["Content-Type"]);
+        Assert.False(sent.Headers.ContainsKey("Expect"));
+        Assert.False(call.TransportError);
+        Assert.Equal(200, call.StatusCode);
+        Assert.Equal("{\"STATUS\":1}", call.Body);
+        Assert.Equal("abc", call.Header("user-sid"));
+    }
+
+    [Fact]
+    public void An_error_status_with_a_body_is_passed_up_as_a_reply()
+    {
+        using var server = new LoopbackServer(_ => LoopbackServer.Reply(500, "{\"STATUS\":0}", "User-SID: sig"));
+        using var link = new HttpLink(_queue);
+
+        var call = Finish(link.Get(server.BaseUrl + "app/game"));
+
+        Assert.False(call.TransportError);
+        Assert.Equal(500, call.StatusCode);
+        Assert.Equal("{\"STATUS\":0}", call.Body);
+        Assert.Equal("sig", call.Header("User-SID"));
+        Assert.Equal("GET", Assert.Single(server.Received).Method);
+    }
+
+    [Fact]
+    public void A_redirect_is_passed_up_not_followed()
+    {
+        using var server = new LoopbackServer(_ => LoopbackServer.Reply(302, "", "Location: /elsewhere"));
+        using var link = new HttpLink(_queue);
+
+        var call = Finish(link.Get(server.BaseUrl + "app/game"));
+
+        Assert.Equal(302, call.StatusCode);
+        Assert.Single(server.Received);
+    }
+
+    [Fact]
+    public void Cookies_are_kept_between_requests_and_cleared_on_demand()
+    {
+        using var server = new LoopbackServer(r => r.Path == "/app/login"
+            ? LoopbackServer.Reply(200, "ok", "Set-Cookie: session=s1; Path=/", "Set-Cookie: other=o2; Path=/app")
+            : LoopbackServer.Reply(200, "ok"));
+        using var link = new HttpLink(_queue);
+
+        Finish(link.PostForm(server.BaseUrl + "app/login", [new("value1", "x")]));
+        Finish(link.Get(server.BaseUrl + "app/game"));
+        link.ClearCookies();
+        Finish(link.Get(server.BaseUrl + "app/game"));
+
+        var sent = server.Received.ToArray();
+        Assert.False(sent[0].Headers.ContainsKey("Cookie"));
+        Assert.Contains("session=s1", sent[1].Headers["Cookie"]);
+        Assert.Contains("other=o2", sent[1].Headers["Cookie"]);
+        Assert.False(sent[2].Headers.ContainsKey("Cookie"));
+    }
+
+    public static TheoryData<string> TransportFailures => new()
+    {
+        "refused", "dropped", "cut short", "silent", "over the cap", "bad url", "ftp url", "untrusted certificate",
+    };
+
+    [Theory]
+    [MemberData(nameof(TransportFailures))]
+    public void Transport_failures_set_the_flag_and_never_throw(string kind)
+    {
+        var release = new ManualResetEventSlim();
+        using var server = new LoopbackServer(_ => kind switch
+        {
+            "dropped" => null,
+            "cut short" => [.. LoopbackServer.Reply(200, new string('x', 10))[..^5]],
+            "silent" => release.Wait(10_000) ? null : null,
+            "over the cap" => LoopbackServer.Reply(200, new string('x', 5000)),
+            _ => LoopbackServer.Reply(200, "fine"),
+        }, tls: kind == "untrusted certificate");
+        var log = new MemoryLog();
+        using var link = new HttpLink(_queue, new HttpLinkOptions { MaxBodyBytes = 4096 }, log);
+        if (kind == "silent") link.Timeout = TimeSpan.FromMilliseconds(300);
+
+        var url = kind switch
+        {
+            "refused" => $"http://127.0.0.1:{ClosedPort()}/app/game",
+            "bad url" => "not a url",
+            "ftp url" => "ftp://127.0.0.1/app/game",
+            _ => server.BaseUrl + "app/game",
+        };
+        var call = Finish(link.Get(url));
+        release.Set();
+
+        Assert.True(call.TransportError);
+        Assert.Equal(0, call.StatusCode);
+        Assert.Equal("", call.Body);
+        Assert.All(log.Lines, line => Assert.DoesNotContain("127.0.0.1", line));
+    }
+
+    [Fact]
+    public void A_call_completes_only_when_the_main_thread_drains_and_a_task_can_wait_for_it()
+    {
+        using var server = new LoopbackServer(_ => LoopbackServer.Reply(200, "body"));
+        using var link = new HttpLink(_queue);
+        var clock = new FrameClock();
+        var scheduler = new TaskRunner(clock);
+        string? seen = null;
+        int? seenOnThread = null;
+
+        IEnumerator Routine()
+        {
+            var call = link.Get(server.BaseUrl + "app/game");
+            yield return call;
+            seen = call.Body;
+            seenOnThread = Environment.CurrentManagedThreadId;
+        }
+
+        var task = scheduler.Start(Routine());
+        Assert.True(SpinUntil(() => _queue.Pending > 0), "the reply never arrived");
+        scheduler.Update();
+        Assert.False(task.IsDone);
+        Assert.Null(seen);
+
+        Assert.True(MainThread.PumpUntil(_queue, () => { clock.Advance(0.016f); scheduler.Update(); return task.IsDone; }));
+        Assert.Equal("body", seen);
+        Assert.Equal(Environment.CurrentManagedThreadId, seenOnThread);
+    }
+
+    [Fact]
+    public void The_test_link_records_calls_and_completes_through_the_queue()
+    {
+        var link = new FakeHttpLink(_queue, c => c.Url.EndsWith("down") ? null
+            : new FakeReply(200, "{}", new Dictionary<string, string> { ["User-SID"] = "s" }));
+
+        var ok = link.PostForm("http://x/app/login", [new("value1", "a")]);
+        var down = link.Get("http://x/app/down");
+        Assert.False(ok.IsDone);
+        _queue.Drain();
+
+        Assert.Equal("s", ok.Header("user-sid"));
+        Assert.True(down.TransportError);
+        Assert.Equal(["value1"], link.Sent[0].Form.Select(f => f.Key));
+    }
+
+    private static bool SpinUntil(Func<bool> condition) => SpinWait.SpinUntil(condition, 10_000);
+
+    private static int ClosedPort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+}
