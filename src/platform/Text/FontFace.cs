@@ -114,7 +114,8 @@ public sealed unsafe class FontFace
         if (!_kerning.TryGetValue(key, out var units))
         {
             units = StbTrueType.stbtt_GetGlyphKernAdvance(_info, leftGlyph, rightGlyph);
-            _kerning[key] = units;
+            if (_kerning.Count < 65536)
+                _kerning[key] = units;
         }
         return units == 0 ? 0 : (int)(units * Scale(pixelSize));
     }

@@ -679,43 +679,44 @@ public sealed class TextLayoutEngine
         return spaces;
     }
 
-    // Shortens a line to the box width, leaving room for the ellipsis when it gets one.
+    // Shortens a line to the box width, leaving room for the ellipsis when it gets one. One pass: a line can be
+    // the whole (capped) text when wrapping is off.
     void CutLine(ref LineSpan line, float width)
     {
         var room = width;
         if (line.Ellipsis && FindEllipsis(line, out _, out _, out _, out var repeat, out var g))
             room -= g.Advance * repeat;
-        var end = line.End;
-        while (end > line.Start && RangeWidth(line.Start, end) > room + Epsilon)
-            end--;
-        // No dangling space before the ellipsis.
-        while (end > line.Start && (_items[end - 1].Space || _items[end - 1].Skip))
-            end--;
+        var end = line.Start;
+        var pen = 0f;
+        var first = true;
+        for (var i = line.Start; i < line.End; i++)
+        {
+            ref var it = ref _items[i];
+            if (it.Skip)
+                continue;
+            pen += (first ? 0 : it.Kern) + it.Advance;
+            first = false;
+            if (it.Space)
+                continue;
+            if (pen > room + Epsilon)
+                break;
+            end = i + 1;
+        }
         line.VisibleEnd = end;
         line.Width = RangeWidth(line.Start, end);
     }
 
-    // The ellipsis takes the style of the last thing shown on the line.
+    // The ellipsis takes the style of the line's last character (before any cut, so that the room made for it
+    // and the glyph drawn agree).
     bool FindEllipsis(in LineSpan line, out int styleItem, out FontFace? face, out int cp, out int repeat, out GlyphMetrics glyph)
     {
         styleItem = -1;
-        for (var i = Math.Min(line.VisibleEnd, line.End) - 1; i >= line.Start; i--)
+        for (var i = line.End - 1; i >= line.Start; i--)
         {
-            if (!_items[i].Skip && _items[i].Kind == ParsedKind.Char)
+            if (!_items[i].Skip && _items[i].Kind == ParsedKind.Char && !_items[i].Space)
             {
                 styleItem = i;
                 break;
-            }
-        }
-        if (styleItem < 0)
-        {
-            for (var i = line.Start; i < line.End; i++)
-            {
-                if (!_items[i].Skip && _items[i].Kind == ParsedKind.Char)
-                {
-                    styleItem = i;
-                    break;
-                }
             }
         }
         face = null;

@@ -204,6 +204,22 @@ public class TextLayoutTests : IClassFixture<ShippedFonts>
     }
 
     [Theory]
+    [InlineData("a\nb", 0f, 0f, 1f, 0f, 0f)]
+    [InlineData("a\nb", 50f, 0f, 1f, 0f, 10f)]
+    [InlineData("a\nb", 0f, 100f, 1f, 0f, 20f)]
+    [InlineData("a\nb", 0f, 0f, 2f, 0f, 0f)]
+    [InlineData("a<line-height=50px>\nb", 0f, 0f, 1f, 50f, 0f)]
+    public void Line_advance_follows_spacing_scale_and_line_height_tags(string text, float lineSpacing,
+        float paragraphSpacing, float scale, float fixedStep, float extra)
+    {
+        var plain = Lay("a\nb", Body());
+        var naturalStep = plain.Lines[1].Baseline - plain.Lines[0].Baseline;
+        var layout = Lay(text, Body() with { LineSpacing = lineSpacing, ParagraphSpacing = paragraphSpacing, LineHeightScale = scale });
+        var expected = (fixedStep > 0 ? fixedStep : naturalStep * scale) + extra;
+        Assert.Equal(expected, layout.Lines[1].Baseline - layout.Lines[0].Baseline, 2);
+    }
+
+    [Theory]
     [InlineData(HorizontalAlign.Left, 0f)]
     [InlineData(HorizontalAlign.Center, 0.5f)]
     [InlineData(HorizontalAlign.Right, 1f)]
@@ -368,6 +384,27 @@ public class TextLayoutTests : IClassFixture<ShippedFonts>
         Assert.True(layout.WasCut);
         Assert.All(layout.Glyphs, g => Assert.InRange(g.PixelSize, 1, 160));
         Assert.Empty(layout.Sprites);
+    }
+
+    [Fact]
+    public void One_line_of_megabytes_without_wrapping_is_cut_to_the_box()
+    {
+        var layout = Lay(new string('w', 1_000_000), Body() with { Wrap = false, Overflow = OverflowMode.Ellipsis }, 200, 50);
+        Assert.True(layout.WasCut);
+        Assert.True(layout.TextWidth <= 200.01f);
+        Assert.Equal(0x2026, layout.Glyphs[^1].Codepoint);
+    }
+
+    [Fact]
+    public void Laying_out_again_into_the_same_result_allocates_nothing()
+    {
+        var settings = Body() with { AutoSize = true, MinSize = 10, MaxSize = 40, Overflow = OverflowMode.Ellipsis };
+        const string text = "<color=#FFFF44>Gold</color> <sprite=2> and <sprite=\"skill\" index=13> <b>+20%</b>\nline two wraps at the width";
+        var result = new TextLayout();
+        _engine.Layout(text, settings, 180, 60, result);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _engine.Layout(text, settings, 180, 60, result);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]
