@@ -34,10 +34,11 @@ public static class CredentialLimits
 /// <summary>Chooses the store: the desktop Secret Service where a session offers it, else the encrypted file.</summary>
 public static class CredentialStores
 {
-    public static ICredentialStore Create(ClientPaths paths, ILog? log = null)
+    /// <param name="environment">reads an environment variable; defaults to the process environment</param>
+    public static ICredentialStore Create(ClientPaths paths, ILog? log = null, Func<string, string?>? environment = null)
     {
         var file = new EncryptedFileCredentialStore(paths.CredentialsDirectory, log);
-        var secretTool = SecretToolCredentialStore.TryCreate(paths.ConfigDirectory, log);
+        var secretTool = SecretToolCredentialStore.TryCreate(paths.ConfigDirectory, log, environment);
         return secretTool == null ? file : new FallbackCredentialStore(secretTool, file);
     }
 }
@@ -262,10 +263,11 @@ public sealed class SecretToolCredentialStore : ICredentialStore
     }
 
     /// <summary>The store when <c>secret-tool</c> is on the PATH and DBUS_SESSION_BUS_ADDRESS is set; else null.</summary>
-    public static SecretToolCredentialStore? TryCreate(string profile, ILog? log = null)
+    public static SecretToolCredentialStore? TryCreate(string profile, ILog? log = null, Func<string, string?>? environment = null)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"))) return null;
-        var tool = ExecutableSearch.Find("secret-tool");
+        environment ??= Environment.GetEnvironmentVariable;
+        if (string.IsNullOrEmpty(environment("DBUS_SESSION_BUS_ADDRESS"))) return null;
+        var tool = ExecutableSearch.Find("secret-tool", environment("PATH") ?? "");
         return tool == null ? null : new SecretToolCredentialStore(tool, profile, log: log);
     }
 
