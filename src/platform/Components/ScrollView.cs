@@ -151,7 +151,7 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public void OnBeginDrag(PointerEvent e)
     {
         if (Content == null) return;
-        _pointerStart = View.Rect.ScreenToLocal(e.Position);
+        _pointerStart = View.Rect.ScreenToLocal(e.PressPosition); // the content follows the finger from where it went down
         _contentStart = Content.Rect.AnchoredPosition;
         _dragging = true;
         Velocity = Vector2.Zero;

@@ -72,7 +72,7 @@ public sealed class Element
 
     public T AddComponent<T>(T component) where T : Component
     {
-        if (component.Element != null) throw new InvalidOperationException("component already attached");
+        if (component.IsAttached) throw new InvalidOperationException("component already attached");
         component.Attach(this);
         _components.Add(component);
         Stage?.OnComponentAdded(component);
