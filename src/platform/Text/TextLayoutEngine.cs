@@ -9,11 +9,15 @@ namespace HeroLanes.Platform.Text;
 /// font spans that many units, see <see cref="FontFace"/>); glyph sizes are rounded to whole units because
 /// FontStashSharp rasterises whole sizes. The first line's baseline sits one ascent below the top; lines
 /// advance by descent + line gap + next ascent (times <see cref="TextSettings.LineHeightScale"/>).</para>
-/// <para>For the window: draw each glyph's atlas image into its quad, or with
-/// <c>FontSystem.GetFont(PixelSize).DrawText</c> of that one codepoint at the pen position (PenX, BaselineY −
-/// the font's ascent); never DrawText whole strings, whose own advances and line breaks would drift from
-/// this layout. One FontSystem per <see cref="FontFace"/> (<see cref="FontFace.Data"/>), with no fallbacks:
-/// the layout already chose the face for every glyph.</para>
+/// <para>For the window (FontStashSharp): make one <c>FontSystem</c> per <see cref="FontFace"/> from
+/// <see cref="FontFace.Data"/>, with no fallback fonts, since the layout already chose the face of every glyph;
+/// take <c>GetFont(glyph.PixelSize)</c> and draw each glyph's atlas region into its quad (X, Y, Width, Height).
+/// Its own <c>DrawText</c> places a glyph at pen + (x0, ascent + y0) with the same stbtt_ScaleForPixelHeight
+/// scale and whole-pixel bitmap box as here, but its ascent and advances are rounded its own way; so if the
+/// renderer draws through <c>DrawText</c>, draw one codepoint at a time at (PenX, BaselineY − its ascent),
+/// never a whole string, whose advances and line breaks would drift from this layout. With the canvas scaled
+/// to the window, render at PixelSize × scale and map the quad, or render at PixelSize and scale the quad;
+/// the positions here stay the reference.</para>
 /// <para>One engine per thread (it reuses its buffers); the main thread needs one.</para>
 /// </remarks>
 public sealed class TextLayoutEngine

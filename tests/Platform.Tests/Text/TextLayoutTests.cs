@@ -72,6 +72,20 @@ public class TextLayoutTests : IClassFixture<ShippedFonts>
     }
 
     [Fact]
+    public void A_content_root_without_the_body_font_is_refused_at_load()
+    {
+        var empty = Directory.CreateTempSubdirectory("herolanes-fonts-");
+        try
+        {
+            Assert.Throws<FileNotFoundException>(() => FontLibrary.Load(empty.FullName));
+        }
+        finally
+        {
+            empty.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Bold_uses_the_bold_face_where_shipped_and_is_synthesised_on_the_display_font()
     {
         var body = _fonts.Get(FontLibrary.BodyFontName).Resolve(bold: true, italic: false, out var sb1, out _);
