@@ -1,7 +1,9 @@
+using System.Runtime.Versioning;
 using HeroLanes.Platform.Services;
 
 namespace HeroLanes.Platform.Tests.Services;
 
+[SupportedOSPlatform("linux")]
 public class LogTests
 {
     [Theory]
@@ -157,6 +159,7 @@ public class RandomTests
     }
 }
 
+[SupportedOSPlatform("linux")]
 public class BrowserTests
 {
     [Theory]

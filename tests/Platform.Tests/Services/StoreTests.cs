@@ -1,4 +1,5 @@
 using System.Text;
+using System.Runtime.Versioning;
 using HeroLanes.Platform.Services;
 
 namespace HeroLanes.Platform.Tests.Services;
@@ -15,6 +16,8 @@ public sealed class TempDirectory : IDisposable
     }
 }
 
+// The stores and the log promise Unix file modes; these tests check them.
+[SupportedOSPlatform("linux")]
 public class PreferenceStoreTests : IDisposable
 {
     private readonly TempDirectory _dir = new();
@@ -94,6 +97,7 @@ public class PreferenceStoreTests : IDisposable
     }
 }
 
+[SupportedOSPlatform("linux")]
 public class CredentialStoreTests : IDisposable
 {
     private const string Password = "Sup3r-S3cret-Pässword";
