@@ -1,0 +1,125 @@
+using HeroLanes.Platform.Figures;
+using HeroLanes.Platform.Resources.Art;
+
+namespace HeroLanes.Platform.Resources;
+
+/// <summary>
+/// Everything the client shows or plays, looked up by path. Lookups never fail: a path nobody drew still gives a
+/// sensible picture, sound, material, figure or effect, so a typo shows as an odd icon, never as a crash.
+/// </summary>
+public interface IResourceLibrary
+{
+    /// <summary>A picture by path ("UI/yes", "Icons/gold", "Game/Cards/115", "Game/Chest/c3" ...).</summary>
+    Sprite GetSprite(string path);
+
+    /// <summary>
+    /// A numbered sheet by name: "" (or "default") is the sheet of inline text icons, "skill" the skill icons,
+    /// "Game/Flags/flag" the country flags; any other name gives a sheet of generic icons.
+    /// </summary>
+    SpriteSheet GetSpriteSheet(string name);
+
+    /// <summary>A sound by path: "Audio/" and a clip name ("Audio/int_click"), or "Audio/music" for the looping track.</summary>
+    AudioClip GetClip(string path);
+
+    /// <summary>A material by path ("Materials/Freeze", "Game/Hero/115/115_Material").</summary>
+    Material GetMaterial(string path);
+
+    /// <summary>A figure's skeleton, parts, skins and animations by path ("Game/Hero/115/115_SkeletonData").</summary>
+    SkeletonData GetSkeleton(string path);
+
+    /// <summary>A particle effect by path ("Effects/Prefabs/CFX_Attack").</summary>
+    EffectTemplate GetEffect(string path);
+}
+
+/// <summary>Tells generated art what a hero or warlord of a given id looks like; null for an unknown id.</summary>
+public delegate HeroLook? HeroLookup(int id);
+
+/// <summary>
+/// The library that draws and synthesises everything on first use and keeps it. Output depends only on the path
+/// (and the looks the game supplies), so two libraries give identical pixels and samples.
+/// </summary>
+public sealed class GeneratedResourceLibrary : IResourceLibrary
+{
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SpriteSheet> _sheets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Material> _materials = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SkeletonData> _skeletons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, EffectTemplate> _effects = new(StringComparer.Ordinal);
+    private readonly SpriteArt _art;
+
+    /// <param name="heroes">Looks of heroes by id, for portraits ("Game/Cards/N") and figures; unknown ids get a look from their number.</param>
+    /// <param name="warlords">Looks of warlords by id, for "Game/WL/N".</param>
+    public GeneratedResourceLibrary(HeroLookup? heroes = null, HeroLookup? warlords = null)
+    {
+        Heroes = heroes ?? (_ => null);
+        Warlords = warlords ?? (_ => null);
+        _art = new SpriteArt(this);
+    }
+
+    internal HeroLookup Heroes { get; }
+    internal HeroLookup Warlords { get; }
+
+    public Sprite GetSprite(string path) => Cached(_sprites, path ?? "", _art.Make);
+
+    public SpriteSheet GetSpriteSheet(string name) => Cached(_sheets, name ?? "", _art.MakeSheet);
+
+    public AudioClip GetClip(string path) => Cached(_clips, path ?? "", Audio.SoundBank.Make);
+
+    public Material GetMaterial(string path) => Cached(_materials, path ?? "", MakeMaterial);
+
+    public SkeletonData GetSkeleton(string path) => Cached(_skeletons, path ?? "", p => FigureBuilder.Build(p, Heroes));
+
+    public EffectTemplate GetEffect(string path) => Cached(_effects, path ?? "", MakeEffect);
+
+    private T Cached<T>(Dictionary<string, T> cache, string key, Func<string, T> make)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(key, out var found)) return found;
+        }
+        var made = make(key);
+        lock (cache)
+        {
+            // Another thread may have made it meanwhile; keep the first so every caller shares one instance.
+            if (cache.TryGetValue(key, out var found)) return found;
+            cache[key] = made;
+            return made;
+        }
+    }
+
+    private static Material MakeMaterial(string path)
+    {
+        var lower = path.ToLowerInvariant();
+        if (lower.Contains("freeze") || lower.Contains("ice") || lower.Contains("frozen"))
+            return new Material(path, new Rgba(150, 215, 255), MaterialEffect.Ice);
+        if (lower.Contains("gray") || lower.Contains("grey") || lower.Contains("stone") || lower.Contains("disable"))
+            return new Material(path, new Rgba(200, 200, 205), MaterialEffect.Grayscale);
+        if (lower.Contains("glow") || lower.Contains("gold"))
+            return new Material(path, new Rgba(255, 240, 200), MaterialEffect.Glow);
+        // The figures' own materials ("Game/Hero/.../..._Material") draw them as generated.
+        return new Material(path, Rgba.White);
+    }
+
+    private EffectTemplate MakeEffect(string path)
+    {
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        var lower = name.ToLowerInvariant();
+        var seed = (int)(PathHash.Of(path) & 0x7FFFFFFF);
+        var dot = _art.ParticleDot;
+        if (lower.Contains("attack") || lower.Contains("hit") || lower.Contains("slash"))
+            return new EffectTemplate(path, 0.5f, EffectShape.Slash, Rgba.FromHex("#FFF2B0"), Rgba.FromHex("#FF6A2A"), 18, 70, dot, seed);
+        if (lower.Contains("death") || lower.Contains("die") || lower.Contains("smoke"))
+            return new EffectTemplate(path, 1.0f, EffectShape.Smoke, Rgba.FromHex("#B9A6E6"), Rgba.FromHex("#2A2040"), 14, 70, dot, seed);
+        if (lower.Contains("hp") || lower.Contains("heal") || lower.Contains("buff"))
+            return new EffectTemplate(path, 0.9f, EffectShape.Rise, Rgba.FromHex("#D8FFB0"), Rgba.FromHex("#3FBF4A"), 20, 60, dot, seed);
+        if (lower.Contains("storm") || lower.Contains("lightning") || lower.Contains("thunder"))
+            return new EffectTemplate(path, 0.7f, EffectShape.Lightning, Rgba.FromHex("#E6F6FF"), Rgba.FromHex("#3A7BFF"), 16, 80, dot, seed);
+        if (lower.Contains("freeze") || lower.Contains("ice"))
+            return new EffectTemplate(path, 0.8f, EffectShape.Ring, Rgba.FromHex("#F0FBFF"), Rgba.FromHex("#6CCBFF"), 16, 70, dot, seed);
+        var hue = (seed % 360) / 360f;
+        var primary = Drawing.ColorF.FromHsl(hue, 0.9f, 0.75f).ToRgba();
+        var secondary = Drawing.ColorF.FromHsl(hue, 0.8f, 0.45f).ToRgba();
+        return new EffectTemplate(path, 0.6f, EffectShape.Burst, primary, secondary, 16, 60, dot, seed);
+    }
+}
