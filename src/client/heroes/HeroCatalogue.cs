@@ -14,7 +14,7 @@ public sealed partial class Hero
             SetCard(row);
             return;
         }
-        ID = 0;
+        if (!SetUnit(type)) ID = 0;
     }
 
     private void SetCard(HeroRow row)
@@ -87,6 +87,58 @@ public sealed partial class Hero
             int a = reborn[k - 1], h = 2 * reborn[k - 1];
             arrReborn[k] = meleeBonus ? new Reborn { Attack = a, Health = h } : new Reborn { Attack = h, Health = a };
         }
+    }
+
+    /// <summary>
+    /// The summoned units and totems the battle engine brings onto the board. The summoner replaces their attack,
+    /// health and skills; the row fixes what the figure is.
+    /// </summary>
+    private bool SetUnit(int type)
+    {
+        switch (type)
+        {
+            case 50: Unit(50, "Mantra Totem", "...", 2, 3, 3, 2, 0, 0, 24); break;
+            case 51: Unit(51, "Gift", "...", 1, 3, 3, 1, 0, 0, 20); break;
+            case 52: Unit(52, "Shade", "Silent as shadows!", 3, 1, 2, 3, 1, 16, 1, 126, 1); break;
+            case 53: Unit(53, "Shadowstrike", "Unseen and deadly!", 3, 1, 2, 3, 1, 2, 10, 126, 2); break;
+            case 54: Unit(54, "Nightfall", "Embrace the darkness!", 3, 1, 2, 3, 1, 3, 29, 126, 3); break;
+            case 55: Unit(55, "Eclipse", "Witness the shadow's might!", 3, 1, 2, 3, 1, 16, 1, 126, 4); break;
+            case 60: Unit(60, "Zerith Totem", "...", 1, 3, 3, 2, 0, 0, 10, 125, 3); break;
+            case 61: Unit(61, "Guardian Totem", "...", 1, 3, 3, 2, 0, 0, 10, 125, 4); break;
+            case 62: Unit(62, "Eternity Totem", "...", 2, 3, 3, 2, 0, 0, 10, 125, 1); break;
+            case 63: Unit(63, "Stoneheart Totem", "...", 2, 3, 3, 2, 0, 0, 10, 125, 5); break;
+            case 64: Unit(64, "Serenity Totem", "...", 2, 3, 3, 2, 0, 0, 10, 125, 2); break;
+            case 65: Unit(65, "Resilience Totem", "...", 3, 3, 3, 2, 0, 0, 10, 125, 6); break;
+            case 66: Unit(66, "Harmony Totem", "...", 3, 3, 3, 2, 0, 0, 10, 125, 6); break;
+            default: return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// One unit row. <paramref name="art"/> 0 leaves the figure paths empty (the figure widget then looks under the
+    /// unit's id); otherwise the figure is the art folder with material and skin number <paramref name="look"/>.
+    /// </summary>
+    private void Unit(int id, string name, string text, int race, int cls, int gender, int rarity, int weapon,
+        int attack, int health, int art = 0, int look = 0)
+    {
+        ID = id;
+        Name = name;
+        Text = text;
+        if (art > 0)
+        {
+            SkeletonData = art + "/" + art + "_SkeletonData";
+            Material = art + "/" + art + "_" + look + "_Material";
+            Skin = "S" + look;
+        }
+        Race = race;
+        Class = cls;
+        Gender = gender;
+        Rarity = rarity;
+        Weapon = weapon;
+        Might = 10;
+        Attack = attack;
+        Health = health;
     }
 
     private static Summons NewSummon(SkillRow r)
