@@ -69,26 +69,12 @@ public static class SpellTargets
         FilterByWords(candidates, heroes, words, 47, h => h.Gender, GenderTest);
 
     /// <summary>Word 71: only Melee or Ranged units with attack above 0 stay; a Building never does.</summary>
-    public static void FilterAttackers(List<int> candidates, IReadOnlyList<Hero?> heroes)
-    {
-        foreach (int i in candidates.ToArray())
-        {
-            Hero? h = UnitOn(heroes, i);
-            bool stays = h is not null && (h.Class == 1 || h.Class == 2) && h.TempATT > 0;
-            if (!stays) candidates.RemoveAll(AttackerTest(i));
-        }
-    }
+    public static void FilterAttackers(List<int> candidates, IReadOnlyList<Hero?> heroes) =>
+        Keep(candidates, heroes, h => IsFighting(h) && h.TempATT > 0, AttackerTest);
 
     /// <summary>Word 72: only Melee or Ranged units with health above 0 stay; a Building never does.</summary>
-    public static void FilterFighters(List<int> candidates, IReadOnlyList<Hero?> heroes)
-    {
-        foreach (int i in candidates.ToArray())
-        {
-            Hero? h = UnitOn(heroes, i);
-            bool stays = h is not null && (h.Class == 1 || h.Class == 2) && h.TempHP > 0;
-            if (!stays) candidates.RemoveAll(FighterTest(i));
-        }
-    }
+    public static void FilterFighters(List<int> candidates, IReadOnlyList<Hero?> heroes) =>
+        Keep(candidates, heroes, h => IsFighting(h) && h.TempHP > 0, FighterTest);
 
     /// <summary>
     /// Word 56 "in front of himself": every slot of the caster's lane with a lower number than the caster,
@@ -109,7 +95,7 @@ public static class SpellTargets
     {
         // The three words of a group stand for the values 1, 2, 3 in order.
         bool any = false;
-        Span<bool> wanted = stackalloc bool[4];
+        var wanted = new bool[4];
         for (int k = 0; k < 3; k++)
         {
             if (words.Contains(firstWord + k))
@@ -119,12 +105,21 @@ public static class SpellTargets
             }
         }
         if (!any) return;
+        Keep(candidates, heroes, h => read(h) is >= 1 and <= 3 && wanted[read(h)], test);
+    }
+
+    private static bool IsFighting(Hero h) => h.Class == 1 || h.Class == 2;
+
+    /// <summary>
+    /// Each candidate, in the order of a copy taken first, stays when its unit passes; otherwise the test made for
+    /// it removes every entry equal to it. A slot without a unit never passes.
+    /// </summary>
+    private static void Keep(List<int> candidates, IReadOnlyList<Hero?> heroes, Func<Hero, bool> passes, Func<int, Predicate<int>> test)
+    {
         foreach (int i in candidates.ToArray())
         {
             Hero? h = UnitOn(heroes, i);
-            int v = h is null ? 0 : read(h);
-            bool stays = v >= 1 && v <= 3 && wanted[v];
-            if (!stays) candidates.RemoveAll(test(i));
+            if (h is null || !passes(h)) candidates.RemoveAll(test(i));
         }
     }
 
