@@ -308,7 +308,7 @@ public sealed class Figure
             p.Transform = _partLocal[i] * _world[parts[i].Bone];
             var c = _skinTint[i] * tint;
             var f = _flash[i];
-            if (f > 0f) c = new Rgba(c.R, (byte)(c.G * (1f - 0.6f * f)), (byte)(c.B * (1f - 0.6f * f)), c.A);
+            if (f > 0f) c = new Rgba(c.R, (byte)(c.G * (1f - 0.45f * f)), (byte)(c.B * (1f - 0.45f * f)), c.A);
             p.Tint = c.WithAlpha((byte)(c.A * Math.Clamp(_alpha[i], 0f, 1f)));
         }
     }

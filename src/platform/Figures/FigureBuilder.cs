@@ -349,17 +349,17 @@ public static class FigureBuilder
     private static SkeletonData Chest(string path)
     {
         var sp = ChestParts.Value;
-        var bones = new List<BoneData> { new("root", -1, 0, 0), new("box", 0, 0, 0), new("lid", 1, -56, 60), new("glow", 1, 0, 64) };
+        var bones = new List<BoneData> { new("root", -1, 0, 0), new("box", 0, 0, 0), new("lid", 1, 0, 60), new("glow", 1, 0, 64) };
         var parts = new List<PartData>
         {
             new("shadow", 0, sp.Shadow, sp.Shadow.Width / 2f, sp.Shadow.Height / 2f, ""),
             new("glow", 3, sp.Glow, sp.Glow.Width / 2f, sp.Glow.Height / 2f, "glow"),
             new("box", 1, sp.Box, sp.Box.Width / 2f, sp.Box.Height - 2, "body"),
             new("box_bands", 1, sp.BoxBands, sp.BoxBands.Width / 2f, sp.BoxBands.Height - 2, "band"),
-            // The lid's pivot is its back edge, where the hinge is.
-            new("lid", 2, sp.Lid, 4, sp.Lid.Height - 4, "body"),
-            new("lid_bands", 2, sp.LidBands, 4, sp.LidBands.Height - 4, "band"),
-            new("gem", 2, sp.Gem, sp.Gem.Width / 2f, sp.Gem.Height / 2f, "gem", 56, 4),
+            // Seen from the front, a lid swinging back on its hinge rises and flattens: its bone moves up and shrinks in height.
+            new("lid", 2, sp.Lid, sp.Lid.Width / 2f, sp.Lid.Height - 4, "body"),
+            new("lid_bands", 2, sp.LidBands, sp.LidBands.Width / 2f, sp.LidBands.Height - 4, "band"),
+            new("gem", 2, sp.Gem, sp.Gem.Width / 2f, sp.Gem.Height / 2f, "gem", 0, 4),
         };
         const int glow = 1;
         var anims = new List<AnimationData>
@@ -368,18 +368,19 @@ public static class FigureBuilder
             Anim("idle_jump", 1.0f,
                 [Bone(1, BoneChannel.Y, (0, 0), (0.15f, 0), (0.4f, 22), (0.6f, 0), (1, 0)),
                  Bone(1, BoneChannel.ScaleY, (0, 1), (0.12f, 0.9f), (0.3f, 1.06f), (0.6f, 0.92f), (0.75f, 1), (1, 1)),
-                 Bone(2, BoneChannel.Rotate, (0, 0), (0.45f, -8), (0.6f, 0), (1, 0))],
+                 Bone(2, BoneChannel.Rotate, (0, 0), (0.45f, -4), (0.6f, 0), (1, 0))],
                 [Part(glow, PartChannel.Alpha, (0, 0), (1, 0))]),
             Anim("open", 0.9f,
                 [Bone(1, BoneChannel.X, (0, 0), (0.05f, -4), (0.1f, 4), (0.15f, -4), (0.2f, 4), (0.25f, -3), (0.3f, 3), (0.35f, 0)),
                  Bone(1, BoneChannel.ScaleY, (0, 1), (0.35f, 0.88f), (0.5f, 1.08f), (0.7f, 1)),
-                 Bone(2, BoneChannel.Rotate, (0, 0), (0.4f, 0), (0.6f, 118), (0.75f, 105), (0.9f, 110))],
+                 Bone(2, BoneChannel.Y, (0, 0), (0.4f, 0), (0.6f, 40), (0.75f, 34), (0.9f, 36)),
+                 Bone(2, BoneChannel.ScaleY, (0, 1), (0.4f, 1), (0.6f, 0.5f), (0.9f, 0.55f))],
                 [Part(glow, PartChannel.Alpha, (0, 0), (0.4f, 0), (0.6f, 1), (0.9f, 0.85f))]),
             Anim("idle_open", 2.0f,
-                [Bone(2, BoneChannel.Rotate, (0, 110), (2, 110)), Bone(3, BoneChannel.ScaleX, (0, 1), (1, 1.1f), (2, 1)), Bone(3, BoneChannel.ScaleY, (0, 1), (1, 1.1f), (2, 1))],
+                [Bone(2, BoneChannel.Y, (0, 36), (2, 36)), Bone(2, BoneChannel.ScaleY, (0, 0.55f), (2, 0.55f)), Bone(3, BoneChannel.ScaleX, (0, 1), (1, 1.1f), (2, 1)), Bone(3, BoneChannel.ScaleY, (0, 1), (1, 1.1f), (2, 1))],
                 [Part(glow, PartChannel.Alpha, (0, 0.85f), (1, 1), (2, 0.85f))]),
             Anim("idle_empty", 0.6f,
-                [Bone(2, BoneChannel.Rotate, (0, 110), (0.6f, 110)), Bone(1, BoneChannel.ScaleY, (0, 1), (0.2f, 0.95f), (0.6f, 1))],
+                [Bone(2, BoneChannel.Y, (0, 36), (0.6f, 36)), Bone(2, BoneChannel.ScaleY, (0, 0.55f), (0.6f, 0.55f)), Bone(1, BoneChannel.ScaleY, (0, 1), (0.2f, 0.95f), (0.6f, 1))],
                 [Part(glow, PartChannel.Alpha, (0, 0.6f), (0.6f, 0))]),
         };
         var skins = new List<SkinData>();

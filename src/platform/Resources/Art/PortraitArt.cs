@@ -8,8 +8,8 @@ namespace HeroLanes.Platform.Resources.Art;
 /// <param name="Gender">1 male, 2 female, 3 neither.</param>
 public readonly record struct HeroLook(int Race, int Class, int Gender = 1)
 {
-    /// <summary>A look picked from a seed, for ids the catalogue does not describe.</summary>
-    public static HeroLook FromSeed(ulong seed) => new(1 + (int)(seed % 3), 1 + (int)(seed / 3 % 3), 1 + (int)(seed / 9 % 2));
+    /// <summary>A look picked from a seed, for ids the catalogue does not describe: a fighter (structures are rare, so none is guessed).</summary>
+    public static HeroLook FromSeed(ulong seed) => new(1 + (int)(seed % 3), 1 + (int)(seed / 3 % 2), 1 + (int)(seed / 9 % 2));
 }
 
 /// <summary>Framed busts of heroes and warlords, coloured by race and marked by class.</summary>
