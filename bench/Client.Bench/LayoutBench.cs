@@ -9,6 +9,7 @@ namespace HeroLanes.Bench;
 /// does when a panel opens or a list scrolls.
 /// </summary>
 [MemoryDiagnoser]
+[InProcess]
 public class LayoutBench
 {
     private Stage _stage = null!;
