@@ -1,0 +1,234 @@
+using System.Collections;
+using System.Security.Cryptography;
+using System.Text;
+using HeroLanes.Platform;
+using HeroLanes.Platform.Services;
+using HeroLanes.Platform.Tasks;
+
+namespace HeroLanes.Client;
+
+/// <summary>
+/// The server link of one scene: runs one request at a time, signs every POST, accepts a reply only when its
+/// "User-SID" header proves it came from the server, keeps the login token, and holds the login state the
+/// scene controllers write after a "game" reply. Every failure reaches the caller as a reply text, never as
+/// an exception. It reads its services from the stage: <see cref="ServerSettings"/>, <see cref="IHttpLink"/>,
+/// <see cref="ICredentialStore"/>, and optionally <see cref="IJsonReader"/>.
+/// </summary>
+public class GameApp : Behaviour
+{
+    /// <summary>The key of the login token in the protected credential store.</summary>
+    public const string TokenKey = "gameUserHash";
+
+    public const string FailureTransport = "{}";
+    public const string FailureUnsigned = "{\"STATUS\":0}";
+
+    private const double PollSeconds = 0.5;
+    private const double ReleaseSeconds = 0.35;
+
+    public string URL = "";
+    public string gameVersion = ServerSettings.DefaultClientVersion;
+    public int gameDay;
+    public long gameTS;
+    public long cTS;
+    public int userID;
+    public UserInfo userInfo = new();
+    public string hashID = "";
+    public bool request;
+
+    private string _salt = "";
+
+    // The token as last read from or written to the credential store; null when unknown.
+    private string? _stored;
+
+    // A request holds the busy flag until its callback has returned. The task that holds it belongs to the
+    // caller (a screen), which may be stopped mid-flight; the holder beats once a frame while it waits for the
+    // reply, and a holder that stopped beating is gone, so the flag is released instead of blocking the scene.
+    private bool _holding;
+    private long _heartbeat;
+
+    protected override void OnCreated()
+    {
+        if (Stage?.GetService<ServerSettings>() is { } settings)
+        {
+            URL = settings.BaseUrl;
+            gameVersion = settings.ClientVersion;
+            _salt = settings.Salt;
+        }
+    }
+
+    protected override void OnStarted() => vGetHash();
+
+    protected override void OnUpdate()
+    {
+        if (_holding && Time.FrameCount - _heartbeat > 2)
+        {
+            _holding = false;
+            StartTask(vRequest());
+        }
+    }
+
+    private IHttpLink? Http => Stage?.GetService<IHttpLink>();
+
+    private ICredentialStore? Credentials => Stage?.GetService<ICredentialStore>();
+
+    private IJsonReader Json => Stage?.GetService<IJsonReader>() ?? JsonRecords.Instance;
+
+    /// <summary>Runs one request and hands its reply text to <paramref name="callback"/>; ends right after it.</summary>
+    public IEnumerator vApp(Args args, Action<string> callback)
+    {
+        while (request) yield return new WaitSeconds(PollSeconds);
+        request = true;
+        _holding = true;
+        _heartbeat = Time.FrameCount;
+        yield return vGetJson(args, (text, signed) =>
+        {
+            _holding = false;
+            // The token changes only when the server has spoken: a lost packet or a forged reply must not
+            // log the player out. A signed reply without a token still empties it.
+            if (signed) vSetHash(text);
+            try
+            {
+                callback?.Invoke(text);
+            }
+            finally
+            {
+                // Released even when the callback throws, or one faulty screen would stop every request.
+                StartTask(vRequest());
+            }
+        });
+    }
+
+    /// <summary>Runs <see cref="vGetRequest(Args, Action{string})"/> and hands its text on unchanged.</summary>
+    public IEnumerator vGetJson(Args args, Action<string> callback) => vGetJson(args, (text, _) => callback?.Invoke(text));
+
+    /// <summary>As the other overload; the flag says whether the text is a correctly signed reply.</summary>
+    public IEnumerator vGetJson(Args args, Action<string, bool> callback) => vGetRequest(args, callback);
+
+    /// <summary>Builds, sends and checks one request; calls <paramref name="callback"/> exactly once.</summary>
+    public IEnumerator vGetRequest(Args args, Action<string> callback) => vGetRequest(args, (text, _) => callback?.Invoke(text));
+
+    /// <summary>As the other overload; the flag says whether the text is a correctly signed reply.</summary>
+    public IEnumerator vGetRequest(Args args, Action<string, bool> callback)
+    {
+        args ??= new Args();
+        HttpCall? call = null;
+        var http = Http;
+        if (args.type == "GET")
+        {
+            args.hashID = "";
+            call = http?.Get(URL + args.query);
+        }
+        else if (args.type == "POST")
+        {
+            args.hashID = RequestSignature(args);
+            var form = new List<KeyValuePair<string, string>>(8)
+            {
+                new("value1", args.value1 ?? ""),
+                new("value2", args.value2 ?? ""),
+                new("value3", args.value3 ?? ""),
+                new("value4", args.value4 ?? ""),
+                new("value5", args.value5 ?? ""),
+                new("value6", args.value6 ?? ""),
+                new("value7", args.value7 ?? ""),
+                new("hashID", args.hashID),
+            };
+            call = http?.PostForm(URL + args.query, form);
+        }
+        if (call == null)
+        {
+            // Another type, or no link in this stage: nothing went out.
+            callback(FailureTransport, false);
+            yield break;
+        }
+        while (!call.IsDone)
+        {
+            _heartbeat = Time.FrameCount;
+            yield return null;
+        }
+        if (call.TransportError)
+        {
+            callback(FailureTransport, false);
+            yield break;
+        }
+        // Status codes are not examined: an error page passes only when the server signed it.
+        var body = call.Body ?? "";
+        var sid = call.Header("User-SID");
+        if (string.IsNullOrEmpty(sid) || !string.Equals(sid, ReplySignature(body), StringComparison.Ordinal))
+        {
+            callback(FailureUnsigned, false);
+            yield break;
+        }
+        callback(body, true);
+    }
+
+    /// <summary>Waits 0.35 s, then clears the busy flag.</summary>
+    public IEnumerator vRequest()
+    {
+        yield return new WaitSeconds(ReleaseSeconds);
+        request = false;
+    }
+
+    /// <summary>SHA-256 of the UTF-8 bytes of <paramref name="str"/> as 64 lowercase hexadecimal digits.</summary>
+    public string vHash(string str) => Sha256Hex(str);
+
+    public static string Sha256Hex(string str) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(str ?? "")));
+
+    /// <summary>The login token; an empty one is first loaded from the credential store.</summary>
+    public string vGetHash()
+    {
+        if (string.IsNullOrEmpty(hashID))
+        {
+            hashID = Credentials?.Read(TokenKey) ?? "";
+            _stored = hashID;
+        }
+        return hashID;
+    }
+
+    /// <summary>Takes the token of a reply text (or none) as the login token, held and stored.</summary>
+    public string vSetHash(string data)
+    {
+        var token = Json.Read<GameInfo>(data).userHash ?? "";
+        hashID = token;
+        var store = Credentials;
+        // Most replies repeat the token; the protected store is only touched when it changes.
+        if (store != null && token != _stored)
+        {
+            var saved = token.Length == 0 ? store.Delete(TokenKey) : store.Write(TokenKey, token);
+            _stored = saved ? token : null;
+        }
+        return token;
+    }
+
+    /// <summary>The "hashID" of a POST: player id, "-", the seven values, "-", salt, "-", token.</summary>
+    public string RequestSignature(Args args)
+    {
+        var text = new StringBuilder();
+        text.Append(userID.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append('-')
+            .Append(args.value1).Append(args.value2).Append(args.value3).Append(args.value4)
+            .Append(args.value5).Append(args.value6).Append(args.value7)
+            .Append('-').Append(_salt).Append('-')
+            .Append(vGetHash());
+        return Sha256Hex(text.ToString());
+    }
+
+    /// <summary>The "User-SID" a reply with this body must carry: salt, "-", body, "-", salt.</summary>
+    public string ReplySignature(string body) => Sha256Hex(_salt + "-" + body + "-" + _salt);
+}
+
+/// <summary>One request: "GET" (the default) or "POST", the endpoint path and up to seven form values.</summary>
+public class Args
+{
+    public string type = "GET";
+    public string query = "";
+    public string value1 = "";
+    public string value2 = "";
+    public string value3 = "";
+    public string value4 = "";
+    public string value5 = "";
+    public string value6 = "";
+    public string value7 = "";
+
+    /// <summary>Written by the pipeline: the signature of a POST, "" for a GET.</summary>
+    public string hashID = "";
+}
