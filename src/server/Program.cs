@@ -1,0 +1,54 @@
+namespace HeroLanes.StandIn;
+
+/// <summary>
+/// Runs the stand-in on its own: <c>--urls http://127.0.0.1:PORT --salt SALT</c> (or the salt in
+/// HEROLANES_STANDIN_SALT). The salt on the command line is a test value for the stand-in alone; the client
+/// never takes its salt from there.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string? urls = null, salt = Environment.GetEnvironmentVariable("HEROLANES_STANDIN_SALT");
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--urls" && i + 1 < args.Length) urls = args[++i];
+            else if (args[i] == "--salt" && i + 1 < args.Length) salt = args[++i];
+            else
+            {
+                Console.Error.WriteLine($"unknown argument: {args[i]}");
+                return Usage();
+            }
+        }
+        var port = 0;
+        if (urls != null)
+        {
+            if (!Uri.TryCreate(urls.Split(';')[0], UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttp || !uri.IsLoopback)
+            {
+                Console.Error.WriteLine("--urls must be http://127.0.0.1:PORT: the stand-in listens on this machine only.");
+                return 2;
+            }
+            port = uri.Port;
+        }
+        if (string.IsNullOrEmpty(salt)) return Usage();
+
+        using var server = new StandInServer();
+        var url = server.Start(port, salt);
+        Console.WriteLine($"Stand-in server at {url} (sample login: {server.Settings.Email}). Ctrl+C stops it.");
+        var stop = new ManualResetEventSlim();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Set();
+        };
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
+        stop.Wait();
+        return 0;
+    }
+
+    private static int Usage()
+    {
+        Console.Error.WriteLine("usage: HeroLanes.StandIn --urls http://127.0.0.1:PORT --salt SALT");
+        return 2;
+    }
+}

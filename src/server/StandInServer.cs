@@ -1,0 +1,298 @@
+using System.Net;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace HeroLanes.StandIn;
+
+/// <summary>What the stand-in is started with besides its port and salt.</summary>
+public sealed class StandInSettings
+{
+    /// <summary>The sample player's login.</summary>
+    public string Email { get; set; } = "player@herolanes.test";
+
+    public string Password { get; set; } = "heroes";
+
+    /// <summary>The account fixture; by default the one shipped beside the assembly.</summary>
+    public string FixturePath { get; set; } = Path.Combine(AppContext.BaseDirectory, "fixtures", "sample-account.json");
+
+    /// <summary>Server time in Unix seconds.</summary>
+    public Func<long> Now { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+    /// <summary>Where ASP.NET's own log lines go; none by default, so an embedded stand-in stays quiet.</summary>
+    public Action<ILoggingBuilder>? Logging { get; set; }
+}
+
+/// <summary>One request as an endpoint handler sees it.</summary>
+public sealed class StandInRequest
+{
+    internal StandInRequest(StandInServer server, string method, string path, string name, string argument,
+        string[] values, StandInSession? session)
+    {
+        Server = server;
+        Method = method;
+        Path = path;
+        Name = name;
+        Argument = argument;
+        Values = values;
+        Session = session;
+    }
+
+    public StandInServer Server { get; }
+
+    public string Method { get; }
+
+    /// <summary>The path after "/app/" ("guild/12").</summary>
+    public string Path { get; }
+
+    /// <summary>The endpoint name the handler was found by ("guild").</summary>
+    public string Name { get; }
+
+    /// <summary>What follows the name and a "/" ("12"), or "".</summary>
+    public string Argument { get; }
+
+    /// <summary>"value1".."value7" of a POST ("" when absent); all "" for a GET.</summary>
+    public string[] Values { get; }
+
+    /// <summary>The logged-in session the cookie names, or null.</summary>
+    public StandInSession? Session { get; internal set; }
+
+    public StandInAccount? Account => Session?.Account;
+
+    /// <summary>Set by "login": the session to open and carry in the cookie.</summary>
+    internal StandInAccount? LoginAs { get; private set; }
+
+    /// <summary>Set by "logout".</summary>
+    internal bool EndSession { get; private set; }
+
+    public void Login(StandInAccount account) => LoginAs = account;
+
+    public void Logout() => EndSession = true;
+}
+
+/// <summary>One logged-in browser of the stand-in: which account, and the token its POSTs are signed with.</summary>
+public sealed class StandInSession
+{
+    internal StandInSession(string id, StandInAccount account, string token)
+    {
+        Id = id;
+        Account = account;
+        Token = token;
+    }
+
+    internal string Id { get; }
+
+    public StandInAccount Account { get; }
+
+    public string Token { get; internal set; }
+}
+
+/// <summary>Handles one endpoint; returns the reply object, which the server completes and signs.</summary>
+public delegate JsonObject EndpointHandler(StandInRequest request);
+
+/// <summary>
+/// The local stand-in game server: Kestrel on 127.0.0.1, accounts in memory seeded from a fixture, every
+/// reply signed with "User-SID" as the game server does, a login session carried by a cookie whose token signs
+/// every POST. It is trial and test infrastructure with simple rules of its own, never the game server.
+/// Endpoints live in <see cref="Endpoints"/> by name; later features add theirs there.
+/// </summary>
+public sealed class StandInServer : IDisposable
+{
+    public const string CookieName = "HLSID";
+    public const string SignatureHeader = "User-SID";
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, StandInSession> _sessions = new(StringComparer.Ordinal);
+    private WebApplication? _app;
+    private string _salt = "";
+
+    public StandInServer()
+    {
+        CoreEndpoints.Register(this);
+    }
+
+    /// <summary>Endpoint name (the path up to the first "/", or a whole path such as "spin/1") → handler.</summary>
+    public Dictionary<string, EndpointHandler> Endpoints { get; } = new(StringComparer.Ordinal);
+
+    public StandInSettings Settings { get; private set; } = new();
+
+    public AccountStore Accounts { get; private set; } = new();
+
+    /// <summary>The base URL the client uses ("http://127.0.0.1:PORT/app/"); "" until started.</summary>
+    public string BaseUrl { get; private set; } = "";
+
+    public long Now => Settings.Now();
+
+    /// <summary>
+    /// Changes a reply body after it was signed. Only for tests of the client's reply check, which must
+    /// refuse what the server did not send.
+    /// </summary>
+    public Func<string, string>? TamperAfterSigning { get; set; }
+
+    /// <summary>Starts on 127.0.0.1 at <paramref name="port"/> (0 for a free one); returns the base URL.</summary>
+    public string Start(int port, string salt, StandInSettings? settings = null)
+    {
+        if (_app != null) throw new InvalidOperationException("the stand-in server is already running");
+        if (string.IsNullOrEmpty(salt)) throw new ArgumentException("the stand-in needs a signing salt", nameof(salt));
+        Settings = settings ?? new StandInSettings();
+        _salt = salt;
+        Accounts = AccountStore.Load(Settings);
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = [],
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.Logging.ClearProviders();
+        Settings.Logging?.Invoke(builder.Logging);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Listen(IPAddress.Loopback, port);
+            k.Limits.MaxRequestBodySize = 64 * 1024;
+            k.AddServerHeader = false;
+        });
+        var app = builder.Build();
+        app.MapMethods("/app/{**path}", ["GET", "POST"], Handle);
+        app.StartAsync().GetAwaiter().GetResult();
+        _app = app;
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        var bound = new Uri(address).Port;
+        BaseUrl = $"http://127.0.0.1:{bound}/app/";
+        return BaseUrl;
+    }
+
+    public void Stop()
+    {
+        var app = _app;
+        _app = null;
+        if (app == null) return;
+        app.StopAsync().GetAwaiter().GetResult();
+        ((IDisposable)app).Dispose();
+        lock (_gate) _sessions.Clear();
+    }
+
+    public void Dispose() => Stop();
+
+    /// <summary>The reply head every endpoint starts from: status, server day and time, the player's id.</summary>
+    public JsonObject Envelope(int status, StandInRequest request) => new()
+    {
+        ["STATUS"] = status,
+        ["gameDay"] = (int)(Now / 86400),
+        ["gameTS"] = Now,
+        ["userID"] = request.Account?.Id ?? 0,
+    };
+
+    /// <summary>A refusal with lines for the player.</summary>
+    public JsonObject Refusal(StandInRequest request, params string[] lines)
+    {
+        var reply = Envelope(0, request);
+        reply["userMsg"] = new JsonArray(lines.Select(l => (JsonNode?)JsonValue.Create(l)).ToArray());
+        return reply;
+    }
+
+    public string Sign(string body) => Hex(SHA256.HashData(Encoding.UTF8.GetBytes(_salt + "-" + body + "-" + _salt)));
+
+    private async Task Handle(HttpContext http)
+    {
+        var path = (string?)http.Request.RouteValues["path"] ?? "";
+        var values = new string[7];
+        Array.Fill(values, "");
+        var hashID = "";
+        var isPost = HttpMethods.IsPost(http.Request.Method);
+        if (isPost && http.Request.HasFormContentType)
+        {
+            try
+            {
+                var form = await http.Request.ReadFormAsync(http.RequestAborted);
+                for (var i = 0; i < 7; i++) values[i] = form["value" + (i + 1)].ToString();
+                hashID = form["hashID"].ToString();
+            }
+            catch (Exception ex) when (ex is InvalidDataException or IOException or BadHttpRequestException)
+            {
+                // An unreadable form signs nothing; the signature check below refuses it.
+            }
+        }
+
+        JsonObject reply;
+        string? setCookie = null;
+        var clearCookie = false;
+        lock (_gate)
+        {
+            http.Request.Cookies.TryGetValue(CookieName, out var sid);
+            var session = sid != null && _sessions.TryGetValue(sid, out var s) ? s : null;
+            var (name, argument, handler) = Route(path);
+            var request = new StandInRequest(this, http.Request.Method, path, name, argument, values, session);
+            if (handler == null) reply = Refusal(request, "Unknown request.");
+            else if (isPost && !SignatureHolds(values, hashID, session)) reply = Refusal(request, "The request signature does not match.");
+            else reply = handler(request);
+
+            if (request.EndSession && session != null)
+            {
+                _sessions.Remove(session.Id);
+                request.Session = null;
+                clearCookie = true;
+            }
+            if (request.LoginAs != null)
+            {
+                // A fresh session id at every login, so an id known before the login is worth nothing after it.
+                if (session != null) _sessions.Remove(session.Id);
+                var opened = new StandInSession(NewSecret(), request.LoginAs, NewSecret());
+                _sessions[opened.Id] = opened;
+                request.Session = opened;
+                setCookie = opened.Id;
+                reply["userID"] = opened.Account.Id;
+            }
+            if (request.Session != null) reply["userHash"] = request.Session.Token;
+        }
+
+        var body = reply.ToJsonString(new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        var signature = Sign(body);
+        if (TamperAfterSigning is { } tamper) body = tamper(body);
+
+        if (setCookie != null)
+            http.Response.Cookies.Append(CookieName, setCookie, new CookieOptions { HttpOnly = true, SameSite = SameSiteMode.Strict, Path = "/app/" });
+        else if (clearCookie)
+            http.Response.Cookies.Delete(CookieName, new CookieOptions { Path = "/app/" });
+        http.Response.Headers[SignatureHeader] = signature;
+        http.Response.Headers.CacheControl = "no-store";
+        http.Response.ContentType = "application/json; charset=utf-8";
+        await http.Response.WriteAsync(body, Encoding.UTF8, http.RequestAborted);
+    }
+
+    private (string Name, string Argument, EndpointHandler? Handler) Route(string path)
+    {
+        if (Endpoints.TryGetValue(path, out var exact)) return (path, "", exact);
+        var slash = path.IndexOf('/');
+        if (slash > 0 && Endpoints.TryGetValue(path[..slash], out var prefixed)) return (path[..slash], path[(slash + 1)..], prefixed);
+        return (path, "", null);
+    }
+
+    /// <summary>
+    /// A POST is signed over the player id, the values, the salt and the session's token (none before login).
+    /// The scenes before the main one sign with player id 0 even while logged in, so 0 is accepted beside the
+    /// account's id; the token is what proves the sender.
+    /// </summary>
+    private bool SignatureHolds(string[] values, string hashID, StandInSession? session)
+    {
+        var token = session?.Token ?? "";
+        var joined = string.Concat(values);
+        foreach (var id in session == null ? [0] : new[] { 0, session.Account.Id })
+        {
+            var expected = Hex(SHA256.HashData(Encoding.UTF8.GetBytes($"{id}-{joined}-{_salt}-{token}")));
+            if (CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(expected), Encoding.ASCII.GetBytes(hashID))) return true;
+        }
+        return false;
+    }
+
+    private static string NewSecret() => Hex(RandomNumberGenerator.GetBytes(24));
+
+    private static string Hex(byte[] bytes) => Convert.ToHexStringLower(bytes);
+}
