@@ -1,0 +1,504 @@
+using System.Globalization;
+using HeroLanes.Platform.Services;
+
+namespace HeroLanes.Client;
+
+/// <summary>
+/// The battle engine of one battle: a plain model that never draws and never waits. The battle screen makes a
+/// fresh one per battle, calls one set-up, then cycles <see cref="vStartOfTurns"/>, the acting side's input,
+/// <see cref="vAttacks"/> and <see cref="vEndOfTurns"/> until <see cref="Winner"/> is set, playing and clearing
+/// <see cref="HITs"/> after every call.
+/// </summary>
+/// <remarks>
+/// Board slots: side 1 holds 1..12 (lane k: 3k-2 front, 3k-1, 3k back), side 2 holds 13..24 the same way, 25 and
+/// 26 are the two warlords. Every walk over a side goes in ascending slot order, the warlord last.
+/// </remarks>
+public sealed partial class PVP
+{
+    /// <summary>The battle's only random source; every random choice of the battle draws from it in turn.</summary>
+    public IRandom rand;
+
+    /// <summary>The <c>BattleType</c>: 1 arena, 2 The Pit, 3 Journey, 4 Dark Tower, 5 Divine Arena, 6 friendly fight.</summary>
+    public int Type;
+    public int BG = 1;
+    public int Start = 1;
+    public int Turn = 1;
+    public bool Me = true;
+    public bool Load;
+    public bool Stop;
+    public int CD = 10;
+    public string Name1 = "";
+    public string Name2 = "";
+    public bool isWL1 = true;
+    public bool isWL2 = true;
+
+    /// <summary>0 while the battle runs; then the slot of the winning side's warlord (25 or 26). Set once.</summary>
+    public int Winner;
+
+    public UserInfo? UI1 = new();
+    public UserInfo? UI2 = new();
+    public WL? WL1 = new();
+    public WL? WL2 = new();
+
+    /// <summary>Each side's deck of hero ids: entry 0 unused, 1..4 the hand, the rest the draw pile; 0 no card.</summary>
+    public long[] Deck1 = new long[9];
+    public long[] Deck2 = new long[9];
+    public string Cards1 = "";
+    public string Cards2 = "";
+
+    /// <summary>The unit on each slot; empty where none.</summary>
+    public Hero?[] Heroes = new Hero?[27];
+
+    /// <summary>The unit of the card the player drags (the battle screen fills it).</summary>
+    public Hero _hero = new();
+
+    /// <summary>The hand position side 1 played last; 0 none.</summary>
+    public int _index;
+
+    /// <summary>Sudden Death casts of each side so far.</summary>
+    public int countMagic1;
+    public int countMagic2;
+
+    public ThePit _ThePit = new();
+
+    /// <summary>The hero ids side 1 has played in this Pit battle, in play order.</summary>
+    public List<long> _ThePitDeck = new();
+    public int _ThePitSwap;
+    public Journey _Journey = new();
+
+    /// <summary>The <c>B_ID</c> of the Divine Arena side that side 1 plays.</summary>
+    public int _DivineArenaBoss;
+
+    /// <summary>A battle with its generator seeded from the clock.</summary>
+    public PVP() : this(SeededRandom.FromClock(new SystemClock()))
+    {
+    }
+
+    /// <summary>A battle drawing from <paramref name="random"/> (tests give a seeded or scripted source).</summary>
+    public PVP(IRandom random) => rand = random;
+
+    // ---- set-ups ----------------------------------------------------------------------------------------------
+
+    /// <summary>Arena battle; <paramref name="x"/> is the first mover (1 side 1, 2 side 2, else unchanged).</summary>
+    public void vSetPVP(UserInfo? userInfo1, UserInfo? userInfo2, int x)
+    {
+        SetUpAccounts(1, 45, userInfo1, userInfo2, drawnDecks: false);
+        vSetETC();
+        if (x == 1)
+        {
+            Start = 1;
+            Me = true;
+            Stop = false;
+        }
+        else if (x == 2)
+        {
+            Start = 2;
+            Me = false;
+            Stop = true;
+        }
+    }
+
+    /// <summary>Dark Tower battle: each side's deck holds every hero it owns.</summary>
+    public void vSetDarkTower(UserInfo? userInfo1, UserInfo? userInfo2)
+    {
+        SetUpAccounts(4, 45, userInfo1, userInfo2, drawnDecks: true);
+        vSetETC();
+    }
+
+    /// <summary>Friendly fight; side 1 moves first.</summary>
+    public void vSetNormalPVP(UserInfo? userInfo1, UserInfo? userInfo2)
+    {
+        SetUpAccounts(6, 45, userInfo1, userInfo2, drawnDecks: false);
+        vSetETC();
+    }
+
+    /// <summary>The Pit: the player against the model's boss, who stands on slot 26 with the health the model gave it.</summary>
+    public void vSetThePit(UserInfo? userInfo1, ThePit? cThePit)
+    {
+        Type = 2;
+        _ThePit = cThePit ?? new ThePit();
+        _ThePitSwap = _ThePit.B_SWAP;
+        UserInfo u1 = userInfo1 ?? new UserInfo();
+        SetUpBoss(60, u1, _ThePit.B_BG, _ThePit.B_Hero, _ThePit.B_DECK, _ThePit.B_CARDS, pit: true);
+        _ThePit.B_Hero = Heroes[26]!;
+    }
+
+    /// <summary>Journey: the player against the campaign boss, who stands on slot 26 with the health the model gave it.</summary>
+    public void vSetJourney(UserInfo? userInfo1, Journey? cJourney)
+    {
+        Type = 3;
+        _Journey = cJourney ?? new Journey();
+        UserInfo u1 = userInfo1 ?? new UserInfo();
+        SetUpBoss(60, u1, _Journey.B_BG, _Journey.B_Hero, _Journey.B_DECK, _Journey.B_CARDS, pit: false);
+        _Journey.B_Hero = Heroes[26]!;
+    }
+
+    /// <summary>Divine Arena: two built-in sides, <paramref name="B_B1"/> played by the player; no accounts.</summary>
+    public void vSetDivineArena(DivineArenaBoss? B_B1, DivineArenaBoss? B_B2)
+    {
+        DivineArenaBoss b1 = B_B1 ?? new DivineArenaBoss();
+        DivineArenaBoss b2 = B_B2 ?? new DivineArenaBoss();
+        Type = 5;
+        _DivineArenaBoss = b1.B_ID;
+        BG = b1.B_BG;
+        CD = 60;
+        isWL1 = true;
+        isWL2 = true;
+        UI1 = null;
+        UI2 = null;
+        Name1 = b1.B_Name;
+        Name2 = b2.B_Name;
+        WL1 = SideWarlord(b1.B_WL, b1.B_WLLIST);
+        WL2 = SideWarlord(b2.B_WL, b2.B_WLLIST);
+        Deck1 = vDeck(b1.B_DECK);
+        Deck2 = vDeck(b2.B_DECK);
+        Cards1 = b1.B_CARDS ?? "";
+        Cards2 = b2.B_CARDS ?? "";
+        // Neither leader of a Divine Arena battle belongs to a race.
+        Heroes[25] = WarlordUnit(WL1, withRace: false);
+        Heroes[26] = WarlordUnit(WL2, withRace: false);
+        vSetETC2(b1.B_BG);
+    }
+
+    private void SetUpAccounts(int type, int cd, UserInfo? userInfo1, UserInfo? userInfo2, bool drawnDecks)
+    {
+        UserInfo u1 = userInfo1 ?? new UserInfo();
+        UserInfo u2 = userInfo2 ?? new UserInfo();
+        Type = type;
+        BG = rand.Next(1, 9);
+        CD = cd;
+        isWL1 = true;
+        isWL2 = true;
+        UI1 = u1;
+        UI2 = u2;
+        WL1 = SideWarlord(u1.WL, u1.WLLIST);
+        WL2 = SideWarlord(u2.WL, u2.WLLIST);
+        Deck1 = drawnDecks ? vDeckThePit(u1.CARDS, "") : vDeck(u1.DECK);
+        Deck2 = drawnDecks ? vDeckThePit(u2.CARDS, "") : vDeck(u2.DECK);
+        Cards1 = u1.CARDS ?? "";
+        Cards2 = u2.CARDS ?? "";
+        Heroes[25] = WarlordUnit(WL1, withRace: true);
+        Heroes[26] = WarlordUnit(WL2, withRace: true);
+    }
+
+    private void SetUpBoss(int cd, UserInfo u1, int bg, Hero? boss, string bossDeck, string bossCards, bool pit)
+    {
+        BG = bg;
+        CD = cd;
+        isWL1 = true;
+        isWL2 = false;
+        UI1 = u1;
+        UI2 = null;
+        Hero bossUnit = boss ?? new Hero();
+        Name1 = u1.USER ?? "";
+        Name2 = bossUnit.Name ?? "";
+        WL1 = SideWarlord(u1.WL, u1.WLLIST);
+        WL2 = null;
+        Deck1 = pit ? vDeckThePit(u1.CARDS, u1.P_DECK) : vDeck(u1.DECK);
+        Deck2 = vDeck(bossDeck);
+        Cards1 = u1.CARDS ?? "";
+        Cards2 = bossCards ?? "";
+        Heroes[25] = WarlordUnit(WL1, withRace: true);
+        // The model's own boss object: the damage it takes here is what the battle screen reports.
+        Heroes[26] = bossUnit;
+        bossUnit.vPvPAttacks();
+        vSetETC2(bg);
+    }
+
+    /// <summary>
+    /// A side's warlord model. A side without a usable warlord (no entry for its id, an entry at level 0 or an id
+    /// outside the catalogue) would stand at 0 health, where no damage reaches it, and could never lose; it gets
+    /// the named warlord at level 1, or warlord 1 when the id is unknown.
+    /// </summary>
+    private WL SideWarlord(int id, string? list)
+    {
+        WL w = vWL(id, list);
+        if (w.ID >= 1 && w.ID <= 10 && w.Level >= 1) return w;
+        var fallback = new WL();
+        int known = id >= 1 && id <= 10 ? id : 1;
+        fallback.vSetWL(known.ToString(CultureInfo.InvariantCulture) + ",1,0,0,0,0,0,0,0,0,0");
+        return fallback;
+    }
+
+    /// <summary>A warlord as a battle unit: its health and level, sharing the model's skill slots; it never attacks.</summary>
+    private static Hero WarlordUnit(WL? w, bool withRace)
+    {
+        var unit = new Hero();
+        if (w is not null)
+        {
+            if (withRace) unit.Race = w.Race;
+            unit.Health = w.Health;
+            unit.TempHP = w.Health;
+            unit.Level = w.Level;
+            unit.skill = w.skill;
+        }
+        unit.vPvPAttacks();
+        return unit;
+    }
+
+    // ---- models of one id -------------------------------------------------------------------------------------
+
+    /// <summary>The warlord of <paramref name="id"/> from a <c>WarlordList</c>: the last entry of 11 fields with that id; an empty model without one.</summary>
+    public WL vWL(int id, string? list)
+    {
+        var w = new WL();
+        if (string.IsNullOrEmpty(list)) return w;
+        ReadOnlySpan<char> rest = list;
+        while (true)
+        {
+            int semi = rest.IndexOf(';');
+            ReadOnlySpan<char> entry = semi < 0 ? rest : rest[..semi];
+            if (FieldCount(entry) == 11 && FirstField(entry, out long first) && first == id) w.vSetWL(entry.ToString());
+            if (semi < 0) break;
+            rest = rest[(semi + 1)..];
+        }
+        return w;
+    }
+
+    /// <summary>The unit of hero <paramref name="id"/> from a <c>CardList</c>: the last entry of 11 fields with that id; an empty unit (ID 0) without one.</summary>
+    public Hero vHero(long id, string? cards)
+    {
+        var h = new Hero();
+        if (string.IsNullOrEmpty(cards)) return h;
+        ReadOnlySpan<char> rest = cards;
+        ReadOnlySpan<char> match = default;
+        bool found = false;
+        while (true)
+        {
+            int semi = rest.IndexOf(';');
+            ReadOnlySpan<char> entry = semi < 0 ? rest : rest[..semi];
+            if (FieldCount(entry) == 11 && FirstField(entry, out long first) && first == id)
+            {
+                match = entry;
+                found = true;
+            }
+            if (semi < 0) break;
+            rest = rest[(semi + 1)..];
+        }
+        if (found) h.vSetHero(match.ToString());
+        return h;
+    }
+
+    // ---- decks ------------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A shuffled deck from a <c>DeckString</c>: entry 0 empty, then the entries in random order; 9 zeros for an
+    /// empty text. An entry that is not a decimal integer counts as an empty card.
+    /// </summary>
+    public long[] vDeck(string? deck)
+    {
+        if (string.IsNullOrEmpty(deck)) return new long[9];
+        int n = FieldCount(deck);
+        var result = new long[n + 1];
+        ReadOnlySpan<char> rest = deck;
+        for (int i = 1; i <= n; i++)
+        {
+            int comma = rest.IndexOf(',');
+            ReadOnlySpan<char> field = comma < 0 ? rest : rest[..comma];
+            result[i] = long.TryParse(field, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long v) ? v : 0;
+            if (comma >= 0) rest = rest[(comma + 1)..];
+        }
+        Shuffle(result, 1, n);
+        return result;
+    }
+
+    /// <summary>
+    /// A shuffled deck of the heroes of a <c>CardList</c> that are neither in <paramref name="used"/> nor already
+    /// played in this battle: entry 0 empty, the ids in random order, zeros up to at least 9 entries.
+    /// </summary>
+    public long[] vDeckThePit(string? cards, string? used)
+    {
+        var usedIds = new List<long>();
+        if (!string.IsNullOrEmpty(used))
+        {
+            ReadOnlySpan<char> rest = used;
+            while (true)
+            {
+                int comma = rest.IndexOf(',');
+                ReadOnlySpan<char> field = comma < 0 ? rest : rest[..comma];
+                if (long.TryParse(field, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long v)) usedIds.Add(v);
+                if (comma < 0) break;
+                rest = rest[(comma + 1)..];
+            }
+        }
+
+        var ids = new List<long>();
+        if (!string.IsNullOrEmpty(cards))
+        {
+            ReadOnlySpan<char> rest = cards;
+            while (true)
+            {
+                int semi = rest.IndexOf(';');
+                ReadOnlySpan<char> entry = semi < 0 ? rest : rest[..semi];
+                // A hero listed twice in the account would otherwise come into the hand twice.
+                if (FieldCount(entry) == 11 && FirstField(entry, out long id)
+                    && !usedIds.Contains(id) && !_ThePitDeck.Contains(id) && !ids.Contains(id))
+                    ids.Add(id);
+                if (semi < 0) break;
+                rest = rest[(semi + 1)..];
+            }
+        }
+
+        if (ids.Count == 0) return new long[9];
+        var result = new long[Math.Max(9, ids.Count + 1)];
+        for (int i = 0; i < ids.Count; i++) result[i + 1] = ids[i];
+        Shuffle(result, 1, ids.Count);
+        return result;
+    }
+
+    /// <summary>
+    /// An unbiased Fisher-Yates shuffle of entries <paramref name="first"/>..first+count-1: every order is equally
+    /// likely, unlike swapping each entry with any position of the whole array.
+    /// </summary>
+    private void Shuffle(long[] a, int first, int count)
+    {
+        for (int i = count - 1; i > 0; i--)
+        {
+            int j = rand.Next(0, i + 1);
+            (a[first + i], a[first + j]) = (a[first + j], a[first + i]);
+        }
+    }
+
+    /// <summary>Re-deal the Pit hand from the heroes neither used this season nor played in this battle.</summary>
+    public void vThePitSwap()
+    {
+        if (Type != 2 || _ThePitSwap <= 0 || UI1 is null) return;
+        Deck1 = vDeckThePit(UI1.CARDS, UI1.P_DECK);
+        _ThePitSwap--;
+    }
+
+    // ---- totems, runes and units placed outside a hand ---------------------------------------------------------
+
+    /// <summary>Two random totems in the two front columns of each side, then one random rune per side on a slot without a totem.</summary>
+    public void vSetETC()
+    {
+        List<int> m1 = vRandList(2, Side1Front);
+        List<int> m2 = vRandList(2, Side2Front);
+        var m = new List<int>(4);
+        m.AddRange(m1);
+        m.AddRange(m2);
+        foreach (int s in m)
+        {
+            int u = rand.Next(60, 67);
+            PlaceTotem(s, u);
+        }
+
+        var free1 = new List<int>(12);
+        var free2 = new List<int>(12);
+        for (int s = 1; s <= 12; s++) if (!m.Contains(s)) free1.Add(s);
+        for (int s = 13; s <= 24; s++) if (!m.Contains(s)) free2.Add(s);
+        List<int> r = vRandList(1, free1);
+        r.AddRange(vRandList(1, free2));
+        foreach (int s in r)
+        {
+            int k = rand.Next(1, 3);
+            if (k == 1) vAddRune(s, RuneKind.MagicRune, 5);
+            else if (k == 2) vAddRune(s, RuneKind.DisposableRune, 5);
+        }
+    }
+
+    /// <summary>The fixed layout of a boss battle's backgrounds 1..8; any other background places nothing.</summary>
+    public void vSetETC2(int id)
+    {
+        if (id < 1 || id > 8) return;
+        PlaceTotem(4, 62);
+        PlaceTotem(8, 61);
+        vAddRune(11, RuneKind.MagicRune, 5);
+        PlaceTotem(13, 62);
+        PlaceTotem(17, 65);
+        vAddRune(20, RuneKind.DisposableRune, 5);
+    }
+
+    private void PlaceTotem(int slot, int unit)
+    {
+        TotemRow t = Totems[unit - 60];
+        var skill = new Skill { ID = t.Skill, Spell = new List<int>(t.Words), Value1 = t.Value1 };
+        vMinion(slot, unit, 1, 0, t.Health, new List<Skill>(1) { skill });
+    }
+
+    /// <summary>
+    /// Place a unit that does not come from a hand (a totem or a summoned unit) on an empty unit slot: catalogue
+    /// unit <paramref name="minion"/> at level <paramref name="lvl"/>, with the given attack, health and skill templates.
+    /// </summary>
+    public void vMinion(int id, int minion, int lvl, int ATT, int HP, List<Skill>? skills)
+    {
+        if (id < 1 || id > 24 || Heroes[id] is not null) return;
+        string code = minion.ToString(CultureInfo.InvariantCulture) + "," + lvl.ToString(CultureInfo.InvariantCulture) + ",0,0,0,0,0,0,0,0,0";
+        var unit = new Hero();
+        unit.vSetHero(code);
+        unit.Code = code;
+        unit.skill = new Skill?[Hero.SkillSlots];
+        if (skills is not null)
+        {
+            for (int k = 0; k < skills.Count && k < Hero.SkillSlots; k++)
+            {
+                Skill template = skills[k];
+                var s = new Skill();
+                // The template's word list is copied: a template serves every unit a summon brings.
+                if (template.Spell.Count == 0) s.vAddSkill(template.ID, template.Value1, template.Value2, template.Value3, template.Turn);
+                else s.vAddSpell(template.ID, new List<int>(template.Spell), template.Value1, template.Value2, template.Value3, template.Turn, template.TurnWhen);
+                unit.skill[k] = s;
+            }
+        }
+        unit.Attack = ATT;
+        unit.TempATT = ATT;
+        unit.Health = HP;
+        unit.TempHP = HP;
+        unit.vPvPAttacks();
+        Heroes[id] = unit;
+
+        HIT hit = AddEvent(HitType.Appear, id);
+        hit.AppearCode = unit.Code;
+        hit.AppearFlipX = id > 12;
+        hit.Sound = vSound(HitType.Appear, unit, 0);
+        vAppear(id);
+    }
+
+    /// <summary>Up to <paramref name="x"/> distinct entries of <paramref name="arrList"/> in draw order; the list itself is left as it was.</summary>
+    public List<int> vRandList(int x, IReadOnlyList<int> arrList)
+    {
+        var copy = new List<int>(arrList.Count);
+        for (int i = 0; i < arrList.Count; i++) copy.Add(arrList[i]);
+        var result = new List<int>(Math.Max(0, Math.Min(x, copy.Count)));
+        for (int k = 0; k < x && copy.Count > 0; k++)
+        {
+            int i = rand.Next(0, copy.Count);
+            result.Add(copy[i]);
+            copy.RemoveAt(i);
+        }
+        return result;
+    }
+
+    // ---- text helpers -----------------------------------------------------------------------------------------
+
+    private static int FieldCount(ReadOnlySpan<char> entry)
+    {
+        if (entry.IsEmpty) return 0;
+        return entry.Count(',') + 1;
+    }
+
+    private static bool FirstField(ReadOnlySpan<char> entry, out long value)
+    {
+        int comma = entry.IndexOf(',');
+        ReadOnlySpan<char> field = comma < 0 ? entry : entry[..comma];
+        return long.TryParse(field, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    }
+
+    private static readonly int[] Side1Front = { 1, 2, 4, 5, 7, 8, 10, 11 };
+    private static readonly int[] Side2Front = { 13, 14, 16, 17, 19, 20, 22, 23 };
+
+    private readonly record struct TotemRow(int Health, int Skill, int[] Words, int Value1);
+
+    // Totems 60..66: health and the one skill each brings (type, words, value). Word 3 end of its side's phase,
+    // 6 when attacked, 0 always on, 38 every ally but itself, 39 every enemy; 53 and 80 are text words.
+    private static readonly TotemRow[] Totems =
+    {
+        new(10, 14, new[] { 3, 80, 53, 38 }, 3),
+        new(8, 13, new[] { 3, 80, 53, 39 }, 3),
+        new(5, 11, new[] { 0, 80 }, 3),
+        new(8, 15, new[] { 3, 80, 53, 38 }, 2),
+        new(10, 14, new[] { 3, 80, 53, 38 }, 2),
+        new(8, 7, new[] { 6, 80 }, 3),
+        new(8, 13, new[] { 3, 80, 53, 39 }, 3),
+    };
+}
