@@ -257,7 +257,7 @@ public class GameAppTests
     public void A_request_whose_caller_was_stopped_does_not_block_the_next()
     {
         var held = new HeldLink();
-        var rig = new LinkRig(link: held);
+        var rig = new LinkRig(link: _ => held);
         var calledBack = false;
         var abandoned = rig.Host.Stage.Tasks.Start(rig.App.vApp(new Args { query = "game" }, _ => calledBack = true));
         rig.Host.Advance(0.1);

@@ -13,12 +13,12 @@ internal sealed class LinkRig
     public const string Salt = "Qx7#pA";
     public const string BaseUrl = "http://127.0.0.1:9/app/";
 
-    public LinkRig(IHttpLink? link = null, ICredentialStore? store = null, string salt = Salt, string baseUrl = BaseUrl)
+    public LinkRig(Func<HeadlessHost, IHttpLink>? link = null, ICredentialStore? store = null, string salt = Salt, string baseUrl = BaseUrl)
     {
         Host = new HeadlessHost(new ContentLibrary());
         Store = store ?? new MemoryCredentialStore();
         Fake = new FakeHttpLink(Host.Stage.MainThread, _ => Signed("{\"STATUS\":1}"));
-        Link = link ?? Fake;
+        Link = link?.Invoke(Host) ?? Fake;
         Host.Stage.SetService(new ServerSettings(baseUrl, salt));
         Host.Stage.SetService(Link);
         Host.Stage.SetService(Store);
