@@ -261,12 +261,14 @@ public class PVPSetUpTests
     }
 
     [Fact]
-    public void A_rune_draw_of_2_lays_no_rune()
+    public void Rune_kind_draw_picks_magic_at_the_low_end_and_disposable_at_the_top()
     {
-        // Four totem slots, four totem kinds and two rune slots at the low end; both kind draws just below 3.
-        PVP b = Engine(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0.99, 0.99);
+        // Four totem slots, four totem kinds and two rune slots at the low end; then the two kind draws.
+        PVP b = Engine(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0.0, 0.99);
         b.vSetETC();
-        Assert.Empty(b.OfType(HitType.Rune));
+        Assert.Equal(new[] { (3, 1), (15, 2) }, b.OfType(HitType.Rune).Select(h => (h.ID, h.rID)));
+        Assert.Equal(new[] { 1, 2, 13, 14 }, b.OfType(HitType.Appear).Select(h => h.ID));
+        Assert.All(new[] { 1, 2, 13, 14 }, s => Assert.Equal(60, b.Heroes[s]!.ID));
     }
 
     [Fact]
