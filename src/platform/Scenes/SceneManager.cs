@@ -81,6 +81,9 @@ public sealed class SceneManager
 
     public bool IsKept(Element element) => _kept.Contains(element);
 
+    /// <summary>A load was asked for and has not come in yet (hosts wait for this before calling a scene settled).</summary>
+    public bool HasPendingLoads => _loads.Count > 0;
+
     /// <summary>Runs a load at once (tests and the first scene of the host).</summary>
     public void LoadNow(string name) => Activate(name, _builder.BuildScene(name));
 

@@ -1,0 +1,262 @@
+using System.Diagnostics;
+using HeroLanes.Platform.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace HeroLanes.Platform.Desktop;
+
+/// <summary>What the window is asked to do.</summary>
+public sealed class DesktopOptions
+{
+    public int Width { get; set; } = 1920;
+    public int Height { get; set; } = 1080;
+    public string Title { get; set; } = "HeroLanes";
+
+    /// <summary>Write a PNG of the first scene (or of <see cref="SmokeScene"/> once it settled), then exit.</summary>
+    public string? SmokeFile { get; set; }
+
+    public string? SmokeScene { get; set; }
+
+    /// <summary>Seconds the smoke run may take before it fails.</summary>
+    public double SmokeTimeout { get; set; } = 60;
+
+    /// <summary>Seconds a scene must stay in with no load pending before it counts as settled.</summary>
+    public double SettleSeconds { get; set; } = 1;
+
+    /// <summary>When above zero: run unthrottled this long, print frame-time figures, exit.</summary>
+    public double FpsTestSeconds { get; set; }
+}
+
+/// <summary>
+/// The window: a MonoGame game whose fixed-step loop drives the stage (input, <see cref="Stage.BeginFrame"/>,
+/// drawing into a render target, <see cref="Stage.EndFrame"/>) and shows the target on the back buffer. The
+/// frame is always drawn into the target, because without an X server SDL's offscreen back buffer keeps its
+/// own size; captures read the target.
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly Stage _stage;
+    private readonly DrawListBuilder _builder;
+    private readonly DesktopOptions _options;
+    private readonly DrawList _list = new();
+    private readonly System.Text.StringBuilder _typed = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly List<double> _frameTimes = new();
+    private GpuRenderer? _renderer;
+    private RenderTarget2D? _target;
+    private SpriteBatch? _present;
+    private int _lastWheel;
+    private bool _enter, _backspace, _escape;
+    private string? _typedText;
+    private string? _settlingScene;
+    private double _settlingSince;
+    private int _framesInScene;
+    private double _lastFrameStart = -1;
+
+    public DesktopHost(Stage stage, DrawListBuilder builder, DesktopOptions options)
+    {
+        _stage = stage;
+        _builder = builder;
+        _options = options;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = options.FpsTestSeconds <= 0,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = options.FpsTestSeconds <= 0;
+        TargetElapsedTime = TimeSpan.FromSeconds(1 / 60.0);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = options.Title;
+        Window.TextInput += OnTextInput;
+        if (stage.Scenes != null)
+            stage.Scenes.SceneLoaded += name =>
+            {
+                _settlingScene = name;
+                _settlingSince = _clock.Elapsed.TotalSeconds;
+                _framesInScene = 0;
+            };
+    }
+
+    /// <summary>0 after a good run; the smoke run's result otherwise.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>The scene captured by the smoke run.</summary>
+    public string? CapturedScene { get; private set; }
+
+    /// <summary>Problems that ended the run (also printed).</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Measured frame times of the fps test, in seconds.</summary>
+    public IReadOnlyList<double> FrameTimes => _frameTimes;
+
+    protected override void LoadContent()
+    {
+        _renderer = new GpuRenderer(GraphicsDevice);
+        _present = new SpriteBatch(GraphicsDevice);
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        _target?.Dispose();
+        _present?.Dispose();
+    }
+
+    private void OnTextInput(object? sender, TextInputEventArgs e)
+    {
+        switch (e.Key)
+        {
+            case Keys.Enter: _enter = true; return;
+            case Keys.Back: _backspace = true; return;
+            case Keys.Escape: _escape = true; return;
+        }
+        if (!char.IsControl(e.Character)) _typed.Append(e.Character);
+    }
+
+    // The size the stage is laid out and drawn at: the window's client area, or the asked size in smoke runs,
+    // where the window may not be the size it was asked to be.
+    private (int w, int h) FrameSize()
+    {
+        if (_options.SmokeFile != null || _options.FpsTestSeconds > 0) return (_options.Width, _options.Height);
+        var b = Window.ClientBounds;
+        return b.Width > 0 && b.Height > 0 ? (b.Width, b.Height) : (_options.Width, _options.Height);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        var dt = (float)Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, 0.25);
+        var (w, h) = FrameSize();
+        _stage.ScreenSize = new System.Numerics.Vector2(w, h);
+
+        var input = ReadInput(w, h);
+        try
+        {
+            _stage.BeginFrame(dt, input);
+        }
+        catch (Exception ex)
+        {
+            Fail("frame failed: " + ex);
+            return;
+        }
+        if (_options.FpsTestSeconds > 0 && now > _options.FpsTestSeconds + 1) Exit();
+        if (_options.SmokeFile != null && now > _options.SmokeTimeout)
+            Fail($"scene {_options.SmokeScene ?? "(first)"} not reached within {_options.SmokeTimeout:0} s (active: {_stage.Scenes?.ActiveScene ?? "none"})");
+        base.Update(gameTime);
+    }
+
+    private InputFrame ReadInput(int w, int h)
+    {
+        var frame = new InputFrame();
+        if (IsActive)
+        {
+            var mouse = Mouse.GetState();
+            var bounds = Window.ClientBounds;
+            float sx = bounds.Width > 0 ? w / (float)bounds.Width : 1, sy = bounds.Height > 0 ? h / (float)bounds.Height : 1;
+            // MonoGame counts from the top-left, y down; the stage counts from the bottom-left, y up.
+            frame.Pointer = new System.Numerics.Vector2(mouse.X * sx, h - mouse.Y * sy);
+            frame.PointerDown = mouse.LeftButton == ButtonState.Pressed;
+            var wheel = mouse.ScrollWheelValue;
+            frame.Wheel = (wheel - _lastWheel) / 120f;
+            _lastWheel = wheel;
+        }
+        if (_typed.Length > 0)
+        {
+            _typedText = _typed.ToString();
+            _typed.Clear();
+        }
+        else _typedText = null;
+        frame.Typed = _typedText;
+        frame.Enter = _enter;
+        frame.Backspace = _backspace;
+        frame.Escape = _escape;
+        _enter = _backspace = _escape = false;
+        return frame;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_renderer == null || _present == null) return;
+        var (w, h) = FrameSize();
+        if (_target == null || _target.Width != w || _target.Height != h)
+        {
+            _target?.Dispose();
+            _target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+
+        try
+        {
+            _builder.Build(_stage, _list);
+            GraphicsDevice.SetRenderTarget(_target);
+            GraphicsDevice.Clear(XColor.Black);
+            _renderer.Draw(_list, w, h);
+            GraphicsDevice.SetRenderTarget(null);
+        }
+        catch (Exception ex)
+        {
+            GraphicsDevice.SetRenderTarget(null);
+            Fail("drawing failed: " + ex);
+            return;
+        }
+
+        GraphicsDevice.Clear(XColor.Black);
+        var pp = GraphicsDevice.PresentationParameters;
+        _present.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
+        _present.Draw(_target, new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight), XColor.White);
+        _present.End();
+
+        _stage.EndFrame();
+        base.Draw(gameTime);
+
+        var now = _clock.Elapsed.TotalSeconds;
+        if (_options.FpsTestSeconds > 0)
+        {
+            // The first second warms caches (glyphs, textures); the figures are of the steady state after it.
+            if (_lastFrameStart >= 0 && now > 1) _frameTimes.Add(now - _lastFrameStart);
+            _lastFrameStart = now;
+        }
+        _framesInScene++;
+        CheckSmoke(now);
+    }
+
+    private void CheckSmoke(double now)
+    {
+        if (_options.SmokeFile == null || CapturedScene != null) return;
+        var active = _stage.Scenes?.ActiveScene;
+        if (active == null) return;
+        bool ready;
+        if (_options.SmokeScene == null)
+            // The first scene as it first stands: a few frames so that behaviours started and layouts ran.
+            ready = _framesInScene >= 3;
+        else
+            ready = active == _options.SmokeScene && _settlingScene == active && _framesInScene >= 3
+                    && !(_stage.Scenes?.HasPendingLoads ?? false) && now - _settlingSince >= _options.SettleSeconds;
+        if (!ready) return;
+        try
+        {
+            using (var file = File.Create(_options.SmokeFile)) _target!.SaveAsPng(file, _target.Width, _target.Height);
+            CapturedScene = active;
+            ExitCode = 0;
+        }
+        catch (Exception ex)
+        {
+            Fail("capture failed: " + ex.Message);
+            return;
+        }
+        Exit();
+    }
+
+    private void Fail(string message)
+    {
+        if (Failure != null) return;
+        Failure = message;
+        ExitCode = 1;
+        Exit();
+    }
+}
