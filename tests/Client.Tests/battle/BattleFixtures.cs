@@ -13,6 +13,8 @@ internal static class BattleFixtures
     public static Hero Unit(int cls, int att, int hp, int gender = 1, int weapon = 0)
     {
         var h = new Hero { ID = 201, Code = "201,1,0,0,0,0,0,0,0,0,0", Class = cls, Attack = att, TempATT = att, Health = hp, TempHP = hp, Gender = gender, Weapon = weapon };
+        // As the engine does for every unit it puts on the board: its attack becomes the kept one.
+        h.vPvPAttacks();
         return h;
     }
 
