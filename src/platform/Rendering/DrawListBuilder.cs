@@ -20,7 +20,6 @@ public sealed class DrawListBuilder
     private readonly TextLayoutEngine _text;
     private readonly EffectParticle[] _particles = new EffectParticle[256];
     private DrawList _list = null!;
-    private float _time;
 
     public DrawListBuilder(IResourceLibrary resources, TextLayoutEngine text)
     {
@@ -37,7 +36,6 @@ public sealed class DrawListBuilder
     public void Build(Stage stage, DrawList list)
     {
         _list = list;
-        _time = stage.Clock.Time is var t ? (float)t : 0f;
         list.Clear();
         LayoutsLastBuild = 0;
         var roots = stage.Roots;
@@ -503,7 +501,7 @@ public sealed class DrawListBuilder
 
         foreach (ref readonly var d in layout.DecorationSpan)
         {
-            var c = solidCopy ? color : Mul(color, d.Color);
+            var c = solidCopy ? color : GlyphColor(color, d.Color);
             Quad(world, left + d.X, top - d.Y - d.Height, left + d.X + d.Width, top - d.Y, null, 0, 0, 1, 1, c, clip);
         }
 
@@ -513,7 +511,7 @@ public sealed class DrawListBuilder
         {
             ref readonly var g = ref glyphs[i];
             if (g.Width <= 0 || g.Height <= 0) continue;
-            var c = solidCopy ? color : Mul(color, g.Color);
+            var c = solidCopy ? color : GlyphColor(color, g.Color);
             var px = (int)MathF.Round(g.PixelSize * scale);
             if (px < 1) continue;
             if (px > 512) px = 512;
@@ -528,7 +526,8 @@ public sealed class DrawListBuilder
             var image = sprite.Image;
             float iw = image.Width, ih = image.Height;
             var src = sprite.Source;
-            var c = solidCopy ? color : Mul(color, s.Tint);
+            // Inline icons keep their own colours: only their tint and the label's alpha apply.
+            var c = solidCopy ? color : Mul(Color.White.WithAlpha(color.A), s.Tint);
             Quad(world, left + s.X, top - s.Y - s.Height, left + s.X + s.Width, top - s.Y, image,
                 src.X / iw, src.Y / ih, (src.X + src.Width) / iw, (src.Y + src.Height) / ih, c, clip);
         }
@@ -558,6 +557,12 @@ public sealed class DrawListBuilder
         item.Color = color;
         item.Clip = clip;
     }
+
+    // The layout colours untagged text white; a colour tag's own colour replaces the label's, keeping its alpha.
+    private static Color GlyphColor(Color label, TextColor t) =>
+        t.R == 255 && t.G == 255 && t.B == 255
+            ? label.WithAlpha(label.A * t.A / 255f)
+            : new Color(t.R / 255f, t.G / 255f, t.B / 255f, label.A * t.A / 255f);
 
     private static Color Mul(Color c, TextColor t) =>
         new(c.R * t.R / 255f, c.G * t.G / 255f, c.B * t.B / 255f, c.A * t.A / 255f);
