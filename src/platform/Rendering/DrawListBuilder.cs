@@ -157,13 +157,32 @@ public sealed class DrawListBuilder
 
     // ---- images ----
 
+    // The library's lookups lock and may allocate; the draw loop asks for the same few hundred paths every frame.
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SpriteSheet> _sheets = new(StringComparer.Ordinal);
+
     private Sprite? SpriteOf(Image img)
     {
         var path = img.Sprite;
         if (string.IsNullOrEmpty(path)) return null;
         if (img.SheetIndex >= 0)
-            return _resources.GetSpriteSheet(path).TryGet(img.SheetIndex, out var s) ? s : null;
-        return _resources.GetSprite(path);
+            return SheetOf(path).TryGet(img.SheetIndex, out var s) ? s : null;
+        if (!_sprites.TryGetValue(path, out var sprite))
+        {
+            sprite = _resources.GetSprite(path);
+            _sprites[path] = sprite;
+        }
+        return sprite;
+    }
+
+    private SpriteSheet SheetOf(string name)
+    {
+        if (!_sheets.TryGetValue(name, out var sheet))
+        {
+            sheet = _resources.GetSpriteSheet(name);
+            _sheets[name] = sheet;
+        }
+        return sheet;
     }
 
     private void DrawImage(Element e, Image img, in Matrix3x2 world, Color color, int clip, bool solidCopy)
@@ -521,7 +540,7 @@ public sealed class DrawListBuilder
 
         foreach (ref readonly var s in layout.SpriteSpan)
         {
-            var sheet = _resources.GetSpriteSheet(s.Sheet ?? "");
+            var sheet = SheetOf(s.Sheet ?? "");
             if (!sheet.TryGet(s.Index, out var sprite)) continue;
             var image = sprite.Image;
             float iw = image.Width, ih = image.Height;
