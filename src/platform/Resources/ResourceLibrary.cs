@@ -55,22 +55,36 @@ public sealed class GeneratedResourceLibrary : IResourceLibrary
         Heroes = heroes ?? (_ => null);
         Warlords = warlords ?? (_ => null);
         _art = new SpriteArt(this);
+        // Made once: a method group or lambda passed per lookup would allocate a delegate on every frame.
+        _makeSprite = _art.Make;
+        _makeSheet = _art.MakeSheet;
+        _makeClip = Audio.SoundBank.Make;
+        _makeMaterial = MakeMaterial;
+        _makeSkeleton = p => FigureBuilder.Build(p, Heroes);
+        _makeEffect = MakeEffect;
     }
+
+    private readonly Func<string, Sprite> _makeSprite;
+    private readonly Func<string, SpriteSheet> _makeSheet;
+    private readonly Func<string, AudioClip> _makeClip;
+    private readonly Func<string, Material> _makeMaterial;
+    private readonly Func<string, SkeletonData> _makeSkeleton;
+    private readonly Func<string, EffectTemplate> _makeEffect;
 
     internal HeroLookup Heroes { get; }
     internal HeroLookup Warlords { get; }
 
-    public Sprite GetSprite(string path) => Cached(_sprites, path ?? "", _art.Make);
+    public Sprite GetSprite(string path) => Cached(_sprites, path ?? "", _makeSprite);
 
-    public SpriteSheet GetSpriteSheet(string name) => Cached(_sheets, name ?? "", _art.MakeSheet);
+    public SpriteSheet GetSpriteSheet(string name) => Cached(_sheets, name ?? "", _makeSheet);
 
-    public AudioClip GetClip(string path) => Cached(_clips, path ?? "", Audio.SoundBank.Make);
+    public AudioClip GetClip(string path) => Cached(_clips, path ?? "", _makeClip);
 
-    public Material GetMaterial(string path) => Cached(_materials, path ?? "", MakeMaterial);
+    public Material GetMaterial(string path) => Cached(_materials, path ?? "", _makeMaterial);
 
-    public SkeletonData GetSkeleton(string path) => Cached(_skeletons, path ?? "", p => FigureBuilder.Build(p, Heroes));
+    public SkeletonData GetSkeleton(string path) => Cached(_skeletons, path ?? "", _makeSkeleton);
 
-    public EffectTemplate GetEffect(string path) => Cached(_effects, path ?? "", MakeEffect);
+    public EffectTemplate GetEffect(string path) => Cached(_effects, path ?? "", _makeEffect);
 
     private T Cached<T>(Dictionary<string, T> cache, string key, Func<string, T> make)
     {
