@@ -155,12 +155,14 @@ public sealed class InputRouter
         {
             var e = _hoverChain[i];
             if (_newChain.Contains(e)) continue;
-            foreach (var c in e.Components) (c as IPointerExitHandler)?.OnPointerExit(_event);
+            var comps = e.Components;
+            for (var k = 0; k < comps.Count; k++) (comps[k] as IPointerExitHandler)?.OnPointerExit(_event);
         }
         foreach (var e in _newChain)
         {
             if (_hoverChain.Contains(e)) continue;
-            foreach (var c in e.Components) (c as IPointerEnterHandler)?.OnPointerEnter(_event);
+            var comps = e.Components;
+            for (var k = 0; k < comps.Count; k++) (comps[k] as IPointerEnterHandler)?.OnPointerEnter(_event);
         }
         _hoverChain.Clear();
         _hoverChain.AddRange(_newChain);
