@@ -157,7 +157,8 @@ public sealed class DrawListBuilder
 
     // ---- images ----
 
-    // The library's lookups lock and may allocate; the draw loop asks for the same few hundred paths every frame.
+    // The library's lookups take a lock (loading threads share it); the draw loop asks for the same few hundred
+    // paths every frame, on the main thread alone.
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SpriteSheet> _sheets = new(StringComparer.Ordinal);
 
