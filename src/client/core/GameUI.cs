@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using HeroLanes.Platform;
 
 namespace HeroLanes.Client;
@@ -55,4 +56,284 @@ public partial class GameUI : Behaviour
         >= 'A' and <= 'F' => c - 'A' + 10,
         _ => -1,
     };
+
+    /// <summary>
+    /// Configures an image from a settings record: sprite (single or out of a sheet), colour, then the image kind.
+    /// An empty <c>Img</c> changes the colour alone, so a screen can tint a tab without knowing its picture.
+    /// </summary>
+    public Image vImage(Image image, vImage args)
+    {
+        if (string.IsNullOrEmpty(args.Img))
+        {
+            image.Color = vColor(args.Color);
+            return image;
+        }
+
+        if (args.Sprite is { } index) image.SetSheetSprite(args.Img, index);
+        else image.Sprite = args.Img;
+        image.Color = vColor(args.Color);
+
+        switch (args.Type)
+        {
+            case 1:
+                image.Type = ImageType.Simple;
+                image.PreserveAspect = args.PreserveAspect;
+                break;
+            case 2:
+            case 3:
+                image.Type = args.Type == 2 ? ImageType.Sliced : ImageType.Tiled;
+                image.FillCenter = args.FillCenter;
+                image.PixelsPerUnitMultiplier = args.PixelsPerUnit;
+                break;
+            case 4:
+                image.Type = ImageType.Filled;
+                if (FillOrigins(args.FillMethod) is { } origins)
+                {
+                    image.FillMethod = origins.Method;
+                    var origin = Array.IndexOf(origins.Codes, args.FillOrigin);
+                    image.FillOrigin = origin < 0 ? 0 : origin;
+                }
+                image.FillAmount = args.FillAmount;
+                image.FillClockwise = args.FillClockwise;
+                image.PreserveAspect = args.PreserveAspect;
+                break;
+            default:
+                image.Type = ImageType.Simple;
+                break;
+        }
+        return image;
+    }
+
+    private static readonly string[] OriginsH = ["L", "R"];
+    private static readonly string[] OriginsV = ["B", "T"];
+    private static readonly string[] Origins90 = ["B-L", "T-L", "T-R", "B-R"];
+    private static readonly string[] Origins180 = ["B", "L", "T", "R"];
+    private static readonly string[] Origins360 = ["B", "R", "T", "L"];
+
+    private static (FillMethod Method, string[] Codes)? FillOrigins(string? method) => method switch
+    {
+        "H" => (FillMethod.Horizontal, OriginsH),
+        "V" => (FillMethod.Vertical, OriginsV),
+        "90" => (FillMethod.Radial90, Origins90),
+        "180" => (FillMethod.Radial180, Origins180),
+        "360" => (FillMethod.Radial360, Origins360),
+        _ => null,
+    };
+
+    /// <summary>
+    /// Moves and resizes an element linearly to (x, y, width, height) over <paramref name="PosTime"/> seconds, then
+    /// snaps to the target so rounding never leaves it a pixel off. The first frame shows the start values.
+    /// </summary>
+    public IEnumerator vRectAnimations(Element Transform, float[] Pos, float PosTime)
+    {
+        var rect = Transform.Rect;
+        var p0 = rect.AnchoredPosition;
+        var s0 = rect.SizeDelta;
+        var p1 = new Vector2(At(Pos, 0, p0.X), At(Pos, 1, p0.Y));
+        var s1 = new Vector2(At(Pos, 2, s0.X), At(Pos, 3, s0.Y));
+        float t = 0;
+        while (t <= PosTime)
+        {
+            var f = Fraction(t, PosTime);
+            rect.AnchoredPosition = p0 + (p1 - p0) * f;
+            rect.SizeDelta = s0 + (s1 - s0) * f;
+            t += FrameSeconds(Transform);
+            yield return null;
+        }
+        rect.AnchoredPosition = p1;
+        rect.SizeDelta = s1;
+    }
+
+    /// <summary>Scales an element to (x, y, z) and back over twice <paramref name="PosTime"/>; it ends exactly at its start scale.</summary>
+    public IEnumerator vScaleAnimations(Element Transform, float[] Pos, float PosTime)
+    {
+        var rect = Transform.Rect;
+        var l0 = rect.Scale;
+        var l1 = new Vector2(At(Pos, 0, l0.X), At(Pos, 1, l0.Y));
+        float t = 0;
+        while (t <= PosTime)
+        {
+            rect.Scale = l0 + (l1 - l0) * Fraction(t, PosTime);
+            t += FrameSeconds(Transform);
+            yield return null;
+        }
+        t = 0;
+        while (t <= PosTime)
+        {
+            rect.Scale = l1 + (l0 - l1) * Fraction(t, PosTime);
+            t += FrameSeconds(Transform);
+            yield return null;
+        }
+        rect.Scale = l0;
+    }
+
+    /// <summary>
+    /// Scales an element towards (x, y, z) over <paramref name="PosTime"/>. It ends on its last frame's scale
+    /// without snapping: callers that shrink a unit away destroy it next, so the last step never shows.
+    /// </summary>
+    public IEnumerator vScaleOneAnimations(Element Transform, float[] Pos, float PosTime)
+    {
+        var rect = Transform.Rect;
+        var l0 = rect.Scale;
+        var l1 = new Vector2(At(Pos, 0, l0.X), At(Pos, 1, l0.Y));
+        float t = 0;
+        while (t <= PosTime)
+        {
+            rect.Scale = l0 + (l1 - l0) * Fraction(t, PosTime);
+            t += FrameSeconds(Transform);
+            yield return null;
+        }
+    }
+
+    private static float Fraction(float t, float total) => total <= 0 ? 0 : Math.Clamp(t / total, 0, 1);
+
+    // A short target array keeps the current value of the missing axes instead of throwing mid-animation.
+    private static float At(float[]? values, int index, float current) =>
+        values != null && index < values.Length ? values[index] : current;
+
+    private float FrameSeconds(Element target)
+    {
+        var clock = target.Stage?.Clock ?? Stage?.Clock;
+        // Off stage no frame time passes; a nominal frame still lets the motion end instead of spinning forever.
+        return clock is { DeltaTime: > 0 } ? clock.DeltaTime : 1f / 60f;
+    }
+
+    /// <summary>The <c>HeroString</c> of one hero out of a <c>CardList</c>, exactly as stored; the last match wins, "" when none.</summary>
+    public string vHeroStr(int id, string? cards)
+    {
+        if (string.IsNullOrEmpty(cards)) return "";
+        var found = "";
+        foreach (var entry in cards.Split(';'))
+        {
+            if (!TryFields(entry, out var fields)) continue;
+            if (fields[0] == id) found = entry;
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// A time text for a server time stamp <paramref name="TS"/>, given the server and client clock pair: "s"
+    /// seconds left, "hh:mm:ss" and "dhms" the countdown texts, "ago" the time since it; "" for another word.
+    /// </summary>
+    public string vTS(long TS, long gTS, long cTS, string format)
+    {
+        var r = TS - (HeroPlus.Clock.UnixSeconds + gTS - cTS);
+        switch (format)
+        {
+            case "s":
+                return r <= 0 ? "0" : r.ToString(CultureInfo.InvariantCulture);
+            case "hh:mm:ss":
+                return r <= 0 ? "00:00:00" : AccountRules.FormatHHMMSS(r);
+            case "dhms":
+                return r <= 0 ? "0s" : AccountRules.FormatTime(r);
+            case "ago":
+            {
+                if (r >= 0) return "0s";
+                var e = -r;
+                long d = e / 86400, h = e % 86400 / 3600, m = e % 3600 / 60, s = e % 60;
+                if (d > 1000) return "???d";
+                if (d > 9) return N(d) + "d";
+                if (d > 0) return N(d) + "d " + N(h) + "h";
+                if (h > 0) return N(h) + "h " + N(m) + "m";
+                if (m > 0) return N(m) + "m";
+                return N(s) + "s";
+            }
+            default:
+                return "";
+        }
+    }
+
+    /// <summary>A short number text with capital "K" from 100000 and "M" from 10000000.</summary>
+    public string vFormat(int x) =>
+        x >= 10000000 ? N(x / 1000000) + "M" : x >= 100000 ? N(x / 1000) + "K" : N(x);
+
+    /// <summary>The eleven fields of one <c>HeroString</c>; all zeros unless it has exactly eleven numbers.</summary>
+    public long[] vHeroSet(string? card)
+    {
+        var set = new long[11];
+        if (TryFields(card, out var fields)) fields.CopyTo(set, 0);
+        return set;
+    }
+
+    /// <summary>
+    /// Every hero of a <c>CardList</c> in the slot of its id (0..999); a later entry for an id replaces the
+    /// earlier. An id outside the slots is skipped, as server text must never take the client down.
+    /// </summary>
+    public Hero?[] vHeroes(string? cards)
+    {
+        var heroes = new Hero?[1000];
+        if (string.IsNullOrEmpty(cards)) return heroes;
+        foreach (var entry in cards.Split(';'))
+        {
+            if (!TryFields(entry, out var fields)) continue;
+            var id = fields[0];
+            if (id < 0 || id >= heroes.Length) continue;
+            var hero = new Hero();
+            hero.vSetHero(entry);
+            heroes[id] = hero;
+        }
+        return heroes;
+    }
+
+    /// <summary>The squad of a <c>DeckString</c>: element k (1..8) the hero id of slot k, element 0 unused.</summary>
+    public long[] vDeck(string? deck)
+    {
+        var slots = new long[9];
+        if (string.IsNullOrEmpty(deck)) return slots;
+        var ids = deck.Split(',');
+        for (var k = 0; k < ids.Length && k + 1 < slots.Length; k++)
+        {
+            if (long.TryParse(ids[k], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id)) slots[k + 1] = id;
+        }
+        return slots;
+    }
+
+    /// <summary>Every warlord of a <c>WarlordList</c> in the slot of its id (0..10); later entries replace earlier, other ids are skipped.</summary>
+    public WL?[] vWL(string? list)
+    {
+        var warlords = new WL?[11];
+        if (string.IsNullOrEmpty(list)) return warlords;
+        foreach (var entry in list.Split(';'))
+        {
+            if (!TryFields(entry, out var fields)) continue;
+            var id = fields[0];
+            if (id < 0 || id >= warlords.Length) continue;
+            var wl = new WL();
+            wl.vSetWL(entry);
+            warlords[id] = wl;
+        }
+        return warlords;
+    }
+
+    // An account entry counts only with exactly eleven comma-separated whole numbers.
+    private static bool TryFields(string? entry, out long[] fields)
+    {
+        fields = new long[11];
+        if (string.IsNullOrEmpty(entry)) return false;
+        var parts = entry.Split(',');
+        if (parts.Length != fields.Length) return false;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!long.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out fields[i])) return false;
+        }
+        return true;
+    }
+
+    private static string N(long x) => x.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>Image settings for <see cref="GameUI.vImage"/>; the defaults are a plain white simple image.</summary>
+public sealed class vImage
+{
+    public string Img = "";
+    public int Type = 1;
+    public int? Sprite;
+    public string Color = "#FFFFFFFF";
+    public bool PreserveAspect;
+    public float PixelsPerUnit = 1;
+    public bool FillCenter = true;
+    public string FillMethod = "H";
+    public string FillOrigin = "L";
+    public float FillAmount = 1;
+    public bool FillClockwise = true;
 }
