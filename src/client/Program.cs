@@ -18,21 +18,49 @@ public static class Program
     public static int Main(string[] args)
     {
         DesktopOptions options;
-        string? startScene;
+        StartOptions start;
         try
         {
-            (options, startScene) = ParseArgs(args);
+            (options, start) = ParseArgs(args);
         }
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine("HeroLanes: " + ex.Message);
-            Console.Error.WriteLine("usage: HeroLanes [--size WxH] [--scene NAME] [--smoke FILE [--smoke-scene NAME]] [--fps-test SECONDS]");
+            Console.Error.WriteLine("usage: HeroLanes [--server URL] [--profile DIR] [--size WxH] [--scene NAME] [--smoke FILE [--smoke-scene NAME]] [--fps-test SECONDS]");
+            return 2;
+        }
+
+        // Smoke runs never touch the player's own files: a fresh profile each time, removed at the end.
+        string? tempProfile = null;
+        if (options.SmokeFile != null)
+        {
+            tempProfile = Directory.CreateTempSubdirectory("herolanes-smoke-").FullName;
+            start.Profile = tempProfile;
+        }
+        var paths = ClientPaths.Resolve(start.Profile);
+        var resolved = ServerSettings.Resolve(start.Server, paths.ConfigDirectory);
+        if (resolved.Error != null)
+        {
+            Console.Error.WriteLine("HeroLanes: " + resolved.Error);
             return 2;
         }
 
         DesktopHost? host = null;
+        EmbeddedServer? embedded = null;
+        DiagnosticLog? log = null;
+        HttpLink? link = null;
         try
         {
+            log = new DiagnosticLog(paths.LogFile);
+            ServerSettings settings;
+            if (resolved.UseEmbedded)
+            {
+                embedded = EmbeddedServer.Start();
+                settings = embedded.Settings;
+                log.Info("server: the embedded stand-in on loopback");
+            }
+            else settings = resolved.Settings!;
+
             var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
             var content = new ContentLibrary(contentRoot);
             var resources = new GeneratedResourceLibrary();
@@ -40,26 +68,49 @@ public static class Program
             var text = new TextLayoutEngine(fonts, new ResourceSpriteSource(resources));
 
             var registry = new BehaviourRegistry();
-            registry.RegisterAssembly(typeof(Program).Assembly);
+            Startup.RegisterComponents(registry);
             registry.Register<FigureView>();
             var stage = new Stage();
             var builder = new ContentBuilder(content, registry.Create);
             FigureView.RegisterContent(builder);
+            Startup.RegisterContent(builder);
             var scenes = new SceneManager(stage, builder);
             stage.SetService<IResourceLibrary>(resources);
             stage.SetService<IClock>(new SystemClock());
-            stage.OnFault(ex => Console.Error.WriteLine("fault: " + ex.Message));
+            var faults = log;
+            stage.OnFault(ex => faults.Error("fault: " + ex.GetType().Name + ": " + ex.Message));
+
+            // A smoke run keeps its secrets in its own profile's encrypted file, never in the desktop keyring.
+            Func<string, string?>? environment = tempProfile == null ? null : name => name == "DBUS_SESSION_BUS_ADDRESS" ? null : Environment.GetEnvironmentVariable(name);
+            var credentials = CredentialStores.Create(paths, log, environment);
+            var preferences = new FilePreferences(paths.PreferencesFile, log);
+            link = new HttpLink(stage.MainThread, log: log);
+            Startup.InstallServices(stage, settings, link, credentials, preferences, new SystemBrowser(log), log);
+            if (embedded != null && Startup.StoreSampleLogin(preferences, credentials, embedded.Sample))
+                log.Info("login: the sample account is stored for the embedded stand-in");
 
             host = new DesktopHost(stage, new DrawListBuilder(resources, text), options);
             // The sound device opens after the window, as SDL brings the audio subsystem up with it.
             stage.SetService<IAudio>(MonoGameAudio.Create(Console.Error.WriteLine));
-            scenes.LoadScene(startScene ?? FirstScene);
+            scenes.LoadScene(start.Scene ?? FirstScene);
             host.Run();
         }
         catch (Exception ex)
         {
             Console.Error.WriteLine("HeroLanes: " + ex.Message);
             return 1;
+        }
+        finally
+        {
+            link?.Dispose();
+            embedded?.Dispose();
+            log?.Dispose();
+            if (tempProfile != null)
+            {
+                try { Directory.Delete(tempProfile, recursive: true); }
+                catch (IOException) { }
+                catch (UnauthorizedAccessException) { }
+            }
         }
 
         if (options.FpsTestSeconds > 0) ReportFrameTimes(host.FrameTimes, options);
@@ -85,10 +136,17 @@ public static class Program
             $"fps: {options.Width}x{options.Height} {times.Count} frames, mean {1 / mean:0.0} fps ({mean * 1000:0.00} ms), median {sorted[sorted.Length / 2] * 1000:0.00} ms, 95th {sorted[(int)(sorted.Length * 0.95)] * 1000:0.00} ms"));
     }
 
-    private static (DesktopOptions, string?) ParseArgs(string[] args)
+    private sealed class StartOptions
+    {
+        public string? Scene;
+        public string? Server;
+        public string? Profile;
+    }
+
+    private static (DesktopOptions, StartOptions) ParseArgs(string[] args)
     {
         var o = new DesktopOptions();
-        string? scene = null;
+        var start = new StartOptions();
         for (var i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -106,18 +164,21 @@ public static class Program
                 }
                 case "--smoke": o.SmokeFile = Path.GetFullPath(Value()); break;
                 case "--smoke-scene": o.SmokeScene = Value(); break;
-                case "--scene": scene = Value(); break;
+                case "--scene": start.Scene = Value(); break;
+                case "--server": start.Server = Value(); break;
+                case "--profile": start.Profile = Value(); break;
                 case "--fps-test":
                     if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s <= 0 || s > 600)
                         throw new ArgumentException("--fps-test wants a number of seconds");
                     o.FpsTestSeconds = s;
                     break;
+                case "--salt":
+                    throw new ArgumentException("the signing salt is never taken from the command line (every local user can read it there): set HEROLANES_SALT or put it in server.json");
                 default:
-                    // Server and profile options belong to the start-up of later parts; unknown ones are refused.
                     throw new ArgumentException($"unknown option '{args[i]}'");
             }
         }
         if (o.SmokeScene != null && o.SmokeFile == null) throw new ArgumentException("--smoke-scene needs --smoke FILE");
-        return (o, scene);
+        return (o, start);
     }
 }

@@ -219,9 +219,10 @@ public sealed class Element
     {
         var old = Stage;
         Stage = stage;
-        foreach (var child in _children) child.SetStage(stage);
+        foreach (var child in _children.ToArray()) child.SetStage(stage);
+        // A component's creation step may add components (a scene controller adds its server link).
         if (stage != null && old == null)
-            foreach (var c in _components) stage.OnComponentAdded(c);
+            foreach (var c in _components.ToArray()) stage.OnComponentAdded(c);
     }
 
     /// <summary>Full path from the root, names joined by "/".</summary>

@@ -1,0 +1,99 @@
+using System.Security.Cryptography;
+using HeroLanes.Platform;
+using HeroLanes.Platform.Audio;
+using HeroLanes.Platform.Content;
+using HeroLanes.Platform.Services;
+using HeroLanes.StandIn;
+
+namespace HeroLanes.Client;
+
+/// <summary>
+/// What the client needs before its first scene, shared by the window and the headless tests: the content
+/// readers and components of the game, the services the scenes read from the stage, the embedded stand-in
+/// server, and the sample login a fresh profile gets on it.
+/// </summary>
+public static class Startup
+{
+    private const string SaltAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZabcdefghijkmnopqrstuvwxyz23456789#$%&*+";
+
+    /// <summary>Components the content names that live outside the game's assembly; call before building content.</summary>
+    public static void RegisterComponents(BehaviourRegistry registry)
+    {
+        registry.RegisterAssembly(typeof(Startup).Assembly);
+        registry.Register<AudioSource>();
+    }
+
+    /// <summary>Content keys of the game's own components.</summary>
+    public static void RegisterContent(ContentBuilder builder) => ScriptSky.RegisterContent(builder);
+
+    /// <summary>Puts the services the scene controllers and the server link read into the stage.</summary>
+    public static void InstallServices(Stage stage, ServerSettings settings, IHttpLink link, ICredentialStore credentials,
+        IPreferences preferences, IBrowser browser, ILog log)
+    {
+        stage.SetService(settings);
+        stage.SetService(link);
+        stage.SetService(credentials);
+        stage.SetService(preferences);
+        stage.SetService(browser);
+        stage.SetService(log);
+    }
+
+    /// <summary>A fresh signing salt of six characters for an embedded stand-in.</summary>
+    public static string NewSalt()
+    {
+        Span<char> salt = stackalloc char[6];
+        for (var i = 0; i < salt.Length; i++) salt[i] = SaltAlphabet[RandomNumberGenerator.GetInt32(SaltAlphabet.Length)];
+        return new string(salt);
+    }
+
+    /// <summary>
+    /// On the embedded stand-in, a profile without a stored login gets the sample account's, so a first run
+    /// logs in as a returning player would. True when it stored them.
+    /// </summary>
+    public static bool StoreSampleLogin(IPreferences preferences, ICredentialStore credentials, StandInSettings sample)
+    {
+        var email = preferences.Get(Scene001.EmailKey, "");
+        var pass = credentials.Read(Scene001.PasswordKey);
+        if (email.Length > 0 && pass.Length > 0) return false;
+        return preferences.Set(Scene001.EmailKey, sample.Email) & credentials.Write(Scene001.PasswordKey, sample.Password);
+    }
+}
+
+/// <summary>The stand-in server run inside the client when no server is configured.</summary>
+public sealed class EmbeddedServer : IDisposable
+{
+    private EmbeddedServer(StandInServer server, ServerSettings settings, StandInSettings sample)
+    {
+        Server = server;
+        Settings = settings;
+        Sample = sample;
+    }
+
+    public StandInServer Server { get; }
+
+    /// <summary>The link's settings: the stand-in's base URL and the salt it signs with.</summary>
+    public ServerSettings Settings { get; }
+
+    /// <summary>The sample account's login.</summary>
+    public StandInSettings Sample { get; }
+
+    /// <summary>Starts on a free loopback port with a fresh salt shared with the client's link.</summary>
+    public static EmbeddedServer Start(string clientVersion = ServerSettings.DefaultClientVersion)
+    {
+        var salt = Startup.NewSalt();
+        var sample = new StandInSettings();
+        var server = new StandInServer();
+        try
+        {
+            var url = server.Start(0, salt, sample);
+            return new EmbeddedServer(server, new ServerSettings(url, salt, clientVersion), sample);
+        }
+        catch
+        {
+            server.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose() => Server.Dispose();
+}

@@ -1,0 +1,76 @@
+using HeroLanes.Platform.Resources;
+
+namespace HeroLanes.Platform.Audio;
+
+/// <summary>
+/// A sound source on an element: one clip that can loop (music) with play, pause and stop, and one-shot
+/// clips on top of it at a scale of the source's volume. It plays through the stage's <see cref="IAudio"/>,
+/// and stays silent where the stage has none.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    private IMusicSource? _music;
+    private AudioClip? _clip;
+    private float _volume = 1f;
+
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (ReferenceEquals(_clip, value)) return;
+            _music?.Dispose();
+            _music = null;
+            _clip = value;
+        }
+    }
+
+    public bool Loop { get; set; }
+
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+            if (_music != null) _music.Volume = _volume;
+        }
+    }
+
+    public bool IsPlaying => _music?.IsPlaying ?? false;
+
+    private IAudio? Output => Stage?.GetService<IAudio>();
+
+    /// <summary>Plays the clip from where it was paused, or from the start.</summary>
+    public void Play()
+    {
+        if (_clip == null) return;
+        if (_music == null)
+        {
+            var output = Output;
+            if (output == null) return;
+            _music = output.CreateMusic(_clip);
+            _music.Volume = _volume;
+        }
+        _music.Play();
+    }
+
+    public void Pause() => _music?.Pause();
+
+    public void Stop() => _music?.Stop();
+
+    /// <summary>Plays a clip once at <paramref name="volumeScale"/> times the source's volume; effects overlap.</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    {
+        if (clip == null) return;
+        Output?.PlayOnce(clip, Math.Clamp(_volume * volumeScale, 0f, 1f));
+    }
+
+    protected override void OnDestroyed()
+    {
+        _music?.Dispose();
+        _music = null;
+    }
+
+    protected internal override Component? CloneComponent() => null;
+}
