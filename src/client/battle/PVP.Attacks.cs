@@ -25,10 +25,10 @@ public sealed partial class PVP
     /// <paramref name="mID"/> at moment <paramref name="sWhen"/> (a trigger word: 1 appear, 2 start of turn,
     /// 3 end of turn, 4 before attack, 5 attacks, 6 attacked, 7 kill, 8 death), <paramref name="wID"/> and
     /// <paramref name="_hero"/> being the unit the moment is about and <paramref name="eID"/> the other party.
-    /// Until the interpreter is written in its own file of this class, spells do nothing; units still carry them,
-    /// and their always-on words already give the battle flags through <c>Hero.vPvPAttacks</c>.
+    /// The interpreter lives in its own file of this class; always-on words give their battle flags through
+    /// <c>Hero.vPvPAttacks</c> instead.
     /// </summary>
-    partial void vSpell(int mID, Skill _skill, int wID, Hero? _hero, int sWhen, int eID);
+    public partial void vSpell(int mID, Skill _skill, int wID, Hero? _hero, int sWhen, int eID);
 
     /// <summary>Every unit of the acting side attacks, in ascending slot order. Warlords never attack.</summary>
     public void vAttacks()
