@@ -297,7 +297,7 @@ public sealed partial class PVP
                 if (Array.IndexOf(legal, s) >= 0) vMinion(s, summons.ID, 1, v1, v2, summons.Skills);
             }
         }
-        else
+        else if (summons.ID >= 1)
         {
             for (int k = 0; k < area.Count && k < summons.Amount; k++)
             {

@@ -420,6 +420,21 @@ public class SpellTests
         Assert.Equal(placed, string.Join(",", b.OfType(HitType.Appear).Select(h => h.ID)));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void Summon_of_no_unit_and_no_rune_places_nothing_around_its_owner(int id)
+    {
+        PVP b = TargetBoard();
+        Skill spell = SummonSpell(id, 3, 2, 1, 80, 55);
+        b.Heroes[1]!.WithSkill(spell);
+        b.Heroes[2] = null;
+        b.Heroes[3] = null;
+        b.vSpell(1, spell, 1, b.Heroes[1], 1, 0);
+        Assert.Empty(b.HITs);
+        Assert.Null(b.Runes[2]);
+    }
+
     [Fact]
     public void Summon_with_a_class_outside_the_table_places_nothing()
     {
