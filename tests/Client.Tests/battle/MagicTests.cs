@@ -1,4 +1,5 @@
 using HeroLanes.Client;
+using HeroLanes.Platform.Services;
 using static HeroLanes.Client.Tests.Battle.BattleFixtures;
 
 namespace HeroLanes.Client.Tests.Battle;
@@ -373,5 +374,47 @@ public class MagicTests
         Skill ward = b.Heroes[26]!.skill.OfType<Skill>().Single(s => s.Spell.Count > 0);
         Assert.Equal((13, 4, 3, TurnTag.SoT), (ward.ID, ward.Value1, ward.Turn, ward.TurnWhen));
         Assert.Equal(new[] { 4, 14, 80, 53, 50 }, ward.Spell);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void Every_catalogue_warlord_casts_each_of_its_skills_once_then_Sudden_Death(int id)
+    {
+        var model = new WL();
+        model.vSetWL(id + ",91,0,0,0,0,0,0,0,0,0");
+        var warlord = new Hero { Health = model.Health, TempHP = model.Health, Level = model.Level, skill = model.skill };
+        warlord.vPvPAttacks();
+        var dice = new SeededRandom((ulong)id);
+        var b = new PVP(new SeededRandom((ulong)id + 100));
+        b.Heroes[25] = warlord;
+        b.Heroes[26] = Unit(0, 0, 5000);
+        for (int s = 1; s <= 24; s++)
+            if (dice.Next(0, 3) == 0) b.Heroes[s] = Racial(dice.Next(1, 4), dice.Next(1, 4), dice.Next(0, 6), dice.Next(1, 30));
+
+        var cast = new List<string>();
+        for (int turn = 1; turn <= 16; turn++)
+        {
+            b.Turn = turn;
+            b.vMagicSkills(true);
+            foreach (HIT h in b.OfType(HitType.Magic)) cast.Add(h.Skill);
+            b.HITs.Clear();
+        }
+
+        string[] skills = model.skill.OfType<Skill>().Where(k => k.Spell.Count == 0).Select(k => k.ID.ToString()).ToArray();
+        Assert.Equal(3, skills.Length);
+        Assert.Equal(skills.OrderBy(x => x), cast.Where(c => c != "30").OrderBy(x => x));
+        Assert.All(model.skill.OfType<Skill>().Where(k => k.Spell.Count == 0), k => Assert.True(k.Silence));
+        // One cast a turn; every skill of the catalogue is ready by turn 5, so turns 11..16 each cast one Sudden Death.
+        Assert.Equal(6, cast.Count(c => c == "30"));
+        Assert.True(b.Heroes[26]!.TempHP < 5000);
     }
 }
