@@ -151,10 +151,7 @@ public sealed partial class PVP
         }
         unit.TempOATT += att;
         unit.vPvPAttacks();
-        HIT hit = AddStatus(id);
-        hit.BuffATT = true;
-        hit.Skill = "15";
-        hit.Sound = "pvp_buff_atk";
+        AttackStatus(id, up: true);
     }
 
     /// <summary>
@@ -176,10 +173,7 @@ public sealed partial class PVP
             unit.TempOATT = kept;
         }
         unit.vPvPAttacks();
-        HIT hit = AddStatus(id);
-        hit.BuffATT = true;
-        hit.Skill = "30";
-        hit.Sound = "pvp_debuff_atk";
+        AttackStatus(id, up: false);
     }
 
     /// <summary>
@@ -197,14 +191,17 @@ public sealed partial class PVP
         victim.TempOATT -= amount;
         victim.TempATT = victim.TempOATT;
         victim.vPvPAttacks();
-        HIT gain = AddStatus(mID);
-        gain.BuffATT = true;
-        gain.Skill = "15";
-        gain.Sound = "pvp_buff_atk";
-        HIT loss = AddStatus(eID);
-        loss.BuffATT = true;
-        loss.Skill = "30";
-        loss.Sound = "pvp_debuff_atk";
+        AttackStatus(mID, up: true);
+        AttackStatus(eID, up: false);
+    }
+
+    /// <summary>The status event of an attack change: the buff or debuff icon and its sound.</summary>
+    private void AttackStatus(int id, bool up)
+    {
+        HIT hit = AddStatus(id);
+        hit.BuffATT = true;
+        hit.Skill = up ? "15" : "30";
+        hit.Sound = up ? "pvp_buff_atk" : "pvp_debuff_atk";
     }
 
     /// <summary>
