@@ -325,17 +325,7 @@ public sealed class TextLayoutEngine
     {
         while (end > start && (_items[end - 1].Space || _items[end - 1].Skip))
             end--;
-        var w = 0f;
-        var first = true;
-        for (var i = start; i < end; i++)
-        {
-            ref var it = ref _items[i];
-            if (it.Skip)
-                continue;
-            w += (first ? 0 : it.Kern) + it.Advance;
-            first = false;
-        }
-        return w;
+        return RangeWidthRaw(start, end);
     }
 
     void BreakLines(float maxWidth, bool wrap)
