@@ -259,21 +259,12 @@ public partial class GameUI : Behaviour
     /// Every hero of a <c>CardList</c> in the slot of its id (0..999); a later entry for an id replaces the
     /// earlier. An id outside the slots is skipped, as server text must never take the client down.
     /// </summary>
-    public Hero?[] vHeroes(string? cards)
+    public Hero?[] vHeroes(string? cards) => BySlot(cards, 1000, static entry =>
     {
-        var heroes = new Hero?[1000];
-        if (string.IsNullOrEmpty(cards)) return heroes;
-        foreach (var entry in cards.Split(';'))
-        {
-            if (!TryFields(entry, out var fields)) continue;
-            var id = fields[0];
-            if (id < 0 || id >= heroes.Length) continue;
-            var hero = new Hero();
-            hero.vSetHero(entry);
-            heroes[id] = hero;
-        }
-        return heroes;
-    }
+        var hero = new Hero();
+        hero.vSetHero(entry);
+        return hero;
+    });
 
     /// <summary>The squad of a <c>DeckString</c>: element k (1..8) the hero id of slot k, element 0 unused.</summary>
     public long[] vDeck(string? deck)
@@ -289,20 +280,26 @@ public partial class GameUI : Behaviour
     }
 
     /// <summary>Every warlord of a <c>WarlordList</c> in the slot of its id (0..10); later entries replace earlier, other ids are skipped.</summary>
-    public WL?[] vWL(string? list)
+    public WL?[] vWL(string? list) => BySlot(list, 11, static entry =>
     {
-        var warlords = new WL?[11];
-        if (string.IsNullOrEmpty(list)) return warlords;
+        var wl = new WL();
+        wl.vSetWL(entry);
+        return wl;
+    });
+
+    // The entries of a ";"-joined account list by their id; later entries win, ids past the slots are skipped.
+    private static T?[] BySlot<T>(string? list, int slots, Func<string, T> make) where T : class
+    {
+        var bySlot = new T?[slots];
+        if (string.IsNullOrEmpty(list)) return bySlot;
         foreach (var entry in list.Split(';'))
         {
             if (!TryFields(entry, out var fields)) continue;
             var id = fields[0];
-            if (id < 0 || id >= warlords.Length) continue;
-            var wl = new WL();
-            wl.vSetWL(entry);
-            warlords[id] = wl;
+            if (id < 0 || id >= slots) continue;
+            bySlot[id] = make(entry);
         }
-        return warlords;
+        return bySlot;
     }
 
     // An account entry counts only with exactly eleven comma-separated whole numbers.
