@@ -32,13 +32,12 @@ internal static class Xvfb
 
 public class SmokeTests
 {
-    [XvfbFact]
-    public void Client_under_Xvfb_draws_its_first_scene_into_a_full_size_picture()
+    private static (int Exit, string Output, string Errors, string Png) RunClient(params string[] extra)
     {
         Assert.True(Xvfb.IsAvailable, "Xvfb, xvfb-run and xauth are required here (HEROLANES_REQUIRE_XVFB=1) but not installed");
         var client = Path.Combine(AppContext.BaseDirectory, "HeroLanes.dll");
         Assert.True(File.Exists(client), "the client is not next to the tests: " + client);
-        var png = Path.Combine(Path.GetTempPath(), $"herolanes-smoke-{Environment.ProcessId}.png");
+        var png = Path.Combine(Path.GetTempPath(), $"herolanes-smoke-{Environment.ProcessId}-{Guid.NewGuid():N}.png");
         File.Delete(png);
 
         var psi = new ProcessStartInfo("xvfb-run")
@@ -48,7 +47,10 @@ public class SmokeTests
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", client, "--smoke", png }) psi.ArgumentList.Add(a);
+        // No server settings from the developer's environment: the run uses the embedded stand-in.
+        psi.Environment.Remove("HEROLANES_SERVER");
+        psi.Environment.Remove("HEROLANES_SALT");
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", client, "--smoke", png }.Concat(extra)) psi.ArgumentList.Add(a);
         using var process = Process.Start(psi)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -57,20 +59,41 @@ public class SmokeTests
             process.Kill(entireProcessTree: true);
             Assert.Fail("the client did not finish its smoke run");
         }
-        var output = stdout.Result;
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{output}\n{stderr.Result}");
-        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal("scene: " + Program.FirstScene, lines[^1]);
+        return (process.ExitCode, stdout.Result, stderr.Result, png);
+    }
 
+    private static void AssertFullPicture(string png)
+    {
         var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlueAlpha);
         File.Delete(png);
         Assert.Equal(1920, image.Width);
         Assert.Equal(1080, image.Height);
-        // A blank frame (nothing drawn, or drawn off target) is one colour; the boot screen has many.
+        // A blank frame (nothing drawn, or drawn off target) is one colour; the scenes have many.
         var colours = new HashSet<uint>();
         var d = image.Data;
         for (var i = 0; i < d.Length; i += 4 * 97)
             colours.Add((uint)(d[i] << 16 | d[i + 1] << 8 | d[i + 2]));
         Assert.True(colours.Count > 50, $"only {colours.Count} colours in the captured frame");
+    }
+
+    [XvfbFact]
+    public void Client_under_Xvfb_draws_its_first_scene_into_a_full_size_picture()
+    {
+        var (exit, output, errors, png) = RunClient();
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal("scene: " + Program.FirstScene, lines[^1]);
+        AssertFullPicture(png);
+    }
+
+    [XvfbFact]
+    public void Client_under_Xvfb_logs_in_to_the_embedded_stand_in_and_reaches_the_main_scene()
+    {
+        var (exit, output, errors, png) = RunClient("--smoke-scene", Scene005.Name);
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal("scene: " + Scene005.Name, lines[^1]);
+        Assert.Contains("login: the sample account is stored for the embedded stand-in", output + errors);
+        AssertFullPicture(png);
     }
 }
