@@ -1,0 +1,187 @@
+namespace HeroLanes.Client;
+
+// The computer opponent: a fixed scoring rule over every pair of a free own slot and a hand card, one random draw
+// among the best slots, and a magic decision by the skill's kind, the attackers on each side and the turn. It plays
+// the opponent in every battle and the player's side under automatic play, and changes the battle only through
+// vMagicSkills and vAppears.
+public sealed partial class PVP
+{
+    /// <summary>
+    /// Side <paramref name="me"/> (true the player's side) casts its warlord's first ready magic when the moment
+    /// suits it: a skill that strengthens its own units once it has two attackers, one that hurts the enemy once
+    /// the enemy has two, Sudden Death always, and anything at all from turn 11 on.
+    /// </summary>
+    public void vBotMagic(bool me)
+    {
+        int a = CountAttackers(me ? 1 : 13);
+        int e = CountAttackers(me ? 13 : 1);
+        if (Heroes[me ? 25 : 26] is not { TempHP: >= 1 } warlord) return;
+
+        List<Skill> ready = vMagic(me, warlord.skill);
+        if (ready.Count == 0) return;
+        Skill s = ready[0];
+        if (s.Silence || s.Level < s.Lock || s.ID > 30 || s.ID < 1 || s.Magic > Turn) return;
+
+        int id = s.ID;
+        bool cast = (a >= 2 && IsOwnForceSkill(id))
+            || (e >= 2 && IsEnemyForceSkill(id))
+            || id == 30
+            || Turn > 10;
+        if (cast) vMagicSkills(me);
+    }
+
+    /// <summary>
+    /// Side <paramref name="me"/> plays one hand card: every free own slot is scored with its best hand card, and
+    /// one of the best-scored slots is drawn at random. Nothing is played without a card that fits a free slot.
+    /// </summary>
+    public void vBot(bool me)
+    {
+        Bot?[] bots = BotCandidates(me);
+        int best = 0;
+        for (int s = 1; s <= 24; s++)
+            if (bots[s] is { } b && b.Order > best) best = b.Order;
+
+        var top = new List<int>(12);
+        for (int s = 1; s <= 24; s++)
+            if (bots[s] is { } b && b.Order >= best) top.Add(b.ID);
+        List<int> drawn = vRandList(1, top);
+        if (drawn.Count == 0) return;
+        Bot chosen = bots[drawn[0]]!;
+        if (chosen.ID >= 1 && chosen.Index >= 1) vAppears(chosen.Index, chosen.ID);
+    }
+
+    /// <summary>
+    /// The placements side <paramref name="me"/> considers, by slot (27 entries): for every free own slot that some
+    /// living hand card may take, the best such card and its score; empty elsewhere.
+    /// </summary>
+    internal Bot?[] BotCandidates(bool me)
+    {
+        long[] deck = me ? Deck1 : Deck2;
+        string cards = me ? Cards1 : Cards2;
+        int first = me ? 1 : 13;
+
+        // The hand as it would stand on the board: battle values and flags with the card's own skills applied.
+        Hero?[] hand = new Hero?[5];
+        for (int p = 1; p <= 4 && p < deck.Length; p++)
+        {
+            long id = deck[p];
+            if (id < 1) continue;
+            Hero h = vHero(id, cards);
+            h.vPvPAttacks();
+            hand[p] = h;
+        }
+
+        var bots = new Bot?[27];
+        for (int s = first; s < first + 12; s++)
+            if (Heroes[s] is null) bots[s] = ScoreSlot(s, hand);
+        return bots;
+    }
+
+    /// <summary>
+    /// The best card of <paramref name="hand"/> for the free slot <paramref name="s"/> and its score; none when no
+    /// living card may stand there. On equal scores the card nearer the front of the hand is kept.
+    /// </summary>
+    private Bot? ScoreSlot(int s, Hero?[] hand)
+    {
+        // What the card would face: the living units of the lane ahead, and the first thing it would strike.
+        int k = 0, sum = 0, target = 0, guard = 0;
+        int[] row = SlotHITRows[s];
+        for (int i = 0; i < row.Length; i++)
+        {
+            int x = row[i];
+            if (Heroes[x] is not { TempHP: >= 1 } u) continue;
+            if (x <= 24)
+            {
+                k++;
+                sum += u.TempATT * (1 + u.sMultiAttack);
+            }
+            if (target == 0)
+            {
+                target = x;
+                guard = u.TempHP + u.sBlock;
+            }
+        }
+        bool warlordAhead = target == 25 || target == 26;
+        bool threatened = k >= 1 && sum >= 1;
+        int c = (s - 1) % 3 + 1;
+        bool held(int slot) => Heroes[slot] is not null;
+
+        Bot? bot = null;
+        for (int p = 1; p <= 4; p++)
+        {
+            if (hand[p] is not { TempHP: >= 1 } h || !IsLegalSlot(h.Class, s)) continue;
+            int power = h.TempATT * (1 + h.sMultiAttack);
+
+            int score = warlordAhead ? (power >= guard ? 65 : 55) : 50;
+            if (k >= 1)
+            {
+                if (sum <= 0) score -= 2;
+                else score += power >= guard || h.TempHP + h.sBlock >= sum ? 5 : 3;
+            }
+
+            if (c == 1 && h.Class == 1) score += 3;
+            else if (c == 3 && h.Class == 2)
+            {
+                score += 3;
+                if (held(s - 1) || held(s - 2)) score += 3;
+            }
+            else if (c == 2 && h.Class == 1 && held(s + 1)) score -= 3;
+
+            if (threatened)
+            {
+                bool support = c switch
+                {
+                    1 => held(s + 1) || held(s + 2),
+                    2 => held(s - 1) || held(s + 1),
+                    _ => held(s - 1) || held(s - 2),
+                };
+                score += support ? 3 : 1;
+            }
+
+            if (bot is null) bot = new Bot { ID = s, Index = p, Order = score };
+            else if (score > bot.Order)
+            {
+                bot.Index = p;
+                bot.Order = score;
+            }
+        }
+        return bot;
+    }
+
+    /// <summary>Living units of one side with some attack: slots <paramref name="first"/>..first+11.</summary>
+    private int CountAttackers(int first)
+    {
+        int n = 0;
+        for (int s = first; s < first + 12; s++)
+            if (Heroes[s] is { TempHP: >= 1, TempATT: > 0 }) n++;
+        return n;
+    }
+
+    private static bool IsLegalSlot(int cls, int slot) =>
+        (uint)cls < (uint)SlotCRows.Length && Array.IndexOf(SlotCRows[cls], slot) >= 0;
+
+    /// <summary>Magic that strengthens the caster's own units: worth casting once two of them can attack.</summary>
+    private static bool IsOwnForceSkill(int id) => id is 3 or 7 or 10 or 17 or 22;
+
+    /// <summary>Magic aimed at the enemy's units (or summoning against them): worth casting once two of them can attack.</summary>
+    private static bool IsEnemyForceSkill(int id) =>
+        id is >= 1 and <= 21 && !IsOwnForceSkill(id);
+}
+
+/// <summary>One placement the computer considered: a free slot and the best hand card for it.</summary>
+public sealed class Bot
+{
+    /// <summary>The free board slot.</summary>
+    public int ID;
+
+    /// <summary>The hand position 1..4 of the best card for the slot.</summary>
+    public int Index;
+
+    public int Enemy;
+    public int EnemyLine;
+    public int ATT;
+    public int HP;
+
+    /// <summary>The best card's score for the slot.</summary>
+    public int Order;
+}
