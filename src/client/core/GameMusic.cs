@@ -67,6 +67,18 @@ public class GameMusic : Behaviour
 /// <summary>The creation step shared by the music and the sound player.</summary>
 internal static class PlayerPersistence
 {
+    /// <summary>The player of the object with the tag, or a new kept object with a source and the player.</summary>
+    public static T FindOrCreate<T>(Stage stage, string tag, string name) where T : Behaviour, new()
+    {
+        if (stage.FindWithTag(tag) is { } existing)
+            return existing.GetComponent<T>() ?? throw new InvalidOperationException($"the object tagged '{tag}' has no {typeof(T).Name}");
+        var player = new Element(name) { Tag = tag };
+        stage.AddRoot(player);
+        // The source first: the player's creation step finds it, keeps the object and starts.
+        player.AddComponent<AudioSource>();
+        return player.AddComponent<T>();
+    }
+
     /// <summary>
     /// Keeps one player object per tag: every tagged object after the oldest is destroyed, and only when this
     /// player's object is the single one is it kept across loads (true: load it). A scene that brings its own

@@ -122,16 +122,13 @@ internal static class SoundToggle
     public static Element Canvas(Behaviour scene) =>
         scene.Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException(scene.GetType().Name + ": the scene has no root 'Canvas'");
 
-    /// <summary>The players of the objects tagged "Music" and "Sound"; the boot scene's content brings them.</summary>
-    public static (GameMusic, GameSound) FindPlayers(Behaviour scene)
-    {
-        var stage = scene.Stage!;
-        var music = stage.FindWithTag(GameMusic.Tag)?.GetComponent<GameMusic>()
-                    ?? throw new InvalidOperationException(scene.GetType().Name + ": no object tagged 'Music' with a GameMusic (the boot scene brings it)");
-        var sound = stage.FindWithTag(GameSound.Tag)?.GetComponent<GameSound>()
-                    ?? throw new InvalidOperationException(scene.GetType().Name + ": no object tagged 'Sound' with a GameSound (the boot scene brings it)");
-        return (music, sound);
-    }
+    /// <summary>
+    /// The players of the objects tagged "Music" and "Sound", which the boot scene brings. A scene opened on
+    /// its own (a developer's --scene) makes them, rather than failing for want of music.
+    /// </summary>
+    public static (GameMusic, GameSound) FindPlayers(Behaviour scene) =>
+        (PlayerPersistence.FindOrCreate<GameMusic>(scene.Stage!, GameMusic.Tag, GameMusic.ObjectName),
+         PlayerPersistence.FindOrCreate<GameSound>(scene.Stage!, GameSound.Tag, GameSound.ObjectName));
 
     public static IEnumerator Show(Behaviour scene, GameMusic? music, Element button)
     {

@@ -37,21 +37,10 @@ public class Scene005 : Behaviour
         gameApp = Element.AddComponent<GameApp>();
         gameUI = GetComponent<GameUI>();
         gameScreen = GetComponent<GameScreen>();
-        gameMusic = FindOrCreatePlayer<GameMusic>(GameMusic.Tag, GameMusic.ObjectName);
-        gameSound = FindOrCreatePlayer<GameSound>(GameSound.Tag, GameSound.ObjectName);
+        gameMusic = PlayerPersistence.FindOrCreate<GameMusic>(Stage!, GameMusic.Tag, GameMusic.ObjectName);
+        gameSound = PlayerPersistence.FindOrCreate<GameSound>(Stage!, GameSound.Tag, GameSound.ObjectName);
         panelMain = GetComponent<PanelMain>();
         panelDeck = GetComponent<PanelDeck>();
-    }
-
-    private T FindOrCreatePlayer<T>(string tag, string name) where T : Behaviour, new()
-    {
-        if (Stage!.FindWithTag(tag) is { } existing)
-            return existing.GetComponent<T>() ?? throw new InvalidOperationException($"the object tagged '{tag}' has no {typeof(T).Name}");
-        var player = new Element(name) { Tag = tag };
-        Stage.AddRoot(player);
-        // The source first: the player's creation step finds it, keeps the object and starts.
-        player.AddComponent<AudioSource>();
-        return player.AddComponent<T>();
     }
 
     protected override void OnStarted()
