@@ -66,9 +66,7 @@ public sealed partial class PVP
         {
             long id = deck[p];
             if (id < 1) continue;
-            Hero h = vHero(id, cards);
-            h.vPvPAttacks();
-            hand[p] = h;
+            hand[p] = HandCard(me, id, cards);
         }
 
         var bots = new Bot?[27];
@@ -147,6 +145,53 @@ public sealed partial class PVP
         }
         return bot;
     }
+
+    /// <summary>
+    /// A hand card as the computer judges it: built with <see cref="vHero"/> and its battle flags applied. Building a
+    /// hero is by far the dearest step of a phase, and the same four cards come up phase after phase, so each side
+    /// keeps the cards it has built. A kept card is only read, never put on the board. It is built again when the
+    /// side's card list changes, or when a boost it names has started or stopped running since it was built.
+    /// </summary>
+    private Hero HandCard(bool me, long id, string cards)
+    {
+        ref HandCards? kept = ref me ? ref handCards1 : ref handCards2;
+        if (kept is null || !ReferenceEquals(kept.Cards, cards) && kept.Cards != cards) kept = new HandCards(cards);
+
+        if (kept.ById.TryGetValue(id, out KeptCard card) && (card.BoostEnd <= 0 || card.Boosted == (card.Hero.vTS() < card.BoostEnd)))
+            return card.Hero;
+
+        Hero h = vHero(id, cards);
+        h.vPvPAttacks();
+        long boostEnd = BoostEnd(h.Code);
+        kept.ById[id] = new KeptCard(h, boostEnd, boostEnd > 0 && h.vTS() < boostEnd);
+        return h;
+    }
+
+    /// <summary>The boost end time field of a HeroString (0 without one); the hero model clears its own copy once a boost is over.</summary>
+    private static long BoostEnd(string code)
+    {
+        ReadOnlySpan<char> rest = code;
+        for (int i = 0; i < 8; i++)
+        {
+            int comma = rest.IndexOf(',');
+            if (comma < 0) return 0;
+            rest = rest[(comma + 1)..];
+        }
+        int end = rest.IndexOf(',');
+        ReadOnlySpan<char> field = end < 0 ? rest : rest[..end];
+        return long.TryParse(field, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long v) ? v : 0;
+    }
+
+    private HandCards? handCards1;
+    private HandCards? handCards2;
+
+    private sealed class HandCards(string cards)
+    {
+        public readonly string Cards = cards;
+        public readonly Dictionary<long, KeptCard> ById = new();
+    }
+
+    private readonly record struct KeptCard(Hero Hero, long BoostEnd, bool Boosted);
 
     /// <summary>Living units of one side with some attack: slots <paramref name="first"/>..first+11.</summary>
     private int CountAttackers(int first)

@@ -283,3 +283,34 @@ public class BotTests
         Assert.Single(b.OfType(HitType.Magic));
     }
 }
+
+/// <summary>The computer's judgement of a boosted card follows the hero clock.</summary>
+[Collection("HeroClock")]
+public class BotBoostTests : IDisposable
+{
+    private readonly HeroLanes.Platform.Services.IClock saved = HeroPlus.Clock;
+    private readonly HeroLanes.Platform.Services.ManualClock clock = new(1_800_000_000);
+
+    public BotBoostTests() => HeroPlus.Clock = clock;
+
+    public void Dispose() => HeroPlus.Clock = saved;
+
+    [Fact]
+    public void A_boost_running_out_during_the_battle_is_no_longer_counted()
+    {
+        string boosted = "401,1,0,0,0,0,0,0,1800000100,5,0";
+        var card = new Hero();
+        card.vSetHero(boosted);
+        card.vPvPAttacks();
+        int power = card.TempATT * (1 + card.sMultiAttack);
+
+        PVP b = Board();
+        b.Deck1 = new long[] { 0, 401, 0, 0, 0, 0, 0, 0, 0 };
+        b.Cards1 = boosted;
+        b.Heroes[26]!.TempHP = power;
+        Assert.Equal(68, b.BotCandidates(true)[1]!.Order);
+
+        clock.Advance(100);
+        Assert.Equal(58, b.BotCandidates(true)[1]!.Order);
+    }
+}
