@@ -1,0 +1,96 @@
+using System.Collections;
+using HeroLanes.Platform;
+using HeroLanes.Platform.Services;
+using HeroLanes.Platform.Tasks;
+
+namespace HeroLanes.Client;
+
+/// <summary>
+/// The steps every screen shares, kept in one place so that each screen calls them instead of repeating them:
+/// the button guard, the 1 s countdown and reading a reply into its record.
+/// </summary>
+public static class ScreenPatterns
+{
+    /// <summary>The pause between the click sound and the action.</summary>
+    public const double ClickWait = 0.05;
+
+    /// <summary>How long the guard stays set after the action.</summary>
+    public const double ReleaseWait = 0.25;
+
+    /// <summary>The tick of every screen countdown.</summary>
+    public const double TickSeconds = 1;
+
+    /// <summary>
+    /// One guarded button action. While <paramref name="busy"/> says the screen's guard is set, the press does
+    /// nothing at all. Otherwise the guard is set, "click" is played and 0.05 s pass (both only when
+    /// <paramref name="sound"/>), the action runs (its returned task, if any, is run to its end), and the guard is
+    /// cleared <paramref name="release"/> seconds later. The guard is cleared even when the action throws, so a
+    /// fault in one action never locks every button of the screen.
+    /// </summary>
+    public static IEnumerator Guarded(Func<bool> busy, Action<bool> setBusy, Action<string>? play, Func<IEnumerator?> action,
+        bool sound = true, double release = ReleaseWait)
+    {
+        if (busy()) yield break;
+        setBusy(true);
+        var body = GuardedBody(play, action, sound, release);
+        while (true)
+        {
+            bool moved;
+            try
+            {
+                moved = body.MoveNext();
+            }
+            catch
+            {
+                setBusy(false);
+                throw;
+            }
+            if (!moved) break;
+            yield return body.Current;
+        }
+        setBusy(false);
+    }
+
+    private static IEnumerator GuardedBody(Action<string>? play, Func<IEnumerator?> action, bool sound, double release)
+    {
+        if (sound)
+        {
+            play?.Invoke("click");
+            yield return new WaitSeconds(ClickWait);
+        }
+        var work = action();
+        if (work != null) yield return work;
+        yield return new WaitSeconds(release);
+    }
+
+    /// <summary>
+    /// A 1 s countdown: while <paramref name="running"/> holds, waits one tick and runs <paramref name="tick"/>.
+    /// The condition is checked before every wait, so a countdown that has run out ends without ticking again.
+    /// </summary>
+    public static IEnumerator Countdown(Func<bool> running, Action tick, double seconds = TickSeconds)
+    {
+        while (running())
+        {
+            yield return new WaitSeconds(seconds);
+            tick();
+        }
+    }
+
+    /// <summary>Reads a reply text into its record; anything unreadable gives the record's defaults.</summary>
+    public static T Read<T>(Stage? stage, string? text) where T : class, new()
+    {
+        var json = stage?.GetService<IJsonReader>() ?? JsonRecords.Instance;
+        try
+        {
+            return json.Read<T>(text ?? "") ?? new T();
+        }
+        catch (Exception)
+        {
+            // Server texts never crash the client: a reply that does not parse is a failed reply.
+            return new T();
+        }
+    }
+
+    /// <summary>Whether a reply is a plain success, the only status on which a screen acts.</summary>
+    public static bool IsSuccess(GameInfo reply) => reply.STATUS == ReplyStatus.Success;
+}
