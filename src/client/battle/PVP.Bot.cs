@@ -47,7 +47,13 @@ public sealed partial class PVP
         List<int> drawn = vRandList(1, top);
         if (drawn.Count == 0) return;
         Bot chosen = bots[drawn[0]]!;
-        if (chosen.ID >= 1 && chosen.Index >= 1) vAppears(chosen.Index, chosen.ID);
+        if (chosen.ID < 1 || chosen.Index < 1) return;
+        // The judged card goes on the board itself when it is this side's phase; from now on the battle changes
+        // it, so the side forgets it and judges that hero anew the next time it comes into the hand.
+        Hero? judged = null;
+        long id = (me ? Deck1 : Deck2)[chosen.Index];
+        if (me == Me && (me ? handCards1 : handCards2) is { } kept && kept.ById.Remove(id, out KeptCard card)) judged = card.Hero;
+        Appears(chosen.Index, chosen.ID, judged);
     }
 
     /// <summary>

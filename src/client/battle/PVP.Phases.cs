@@ -84,7 +84,14 @@ public sealed partial class PVP
     /// slot of its own side; the caller has checked the slot is legal for the unit's class. A player's placement
     /// locks the input whatever follows.
     /// </summary>
-    public void vAppears(int index, int slot)
+    public void vAppears(int index, int slot) => Appears(index, slot, null);
+
+    /// <summary>
+    /// <see cref="vAppears"/> with the unit already built, when the caller has just built that very card from the
+    /// acting side's card list and changed nothing on it but its battle flags (the computer's judged hand card):
+    /// building a hero is the dearest step of a placement.
+    /// </summary>
+    private void Appears(int index, int slot, Hero? built)
     {
         bool side1 = Me;
         if (side1) Stop = true;
@@ -96,7 +103,7 @@ public sealed partial class PVP
         long id = deck[index];
         if (id <= 0) return;
 
-        Hero unit = vHero(id, side1 ? Cards1 : Cards2);
+        Hero unit = built is not null && built.ID == id ? built : vHero(id, side1 ? Cards1 : Cards2);
         Heroes[slot] = unit;
         unit.vPvPAttacks();
         if (side1)

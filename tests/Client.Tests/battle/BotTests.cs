@@ -163,6 +163,21 @@ public class BotTests
     }
 
     [Fact]
+    public void The_unit_played_is_not_the_card_the_computer_goes_on_judging()
+    {
+        // The same hero twice in the hand: the first goes on the board and is struck down there.
+        PVP b = WithHand(201, 201);
+        b.vBot(true);
+        Hero placed = b.Heroes[1..13].Single(h => h is not null)!;
+        placed.TempHP = 0;
+        placed.TempATT = 99;
+        // The card left in the hand still stands at its own 3/5: 55 for the front slot of the next lane, +3 melee.
+        Assert.NotNull(b.Heroes[1]);
+        Bot bot = b.BotCandidates(true)[4]!;
+        Assert.Equal((1, 58), (bot.Index, bot.Order));
+    }
+
+    [Fact]
     public void An_empty_hand_plays_nothing()
     {
         PVP b = WithHand();
