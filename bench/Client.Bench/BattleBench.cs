@@ -92,7 +92,10 @@ public static class ArenaFixture
     {
         FixClock();
         const int rounds = 15;
-        for (int w = 0; w < 3; w++)
+        // Long enough for the runtime to finish compiling the hot paths at full optimisation: timed on first-tier
+        // code, a battle looks three times dearer than it is.
+        long warmUp = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(warmUp).TotalSeconds < 2)
             for (int seed = 1; seed <= Seeds; seed++) Fight((ulong)seed);
 
         var battleUs = new double[Seeds * rounds];
