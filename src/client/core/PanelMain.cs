@@ -207,6 +207,8 @@ public class PanelMain : Behaviour
     public static string Literal(string text)
     {
         if (string.IsNullOrEmpty(text)) return "";
+        // Without a tag opener nothing can be read as markup, and the text stays exactly as the server sent it.
+        if (!text.Contains('<')) return text;
         // Removing one closing tag could join the pieces around it into another, so repeat until none is left.
         string clean = text;
         string before;
