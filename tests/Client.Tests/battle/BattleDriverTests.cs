@@ -33,7 +33,7 @@ public class BattleDriverTests
         Assert.Equal(driver.Events, driver.Script.Count);
         Assert.Contains(driver.Script, h => h.Type == HitType.Appear && h.ID <= 12 && h.AppearCode.Length > 0 && !IsTotem(h));
         Assert.Contains(driver.Script, h => h.Type == HitType.Appear && h.ID >= 13 && !IsTotem(h));
-        CheckScript(driver.Script, winner);
+        ScriptChecks.WellFormed(driver.Script, winner, withMagic: true);
         CheckSteps(driver.Steps, winner);
     }
 
@@ -52,7 +52,7 @@ public class BattleDriverTests
         BattleStep first = driver.Steps[0];
         Assert.Equal((BattleStepKind.StartOfTurns, false), (first.Kind, first.Me));
         Assert.Equal(BattleStepKind.BotMagic2, driver.Steps[1].Kind);
-        CheckScript(driver.Script, winner);
+        ScriptChecks.WellFormed(driver.Script, winner, withMagic: true);
         CheckSteps(driver.Steps, winner);
     }
 
@@ -107,7 +107,7 @@ public class BattleDriverTests
         Assert.Equal(2 * BattleDriver.TurnCap, driver.Phases);
         Assert.Equal(0, b.Heroes[winner == 25 ? 26 : 25]!.TempHP);
         Assert.Equal(BattleStepKind.GiveUp, driver.Steps[^1].Kind);
-        CheckScript(driver.Script, winner);
+        ScriptChecks.WellFormed(driver.Script, winner, withMagic: true);
         CheckSteps(driver.Steps, winner);
     }
 
@@ -119,70 +119,6 @@ public class BattleDriverTests
         Assert.NotEmpty(steps);
         Assert.Equal(winner, steps[^1].Winner);
         for (int i = 0; i < steps.Count - 1; i++) Assert.Equal(0, steps[i].Winner);
-    }
-
-    /// <summary>Every event names a slot the battle screen can show, in an order the board allows; exactly one winner event.</summary>
-    internal static void CheckScript(IReadOnlyList<HIT> script, int winner)
-    {
-        int[] emitted = { 1, 2, 3, 5, 6, 7, 8, 9 };
-        var onBoard = new bool[27];
-        var walkedOut = new bool[27];
-        var rune = new bool[27];
-        onBoard[25] = onBoard[26] = true;
-        int winners = 0;
-        for (int i = 0; i < script.Count; i++)
-        {
-            HIT h = script[i];
-            Assert.Contains(h.Type, emitted);
-            Assert.InRange(h.ID, 1, 26);
-            switch (h.Type)
-            {
-                case HitType.Appear:
-                    Assert.InRange(h.ID, 1, 24);
-                    Assert.False(onBoard[h.ID], $"slot {h.ID} entered while taken (event {i})");
-                    Assert.NotEqual("", h.AppearCode);
-                    Assert.Equal(h.ID > 12, h.AppearFlipX);
-                    onBoard[h.ID] = true;
-                    break;
-                case HitType.Death:
-                    Assert.InRange(h.ID, 1, 24);
-                    Assert.True(onBoard[h.ID], $"slot {h.ID} died empty (event {i})");
-                    Assert.Equal("death", h.Animation);
-                    onBoard[h.ID] = false;
-                    walkedOut[h.ID] = false;
-                    break;
-                case HitType.Walk:
-                    Assert.True(onBoard[h.ID]);
-                    if (h.PosX != 0) walkedOut[h.ID] = true;
-                    else
-                    {
-                        Assert.True(walkedOut[h.ID], $"slot {h.ID} walked home without walking out (event {i})");
-                        walkedOut[h.ID] = false;
-                    }
-                    break;
-                case HitType.Swing:
-                    Assert.InRange(h.ID, 1, 24);
-                    Assert.True(onBoard[h.ID]);
-                    break;
-                case HitType.Status:
-                    Assert.True(onBoard[h.ID], $"status of empty slot {h.ID} (event {i})");
-                    break;
-                case HitType.Rune:
-                    Assert.InRange(h.ID, 1, 24);
-                    Assert.NotEqual(rune[h.ID], h.rRune);
-                    rune[h.ID] = h.rRune;
-                    break;
-                case HitType.Magic:
-                    Assert.InRange(h.ID, 25, 26);
-                    Assert.NotEqual("", h.Skill);
-                    break;
-                case HitType.Winner:
-                    winners++;
-                    Assert.Equal(winner, h.ID);
-                    break;
-            }
-        }
-        Assert.Equal(1, winners);
     }
 }
 

@@ -43,7 +43,7 @@ public class PVPBattleTests
         Assert.Contains(b.Winner, new[] { 25, 26 });
         Assert.True(b.Stop);
         Assert.True(b.Heroes[b.Winner == 25 ? 26 : 25]!.TempHP <= 0);
-        CheckScript(script, b.Winner);
+        ScriptChecks.WellFormed(script, b.Winner, withMagic: false);
     }
 
     [Fact]
@@ -82,64 +82,5 @@ public class PVPBattleTests
                 return;
             }
         }
-    }
-
-    private static void CheckScript(List<HIT> script, int winner)
-    {
-        int[] emitted = { 1, 2, 3, 5, 6, 7, 9 };
-        var onBoard = new bool[27];
-        var walkedOut = new bool[27];
-        var rune = new bool[27];
-        onBoard[25] = onBoard[26] = true;
-        int winners = 0;
-        foreach (HIT h in script)
-        {
-            Assert.Contains(h.Type, emitted);
-            Assert.InRange(h.ID, 1, 26);
-            switch (h.Type)
-            {
-                case HitType.Appear:
-                    Assert.False(onBoard[h.ID], $"slot {h.ID} entered while taken");
-                    Assert.NotEqual("", h.AppearCode);
-                    Assert.Equal(h.ID > 12, h.AppearFlipX);
-                    onBoard[h.ID] = true;
-                    break;
-                case HitType.Death:
-                    Assert.InRange(h.ID, 1, 24);
-                    Assert.True(onBoard[h.ID], $"slot {h.ID} died empty");
-                    Assert.Equal("death", h.Animation);
-                    onBoard[h.ID] = false;
-                    walkedOut[h.ID] = false;
-                    break;
-                case HitType.Walk:
-                    Assert.True(onBoard[h.ID]);
-                    Assert.Equal(0.2f, h.CD);
-                    if (h.PosX != 0) walkedOut[h.ID] = true;
-                    else
-                    {
-                        Assert.True(walkedOut[h.ID], $"slot {h.ID} walked home without walking out");
-                        walkedOut[h.ID] = false;
-                    }
-                    break;
-                case HitType.Swing:
-                    Assert.InRange(h.ID, 1, 24);
-                    Assert.True(onBoard[h.ID]);
-                    Assert.Equal("hit", h.Animation);
-                    break;
-                case HitType.Status:
-                    Assert.True(onBoard[h.ID], $"status of empty slot {h.ID}");
-                    Assert.StartsWith("<color=#", h.HP);
-                    break;
-                case HitType.Rune:
-                    Assert.NotEqual(rune[h.ID], h.rRune);
-                    rune[h.ID] = h.rRune;
-                    break;
-                case HitType.Winner:
-                    winners++;
-                    Assert.Equal(winner, h.ID);
-                    break;
-            }
-        }
-        Assert.Equal(1, winners);
     }
 }
