@@ -17,6 +17,9 @@ public sealed class PanelMainTests : IDisposable
     private readonly FlowRig _rig = new();
     private readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
+    // The main scene writes the hero models' clock pair; the next test of the clock collection must not inherit it.
+    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
+
     public PanelMainTests()
     {
         HeroPlus.Clock = _rig.Host.Clock;
@@ -26,6 +29,7 @@ public sealed class PanelMainTests : IDisposable
     public void Dispose()
     {
         HeroPlus.Clock = new SystemClock();
+        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
         _rig.Dispose();
     }
 
