@@ -304,11 +304,22 @@ public class BotTests
 public class BotBoostTests : IDisposable
 {
     private readonly HeroLanes.Platform.Services.IClock saved = HeroPlus.Clock;
+    private readonly long savedGTS = HeroPlus.gTS, savedCTS = HeroPlus.cTS;
     private readonly HeroLanes.Platform.Services.ManualClock clock = new(1_800_000_000);
 
-    public BotBoostTests() => HeroPlus.Clock = clock;
+    // The boosts are judged against the server time the clock pair gives, whatever an earlier test left there.
+    public BotBoostTests()
+    {
+        HeroPlus.Clock = clock;
+        HeroPlus.gTS = HeroPlus.cTS = 0;
+    }
 
-    public void Dispose() => HeroPlus.Clock = saved;
+    public void Dispose()
+    {
+        HeroPlus.Clock = saved;
+        HeroPlus.gTS = savedGTS;
+        HeroPlus.cTS = savedCTS;
+    }
 
     [Fact]
     public void A_boost_running_out_during_the_battle_is_no_longer_counted()

@@ -4,6 +4,9 @@ using HeroLanes.Platform.Services;
 namespace HeroLanes.Client.Tests.Core;
 
 /// <summary>The scenes from a cold start to the main scene, against the stand-in on loopback.</summary>
+// The main scene writes the hero models' shared clock pair from every "game" reply, so these tests run
+// apart from the others that read it.
+[Collection("HeroClock")]
 public sealed class SceneFlowTests : IDisposable
 {
     private const string Email = "player@herolanes.test";
