@@ -97,6 +97,8 @@ public class Quests
         if (cur > max) return 100;
         // A target of 0 or less would divide by zero; no catalogue row has one, and reaching it counts as done.
         if (max <= 0) return cur >= max ? 100 : 0;
+        // A negative count from server text is no progress, not a bar drawn backwards.
+        if (cur <= 0) return 0;
         return (float)Math.Floor(100.0 * cur / max);
     }
 
