@@ -157,6 +157,33 @@ public sealed class UntrustedInputTests : IDisposable
         VERSION = r.Next(0, 3) == 0 ? "</noparse><size=9999>" : "1.0." + r.Next(0, 9),
     };
 
+    /// <summary>An account whose squad names heroes its card list holds, each with odd owner fields.</summary>
+    private static UserInfo Squad(SeededRandom r)
+    {
+        var user = Account(r);
+        int n = r.Next(0, 10);
+        var ids = new int[n];
+        var cards = new List<string>();
+        for (int i = 0; i < n; i++)
+        {
+            ids[i] = HeroIds[r.Next(0, HeroIds.Length)];
+            var f = Entry(r, false).Split(',');
+            if (f.Length == 11 && r.Next(0, 2) == 0)
+            {
+                f[0] = ids[i].ToString(CultureInfo.InvariantCulture);
+                cards.Add(string.Join(",", f));
+            }
+            else
+            {
+                cards.Add($"{ids[i]},{Num(r, -3, 30)},0,{Num(r, -1, 2)},{Num(r, -1, 2)},{Num(r, -1, 2)},{Num(r, -1, 2)},{Num(r, -2, 8)},{(r.Next(0, 2) == 0 ? "2147483647" : "0")},{Num(r, -5, 40)},0");
+            }
+        }
+        user.DECK = string.Join(",", ids);
+        user.CARDS = string.Join(";", cards);
+        if (r.Next(0, 2) == 0) user.WLLIST = $"{user.WL},{Num(r, -2, 95)},0,0,0,0,0,0,0,0,0";
+        return user;
+    }
+
     private static GameApp App(UserInfo user) => new() { userInfo = user };
 
 
@@ -372,17 +399,20 @@ public sealed class UntrustedInputTests : IDisposable
     public void Battles_against_random_accounts_set_up_and_end_with_one_winner()
     {
         var r = new SeededRandom(105);
-        for (int i = 0; i < 90; i++)
+        for (int i = 0; i < 240; i++)
         {
             var b = new PVP(new SeededRandom((ulong)i + 1));
+            UserInfo one = i % 2 == 0 ? Squad(r) : Account(r), two = Squad(r);
             switch (i % 3)
             {
-                case 0: b.vSetPVP(Account(r), Account(r), r.Next(0, 4)); break;
-                case 1: b.vSetDarkTower(Account(r), Account(r)); break;
-                default: b.vSetNormalPVP(Account(r), Account(r)); break;
+                case 0: b.vSetPVP(one, two, r.Next(0, 4)); break;
+                case 1: b.vSetDarkTower(one, two); break;
+                default: b.vSetNormalPVP(one, two); break;
             }
             var driver = new BattleDriver(b, keepScript: false);
             Assert.Contains(driver.Run(), new[] { 25, 26 });
+            Assert.InRange(b.Turn, 0, BattleDriver.TurnCap + 1);
+            Assert.True(driver.Phases > 0 && driver.Events > 0);
         }
     }
 
