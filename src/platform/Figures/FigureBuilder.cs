@@ -184,12 +184,6 @@ public static class FigureBuilder
         var light = ColorF.Hex("#F4F4F8");
         var ink = ColorF.Hex("#20202A");
 
-        Sprite Shape(string name, int w, int h, Action<Canvas> draw)
-        {
-            var c = new Canvas(w, h);
-            draw(c);
-            return new Sprite(name, c.ToImage());
-        }
         void Part(Canvas c, Shape s, float bevel = 5, float shade = 0.15f)
         {
             var b = s.Bounds;
@@ -197,8 +191,8 @@ public static class FigureBuilder
             c.FillBevel(s, Paints.Vertical(b.Y0, light, b.Y1, light.Darken(0.3f)), bevel, 0.45f, shade);
         }
 
-        var shadow = Shape("shadow", 120, 28, c => c.Fill(new Ellipse(60, 14, 50, 9), Paints.Solid(ColorF.Black), 0.4f, 6));
-        var torso = Shape("torso", 72, 84, c =>
+        var shadow = PaintSprite("shadow", 120, 28, c => c.Fill(new Ellipse(60, 14, 50, 9), Paints.Solid(ColorF.Black), 0.4f, 6));
+        var torso = PaintSprite("torso", 72, 84, c =>
         {
             var chest = gender == 2
                 ? new Polygon((16, 8), (56, 8), (52, 44), (60, 78), (12, 78), (20, 44))
@@ -209,7 +203,7 @@ public static class FigureBuilder
             if (race == 1) c.Fill(Polygon.Star(36, 30, 10, 4, 4), Paints.Solid(light.Darken(0.4f)));
             if (race == 3) c.Fill(new Polygon((24, 14), (36, 40), (48, 14)), Paints.Solid(light.Darken(0.45f)));
         });
-        var head = Shape("head", 60, 64, c =>
+        var head = PaintSprite("head", 60, 64, c =>
         {
             Part(c, new Ellipse(30, 30, 19, 22), 6, 0.1f);
             var eye = race == 3 ? ColorF.From(Theme.Ember) : ink;
@@ -217,7 +211,7 @@ public static class FigureBuilder
             c.Fill(new Ellipse(25, 30, 2.6f, 3.4f), Paints.Solid(eye));
             c.Fill(new Capsule(27, 43, 35, 43, 1.2f), Paints.Solid(ink.WithAlpha(0.6f)));
         });
-        var helm = Shape("helm", 76, 84, c =>
+        var helm = PaintSprite("helm", 76, 84, c =>
         {
             Shape s = race switch
             {
@@ -231,13 +225,13 @@ public static class FigureBuilder
             if (gender == 2) s = s.Union(new Ellipse(38, 64, 22, 18).Subtract(new Ellipse(38, 60, 16, 22)));
             Part(c, s, 5);
         });
-        var arm = Shape("arm", 28, 64, c =>
+        var arm = PaintSprite("arm", 28, 64, c =>
         {
             Part(c, new Capsule(14, 12, 14, 48, 9), 5);
             c.Fill(new Circle(14, 54, 7.5f).Grow(1.5f), Paints.Solid(ink));
             c.FillBevel(new Circle(14, 54, 7.5f), Paints.Solid(ColorF.Hex("#F2C9A0")), 3, 0.4f);
         });
-        var leg = Shape("leg", 30, 62, c =>
+        var leg = PaintSprite("leg", 30, 62, c =>
         {
             Part(c, new Capsule(15, 10, 15, 44, 9), 5);
             c.Fill(new RoundRect(3, 44, 28, 60, 6).Grow(1.5f), Paints.Solid(ink));
@@ -245,12 +239,12 @@ public static class FigureBuilder
         });
         Sprite? weapon = cls switch
         {
-            2 => Shape("bow", 44, 110, c =>
+            2 => PaintSprite("bow", 44, 110, c =>
             {
                 Part(c, new Circle(-30, 55, 62).Outline(8).Intersect(new RoundRect(0, 0, 44, 110, 0)), 3);
                 c.Fill(new Capsule(6, 6, 6, 104, 1.1f), Paints.Solid(ColorF.Hex("#F4EEDD")));
             }),
-            _ => Shape("sword", 26, 104, c =>
+            _ => PaintSprite("sword", 26, 104, c =>
             {
                 Part(c, new Polygon((13, 2), (20, 14), (20, 78), (6, 78), (6, 14)), 3, 0.05f);
                 c.Fill(new RoundRect(0, 76, 26, 84, 3).Grow(1.5f), Paints.Solid(ink));
@@ -259,7 +253,7 @@ public static class FigureBuilder
                 c.FillBevel(new RoundRect(9, 84, 17, 100, 2), Paints.Solid(ColorF.From(Theme.Wood)), 2, 0.4f);
             }),
         };
-        Sprite? offhand = cls == 1 ? Shape("shield", 56, 66, c =>
+        Sprite? offhand = cls == 1 ? PaintSprite("shield", 56, 66, c =>
         {
             var sh = new Polygon((28, 4), (52, 12), (50, 38), (28, 62), (6, 38), (4, 12));
             Part(c, sh, 6);
@@ -399,40 +393,34 @@ public static class FigureBuilder
     {
         var light = ColorF.Hex("#F6F6FA");
         var ink = ColorF.Hex("#1E1A18");
-        Sprite Draw(string name, int w, int h, Action<Canvas> draw)
-        {
-            var c = new Canvas(w, h);
-            draw(c);
-            return new Sprite(name, c.ToImage());
-        }
         void Body(Canvas c, Shape s, float bevel = 6)
         {
             c.Fill(s.Grow(2), Paints.Solid(ink));
             c.FillBevel(s, Paints.Vertical(s.Bounds.Y0, light, s.Bounds.Y1, light.Darken(0.35f)), bevel, 0.5f, 0.15f);
         }
-        var shadow = Draw("shadow", 150, 30, c => c.Fill(new Ellipse(75, 15, 62, 10), Paints.Solid(ColorF.Black), 0.45f, 7));
-        var box = Draw("box", 124, 66, c =>
+        var shadow = PaintSprite("shadow", 150, 30, c => c.Fill(new Ellipse(75, 15, 62, 10), Paints.Solid(ColorF.Black), 0.45f, 7));
+        var box = PaintSprite("box", 124, 66, c =>
         {
             Body(c, new RoundRect(4, 4, 120, 62, 6));
             for (var i = 1; i < 3; i++) c.Fill(new Capsule(6, 4 + i * 19, 118, 4 + i * 19, 0.8f), Paints.Solid(light.Darken(0.5f)), 0.6f);
         });
-        var boxBands = Draw("box_bands", 124, 66, c =>
+        var boxBands = PaintSprite("box_bands", 124, 66, c =>
         {
             foreach (var x in new[] { 18f, 94f }) Body(c, new RoundRect(x, 2, x + 12, 64, 2), 3);
             Body(c, new RoundRect(50, 2, 74, 28, 3), 3);
             c.Fill(new Circle(62, 12, 3.5f).Union(new RoundRect(60.5f, 12, 63.5f, 21, 1)), Paints.Solid(ink));
         });
-        var lid = Draw("lid", 124, 48, c =>
+        var lid = PaintSprite("lid", 124, 48, c =>
         {
             Body(c, new RoundRect(4, 4, 120, 58, 22).Intersect(new RoundRect(0, 0, 124, 44, 0)));
             c.Gloss(new RoundRect(8, 6, 116, 40, 18), 0.3f);
         });
-        var lidBands = Draw("lid_bands", 124, 48, c =>
+        var lidBands = PaintSprite("lid_bands", 124, 48, c =>
         {
             foreach (var x in new[] { 18f, 94f }) Body(c, new RoundRect(x, 4, x + 12, 46, 2).Intersect(new RoundRect(4, 4, 120, 58, 22)), 3);
         });
-        var gem = Draw("gem", 28, 30, c => GlyphPainter.Draw(c, Glyph.Gem, 2, 2, 24, ColorF.Hex("#F0F0F8"), 0));
-        var glowSprite = Draw("glow", 180, 150, c =>
+        var gem = PaintSprite("gem", 28, 30, c => GlyphPainter.Draw(c, Glyph.Gem, 2, 2, 24, ColorF.Hex("#F0F0F8"), 0));
+        var glowSprite = PaintSprite("glow", 180, 150, c =>
         {
             c.Fill(new Ellipse(90, 80, 70, 56), Paints.Radial(90, 80, 70, ColorF.White, ColorF.White.WithAlpha(0)), 0.9f, 30);
             for (var i = 0; i < 7; i++)
@@ -443,6 +431,14 @@ public static class FigureBuilder
             }
         });
         return new ChestSprites(shadow, box, boxBands, lid, lidBands, gem, glowSprite);
+    }
+
+    /// <summary>A sprite of one part, drawn once on its own canvas.</summary>
+    private static Sprite PaintSprite(string name, int w, int h, Action<Canvas> draw)
+    {
+        var c = new Canvas(w, h);
+        draw(c);
+        return new Sprite(name, c.ToImage());
     }
 
     // ----- animation helpers ------------------------------------------------------------------------------
