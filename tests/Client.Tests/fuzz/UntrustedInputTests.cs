@@ -6,6 +6,7 @@ using HeroLanes.Platform.Content;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Text;
+using HeroLanes.Client.Tests.Core;
 
 namespace HeroLanes.Client.Tests.Fuzz;
 
@@ -121,7 +122,7 @@ public sealed class UntrustedInputTests : IDisposable
         _ => r.Next(0, 50000),
     };
 
-    private static UserInfo Account(SeededRandom r) => new()
+    internal static UserInfo Account(SeededRandom r) => new()
     {
         ID = Int(r),
         USER = r.Next(0, 4) == 0 ? "<color=#FF0000>x</noparse><b>" : "P" + r.Next(0, 99),
@@ -158,7 +159,7 @@ public sealed class UntrustedInputTests : IDisposable
     };
 
     /// <summary>An account whose squad names heroes its card list holds, each with odd owner fields.</summary>
-    private static UserInfo Squad(SeededRandom r)
+    internal static UserInfo Squad(SeededRandom r)
     {
         var user = Account(r);
         int n = r.Next(0, 10);
@@ -189,7 +190,7 @@ public sealed class UntrustedInputTests : IDisposable
 
     // ---- hero and warlord models ------------------------------------------------------------------------
 
-    private static void CheckHero(Hero h)
+    internal static void CheckHero(Hero h)
     {
         Assert.Equal(Hero.Levels, h.arrAttack.Length);
         Assert.Equal(Hero.Levels, h.arrCopies.Length);
@@ -366,6 +367,50 @@ public sealed class UntrustedInputTests : IDisposable
         Assert.True(chest.OpenNowPrice(long.MaxValue) is null or >= 0);
     }
 
+    /// <summary>A reply text cut short or with one character changed somewhere.</summary>
+    internal static string Mutate(SeededRandom r, string json)
+    {
+        if (json.Length == 0) return json;
+        const string swaps = "{}[]\",:-9a\\";
+        return r.Next(0, 4) switch
+        {
+            0 => json[..r.Next(0, json.Length)],
+            1 => json.Remove(r.Next(0, json.Length), 1),
+            2 => json.Insert(r.Next(0, json.Length), swaps[r.Next(0, swaps.Length)].ToString()),
+            _ => json.Replace("\"WL\":", "\"WL\":" + (r.Next(0, 2) == 0 ? "-" : "9999999999")),
+        };
+    }
+
+    [Fact]
+    public void Mutated_account_and_arena_replies_read_into_records_every_reader_takes()
+    {
+        var r = new SeededRandom(107);
+        var ui = new GameUI();
+        for (int i = 0; i < 600; i++)
+        {
+            var game = new GameInfo { STATUS = 1, userInfo = Squad(r), userMsg = ["<b>hi"] };
+            game.guildInfo.guildMembers.Add(new GuildMembers { ID = 1, USER = "m" });
+            var text = Mutate(r, JsonRecords.Instance.Write(game));
+            var read = JsonRecords.Instance.Read<GameInfo>(text);
+            Assert.NotNull(read.userInfo.CARDS);
+            Assert.NotNull(read.guildInfo.guildMembers);
+            Assert.NotNull(read.userMsg);
+            var vs = new VS { gameApp = App(read.userInfo) };
+            foreach (var h in vs.vHeroes()) CheckHero(h);
+            Assert.Equal(1000, ui.vHeroes(read.userInfo.CARDS).Length);
+
+            var fights = new StatusFights { STATUS = 1, dataFights = [Squad(r), Squad(r)] };
+            var list = JsonRecords.Instance.Read<StatusFights>(Mutate(r, JsonRecords.Instance.Write(fights)));
+            Assert.All(list.dataFights, u => Assert.NotNull(u.DECK));
+            if (list.dataFights.Count > 0)
+            {
+                var b = new PVP(new SeededRandom((ulong)i + 1));
+                b.vSetPVP(read.userInfo, list.dataFights[0], 1);
+                Assert.Contains(new BattleDriver(b, keepScript: false).Run(), new[] { 25, 26 });
+            }
+        }
+    }
+
     // ---- card widgets -----------------------------------------------------------------------------------
 
     private static PanelProfileCard Cards()
@@ -444,6 +489,47 @@ public sealed class UntrustedInputTests : IDisposable
             engine.Layout(sb.ToString(), settings, width, height, result);
             Assert.True(float.IsFinite(result.TextWidth) && float.IsFinite(result.TextHeight));
             Assert.InRange(result.FontSize, 0, TextLayoutEngine.MaxFontSize);
+        }
+    }
+}
+
+/// <summary>The hub rebuilt on the headless host from one hostile account record after another.</summary>
+[Collection("HeroClock")]
+public sealed class UntrustedHubTests : IDisposable
+{
+    private const string P = "Canvas/Panel/";
+
+    private readonly FlowRig _rig = new();
+    private readonly (long G, long C) _pair = (HeroPlus.gTS, HeroPlus.cTS);
+
+    public UntrustedHubTests() => HeroPlus.Clock = _rig.Host.Clock;
+
+    public void Dispose()
+    {
+        HeroPlus.Clock = new SystemClock();
+        (HeroPlus.gTS, HeroPlus.cTS) = _pair;
+        _rig.Dispose();
+    }
+
+    [Fact]
+    public void The_hub_rebuilds_from_random_accounts_with_a_rank_inside_the_curve()
+    {
+        _rig.StoreSampleLogin();
+        _rig.Boot();
+        _rig.ReachScene(Scene005.Name, 20);
+        var hub = _rig.Controller<PanelMain>();
+        Assert.True(_rig.RunUntil(() => hub.co != null, 5), "the hub was never rebuilt");
+
+        var r = new SeededRandom(108);
+        for (int i = 0; i < 300; i++)
+        {
+            hub.gameApp!.userInfo = i % 2 == 0 ? UntrustedInputTests.Account(r) : UntrustedInputTests.Squad(r);
+            hub.vUpdate();
+            hub.vUpdateTime();
+            var rank = _rig.Host.Text(P + "Panel Avatar/Text Rank");
+            Assert.StartsWith("Rank ", rank);
+            Assert.InRange(int.Parse(rank[5..], CultureInfo.InvariantCulture), 0, AccountRules.RankCap);
+            if (i % 50 == 0) _rig.Advance(1);
         }
     }
 }
