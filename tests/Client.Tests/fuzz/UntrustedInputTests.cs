@@ -448,10 +448,11 @@ public sealed class UntrustedInputTests : IDisposable
         {
             var b = new PVP(new SeededRandom((ulong)i + 1));
             UserInfo one = i % 2 == 0 ? Squad(r) : Account(r), two = Squad(r);
-            switch (i % 3)
+            switch (i % 4)
             {
                 case 0: b.vSetPVP(one, two, r.Next(0, 4)); break;
                 case 1: b.vSetDarkTower(one, two); break;
+                case 2: b.vSetThePit(one, new ThePit()); break;
                 default: b.vSetNormalPVP(one, two); break;
             }
             var driver = new BattleDriver(b, keepScript: false);
