@@ -185,7 +185,7 @@ public sealed partial class PVP
         }
         int end = rest.IndexOf(',');
         ReadOnlySpan<char> field = end < 0 ? rest : rest[..end];
-        return long.TryParse(field, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long v) ? v : 0;
+        return TryParseField(field, out long v) ? v : 0;
     }
 
     private HandCards? handCards1;

@@ -193,12 +193,7 @@ public sealed partial class PVP
                     for (int i = 0; i < targets.Count; i++)
                         vAddSpell(targets[i], 5, AttacksWords, v1, v2, v3, 0, "", true, vSound(HitType.Status, UnitAt(targets[i]), 5));
                 }
-                else if (eID >= 1 && eID <= 24)
-                {
-                    int[] lane = SlotLaneRows[(eID - 1) / 3];
-                    for (int i = 0; i < lane.Length; i++)
-                        if (lane[i] != eID && Heroes[lane[i]] is { TempHP: >= 1 }) vSkillPierce(mID, v1, lane[i]);
-                }
+                else if (eID >= 1 && eID <= 24) PierceAround(mID, v1, eID, SlotLaneRows[(eID - 1) / 3]);
                 break;
             case 7:
                 if (give) Grant(targets, 7, AttackedWords, v1, v2, v3);
@@ -206,12 +201,7 @@ public sealed partial class PVP
                 break;
             case 8:
                 if (give) Grant(targets, 8, AttacksWords, v1, v2, v3);
-                else if (eID >= 1 && eID < SlotAroundRows.Length)
-                {
-                    int[] around = SlotAroundRows[eID];
-                    for (int i = 0; i < around.Length; i++)
-                        if (around[i] != eID && Heroes[around[i]] is { TempHP: >= 1 }) vSkillPierce(mID, v1, around[i]);
-                }
+                else if (eID >= 1 && eID < SlotAroundRows.Length) PierceAround(mID, v1, eID, SlotAroundRows[eID]);
                 break;
             case 10:
                 if (give) Grant(targets, 10, AttacksWords, v1, v2, v3);
@@ -274,6 +264,16 @@ public sealed partial class PVP
                 }
                 break;
         }
+    }
+
+    /// <summary>
+    /// Pierce damage from <paramref name="mID"/> to every living unit of <paramref name="slots"/> (the attacked
+    /// unit's lane, or the slots around it) but the attacked unit on <paramref name="eID"/> itself.
+    /// </summary>
+    private void PierceAround(int mID, int damage, int eID, int[] slots)
+    {
+        for (int i = 0; i < slots.Length; i++)
+            if (slots[i] != eID && Heroes[slots[i]] is { TempHP: >= 1 }) vSkillPierce(mID, damage, slots[i]);
     }
 
     /// <summary>Give each target the spell to act on its own trigger; repeated gifts add up on the one spell.</summary>

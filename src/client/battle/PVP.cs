@@ -243,14 +243,11 @@ public sealed partial class PVP
     {
         var w = new WL();
         if (string.IsNullOrEmpty(list)) return w;
-        ReadOnlySpan<char> rest = list;
-        while (true)
+        ReadOnlySpan<char> all = list;
+        foreach (Range r in all.Split(';'))
         {
-            int semi = rest.IndexOf(';');
-            ReadOnlySpan<char> entry = semi < 0 ? rest : rest[..semi];
+            ReadOnlySpan<char> entry = all[r];
             if (FieldCount(entry) == 11 && FirstField(entry, out long first) && first == id) w.vSetWL(entry.ToString());
-            if (semi < 0) break;
-            rest = rest[(semi + 1)..];
         }
         return w;
     }
@@ -260,20 +257,17 @@ public sealed partial class PVP
     {
         var h = new Hero();
         if (string.IsNullOrEmpty(cards)) return h;
-        ReadOnlySpan<char> rest = cards;
+        ReadOnlySpan<char> all = cards;
         ReadOnlySpan<char> match = default;
         bool found = false;
-        while (true)
+        foreach (Range r in all.Split(';'))
         {
-            int semi = rest.IndexOf(';');
-            ReadOnlySpan<char> entry = semi < 0 ? rest : rest[..semi];
+            ReadOnlySpan<char> entry = all[r];
             if (FieldCount(entry) == 11 && FirstField(entry, out long first) && first == id)
             {
                 match = entry;
                 found = true;
             }
-            if (semi < 0) break;
-            rest = rest[(semi + 1)..];
         }
         if (found) h.vSetHero(match.ToString());
         return h;
@@ -290,14 +284,10 @@ public sealed partial class PVP
         if (string.IsNullOrEmpty(deck)) return new long[9];
         int n = FieldCount(deck);
         var result = new long[n + 1];
-        ReadOnlySpan<char> rest = deck;
-        for (int i = 1; i <= n; i++)
-        {
-            int comma = rest.IndexOf(',');
-            ReadOnlySpan<char> field = comma < 0 ? rest : rest[..comma];
-            result[i] = long.TryParse(field, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long v) ? v : 0;
-            if (comma >= 0) rest = rest[(comma + 1)..];
-        }
+        ReadOnlySpan<char> all = deck;
+        int i = 0;
+        foreach (Range r in all.Split(','))
+            result[++i] = TryParseField(all[r], out long v) ? v : 0;
         Shuffle(result, 1, n);
         return result;
     }
@@ -311,31 +301,22 @@ public sealed partial class PVP
         var usedIds = new List<long>();
         if (!string.IsNullOrEmpty(used))
         {
-            ReadOnlySpan<char> rest = used;
-            while (true)
-            {
-                int comma = rest.IndexOf(',');
-                ReadOnlySpan<char> field = comma < 0 ? rest : rest[..comma];
-                if (long.TryParse(field, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long v)) usedIds.Add(v);
-                if (comma < 0) break;
-                rest = rest[(comma + 1)..];
-            }
+            ReadOnlySpan<char> all = used;
+            foreach (Range r in all.Split(','))
+                if (TryParseField(all[r], out long v)) usedIds.Add(v);
         }
 
         var ids = new List<long>();
         if (!string.IsNullOrEmpty(cards))
         {
-            ReadOnlySpan<char> rest = cards;
-            while (true)
+            ReadOnlySpan<char> all = cards;
+            foreach (Range r in all.Split(';'))
             {
-                int semi = rest.IndexOf(';');
-                ReadOnlySpan<char> entry = semi < 0 ? rest : rest[..semi];
+                ReadOnlySpan<char> entry = all[r];
                 // A hero listed twice in the account would otherwise come into the hand twice.
                 if (FieldCount(entry) == 11 && FirstField(entry, out long id)
                     && !usedIds.Contains(id) && !_ThePitDeck.Contains(id) && !ids.Contains(id))
                     ids.Add(id);
-                if (semi < 0) break;
-                rest = rest[(semi + 1)..];
             }
         }
 
@@ -480,9 +461,12 @@ public sealed partial class PVP
     private static bool FirstField(ReadOnlySpan<char> entry, out long value)
     {
         int comma = entry.IndexOf(',');
-        ReadOnlySpan<char> field = comma < 0 ? entry : entry[..comma];
-        return long.TryParse(field, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+        return TryParseField(comma < 0 ? entry : entry[..comma], out value);
     }
+
+    /// <summary>A list field as a decimal integer, signed, whatever the machine's culture.</summary>
+    private static bool TryParseField(ReadOnlySpan<char> field, out long value) =>
+        long.TryParse(field, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 
     private static readonly int[] Side1Front = { 1, 2, 4, 5, 7, 8, 10, 11 };
     private static readonly int[] Side2Front = { 13, 14, 16, 17, 19, 20, 22, 23 };
