@@ -8,14 +8,7 @@ namespace HeroLanes.Client.Tests.Battle;
 /// <summary>Whole battles of every type driven by the computer on both sides, as the battle screen's phase cycle runs them.</summary>
 public class BattleDriverTests
 {
-    public static TheoryData<int, ulong> Battles()
-    {
-        var data = new TheoryData<int, ulong>();
-        for (int type = 1; type <= 6; type++)
-            for (ulong seed = 1; seed <= 12; seed++)
-                data.Add(type, seed);
-        return data;
-    }
+    public static TheoryData<int, ulong> Battles() => EveryTypeWithSeeds(12);
 
     [Theory]
     [MemberData(nameof(Battles))]

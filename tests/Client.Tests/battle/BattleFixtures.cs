@@ -60,6 +60,16 @@ internal static class BattleFixtures
         };
     }
 
+    /// <summary>Every battle type 1..6, each with seeds 1..<paramref name="seeds"/>.</summary>
+    public static TheoryData<int, ulong> EveryTypeWithSeeds(int seeds)
+    {
+        var data = new TheoryData<int, ulong>();
+        for (int type = 1; type <= 6; type++)
+            for (ulong seed = 1; seed <= (ulong)seeds; seed++)
+                data.Add(type, seed);
+        return data;
+    }
+
     public static readonly int[] SquadA = { 201, 202, 204, 205, 207, 206, 212, 203 };
     public static readonly int[] SquadB = { 214, 209, 213, 208, 215, 210, 216, 211 };
 

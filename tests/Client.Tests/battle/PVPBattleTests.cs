@@ -8,14 +8,7 @@ public class PVPBattleTests
 {
     private const int MaxPhases = 400;
 
-    public static TheoryData<int, ulong> Battles()
-    {
-        var data = new TheoryData<int, ulong>();
-        for (int type = 1; type <= 6; type++)
-            foreach (ulong seed in new ulong[] { 1, 2, 3 })
-                data.Add(type, seed);
-        return data;
-    }
+    public static TheoryData<int, ulong> Battles() => BattleFixtures.EveryTypeWithSeeds(3);
 
     [Theory]
     [MemberData(nameof(Battles))]
