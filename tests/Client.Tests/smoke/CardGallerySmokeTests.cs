@@ -7,14 +7,15 @@ public class CardGallerySmokeTests
 {
     /// <summary>
     /// The card gallery drawn in the real window: collection cards, battle cards, figures and a tip. The picture
-    /// is left in the temporary folder as herolanes-cards.png for whoever wants to look at the widgets.
+    /// is left in the temporary folder as herolanes-cards-PID.png for whoever wants to look at the widgets (one
+    /// name per test run, so two runs at once never read each other's picture).
     /// </summary>
     [XvfbFact]
     public void Card_gallery_draws_cards_over_its_background()
     {
         Assert.True(Xvfb.IsAvailable, "Xvfb, xvfb-run and xauth are required here (HEROLANES_REQUIRE_XVFB=1) but not installed");
         var client = Path.Combine(AppContext.BaseDirectory, "HeroLanes.dll");
-        var png = Path.Combine(Path.GetTempPath(), "herolanes-cards.png");
+        var png = Path.Combine(Path.GetTempPath(), $"herolanes-cards-{Environment.ProcessId}.png");
         File.Delete(png);
 
         var psi = new ProcessStartInfo("xvfb-run")
