@@ -63,7 +63,10 @@ public static class Program
 
             var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
             var content = new ContentLibrary(contentRoot);
-            var resources = new GeneratedResourceLibrary();
+            var resources = new GeneratedResourceLibrary(HeroLooks.Hero, HeroLooks.Warlord);
+            // The music loop takes a good part of a second to synthesise: make it while the boot scene waits for
+            // its first request, not in the frame that starts the music (the library is safe across threads).
+            _ = Task.Run(() => resources.GetClip(GameMusic.Clip));
             var fonts = FontLibrary.Load(contentRoot);
             var text = new TextLayoutEngine(fonts, new ResourceSpriteSource(resources));
 
