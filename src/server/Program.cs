@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace HeroLanes.StandIn;
 
 /// <summary>
@@ -35,15 +37,19 @@ public static class Program
         using var server = new StandInServer();
         var url = server.Start(port, salt);
         Console.WriteLine($"Stand-in server at {url} (sample login: {server.Settings.Email}). Ctrl+C stops it.");
-        var stop = new ManualResetEventSlim();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Set();
-        };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
+        using var stop = new ManualResetEventSlim();
+        // Ctrl+C and SIGTERM (a kill, a CI clean-up) stop the server and end the program; the server itself
+        // leaves both signals to this program.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         stop.Wait();
         return 0;
+
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Set();
+        }
     }
 
     private static int Usage()
