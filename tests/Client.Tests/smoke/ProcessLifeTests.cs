@@ -6,16 +6,6 @@ using HeroLanes.Platform.Desktop;
 
 namespace HeroLanes.Client.Tests.Smoke;
 
-/// <summary>A theory that needs Xvfb; skipped as <see cref="XvfbFactAttribute"/> is.</summary>
-public sealed class XvfbTheoryAttribute : TheoryAttribute
-{
-    public XvfbTheoryAttribute()
-    {
-        if (Xvfb.IsAvailable || Xvfb.IsRequired) return;
-        Skip = "Xvfb is not installed: the client's process tests need a display (CI sets HEROLANES_REQUIRE_XVFB=1 to require it)";
-    }
-}
-
 /// <summary>One Xvfb server for a test class; it picks a free display number itself.</summary>
 public sealed class XvfbServer : IDisposable
 {
