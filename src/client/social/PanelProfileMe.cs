@@ -406,13 +406,11 @@ public partial class PanelProfileMe : Behaviour
             card.Rect.Scale = new Vector2(0.65f, 0.65f);
             var heroStr = str;
             var heroId = id;
-            card.Get<Button>("").OnClick.AddListener(() => vOpenCard(heroId, heroStr));
+            // Read-only for every squad card, the own view too.
+            card.Get<Button>("").OnClick.AddListener(() => StartTask(panelProfileCard.vOpen(false, heroId, heroStr)));
             slot++;
         }
     }
-
-    // The hero card screen, read-only for every squad card (also in the own view).
-    partial void vOpenCard(int id, string str);
 
     /// <summary>The profile's ticker: restarted with nothing to count at every redraw, so it ends at once.</summary>
     public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () => cd -= 1);
