@@ -34,14 +34,15 @@ public static class Program
         }
         if (string.IsNullOrEmpty(salt)) return Usage();
 
+        // Ctrl+C and SIGTERM (a kill, a CI clean-up) stop the server and end the program; the server itself
+        // leaves both signals to this program. Taken before the address is announced, so that whoever reads
+        // it may signal at once.
+        using var stop = new ManualResetEventSlim();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var server = new StandInServer();
         var url = server.Start(port, salt);
         Console.WriteLine($"Stand-in server at {url} (sample login: {server.Settings.Email}). Ctrl+C stops it.");
-        using var stop = new ManualResetEventSlim();
-        // Ctrl+C and SIGTERM (a kill, a CI clean-up) stop the server and end the program; the server itself
-        // leaves both signals to this program.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         stop.Wait();
         return 0;
 
