@@ -48,6 +48,8 @@ public class PanelMain : Behaviour
     // with their screens, and each opener below names the one it starts.
     public PanelDeck? panelDeck;
     public PanelProfileMe? panelProfileMe;
+    public PanelBrawl? panelBrawl;
+    public PanelRaids? panelRaids;
 
     private bool _loaded;
 
@@ -57,6 +59,8 @@ public class PanelMain : Behaviour
         scene005 = GetComponent<Scene005>();
         panelDeck = GetComponent<PanelDeck>();
         panelProfileMe = GetComponent<PanelProfileMe>();
+        panelBrawl = GetComponent<PanelBrawl>();
+        panelRaids = GetComponent<PanelRaids>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -309,10 +313,10 @@ public class PanelMain : Behaviour
     public IEnumerator vGemsMine() => vOpen(true, null);
 
     /// <summary>The raids placeholder mode; no element of the hub starts it.</summary>
-    public IEnumerator vRaids() => vOpen(true, null);
+    public IEnumerator vRaids() => vOpen(true, () => panelRaids?.vOpen());
 
     /// <summary>The brawl placeholder mode; no element of the hub starts it.</summary>
-    public IEnumerator vBrawl() => vOpen(true, null);
+    public IEnumerator vBrawl() => vOpen(true, () => panelBrawl?.vOpen());
 
     // These five screens play "click" themselves when their first tab loads, so the hub stays silent and starts
     // them at once: every press is heard once.

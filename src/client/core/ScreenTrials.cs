@@ -73,6 +73,8 @@ public static partial class ScreenTrials
         // ---- heroes
         // ---- collection
         // ---- game modes
+        new("PanelBrawl", c => c.Main.panelMain!.vBrawl(), c => c.Shown(PanelBrawl.Root) && !c.Main.panelMain!.clickStop),
+        new("PanelRaids", c => c.Main.panelMain!.vRaids(), c => c.Shown(PanelRaids.Root) && !c.Main.panelMain!.clickStop),
         // ---- guild
         // ---- social
         new("PanelProfileMe", c => c.Screen<PanelProfileMe>().vOpen(0, 1), c => ProfileShown(c, true)),
