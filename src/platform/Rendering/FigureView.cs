@@ -42,6 +42,13 @@ public sealed class FigureView : Behaviour
         return figure;
     }
 
+    /// <summary>Makes the figure anew from the current settings (skeleton, material, skin, animation, flip).</summary>
+    public Figure? Rebuild()
+    {
+        Figure = null;
+        return Ensure();
+    }
+
     protected override void OnCreated() => Ensure();
 
     protected override void OnUpdate() => Ensure()?.Update(Time.DeltaTime);
