@@ -354,13 +354,6 @@ public class Inbox
     /// <summary>The currency tiles the inbox draws, one pop-up template each.</summary>
     public static readonly string[] TileNames = ["Gems", "Gold", "Boosts", "GCoin", "Elixir", "FCoin", "VIPCoin"];
 
-    // The 16 chat codes; code k shows as inline icon 48 - k.
-    private static readonly string[] EmoticonTags =
-    [
-        ":amaze:", ":cry:", ":wink:", ":laugh:", ":smile:", ":fame:", ":gem:", ":heart:", ":coin:", ":sword:", ":like:",
-        ":star:", ":legend:", ":shield:", ":silence:", ":clock:",
-    ];
-
     public List<DataInboxBonus> Bonus = new();
     public List<DataInboxMessages> Messages = new();
     public List<DataInboxRewards> Rewards = new();
@@ -475,8 +468,7 @@ public class Inbox
     public string vMsg(string? msg)
     {
         var text = msg ?? "";
-        for (int k = 1; k <= EmoticonTags.Length; k++)
-            text = text.Replace(EmoticonTags[k - 1], "<sprite=" + (48 - k).ToString(CultureInfo.InvariantCulture) + ">", StringComparison.Ordinal);
+        for (int k = 1; k <= Guild.Emoticons; k++) text = text.Replace(Guild.Emoticon(k), Guild.EmoticonSprite(k), StringComparison.Ordinal);
         return text;
     }
 
