@@ -150,7 +150,7 @@ public partial class PanelInbox
         foreach (var mail in cInbox.Rewards.OrderBy(r => r.ID))
         {
             int id = mail.ID;
-            Element? tileTemplate = Inbox.IsCurrency(mail.TYPE) ? Panel.Find(PathPopupTemplates + "Button " + cInbox.vInfoType(mail.TYPE))
+            Element? tileTemplate = RewardLine.IsCurrency(mail.TYPE, false) ? Panel.Find(PathPopupTemplates + "Button " + cInbox.vInfoType(mail.TYPE))
                 : mail.TYPE == 10 ? Panel.Find(PathPopupTemplates + "Button Card")
                 : null;
             if (tileTemplate == null) continue;

@@ -247,7 +247,7 @@ public partial class PanelInbox : Behaviour
                 vPopupCard(tiles, m);
                 continue;
             }
-            if (!Inbox.IsCurrency(m.ID)) continue;
+            if (!RewardLine.IsCurrency(m.ID, false)) continue;
             var template = Panel.Find(PathPopupTemplates + "Button " + m.Type);
             if (template == null) continue;
             var tile = template.Clone("Button S" + N(m.ID), tiles, keepWorldPosition: false);
@@ -416,14 +416,11 @@ public class Inbox
         return own.Length > 0 ? own : id.ToString(CultureInfo.InvariantCulture) + ",1,0,0,0,0,0,0,0,0,0";
     }
 
-    /// <summary>Whether the inbox draws a currency tile for this reward kind.</summary>
-    public static bool IsCurrency(int kind) => kind is >= 1 and <= 6 or 20;
-
     /// <summary>The tile name of a reward kind the inbox draws; "" for every other kind, sparks included.</summary>
-    public string vInfoType(int type) => IsCurrency(type) || type == 10 ? RewardLine.vInfoType(type) : "";
+    public string vInfoType(int type) => RewardLine.IsCurrency(type, false) || type == 10 ? RewardLine.vInfoType(type) : "";
 
     /// <summary>The player's balance of a currency kind the inbox draws; 0 for cards and every other kind.</summary>
-    public int vInfoCoin(int type) => IsCurrency(type) ? RewardLine.vInfoCoin(type, U) : 0;
+    public int vInfoCoin(int type) => RewardLine.IsCurrency(type, false) ? RewardLine.vInfoCoin(type, U) : 0;
 
     /// <summary>What a claim reply's lines gave, with the balances of the record that replaced the account.</summary>
     public List<Info> vInfoMsg(List<string>? str) => RewardLine.vInfoMsg(str, U, false);
@@ -447,7 +444,7 @@ public class Inbox
         var list = new List<Info>();
         var mail = Rewards.FirstOrDefault(r => r.ID == id);
         if (mail == null || mail.ID <= 0) return list;
-        if (IsCurrency(mail.TYPE)) list.Add(Preview(mail.TYPE, mail.VALUE1));
+        if (RewardLine.IsCurrency(mail.TYPE, false)) list.Add(Preview(mail.TYPE, mail.VALUE1));
         else if (mail.TYPE == 10) list.Add(new Info { ID = 10, Type = "Card", I = mail.VALUE1, S = mail.VALUE2 });
         return list;
     }

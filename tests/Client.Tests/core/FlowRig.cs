@@ -25,8 +25,6 @@ internal sealed class FlowRig : IDisposable
         Startup.RegisterComponents(registry);
         Host = new HeadlessHost(new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content")), registry, screen);
         Startup.RegisterContent(Host.Builder);
-        // The card widgets of the main scene build figures, which the window registers beside the game's keys.
-        HeroLanes.Platform.Rendering.FigureView.RegisterContent(Host.Builder);
         Http = new HttpLink(Host.Stage.MainThread, new HttpLinkOptions { Timeout = TimeSpan.FromSeconds(10) }, Log);
         Link = new WatchedLink(Http, Host.Stage.Clock);
         Credentials = new EncryptedFileCredentialStore(Path.Combine(Profile, "credentials"));

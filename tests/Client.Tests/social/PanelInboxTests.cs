@@ -153,9 +153,9 @@ public sealed class PanelInboxTests : IDisposable
         Assert.False(card.FindRequired("Panel Attack").ActiveSelf);
         Assert.True(card.FindRequired("Panel Blue").ActiveSelf || card.FindRequired("Panel Green").ActiveSelf);
 
-        // A press anywhere on the pop-up hides it.
+        // A press on the pop-up beside its tiles hides it.
         _rig.Advance(0.3);
-        _rig.Press(I + "Button Info");
+        _rig.Press(I + "Button Info/Hint");
         _rig.Advance(0.1);
         Assert.False(Shown(I + "Button Info"));
     }
@@ -312,8 +312,8 @@ public sealed class PanelInboxTests : IDisposable
         for (int id = 1; id <= 5; id++)
         {
             Tap(Letters + "/Panel S" + id + "/Button");
-            Assert.True(_rig.RunUntil(() => !Rows.Contains("Panel S" + id) && !Inbox.clickStop, 5));
-            _rig.Press(I + "Button Info");
+            Assert.True(_rig.RunUntil(() => !Rows.Contains("Panel S" + id) && !Inbox.clickStop, 5), "letter " + id + " still listed");
+            _rig.Press(I + "Button Info/Hint");
             _rig.Advance(0.1);
         }
         Assert.Empty(Rows);
