@@ -48,6 +48,7 @@ public class PanelMain : Behaviour
     // with their screens, and each opener below names the one it starts.
     public PanelDeck? panelDeck;
     public PanelInbox? panelInbox;
+    public PanelProfileMe? panelProfileMe;
 
     private bool _loaded;
 
@@ -57,6 +58,7 @@ public class PanelMain : Behaviour
         scene005 = GetComponent<Scene005>();
         panelDeck = GetComponent<PanelDeck>();
         panelInbox = GetComponent<PanelInbox>();
+        panelProfileMe = GetComponent<PanelProfileMe>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -274,7 +276,7 @@ public class PanelMain : Behaviour
     // ---- that is not in the client yet opens nothing, under the same guard and sound.
 
     /// <summary>The own profile on its first tab (<c>PanelProfileMe.vOpen(0, 1)</c>).</summary>
-    public IEnumerator vMe() => vOpen(true, null);
+    public IEnumerator vMe() => vOpen(true, () => panelProfileMe?.vOpen(0, 1));
 
     /// <summary>The shop on its pack list (<c>PanelShop.vOpen</c>), as all four shop entries.</summary>
     public IEnumerator vGetGems() => vOpen(true, null);

@@ -40,6 +40,7 @@ public partial class PanelInbox : Behaviour
     public GameApp? gameApp;
     public GameUI? gameUI;
     public Scene005? scene005;
+    public PanelProfileMe? panelProfileMe;
     public PanelProfileCard? panelProfileCard;
 
     private bool _loaded;
@@ -49,6 +50,7 @@ public partial class PanelInbox : Behaviour
         gameApp = GetComponent<GameApp>();
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
+        panelProfileMe = GetComponent<PanelProfileMe>();
         panelProfileCard = GetComponent<PanelProfileCard>();
         cInbox = new Inbox { gameApp = gameApp };
     }
