@@ -102,6 +102,8 @@ public class SmokeTests
         "PanelMain",
         "PanelInbox",
         "PanelInbox:rewards",
+        "PanelRewards",
+        "PanelCoin",
     };
 
     [XvfbTheory]
