@@ -104,6 +104,9 @@ public class SmokeTests
         "PanelInbox:rewards",
         "PanelRewards",
         "PanelCoin",
+        "PanelShop",
+        "PanelShop:vip",
+        "PanelShop:summon",
     };
 
     [XvfbTheory]
