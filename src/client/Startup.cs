@@ -24,7 +24,11 @@ public static class Startup
     }
 
     /// <summary>Content keys of the game's own components.</summary>
-    public static void RegisterContent(ContentBuilder builder) => ScriptSky.RegisterContent(builder);
+    public static void RegisterContent(ContentBuilder builder)
+    {
+        ScriptSky.RegisterContent(builder);
+        HeroLanes.Platform.Rendering.FigureView.RegisterContent(builder);
+    }
 
     /// <summary>Puts the services the scene controllers and the server link read into the stage.</summary>
     public static void InstallServices(Stage stage, ServerSettings settings, IHttpLink link, ICredentialStore credentials,

@@ -9,5 +9,4 @@ namespace HeroLanes.Client;
 /// </summary>
 public partial class PanelProfileCard : Behaviour
 {
-    protected override void OnCreated() => vLoadWidgets();
 }
