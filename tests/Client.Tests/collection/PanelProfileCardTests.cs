@@ -208,7 +208,7 @@ public sealed class PanelProfileCardTests : IDisposable
         { "404,14,9000,0,0,0,0,0,0,0,0", 99999, 0, 20, 0, "Button LevelUpLock", "<sprite=8> LEAGUE 15" },
         // VIP level 8 (21000 points) takes 12 % off the gold: 1500 → 1320 and 80 → 71.
         { "205,8,300,0,0,0,0,0,0,0,0", 99999, 0, 15, 21000, "Button LevelUpOn", "<b>1320<b> <sprite=2>" },
-        { "205,2,25,0,0,0,0,0,0,0,0", 99999, 0, 15, 21000, "Button LevelUpOn", "<b>71<b> <sprite=2>" },
+        { "205,2,50,0,0,0,0,0,0,0,0", 99999, 0, 15, 21000, "Button LevelUpOn", "<b>71<b> <sprite=2>" },
         { "205,26,99999,0,0,0,0,0,0,0,0", 99999, 99999, 30, 0, null, "" },
     };
 
@@ -469,5 +469,34 @@ public sealed class PanelProfileCardTests : IDisposable
         Assert.Equal(1, Card.Tab);
         Assert.True(Shown(P1.TrimEnd('/')));
         Assert.Equal("12", Text(P1 + "Text Level"));
+    }
+
+    [Theory]
+    [InlineData("profilecard-level", "415", null)]
+    [InlineData("profilecard-level", "abc", null)]
+    [InlineData("profilecard-level", "-205", null)]
+    [InlineData("profilecard-level", "205", "205,26,99999,0,0,0,0,0,0,0,0")]
+    [InlineData("profilecard-level", "801", "801,21,9000,0,0,0,0,0,0,0,0")]
+    [InlineData("profilecard-level", "404", "404,14,749,0,0,0,0,0,0,0,0")]
+    [InlineData("profilecard-levels", "404", "404,14,2,0,0,0,0,0,0,0,0")]
+    [InlineData("profilecard-levels", "205", "205,0,2,0,0,0,0,0,0,0,0")]
+    [InlineData("profilecard-star", "999", null)]
+    public void The_stand_in_refuses_what_the_card_would_not_offer_and_changes_nothing(string query, string value1, string? entry)
+    {
+        ReachHub();
+        if (entry != null)
+        {
+            var id = entry[..entry.IndexOf(',')];
+            var cards = Account["CARDS"]!.GetValue<string>().Split(';').Where(c => !c.StartsWith(id + ",", StringComparison.Ordinal)).Append(entry);
+            Account["CARDS"] = string.Join(";", cards);
+        }
+        var before = Account.ToJsonString();
+        string? reply = null;
+        Card.StartTask(App.vApp(new Args { type = "POST", query = query, value1 = value1 }, t => reply = t));
+        Assert.True(_rig.RunUntil(() => reply != null, 5));
+        var data = ScreenPatterns.Read<GameInfo>(null, reply);
+        Assert.Equal(0, data.STATUS);
+        Assert.Single(data.userMsg);
+        Assert.Equal(before, Account.ToJsonString());
     }
 }
