@@ -279,6 +279,8 @@ public sealed class Scrollbar : Behaviour
         var share = c.Height <= v.Height || c.Height <= 0 ? 1 : v.Height / c.Height;
         var t = Math.Clamp(view.VerticalNormalizedPosition, 0, 1);
         var from = (1 - share) * t;
+        // A list that fits shows no handle: there is nothing to scroll.
+        Handle.SetActive(share < 1);
         Handle.Rect.AnchorMin = new Vector2(0, from);
         Handle.Rect.AnchorMax = new Vector2(1, from + share);
         Handle.Rect.SizeDelta = Vector2.Zero;
