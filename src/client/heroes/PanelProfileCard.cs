@@ -1,3 +1,4 @@
+using System.Collections;
 using HeroLanes.Platform;
 
 namespace HeroLanes.Client;
