@@ -31,7 +31,7 @@ public static partial class ScreenTrials
         if (c.Find("Panel Main/Panel/Scroll View")?.GetComponent<ScrollView>() is { } row) row.HorizontalNormalizedPosition = 1;
         // One frame for the layout to place the scrolled row.
         yield return null;
-        var from = c.CenterOf("Panel/" + PanelMain.PathBuildings + "Button Gold Mine");
+        var from = c.CenterOf("Panel Main/" + PanelMain.PathBuildings + "Button Gold Mine");
         var to = c.CenterOf("Panel Main/Button Gold/Icon");
         var coin = c.Screen<PanelCoin>();
         var gold = c.App.userInfo.GOLD;
