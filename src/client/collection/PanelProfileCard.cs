@@ -101,6 +101,8 @@ public partial class PanelProfileCard
     public void vLoad()
     {
         if (_loaded) return;
+        // Screens listed after this one on the object were not there yet when it was created.
+        panelShop ??= GetComponent<PanelShop>();
         var root = Stage?.FindRoot(GameScreen.CanvasName)?.Find(RootName);
         if (root == null) return;
         Panel = root;

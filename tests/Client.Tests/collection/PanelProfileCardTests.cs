@@ -453,6 +453,7 @@ public sealed class PanelProfileCardTests : IDisposable
         _rig.Advance(0.4);
         Assert.Equal(clicks + 1, Played("click"));
         Assert.False(Shown(R));
+        Assert.True(Shown("Canvas/" + PanelShop.PanelPath));
         Assert.Equal(0, _rig.Link.Sent.Count(s => s.Query.StartsWith("profilecard", StringComparison.Ordinal)));
     }
 
