@@ -42,7 +42,7 @@ public sealed class FigureView : Behaviour
         return figure;
     }
 
-    /// <summary>Makes the figure anew from the current settings (skeleton, material, skin, animation, flip).</summary>
+    /// <summary>Drops the figure so it is made again from the current settings, starting its animation afresh.</summary>
     public Figure? Rebuild()
     {
         Figure = null;
