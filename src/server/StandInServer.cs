@@ -117,6 +117,8 @@ public sealed class StandInServer : IDisposable
     public StandInServer()
     {
         CoreEndpoints.Register(this);
+        SocialEndpoints.Register(this);
+        GuildEndpoints.Register(this);
     }
 
     /// <summary>Endpoint name (the path up to the first "/", or a whole path such as "spin/1") → handler.</summary>
@@ -125,6 +127,9 @@ public sealed class StandInServer : IDisposable
     public StandInSettings Settings { get; private set; } = new();
 
     public AccountStore Accounts { get; private set; } = new();
+
+    /// <summary>Other players, likes, friends, chat and messages.</summary>
+    public SocialWorld Social { get; private set; } = new();
 
     /// <summary>The base URL the client uses ("http://127.0.0.1:PORT/app/"); "" until started.</summary>
     public string BaseUrl { get; private set; } = "";
@@ -145,6 +150,7 @@ public sealed class StandInServer : IDisposable
         Settings = settings ?? new StandInSettings();
         _salt = salt;
         Accounts = AccountStore.Load(Settings);
+        Social = SocialWorld.Load(Settings, Accounts);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {

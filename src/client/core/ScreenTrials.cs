@@ -59,6 +59,10 @@ public static class ScreenTrials
         // ---- game modes
         // ---- guild
         // ---- social
+        new("PanelProfileMe", c => c.Screen<PanelProfileMe>().vOpen(0, 1), c => ProfileShown(c, true)),
+        new("PanelProfileMe:other", c => c.Screen<PanelProfileMe>().vOpen(1003, 1), c => ProfileShown(c, false)),
+        new("PanelProfileMe:stats", c => c.Screen<PanelProfileMe>().vOpen(1002, 2), c => ProfileShown(c, false)),
+        new("PanelProfileMe:medals", c => c.Screen<PanelProfileMe>().vOpen(0, 3), c => ProfileShown(c, true)),
         // ---- inbox and news
         // ---- shop, mines and season events
         // ---- lifecycle
@@ -69,6 +73,13 @@ public static class ScreenTrials
 
     /// <summary>The entries' names, comma separated, for the message of an unknown name.</summary>
     public static string Names => string.Join(", ", All.Select(t => t.Name));
+
+    // The profile stands once this opening's record is drawn and its tab has settled.
+    private static bool ProfileShown(TrialContext c, bool own)
+    {
+        var p = c.Screen<PanelProfileMe>();
+        return p.Ready && p.userMe == own && !p.clickStop && c.Shown(PanelProfileMe.RootName);
+    }
 
     private static IEnumerator Nothing()
     {
