@@ -119,6 +119,7 @@ public sealed class StandInServer : IDisposable
         CoreEndpoints.Register(this);
         SocialEndpoints.Register(this);
         GuildEndpoints.Register(this);
+        ArenaEndpoints.Register(this);
     }
 
     /// <summary>Endpoint name (the path up to the first "/", or a whole path such as "spin/1") → handler.</summary>

@@ -48,6 +48,7 @@ public class PanelMain : Behaviour
     // with their screens, and each opener below names the one it starts.
     public PanelDeck? panelDeck;
     public PanelProfileMe? panelProfileMe;
+    public PanelArena? panelArena;
 
     private bool _loaded;
 
@@ -57,6 +58,7 @@ public class PanelMain : Behaviour
         scene005 = GetComponent<Scene005>();
         panelDeck = GetComponent<PanelDeck>();
         panelProfileMe = GetComponent<PanelProfileMe>();
+        panelArena = GetComponent<PanelArena>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -286,7 +288,7 @@ public class PanelMain : Behaviour
     public IEnumerator vShop() => vOpen(true, null);
 
     /// <summary>The arena (<c>PanelArena.vOpen</c>), from the fight button and the arena building.</summary>
-    public IEnumerator vFight() => vOpen(true, null);
+    public IEnumerator vFight() => vOpen(true, () => panelArena?.vOpen());
 
     /// <summary>The squad editor (<c>PanelDeck.vOpen</c>).</summary>
     public IEnumerator vSquad() => vOpen(true, null);
