@@ -60,32 +60,12 @@ internal static class ArenaEndpoints
         record["S_CHESTS"] = (int)Math.Min(int.MaxValue, Int(record, "S_CHESTS") + 1);
         long rarity = type switch { <= 2 => 1, <= 4 => 2, 5 => 3, _ => 4 };
         long hero = rarity * 200 + 1 + id % HeroesPerRarity;
-        bool isNew = AddCopies(record, hero, copies);
+        bool isNew = Store.AddCopies(record, hero, copies);
 
         var reply = server.Envelope(1, request);
         reply["userInfo"] = account.Snapshot();
         reply["userMsg"] = new JsonArray(string.Join(",", new long[] { 100, type, gold, boosts, 0, hero, copies, isNew ? 1 : 0 }));
         return reply;
-    }
-
-    /// <summary>Adds copies to the player's entry of the hero, or a new level-1 entry; true when it is new.</summary>
-    private static bool AddCopies(JsonObject record, long hero, long copies)
-    {
-        var cards = (record["CARDS"]?.GetValue<string>() ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries).ToList();
-        string prefix = hero.ToString(CultureInfo.InvariantCulture) + ",";
-        int at = cards.FindIndex(c => c.StartsWith(prefix, StringComparison.Ordinal) && c.Split(',').Length == 11);
-        if (at < 0)
-        {
-            cards.Add(hero.ToString(CultureInfo.InvariantCulture) + ",1," + copies.ToString(CultureInfo.InvariantCulture) + ",0,0,0,0,0,0,0,0");
-            record["CARDS"] = string.Join(";", cards);
-            return true;
-        }
-        string[] f = cards[at].Split(',');
-        long had = long.TryParse(f[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long c) ? c : 0;
-        f[2] = Math.Min(int.MaxValue, had + copies).ToString(CultureInfo.InvariantCulture);
-        cards[at] = string.Join(",", f);
-        record["CARDS"] = string.Join(";", cards);
-        return false;
     }
 
     private static long[]? Fields(string entry)
@@ -98,6 +78,5 @@ internal static class ArenaEndpoints
         return v;
     }
 
-    private static long Int(JsonObject record, string key) =>
-        record[key] is JsonValue v && v.TryGetValue(out long n) ? n : record[key] is JsonValue s && s.TryGetValue(out string? t) && long.TryParse(t, out long m) ? m : 0;
+    private static long Int(JsonObject record, string key) => Store.Int(record, key);
 }

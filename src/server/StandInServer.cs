@@ -121,6 +121,8 @@ public sealed class StandInServer : IDisposable
         SocialEndpoints.Register(this);
         GuildEndpoints.Register(this);
         ArenaEndpoints.Register(this);
+        JourneyEndpoints.Register(this);
+        ModeShopEndpoints.Register(this);
     }
 
     /// <summary>Endpoint name (the path up to the first "/", or a whole path such as "spin/1") → handler.</summary>
