@@ -45,6 +45,7 @@ public class PanelArena : Behaviour
     public Scene005? scene005;
     public PanelDeck? panelDeck;
     public PanelChests? panelChests;
+    public PanelShop? panelShop;
 
     private bool _loaded;
 
@@ -55,6 +56,7 @@ public class PanelArena : Behaviour
         scene005 = GetComponent<Scene005>();
         panelDeck = GetComponent<PanelDeck>();
         panelChests = GetComponent<PanelChests>();
+        panelShop = GetComponent<PanelShop>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -410,11 +412,11 @@ public class PanelArena : Behaviour
     /// <summary>The squad editor; it is not in the client yet, so the shortcut keeps its guard and sound and opens nothing.</summary>
     public IEnumerator vDeck() => Shortcut(null);
 
-    /// <summary>The shop; as <see cref="vDeck"/>, until the shop is in the client.</summary>
-    public IEnumerator vGetGems() => Shortcut(null);
+    /// <summary>The shop, for gems; the arena closes behind it.</summary>
+    public IEnumerator vGetGems() => Shortcut(() => panelShop?.vOpen());
 
-    /// <summary>The shop's chest slot offer; as <see cref="vGetGems"/>.</summary>
-    public IEnumerator vGetSlot() => Shortcut(null);
+    /// <summary>The shop, from the offer slot of more chest slots.</summary>
+    public IEnumerator vGetSlot() => Shortcut(() => panelShop?.vOpen());
 
     private IEnumerator Shortcut(Func<IEnumerator?>? open) => Guarded(() => ShortcutBody(open));
 

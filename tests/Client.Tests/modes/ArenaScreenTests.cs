@@ -288,6 +288,15 @@ public sealed class ArenaScreenTests : IDisposable
         Assert.True(_rig.RunUntil(() => !Arena.clickStop, 6));
     }
 
+    [Fact]
+    public void The_gems_and_offer_shortcuts_open_the_shop_and_close_the_arena()
+    {
+        OpenArena();
+        _rig.Press(A + "Button Gems/Button");
+        Assert.True(_rig.RunUntil(() => !_rig.Host.IsVisible(A.TrimEnd('/')) && !Arena.clickStop, 2));
+        Assert.True(_rig.Controller<PanelShop>().Panel is { ActiveSelf: true });
+    }
+
     private static string Form(IReadOnlyList<KeyValuePair<string, string>> form, string key) => form.FirstOrDefault(p => p.Key == key).Value ?? "";
 
     // ---- the chest reveal --------------------------------------------------------------------------------------
