@@ -76,6 +76,7 @@ public static partial class ScreenTrials
         new("PanelArena", c => c.Screen<PanelArena>().vOpen(), c => c.Shown(PanelArena.RootName)),
         new("PanelArena:box", ArenaBox, c => c.Shown(PanelArena.RootName + "/" + PanelArena.PathBox)),
         new("PanelChests", c => c.Screen<PanelChests>().vOpen(SampleChestLines), c => c.Shown(PanelChests.RootName + "/" + PanelChests.PathBox)),
+        new("PanelChests:open", ChestsOpened, c => c.Shown(PanelChests.RootName + "/Panel/Button Card") && !c.Screen<PanelChests>().clickStop),
         // ---- guild
         // ---- social
         new("PanelProfileMe", c => c.Screen<PanelProfileMe>().vOpen(0, 1), c => ProfileShown(c, true)),
@@ -110,6 +111,14 @@ public static partial class ScreenTrials
 
     /// <summary>Two chests of one reply: a Rare with gold, boosts and a known hero, then an Epic with a new hero and gems.</summary>
     private static readonly string[] SampleChestLines = ["100,3,250,12,0,405,3,0", "100,5,600,30,0,603,5,1,20"];
+
+    /// <summary>The reveal after its first tap: the last sample chest opened with its reward row.</summary>
+    private static IEnumerator ChestsOpened(TrialContext c)
+    {
+        var reveal = c.Screen<PanelChests>();
+        yield return reveal.vOpen(SampleChestLines);
+        yield return reveal.vClose();
+    }
 
     /// <summary>
     /// The arena with the chest box of its first running chest. On the stand-in the sample's Rare is set running
