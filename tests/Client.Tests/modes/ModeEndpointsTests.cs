@@ -129,8 +129,9 @@ public sealed class ModeEndpointsTests : IDisposable
     [Fact]
     public void A_won_fight_counts_the_boss_beaten_and_pays_coins_and_the_reward_texts_cards()
     {
-        Send(new Args { query = "game" });
+        _rig.App.userInfo = Send(new Args { query = "game" }).userInfo;
         long coins = Int("J_COIN");
+        int copies = ModeRules.HeroOf(201, _rig.App.userInfo.CARDS).Copies;
         var reply = Post("journey-end", "1");
         Assert.Equal(1, reply.STATUS);
         Journey j = Campaign();
@@ -138,7 +139,7 @@ public sealed class ModeEndpointsTests : IDisposable
         Assert.Equal(coins + 30, j.J_COIN);
         // Boss 1 at level 3 gives 2 + 3 x 3 cards of its hero, as its reward text shows.
         Assert.Equal(new[] { "21,30", "20,201,11" }, reply.userMsg);
-        Assert.Contains("201,12,15,", reply.userInfo.CARDS);
+        Assert.Equal(copies + 11, ModeRules.HeroOf(201, reply.userInfo.CARDS).Copies);
     }
 
     [Fact]
