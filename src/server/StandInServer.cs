@@ -121,6 +121,9 @@ public sealed class StandInServer : IDisposable
         CollectionEndpoints.Register(this);
         SocialEndpoints.Register(this);
         GuildEndpoints.Register(this);
+        ArenaEndpoints.Register(this);
+        JourneyEndpoints.Register(this);
+        ModeShopEndpoints.Register(this);
         ProgressionEndpoints.Register(this);
     }
 

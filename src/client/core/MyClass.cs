@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace HeroLanes.Client;
 
 /// <summary>
@@ -10,11 +8,7 @@ namespace HeroLanes.Client;
 public class MyClass
 {
     /// <summary>One campaign attempt comes back every six hours.</summary>
-    public const long AttemptSeconds = 21600;
-
-    // The hub draws one icon per attempt slot; a cap far beyond any real one keeps a broken value from building
-    // a text of millions of icons.
-    private const int MaxAttemptIcons = 100;
+    public const long AttemptSeconds = AccountRules.AttemptSeconds;
 
     public GameApp? gameApp;
 
@@ -68,42 +62,16 @@ public class MyClass
     /// <summary>Progress through the current level in percent, 0..100.</summary>
     public float vRankPro() => Math.Clamp((float)vRankMin() / vRankMax() * 100f, 0f, 100f);
 
-    /// <summary>
-    /// Campaign attempts ready now: none before the base time, then one more every six hours up to the cap.
-    /// A negative cap from a broken record counts as none rather than as a debt.
-    /// </summary>
-    public int vAttempts()
-    {
-        long now = vTS();
-        long b = U.J_CD;
-        if (now < b) return 0;
-        long ready = Math.Min(U.J_MAX, (now - b) / AttemptSeconds);
-        return (int)Math.Max(0, ready);
-    }
+    /// <summary>Campaign attempts ready now (the one attempt rule of the hub and both modes).</summary>
+    public int vAttempts() => AccountRules.Attempts(vTS(), U.J_CD, U.J_MAX);
 
     /// <summary>Seconds until the next attempt; a full six hours before the base time, 0 at the cap.</summary>
-    public int vAttemptsNext()
-    {
-        long now = vTS();
-        long b = U.J_CD;
-        if (now < b) return (int)AttemptSeconds;
-        if (vAttempts() >= U.J_MAX) return 0;
-        return (int)(AttemptSeconds - (now - b) % AttemptSeconds);
-    }
+    public int vAttemptsNext() => AccountRules.AttemptsNext(vTS(), U.J_CD, U.J_MAX);
 
     public int vAttemptsMax() => U.J_MAX;
 
-    /// <summary>One attempt icon per slot, the used ones dimmed; seven slots or more are drawn smaller.</summary>
-    public string vAttemptsStr()
-    {
-        int max = vAttemptsMax();
-        if (max < 1) return "";
-        int ready = vAttempts();
-        int icons = Math.Min(max, MaxAttemptIcons);
-        var text = new StringBuilder();
-        for (int i = 1; i <= icons; i++) text.Append(i <= ready ? "<sprite=17> " : "<sprite=17 color=#FFFFFF64> ");
-        return max >= 7 ? "<size=40px>" + text + "</size>" : text.ToString();
-    }
+    /// <summary>One attempt icon per slot, the used ones dimmed; seven slots or more are drawn smaller on the hub.</summary>
+    public string vAttemptsStr() => AccountRules.AttemptIcons(vAttemptsMax(), vAttempts(), "<size=40px>");
 
     public string vFormat(long x) => AccountRules.Format(x);
 

@@ -52,6 +52,7 @@ public class PanelMain : Behaviour
     public PanelProfileMe? panelProfileMe;
     public PanelBrawl? panelBrawl;
     public PanelRaids? panelRaids;
+    public PanelArena? panelArena;
 
     private bool _loaded;
 
@@ -65,6 +66,7 @@ public class PanelMain : Behaviour
         panelProfileMe = GetComponent<PanelProfileMe>();
         panelBrawl = GetComponent<PanelBrawl>();
         panelRaids = GetComponent<PanelRaids>();
+        panelArena = GetComponent<PanelArena>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -294,7 +296,7 @@ public class PanelMain : Behaviour
     public IEnumerator vShop() => vOpen(true, () => panelShop?.vOpen());
 
     /// <summary>The arena (<c>PanelArena.vOpen</c>), from the fight button and the arena building.</summary>
-    public IEnumerator vFight() => vOpen(true, null);
+    public IEnumerator vFight() => vOpen(true, () => panelArena?.vOpen());
 
     /// <summary>The squad editor (<c>PanelDeck.vOpen</c>).</summary>
     public IEnumerator vSquad() => vOpen(true, null);

@@ -76,6 +76,10 @@ public static partial class ScreenTrials
         // ---- game modes
         new("PanelBrawl", c => c.Main.panelMain!.vBrawl(), c => c.Shown(PanelBrawl.Root) && !c.Main.panelMain!.clickStop),
         new("PanelRaids", c => c.Main.panelMain!.vRaids(), c => c.Shown(PanelRaids.Root) && !c.Main.panelMain!.clickStop),
+        new("PanelArena", c => c.Screen<PanelArena>().vOpen(), c => c.Shown(PanelArena.RootName)),
+        new("PanelArena:box", ArenaBox, c => c.Shown(PanelArena.RootName + "/" + PanelArena.PathBox)),
+        new("PanelChests", c => c.Screen<PanelChests>().vOpen(SampleChestLines), c => c.Shown(PanelChests.RootName + "/" + PanelChests.PathBox)),
+        new("PanelChests:open", ChestsOpened, c => c.Shown(PanelChests.RootName + "/Panel/Button Card") && !c.Screen<PanelChests>().clickStop),
         // ---- guild
         // ---- social
         new("PanelProfileMe", c => c.Screen<PanelProfileMe>().vOpen(0, 1), c => ProfileShown(c, true)),
@@ -116,6 +120,36 @@ public static partial class ScreenTrials
     private static IEnumerator Nothing()
     {
         yield break;
+    }
+
+    /// <summary>Two chests of one reply: a Rare with gold, boosts and a known hero, then an Epic with a new hero and gems.</summary>
+    private static readonly string[] SampleChestLines = ["100,3,250,12,0,405,3,0", "100,5,600,30,0,603,5,1,20"];
+
+    /// <summary>The reveal after its first tap: the last sample chest opened with its reward row.</summary>
+    private static IEnumerator ChestsOpened(TrialContext c)
+    {
+        var reveal = c.Screen<PanelChests>();
+        yield return reveal.vOpen(SampleChestLines);
+        yield return reveal.vClose();
+    }
+
+    /// <summary>
+    /// The arena with the chest box of its first running chest. On the stand-in the sample's Rare is set running
+    /// for 1 h 30 m by the client's own clock first, so the box shows whatever clock the host keeps.
+    /// </summary>
+    private static IEnumerator ArenaBox(TrialContext c)
+    {
+        if (c.Account is { } account && account["CHEST"]?.GetValue<string>() is { } chests)
+        {
+            long at = AccountRules.ServerTime(c.App) + 5400;
+            account["CHEST"] = string.Join(";", chests.Split(';').Select(e => e.Split(',') is { Length: 4 } f && f[1] == "3" ? f[0] + ",3," + at + "," + f[3] : e));
+            yield return c.Main.vGetData();
+        }
+        var arena = c.Screen<PanelArena>();
+        yield return arena.vOpen();
+        long now = AccountRules.ServerTime(c.App);
+        var running = arena.Chests.FirstOrDefault(ch => ch.ID > 0 && ch.C >= 1 && ch.TS > now);
+        if (running != null) yield return arena.vChest(running.ID);
     }
 }
 

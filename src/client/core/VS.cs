@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace HeroLanes.Client;
 
@@ -308,6 +309,61 @@ public static class AccountRules
         long start = RankFrom[b] + RankStep[b] * q;
         long next = start + RankStep[b];
         return [(int)level, ClampInt(start), ClampInt(next), RankStep[b]];
+    }
+
+    /// <summary>One campaign or conquest tower attempt comes back every six hours.</summary>
+    public const long AttemptSeconds = 21600;
+
+    // One icon per attempt slot; a cap far beyond any real one keeps a broken value from building a text of
+    // millions of icons.
+    private const int MaxAttemptIcons = 100;
+
+    /// <summary>
+    /// Attempts ready at <paramref name="now"/> from base time <paramref name="b"/> and cap <paramref name="max"/>:
+    /// none before the base time, then one more every six hours up to the cap. A negative cap from a broken record
+    /// counts as none rather than as a debt.
+    /// </summary>
+    public static int Attempts(long now, long b, long max)
+    {
+        if (now < b) return 0;
+        long ready = Math.Min(max, (now - b) / AttemptSeconds);
+        return (int)Math.Clamp(ready, 0, int.MaxValue);
+    }
+
+    /// <summary>Seconds until the next attempt: a full six hours before the base time, 0 at the cap.</summary>
+    public static int AttemptsNext(long now, long b, long max)
+    {
+        if (now < b) return (int)AttemptSeconds;
+        if (Attempts(now, b, max) >= max) return 0;
+        return (int)(AttemptSeconds - (now - b) % AttemptSeconds);
+    }
+
+    /// <summary>
+    /// One attempt icon per slot of <paramref name="max"/>, the first <paramref name="ready"/> full and the rest
+    /// dimmed; seven slots or more are wrapped in <paramref name="sizeTag"/> (the hub and the campaign draw them at
+    /// different sizes). "" without a slot.
+    /// </summary>
+    public static string AttemptIcons(long max, long ready, string sizeTag)
+    {
+        if (max < 1) return "";
+        long icons = Math.Min(max, MaxAttemptIcons);
+        var text = new StringBuilder();
+        for (long i = 1; i <= icons; i++) text.Append(i <= ready ? "<sprite=17> " : "<sprite=17 color=#FFFFFF64> ");
+        return max >= 7 ? sizeTag + text + "</size>" : text.ToString();
+    }
+
+    /// <summary>
+    /// A whole percentage of <paramref name="cur"/> of <paramref name="max"/>, rounded up, in integers: a floating
+    /// division gives 8 for 7 of 100 (7 / 100 x 100 is a hair above 7). 0 for a max of 0 or less.
+    /// </summary>
+    public static float Percentage(long cur, long max)
+    {
+        if (max <= 0) return 0;
+        // Held far inside the 64-bit range so that the product cannot overflow.
+        long n = Math.Clamp(cur, -(long)int.MaxValue * 4, (long)int.MaxValue * 4) * 100;
+        long q = n / max;
+        if (n % max != 0 && n > 0) q++;
+        return q;
     }
 
     /// <summary>Up to 9999 the number, up to 999999 the thousands and "k", above that the millions and "M".</summary>

@@ -1,0 +1,330 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using HeroLanes.Platform;
+using HeroLanes.Platform.Rendering;
+using HeroLanes.Platform.Tasks;
+
+namespace HeroLanes.Client;
+
+/// <summary>
+/// The chest reward reveal: a modal over every screen that shows the chests one server reply granted, one at a
+/// time, the last line of the reply first. Each tap opens the next chest and shows its reward row with the balances
+/// after the whole reply; the tap after the last chest hides it. It sends nothing and changes nothing: the caller
+/// has already stored the reply's account record. Callers learn that it is over by watching <see cref="Panel"/>.
+/// </summary>
+public class PanelChests : Behaviour
+{
+    /// <summary>The first field of a chest reward line.</summary>
+    public const long ChestLineMark = 100;
+
+    public const string RootName = "Panel Chests";
+    public const string PathBox = "Panel Box";
+    public const string PathFigureHolder = "Panel Box/Image/Panel";
+    public const string PathBadge = "Panel Box/Image/Image";
+    public const string PathBadgeText = "Panel Box/Image/Image/Text";
+    public const string TemplateName = "Chest";
+
+    public Element? Panel;
+    public Element? ButtonX;
+    public Element? PanelTooltips;
+    public bool Tooltips;
+    public bool clickStop;
+    public Element?[] arrTop = new Element?[7];
+    public List<string> Msg = new();
+    public int MsgCount;
+    public GameApp? gameApp;
+    public GameUI? gameUI;
+    public Scene005? scene005;
+    public PanelProfileCard? panelProfileCard;
+
+    private Element? _template;
+    private bool _loaded;
+
+    private static readonly string[] ItemPaths =
+    [
+        "", "Panel/Button Gold", "Panel/Button Boosts", "Panel/Button Elixir", "Panel/Button Card", "Panel/Button Gems", "Panel/Button Bonuses",
+    ];
+
+    protected override void OnCreated()
+    {
+        gameApp = GetComponent<GameApp>();
+        gameUI = GetComponent<GameUI>();
+        scene005 = GetComponent<Scene005>();
+        panelProfileCard = GetComponent<PanelProfileCard>();
+    }
+
+    protected override void OnStarted() => vLoad();
+
+    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
+
+    /// <summary>Finds the reveal's elements and binds the tap; draws nothing. Runs once.</summary>
+    public void vLoad()
+    {
+        if (_loaded) return;
+        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelChests: no root 'Canvas'");
+        Panel = canvas.FindRequired(RootName);
+        ButtonX = Panel.FindRequired("ButtonX");
+        PanelTooltips = Panel.FindRequired("Panel Tooltips");
+        _template = Panel.FindRequired(TemplateName);
+        _template.SetActive(false);
+        foreach (var path in new[] { PathBox, PathFigureHolder, PathBadge, PathBadgeText }) Panel.FindRequired(path);
+        for (int i = 1; i < ItemPaths.Length; i++)
+        {
+            var item = arrTop[i] = Panel.FindRequired(ItemPaths[i]);
+            if (i == 4)
+            {
+                item.FindRequired("Text");
+                item.FindRequired("Panel");
+            }
+            else
+            {
+                item.FindRequired("Panel/Text");
+                item.FindRequired("Panel T/Text");
+            }
+        }
+        (ButtonX.GetComponent<Button>() ?? throw new InvalidOperationException("PanelChests: ButtonX is no button")).OnClick.AddListener(() => StartTask(vClose()));
+        _loaded = true;
+    }
+
+    // ---- opening ----------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Keeps the chest lines of <paramref name="str"/> (normally a reply's <c>userMsg</c>), shows the closed chest
+    /// of the last one and ends as soon as the reveal is shown; without a chest line it never shows.
+    /// </summary>
+    public IEnumerator vOpen(IReadOnlyList<string>? str)
+    {
+        vLoad();
+        vUpdateMsg(str);
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        if (MsgCount <= 0)
+        {
+            StartTask(vClose());
+            yield break;
+        }
+        vUpdate(false);
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        Panel!.SetActive(true);
+    }
+
+    /// <summary>
+    /// Keeps the texts that are chest lines: at least eight fields, every one an integer, the first 100. Anything
+    /// else (battle reward lines, other kinds, a broken line) is skipped.
+    /// </summary>
+    public void vUpdateMsg(IReadOnlyList<string>? str)
+    {
+        Msg = new List<string>();
+        if (str != null)
+            foreach (var text in str)
+                if (ChestLine.TryRead(text, out _)) Msg.Add(text);
+        MsgCount = Msg.Count;
+    }
+
+    // ---- drawing ----------------------------------------------------------------------------------------------
+
+    /// <summary>Draws the current line (the <see cref="MsgCount"/>-th kept one) closed or opened.</summary>
+    public void vUpdate(bool open)
+    {
+        if (MsgCount <= 0 || MsgCount > Msg.Count) return;
+        if (!ChestLine.TryRead(Msg[MsgCount - 1], out var line)) return;
+        if (open) vUpdateChestsOpen(line);
+        else vUpdateChests(line);
+    }
+
+    /// <summary>The closed chest with the badge of chests left, and every reward item written but hidden.</summary>
+    public void vUpdateChests(ChestLine line)
+    {
+        var box = Panel!.FindRequired(PathBox);
+        box.SetActive(false);
+        for (int i = 1; i < arrTop.Length; i++) arrTop[i]!.SetActive(false);
+
+        if (line.Type >= 1)
+        {
+            var holder = Panel.FindRequired(PathFigureHolder);
+            foreach (var child in holder.Children.ToArray()) child.Destroy();
+            var figure = vChests((int)Math.Clamp(line.Type, 0, int.MaxValue), "idle", false);
+            figure.SetParent(holder, false);
+            figure.Name = TemplateName;
+            // The reveal shows the chest large and centred in its holder; the row's slots keep the template's size.
+            figure.Rect.Pivot = new Vector2(0.5f, 0.5f);
+            figure.Rect.SizeDelta = new Vector2(240, 170);
+            figure.Rect.AnchoredPosition = Vector2.Zero;
+            figure.Rect.Scale = new Vector2(1.42f, 1.42f);
+            var badge = Panel.FindRequired(PathBadge);
+            badge.SetActive(false);
+            if (MsgCount > 1)
+            {
+                Panel.Get<TextLabel>(PathBadgeText).Text = N(MsgCount);
+                badge.SetActive(true);
+            }
+            box.SetActive(true);
+        }
+
+        var u = gameApp?.userInfo ?? new UserInfo();
+        if (line.Gold > 0) Amount(1, line.Gold, u.GOLD);
+        if (line.Boosts > 0) Amount(2, line.Boosts, u.BOOSTS);
+        if (line.Elixir > 0) Amount(3, line.Elixir, u.ELIXIR);
+        if (line.Hero > 0) vCardItem(line, u);
+        if (line.Fields >= 9 && line.Gems > 0) Amount(5, line.Gems, u.GEMS);
+        if (line.Fields >= 10 && line.Bonuses > 0) Amount(6, line.Bonuses, u.G_COIN);
+    }
+
+    /// <summary>The reward row: the items the line grants.</summary>
+    public void vUpdateChestsOpen(ChestLine line)
+    {
+        arrTop[1]!.SetActive(line.Gold > 0);
+        arrTop[2]!.SetActive(line.Boosts > 0);
+        arrTop[3]!.SetActive(line.Elixir > 0);
+        arrTop[4]!.SetActive(line.Hero > 0);
+        arrTop[5]!.SetActive(line.Fields >= 9 && line.Gems > 0);
+        arrTop[6]!.SetActive(line.Fields >= 10 && line.Bonuses > 0);
+    }
+
+    private void Amount(int item, long amount, long total)
+    {
+        arrTop[item]!.Get<TextLabel>("Panel/Text").Text = "x" + N(amount);
+        arrTop[item]!.Get<TextLabel>("Panel T/Text").Text = N(total);
+    }
+
+    /// <summary>The card item: the player's own card of the hero, a press opening the hero card screen on it.</summary>
+    private void vCardItem(ChestLine line, UserInfo u)
+    {
+        var item = arrTop[4]!;
+        var holder = item.FindRequired("Panel");
+        foreach (var child in holder.Children.ToArray()) child.Destroy();
+        int heroId = (int)Math.Clamp(line.Hero, 0, int.MaxValue);
+        if (panelProfileCard != null && gameUI != null)
+        {
+            var card = panelProfileCard.vCard(gameUI.vHeroStr(heroId, u.CARDS), true, false);
+            card.SetParent(holder, false);
+            card.Name = "Button Card";
+            card.Rect.AnchoredPosition = new Vector2(0, 40);
+            card.Rect.Scale = Vector2.One;
+            foreach (var bar in new[] { "Panel Blue", "Panel Green" })
+                if (card.Find(bar) is { } b) b.Rect.AnchoredPosition = new Vector2(0, -53);
+            if (card.GetComponent<Button>() is { } press)
+                press.OnClick.AddListener(() => StartTask(panelProfileCard.vOpen(true, heroId, "")));
+        }
+        item.Get<TextLabel>("Text").Text = line.New >= 1 ? "New" : "x" + N(line.Copies);
+    }
+
+    // ---- the tap ----------------------------------------------------------------------------------------------
+
+    /// <summary>Each tap opens the next chest; the tap after the last hides the reveal. A tap during a tap does nothing.</summary>
+    public IEnumerator vClose()
+    {
+        if (clickStop) yield break;
+        clickStop = true;
+        try
+        {
+            if (MsgCount <= 0)
+            {
+                yield return new WaitSeconds(ScreenPatterns.ClickWait);
+                Panel?.SetActive(false);
+                yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+                yield break;
+            }
+            vUpdate(false);
+            yield return new WaitSeconds(ScreenPatterns.ClickWait);
+            scene005?.vSound("open_chest");
+            if (Panel!.FindRequired(PathFigureHolder).Find(TemplateName) is { } figure)
+                yield return vAnimation(figure, "open");
+            scene005?.vSound("card_get");
+            vUpdate(true);
+            yield return new WaitSeconds(ScreenPatterns.ClickWait);
+            MsgCount--;
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        }
+        finally
+        {
+            clickStop = false;
+        }
+    }
+
+    // ---- the chest figure -------------------------------------------------------------------------------------
+
+    /// <summary>A new chest figure of <paramref name="ID"/> playing <paramref name="Animation"/>; the caller parents, places and destroys it.</summary>
+    public Element vChests(int ID, string Animation, bool FilpX)
+    {
+        vLoad();
+        var figure = _template!.Clone();
+        var view = figure.GetComponent<FigureView>() ?? throw new InvalidOperationException("PanelChests: the chest template has no figure");
+        view.Skeleton = "Game/Hero/" + Chest.SkeletonData;
+        view.Material = "Game/Hero/" + Chest.AnimationMaterial(ID);
+        view.Skin = Chest.AnimationSkin(ID);
+        view.Animation = "idle";
+        view.Loop = true;
+        view.FlipX = FilpX;
+        view.Ensure();
+        StartTask(vAnimation(figure, Animation));
+        figure.SetActive(true);
+        return figure;
+    }
+
+    /// <summary>One animation of a chest figure; ends with it for the ones played once.</summary>
+    public IEnumerator vAnimation(Element figureElement, string name)
+    {
+        if (figureElement.IsDestroyed || figureElement.GetComponent<FigureView>()?.Ensure() is not { } figure) yield break;
+        figure.TimeScale = 1;
+        switch (name)
+        {
+            case "idle":
+                figure.SetAnimation("idle", true);
+                break;
+            case "jump":
+                figure.SetAnimation("idle_jump", true);
+                break;
+            case "open":
+            {
+                var track = figure.SetAnimation("open", false);
+                while (!figureElement.IsDestroyed && !track.IsComplete) yield return null;
+                if (!figureElement.IsDestroyed) figure.SetAnimation("idle_open", true);
+                break;
+            }
+            case "empty":
+            {
+                var track = figure.SetAnimation("idle_empty", false);
+                while (!figureElement.IsDestroyed && !track.IsComplete) yield return null;
+                break;
+            }
+            case "freeze":
+                if (!figure.IsFrozen) figure.Freeze();
+                break;
+            case "unfreeze":
+                if (figure.IsFrozen)
+                {
+                    figure.Thaw();
+                    figure.SetAnimation("idle", true);
+                }
+                break;
+        }
+    }
+
+    private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>
+/// One chest reward line: 100, chest type, gold, boosts, elixir, hero id, copies, new-hero flag, then optional gems
+/// and bonus coins; fields after the tenth are ignored.
+/// </summary>
+public readonly record struct ChestLine(int Fields, long Type, long Gold, long Boosts, long Elixir, long Hero, long Copies, long New, long Gems, long Bonuses)
+{
+    /// <summary>The line when it is a chest line: at least eight fields, every one an integer, the first 100.</summary>
+    public static bool TryRead(string? text, out ChestLine line)
+    {
+        line = default;
+        if (string.IsNullOrEmpty(text)) return false;
+        string[] f = text.Split(',');
+        if (f.Length < 8) return false;
+        var v = new long[10];
+        for (int i = 0; i < f.Length; i++)
+        {
+            if (!AccountRules.TryLong(f[i], out long x)) return false;
+            if (i < v.Length) v[i] = x;
+        }
+        if (v[0] != PanelChests.ChestLineMark) return false;
+        line = new ChestLine(f.Length, v[1], v[2], v[3], v[4], v[5], v[6], v[7], v[8], v[9]);
+        return true;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace HeroLanes.StandIn;
+
+/// <summary>
+/// The campaign: starting a boss fight (which uses an attempt), the end of a won fight, and restoring a beaten boss
+/// or the attempts for gems. The stand-in's own simple rules, over the account's <c>J_BOSS</c> text (id, hp, count).
+/// </summary>
+internal static class JourneyEndpoints
+{
+    public static void Register(StandInServer server)
+    {
+        server.Endpoints["journey-start"] = Start;
+        server.Endpoints["journey-end"] = End;
+        server.Endpoints["journey-restore"] = Restore;
+    }
+
+    /// <summary>One attempt comes back every six hours.</summary>
+    private const long AttemptSeconds = 21600;
+
+    /// <summary>The gem price of a full set of attempts.</summary>
+    public const int AttemptsPrice = 50;
+
+    private static readonly int[] BossHeroes = { 201, 202, 208, 205, 214, 401, 402, 408, 405, 414 };
+
+    /// <summary>value1 the boss id: needs an entry with hp above 0, not locked, and an attempt ready; one is used.</summary>
+    private static JsonObject Start(StandInRequest request)
+    {
+        var server = request.Server;
+        if (Guard(request) is { } refusal) return refusal;
+        var record = request.Account!.Record;
+        var bosses = Bosses(record);
+        if (!int.TryParse(request.Values[0], NumberStyles.None, CultureInfo.InvariantCulture, out int id) || !bosses.TryGetValue(id, out var boss))
+            return server.Refusal(request, "There is no such boss.");
+        if (boss.Hp <= 0) return server.Refusal(request, "The boss must be restored first.");
+        if (boss.Count < 1 && id != 1) return server.Refusal(request, "The boss is locked.");
+        long now = server.Now, cd = Store.Int(record, "J_CD"), max = Store.Int(record, "J_MAX");
+        long ready = now < cd ? 0 : Math.Min(max, (now - cd) / AttemptSeconds);
+        if (ready < 1) return server.Refusal(request, "No attempt is ready.");
+        // At the cap the time toward the next attempt has stopped: using one starts it from now.
+        record["J_CD"] = ready >= max ? now - (max - 1) * AttemptSeconds : cd + AttemptSeconds;
+        return Success(request, new JsonArray());
+    }
+
+    /// <summary>value1 the boss id of a won fight: the boss counts one more fight and waits for a restore; coins and hero copies.</summary>
+    private static JsonObject End(StandInRequest request)
+    {
+        var server = request.Server;
+        if (Guard(request) is { } refusal) return refusal;
+        var record = request.Account!.Record;
+        var bosses = Bosses(record);
+        if (!int.TryParse(request.Values[0], NumberStyles.None, CultureInfo.InvariantCulture, out int id) || id < 1 || id > BossHeroes.Length
+            || !bosses.TryGetValue(id, out var boss))
+            return server.Refusal(request, "There is no such boss.");
+        long level = Level(boss.Count);
+        bosses[id] = (0, boss.Count + 1);
+        if (bosses.TryGetValue(id + 1, out var next) && next.Count == 0) bosses[id + 1] = (next.Hp, 1);
+        record["J_BOSS"] = Text(bosses);
+        long coins = 25 + 5 * id;
+        long copies = 2 + (id <= 5 ? 3 : 2) * level;
+        record["J_COIN"] = (int)Math.Min(int.MaxValue, Store.Int(record, "J_COIN") + coins);
+        int hero = BossHeroes[id - 1];
+        Store.AddCopies(record, hero, copies);
+        return Success(request, new JsonArray("21," + N(coins), "20," + N(hero) + "," + N(copies)));
+    }
+
+    /// <summary>value1 a beaten boss's id (3 gems a level: its hp back), or "0" (50 gems: every attempt ready).</summary>
+    private static JsonObject Restore(StandInRequest request)
+    {
+        var server = request.Server;
+        if (Guard(request) is { } refusal) return refusal;
+        var record = request.Account!.Record;
+        long gems = Store.Int(record, "GEMS");
+        if (request.Values[0] == "0")
+        {
+            if (gems < AttemptsPrice) return server.Refusal(request, "Not enough gems.");
+            record["GEMS"] = (int)(gems - AttemptsPrice);
+            record["J_CD"] = server.Now - Store.Int(record, "J_MAX") * AttemptSeconds;
+            return Success(request, new JsonArray());
+        }
+        var bosses = Bosses(record);
+        if (!int.TryParse(request.Values[0], NumberStyles.None, CultureInfo.InvariantCulture, out int id) || !bosses.TryGetValue(id, out var boss))
+            return server.Refusal(request, "There is no such boss.");
+        if (boss.Hp > 0) return server.Refusal(request, "The boss needs no restore.");
+        long level = Level(boss.Count);
+        if (gems < 3 * level) return server.Refusal(request, "Not enough gems.");
+        record["GEMS"] = (int)(gems - 3 * level);
+        bosses[id] = (50 * level + 10 * id, boss.Count);
+        record["J_BOSS"] = Text(bosses);
+        return Success(request, new JsonArray());
+    }
+
+    private static JsonObject? Guard(StandInRequest request) =>
+        request.Account == null || request.Method != "POST" ? request.Server.Refusal(request, "Unknown request.") : null;
+
+    private static JsonObject Success(StandInRequest request, JsonArray lines)
+    {
+        var reply = request.Server.Envelope(1, request);
+        reply["userInfo"] = request.Account!.Snapshot();
+        reply["userMsg"] = lines;
+        return reply;
+    }
+
+    private static long Level(long count) => count < 5 ? 1 : Math.Min(26, count / 5 + 1);
+
+    /// <summary>The boss text by id, in the order it lists them; entries that are not three integers are dropped.</summary>
+    private static SortedDictionary<int, (long Hp, long Count)> Bosses(JsonObject record)
+    {
+        var bosses = new SortedDictionary<int, (long, long)>();
+        foreach (var entry in (record["J_BOSS"]?.GetValue<string>() ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var f = entry.Split(',');
+            if (f.Length == 3 && int.TryParse(f[0], out int id) && long.TryParse(f[1], out long hp) && long.TryParse(f[2], out long count))
+                bosses[id] = (hp, count);
+        }
+        return bosses;
+    }
+
+    private static string Text(SortedDictionary<int, (long Hp, long Count)> bosses) =>
+        string.Join(";", bosses.Select(b => N(b.Key) + "," + N(b.Value.Hp) + "," + N(b.Value.Count)));
+
+    private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>Small account edits the stand-in's rules share.</summary>
+internal static class Store
+{
+    /// <summary>A number of the record, whether the fixture wrote it or a rule did (0 when it is not a whole number).</summary>
+    public static long Int(JsonObject record, string key) =>
+        record[key] is JsonValue v && long.TryParse(v.ToJsonString().Trim('"'), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) ? n : 0;
+
+    /// <summary>Adds copies to the player's entry of the hero, or a new level-1 entry; true when it is new.</summary>
+    public static bool AddCopies(JsonObject record, long hero, long copies)
+    {
+        var cards = (record["CARDS"]?.GetValue<string>() ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries).ToList();
+        string prefix = hero.ToString(CultureInfo.InvariantCulture) + ",";
+        int at = cards.FindIndex(c => c.StartsWith(prefix, StringComparison.Ordinal) && c.Split(',').Length == 11);
+        if (at < 0)
+        {
+            cards.Add(hero.ToString(CultureInfo.InvariantCulture) + ",1," + copies.ToString(CultureInfo.InvariantCulture) + ",0,0,0,0,0,0,0,0");
+            record["CARDS"] = string.Join(";", cards);
+            return true;
+        }
+        string[] f = cards[at].Split(',');
+        long had = long.TryParse(f[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long c) ? c : 0;
+        f[2] = Math.Min(int.MaxValue, had + copies).ToString(CultureInfo.InvariantCulture);
+        cards[at] = string.Join(",", f);
+        record["CARDS"] = string.Join(";", cards);
+        return false;
+    }
+}

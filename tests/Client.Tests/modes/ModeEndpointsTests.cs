@@ -1,0 +1,253 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using HeroLanes.Client.Tests.Core;
+using HeroLanes.Platform.Services;
+using HeroLanes.StandIn;
+
+namespace HeroLanes.Client.Tests.Modes;
+
+/// <summary>
+/// The stand-in's campaign and mode shop rules through the real pipeline on loopback, read back with the client's
+/// own mode models. The stand-in's clock stands still at <see cref="Now"/>.
+/// </summary>
+public sealed class ModeEndpointsTests : IDisposable
+{
+    private const string Salt = "Mq4!zs";
+    private const long Now = 1_766_000_000;
+
+    private readonly StandInServer _server = new();
+    private readonly List<HttpLink> _links = new();
+    private readonly LinkRig _rig;
+
+    public ModeEndpointsTests()
+    {
+        var url = _server.Start(0, Salt, new StandInSettings { Now = () => Now });
+        _rig = new LinkRig(link: RealLink, salt: Salt, baseUrl: url);
+        Assert.Equal(1, Send(LinkRig.Post("login", "player@herolanes.test", "heroes")).STATUS);
+    }
+
+    public void Dispose()
+    {
+        foreach (var link in _links) link.Dispose();
+        _server.Dispose();
+    }
+
+    private JsonObject Account => _server.Accounts.ByEmail("player@herolanes.test")!.Record;
+
+    private IHttpLink RealLink(HeroLanes.Platform.Headless.HeadlessHost host)
+    {
+        var link = new HttpLink(host.Stage.MainThread, new HttpLinkOptions { Timeout = TimeSpan.FromSeconds(10) }, new MemoryLog());
+        _links.Add(link);
+        return link;
+    }
+
+    private GameInfo Send(Args args)
+    {
+        string? got = null;
+        _rig.Host.Stage.Tasks.Start(_rig.App.vApp(args, t => got = t));
+        var watch = Stopwatch.StartNew();
+        while (got == null && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            if (_rig.Host.Stage.MainThread.Pending == 0) Thread.Sleep(1);
+            _rig.Host.Frame();
+        }
+        Assert.NotNull(got);
+        return JsonRecords.Instance.Read<GameInfo>(got!);
+    }
+
+    /// <summary>Sends a request and, on success, keeps the reply's account as the client does.</summary>
+    private GameInfo Post(string query, params string[] values)
+    {
+        var reply = Send(LinkRig.Post(query, values));
+        if (reply.STATUS == 1) _rig.App.userInfo = reply.userInfo;
+        return reply;
+    }
+
+    private Journey Campaign()
+    {
+        var j = new Journey();
+        j.vSet(_rig.App);
+        return j;
+    }
+
+    private long Int(string key) => long.Parse(Account[key]!.ToJsonString().Trim('"'));
+
+    // ---- the sample campaign -----------------------------------------------------------------------------------
+
+    [Fact]
+    public void The_sample_campaign_has_ten_bosses_one_beaten_three_locked_and_a_shop_within_reach()
+    {
+        var game = Send(new Args { query = "game" });
+        _rig.App.userInfo = game.userInfo;
+        Journey j = Campaign();
+        Assert.Equal(Enumerable.Range(1, 10), Enumerable.Range(1, 10).Where(id => j.vBossID(id) == id));
+        Assert.Equal((3, 2), (j.vBossLevel(1), j.vBossProgress(1)));
+        Assert.Equal(new[] { 2 }, Enumerable.Range(1, 10).Where(id => j.vBossHP(id) == 0));
+        Assert.Equal(new[] { 8, 9, 10 }, Enumerable.Range(1, 10).Where(j.vBossLock));
+        Assert.Equal(1L, j.vShop(0)[3]);
+        Assert.True(j.vShop(0)[1] > Now + 3600);
+        var prices = Enumerable.Range(1, 8).Where(s => s != 4 && s != 8).Select(j.vShopCoin).ToList();
+        Assert.Contains(prices, p => p > 0 && p <= j.vCoin());
+        Assert.Contains(prices, p => p > j.vCoin());
+        Assert.True(j.vShopCard(2) > 10);
+        Assert.Equal(1, j.vShopCard(1));
+    }
+
+    // ---- start, end, restore -----------------------------------------------------------------------------------
+
+    [Fact]
+    public void A_start_uses_an_attempt_and_the_next_start_without_one_is_refused()
+    {
+        long cd = Int("J_CD");
+        Assert.Equal(1, Post("journey-start", "1").STATUS);
+        Assert.Equal(cd + 21600, Int("J_CD"));
+        var refused = Post("journey-start", "1");
+        Assert.Equal(0, refused.STATUS);
+        Assert.NotEmpty(refused.userMsg);
+    }
+
+    [Fact]
+    public void A_start_at_the_cap_counts_the_next_attempt_from_now()
+    {
+        Account["J_CD"] = Now - 10 * 21600;
+        Assert.Equal(1, Post("journey-start", "3").STATUS);
+        Assert.Equal(Now - 2 * 21600, Int("J_CD"));
+    }
+
+    [Theory]
+    [InlineData("8")]
+    [InlineData("2")]
+    [InlineData("11")]
+    [InlineData("x")]
+    public void A_locked_beaten_or_unknown_boss_cannot_be_fought(string id)
+    {
+        long cd = Int("J_CD");
+        Assert.Equal(0, Post("journey-start", id).STATUS);
+        Assert.Equal(cd, Int("J_CD"));
+    }
+
+    [Fact]
+    public void A_won_fight_counts_the_boss_beaten_and_pays_coins_and_the_reward_texts_cards()
+    {
+        _rig.App.userInfo = Send(new Args { query = "game" }).userInfo;
+        long coins = Int("J_COIN");
+        int copies = ModeRules.HeroOf(201, _rig.App.userInfo.CARDS).Copies;
+        var reply = Post("journey-end", "1");
+        Assert.Equal(1, reply.STATUS);
+        Journey j = Campaign();
+        Assert.Equal((0, 3, 3), (j.vBossHP(1), j.vBossLevel(1), j.vBossProgress(1)));
+        Assert.Equal(coins + 30, j.J_COIN);
+        // Boss 1 at level 3 gives 2 + 3 x 3 cards of its hero, as its reward text shows.
+        Assert.Equal(new[] { "21,30", "20,201,11" }, reply.userMsg);
+        Assert.Equal(copies + 11, ModeRules.HeroOf(201, reply.userInfo.CARDS).Copies);
+    }
+
+    [Fact]
+    public void Beating_the_boss_before_a_locked_one_opens_it()
+    {
+        var reply = Post("journey-end", "7");
+        Assert.Equal(1, reply.STATUS);
+        Journey j = Campaign();
+        Assert.False(j.vBossLock(8));
+        Assert.True(j.vBossLock(9));
+        // Boss 7 at level 2: 25 + 5 x 7 coins and 2 + 2 x 2 cards of hero 402.
+        Assert.Equal(new[] { "21,60", "20,402,6" }, reply.userMsg);
+    }
+
+    [Fact]
+    public void A_restore_pays_three_gems_a_level_and_brings_the_boss_back()
+    {
+        long gems = Int("GEMS");
+        Assert.Equal(1, Post("journey-restore", "2").STATUS);
+        Journey j = Campaign();
+        Assert.Equal(120, j.vBossHP(2));
+        Assert.Equal(gems - 6, Int("GEMS"));
+        Assert.Equal(0, Post("journey-restore", "2").STATUS);
+    }
+
+    [Fact]
+    public void Buying_attempts_pays_50_gems_and_fills_every_attempt()
+    {
+        long gems = Int("GEMS");
+        Assert.Equal(1, Post("journey-restore", "0").STATUS);
+        Assert.Equal((gems - 50, Now - 3 * 21600), (Int("GEMS"), Int("J_CD")));
+        Account["GEMS"] = 49;
+        Assert.Equal(0, Post("journey-restore", "0").STATUS);
+        Assert.Equal(49, Int("GEMS"));
+    }
+
+    // ---- the shared mode shop ----------------------------------------------------------------------------------
+
+    [Fact]
+    public void A_purchase_pays_in_coins_hands_the_goods_over_and_takes_the_slot_off_sale()
+    {
+        long gold = Int("GOLD"), coins = Int("J_COIN");
+        var reply = Post("journey-shop", "1");
+        Assert.Equal(1, reply.STATUS);
+        Assert.Equal(new[] { "2,5000" }, reply.userMsg);
+        Assert.Equal((gold + 5000, coins - 60), (Int("GOLD"), Int("J_COIN")));
+        Assert.Equal(0, Campaign().vShopCoin(1));
+        Assert.Equal(0, Post("journey-shop", "1").STATUS);
+        Assert.Equal(0, Post("journey-shop", "3").STATUS);
+    }
+
+    [Fact]
+    public void Gem_slots_pay_in_gems_and_a_new_hero_comes_at_level_1()
+    {
+        long gems = Int("GEMS");
+        var reply = Post("journey-shop", "4");
+        Assert.Equal(new[] { "10,210,10" }, reply.userMsg);
+        Assert.Equal(gems - 90, Int("GEMS"));
+        Assert.Equal("210,1,10,0,0,0,0,0,0,0,0", Campaign().vHeroStr(210));
+    }
+
+    [Theory]
+    [InlineData("thepit-shop", "P_SHOP", "P_COIN", "ELIXIR", "5,300")]
+    [InlineData("darktower-shop", "DT_SHOP", "DT_COIN", "BOOSTS", "3,300")]
+    public void The_other_modes_buy_their_own_bulk_item_with_their_own_coins(string query, string shop, string coin, string bulk, string line)
+    {
+        Account[shop] = "0,1,0,0;2,1,300,25";
+        Account[coin] = 30;
+        long had = Int(bulk);
+        var reply = Post(query, "2");
+        Assert.Equal(new[] { line }, reply.userMsg);
+        Assert.Equal((5L, had + 300), (Int(coin), Int(bulk)));
+    }
+
+    [Fact]
+    public void A_VIP_refresh_uses_one_free_refresh_and_restocks_every_slot()
+    {
+        string before = Account["J_SHOP"]!.GetValue<string>();
+        Assert.Equal(1, Post("journey-refresh", "1").STATUS);
+        Journey j = Campaign();
+        Assert.Equal(2L, j.vShop(0)[3]);
+        Assert.All(Enumerable.Range(1, 8), s => Assert.True(j.vShopCoin(s) > 0));
+        Assert.NotEqual(before, Account["J_SHOP"]!.GetValue<string>());
+        // VIP level 4 has two free campaign refreshes.
+        Assert.Equal(0, Post("journey-refresh", "1").STATUS);
+    }
+
+    [Fact]
+    public void Without_VIP_no_refresh_is_free()
+    {
+        Account["VIP_CD"] = Now - 1;
+        string before = Account["J_SHOP"]!.GetValue<string>();
+        Assert.Equal(0, Post("journey-refresh", "1").STATUS);
+        Assert.Equal(before, Account["J_SHOP"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public void The_stand_ins_VIP_table_is_the_clients()
+    {
+        var root = JsonNode.Parse(File.ReadAllText(Path.Combine(Path.GetDirectoryName(_server.Settings.FixturePath)!, "vip.json")))!.AsObject();
+        var levels = root["levels"]!.AsArray().Select(n => n!.GetValue<long>()).ToArray();
+        Assert.Equal(AccountRules.VIPLevels, levels.Length);
+        for (int i = 0; i < levels.Length; i++)
+            Assert.Equal((i + 1, i), (AccountRules.VIPLevel(levels[i]), AccountRules.VIPLevel(levels[i] - 1)));
+        foreach (var (row, benefit) in new[] { ("journeyRefreshes", 6), ("darkTowerRefreshes", 7), ("pitRefreshes", 8) })
+        {
+            var values = root[row]!.AsArray().Select(n => n!.GetValue<int>()).ToArray();
+            Assert.Equal(Enumerable.Range(0, AccountRules.VIPLevels + 1).Select(l => AccountRules.VIPBenefit(benefit, l)), values);
+        }
+    }
+}
