@@ -24,6 +24,9 @@ public sealed class StandInSettings
     /// <summary>The account fixture; by default the one shipped beside the assembly.</summary>
     public string FixturePath { get; set; } = Path.Combine(AppContext.BaseDirectory, "fixtures", "sample-account.json");
 
+    /// <summary>The guilds' fixture; by default the one shipped beside the assembly.</summary>
+    public string GuildFixturePath { get; set; } = Path.Combine(AppContext.BaseDirectory, "fixtures", "guilds.json");
+
     /// <summary>Server time in Unix seconds.</summary>
     public Func<long> Now { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
@@ -117,6 +120,7 @@ public sealed class StandInServer : IDisposable
     public StandInServer()
     {
         CoreEndpoints.Register(this);
+        GuildEndpoints.Register(this);
     }
 
     /// <summary>Endpoint name (the path up to the first "/", or a whole path such as "spin/1") → handler.</summary>
@@ -125,6 +129,8 @@ public sealed class StandInServer : IDisposable
     public StandInSettings Settings { get; private set; } = new();
 
     public AccountStore Accounts { get; private set; } = new();
+
+    public GuildStore Guilds { get; private set; } = new();
 
     /// <summary>The base URL the client uses ("http://127.0.0.1:PORT/app/"); "" until started.</summary>
     public string BaseUrl { get; private set; } = "";
@@ -145,6 +151,7 @@ public sealed class StandInServer : IDisposable
         Settings = settings ?? new StandInSettings();
         _salt = salt;
         Accounts = AccountStore.Load(Settings);
+        Guilds = GuildStore.Load(Settings, Accounts);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {

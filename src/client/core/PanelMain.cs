@@ -47,6 +47,7 @@ public class PanelMain : Behaviour
     // Of the screens the hub opens, only the squad editor is in the client so far; the others are added here
     // with their screens, and each opener below names the one it starts.
     public PanelDeck? panelDeck;
+    public PanelGuild? panelGuild;
 
     private bool _loaded;
 
@@ -55,6 +56,7 @@ public class PanelMain : Behaviour
         gameApp = GetComponent<GameApp>();
         scene005 = GetComponent<Scene005>();
         panelDeck = GetComponent<PanelDeck>();
+        panelGuild = GetComponent<PanelGuild>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -292,7 +294,8 @@ public class PanelMain : Behaviour
     /// <summary>The world chat (<c>PanelChat.vOpen</c>): its opening plays no sound, so the hub plays it.</summary>
     public IEnumerator vChat() => vOpen(true, null);
 
-    public IEnumerator vGuild() => vOpen(true, null);
+    /// <summary>The guild screen on the player's own guild (<c>PanelGuild.vOpen</c>).</summary>
+    public IEnumerator vGuild() => vOpen(true, panelGuild == null ? null : panelGuild.vOpen);
 
     public IEnumerator vDarkTower() => vOpen(true, null);
 
