@@ -158,7 +158,7 @@ internal static class GuildEndpoints
             case "0":
                 if (g.Int("LOCK") >= 1) return r.Server.Refusal(r, "This guild takes no new members.");
                 if (full) return r.Server.Refusal(r, "This guild is full.");
-                long troops = a.Record["TROOPS"] is JsonValue v && v.TryGetValue<long>(out var t) ? t : 0;
+                long troops = GuildStore.LongOf(a.Record["TROOPS"]);
                 if (troops < g.Int("MINTROOPS")) return r.Server.Refusal(r, "You need more troops to join this guild.");
                 break;
             case "1":

@@ -113,10 +113,11 @@ public sealed partial class GuildStore
         return 0;
     }
 
-    private static long LongOf(JsonNode? node)
+    public static long LongOf(JsonNode? node)
     {
         if (node is not JsonValue v) return 0;
         if (v.TryGetValue<long>(out var l)) return l;
+        if (v.TryGetValue<int>(out var i)) return i;
         if (v.TryGetValue<double>(out var d)) return (long)d;
         return 0;
     }

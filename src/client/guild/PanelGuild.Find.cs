@@ -243,6 +243,10 @@ public partial class PanelGuild
         Press(arrFind[2]!, () => vFindTab(2));
         Press(arrFind[3]!, vFindName);
         Press(arrFind[4]!, vFindRefresh);
+        Press(arrTop[5]!, vInvite);
+        Press(arrInvite[0]!, vInvite);
+        Press(arrInvite[2]!, vInviteSend);
+        InviteInput.OnValueChanged.AddListener(_ => StartTask(vInviteInput()));
         vLoadChat();
     }
 
