@@ -52,6 +52,15 @@ public sealed partial class AccountStore
     [GeneratedRegex("\\{\\{now([+-][0-9]{1,10})?\\}\\}")]
     private static partial Regex InlineTime();
 
+    /// <summary>A fixture file with its relative times resolved against <paramref name="now"/>.</summary>
+    public static JsonObject ReadFixture(string path, long now)
+    {
+        var text = File.ReadAllText(path);
+        string Time(Match m) => (now + (m.Groups[1].Success ? long.Parse(m.Groups[1].Value) : 0)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text = InlineTime().Replace(QuotedTime().Replace(text, Time), Time);
+        return JsonNode.Parse(text) as JsonObject ?? throw new InvalidDataException($"{path} is not a JSON object");
+    }
+
     public static AccountStore Load(StandInSettings settings)
     {
         var now = settings.Now();

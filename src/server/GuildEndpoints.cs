@@ -237,32 +237,28 @@ internal static class GuildEndpoints
         return WithAccount(r, a);
     }
 
-    /// <summary>value1 a player's number: an Officer or the Master invites a player outside the guild.</summary>
+    /// <summary>
+    /// value1 a player's number: an Officer or the Master invites any player the stand-in knows who is not in
+    /// the guild already (the profile's recruit button sends the same request); the invitation is kept on the
+    /// invited player.
+    /// </summary>
     private static JsonObject Invite(StandInRequest r)
     {
         if (r.Account is not { } a) return r.Server.Refusal(r);
         string text = r.Values[0].Trim();
-        if (Guilds(r).ById(GuildOf(a)) is not { } g || Order(a) is not (1 or 2)) return r.Server.Refusal(r, "Only Officers and the Master can invite players.");
+        int guild = GuildOf(a);
+        if (guild <= 0 || Order(a) is not (1 or 2)) return r.Server.Refusal(r, "Only Officers and the Master can invite players.");
         if (text.Length == 0 || !text.All(char.IsAsciiDigit) || !Whole(text, out int id)) return r.Server.Refusal(r, "Enter the player's number.");
         if (id == a.Id) return r.Server.Refusal(r, "You can't invite yourself.");
-        if (Guilds(r).OfPlayer(id) == g) return r.Server.Refusal(r, "This player is already in your guild.");
-        string? name = null;
-        if (r.Server.Accounts.ById(id) is { } account)
-        {
-            account.Record["GUILD_I"] = g.Id;
-            name = account.Record["USER"]?.GetValue<string>();
-        }
-        else if (Guilds(r).Guildless.FirstOrDefault(p => GuildStore.IntOf(p["ID"]) == id) is { } player)
-        {
-            player["GUILD_I"] = g.Id;
-            name = player["USER"]?.GetValue<string>();
-        }
-        else if (Guilds(r).OfPlayer(id) is { } other && other.Members.First(m => GuildStore.IntOf(m["ID"]) == id) is var member)
-        {
-            member["GUILD_I"] = g.Id;
-            name = Guilds(r).MemberRow(member)["USER"]?.GetValue<string>();
-        }
-        if (name == null) return r.Server.Refusal(r, "No player has this number.");
+        if (Guilds(r).OfPlayer(id)?.Id == guild) return r.Server.Refusal(r, "This player is already in your guild.");
+        // A player's record: an account, one of the other players, a guildless player or a guild's member.
+        JsonObject? record = r.Server.Social.Record(id)
+            ?? Guilds(r).Guildless.FirstOrDefault(p => GuildStore.IntOf(p["ID"]) == id)
+            ?? Guilds(r).OfPlayer(id)?.Members.First(m => GuildStore.IntOf(m["ID"]) == id);
+        if (record == null) return r.Server.Refusal(r, "No player has this number.");
+        if (GuildStore.IntOf(record["GUILD"]) == guild) return r.Server.Refusal(r, "This player is already in your guild.");
+        record["GUILD_I"] = guild;
+        string name = record["USER"]?.GetValue<string>() ?? "";
         var reply = r.Server.Envelope(1, r);
         reply["userMsg"] = new JsonArray("Invitation sent to " + name + ".");
         return reply;

@@ -120,6 +120,7 @@ public sealed class StandInServer : IDisposable
     public StandInServer()
     {
         CoreEndpoints.Register(this);
+        SocialEndpoints.Register(this);
         GuildEndpoints.Register(this);
     }
 
@@ -130,6 +131,8 @@ public sealed class StandInServer : IDisposable
 
     public AccountStore Accounts { get; private set; } = new();
 
+    /// <summary>Other players, likes, friends, chat and messages.</summary>
+    public SocialWorld Social { get; private set; } = new();
     public GuildStore Guilds { get; private set; } = new();
 
     /// <summary>The base URL the client uses ("http://127.0.0.1:PORT/app/"); "" until started.</summary>
@@ -151,6 +154,7 @@ public sealed class StandInServer : IDisposable
         Settings = settings ?? new StandInSettings();
         _salt = salt;
         Accounts = AccountStore.Load(Settings);
+        Social = SocialWorld.Load(Settings, Accounts);
         Guilds = GuildStore.Load(Settings, Accounts);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions

@@ -150,8 +150,9 @@ public partial class PanelGuild
         clickStop = false;
     }
 
-    // The player profile screen is not in the client yet; a member's profile opens nothing until it is.
+    // A member's profile, on its first tab.
     private void vOpenProfile(int id)
     {
+        if (panelProfileMe != null) StartTask(panelProfileMe.vOpen(id, 1));
     }
 }

@@ -48,9 +48,9 @@ public partial class PanelGuild : Behaviour
     public GameApp? gameApp;
     public GameUI? gameUI;
     public Scene005? scene005;
+    public PanelProfileMe? panelProfileMe;
 
-    // The war screen and the player profile screen come with their own screens; until then the war button and
-    // a member's profile open nothing.
+    // The war screen comes with its own screen; until then the war button opens nothing.
 
     private bool _loaded;
 
@@ -59,6 +59,7 @@ public partial class PanelGuild : Behaviour
         gameApp = GetComponent<GameApp>();
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
+        panelProfileMe = GetComponent<PanelProfileMe>();
     }
 
     protected override void OnStarted() => vLoad();
