@@ -110,7 +110,10 @@ public static class Program
                     options.SmokeReadyName = "screen " + trial.Name;
                 }
             }
-            host = new DesktopHost(stage, new DrawListBuilder(resources, text), options);
+            var drawList = new DrawListBuilder(resources, text);
+            // Size fitters on labels measure with the same text engine that draws them.
+            stage.SetService<ITextMeasure>(drawList);
+            host = new DesktopHost(stage, drawList, options);
             // The sound device opens after the window, as SDL brings the audio subsystem up with it.
             stage.SetService<IAudio>(MonoGameAudio.Create(Console.Error.WriteLine));
             scenes.LoadScene(start.Scene ?? FirstScene);

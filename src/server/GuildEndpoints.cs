@@ -24,6 +24,9 @@ internal static class GuildEndpoints
         server.Endpoints["guild-expel"] = Expel;
         server.Endpoints["guild-gm"] = ChangeRank;
         server.Endpoints["guild-invite"] = Invite;
+        server.Endpoints["guild-chat"] = Chat;
+        server.Endpoints["guild-bonus"] = BuyBonus;
+        server.Endpoints["guild-bonuses"] = UpgradeBonus;
     }
 
     private static GuildStore Guilds(StandInRequest r) => r.Server.Guilds;
@@ -262,5 +265,97 @@ internal static class GuildEndpoints
         var reply = r.Server.Envelope(1, r);
         reply["userMsg"] = new JsonArray("Invitation sent to " + name + ".");
         return reply;
+    }
+
+    public const int LineMax = 200;
+
+    /// <summary>value1 "1", value2 the line: a member posts to the guild's chat; the reply carries its lines.</summary>
+    private static JsonObject Chat(StandInRequest r)
+    {
+        if (r.Account is not { } a) return r.Server.Refusal(r);
+        if (Guilds(r).ById(GuildOf(a)) is not { } g) return r.Server.Refusal(r, "You are not in a guild.");
+        string line = r.Values[1].Trim();
+        if (line.Length == 0) return r.Server.Refusal(r, "Write a message first.");
+        if (line.Length > LineMax) return r.Server.Refusal(r, "The message is too long.");
+        Guilds(r).AddLine(g, new JsonObject
+        {
+            ["USER"] = a.Id,
+            ["NAME"] = a.Record["USER"]?.GetValue<string>() ?? "",
+            ["FLAG"] = GuildStore.IntOf(a.Record["COUNTRY"]),
+            ["LEAGUE"] = GuildStore.IntOf(a.Record["League"]),
+            ["TEXT"] = line,
+        });
+        var reply = r.Server.Envelope(1, r);
+        reply["userMsg"] = new JsonArray();
+        reply["guildInfo"] = new JsonObject { ["ID"] = g.Id, ["guildChat"] = Guilds(r).ChatOf(g) };
+        return reply;
+    }
+
+    // One level of a guild's bonus list ("id,level;..."); 0 when the guild has none.
+    private static int GuildBonusLevel(StandInGuild g, int id)
+    {
+        int level = 0;
+        foreach (var piece in (g.Fields["BONUSES"]?.GetValue<string>() ?? "").Split(';'))
+        {
+            var f = piece.Split(',');
+            if (f.Length == 2 && Whole(f[0], out int b) && b == id && Whole(f[1], out int l)) level = l;
+        }
+        return level;
+    }
+
+    private static int Row(JsonObject rows, string key, int level) =>
+        rows[key] is JsonArray a && level >= 1 && level <= a.Count ? GuildStore.IntOf(a[level - 1]) : -1;
+
+    /// <summary>value1 the bonus, value2 "7" or "1" days: a member buys the guild's level of it in Bonuses Coin.</summary>
+    private static JsonObject BuyBonus(StandInRequest r)
+    {
+        if (r.Account is not { } a) return r.Server.Refusal(r);
+        if (Guilds(r).ById(GuildOf(a)) is not { } g) return r.Server.Refusal(r, "You are not in a guild.");
+        if (!Whole(r.Values[0], out int id) || !Guilds(r).BonusRows.TryGetValue(id, out var rows)) return r.Server.Refusal(r, "This bonus is not sold.");
+        if (r.Values[1] is not ("7" or "1")) return r.Server.Refusal(r, "Buy a bonus for 7 days or for 1 day.");
+        int level = GuildBonusLevel(g, id);
+        int price = Row(rows, r.Values[1] == "7" ? "CC7" : "CC1", level);
+        if (level < 1 || price < 0) return r.Server.Refusal(r, "Your guild has not unlocked this bonus.");
+        int coin = GuildStore.IntOf(a.Record["G_COIN"]);
+        if (coin < price) return r.Server.Refusal(r, "You don't have enough Bonuses Coin.");
+        a.Record["G_COIN"] = coin - price;
+        long now = r.Server.Now, end = now;
+        var kept = new List<string>();
+        foreach (var piece in (a.Record["BONUSES"]?.GetValue<string>() ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var f = piece.Split(',');
+            if (f.Length == 3 && Whole(f[0], out int b) && b == id)
+            {
+                if (long.TryParse(f[2], NumberStyles.None, CultureInfo.InvariantCulture, out long was)) end = Math.Max(end, was);
+                continue;
+            }
+            kept.Add(piece);
+        }
+        end += (r.Values[1] == "7" ? 7 : 1) * 86400L;
+        kept.Add(string.Join(",", id.ToString(CultureInfo.InvariantCulture), level.ToString(CultureInfo.InvariantCulture), end.ToString(CultureInfo.InvariantCulture)));
+        a.Record["BONUSES"] = string.Join(";", kept);
+        return WithAccount(r, a);
+    }
+
+    /// <summary>value1 the bonus: the Master raises the guild's level of it in Guild Coin.</summary>
+    private static JsonObject UpgradeBonus(StandInRequest r)
+    {
+        if (r.Account is not { } a) return r.Server.Refusal(r);
+        if (Guilds(r).ById(GuildOf(a)) is not { } g || Order(a) != 2) return r.Server.Refusal(r, "Only the guild's Master can upgrade bonuses.");
+        if (!Whole(r.Values[0], out int id) || !Guilds(r).BonusRows.TryGetValue(id, out var rows)) return r.Server.Refusal(r, "This bonus can't be upgraded here.");
+        int level = GuildBonusLevel(g, id);
+        int needs = Row(rows, "UpgradeLvL", level + 1), price = Row(rows, "UpgradeCC", level + 1);
+        if (needs < 0 || price < 0) return r.Server.Refusal(r, "This bonus is at its highest level.");
+        if (g.Int("LEVEL") < needs) return r.Server.Refusal(r, "Guild level " + needs.ToString(CultureInfo.InvariantCulture) + " required for upgrade bonus level.");
+        int before = GuildStore.IntOf(rows["Needs"]);
+        if (before > 0 && GuildBonusLevel(g, before) <= level) return r.Server.Refusal(r, "Required to increase level for previous bonus.");
+        int coin = g.Int("COIN");
+        if (coin < price) return r.Server.Refusal(r, "You don't have enough Guild Coin.");
+        g.Set("COIN", coin - price);
+        var kept = (g.Fields["BONUSES"]?.GetValue<string>() ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries)
+            .Where(p => !(p.Split(',') is [var b, _] && b == id.ToString(CultureInfo.InvariantCulture))).ToList();
+        kept.Add(id.ToString(CultureInfo.InvariantCulture) + "," + (level + 1).ToString(CultureInfo.InvariantCulture));
+        g.Set("BONUSES", string.Join(";", kept));
+        return WithAccount(r, a);
     }
 }

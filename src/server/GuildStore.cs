@@ -43,6 +43,11 @@ public sealed partial class GuildStore
 
     public IReadOnlyList<StandInGuild> All => _guilds;
 
+    /// <summary>The stand-in's copy of the price and upgrade rows of the bonuses the shop sells, by id.</summary>
+    public IReadOnlyDictionary<int, JsonObject> BonusRows => _bonusRows;
+
+    private readonly Dictionary<int, JsonObject> _bonusRows = new();
+
     /// <summary>Players in no guild, known to the stand-in so that invitations have somebody to reach.</summary>
     public IReadOnlyList<JsonObject> Guildless => _players;
 
@@ -95,6 +100,7 @@ public sealed partial class GuildStore
             store._guilds.Add(guild);
         }
         foreach (var p in root["players"] as JsonArray ?? []) if (p is JsonObject o) store._players.Add((JsonObject)o.DeepClone());
+        foreach (var b in root["bonuses"] as JsonArray ?? []) if (b is JsonObject o) store._bonusRows[IntOf(o["ID"])] = (JsonObject)o.DeepClone();
         foreach (var guild in store._guilds)
             foreach (var m in guild.Members)
                 if (accounts.ById(IntOf(m["ID"])) is { } account) store.Join(account, guild, IntOf(m["GUILD_O"]), listed: true);

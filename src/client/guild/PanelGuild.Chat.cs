@@ -155,4 +155,108 @@ public partial class PanelGuild
     {
         if (panelProfileMe != null) StartTask(panelProfileMe.vOpen(id, 1));
     }
+
+    /// <summary>The chat button: back from the member list to the chat.</summary>
+    public IEnumerator vGuildChat() => Guarded(() =>
+    {
+        if (OwnGuild())
+        {
+            Part(PathTitle + "Button Top").SetActive(false);
+            Part(PathTitle + "Button Chat").SetActive(false);
+            Part(PathTitle + "Button Members").SetActive(true);
+            StartTask(vUpdateGuildChat());
+        }
+        return null;
+    });
+
+    /// <summary>The send button reads white while nothing is typed, green once there is text.</summary>
+    public IEnumerator vGuildChatInput()
+    {
+        SetColor(arrTop[18]!, ChatInput.Text.Length == 0 ? "#FFFFFF" : "#A4FF00");
+        yield break;
+    }
+
+    /// <summary>Shows or hides the emoticon panel.</summary>
+    public IEnumerator vGuildChatEmoticonsShow()
+    {
+        var panel = Part(PathChat + "/Panel Emoticons");
+        panel.SetActive(!panel.ActiveSelf);
+        yield break;
+    }
+
+    /// <summary>Appends emoticon <paramref name="id"/>'s code to the typed text, with no blank before it.</summary>
+    public IEnumerator vGuildChatEmoticons(int id)
+    {
+        Part(PathChat + "/Panel Emoticons").SetActive(false);
+        ChatInput.Text = ChatInput.Text + cGuild.vEmoticons(id);
+        // Typing always appends at the end, so giving the field the focus is all the caret needs.
+        Stage?.Input.Focus(ChatInput);
+        yield return WaitEndOfFrame.Instance;
+    }
+
+    /// <summary>Posts the typed line to the own guild's chat; the field is emptied whatever the answer.</summary>
+    public IEnumerator vGuildChatSend()
+    {
+        if (clickStop) yield break;
+        clickStop = true;
+        try
+        {
+            if (!OwnGuild()) yield break;
+            yield return new WaitSeconds(ScreenPatterns.ClickWait);
+            string line = ChatInput.Text;
+            if (line.Length > 0 && gameApp != null)
+            {
+                string? text = null;
+                yield return gameApp.vApp(new Args { type = "POST", query = "guild-chat", value1 = "1", value2 = line }, t => text = t);
+                vGuildChatSendDone(ScreenPatterns.Read<GameInfo>(Stage, text));
+                Stage?.Input.Focus(ChatInput);
+                yield return WaitEndOfFrame.Instance;
+                ChatInput.Text = "";
+                yield return WaitEndOfFrame.Instance;
+                Stage?.Input.Focus(null);
+            }
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        }
+        finally
+        {
+            clickStop = false;
+        }
+    }
+
+    /// <summary>An accepted line brings the chat's new lines; a refusal shows its lines beside the field.</summary>
+    private void vGuildChatSendDone(GameInfo reply)
+    {
+        if (ScreenPatterns.IsSuccess(reply))
+        {
+            cGuild.vSetGuildChat(reply.guildInfo);
+            StartTask(vUpdateGuildChat());
+            return;
+        }
+        string lines = string.Concat(reply.userMsg.Select(l => PanelMain.Literal(l) + "\n"));
+        PanelTooltips = vTooltips(arrTop[16]!, [0, 50], "Bottom", "Info:", "<align=left>" + lines + "</align>");
+    }
+
+    partial void vLoadChat()
+    {
+        ChatInput.OnValueChanged.AddListener(_ => StartTask(vGuildChatInput()));
+        Press(arrTop[12]!, vGuildChat);
+        Press(arrTop[17]!, vGuildChatEmoticonsShow);
+        Press(arrTop[18]!, vGuildChatSend);
+        for (int k = 1; k <= Guild.Emoticons; k++)
+        {
+            int id = k;
+            Press(arrEmoticons[k]!, () => vGuildChatEmoticons(id));
+        }
+        Press(arrTop[3]!, vBonuses);
+        Press(arrBonuses[0]!, vBonuses);
+        Press(arrBonuses[3]!, () => vBonus(0));
+        Press(arrBonuses[6]!, vBonusUpgrade);
+        Press(arrBonuses[7]!, () => vBonusBuy(7));
+        Press(arrBonuses[8]!, () => vBonusBuy(1));
+        foreach (int b in ShopBonuses)
+        {
+            int id = b;
+            Press(arrBonus[b]!, () => vBonus(id));
+        }
+    }
 }
