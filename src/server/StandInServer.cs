@@ -124,6 +124,7 @@ public sealed class StandInServer : IDisposable
         SocialEndpoints.Register(this);
         GuildEndpoints.Register(this);
         ProgressionEndpoints.Register(this);
+        WarEndpoints.Register(this);
     }
 
     /// <summary>The lock every request holds while it reads or changes the world; pages outside "/app/" take it too.</summary>
@@ -139,6 +140,8 @@ public sealed class StandInServer : IDisposable
     /// <summary>Other players, likes, friends, chat and messages.</summary>
     public SocialWorld Social { get; private set; } = new();
     public GuildStore Guilds { get; private set; } = new();
+
+    public WarStore War { get; private set; } = new();
 
     /// <summary>The base URL the client uses ("http://127.0.0.1:PORT/app/"); "" until started.</summary>
     public string BaseUrl { get; private set; } = "";
@@ -161,6 +164,7 @@ public sealed class StandInServer : IDisposable
         Accounts = AccountStore.Load(Settings);
         Social = SocialWorld.Load(Settings, Accounts);
         Guilds = GuildStore.Load(Settings, Accounts);
+        War = WarStore.Load(Settings);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {

@@ -49,8 +49,7 @@ public partial class PanelGuild : Behaviour
     public GameUI? gameUI;
     public Scene005? scene005;
     public PanelProfileMe? panelProfileMe;
-
-    // The war screen comes with its own screen; until then the war button opens nothing.
+    public PanelWar? panelWar;
 
     private bool _loaded;
 
@@ -60,6 +59,7 @@ public partial class PanelGuild : Behaviour
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
         panelProfileMe = GetComponent<PanelProfileMe>();
+        panelWar = GetComponent<PanelWar>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -261,15 +261,19 @@ public partial class PanelGuild : Behaviour
     private IEnumerator vTurfWarBody()
     {
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        // The war screen is not in the client yet: without it the guild page stays, rather than closing onto
-        // the hub with nothing opened.
+        // Without a war screen the guild page stays, rather than closing onto the hub with nothing opened.
         if (!vOpenWar()) yield break;
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         StartTask(vClose());
     }
 
-    // Starts the war screen's opening; false while the client has none.
-    private bool vOpenWar() => false;
+    // Starts the war screen's opening; false when the scene has none.
+    private bool vOpenWar()
+    {
+        if (panelWar == null) return false;
+        StartTask(panelWar.vOpen());
+        return true;
+    }
 
     /// <summary>Shows a guild of the war's guild list over the war screen (show mode 3).</summary>
     public IEnumerator vGuildWarFind(int id) => Guarded(() => vGuildWarFindBody(id));
