@@ -47,6 +47,7 @@ public class PanelMain : Behaviour
     // Of the screens the hub opens, only the squad editor is in the client so far; the others are added here
     // with their screens, and each opener below names the one it starts.
     public PanelDeck? panelDeck;
+    public PanelInbox? panelInbox;
     public PanelShop? panelShop;
     public PanelProfileMe? panelProfileMe;
     public PanelGuild? panelGuild;
@@ -58,6 +59,7 @@ public class PanelMain : Behaviour
         gameApp = GetComponent<GameApp>();
         scene005 = GetComponent<Scene005>();
         panelDeck = GetComponent<PanelDeck>();
+        panelInbox = GetComponent<PanelInbox>();
         panelShop = GetComponent<PanelShop>();
         panelProfileMe = GetComponent<PanelProfileMe>();
         panelGuild = GetComponent<PanelGuild>();
@@ -73,7 +75,7 @@ public class PanelMain : Behaviour
     {
         if (_loaded) return;
         var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelMain: no root 'Canvas'");
-        Panel = canvas.FindRequired("Panel");
+        Panel = canvas.FindRequired("Panel Main");
         PanelTooltips = Panel.FindRequired(PathTooltips);
 
         string[] avatar =
@@ -325,7 +327,7 @@ public class PanelMain : Behaviour
 
     public IEnumerator vRankings() => vOpen(false, null);
 
-    public IEnumerator vInbox() => vOpen(false, null);
+    public IEnumerator vInbox() => vOpen(false, () => panelInbox?.vOpen());
 
     public IEnumerator vFriends() => vOpen(false, null);
 

@@ -72,6 +72,7 @@ public static partial class ScreenTrials
         // ---- battle
         // ---- heroes
         // ---- collection
+        new("PanelProfileCard", c => c.Screen<PanelProfileCard>().vOpen(true, 205, ""), c => CardOnTab(c, 205, 1)),
         // ---- game modes
         // ---- guild
         new("PanelGuild", c => c.Screen<PanelGuild>().vOpen(), c => GuildTrials.ChatReady(c)),
@@ -87,6 +88,9 @@ public static partial class ScreenTrials
         new("PanelProfileMe:stats", c => c.Screen<PanelProfileMe>().vOpen(1002, 2), c => ProfileShown(c, false)),
         new("PanelProfileMe:medals", c => c.Screen<PanelProfileMe>().vOpen(0, 3), c => ProfileShown(c, true)),
         // ---- inbox and news
+        new("PanelInbox", c => InboxTrials.Open(c, 1), c => InboxTrials.Drawn(c, "Panel DailyBonus", PanelInbox.PathBonusList)),
+        new("PanelInbox:rewards", c => InboxTrials.Open(c, 3), c => InboxTrials.Drawn(c, "Panel Rewards", PanelInbox.PathRewardsList)),
+        new("PanelInbox:claim", InboxTrials.Claim, InboxTrials.PopupShown),
         // ---- shop, mines and season events
         new("PanelShop", c => c.Screen<PanelShop>().vOpen(), ShopShown),
         new("PanelShop:vip", OpenShopVIP, c => ShopShown(c) && c.Shown("Panel Shop/Panel VIP") && c.Find("Panel Shop/Panel VIP/Panel Benefits")!.Children.Count == 20),
@@ -99,6 +103,13 @@ public static partial class ScreenTrials
 
     /// <summary>The entries' names, comma separated, for the message of an unknown name.</summary>
     public static string Names => string.Join(", ", All.Select(t => t.Name));
+
+    // The hero card stands once it shows that hero on that tab and the tab switch has let go of the busy flag.
+    private static bool CardOnTab(TrialContext c, int id, int tab)
+    {
+        var card = c.Screen<PanelProfileCard>();
+        return c.Shown(PanelProfileCard.RootName) && card.hero.ID == id && card.Tab == tab && !card.clickStop;
+    }
 
     // The profile stands once this opening's record is drawn and its tab has settled.
     private static bool ProfileShown(TrialContext c, bool own)
