@@ -141,7 +141,10 @@ public static class Program
             var soundless = !SoundDevices.Present();
             if (soundless) SoundDevices.UseNullDriver();
             if (closing.IsCancellationRequested) return 0;
-            host = new DesktopHost(stage, new DrawListBuilder(resources, text), options);
+            var drawList = new DrawListBuilder(resources, text);
+            // Size fitters on labels measure with the same text engine that draws them.
+            stage.SetService<ITextMeasure>(drawList);
+            host = new DesktopHost(stage, drawList, options);
             var driver = DisplayCheck.CurrentVideoDriver();
             if (!unseenRun && DisplayCheck.AfterWindow(driver) is { } unseen)
             {

@@ -25,6 +25,9 @@ public sealed class StandInSettings
     /// <summary>The account fixture; by default the one shipped beside the assembly.</summary>
     public string FixturePath { get; set; } = Path.Combine(AppContext.BaseDirectory, "fixtures", "sample-account.json");
 
+    /// <summary>The guilds' fixture; by default the one shipped beside the assembly.</summary>
+    public string GuildFixturePath { get; set; } = Path.Combine(AppContext.BaseDirectory, "fixtures", "guilds.json");
+
     /// <summary>Server time in Unix seconds.</summary>
     public Func<long> Now { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
@@ -125,6 +128,7 @@ public sealed class StandInServer : IDisposable
         JourneyEndpoints.Register(this);
         ModeShopEndpoints.Register(this);
         ProgressionEndpoints.Register(this);
+        WarEndpoints.Register(this);
     }
 
     /// <summary>The lock every request holds while it reads or changes the world; pages outside "/app/" take it too.</summary>
@@ -139,6 +143,9 @@ public sealed class StandInServer : IDisposable
 
     /// <summary>Other players, likes, friends, chat and messages.</summary>
     public SocialWorld Social { get; private set; } = new();
+    public GuildStore Guilds { get; private set; } = new();
+
+    public WarStore War { get; private set; } = new();
 
     /// <summary>The base URL the client uses ("http://127.0.0.1:PORT/app/"); "" until started.</summary>
     public string BaseUrl { get; private set; } = "";
@@ -160,6 +167,8 @@ public sealed class StandInServer : IDisposable
         _salt = salt;
         Accounts = AccountStore.Load(Settings);
         Social = SocialWorld.Load(Settings, Accounts);
+        Guilds = GuildStore.Load(Settings, Accounts);
+        War = WarStore.Load(Settings);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {

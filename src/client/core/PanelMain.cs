@@ -53,6 +53,7 @@ public class PanelMain : Behaviour
     public PanelBrawl? panelBrawl;
     public PanelRaids? panelRaids;
     public PanelArena? panelArena;
+    public PanelGuild? panelGuild;
 
     private bool _loaded;
 
@@ -67,6 +68,7 @@ public class PanelMain : Behaviour
         panelBrawl = GetComponent<PanelBrawl>();
         panelRaids = GetComponent<PanelRaids>();
         panelArena = GetComponent<PanelArena>();
+        panelGuild = GetComponent<PanelGuild>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -304,7 +306,8 @@ public class PanelMain : Behaviour
     /// <summary>The world chat (<c>PanelChat.vOpen</c>): its opening plays no sound, so the hub plays it.</summary>
     public IEnumerator vChat() => vOpen(true, null);
 
-    public IEnumerator vGuild() => vOpen(true, null);
+    /// <summary>The guild screen on the player's own guild (<c>PanelGuild.vOpen</c>).</summary>
+    public IEnumerator vGuild() => vOpen(true, panelGuild == null ? null : panelGuild.vOpen);
 
     public IEnumerator vDarkTower() => vOpen(true, null);
 

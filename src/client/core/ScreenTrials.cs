@@ -81,6 +81,13 @@ public static partial class ScreenTrials
         new("PanelChests", c => c.Screen<PanelChests>().vOpen(SampleChestLines), c => c.Shown(PanelChests.RootName + "/" + PanelChests.PathBox)),
         new("PanelChests:open", ChestsOpened, c => c.Shown(PanelChests.RootName + "/Panel/Button Card") && !c.Screen<PanelChests>().clickStop),
         // ---- guild
+        new("PanelGuild", c => c.Screen<PanelGuild>().vOpen(), c => GuildTrials.ChatReady(c)),
+        new("PanelGuild:edit", c => GuildTrials.Then(c, g => g.vCreate()), c => c.Shown(GuildTrials.Root + "Panel Create") && !c.App.request),
+        new("PanelGuild:members", c => GuildTrials.Then(c, g => g.vGuildMembers()), c => GuildTrials.Rows(c, "Panel Guild/Panel Members/Scroll View/Viewport/Content") >= 12),
+        new("PanelGuild:bonus", c => GuildTrials.Then(c, g => g.vBonus(3)), c => c.Shown(GuildTrials.Root + "Panel Bonus") && !c.App.request),
+        new("PanelWar", c => c.Screen<PanelWar>().vOpen(), c => GuildTrials.WarReady(c)),
+        new("PanelWar:guilds", c => GuildTrials.War(c, w => w.vWarGuilds()), c => GuildTrials.Rows(c, PanelWar.RootName + "/Panel Guild/Panel Guild/Panel War/Scroll View/Viewport/Content", root: false) >= 6),
+        new("PanelGuild:finder", c => GuildTrials.Then(c, g => g.vFind()), c => GuildTrials.Rows(c, PanelGuild.PathFindRows) >= 7 && c.Shown(GuildTrials.Root + "Panel Find")),
         // ---- social
         new("PanelProfileMe", c => c.Screen<PanelProfileMe>().vOpen(0, 1), c => ProfileShown(c, true)),
         new("PanelProfileMe:other", c => c.Screen<PanelProfileMe>().vOpen(1003, 1), c => ProfileShown(c, false)),

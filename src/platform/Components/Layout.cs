@@ -211,6 +211,12 @@ public sealed class ContentSizeFitter : Component
     public FitMode VerticalFit { get; set; }
 }
 
+/// <summary>Measures a label's text with the real font metrics: the size it wants at a given width.</summary>
+public interface ITextMeasure
+{
+    Vector2 PreferredSize(TextLabel label, float width);
+}
+
 /// <summary>The layout pass: fitters and groups, children before parents.</summary>
 public static class LayoutSystem
 {
@@ -243,8 +249,10 @@ public static class LayoutSystem
         {
             Vector2 want;
             if (group != null) want = group.Measure(list);
-            else if (root.GetComponent<TextLabel>() is { } label && PreferredTextSize != null)
-                want = PreferredTextSize(label, fitter.HorizontalFit == FitMode.PreferredSize ? float.PositiveInfinity : root.Rect.Size.X);
+            else if (root.GetComponent<TextLabel>() is { } label && (root.Stage?.GetService<ITextMeasure>() is { } measure))
+                want = measure.PreferredSize(label, fitter.HorizontalFit == FitMode.PreferredSize ? float.PositiveInfinity : root.Rect.Size.X);
+            else if (root.GetComponent<TextLabel>() is { } plain && PreferredTextSize != null)
+                want = PreferredTextSize(plain, fitter.HorizontalFit == FitMode.PreferredSize ? float.PositiveInfinity : root.Rect.Size.X);
             else want = root.Rect.Size;
             SetSize(root, fitter, want);
         }

@@ -11,7 +11,7 @@ namespace HeroLanes.Platform.Rendering;
 /// particle effects. Canvas-group alpha multiplies down the tree and masks clip their subtrees (a rotated mask
 /// clips to its bounds). Steady frames allocate nothing: lists and layouts are reused.
 /// </summary>
-public sealed class DrawListBuilder
+public sealed class DrawListBuilder : ITextMeasure
 {
     private const int MaxTiles = 4096;
     private const int MaxGlyphsPerLabel = 20000;
@@ -448,6 +448,23 @@ public sealed class DrawListBuilder
     }
 
     // ---- text ----
+
+    // A layout of its own for measuring, so a fitter's question never disturbs the cache the drawing uses.
+    private readonly TextLayout _measured = new();
+    private readonly TextSettings _measuredSettings = new();
+
+    /// <summary>
+    /// The size the label's text wants at <paramref name="width"/> (unbounded in height): what a size fitter on
+    /// a label reads, so a label grows with its wrapped text.
+    /// </summary>
+    public Vector2 PreferredSize(TextLabel label, float width)
+    {
+        Fill(_measuredSettings, label);
+        _text.Layout(label.Text, _measuredSettings, width, MeasureHeight, _measured);
+        return new Vector2(_measured.PreferredWidth, _measured.PreferredHeight);
+    }
+
+    private const float MeasureHeight = 1_000_000;
 
     private sealed class LabelLayout
     {

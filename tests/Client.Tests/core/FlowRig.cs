@@ -60,6 +60,18 @@ internal sealed class FlowRig : IDisposable
 
     public double Now => Host.Stage.Clock.Time;
 
+    // The fonts are read once for every rig that measures text.
+    private static readonly Lazy<HeroLanes.Platform.Rendering.DrawListBuilder> TextMeasure = new(() =>
+    {
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var resources = new GeneratedResourceLibrary();
+        return new HeroLanes.Platform.Rendering.DrawListBuilder(resources,
+            new HeroLanes.Platform.Text.TextLayoutEngine(HeroLanes.Platform.Text.FontLibrary.Load(content), new HeroLanes.Platform.Rendering.ResourceSpriteSource(resources)));
+    });
+
+    /// <summary>Label size fitters measure with the real fonts, as in the window.</summary>
+    public void MeasureText() => Host.Stage.SetService<ITextMeasure>(TextMeasure.Value);
+
     public void StoreSampleLogin() => Startup.StoreSampleLogin(Preferences, Credentials, Embedded.Sample);
 
     public void Boot() => Host.Scenes.LoadScene(Scene001.Name);

@@ -102,7 +102,12 @@ public sealed class PanelProfileMeTests : IDisposable
     [Fact]
     public void A_guildless_player_shows_the_league_badge_the_like_button_and_the_squad_without_gaps()
     {
-        // Heroes in squad places 1, 3 and 8 only.
+        // Heroes in squad places 1, 3 and 8 only. The sample player leads a guild in the stand-in; here the
+        // viewer has none.
+        Own["GUILD"] = 0;
+        Own["GUILD_O"] = 0;
+        App.userInfo.GUILD = 0;
+        App.userInfo.GUILD_O = 0;
         Open(1003);
         Assert.Equal(1, Sent("user/1003"));
         Assert.False(Screen.userMe);
@@ -117,7 +122,7 @@ public sealed class PanelProfileMeTests : IDisposable
         Assert.True(Shown(R + "Panel/Button Tab4"));
         Assert.True(Shown(R + "Panel/Button Tab5"));
         Assert.True(Shown(Page1 + "Panel Fight/Button Fight"));
-        // The sample has no guild: no recruiting.
+        // Without a guild: no recruiting.
         Assert.False(Shown(Page1 + "Panel Fight/Button Recruit"));
 
         var deck = Player(1003)["DECK"]!.GetValue<string>().Split(',');

@@ -1,0 +1,41 @@
+using System.Collections;
+using HeroLanes.Platform.Tasks;
+
+namespace HeroLanes.Client;
+
+/// <summary>The guild screen's trial openers and ready conditions, for the screen trial table.</summary>
+public static class GuildTrials
+{
+    public const string Root = PanelGuild.RootName + "/";
+
+    /// <summary>Opens the guild screen on the own guild, then runs one of its actions once the page stands.</summary>
+    public static IEnumerator Then(TrialContext c, Func<PanelGuild, IEnumerator> action)
+    {
+        var guild = c.Screen<PanelGuild>();
+        yield return guild.vOpen();
+        yield return new WaitSeconds(0.5);
+        yield return action(guild);
+    }
+
+    /// <summary>The shown rows under a list's content (under the guild screen's root unless told otherwise).</summary>
+    public static int Rows(TrialContext c, string content, bool root = true) =>
+        c.Find((root ? Root : "") + content) is { ActiveInHierarchy: true } e ? e.Children.Count(r => r.ActiveSelf) : 0;
+
+    /// <summary>Opens the war screen, then runs one of its actions once the map stands.</summary>
+    public static IEnumerator War(TrialContext c, Func<PanelWar, IEnumerator> action)
+    {
+        var war = c.Screen<PanelWar>();
+        yield return war.vOpen();
+        yield return new WaitSeconds(0.5);
+        yield return action(war);
+    }
+
+    /// <summary>The war map drawn and its clock ticking.</summary>
+    public static bool WarReady(TrialContext c) =>
+        c.Shown(PanelWar.RootName + "/Panel War") && !c.App.request
+        && c.Find(PanelWar.RootName + "/Panel Title/Text")?.GetComponent<HeroLanes.Platform.TextLabel>()?.Text.StartsWith("GUILD WAR, TIER", StringComparison.Ordinal) == true;
+
+    /// <summary>The own guild's page with its chat rows built and grown.</summary>
+    public static bool ChatReady(TrialContext c) =>
+        c.Shown(Root + "Panel Guild/Panel Chat") && Rows(c, PanelGuild.PathChatRows) >= 1 && !c.App.request;
+}

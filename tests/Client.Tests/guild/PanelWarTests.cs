@@ -1,0 +1,235 @@
+using System.Text.Json.Nodes;
+using HeroLanes.Client.Tests.Core;
+using HeroLanes.Platform;
+using HeroLanes.Platform.Services;
+using HeroLanes.StandIn;
+
+namespace HeroLanes.Client.Tests.Guilds;
+
+/// <summary>
+/// The war screen on the headless host against the stand-in's war (fixtures/war.json): six guilds, round 7 of
+/// 7 live, the sample player's guild 501 in slot 3 with a reward waiting.
+/// </summary>
+[Collection("HeroClock")]
+public sealed class PanelWarTests : IDisposable
+{
+    private const string R = "Canvas/" + PanelWar.RootName + "/";
+    private const string Map = R + "Panel War/";
+
+    private readonly FlowRig _rig = new();
+    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
+
+    public PanelWarTests()
+    {
+        HeroPlus.Clock = _rig.Host.Clock;
+    }
+
+    public void Dispose()
+    {
+        HeroPlus.Clock = new SystemClock();
+        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
+        _rig.Dispose();
+    }
+
+    private PanelWar War => _rig.Controller<PanelWar>();
+
+    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
+
+    private int[] Holders(int round) => _rig.Server.War.Holders[round - 1];
+
+    private string Text(string path) => _rig.Host.Text(path);
+
+    private bool Shown(string path) => _rig.Host.IsVisible(path);
+
+    private Color ColorOf(string path) => _rig.Host.Find(path).GetComponent<Image>()!.Color;
+
+    private Color Hex(string hex) => War.gameUI!.vColor(hex);
+
+    private void ReachHub()
+    {
+        _rig.StoreSampleLogin();
+        _rig.Boot();
+        _rig.ReachScene(Scene005.Name, 20);
+        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
+    }
+
+    private void Run(System.Collections.IEnumerator task)
+    {
+        var handle = War.StartTask(task);
+        Assert.True(_rig.RunUntil(() => handle.IsDone, 30), "the task never ended");
+    }
+
+    private void Open()
+    {
+        War.StartTask(War.vOpen());
+        Assert.True(_rig.RunUntil(() => Shown(R + "Panel War") && !War.gameApp!.request, 10));
+        _rig.Advance(1.2);
+    }
+
+    [Fact]
+    public void Opening_on_round_7_sets_the_slider_the_title_and_claims_the_reward_after_3_seconds()
+    {
+        ReachHub();
+        Open();
+        Assert.Equal(7, War.round);
+        Assert.Equal(7f, _rig.Host.Find(R + "Slider Round").GetComponent<Slider>()!.Value);
+        Assert.Equal("7", Text(R + "Slider Round/Handle Slide Area/Handle/Text"));
+        Assert.Equal("GUILD WAR, TIER I", Text(R + "Panel Title/Text"));
+        Assert.StartsWith("CLASH STARTS IN   <color=#FFEB87>", Text(R + "Panel Title/Panel Time/Text (LBL)"));
+        Assert.Equal(0, _rig.Link.Count("POST", "war-reward"));
+        Assert.True(_rig.RunUntil(() => _rig.Link.Count("POST", "war-reward") == 1 && !War.gameApp!.request, 5));
+        Assert.Equal("", War.gameApp!.userInfo.GUILD_R);
+        // The next opening finds no reward waiting and asks for none.
+        Run(War.vClose());
+        Assert.Null(War.co);
+        Open();
+        _rig.Advance(4);
+        Assert.Equal(1, _rig.Link.Count("POST", "war-reward"));
+        Assert.Equal(2, _rig.Link.Count("GET", "war/0"));
+    }
+
+    [Fact]
+    public void The_map_draws_holders_towers_flags_and_the_reach_only_in_the_live_view()
+    {
+        ReachHub();
+        Open();
+        var holders = Holders(7);
+        var lands = _rig.Server.War.Lands;
+        var model = War.cGuildWar;
+        for (int k = 1; k <= 30; k++)
+        {
+            int h = holders[k - 1];
+            string bg = Map + "Button S" + k + "/Image BG";
+            Assert.Equal(h > 0, _rig.Host.Find(bg).ActiveSelf);
+            if (h == 501) Assert.Equal(Hex("#9AE453C8"), ColorOf(bg));
+            else if (h > 0) Assert.Equal(Hex(model.vGuildFindColor(h) + "C8"), ColorOf(bg));
+            bool tower = lands[k - 1] is not (0 or 11 or 12 or 13);
+            Assert.Equal(tower, _rig.Host.Find(Map + "Panel Info/Panel S" + k + "/Image Tower").ActiveSelf);
+        }
+        // The own guild's target flag on province 2; the reach is lit while live.
+        Assert.True(Shown(Map + "Panel Info/Panel S2/Image Flag"));
+        Assert.Equal("Game/War/target", _rig.Host.Find(Map + "Panel Info/Panel S2/Image Flag").GetComponent<Image>()!.Sprite);
+        var reach = model.vWarAttack(501);
+        Assert.NotEmpty(reach);
+        Assert.All(reach, k => Assert.True(_rig.Host.Find(Map + "Button S" + k + "/Image Mask").ActiveSelf));
+        // A past round: no reach highlight on provinces nobody holds.
+        War.arrTop[3]!.Get<Slider>("").Value = 3;
+        Assert.True(_rig.RunUntil(() => War.round == 3 && !War.clickStop, 5));
+        Assert.Equal(1, _rig.Link.Count("GET", "war/3"));
+        var h3 = Holders(3);
+        for (int k = 1; k <= 30; k++)
+            if (h3[k - 1] == 0) Assert.False(_rig.Host.Find(Map + "Button S" + k + "/Image Mask").ActiveSelf);
+        Assert.Equal("3", Text(R + "Slider Round/Handle Slide Area/Handle/Text"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    [InlineData(7)]
+    public void A_slider_move_to_no_round_or_the_round_shown_is_undone_without_a_request(int to)
+    {
+        ReachHub();
+        Open();
+        int gets = _rig.Link.Sent.Count(s => s.Method == "GET");
+        // The slider's own range starts at round 1; opened to 0 here, the screen still refuses it.
+        War.arrTop[3]!.Get<Slider>("").MinValue = 0;
+        War.arrTop[3]!.Get<Slider>("").Value = to;
+        _rig.Advance(0.6);
+        Assert.Equal(7, War.round);
+        Assert.Equal(7f, War.arrTop[3]!.Get<Slider>("").Value);
+        Assert.Equal(gets, _rig.Link.Sent.Count(s => s.Method == "GET"));
+    }
+
+    [Fact]
+    public void Back_to_the_live_round_restores_the_reach_and_a_failed_fetch_keeps_the_round_held()
+    {
+        ReachHub();
+        Open();
+        var slider = War.arrTop[3]!.Get<Slider>("");
+        slider.Value = 2;
+        Assert.True(_rig.RunUntil(() => War.round == 2 && !War.clickStop, 5));
+        Assert.False(War.Live());
+        slider.Value = 7;
+        Assert.True(_rig.RunUntil(() => War.round == 7 && !War.clickStop, 5));
+        Assert.True(War.Live());
+        // The stand-in refuses round 5 this once: the slider goes back to round 7.
+        var normal = _rig.Server.Endpoints["war"];
+        _rig.Server.Endpoints["war"] = r => r.Argument == "5" ? r.Server.Refusal(r, "no") : normal(r);
+        slider.Value = 5;
+        Assert.True(_rig.RunUntil(() => _rig.Link.Count("GET", "war/5") == 1 && !War.clickStop, 5));
+        Assert.Equal(7, War.round);
+        Assert.Equal("7", Text(R + "Slider Round/Handle Slide Area/Handle/Text"));
+        Assert.True(War.Live());
+    }
+
+    [Fact]
+    public void The_guild_list_sorts_by_provinces_then_rank_and_a_row_opens_the_guild_over_the_war()
+    {
+        ReachHub();
+        Open();
+        Run(War.vWarGuilds());
+        Assert.True(Shown(R + "Panel Guild/Panel Guild/Panel War"));
+        var rows = _rig.Host.Find(R + "Panel Guild/Panel Guild/Panel War/Scroll View/Viewport/Content").Children;
+        var held = Holders(7);
+        var expected = _rig.Server.War.Slots.Keys
+            .Select(id => (Id: id, Land: held.Count(h => h == id), Rank: _rig.Server.Guilds.ById(id)!.Int("RANK")))
+            .OrderByDescending(g => g.Land).ThenBy(g => g.Rank).Select(g => "Button S" + g.Id).ToList();
+        Assert.Equal(expected, rows.Select(r => r.Name).ToList());
+        string own = R + "Panel Guild/Panel Guild/Panel War/Scroll View/Viewport/Content/Button S501/";
+        Assert.Equal(Hex("#9AE453"), ColorOf(own + "Image BG"));
+        Assert.Equal("12/24", Text(own + "Panel Members/Text"));
+        string slot7 = R + "Panel Guild/Panel Guild/Panel War/Scroll View/Viewport/Content/Button S507/";
+        Assert.Equal((Hex("#FFFFFF00"), "7"), (ColorOf(slot7 + "Image Tab"), Text(slot7 + "Image Tab/Text")));
+        Assert.Equal("<color=#AEEEFF>Ember Vanguard</color>   4 <size=38px>LVL</size>", Text(R + "Panel Guild/Panel Guild/Panel Title/Text (LBL) Name"));
+        // A row opens that guild in the guild screen over the war; its close uncovers the war.
+        _rig.Host.Find(R + "Panel Guild/Panel Guild/Panel War/Scroll View/Viewport/Content/Button S502").GetComponent<Button>()!.OnClick.Invoke();
+        var guild = _rig.Controller<PanelGuild>();
+        Assert.True(_rig.RunUntil(() => Shown("Canvas/" + PanelGuild.RootName + "/Panel Guild/Panel Members") && !guild.clickStop, 10));
+        Assert.Equal(3, guild.show);
+        Run(guild.vClose());
+        Assert.False(Shown("Canvas/" + PanelGuild.RootName));
+        Assert.True(Shown(R + "Panel War"));
+    }
+
+    [Fact]
+    public void The_guild_pages_war_button_opens_the_war_and_closes_the_guild_screen()
+    {
+        ReachHub();
+        var guild = _rig.Controller<PanelGuild>();
+        var open = guild.StartTask(guild.vOpen());
+        Assert.True(_rig.RunUntil(() => open.IsDone, 10));
+        _rig.Advance(0.7);
+        guild.StartTask(guild.vTurfWar());
+        Assert.True(_rig.RunUntil(() => Shown(R + "Panel War") && !Shown("Canvas/" + PanelGuild.RootName), 10));
+    }
+
+    [Fact]
+    public void A_province_panel_shows_its_land_and_whether_it_can_be_acted_on()
+    {
+        ReachHub();
+        Open();
+        Run(War.vWarField(2));
+        Assert.True(Shown(R + "Panel Info"));
+        Assert.Equal("A : 2", Text(R + "Panel Info/Text Land"));
+        Assert.Equal(War.cGuildWar.vWarInfoBoost(2, War.cGuildWar.vGuildWarField(2).objLand), Text(R + "Panel Info/Text (LBL) Info"));
+        Assert.True(Shown(R + "Panel Info/Panel Attack/Button Attack"));
+        Assert.Equal("ATTACK", Text(R + "Panel Info/Panel Attack/Button Attack/Text"));
+        Run(War.vWarField(30));
+        Assert.Equal("YOU CAN'T ATTACK\nTHIS PROVINCE", Text(R + "Panel Info/Panel Attack/Text (LBL)"));
+        Run(War.vWarField(0));
+        Assert.False(Shown(R + "Panel Info"));
+        Assert.Equal(30, War.info);
+    }
+
+    [Fact]
+    public void A_player_without_a_guild_gets_an_empty_war_and_a_bad_round_is_refused()
+    {
+        ReachHub();
+        _rig.Server.Guilds.Leave(_rig.Server.Guilds.ById(501)!, 1001);
+        War.gameApp!.userInfo = JsonRecords.Instance.Read<UserInfo>(Account.ToJsonString());
+        Open();
+        Assert.Equal((0, 0), (War.cGuildWar.vWarRound(), War.cGuildWar.guildInfo.ID));
+        Run(War.vGetData(99));
+        Assert.Equal(0, War.STATUS);
+    }
+}
