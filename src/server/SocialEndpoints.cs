@@ -104,6 +104,9 @@ public sealed class SocialWorld
     private readonly Dictionary<int, JsonObject> _players = new();
     private AccountStore _accounts = new();
 
+    /// <summary>Friendships, friend requests and gifts.</summary>
+    public FriendsBook Friends { get; private set; } = new();
+
     /// <summary>Other players' records by id, in the fixture's order.</summary>
     public IReadOnlyDictionary<int, JsonObject> Players => _players;
 
@@ -111,7 +114,11 @@ public sealed class SocialWorld
     {
         var world = new SocialWorld { _accounts = accounts };
         var path = Path.Combine(Path.GetDirectoryName(settings.FixturePath) ?? "", "profiles.json");
-        if (!File.Exists(path)) return world;
+        if (!File.Exists(path))
+        {
+            world.Friends = FriendsBook.Load(null, world.All());
+            return world;
+        }
         var root = AccountStore.ReadFixture(path, settings.Now());
         foreach (var node in root["players"] as JsonArray ?? new JsonArray())
         {
@@ -121,6 +128,7 @@ public sealed class SocialWorld
             if (id <= 0 || accounts.ById(id) != null) continue;
             world._players[id] = record;
         }
+        world.Friends = FriendsBook.Load(root["friends"] as JsonObject, world.All());
         return world;
     }
 

@@ -118,6 +118,7 @@ public sealed class StandInServer : IDisposable
     {
         CoreEndpoints.Register(this);
         SocialEndpoints.Register(this);
+        FriendsEndpoints.Register(this);
         GuildEndpoints.Register(this);
     }
 

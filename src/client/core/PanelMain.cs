@@ -48,6 +48,7 @@ public class PanelMain : Behaviour
     // with their screens, and each opener below names the one it starts.
     public PanelDeck? panelDeck;
     public PanelProfileMe? panelProfileMe;
+    public PanelFriends? panelFriends;
 
     private bool _loaded;
 
@@ -57,6 +58,7 @@ public class PanelMain : Behaviour
         scene005 = GetComponent<Scene005>();
         panelDeck = GetComponent<PanelDeck>();
         panelProfileMe = GetComponent<PanelProfileMe>();
+        panelFriends = GetComponent<PanelFriends>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -322,7 +324,7 @@ public class PanelMain : Behaviour
 
     public IEnumerator vInbox() => vOpen(false, null);
 
-    public IEnumerator vFriends() => vOpen(false, null);
+    public IEnumerator vFriends() => vOpen(false, () => panelFriends?.vOpen());
 
     public IEnumerator vQuests() => vOpen(false, null);
 

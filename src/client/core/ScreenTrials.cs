@@ -63,6 +63,9 @@ public static class ScreenTrials
         new("PanelProfileMe:other", c => c.Screen<PanelProfileMe>().vOpen(1003, 1), c => ProfileShown(c, false)),
         new("PanelProfileMe:stats", c => c.Screen<PanelProfileMe>().vOpen(1002, 2), c => ProfileShown(c, false)),
         new("PanelProfileMe:medals", c => c.Screen<PanelProfileMe>().vOpen(0, 3), c => ProfileShown(c, true)),
+        new("PanelFriends", c => c.Screen<PanelFriends>().vOpen(), c => FriendsShown(c)),
+        new("PanelFriends:find", c => FriendsThen(c, f => f.vFriendsFind()), c => FriendsShown(c) && c.Shown(PanelFriends.RootName + "/Panel Invite")),
+        new("PanelFriends:add", c => FriendsThen(c, f => f.vFriendsAdd()), c => FriendsShown(c) && c.Shown(PanelFriends.RootName + "/Panel Add")),
         // ---- inbox and news
         // ---- shop, mines and season events
         // ---- lifecycle
@@ -79,6 +82,21 @@ public static class ScreenTrials
     {
         var p = c.Screen<PanelProfileMe>();
         return p.Ready && p.userMe == own && !p.clickStop && c.Shown(PanelProfileMe.RootName);
+    }
+
+    private static bool FriendsShown(TrialContext c)
+    {
+        var f = c.Screen<PanelFriends>();
+        return !f.clickStop && f.cFriends.Friendss.Count > 0 && c.Shown(PanelFriends.RootName + "/Panel Friends");
+    }
+
+    // Opens the friends screen, waits for its list, then runs one of its box operations.
+    private static IEnumerator FriendsThen(TrialContext c, Func<PanelFriends, IEnumerator> then)
+    {
+        var f = c.Screen<PanelFriends>();
+        yield return f.vOpen();
+        while (!FriendsShown(c)) yield return null;
+        yield return then(f);
     }
 
     private static IEnumerator Nothing()
