@@ -39,6 +39,7 @@ public partial class PanelFriends : Behaviour
     public Scene005? scene005;
     public PanelProfileMe? panelProfileMe;
     public PanelProfileCard? panelProfileCard;
+    public PanelCoin? panelCoin;
 
     private bool _loaded;
 
@@ -49,6 +50,7 @@ public partial class PanelFriends : Behaviour
         scene005 = GetComponent<Scene005>();
         panelProfileMe = GetComponent<PanelProfileMe>();
         panelProfileCard = GetComponent<PanelProfileCard>();
+        panelCoin = GetComponent<PanelCoin>();
         vCollect();
     }
 
@@ -566,13 +568,16 @@ public partial class PanelFriends : Behaviour
     /// <summary>The friendship coins fly from <paramref name="rtFrom"/> to the coin counter, which counts up; ends after 2 s.</summary>
     public IEnumerator vFriendsCoin(Element rtFrom, int CoinBefore, int CoinAfter)
     {
-        vCoinFlight(rtFrom, CoinBefore, CoinAfter);
+        if (panelCoin != null)
+        {
+            var from = rtFrom.Rect.WorldPosition;
+            var to = Panel!.FindRequired(PathCoin + "/Image").Rect.WorldPosition;
+            StartTask(panelCoin.vCoin("FCoin", from.X, from.Y, to.X, to.Y, 50, 50, 77, 77, true));
+            StartTask(panelCoin.vText(RootName + "/" + PathCoin + "/Text", 1, 1, CoinBefore, CoinAfter, "%%1%%", true));
+        }
         vPlay("coin");
         yield return new WaitSeconds(2);
     }
-
-    // The flight and the count-up of the currency overlay.
-    partial void vCoinFlight(Element rtFrom, int CoinBefore, int CoinAfter);
 
     // ---- Information box, tips, profiles.
 

@@ -207,6 +207,21 @@ public sealed class PanelFriendsTests : IDisposable
     }
 
     [Fact]
+    public void A_claim_counts_the_coin_label_up_from_the_old_to_the_new_balance()
+    {
+        Open();
+        Screen.StartTask(Screen.vFriendsClaim(1002));
+        Assert.True(_rig.RunUntil(() => App.userInfo.F_COIN == 85, 5));
+        _rig.Advance(0.5);
+        Assert.Equal("75", Text(R + "Panel Friends/Button Coin/Text"));
+        _rig.Advance(1.0);
+        var mid = int.Parse(Text(R + "Panel Friends/Button Coin/Text"));
+        Assert.InRange(mid, 76, 84);
+        Settle();
+        Assert.Equal("85", Text(R + "Panel Friends/Button Coin/Text"));
+    }
+
+    [Fact]
     public void Collect_all_flies_only_when_the_coins_grew()
     {
         Open();
