@@ -84,6 +84,9 @@ public static partial class ScreenTrials
         new("PanelFriends:add", c => FriendsThen(c, f => f.vFriendsAdd()), c => FriendsShown(c) && c.Shown(PanelFriends.RootName + "/Panel Add")),
         // ---- inbox and news
         // ---- shop, mines and season events
+        new("PanelShop", c => c.Screen<PanelShop>().vOpen(), ShopShown),
+        new("PanelShop:vip", OpenShopVIP, c => ShopShown(c) && c.Shown("Panel Shop/Panel VIP") && c.Find("Panel Shop/Panel VIP/Panel Benefits")!.Children.Count == 20),
+        new("PanelShop:summon", OpenShopSummon, c => c.Since("turned") >= 0),
         // ---- lifecycle
     ];
 
