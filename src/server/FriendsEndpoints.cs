@@ -24,6 +24,159 @@ internal static class FriendsEndpoints
         server.Endpoints["friends-send"] = Send;
         server.Endpoints["friends-claim"] = Claim;
         server.Endpoints["friends-collect"] = Collect;
+        server.Endpoints["requests"] = Requests;
+        server.Endpoints["requests-send"] = RequestsSend;
+        server.Endpoints["requests-all"] = RequestsAll;
+        server.Endpoints["disciples"] = Disciples;
+        server.Endpoints["disciples-claim"] = DisciplesClaim;
+        server.Endpoints["disciples-remove"] = DisciplesRemove;
+    }
+
+    public const int DonationGold = 500;
+    public const int DonationRankXP = 20;
+    public const int DiscipleLeague = 15;
+
+    // ---- Card requests.
+
+    private static JsonObject Requests(StandInRequest request)
+    {
+        if (request.Account is null) return request.Server.Refusal(request);
+        var reply = request.Server.Envelope(1, request);
+        reply["userMsg"] = new JsonArray();
+        reply["dataRequests"] = new JsonArray(request.Server.Social.CardRequests.Select(r => (JsonNode?)r.DeepClone()).ToArray());
+        return reply;
+    }
+
+    private static JsonObject RequestsSend(StandInRequest request)
+    {
+        if (request.Account is not { } account) return request.Server.Refusal(request);
+        if (!SocialEndpoints.TryId(request.Values[0], out var id)) return request.Server.Refusal(request, "No such request.");
+        var card = request.Server.Social.CardRequests.FirstOrDefault(r => Int(r, "ID") == id);
+        if (card == null) return request.Server.Refusal(request, "No such request.");
+        if (Refusal(card, account) is { } why) return request.Server.Refusal(request, why);
+        Donate(card, account);
+        return SocialEndpoints.Own(request, account);
+    }
+
+    private static JsonObject RequestsAll(StandInRequest request)
+    {
+        if (request.Account is not { } account) return request.Server.Refusal(request);
+        var done = 0;
+        foreach (var card in request.Server.Social.CardRequests.OrderBy(r => Int(r, "ID")))
+        {
+            if (Refusal(card, account) != null) continue;
+            Donate(card, account);
+            done++;
+        }
+        return done == 0 ? request.Server.Refusal(request, "No request can be served.") : SocialEndpoints.Own(request, account);
+    }
+
+    // Why the player cannot give to this request, or null when a copy can go.
+    private static string? Refusal(JsonObject card, StandInAccount account)
+    {
+        if (Int(card, "VALUE3") >= Int(card, "VALUE2")) return "This request is complete.";
+        if (SocialEndpoints.Entries(card["GIFTS"]?.GetValue<string>()).Contains(account.Id.ToString(CultureInfo.InvariantCulture)))
+            return "You have given to this request already.";
+        if (Copies(account.Record, Int(card, "VALUE1")) < 1) return "You hold no copy of this hero.";
+        return null;
+    }
+
+    // One copy leaves the player's card entry; the player earns gold and rank XP for it.
+    private static void Donate(JsonObject card, StandInAccount account)
+    {
+        AddCopies(account.Record, Int(card, "VALUE1"), -1);
+        card["VALUE3"] = Int(card, "VALUE3") + 1;
+        var gifts = SocialEndpoints.Entries(card["GIFTS"]?.GetValue<string>());
+        gifts.Add(account.Id.ToString(CultureInfo.InvariantCulture));
+        card["GIFTS"] = string.Join(",", gifts);
+        var r = account.Record;
+        r["GOLD"] = Int(r, "GOLD") + DonationGold;
+        r["RANKXP"] = Int(r, "RANKXP") + DonationRankXP;
+        r["S_DONATED"] = Int(r, "S_DONATED") + 1;
+    }
+
+    /// <summary>The copies the record holds of a hero (its card entry's third field), 0 without an entry.</summary>
+    internal static int Copies(JsonObject record, int hero)
+    {
+        foreach (var entry in (record["CARDS"]?.GetValue<string>() ?? "").Split(';'))
+        {
+            var f = entry.Split(',');
+            if (f.Length == 11 && f[0] == hero.ToString(CultureInfo.InvariantCulture) && int.TryParse(f[2], out var cc)) return cc;
+        }
+        return 0;
+    }
+
+    /// <summary>Adds copies to a hero's card entry; a hero the record lacks joins at level 1.</summary>
+    internal static void AddCopies(JsonObject record, int hero, int copies)
+    {
+        var entries = (record["CARDS"]?.GetValue<string>() ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries).ToList();
+        var key = hero.ToString(CultureInfo.InvariantCulture);
+        var at = entries.FindIndex(e => e.Split(',') is { Length: 11 } f && f[0] == key);
+        if (at < 0)
+        {
+            if (copies > 0) entries.Add(key + ",1," + copies.ToString(CultureInfo.InvariantCulture) + ",0,0,0,0,0,0,0,0");
+        }
+        else
+        {
+            var f = entries[at].Split(',');
+            f[2] = Math.Max(0, (int.TryParse(f[2], out var cc) ? cc : 0) + copies).ToString(CultureInfo.InvariantCulture);
+            entries[at] = string.Join(",", f);
+        }
+        record["CARDS"] = string.Join(";", entries);
+    }
+
+    // ---- Disciples.
+
+    private static IEnumerable<JsonObject> DisciplesOf(StandInRequest request, int id) =>
+        request.Server.Social.All().Where(r => Int(r, "REFERRER") == id && Int(r, "ID") != id);
+
+    private static JsonObject Disciples(StandInRequest request)
+    {
+        if (request.Account is not { } account) return request.Server.Refusal(request);
+        var rows = new JsonArray();
+        foreach (var r in DisciplesOf(request, account.Id))
+            rows.Add(new JsonObject
+            {
+                ["ID"] = Int(r, "ID"),
+                ["USER"] = r["USER"]?.GetValue<string>() ?? "",
+                ["REFERRER"] = account.Id,
+                ["REFGIFT"] = Int(r, "REFGIFT"),
+                ["COUNTRY"] = Int(r, "COUNTRY"),
+                ["LEAGUE"] = Int(r, "League"),
+                ["LEAGUEMAX"] = Int(r, "LeagueMax"),
+            });
+        var reply = request.Server.Envelope(1, request);
+        reply["userMsg"] = new JsonArray();
+        reply["dataDisciples"] = rows;
+        return reply;
+    }
+
+    /// <summary>The reward of a disciple who reached league 15: one chest whose contents join the account.</summary>
+    private static JsonObject DisciplesClaim(StandInRequest request)
+    {
+        if (request.Account is not { } account) return request.Server.Refusal(request);
+        var disciple = SocialEndpoints.TryId(request.Values[0], out var id) ? DisciplesOf(request, account.Id).FirstOrDefault(r => Int(r, "ID") == id) : null;
+        if (disciple == null || Int(disciple, "REFGIFT") == 1 || Int(disciple, "LeagueMax") > DiscipleLeague)
+            return request.Server.Refusal(request, "This disciple has no reward to claim.");
+        disciple["REFGIFT"] = 1;
+        const int gold = 2000, boosts = 5, elixir = 30, hero = 205, copies = 3;
+        var r = account.Record;
+        var isNew = Copies(r, hero) == 0 && !(r["CARDS"]?.GetValue<string>() ?? "").Split(';').Any(e => e.StartsWith(hero + ",", StringComparison.Ordinal));
+        r["GOLD"] = Int(r, "GOLD") + gold;
+        r["BOOSTS"] = Int(r, "BOOSTS") + boosts;
+        r["ELIXIR"] = Int(r, "ELIXIR") + elixir;
+        AddCopies(r, hero, copies);
+        return SocialEndpoints.Own(request, account, $"100,3,{gold},{boosts},{elixir},{hero},{copies},{(isNew ? 1 : 0)}");
+    }
+
+    private static JsonObject DisciplesRemove(StandInRequest request)
+    {
+        if (request.Account is not { } account) return request.Server.Refusal(request);
+        var disciple = SocialEndpoints.TryId(request.Values[0], out var id) ? DisciplesOf(request, account.Id).FirstOrDefault(r => Int(r, "ID") == id) : null;
+        if (disciple == null || Int(disciple, "REFGIFT") == 1 || Int(disciple, "LeagueMax") <= DiscipleLeague)
+            return request.Server.Refusal(request, "This disciple cannot be removed.");
+        disciple["REFERRER"] = 0;
+        return SocialEndpoints.Own(request, account);
     }
 
     private static FriendsBook Book(StandInRequest request)

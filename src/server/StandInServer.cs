@@ -120,6 +120,7 @@ public sealed class StandInServer : IDisposable
         CoreEndpoints.Register(this);
         SocialEndpoints.Register(this);
         FriendsEndpoints.Register(this);
+        ChatEndpoints.Register(this);
         GuildEndpoints.Register(this);
         ProgressionEndpoints.Register(this);
     }

@@ -50,6 +50,7 @@ public class PanelMain : Behaviour
     public PanelShop? panelShop;
     public PanelProfileMe? panelProfileMe;
     public PanelFriends? panelFriends;
+    public PanelChat? panelChat;
 
     private bool _loaded;
 
@@ -61,6 +62,7 @@ public class PanelMain : Behaviour
         panelShop = GetComponent<PanelShop>();
         panelProfileMe = GetComponent<PanelProfileMe>();
         panelFriends = GetComponent<PanelFriends>();
+        panelChat = GetComponent<PanelChat>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -296,7 +298,7 @@ public class PanelMain : Behaviour
     public IEnumerator vSquad() => vOpen(true, null);
 
     /// <summary>The world chat (<c>PanelChat.vOpen</c>): its opening plays no sound, so the hub plays it.</summary>
-    public IEnumerator vChat() => vOpen(true, null);
+    public IEnumerator vChat() => vOpen(true, () => panelChat?.vOpen());
 
     public IEnumerator vGuild() => vOpen(true, null);
 

@@ -169,7 +169,7 @@ public sealed class PanelFriendsTests : IDisposable
         Settle();
         Assert.True(Shown(R + "Panel Invite"));
         Assert.Equal(1, Sent("friends-find"));
-        Assert.Equal(6, RowNames(FindRows).Length);
+        Assert.Equal(10, RowNames(FindRows).Length);
         Press(FindRows + "/Button S1071/Button");
         Assert.Equal(1, Sent("friends-invite"));
         Assert.DoesNotContain("Button S1071", RowNames(FindRows));
