@@ -88,6 +88,9 @@ public static partial class ScreenTrials
         new("PanelFriends:disciples", c => FriendsThen(c, f => f.vFriends(3)), c => FriendsTab(c, 3, "Panel Disciples")),
         new("PanelChat", c => c.Screen<PanelChat>().vOpen(), c => ChatShown(c)),
         // ---- inbox and news
+        new("PanelInbox", c => InboxTrials.Open(c, 1), c => InboxTrials.Drawn(c, "Panel DailyBonus", PanelInbox.PathBonusList)),
+        new("PanelInbox:rewards", c => InboxTrials.Open(c, 3), c => InboxTrials.Drawn(c, "Panel Rewards", PanelInbox.PathRewardsList)),
+        new("PanelInbox:claim", InboxTrials.Claim, InboxTrials.PopupShown),
         // ---- shop, mines and season events
         new("PanelShop", c => c.Screen<PanelShop>().vOpen(), ShopShown),
         new("PanelShop:vip", OpenShopVIP, c => ShopShown(c) && c.Shown("Panel Shop/Panel VIP") && c.Find("Panel Shop/Panel VIP/Panel Benefits")!.Children.Count == 20),
