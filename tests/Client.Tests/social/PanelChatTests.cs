@@ -50,7 +50,7 @@ public sealed class PanelChatTests : IDisposable
 
     private void Open()
     {
-        _rig.Press("Canvas/Panel/Panel Menu/Button Chat");
+        _rig.Press("Canvas/Panel Main/Panel Menu/Button Chat");
         Assert.True(_rig.RunUntil(() => Screen.Panel!.ActiveSelf, 3), "the chat never showed");
         Settle();
         _rig.Advance(0.7);

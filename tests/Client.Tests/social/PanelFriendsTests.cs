@@ -56,7 +56,7 @@ public sealed class PanelFriendsTests : IDisposable
 
     private void Open()
     {
-        _rig.Press("Canvas/Panel/Panel Menu/Button Friends");
+        _rig.Press("Canvas/Panel Main/Panel Menu/Button Friends");
         Assert.True(_rig.RunUntil(() => Screen.Panel!.ActiveSelf, 3), "the friends screen never showed");
         Settle();
     }
