@@ -75,9 +75,11 @@ public sealed class PanelFriendsTabsTests : IDisposable
         Assert.Equal(1, Sent("requests"));
         Assert.True(Shown(R + "Panel Requests"));
         Assert.Equal(["Panel S501", "Panel S502", "Panel S505", "Panel S506"], RowNames(Requests));
+        // The sample holds at least five copies of both heroes: the counter shows what the request still needs.
+        Assert.True(CopiesOf(205) >= 5 && CopiesOf(201) >= 5);
         Assert.Equal("0/4", Text(Requests + "/Panel S501/Text (TMP) CC"));
-        Assert.Equal("You have: 6", Text(Requests + "/Panel S501/Text (TMP) Me"));
-        Assert.Equal("0/5", Text(Requests + "/Panel S502/Text (TMP) CC"));
+        Assert.Equal("You have: " + CopiesOf(205), Text(Requests + "/Panel S501/Text (TMP) Me"));
+        Assert.Equal("0/3", Text(Requests + "/Panel S502/Text (TMP) CC"));
         Assert.Equal("Thorn Vale", Text(Requests + "/Panel S501/Text (TMP) Name"));
         Assert.Equal(Hex(PanelFriends.GreyRequest), ColorOf(Requests + "/Panel S505/Button"));
         Assert.True(Shown(R + "Panel Requests/Button Send"));
@@ -124,6 +126,7 @@ public sealed class PanelFriendsTabsTests : IDisposable
     {
         OpenTab(2);
         var gold = App.userInfo.GOLD;
+        var copies = CopiesOf(201);
         var donated = Own["S_DONATED"]!.GetValue<int>();
         var coins = _rig.Audio.Played.Count(p => p.Clip == "Audio/int_coin");
         _rig.Host.Find(Requests + "/Panel S502/Button").GetComponent<Button>()!.OnClick.Invoke();
@@ -133,7 +136,7 @@ public sealed class PanelFriendsTabsTests : IDisposable
         Assert.True(_rig.RunUntil(() => Sent("requests") == 2, 5));
         Assert.InRange(_rig.Now - at, 2.0, 2.2);
         Settle();
-        Assert.Equal(3, CopiesOf(201));
+        Assert.Equal(copies - 1, CopiesOf(201));
         Assert.DoesNotContain("Panel S502", RowNames(Requests));
         Assert.Equal(donated + 1, Own["S_DONATED"]!.GetValue<int>());
         Assert.Equal("1001", _rig.Server.Social.CardRequests.Single(r => r["ID"]!.GetValue<int>() == 502)["GIFTS"]!.GetValue<string>());

@@ -170,7 +170,7 @@ public sealed class PanelFriendsTests : IDisposable
         Assert.True(Shown(R + "Panel Invite"));
         Assert.Equal(1, Sent("friends-find"));
         Assert.Equal(10, RowNames(FindRows).Length);
-        Press(FindRows + "/Button S1071/Button");
+        Click(FindRows + "/Button S1071/Button");
         Assert.Equal(1, Sent("friends-invite"));
         Assert.DoesNotContain("Button S1071", RowNames(FindRows));
         Assert.False(Shown(R + "Panel Info"));
