@@ -123,6 +123,8 @@ public sealed class StandInServer : IDisposable
         CoreEndpoints.Register(this);
         CollectionEndpoints.Register(this);
         SocialEndpoints.Register(this);
+        FriendsEndpoints.Register(this);
+        ChatEndpoints.Register(this);
         GuildEndpoints.Register(this);
         ArenaEndpoints.Register(this);
         JourneyEndpoints.Register(this);

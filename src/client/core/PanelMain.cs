@@ -54,6 +54,8 @@ public class PanelMain : Behaviour
     public PanelRaids? panelRaids;
     public PanelArena? panelArena;
     public PanelGuild? panelGuild;
+    public PanelFriends? panelFriends;
+    public PanelChat? panelChat;
 
     private bool _loaded;
 
@@ -69,6 +71,8 @@ public class PanelMain : Behaviour
         panelRaids = GetComponent<PanelRaids>();
         panelArena = GetComponent<PanelArena>();
         panelGuild = GetComponent<PanelGuild>();
+        panelFriends = GetComponent<PanelFriends>();
+        panelChat = GetComponent<PanelChat>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -304,7 +308,7 @@ public class PanelMain : Behaviour
     public IEnumerator vSquad() => vOpen(true, null);
 
     /// <summary>The world chat (<c>PanelChat.vOpen</c>): its opening plays no sound, so the hub plays it.</summary>
-    public IEnumerator vChat() => vOpen(true, null);
+    public IEnumerator vChat() => vOpen(true, () => panelChat?.vOpen());
 
     /// <summary>The guild screen on the player's own guild (<c>PanelGuild.vOpen</c>).</summary>
     public IEnumerator vGuild() => vOpen(true, panelGuild == null ? null : panelGuild.vOpen);
@@ -335,7 +339,7 @@ public class PanelMain : Behaviour
 
     public IEnumerator vInbox() => vOpen(false, () => panelInbox?.vOpen());
 
-    public IEnumerator vFriends() => vOpen(false, null);
+    public IEnumerator vFriends() => vOpen(false, () => panelFriends?.vOpen());
 
     public IEnumerator vQuests() => vOpen(false, null);
 

@@ -22,6 +22,8 @@ public static class ReplyStatus
 {
     public const int Failure = 0;
     public const int Success = 1;
+    /// <summary>A private message not delivered: <c>userMsg</c> holds a notice for the player.</summary>
+    public const int Notice = 2;
     public const int ServiceStop = 100;
 }
 

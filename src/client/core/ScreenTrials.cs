@@ -93,6 +93,14 @@ public static partial class ScreenTrials
         new("PanelProfileMe:other", c => c.Screen<PanelProfileMe>().vOpen(1003, 1), c => ProfileShown(c, false)),
         new("PanelProfileMe:stats", c => c.Screen<PanelProfileMe>().vOpen(1002, 2), c => ProfileShown(c, false)),
         new("PanelProfileMe:medals", c => c.Screen<PanelProfileMe>().vOpen(0, 3), c => ProfileShown(c, true)),
+        new("PanelProfileMe:messages", c => c.Screen<PanelProfileMe>().vOpen(1002, 4),
+            c => ProfileShown(c, false) && c.Screen<PanelProfileMe>().PM[0] is { Children.Count: > 0 }),
+        new("PanelFriends", c => c.Screen<PanelFriends>().vOpen(), c => FriendsShown(c)),
+        new("PanelFriends:find", c => FriendsThen(c, f => f.vFriendsFind()), c => FriendsShown(c) && c.Shown(PanelFriends.RootName + "/Panel Invite")),
+        new("PanelFriends:add", c => FriendsThen(c, f => f.vFriendsAdd()), c => FriendsShown(c) && c.Shown(PanelFriends.RootName + "/Panel Add")),
+        new("PanelFriends:requests", c => FriendsThen(c, f => f.vFriends(2)), c => FriendsTab(c, 2, "Panel Requests")),
+        new("PanelFriends:disciples", c => FriendsThen(c, f => f.vFriends(3)), c => FriendsTab(c, 3, "Panel Disciples")),
+        new("PanelChat", c => c.Screen<PanelChat>().vOpen(), c => ChatShown(c)),
         // ---- inbox and news
         new("PanelInbox", c => InboxTrials.Open(c, 1), c => InboxTrials.Drawn(c, "Panel DailyBonus", PanelInbox.PathBonusList)),
         new("PanelInbox:rewards", c => InboxTrials.Open(c, 3), c => InboxTrials.Drawn(c, "Panel Rewards", PanelInbox.PathRewardsList)),
@@ -122,6 +130,37 @@ public static partial class ScreenTrials
     {
         var p = c.Screen<PanelProfileMe>();
         return p.Ready && p.userMe == own && !p.clickStop && c.Shown(PanelProfileMe.RootName);
+    }
+
+    private static bool FriendsShown(TrialContext c)
+    {
+        var f = c.Screen<PanelFriends>();
+        return !f.clickStop && f.cFriends.Friendss.Count > 0 && c.Shown(PanelFriends.RootName + "/Panel Friends");
+    }
+
+    // The chat stands once its lines are drawn and its rows have taken their heights.
+    private static bool ChatShown(TrialContext c)
+    {
+        var chat = c.Screen<PanelChat>();
+        if (!c.Shown(PanelChat.RootName) || chat.clickStop || chat.cChat.Chats.Count == 0) return false;
+        if (!c.Marks.ContainsKey("chat")) c.Marks["chat"] = c.Now;
+        return c.Since("chat") >= 0.8;
+    }
+
+    private static bool FriendsTab(TrialContext c, int tab, string page)
+    {
+        var f = c.Screen<PanelFriends>();
+        var loaded = tab == 2 ? f.cFriends.Requests.Count > 0 : f.cFriends.Disciples.Count > 0;
+        return !f.clickStop && f.friendsTab == tab && loaded && c.Shown(PanelFriends.RootName + "/" + page);
+    }
+
+    // Opens the friends screen, waits for its list, then runs one of its box operations.
+    private static IEnumerator FriendsThen(TrialContext c, Func<PanelFriends, IEnumerator> then)
+    {
+        var f = c.Screen<PanelFriends>();
+        yield return f.vOpen();
+        while (!FriendsShown(c)) yield return null;
+        yield return then(f);
     }
 
     private static IEnumerator Nothing()

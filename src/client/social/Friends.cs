@@ -123,3 +123,75 @@ public partial class DataFriends
     public int G_AVATAR;
     public int G_RANK;
 }
+
+// The card-request and disciple rules.
+public partial class Friends
+{
+    /// <summary>Copies a row counts toward at most: 5 below account rank 100, else 7.</summary>
+    public int vRequestsMax() => vRank(vMyRankXP())[0] < 100 ? 5 : 7;
+
+    /// <summary>The first request of that id lists the player among its donors.</summary>
+    public bool vRequestsMe(int ID)
+    {
+        var request = Requests.FirstOrDefault(r => r.ID == ID);
+        if (request == null || string.IsNullOrEmpty(request.GIFTS)) return false;
+        var me = vMyID();
+        foreach (var entry in request.GIFTS.Split(','))
+        {
+            // A donor entry that is not a whole number names nobody.
+            if (int.TryParse(entry, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id) && id == me) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The first request of that id exists, still needs copies, and the player holds one of its hero.</summary>
+    public bool vRequestsSend(int ID)
+    {
+        var request = Requests.FirstOrDefault(r => r.ID == ID);
+        return request != null && vRequestsCC(request.VALUE1) >= 1 && request.VALUE3 < request.VALUE2;
+    }
+
+    /// <summary>The copies the player holds of hero <paramref name="id"/>: the last 11-field entry of that id wins.</summary>
+    public int vRequestsCC(int id)
+    {
+        var cards = U.CARDS;
+        if (string.IsNullOrEmpty(cards)) return 0;
+        var copies = 0;
+        foreach (var entry in cards.Split(';'))
+        {
+            var fields = entry.Split(',');
+            if (fields.Length != 11) continue;
+            if (!int.TryParse(fields[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var hero) || hero != id) continue;
+            copies = int.TryParse(fields[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var cc) ? cc : 0;
+        }
+        return copies;
+    }
+
+    /// <summary>A disciple's progress in percent: 100 from league 15 up, else floor((30 − league) × 6.66).</summary>
+    public float vDisciplesPro(int LEAGUEMAX) => LEAGUEMAX <= 15 ? 100f : (float)Math.Floor((30 - LEAGUEMAX) * 6.66d);
+}
+
+/// <summary>One card request of another player.</summary>
+public partial class DataRequests
+{
+    public int ID;
+    public int USER;
+    public int VALUE1;
+    public int VALUE2;
+    public int VALUE3;
+    public string GIFTS = "";
+    public int U_ID;
+    public string U_USER = "";
+}
+
+/// <summary>One disciple: a player who signed up through the player's referral link.</summary>
+public partial class DataDisciples
+{
+    public int ID;
+    public string USER = "";
+    public int REFERRER;
+    public int REFGIFT;
+    public int COUNTRY;
+    public int LEAGUE;
+    public int LEAGUEMAX;
+}

@@ -1,0 +1,424 @@
+using System.Collections;
+using System.Globalization;
+using HeroLanes.Platform;
+using HeroLanes.Platform.Services;
+using HeroLanes.Platform.Tasks;
+
+namespace HeroLanes.Client;
+
+/// <summary>
+/// The world chat: the recent lines of the one public channel, posting a line with emoticons, a sender's guild
+/// name on a tap of the emblem and a sender's profile through a small name pop-up. It never touches the account
+/// record and never refreshes by itself: the list changes at an opening and after an accepted post.
+/// </summary>
+public class PanelChat : Behaviour
+{
+    public const string RootName = "Panel Chat";
+    public const string PathBar = "Panel World/Panel/";
+    public const string PathRows = PathBar + "Scroll View/Viewport/Content";
+    public const string FlagSheet = "Game/Flags/flag";
+    public const float RowWidth = 1314;
+    public const float RowTextHeight = 40;
+    public const float RowMargin = 70;
+
+    public Element? Panel;
+    public Element? ButtonX;
+    public Element? PanelTooltips;
+    public bool Tooltips;
+    public bool clickStop;
+    public Element?[] arrTop = new Element?[10];
+    public Element?[] arrEmoticons = new Element?[17];
+    public TaskHandle? co;
+    public float cd;
+    public Chat cChat = new();
+    public int chatTab = 1;
+    public GameApp? gameApp;
+    public GameUI? gameUI;
+    public Scene005? scene005;
+    public PanelProfileMe? panelProfileMe;
+
+    private bool _loaded;
+
+    protected override void OnCreated()
+    {
+        gameApp = GetComponent<GameApp>();
+        gameUI = GetComponent<GameUI>();
+        scene005 = GetComponent<Scene005>();
+        panelProfileMe = GetComponent<PanelProfileMe>();
+    }
+
+    protected override void OnStarted() => vLoad();
+
+    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
+
+    public void vLoad()
+    {
+        if (_loaded) return;
+        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelChat: no root 'Canvas'");
+        Panel = canvas.FindRequired(RootName);
+        ButtonX = Panel.FindRequired("Button X");
+        PanelTooltips = Panel.FindRequired("Panel Tooltips");
+        string[] top = ["", "Button World", "InputField (TMP)", "Button Emoticons", "Button Send", "Panel Info/Button Info"];
+        for (var i = 1; i < top.Length; i++) arrTop[i] = Panel.FindRequired(PathBar + top[i]);
+        for (var k = 1; k <= 16; k++) arrEmoticons[k] = Panel.FindRequired(PathBar + "Panel Emoticons/Button " + N(k));
+        foreach (var path in new[]
+        {
+            PathRows, PathBar + "Panel Emoticons", PathBar + "Panel Info", PathBar + "Panel Info/Text (TMP)", PathBar + "Panel ETC/Button Msg",
+        })
+            Panel.FindRequired(path);
+        foreach (var child in new[]
+        {
+            "Image BG", "Image Flag", "Text (TMP) Name", "Text (TMP) Time", "Text (TMP) Text", "Button Guild", "Button Guild/Image",
+            "Button Guild/Image/Image", "Button Guild/Image Mask",
+        })
+            Panel.FindRequired(PathBar + "Panel ETC/Button Msg/" + child);
+
+        Press(ButtonX, vClose);
+        Press(arrTop[1]!, vChatWorld);
+        arrTop[2]!.Get<InputField>("").OnValueChanged.AddListener(_ => vChatInput());
+        Press(arrTop[3]!, vChatEmoticonsShow);
+        Press(arrTop[4]!, vChatSend);
+        for (var k = 1; k <= 16; k++)
+        {
+            var id = k;
+            Press(arrEmoticons[k]!, () => vChatEmoticons(id));
+        }
+        _loaded = true;
+    }
+
+    private void Press(Element element, Func<IEnumerator> action) =>
+        element.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
+
+    /// <summary>A fresh model, one load of the channel, the screen shown 0.05 s later.</summary>
+    public IEnumerator vOpen()
+    {
+        if (!_loaded) vLoad();
+        cChat = new Chat { gameApp = gameApp };
+        StartTask(vChat(1));
+        vUpdate();
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        Panel!.SetActive(true);
+    }
+
+    public IEnumerator vClose()
+    {
+        StopTask(co);
+        co = null;
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        Panel?.SetActive(false);
+    }
+
+    /// <summary>Restarts the ticker with nothing to count; the chat has no timer.</summary>
+    public void vUpdate()
+    {
+        cd = 0;
+        StopTask(co);
+        co = StartTask(vCountdown());
+    }
+
+    public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () => cd -= 1);
+
+    /// <summary>Loads the channel while the model holds no lines, then rebuilds the list.</summary>
+    public IEnumerator vChat(int index)
+    {
+        if (clickStop) yield break;
+        clickStop = true;
+        try
+        {
+            chatTab = index;
+            if (index == 1)
+            {
+                if (cChat.Chats.Count == 0) yield return vGetDataChat(0);
+                StartTask(vUpdateChat());
+            }
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        }
+        finally
+        {
+            clickStop = false;
+        }
+    }
+
+    public IEnumerator vGetDataChat(int id)
+    {
+        if (gameApp == null) yield break;
+        string? reply = null;
+        yield return gameApp.vApp(new Args { type = "POST", query = "chat", value1 = N(id) }, t => reply = t);
+        var data = ScreenPatterns.Read<StatusChat>(Stage, reply);
+        if (data.STATUS == ReplyStatus.Success) cChat.vSetChat(data.dataChat);
+    }
+
+    /// <summary>
+    /// The list in ascending line order: the own lines in their colour, emblem, flag, name and league, date, the
+    /// message with its emoticons; rows whose message runs over one line grow to hold it.
+    /// </summary>
+    public IEnumerator vUpdateChat()
+    {
+        var content = Panel!.FindRequired(PathRows);
+        foreach (var child in content.Children.ToArray()) child.Destroy();
+        arrTop[2]!.Get<InputField>("").Text = "";
+        Panel.FindRequired(PathBar + "Panel Emoticons").SetActive(false);
+        Panel.FindRequired(PathBar + "Panel Info").SetActive(false);
+        if (cChat.Chats.Count == 0) yield break;
+
+        var template = Panel.FindRequired(PathBar + "Panel ETC/Button Msg");
+        // OrderBy is stable: lines with equal ids keep the reply's order.
+        var lines = cChat.Chats.OrderBy(c => c.ID).ToList();
+        foreach (var m in lines)
+        {
+            var row = template.Clone("Button S" + N(m.ID), content, keepWorldPosition: false);
+            row.Get<Image>("Image BG").Color = gameUI?.vColor(cChat.vChatColor(m.USER)) ?? Color.White;
+            var guild = row.FindRequired("Button Guild");
+            // The emblem number is another player's text: it names a picture only as a whole number 0..77.
+            var avatar = m.G_ID >= 1 ? Chat.GuildAvatar(m.G_AVATAR) : null;
+            guild.FindRequired("Image").SetActive(avatar != null);
+            guild.FindRequired("Image Mask").SetActive(avatar != null);
+            if (avatar != null)
+            {
+                guild.Get<Image>("Image/Image").Sprite = "Game/Guild/" + N(avatar.Value);
+                var id = m.ID;
+                guild.Get<Button>("").OnClick.AddListener(() => StartTask(vChatTips(id, 0, 0)));
+            }
+            row.Get<Image>("Image Flag").SetSheetSprite(FlagSheet, m.FLAG);
+            row.Get<TextLabel>("Text (TMP) Name").Text = Chat.vName(m.NAME) + "   (L " + N(m.LEAGUE) + ")";
+            row.Get<TextLabel>("Text (TMP) Time").Text = cChat.vChatDate(m.DATE);
+            row.Get<TextLabel>("Text (TMP) Text").Text = cChat.vMsg(m.TEXT);
+            var user = m.USER;
+            row.Get<Button>("").OnClick.AddListener(() => StartTask(vChatUser(0, user)));
+            row.SetActive(true);
+        }
+        content.Rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+        yield return new WaitSeconds(0.2);
+        foreach (var m in lines)
+        {
+            if (content.Find("Button S" + N(m.ID)) is not { } row || row.Find("Text (TMP) Text") is not { } label) continue;
+            var h = vLabelHeight(label);
+            if (h > RowTextHeight) row.Rect.SizeDelta = new System.Numerics.Vector2(RowWidth, h + RowMargin);
+        }
+        yield return new WaitSeconds(0.4);
+        LayoutSystem.Apply(content);
+    }
+
+    /// <summary>The height a message label needs for its text at its width.</summary>
+    public static float vLabelHeight(Element label)
+    {
+        var text = label.GetComponent<TextLabel>();
+        if (text != null && LayoutSystem.PreferredTextSize is { } measure) return measure(text, label.Rect.Size.X).Y;
+        return label.Rect.Size.Y;
+    }
+
+    /// <summary>Posts the input text as typed; the input is empty afterwards whatever the answer.</summary>
+    public IEnumerator vChatSend()
+    {
+        if (clickStop) yield break;
+        clickStop = true;
+        try
+        {
+            if (cChat.vMyID() <= 0) yield break;
+            yield return new WaitSeconds(ScreenPatterns.ClickWait);
+            var input = arrTop[2]!.Get<InputField>("");
+            if (string.IsNullOrEmpty(input.Text))
+            {
+                yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+                yield break;
+            }
+            vPlay("click");
+            string? reply = null;
+            if (gameApp != null)
+                yield return gameApp.vApp(new Args { type = "POST", query = "chat-send", value1 = "1", value2 = input.Text }, t => reply = t);
+            var data = ScreenPatterns.Read<StatusChat>(Stage, reply);
+            if (data.STATUS == ReplyStatus.Success)
+            {
+                cChat.vSetChat(data.dataChat);
+                StartTask(vUpdateChat());
+            }
+            else
+            {
+                var lines = string.Concat((data.userMsg ?? new List<string>()).Select(l => l + "\n"));
+                vTooltips(arrTop[2]!, [0, 50], "Bottom", "Info:", "<align=left>" + PanelMain.Literal(lines) + "</align>");
+            }
+            Stage?.Input.Focus(input);
+            yield return WaitEndOfFrame.Instance;
+            input.Text = "";
+            yield return null;
+            yield return WaitEndOfFrame.Instance;
+            Stage?.Input.Focus(null);
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        }
+        finally
+        {
+            clickStop = false;
+        }
+    }
+
+    public void vChatInput() =>
+        arrTop[4]!.GetComponent<Image>()!.Color = gameUI?.vColor(string.IsNullOrEmpty(arrTop[2]!.Get<InputField>("").Text) ? "#FFF0CE" : "#9DFF00") ?? Color.White;
+
+    public IEnumerator vChatEmoticonsShow()
+    {
+        var picker = Panel!.FindRequired(PathBar + "Panel Emoticons");
+        picker.SetActive(!picker.ActiveSelf);
+        yield break;
+    }
+
+    /// <summary>Appends emoticon <paramref name="id"/>'s code to the input; typing goes on at its end.</summary>
+    public IEnumerator vChatEmoticons(int id)
+    {
+        Panel!.FindRequired(PathBar + "Panel Emoticons").SetActive(false);
+        var input = arrTop[2]!.Get<InputField>("");
+        input.Text += cChat.vEmoticons(id);
+        Stage?.Input.Focus(input);
+        yield return WaitEndOfFrame.Instance;
+    }
+
+    /// <summary>The name pop-up of the first line of sender <paramref name="msgUser"/>.</summary>
+    public IEnumerator vChatUser(int msgID, int msgUser)
+    {
+        if (clickStop) yield break;
+        clickStop = true;
+        try
+        {
+            var info = Panel!.FindRequired(PathBar + "Panel Info");
+            info.SetActive(false);
+            var button = arrTop[5]!.Get<Button>("");
+            button.OnClick.RemoveAllListeners();
+            var line = cChat.Chats.FirstOrDefault(c => c.USER == msgUser);
+            if (line != null)
+            {
+                vPlay("click");
+                info.Get<TextLabel>("Text (TMP)").Text = Chat.vName(line.NAME);
+                button.OnClick.AddListener(() => StartTask(vChatUserInfo(msgUser)));
+                info.SetActive(true);
+            }
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        }
+        finally
+        {
+            clickStop = false;
+        }
+    }
+
+    /// <summary>Opens the sender's profile over the chat.</summary>
+    public IEnumerator vChatUserInfo(int id)
+    {
+        if (clickStop) yield break;
+        clickStop = true;
+        try
+        {
+            Panel!.FindRequired(PathBar + "Panel Info").SetActive(false);
+            if (id > 0)
+            {
+                vPlay("click");
+                yield return new WaitSeconds(ScreenPatterns.ClickWait);
+                if (panelProfileMe != null) StartTask(panelProfileMe.vOpen(id, 1));
+            }
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        }
+        finally
+        {
+            clickStop = false;
+        }
+    }
+
+    /// <summary>The sender's guild name beside the emblem of line <paramref name="msgID"/>.</summary>
+    public IEnumerator vChatTips(int msgID, int msgUser, int msgFlag)
+    {
+        if (clickStop) yield break;
+        clickStop = true;
+        try
+        {
+            var emblem = Panel!.Find(PathRows + "/Button S" + N(msgID) + "/Button Guild");
+            var line = cChat.Chats.FirstOrDefault(c => c.ID == msgID);
+            if (emblem != null && line != null) vTooltips(emblem, [40, 5], "Left", Chat.vName(line.G_NAME), "<align=left>...</align>");
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        }
+        finally
+        {
+            clickStop = false;
+        }
+    }
+
+    public IEnumerator vChatWorld()
+    {
+        if (clickStop) yield break;
+        clickStop = true;
+        try
+        {
+            Stage?.GetService<ILog>()?.Info("World");
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        }
+        finally
+        {
+            clickStop = false;
+        }
+    }
+
+    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text)
+    {
+        if (PanelTooltips == null) return null;
+        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, Transform, Pos, Type, Title, Text);
+        Tooltips = true;
+        return PanelTooltips;
+    }
+
+    private void vPlay(string name) => scene005?.vSound(name);
+
+    private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>The world chat's model: the lines of the last load or post and the chat's text rules.</summary>
+public class Chat
+{
+    public List<DataChat> Chats = new();
+    public GameApp? gameApp;
+
+    public void vSet(GameApp gameAppInfo) => gameApp = gameAppInfo;
+
+    public void vSetChat(List<DataChat>? dataChat)
+    {
+        if (dataChat != null) Chats = new List<DataChat>(dataChat);
+    }
+
+    public int vMyID() => gameApp?.userInfo?.ID ?? 0;
+
+    public string vChatColor(int USER) => USER == vMyID() ? "#C9F38E" : "#FFF0D4";
+
+    public string vChatDate(string? DATE) => Guild.ChatDate(DATE);
+
+    public string vEmoticons(int id) => Guild.Emoticon(id);
+
+    /// <summary>Codes become their sprites; the writing between them is another player's and is shown as it stands.</summary>
+    public string vMsg(string? msg) => Guild.Msg(msg);
+
+    /// <summary>A player's or guild's name inside rich text, shown character for character.</summary>
+    public static string vName(string? name) => PanelMain.Literal(name ?? "");
+
+    /// <summary>The guild emblem a <c>G_AVATAR</c> text names: a whole number 0..77, else none.</summary>
+    public static int? GuildAvatar(string? text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 0 and <= 77 ? n : null;
+
+    public long vTS() => AccountRules.ServerTime(gameApp);
+
+    public string vFormat(long x) => AccountRules.Format(x);
+
+    public string vFormatTime(long sec) => AccountRules.FormatTime(sec);
+
+    public string vFormatHHMMSS(long sec) => AccountRules.FormatHHMMSS(sec);
+}
+
+/// <summary>One line of the world chat.</summary>
+public partial class DataChat
+{
+    public int ID;
+    public int USER;
+    public string NAME = "";
+    public int FLAG;
+    public int LEAGUE;
+    public string TEXT = "";
+    public int G_ID;
+    public string G_NAME = "";
+    public string G_AVATAR = "";
+    public int TYPE;
+    public int CHANNEL;
+    public string DATE = "";
+}

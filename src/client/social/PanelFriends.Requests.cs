@@ -1,0 +1,357 @@
+using System.Collections;
+using System.Numerics;
+using HeroLanes.Platform;
+using HeroLanes.Platform.Rendering;
+using HeroLanes.Platform.Services;
+using HeroLanes.Platform.Tasks;
+
+namespace HeroLanes.Client;
+
+// Tab 2, the card requests: donating one copy of a hero to another player's request, or to all of them. Tab 3,
+// the disciples: claiming the reward of a referred player who reached league 15, removing one who has not, the
+// own id and the referral page.
+public partial class PanelFriends
+{
+    public const string PathRequestRows = "Panel Requests/Scroll View/Viewport/Content";
+    public const string PathDiscipleRows = "Panel Disciples/Panel/Scroll View/Viewport/Content";
+    public const string GreyRequest = "#B2B2B2";
+    public const string ChestsRootName = "Panel Chests";
+
+    public PanelMain? panelMain;
+
+    partial void vCollect() => panelMain = GetComponent<PanelMain>();
+
+    // ---- Card requests.
+
+    public IEnumerator vGetDataRequests(int id)
+    {
+        if (gameApp == null) yield break;
+        string? reply = null;
+        yield return gameApp.vApp(new Args { type = "POST", query = "requests", value1 = N(id) }, t => reply = t);
+        var data = ScreenPatterns.Read<StatusRequests>(Stage, reply);
+        if (data.STATUS == ReplyStatus.Success) cFriends.vSetRequests(data.dataRequests);
+    }
+
+    public IEnumerator vRequestsUpdate()
+    {
+        yield return vGetDataRequests(0);
+        vUpdateRequests();
+    }
+
+    /// <summary>
+    /// The requests page: the hub's avatar panel copied where it stands on screen, the gold, one row per request the
+    /// player has not given to and that still needs copies, and the send-all button while a row can be served.
+    /// </summary>
+    public void vUpdateRequests()
+    {
+        var content = Panel!.FindRequired(PathRequestRows);
+        foreach (var child in content.Children.ToArray()) child.Destroy();
+        var rank = Panel.FindRequired("Panel Requests/Panel Rank");
+        foreach (var child in rank.Children.ToArray()) child.Destroy();
+        if (panelMain?.arrAvatar[0] is { } avatar)
+        {
+            var copy = avatar.Clone(null, rank, keepWorldPosition: true);
+            // A picture of the hub's panel: it opens nothing here.
+            foreach (var b in copy.GetComponentsInChildren<Button>()) b.Interactable = false;
+            copy.SetActive(true);
+        }
+        vUpdateGold();
+        vShowPage("Panel Requests");
+
+        var n = cFriends.vRequestsMax();
+        var template = Panel.FindRequired("Panel Requests/Panel ETC/Panel");
+        var servable = false;
+        foreach (var r in cFriends.Requests.OrderBy(r => r.ID))
+        {
+            if (cFriends.vRequestsMe(r.ID) || r.VALUE3 >= r.VALUE2) continue;
+            var cc = cFriends.vRequestsCC(r.VALUE1);
+            var need = Math.Max(0, r.VALUE2 - r.VALUE3);
+            var row = template.Clone("Panel S" + N(r.ID), content, keepWorldPosition: false);
+
+            var hero = new Hero();
+            hero.vSetHero(N(r.VALUE1) + ",1,1,0,0,0,0,0,0,0,0");
+            var view = row.GetComponentsInChildren<FigureView>().FirstOrDefault();
+            if (view != null)
+            {
+                // The figure is made anew from what is set here when the row first updates.
+                if (hero.ID >= 1 && !string.IsNullOrEmpty(hero.SkeletonData))
+                {
+                    view.Skeleton = "Game/Hero/" + hero.SkeletonData;
+                    view.Material = "Game/Hero/" + hero.Material;
+                    view.Skin = hero.Skin;
+                }
+                else
+                {
+                    var id = N(r.VALUE1);
+                    view.Skeleton = "Game/Hero/" + id + "/" + id + "_SkeletonData";
+                    view.Material = "Game/Hero/" + id + "/" + id + "_Material";
+                    view.Skin = "default";
+                }
+                view.Animation = "idle";
+                view.Loop = true;
+                view.FlipX = false;
+            }
+            row.Get<TextLabel>("Text (TMP) Name").Text = PanelMain.Literal(r.U_USER ?? "");
+            row.Get<TextLabel>("Text (TMP) CC").Text = "0/" + N(cc >= n ? Math.Min(n, need) : n);
+            row.Get<TextLabel>("Text (TMP) Me").Text = "You have: " + N(cc);
+            var button = row.FindRequired("Button");
+            if (cc >= 1)
+            {
+                var id = r.ID;
+                button.Get<Button>("").OnClick.AddListener(() => StartTask(vRequestsSend(id)));
+                servable = true;
+            }
+            else button.GetComponent<Image>()!.Color = gameUI?.vColor(GreyRequest) ?? Color.White;
+            row.SetActive(true);
+        }
+        arrTop[15]!.SetActive(servable);
+    }
+
+    /// <summary>Donates one copy to request <paramref name="ID"/>; a success refreshes the hub, flies XP and gold and reloads.</summary>
+    public IEnumerator vRequestsSend(int ID)
+    {
+        if (clickStop) yield break;
+        clickStop = true;
+        try
+        {
+            if (!cFriends.vRequestsMe(ID) && cFriends.vRequestsSend(ID))
+            {
+                var from = Panel!.Find(PathRequestRows + "/Panel S" + N(ID) + "/Button") ?? arrTop[15]!;
+                yield return vDonate("requests-send", N(ID), from);
+            }
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        }
+        finally
+        {
+            clickStop = false;
+        }
+    }
+
+    /// <summary>Donates to every request the player can serve; sends while any request is held.</summary>
+    public IEnumerator vRequestsSendAll()
+    {
+        if (clickStop) yield break;
+        clickStop = true;
+        try
+        {
+            if (cFriends.Requests.Count > 0) yield return vDonate("requests-all", "1", arrTop[15]!);
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        }
+        finally
+        {
+            clickStop = false;
+        }
+    }
+
+    private IEnumerator vDonate(string query, string value, Element from)
+    {
+        vPlay("click");
+        var gold = cFriends.vMyGold();
+        if (gameApp == null) yield break;
+        string? reply = null;
+        yield return gameApp.vApp(new Args { type = "POST", query = query, value1 = value }, t => reply = t);
+        if (!vTakeAccount(reply)) yield break;
+        scene005?.vUpdate();
+        vRequestsCoin(from, gold, cFriends.vMyGold());
+        yield return new WaitSeconds(2.05);
+        yield return vRequestsUpdate();
+    }
+
+    /// <summary>Rank XP and gold fly from <paramref name="rtFrom"/>, the gold label counts up; starts them and ends at once.</summary>
+    public void vRequestsCoin(Element rtFrom, int CoinBefore, int CoinAfter)
+    {
+        if (panelCoin != null)
+        {
+            var from = rtFrom.Rect.WorldPosition;
+            var rank = arrTop[13]!.Rect.WorldPosition;
+            var gold = Panel!.FindRequired("Panel Requests/Button Gold/Image").Rect.WorldPosition;
+            StartTask(panelCoin.vCoin("XP", from.X, from.Y, rank.X - 185, rank.Y, 50, 50, 50, 50, false));
+            StartTask(panelCoin.vCoin("Gold", from.X, from.Y, gold.X, gold.Y, 50, 50, 77, 77, false));
+            StartTask(panelCoin.vText(RootName + "/Panel Requests/Button Gold/Text", 1, 1, CoinBefore, CoinAfter, "%%1%%", true));
+        }
+        vPlay("coin");
+    }
+
+    // ---- Disciples.
+
+    public IEnumerator vGetDataDisciples(int id)
+    {
+        if (gameApp == null) yield break;
+        string? reply = null;
+        yield return gameApp.vApp(new Args { type = "POST", query = "disciples", value1 = N(id) }, t => reply = t);
+        var data = ScreenPatterns.Read<StatusDisciples>(Stage, reply);
+        if (data.STATUS == ReplyStatus.Success) cFriends.vSetDisciples(data.dataDisciples);
+    }
+
+    public IEnumerator vDisciplesUpdate()
+    {
+        yield return vGetDataDisciples(0);
+        vUpdateDisciples();
+    }
+
+    /// <summary>The claim target of the last rebuild: the first claimable disciple in the page's order, 0 for none.</summary>
+    public int DisciplesTarget { get; private set; }
+
+    /// <summary>
+    /// The disciples page: the own id, claimed disciples first, then the unclaimed ones from the best league down,
+    /// each with its progress; the claim button claims the first claimable one.
+    /// </summary>
+    public void vUpdateDisciples()
+    {
+        var content = Panel!.FindRequired(PathDiscipleRows);
+        foreach (var child in content.Children.ToArray()) child.Destroy();
+        vShowPage("Panel Disciples");
+        var target = 0;
+        var claimable = 0;
+        Panel.Get<TextLabel>("Panel Disciples/Panel/Text").Text = "YOUR ID:  <color=#96F300>" + N(cFriends.vMyID()) + "</color>";
+        var template = Panel.FindRequired("Panel Disciples/Panel/Panel ETC/Button Find");
+        foreach (var d in cFriends.Disciples.OrderByDescending(d => d.REFGIFT).ThenBy(d => d.LEAGUEMAX).ThenBy(d => d.ID))
+        {
+            var row = template.Clone("Button S" + N(d.ID), content, keepWorldPosition: false);
+            row.Get<TextLabel>("Text (TMP) Name").Text = PanelMain.Literal(d.USER ?? "");
+            row.Get<Image>("Text (TMP) Name/Image Flag").SetSheetSprite(FlagSheet, d.COUNTRY);
+            row.Get<TextLabel>("Text (TMP) League").Text = "League: " + N(d.LEAGUEMAX);
+            var claimed = d.REFGIFT == 1;
+            row.FindRequired("Text (TMP) Text").SetActive(claimed);
+            row.FindRequired("Slider").SetActive(!claimed);
+            row.FindRequired("Image").SetActive(!claimed);
+            var remove = row.FindRequired("Button X");
+            remove.SetActive(false);
+            var id = d.ID;
+            if (!claimed)
+            {
+                var p = cFriends.vDisciplesPro(d.LEAGUEMAX);
+                row.Get<Slider>("Slider").SetValueWithoutNotify(p);
+                row.Get<TextLabel>("Slider/Text").Text = N((long)p) + "%";
+                if (d.LEAGUEMAX <= 15)
+                {
+                    if (target == 0) target = d.ID;
+                    claimable++;
+                }
+                else
+                {
+                    remove.SetActive(true);
+                    remove.Get<Button>("").OnClick.AddListener(() => StartTask(vDisciplesRemove(id)));
+                }
+            }
+            row.Get<Button>("").OnClick.AddListener(() => StartTask(vUser(id)));
+            row.SetActive(true);
+        }
+
+        DisciplesTarget = target;
+        var claim = arrTop[16]!;
+        var button = claim.Get<Button>("");
+        button.OnClick.RemoveAllListeners();
+        claim.GetComponent<Image>()!.Color = gameUI?.vColor(claimable > 0 ? Green : GreyRequest) ?? Color.White;
+        if (claimable > 0) StartTask(vBindClaim(button, target));
+    }
+
+    private IEnumerator vBindClaim(Button button, int target)
+    {
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        // A later rebuild has chosen its own target meanwhile.
+        if (target > 0 && DisciplesTarget == target)
+        {
+            button.OnClick.RemoveAllListeners();
+            button.OnClick.AddListener(() => StartTask(vDisciplesClaim(target)));
+        }
+    }
+
+    /// <summary>Claims the reward of disciple <paramref name="ID"/>: the reveal of its chest, the hub refreshed, the list reloaded.</summary>
+    public IEnumerator vDisciplesClaim(int ID)
+    {
+        if (clickStop) yield break;
+        clickStop = true;
+        try
+        {
+            // The frame binds the claim button to disciple 0 until the page's first rebuild chooses a target.
+            if (ID > 0 && gameApp != null)
+            {
+                vPlay("click");
+                string? reply = null;
+                yield return gameApp.vApp(new Args { type = "POST", query = "disciples-claim", value1 = N(ID) }, t => reply = t);
+                var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
+                if (vTakeAccount(reply))
+                {
+                    StartTask(vReward(data.userMsg ?? new List<string>()));
+                    scene005?.vUpdate();
+                    yield return vDisciplesUpdate();
+                }
+            }
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        }
+        finally
+        {
+            clickStop = false;
+        }
+    }
+
+    /// <summary>Hands a claim's reward lines to the chest reveal and waits until it has closed.</summary>
+    public IEnumerator vReward(List<string> str)
+    {
+        vOpenChests(str);
+        yield return new WaitSeconds(1.05);
+        while (Stage?.FindRoot(GameScreen.CanvasName)?.Find(ChestsRootName) is { ActiveInHierarchy: true })
+            yield return new WaitSeconds(1.05);
+        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+    }
+
+    // The chest reveal comes with the game modes' screens; until then a claim's chest shows no reveal.
+    partial void vOpenChests(List<string> str);
+
+    /// <summary>Removes a disciple still below league 15, at the first press.</summary>
+    public IEnumerator vDisciplesRemove(int ID)
+    {
+        if (clickStop) yield break;
+        clickStop = true;
+        try
+        {
+            vPlay("click");
+            if (gameApp != null)
+            {
+                string? reply = null;
+                yield return gameApp.vApp(new Args { type = "POST", query = "disciples-remove", value1 = N(ID) }, t => reply = t);
+                if (vTakeAccount(reply)) yield return vDisciplesUpdate();
+            }
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        }
+        finally
+        {
+            clickStop = false;
+        }
+    }
+
+    /// <summary>The box's chest: one line in the diagnostic log, nothing on screen.</summary>
+    public IEnumerator vDisciplesChest()
+    {
+        if (clickStop) yield break;
+        clickStop = true;
+        try
+        {
+            Stage?.GetService<ILog>()?.Info("Chest");
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        }
+        finally
+        {
+            clickStop = false;
+        }
+    }
+
+    /// <summary>The referral tip and page: the server's register page with the own id, without a sound.</summary>
+    public IEnumerator vDisciplesInvite()
+    {
+        if (clickStop) yield break;
+        clickStop = true;
+        try
+        {
+            vTooltips(arrTop[18]!, [0, 50], "Bottom", "Invite your friends",
+                "<align=left>Invite more friends and share your referral link,\nhelp them to reach <color=#236317>League 15</color> and you get rewards.</align>");
+            WebPages.Open(Stage, gameApp?.URL, "/register/" + N(cFriends.vMyID()));
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        }
+        finally
+        {
+            clickStop = false;
+        }
+    }
+}
