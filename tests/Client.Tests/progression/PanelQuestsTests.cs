@@ -241,8 +241,8 @@ public sealed class PanelQuestsTests : IDisposable
         Tap(DailyList + "/Button S" + id + "/Button");
         _rig.Step();
         Assert.Empty(Posts);
-        // The campaign's opener is the hub's own, under the hub's guard and with its sound.
-        Assert.Equal(hubClicks == 1, Hub.clickStop);
+        // The jump runs the hub's own opener, under the hub's guard; the campaign's plays its sound, the friends' none.
+        Assert.True(Hub.clickStop);
         Assert.Equal(clicks + hubClicks, Played("click"));
         _rig.Advance(1.0);
         Assert.True(Shown(Q.TrimEnd('/')));
@@ -318,14 +318,14 @@ public sealed class PanelQuestsTests : IDisposable
     public void The_weekly_label_ticks_while_the_daily_countdown_runs()
     {
         Account["M1_SEASON"] = _serverNow + 3 * 3600;
-        Account["M2_SEASON"] = _serverNow + 125;
+        Account["M2_SEASON"] = _serverNow + 5 * 3600;
         OpenQuests();
         Tab(2, "Panel Weekly");
         var label = Q + "Panel Weekly/Panel/Panel Title/Panel Time/Text (TMP)";
         var before = Text(label);
         _rig.Advance(60);
         Assert.NotEqual(before, Text(label));
-        Assert.StartsWith("<color=#BFBFBF>Refresh in: </color> 1m", Text(label));
+        Assert.StartsWith("<color=#BFBFBF>Refresh in: </color> 4h 5", Text(label));
     }
 
     [Fact]
