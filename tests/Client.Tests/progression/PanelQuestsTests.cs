@@ -69,7 +69,7 @@ public sealed class PanelQuestsTests : IDisposable
         _rig.Boot();
         _rig.ReachScene(Scene005.Name, 20);
         Assert.True(_rig.RunUntil(() => Hub.co != null, 5), "the hub was never rebuilt");
-        _rig.Press("Canvas/Panel/Panel Menu/Button Quests");
+        _rig.Press("Canvas/Panel Main/Panel Menu/Button Quests");
         Assert.True(_rig.RunUntil(() => Shown(Q + page) && !Screen.clickStop, 10), page + " never showed");
     }
 
@@ -198,7 +198,7 @@ public sealed class PanelQuestsTests : IDisposable
         Assert.Equal("Button S18", Rows(DailyList)[^1]);
         Assert.Null(Find(DailyList + "/Button S18").Find("Button"));
         // The hub's badge follows the claim.
-        Assert.False(Shown("Canvas/Panel/Panel Menu/Button Quests/Image"));
+        Assert.False(Shown("Canvas/Panel Main/Panel Menu/Button Quests/Image"));
     }
 
     [Fact]
@@ -337,7 +337,7 @@ public sealed class PanelQuestsTests : IDisposable
         _rig.Press(Q + "Button X");
         _rig.Advance(0.3);
         Assert.False(Shown(Q.TrimEnd('/')));
-        _rig.Press("Canvas/Panel/Panel Menu/Button Quests");
+        _rig.Press("Canvas/Panel Main/Panel Menu/Button Quests");
         Assert.True(_rig.RunUntil(() => Shown(Q + "Panel Weekly") && !Screen.clickStop, 5));
         Assert.Equal(70, Find(Q + "Panel Weekly/Panel/Slider").GetComponent<Slider>()!.Value);
     }
