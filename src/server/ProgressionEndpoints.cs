@@ -42,6 +42,7 @@ public static class ProgressionEndpoints
     public static void Register(StandInServer server)
     {
         server.Endpoints["vip-shop"] = VipShop;
+        RegisterQuests(server);
     }
 
     // Pack id → price currency (the account field), and for resource packs the title's reward kind and amount.
@@ -232,5 +233,177 @@ public static class ProgressionEndpoints
                    "<input type=\"hidden\" name=\"item\" value=\"vip-coins\"><button type=\"submit\">Add " + StoreVIPCoins + " VIP coins</button></form>" +
                    "</body></html>";
         return http.Response.WriteAsync(html, Encoding.UTF8, http.RequestAborted);
+    }
+
+    // ---- Quests: claims, chests and the daily and weekly resets. ----
+
+    private static void RegisterQuests(StandInServer server)
+    {
+        server.Endpoints["quests"] = QuestClaim;
+        server.Endpoints["quests-daily"] = request => QuestChest(request, 1);
+        server.Endpoints["quests-weekly"] = request => QuestChest(request, 2);
+    }
+
+    /// <summary>One quest of the stand-in's copy of the quest catalogue.</summary>
+    public sealed record QuestRow(int ID, int Type, int Total, int Coin, int Gems, int Gold);
+
+    /// <summary>The 27 quests: the client's catalogue has the same ids, types, totals and rewards.</summary>
+    public static readonly IReadOnlyList<QuestRow> QuestRows =
+    [
+        new(11, 1, 1, 10, 0, 0), new(12, 1, 1, 10, 0, 0), new(13, 1, 1, 10, 0, 0), new(14, 1, 1, 10, 0, 0), new(15, 1, 1, 10, 0, 0),
+        new(16, 1, 8, 20, 0, 0), new(17, 1, 3, 20, 0, 0), new(18, 1, 5, 20, 0, 0), new(19, 1, 10, 20, 0, 0),
+        new(21, 2, 10, 10, 0, 0), new(22, 2, 7, 10, 0, 0), new(23, 2, 10, 10, 0, 0), new(24, 2, 15, 10, 0, 0), new(25, 2, 10, 10, 0, 0),
+        new(26, 2, 50, 20, 0, 0), new(27, 2, 1, 20, 0, 0), new(28, 2, 30, 20, 0, 0), new(29, 2, 100, 20, 0, 0),
+        new(51, 3, 10, 0, 0, 20000), new(52, 3, 10, 0, 50, 0), new(53, 3, 20, 0, 50, 0), new(54, 3, 100, 0, 0, 100000),
+        new(55, 3, 100, 0, 200, 0), new(56, 3, 200, 0, 200, 0), new(57, 3, 500, 0, 0, 500000), new(58, 3, 500, 0, 500, 0),
+        new(59, 3, 1000, 0, 500, 0),
+    ];
+
+    /// <summary>Quest points a chest needs per its number.</summary>
+    private const int PointsPerChest = 20;
+
+    /// <summary>value1 the quest's type, value2 its id: only a quest at its target and not yet claimed.</summary>
+    private static JsonObject QuestClaim(StandInRequest request)
+    {
+        var account = request.Account;
+        if (account == null || request.Method != "POST") return request.Server.Refusal(request, "Unknown request.");
+        var missions = Missions.Of(account.Record);
+        missions.Reset(account.Record, request.Server.Now);
+        if (!int.TryParse(request.Values[1], NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+            || QuestRows.FirstOrDefault(q => q.ID == id) is not { } quest
+            || request.Values[0] != quest.Type.ToString(CultureInfo.InvariantCulture))
+            return Saved(request, account, missions, "Unknown quest.");
+        var progress = missions.Progress(id);
+        if (progress == null || progress[1] < quest.Total || progress[2] == 1)
+            return Saved(request, account, missions, "This quest is not finished yet.");
+        progress[2] = 1;
+        if (quest.Type is 1 or 2) missions.PointsRecord(quest.Type)[1] += quest.Coin;
+        if (quest.Gems > 0) Add(account.Record, "GEMS", quest.Gems);
+        if (quest.Gold > 0) Add(account.Record, "GOLD", quest.Gold);
+        return Saved(request, account, missions);
+    }
+
+    /// <summary>value1 the chest 1..5: only a chest not yet opened whose points are reached; gives one chest.</summary>
+    private static JsonObject QuestChest(StandInRequest request, int kind)
+    {
+        var account = request.Account;
+        if (account == null || request.Method != "POST") return request.Server.Refusal(request, "Unknown request.");
+        var missions = Missions.Of(account.Record);
+        missions.Reset(account.Record, request.Server.Now);
+        if (!int.TryParse(request.Values[0], NumberStyles.None, CultureInfo.InvariantCulture, out var chest) || chest is < 1 or > 5)
+            return Saved(request, account, missions, "Unknown chest.");
+        var points = missions.PointsRecord(kind);
+        if (points[1 + chest] != 0) return Saved(request, account, missions, "This chest is already open.");
+        if (points[1] < PointsPerChest * chest) return Saved(request, account, missions, "Not enough quest points for this chest.");
+        points[1 + chest] = 1;
+
+        // The chest's type rises with its number; a weekly chest is richer than a daily one.
+        int type = Math.Min(6, chest + (kind == 2 ? 1 : 0));
+        int rich = kind == 2 ? 3 : 1;
+        int gold = 500 * chest * rich, boosts = 2 * chest * rich, elixir = 50 * chest * rich;
+        var (hero, copies, isNew) = Copies(account.Record, kind == 2 ? 402 + chest : 202 + chest, chest * rich);
+        Add(account.Record, "GOLD", gold);
+        Add(account.Record, "BOOSTS", boosts);
+        Add(account.Record, "ELIXIR", elixir);
+        var line = string.Join(",", new[] { 100, type, gold, boosts, elixir, hero, copies, isNew ? 1 : 0 }.Select(v => v.ToString(CultureInfo.InvariantCulture)));
+        var reply = Saved(request, account, missions);
+        reply["userMsg"] = new JsonArray(JsonValue.Create(line));
+        return reply;
+    }
+
+    /// <summary>Adds copies of a hero to the account's cards; a hero not owned yet joins at level 1.</summary>
+    private static (int Hero, int Copies, bool New) Copies(JsonObject record, int hero, int copies)
+    {
+        var entries = (record["CARDS"]?.GetValue<string>() ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries).ToList();
+        var key = hero.ToString(CultureInfo.InvariantCulture);
+        var at = entries.FindIndex(e => e.Split(',') is { Length: 11 } f && f[0] == key);
+        bool isNew = at < 0;
+        if (isNew) entries.Add(key + ",1," + copies.ToString(CultureInfo.InvariantCulture) + ",0,0,0,0,0,0,0,0");
+        else
+        {
+            var f = entries[at].Split(',');
+            f[2] = (long.Parse(f[2], CultureInfo.InvariantCulture) + copies).ToString(CultureInfo.InvariantCulture);
+            entries[at] = string.Join(",", f);
+        }
+        record["CARDS"] = string.Join(";", entries);
+        return (hero, copies, isNew);
+    }
+
+    private static void Add(JsonObject record, string field, int amount) =>
+        record[field] = (int)Math.Min(int.MaxValue, (long)Number(record[field]) + amount);
+
+    /// <summary>The reply with the account as it now stands; the missions text is written back first.</summary>
+    private static JsonObject Saved(StandInRequest request, StandInAccount account, Missions missions, string? refusal = null)
+    {
+        missions.Write(account.Record);
+        if (refusal != null) return request.Server.Refusal(request, refusal);
+        var reply = request.Server.Envelope(1, request);
+        reply["userMsg"] = new JsonArray();
+        reply["userInfo"] = account.Snapshot();
+        return reply;
+    }
+
+    private static int Number(JsonNode? node)
+    {
+        if (node is not JsonValue v) return 0;
+        if (v.TryGetValue<int>(out var i)) return i;
+        if (v.TryGetValue<long>(out var l)) return (int)Math.Clamp(l, int.MinValue, int.MaxValue);
+        if (v.TryGetValue<double>(out var d)) return (int)Math.Clamp(d, int.MinValue, int.MaxValue);
+        return 0;
+    }
+
+    /// <summary>
+    /// The account's missions text as records of numbers: the daily (1) and weekly (2) points records with
+    /// their five chest flags, and one progress record (id, count, claimed) per quest.
+    /// </summary>
+    private sealed class Missions
+    {
+        private readonly List<long[]> _records = new();
+
+        public static Missions Of(JsonObject record)
+        {
+            var m = new Missions();
+            var text = record["MISSIONS"] is JsonValue v && v.TryGetValue<string>(out var s) ? s : "";
+            foreach (var part in text.Split(';', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var fields = part.Split(',');
+                var values = new long[fields.Length];
+                bool ok = true;
+                for (int i = 0; i < fields.Length && ok; i++) ok = long.TryParse(fields[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out values[i]);
+                if (ok && values.Length >= 3) m._records.Add(values);
+            }
+            return m;
+        }
+
+        /// <summary>The points record of kind 1 or 2 with its five flags, made when missing.</summary>
+        public long[] PointsRecord(int kind)
+        {
+            var r = _records.FirstOrDefault(x => x[0] == kind);
+            if (r == null || r.Length < 7)
+            {
+                if (r != null) _records.Remove(r);
+                r = [kind, 0, 0, 0, 0, 0, 0];
+                _records.Insert(0, r);
+            }
+            return r;
+        }
+
+        public long[]? Progress(int id) => _records.FirstOrDefault(x => x[0] == id && x[0] is not (1 or 2));
+
+        /// <summary>A passed reset starts a new day or week: its points, chests and quests' progress are cleared.</summary>
+        public void Reset(JsonObject record, long now)
+        {
+            foreach (var (kind, field, step) in new[] { (1, "M1_SEASON", 86400L), (2, "M2_SEASON", 7 * 86400L) })
+            {
+                long at = Number(record[field]);
+                if (at > now) continue;
+                _records.RemoveAll(r => r[0] == kind || QuestRows.Any(q => q.ID == r[0] && q.Type == kind));
+                at += ((now - at) / step + 1) * step;
+                record[field] = at;
+            }
+        }
+
+        public void Write(JsonObject record) =>
+            record["MISSIONS"] = string.Join(";", _records.Select(r => string.Join(",", r.Select(v => v.ToString(CultureInfo.InvariantCulture)))));
     }
 }

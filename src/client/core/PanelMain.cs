@@ -48,6 +48,7 @@ public class PanelMain : Behaviour
     // with their screens, and each opener below names the one it starts.
     public PanelDeck? panelDeck;
     public PanelInbox? panelInbox;
+    public PanelQuests? panelQuests;
     public PanelShop? panelShop;
     public PanelProfileMe? panelProfileMe;
     public PanelBrawl? panelBrawl;
@@ -65,6 +66,7 @@ public class PanelMain : Behaviour
         scene005 = GetComponent<Scene005>();
         panelDeck = GetComponent<PanelDeck>();
         panelInbox = GetComponent<PanelInbox>();
+        panelQuests = GetComponent<PanelQuests>();
         panelShop = GetComponent<PanelShop>();
         panelProfileMe = GetComponent<PanelProfileMe>();
         panelBrawl = GetComponent<PanelBrawl>();
@@ -341,7 +343,7 @@ public class PanelMain : Behaviour
 
     public IEnumerator vFriends() => vOpen(false, () => panelFriends?.vOpen());
 
-    public IEnumerator vQuests() => vOpen(false, null);
+    public IEnumerator vQuests() => vOpen(false, () => panelQuests?.vOpen());
 
     /// <summary>One guarded opener: <paramref name="screen"/> makes the screen's opening task, or null when none.</summary>
     private IEnumerator vOpen(bool sound, Func<IEnumerator?>? screen) => vGuard(sound, () =>

@@ -106,6 +106,9 @@ public static partial class ScreenTrials
         new("PanelInbox:rewards", c => InboxTrials.Open(c, 3), c => InboxTrials.Drawn(c, "Panel Rewards", PanelInbox.PathRewardsList)),
         new("PanelInbox:claim", InboxTrials.Claim, InboxTrials.PopupShown),
         // ---- shop, mines and season events
+        new("PanelQuests", c => QuestsTrials.Open(c, 1), c => QuestsTrials.Drawn(c, "Panel Daily")),
+        new("PanelQuests:weekly", c => QuestsTrials.Open(c, 2), c => QuestsTrials.Drawn(c, "Panel Weekly")),
+        new("PanelQuests:epic", c => QuestsTrials.Open(c, 3), c => QuestsTrials.Drawn(c, "Panel Epic")),
         new("PanelShop", c => c.Screen<PanelShop>().vOpen(), ShopShown),
         new("PanelShop:vip", OpenShopVIP, c => ShopShown(c) && c.Shown("Panel Shop/Panel VIP") && c.Find("Panel Shop/Panel VIP/Panel Benefits")!.Children.Count == 20),
         new("PanelShop:summon", OpenShopSummon, c => c.Since("turned") >= 0),

@@ -91,6 +91,13 @@ public class Quests
         return rows;
     }
 
+    /// <summary>
+    /// The merged quests in the order the quests screen lists them: by quest type, then claimable, in progress,
+    /// not started and claimed last, then the most advanced first; rows that tie keep catalogue order.
+    /// </summary>
+    public List<DataQuests> vMissionsInListOrder() =>
+        vMissions().OrderBy(q => q.Type).ThenByDescending(q => q.Status).ThenByDescending(q => q.Pro).ToList();
+
     /// <summary>Progress in whole percent: 100 past the target, else the floor of the share.</summary>
     public float vQuestsPro(int cur, int max)
     {

@@ -102,6 +102,7 @@ public class SmokeTests
         "PanelMain",
         "PanelInbox",
         "PanelInbox:rewards",
+        "PanelQuests",
         "PanelRewards",
         "PanelCoin",
         "PanelShop",
