@@ -110,7 +110,7 @@ public sealed class PanelProfileWLTests : IDisposable
         _rig.Press(P1 + "Button StarOff");
         Assert.True(_rig.RunUntil(() => Shown(P1 + "Button StarOn"), 5));
         Assert.Equal(4, User.WL);
-        Assert.Equal(4, (int)Account["WL"]!.GetValue<long>());
+        Assert.Equal(4, HeroLanes.StandIn.AccountCards.Number(Account, "WL"));
     }
 
     [Fact]
