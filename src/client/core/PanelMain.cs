@@ -48,6 +48,8 @@ public class PanelMain : Behaviour
     // with their screens, and each opener below names the one it starts.
     public PanelDeck? panelDeck;
     public PanelShop? panelShop;
+    public PanelGoldMine? panelGoldMine;
+    public PanelGemsMine? panelGemsMine;
     public PanelProfileMe? panelProfileMe;
 
     private bool _loaded;
@@ -58,6 +60,8 @@ public class PanelMain : Behaviour
         scene005 = GetComponent<Scene005>();
         panelDeck = GetComponent<PanelDeck>();
         panelShop = GetComponent<PanelShop>();
+        panelGoldMine = GetComponent<PanelGoldMine>();
+        panelGemsMine = GetComponent<PanelGemsMine>();
         panelProfileMe = GetComponent<PanelProfileMe>();
     }
 
@@ -306,9 +310,9 @@ public class PanelMain : Behaviour
 
     public IEnumerator vDivineArena() => vOpen(true, null);
 
-    public IEnumerator vGoldMine() => vOpen(true, null);
+    public IEnumerator vGoldMine() => vOpen(true, () => panelGoldMine?.vOpen());
 
-    public IEnumerator vGemsMine() => vOpen(true, null);
+    public IEnumerator vGemsMine() => vOpen(true, () => panelGemsMine?.vOpen());
 
     /// <summary>The raids placeholder mode; no element of the hub starts it.</summary>
     public IEnumerator vRaids() => vOpen(true, null);

@@ -105,6 +105,9 @@ public class SmokeTests
         "PanelShop",
         "PanelShop:vip",
         "PanelShop:summon",
+        "PanelGoldMine",
+        "PanelGemsMine",
+        "PanelGemsMine:novip",
     };
 
     [XvfbTheory]
