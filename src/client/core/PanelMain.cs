@@ -47,6 +47,7 @@ public class PanelMain : Behaviour
     // Of the screens the hub opens, only the squad editor is in the client so far; the others are added here
     // with their screens, and each opener below names the one it starts.
     public PanelDeck? panelDeck;
+    public PanelInbox? panelInbox;
     public PanelShop? panelShop;
     public PanelGoldMine? panelGoldMine;
     public PanelGemsMine? panelGemsMine;
@@ -59,6 +60,7 @@ public class PanelMain : Behaviour
         gameApp = GetComponent<GameApp>();
         scene005 = GetComponent<Scene005>();
         panelDeck = GetComponent<PanelDeck>();
+        panelInbox = GetComponent<PanelInbox>();
         panelShop = GetComponent<PanelShop>();
         panelGoldMine = GetComponent<PanelGoldMine>();
         panelGemsMine = GetComponent<PanelGemsMine>();
@@ -326,7 +328,7 @@ public class PanelMain : Behaviour
 
     public IEnumerator vRankings() => vOpen(false, null);
 
-    public IEnumerator vInbox() => vOpen(false, null);
+    public IEnumerator vInbox() => vOpen(false, () => panelInbox?.vOpen());
 
     public IEnumerator vFriends() => vOpen(false, null);
 
