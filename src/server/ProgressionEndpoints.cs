@@ -301,16 +301,21 @@ public static class ProgressionEndpoints
             {
                 var form = await http.Request.ReadFormAsync(http.RequestAborted);
                 var token = form["token"].ToString();
-                if (CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(token), Encoding.ASCII.GetBytes(Of(server).FormToken))
-                    && form["item"].ToString() == "vip-coins")
+                var item = form["item"].ToString();
+                if (CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(token), Encoding.ASCII.GetBytes(Of(server).FormToken)))
                 {
                     lock (server.Gate)
                     {
-                        var record = server.Accounts.ByEmail(server.Settings.Email)?.Record;
-                        if (record != null)
+                        var account = server.Accounts.ByEmail(server.Settings.Email);
+                        if (account != null && item == "vip-coins")
                         {
-                            record["VIP_COIN"] = (int)Math.Min(int.MaxValue, (long)Int(record, "VIP_COIN") + StoreVIPCoins);
+                            account.Record["VIP_COIN"] = (int)Math.Min(int.MaxValue, (long)Int(account.Record, "VIP_COIN") + StoreVIPCoins);
                             done = $"{StoreVIPCoins} VIP coins were added to the sample account. Back in the game they show after the next refresh.";
+                        }
+                        else if (account != null && item == "season-ticket")
+                        {
+                            EventsEndpoints.GiveTicket(server, account.Id);
+                            done = "The sample account now holds the season ticket.";
                         }
                     }
                 }
@@ -328,6 +333,8 @@ public static class ProgressionEndpoints
                    "<h1>Special items</h1><p>This page belongs to the local stand-in server used for trials. No payment is taken.</p>" + note +
                    "<form method=\"post\"><input type=\"hidden\" name=\"token\" value=\"" + Of(server).FormToken + "\">" +
                    "<input type=\"hidden\" name=\"item\" value=\"vip-coins\"><button type=\"submit\">Add " + StoreVIPCoins + " VIP coins</button></form>" +
+                   "<form method=\"post\"><input type=\"hidden\" name=\"token\" value=\"" + Of(server).FormToken + "\">" +
+                   "<input type=\"hidden\" name=\"item\" value=\"season-ticket\"><button type=\"submit\">Get the season ticket</button></form>" +
                    "</body></html>";
         return http.Response.WriteAsync(html, Encoding.UTF8, http.RequestAborted);
     }

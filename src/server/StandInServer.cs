@@ -121,6 +121,7 @@ public sealed class StandInServer : IDisposable
         SocialEndpoints.Register(this);
         GuildEndpoints.Register(this);
         ProgressionEndpoints.Register(this);
+        EventsEndpoints.Register(this);
     }
 
     /// <summary>The lock every request holds while it reads or changes the world; pages outside "/app/" take it too.</summary>
