@@ -42,6 +42,13 @@ public sealed class FigureView : Behaviour
         return figure;
     }
 
+    /// <summary>Drops the figure so it is made again from the current settings, starting its animation afresh.</summary>
+    public Figure? Rebuild()
+    {
+        Figure = null;
+        return Ensure();
+    }
+
     protected override void OnCreated() => Ensure();
 
     protected override void OnUpdate() => Ensure()?.Update(Time.DeltaTime);
