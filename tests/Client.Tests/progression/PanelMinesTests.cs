@@ -129,7 +129,7 @@ public sealed class PanelMinesTests : IDisposable
         Assert.StartsWith("03:59:5", Text(G + "Panel Box/Panel Time/Text"));
         Assert.True(Shown(G + "Panel Info/Button Collect/Text"));
         Assert.Contains("11,1,0", Account["MISSIONS"]!.GetValue<string>());
-        Assert.Equal("1600", Text("Canvas/Panel/Button Gold/Text"));
+        Assert.Equal("1600", Text("Canvas/Panel Main/Button Gold/Text"));
     }
 
     [Fact]
@@ -209,15 +209,15 @@ public sealed class PanelMinesTests : IDisposable
     public void The_hubs_mine_buildings_open_the_mines()
     {
         ReachHub();
-        _rig.Host.Find("Canvas/Panel/Panel/Scroll View").GetComponent<ScrollView>()!.HorizontalNormalizedPosition = 1;
+        _rig.Host.Find("Canvas/Panel Main/Panel/Scroll View").GetComponent<ScrollView>()!.HorizontalNormalizedPosition = 1;
         _rig.Step();
-        _rig.Press("Canvas/Panel/" + PanelMain.PathBuildings + "Button Gold Mine");
+        _rig.Press("Canvas/Panel Main/" + PanelMain.PathBuildings + "Button Gold Mine");
         _rig.Advance(0.4);
         Assert.True(Shown("Canvas/Panel Gold Mine"));
         _rig.Press(G + "Button X");
         _rig.Advance(0.2);
         Assert.False(Shown("Canvas/Panel Gold Mine"));
-        _rig.Press("Canvas/Panel/" + PanelMain.PathBuildings + "Button Gems Mine");
+        _rig.Press("Canvas/Panel Main/" + PanelMain.PathBuildings + "Button Gems Mine");
         _rig.Advance(0.4);
         Assert.True(Shown("Canvas/Panel Gems Mine"));
     }
