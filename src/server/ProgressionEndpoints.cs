@@ -42,7 +42,101 @@ public static class ProgressionEndpoints
     public static void Register(StandInServer server)
     {
         server.Endpoints["vip-shop"] = VipShop;
+<<<<<<< HEAD
         RegisterQuests(server);
+=======
+        server.Endpoints["gold-mine"] = GoldMine;
+        server.Endpoints["gems-mine"] = GemsMine;
+    }
+
+    public const int GoldMineSeconds = 4 * 3600;
+    public const int GemsMineSeconds = 8 * 3600;
+    public const int MaxGold = 3000000;
+
+    // The quests that count mine collections: daily, weekly and the three epic ones.
+    private static readonly int[] GoldMineQuests = [11, 21, 51, 54, 57];
+    private static readonly int[] GemsMineQuests = [12, 22, 52, 55, 58];
+
+    // The account rank curve of the hub: first XP, XP per rank, rank at the first XP of each band.
+    private static readonly long[] RankFrom = [0, 500, 6500, 21500, 31500, 61500, 211500, 461500, 6461500];
+    private static readonly long[] RankStep = [50, 150, 300, 500, 1000, 3000, 5000, 8000, 8000];
+    private static readonly long[] RankBase = [0, 10, 50, 100, 120, 150, 200, 250, 1000];
+
+    private static int Rank(long xp)
+    {
+        if (xp < 0) xp = 0;
+        var b = RankFrom.Length - 1;
+        while (b > 0 && xp < RankFrom[b]) b--;
+        return (int)Math.Min(1000, RankBase[b] + (xp - RankFrom[b]) / RankStep[b]);
+    }
+
+    private static readonly int[] VIPFrom =
+        [150, 350, 500, 1500, 2500, 5000, 15000, 21000, 35000, 50000, 69000, 90000, 120000, 160000, 200000, 260000, 320000, 430000, 550000, 670000];
+
+    // VIP benefit 1, the gems of one gems-mine collection, at VIP levels 0..20.
+    private static readonly int[] GemsPerLevel = [0, 5, 7, 10, 12, 15, 18, 22, 25, 30, 35, 40, 45, 50, 60, 65, 70, 75, 80, 90, 100];
+
+    /// <summary>value1 "1": rank × 50 gold (held at the most a player can hold) once the mine is ready.</summary>
+    private static JsonObject GoldMine(StandInRequest request)
+    {
+        var account = request.Account;
+        if (account == null || request.Method != "POST") return request.Server.Refusal(request);
+        var record = account.Record;
+        var now = request.Server.Now;
+        if (Int(record, "GOLDMINE") > now) return request.Server.Refusal(request, "The gold mine is not ready yet.");
+        var gold = Math.Min(MaxGold, (long)Int(record, "GOLD") + Rank(Int(record, "RANKXP")) * 50L);
+        record["GOLD"] = (int)Math.Max(Int(record, "GOLD"), gold);
+        record["GOLDMINE"] = (int)Math.Min(int.MaxValue, now + GoldMineSeconds);
+        record["MISSIONS"] = CountQuests(Str(record, "MISSIONS"), GoldMineQuests);
+        return Own(request, account);
+    }
+
+    /// <summary>value1 "1": the gems of the VIP level once the mine is ready, with VIP active at level 1 or more.</summary>
+    private static JsonObject GemsMine(StandInRequest request)
+    {
+        var account = request.Account;
+        if (account == null || request.Method != "POST") return request.Server.Refusal(request);
+        var record = account.Record;
+        var now = request.Server.Now;
+        if (Int(record, "VIP_CD") <= now) return request.Server.Refusal(request, "The gems mine works only while VIP is active.");
+        var level = 0;
+        while (level < VIPFrom.Length && Int(record, "VIP_P") >= VIPFrom[level]) level++;
+        if (level == 0) return request.Server.Refusal(request, "The gems mine needs VIP level 1.");
+        if (Int(record, "GEMSMINE") > now) return request.Server.Refusal(request, "The gems mine is not ready yet.");
+        record["GEMS"] = (int)Math.Min(int.MaxValue, (long)Int(record, "GEMS") + GemsPerLevel[level]);
+        record["GEMSMINE"] = (int)Math.Min(int.MaxValue, now + GemsMineSeconds);
+        record["MISSIONS"] = CountQuests(Str(record, "MISSIONS"), GemsMineQuests);
+        return Own(request, account);
+    }
+
+    /// <summary>One more on each quest's progress record ("id,progress,claimed"), a record started where there is none.</summary>
+    private static string CountQuests(string missions, int[] quests)
+    {
+        var entries = missions.Split(';', StringSplitOptions.RemoveEmptyEntries).ToList();
+        foreach (var quest in quests)
+        {
+            var id = quest.ToString(CultureInfo.InvariantCulture);
+            var at = entries.FindIndex(e => e.Split(',') is { Length: 3 } f && f[0] == id);
+            if (at < 0)
+            {
+                entries.Add(id + ",1,0");
+                continue;
+            }
+            var f = entries[at].Split(',');
+            if (long.TryParse(f[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+                f[1] = Math.Min(int.MaxValue, n + 1).ToString(CultureInfo.InvariantCulture);
+            entries[at] = string.Join(",", f);
+        }
+        return string.Join(";", entries);
+    }
+
+    private static JsonObject Own(StandInRequest request, StandInAccount account)
+    {
+        var reply = request.Server.Envelope(1, request);
+        reply["userMsg"] = new JsonArray();
+        reply["userInfo"] = account.Snapshot();
+        return reply;
+>>>>>>> wt-overlay
     }
 
     // Pack id → price currency (the account field), and for resource packs the title's reward kind and amount.
@@ -184,8 +278,15 @@ public static class ProgressionEndpoints
         return list;
     }
 
-    private static int Int(JsonObject record, string field) =>
-        record[field] is JsonValue v && v.TryGetValue<int>(out var i) ? i : 0;
+    // A number of the record however it was stored (the fixture's times are read as numbers of any width).
+    private static int Int(JsonObject record, string field)
+    {
+        if (record[field] is not JsonValue v) return 0;
+        if (v.TryGetValue<int>(out var i)) return i;
+        if (v.TryGetValue<long>(out var l)) return (int)Math.Clamp(l, int.MinValue, int.MaxValue);
+        if (v.TryGetValue<double>(out var d) && !double.IsNaN(d)) return (int)Math.Clamp(d, int.MinValue, int.MaxValue);
+        return v.TryGetValue<string>(out var s) && int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var p) ? p : 0;
+    }
 
     private static string Str(JsonObject record, string field) =>
         record[field] is JsonValue v && v.TryGetValue<string>(out var s) ? s : "";
@@ -204,16 +305,21 @@ public static class ProgressionEndpoints
             {
                 var form = await http.Request.ReadFormAsync(http.RequestAborted);
                 var token = form["token"].ToString();
-                if (CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(token), Encoding.ASCII.GetBytes(Of(server).FormToken))
-                    && form["item"].ToString() == "vip-coins")
+                var item = form["item"].ToString();
+                if (CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(token), Encoding.ASCII.GetBytes(Of(server).FormToken)))
                 {
                     lock (server.Gate)
                     {
-                        var record = server.Accounts.ByEmail(server.Settings.Email)?.Record;
-                        if (record != null)
+                        var account = server.Accounts.ByEmail(server.Settings.Email);
+                        if (account != null && item == "vip-coins")
                         {
-                            record["VIP_COIN"] = (int)Math.Min(int.MaxValue, (long)Int(record, "VIP_COIN") + StoreVIPCoins);
+                            account.Record["VIP_COIN"] = (int)Math.Min(int.MaxValue, (long)Int(account.Record, "VIP_COIN") + StoreVIPCoins);
                             done = $"{StoreVIPCoins} VIP coins were added to the sample account. Back in the game they show after the next refresh.";
+                        }
+                        else if (account != null && item == "season-ticket")
+                        {
+                            EventsEndpoints.GiveTicket(server, account.Id);
+                            done = "The sample account now holds the season ticket.";
                         }
                     }
                 }
@@ -231,6 +337,8 @@ public static class ProgressionEndpoints
                    "<h1>Special items</h1><p>This page belongs to the local stand-in server used for trials. No payment is taken.</p>" + note +
                    "<form method=\"post\"><input type=\"hidden\" name=\"token\" value=\"" + Of(server).FormToken + "\">" +
                    "<input type=\"hidden\" name=\"item\" value=\"vip-coins\"><button type=\"submit\">Add " + StoreVIPCoins + " VIP coins</button></form>" +
+                   "<form method=\"post\"><input type=\"hidden\" name=\"token\" value=\"" + Of(server).FormToken + "\">" +
+                   "<input type=\"hidden\" name=\"item\" value=\"season-ticket\"><button type=\"submit\">Get the season ticket</button></form>" +
                    "</body></html>";
         return http.Response.WriteAsync(html, Encoding.UTF8, http.RequestAborted);
     }

@@ -131,6 +131,7 @@ public sealed class StandInServer : IDisposable
         ModeShopEndpoints.Register(this);
         ProgressionEndpoints.Register(this);
         WarEndpoints.Register(this);
+        EventsEndpoints.Register(this);
     }
 
     /// <summary>The lock every request holds while it reads or changes the world; pages outside "/app/" take it too.</summary>

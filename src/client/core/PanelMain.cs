@@ -50,6 +50,8 @@ public class PanelMain : Behaviour
     public PanelInbox? panelInbox;
     public PanelQuests? panelQuests;
     public PanelShop? panelShop;
+    public PanelGoldMine? panelGoldMine;
+    public PanelGemsMine? panelGemsMine;
     public PanelProfileMe? panelProfileMe;
     public PanelBrawl? panelBrawl;
     public PanelRaids? panelRaids;
@@ -68,6 +70,8 @@ public class PanelMain : Behaviour
         panelInbox = GetComponent<PanelInbox>();
         panelQuests = GetComponent<PanelQuests>();
         panelShop = GetComponent<PanelShop>();
+        panelGoldMine = GetComponent<PanelGoldMine>();
+        panelGemsMine = GetComponent<PanelGemsMine>();
         panelProfileMe = GetComponent<PanelProfileMe>();
         panelBrawl = GetComponent<PanelBrawl>();
         panelRaids = GetComponent<PanelRaids>();
@@ -323,9 +327,9 @@ public class PanelMain : Behaviour
 
     public IEnumerator vDivineArena() => vOpen(true, null);
 
-    public IEnumerator vGoldMine() => vOpen(true, null);
+    public IEnumerator vGoldMine() => vOpen(true, () => panelGoldMine?.vOpen());
 
-    public IEnumerator vGemsMine() => vOpen(true, null);
+    public IEnumerator vGemsMine() => vOpen(true, () => panelGemsMine?.vOpen());
 
     /// <summary>The raids placeholder mode; no element of the hub starts it.</summary>
     public IEnumerator vRaids() => vOpen(true, () => panelRaids?.vOpen());

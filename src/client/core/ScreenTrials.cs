@@ -114,6 +114,9 @@ public static partial class ScreenTrials
         new("PanelShop", c => c.Screen<PanelShop>().vOpen(), ShopShown),
         new("PanelShop:vip", OpenShopVIP, c => ShopShown(c) && c.Shown("Panel Shop/Panel VIP") && c.Find("Panel Shop/Panel VIP/Panel Benefits")!.Children.Count == 20),
         new("PanelShop:summon", OpenShopSummon, c => c.Since("turned") >= 0),
+        new("PanelGoldMine", c => c.Screen<PanelGoldMine>().vOpen(), c => c.Shown(PanelGoldMine.PanelPath)),
+        new("PanelGemsMine", c => c.Screen<PanelGemsMine>().vOpen(), c => c.Shown(PanelGemsMine.PanelPath)),
+        new("PanelGemsMine:novip", OpenGemsMineNoVIP, c => c.Shown(PanelGemsMine.PanelPath) && c.Shown(PanelGemsMine.PanelPath + "/Panel Info/Button VIP")),
         // ---- lifecycle
     ];
 

@@ -34,6 +34,18 @@ public sealed class StorePageTests : IDisposable
         Assert.Equal(before + 500, Coins);
     }
 
+    [Fact]
+    public void The_pages_ticket_form_gives_the_sample_account_the_season_ticket()
+    {
+        var html = _http.GetStringAsync(Page).Result;
+        var token = Regex.Match(html, "name=\"token\" value=\"([0-9A-F]+)\"").Groups[1].Value;
+        var id = _server.Server.Accounts.ByEmail(_server.Sample.Email)!.Id;
+        Assert.Equal(0, EventsEndpoints.Season(_server.Server, id)["Ticket"]!.GetValue<int>());
+        var reply = _http.PostAsync(Page, new FormUrlEncodedContent([new("token", token), new("item", "season-ticket")])).Result;
+        Assert.Contains("season ticket", reply.Content.ReadAsStringAsync().Result);
+        Assert.Equal(1, EventsEndpoints.Season(_server.Server, id)["Ticket"]!.GetValue<int>());
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("00")]

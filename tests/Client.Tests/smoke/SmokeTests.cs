@@ -108,6 +108,9 @@ public class SmokeTests
         "PanelShop",
         "PanelShop:vip",
         "PanelShop:summon",
+        "PanelGoldMine",
+        "PanelGemsMine",
+        "PanelGemsMine:novip",
     };
 
     [XvfbTheory]

@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text.Json.Nodes;
+
+namespace HeroLanes.StandIn;
+
+/// <summary>
+/// The season events of the stand-in: each account's season (level, XP, quests, both reward tracks and what was
+/// claimed) lives in memory, seeded from fixtures/season.json with times relative to the start. "quests-season/1"
+/// loads it, "/2" claims a done quest for its XP, "/3" claims a reached reward for its prize. The rules are the
+/// stand-in's own; the season ticket is set by the store page, as a store's receipt would.
+/// </summary>
+public static class EventsEndpoints
+{
+    public const int XPPerLevel = 1000;
+
+    private static readonly ConditionalWeakTable<StandInServer, Dictionary<int, JsonObject>> Seasons = new();
+
+    public static void Register(StandInServer server)
+    {
+        server.Endpoints["quests-season"] = QuestsSeason;
+    }
+
+    /// <summary>The season of an account, made from the fixture the first time it is asked for.</summary>
+    public static JsonObject Season(StandInServer server, int accountId)
+    {
+        var all = Seasons.GetValue(server, _ => new Dictionary<int, JsonObject>());
+        if (all.TryGetValue(accountId, out var season)) return season;
+        var path = Path.Combine(Path.GetDirectoryName(server.Settings.FixturePath) ?? AppContext.BaseDirectory, "season.json");
+        season = File.Exists(path) ? AccountStore.ReadFixture(path, server.Now) : new JsonObject();
+        season["Rewards"] ??= Rewards(season["LevelMax"]?.GetValue<int>() ?? 20);
+        season.Remove("comment");
+        all[accountId] = season;
+        return season;
+    }
+
+    /// <summary>Sets the season ticket of the account, as buying it on the store page does.</summary>
+    public static void GiveTicket(StandInServer server, int accountId) => Season(server, accountId)["Ticket"] = 1;
+
+    // Both tracks for levels 1..max: gold on the free track, gems, elixir, boosts and hero copies on the gold one.
+    private static JsonArray Rewards(int max)
+    {
+        var list = new JsonArray();
+        for (var level = 1; level <= max; level++)
+        {
+            list.Add(Reward(level, level, "Gold", "Gold for the season's level " + level + ".", "Icons/gold", 500 * level, new JsonObject { ["Gold"] = 500 * level }));
+            var prize = (level % 4) switch
+            {
+                0 => ("Hero", "Copies of a hero.", "Game/Cards/201", 2, new JsonObject { ["HeroID"] = 201, ["HeroCC"] = 2 }),
+                1 => ("Gems", "Gems for the ticket's track.", "Icons/gems", 20 * level, new JsonObject { ["Gems"] = 20 * level }),
+                2 => ("Elixir", "Elixir for the ticket's track.", "Icons/elixir", 100 * level, new JsonObject { ["Elixir"] = 100 * level }),
+                _ => ("Boosts", "Boosts for the ticket's track.", "Icons/boosts", 10 * level, new JsonObject { ["Boosts"] = 10 * level }),
+            };
+            list.Add(Reward(level + 100, level, prize.Item1, prize.Item2, prize.Item3, prize.Item4, prize.Item5));
+        }
+        return list;
+    }
+
+    private static JsonObject Reward(int id, int level, string name, string text, string img, int stock, JsonObject prize)
+    {
+        prize["ID"] = id;
+        return new JsonObject { ["ID"] = id, ["Level"] = level, ["Name"] = name, ["Text"] = text, ["Img"] = img, ["Stock"] = stock, ["Prize"] = prize };
+    }
+
+    private static JsonObject QuestsSeason(StandInRequest request)
+    {
+        var account = request.Account;
+        if (account == null || request.Method != "POST") return request.Server.Refusal(request);
+        var season = Season(request.Server, account.Id);
+        return request.Argument switch
+        {
+            "1" => Reply(request, account, season),
+            "2" => ClaimQuest(request, account, season),
+            "3" => ClaimReward(request, account, season),
+            _ => request.Server.Refusal(request, "Unknown request."),
+        };
+    }
+
+    /// <summary>value1 the quest id: a done, unclaimed quest gives its XP, level by level up to the last level.</summary>
+    private static JsonObject ClaimQuest(StandInRequest request, StandInAccount account, JsonObject season)
+    {
+        if (!int.TryParse(request.Values[0], NumberStyles.None, CultureInfo.InvariantCulture, out var id)) return request.Server.Refusal(request);
+        var quest = (season["Quests"] as JsonArray)?.OfType<JsonObject>().FirstOrDefault(q => Int(q, "ID") == id);
+        if (quest == null || Int(quest, "Status") != 0 || Int(quest, "Me") < Int(quest, "Total"))
+            return request.Server.Refusal(request, "This quest cannot be claimed.");
+        quest["Status"] = 1;
+        int level = Int(season, "Level"), xp = Int(season, "LevelXP") + Int(quest, "XP"), max = Int(season, "LevelMax");
+        while (xp >= XPPerLevel && level < max)
+        {
+            xp -= XPPerLevel;
+            level++;
+        }
+        if (level >= max) xp = Math.Min(xp, XPPerLevel);
+        season["Level"] = level;
+        season["LevelXP"] = xp;
+        season["LevelPro"] = xp / 10.0;
+        season["dataRewards"] = new JsonArray();
+        return Reply(request, account, season);
+    }
+
+    /// <summary>value1 the reward id: an unclaimed reward of a level reached, on the free track or with the ticket.</summary>
+    private static JsonObject ClaimReward(StandInRequest request, StandInAccount account, JsonObject season)
+    {
+        if (!int.TryParse(request.Values[0], NumberStyles.None, CultureInfo.InvariantCulture, out var id)) return request.Server.Refusal(request);
+        var reward = (season["Rewards"] as JsonArray)?.OfType<JsonObject>().FirstOrDefault(r => Int(r, "ID") == id);
+        var track = id > 100 ? "Gold" : "Free";
+        var claimed = season[track] as JsonArray ?? new JsonArray();
+        season[track] = claimed;
+        if (reward == null || claimed.Any(n => n?.GetValue<int>() == id) || Int(season, "Level") < Int(reward, "Level")
+            || (id > 100 && Int(season, "Ticket") == 0))
+            return request.Server.Refusal(request, "This reward cannot be claimed.");
+        claimed.Add(id);
+        var prize = (JsonObject)(reward["Prize"] ?? new JsonObject()).DeepClone();
+        var record = account.Record;
+        foreach (var (key, field) in new[] { ("Gems", "GEMS"), ("Gold", "GOLD"), ("Boosts", "BOOSTS"), ("Elixir", "ELIXIR"), ("Sparks", "SPARKS") })
+            if (Int(prize, key) > 0) record[field] = (int)Math.Min(int.MaxValue, (long)Int(record, field) + Int(prize, key));
+        if (Int(prize, "HeroID") > 0) AddCopies(record, Int(prize, "HeroID"), Math.Max(1, Int(prize, "HeroCC")));
+        season["dataRewards"] = new JsonArray(prize);
+        return Reply(request, account, season);
+    }
+
+    private static void AddCopies(JsonObject record, int hero, int copies)
+    {
+        var id = hero.ToString(CultureInfo.InvariantCulture);
+        var cards = (record["CARDS"]?.GetValue<string>() ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries).ToList();
+        var at = cards.FindIndex(c => c.Split(',') is { Length: 11 } f && f[0] == id);
+        if (at < 0) cards.Add(id + ",1," + (copies - 1).ToString(CultureInfo.InvariantCulture) + ",0,0,0,0,0,0,0,0");
+        else
+        {
+            var f = cards[at].Split(',');
+            if (long.TryParse(f[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var cc))
+                f[2] = Math.Min(int.MaxValue, cc + copies).ToString(CultureInfo.InvariantCulture);
+            cards[at] = string.Join(",", f);
+        }
+        record["CARDS"] = string.Join(";", cards);
+    }
+
+    /// <summary>The own record and the season as the client reads it (the prizes stay on the stand-in's side).</summary>
+    private static JsonObject Reply(StandInRequest request, StandInAccount account, JsonObject season)
+    {
+        var reply = request.Server.Envelope(1, request);
+        reply["userInfo"] = account.Snapshot();
+        var data = (JsonObject)season.DeepClone();
+        if (data["Rewards"] is JsonArray rewards)
+            foreach (var r in rewards.OfType<JsonObject>()) r.Remove("Prize");
+        reply["dataEvents"] = data;
+        return reply;
+    }
+
+    private static int Int(JsonObject o, string field)
+    {
+        if (o[field] is not JsonValue v) return 0;
+        if (v.TryGetValue<int>(out var i)) return i;
+        if (v.TryGetValue<long>(out var l)) return (int)Math.Clamp(l, int.MinValue, int.MaxValue);
+        return v.TryGetValue<double>(out var d) && !double.IsNaN(d) ? (int)Math.Clamp(d, int.MinValue, int.MaxValue) : 0;
+    }
+}
