@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Audio;
 using HeroLanes.Platform.Content;
+using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Services;
 using HeroLanes.StandIn;
 
@@ -21,10 +22,16 @@ public static class Startup
     {
         registry.RegisterAssembly(typeof(Startup).Assembly);
         registry.Register<AudioSource>();
+        registry.Register<FigureView>();
     }
 
     /// <summary>Content keys of the game's own components.</summary>
-    public static void RegisterContent(ContentBuilder builder) => ScriptSky.RegisterContent(builder);
+    public static void RegisterContent(ContentBuilder builder)
+    {
+        ScriptSky.RegisterContent(builder);
+        // The battle screen's intro figures stand in the scene content itself, so every scene builder reads them.
+        FigureView.RegisterContent(builder);
+    }
 
     /// <summary>Puts the services the scene controllers and the server link read into the stage.</summary>
     public static void InstallServices(Stage stage, ServerSettings settings, IHttpLink link, ICredentialStore credentials,

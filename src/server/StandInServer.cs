@@ -24,6 +24,9 @@ public sealed class StandInSettings
     /// <summary>The account fixture; by default the one shipped beside the assembly.</summary>
     public string FixturePath { get; set; } = Path.Combine(AppContext.BaseDirectory, "fixtures", "sample-account.json");
 
+    /// <summary>The other players of the world, accounts without a login; a missing file means none.</summary>
+    public string PlayersPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "fixtures", "players.json");
+
     /// <summary>Server time in Unix seconds.</summary>
     public Func<long> Now { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
@@ -117,6 +120,7 @@ public sealed class StandInServer : IDisposable
     public StandInServer()
     {
         CoreEndpoints.Register(this);
+        ModeEndpoints.Register(this);
     }
 
     /// <summary>Endpoint name (the path up to the first "/", or a whole path such as "spin/1") → handler.</summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Text.RegularExpressions;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
@@ -47,6 +46,7 @@ public class PanelMain : Behaviour
     // Of the screens the hub opens, only the squad editor is in the client so far; the others are added here
     // with their screens, and each opener below names the one it starts.
     public PanelDeck? panelDeck;
+    public PanelArena? panelArena;
 
     private bool _loaded;
 
@@ -55,6 +55,7 @@ public class PanelMain : Behaviour
         gameApp = GetComponent<GameApp>();
         scene005 = GetComponent<Scene005>();
         panelDeck = GetComponent<PanelDeck>();
+        panelArena = GetComponent<PanelArena>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -203,23 +204,8 @@ public class PanelMain : Behaviour
         Panel!.Get<TextLabel>(PathVersion).Text = text;
     }
 
-    /// <summary>A text shown character for character inside rich text.</summary>
-    public static string Literal(string text)
-    {
-        if (string.IsNullOrEmpty(text)) return "";
-        // Without a tag opener nothing can be read as markup, and the text stays exactly as the server sent it.
-        if (!text.Contains('<')) return text;
-        // Removing one closing tag could join the pieces around it into another, so repeat until none is left.
-        string clean = text;
-        string before;
-        do
-        {
-            before = clean;
-            clean = Regex.Replace(clean, "</noparse>", "", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
-        }
-        while (clean != before);
-        return "<noparse>" + clean + "</noparse>";
-    }
+    /// <summary>A text shown character for character inside rich text (<see cref="GameUI.Literal"/>).</summary>
+    public static string Literal(string text) => GameUI.Literal(text);
 
     /// <summary>The hub's ticker: the timers every second, and the hub's own rebuild once the count runs out.</summary>
     public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () =>
@@ -284,7 +270,7 @@ public class PanelMain : Behaviour
     public IEnumerator vShop() => vOpen(true, null);
 
     /// <summary>The arena (<c>PanelArena.vOpen</c>), from the fight button and the arena building.</summary>
-    public IEnumerator vFight() => vOpen(true, null);
+    public IEnumerator vFight() => vOpen(true, () => panelArena?.vOpen());
 
     /// <summary>The squad editor (<c>PanelDeck.vOpen</c>).</summary>
     public IEnumerator vSquad() => vOpen(true, null);

@@ -42,6 +42,13 @@ public sealed class FigureView : Behaviour
         return figure;
     }
 
+    /// <summary>Drops the live figure and makes it afresh from the current settings (skeleton, skin, flip, animation).</summary>
+    public Figure? Reload()
+    {
+        Figure = null;
+        return Ensure();
+    }
+
     protected override void OnCreated() => Ensure();
 
     protected override void OnUpdate() => Ensure()?.Update(Time.DeltaTime);
