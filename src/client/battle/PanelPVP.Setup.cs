@@ -215,9 +215,7 @@ public partial class PanelPVP
 
         var widget = panelProfileCard.vWL(asWarlord ? wl!.Code : unit!.Code, asWarlord, right);
         var figure = widget.FindRequired("Velgarth");
-        figure.SetParent(arrBattle[slot]!.FindRequired("Panel"), keepWorldPosition: false);
-        figure.Rect.AnchoredPosition = new Vector2(5, 135);
-        figure.Rect.Scale = new Vector2(0.65f, 0.65f);
+        vMount(figure, arrBattle[slot]!.FindRequired("Panel"), new Vector2(5, 135));
         figure.FindRequired("Velgarth").Rect.Scale = asWarlord ? new Vector2(1.35f, 1.35f) : new Vector2(1.2f, 1.2f);
         if (right) figure.FindRequired("Panel/Panel Health").Rect.AnchoredPosition = new Vector2(-30, 430);
         if (!asWarlord) figure.Get<TextLabel>("Panel/Panel Health/Text").Text = N(unit!.TempHP);

@@ -3,17 +3,12 @@ using System.Collections;
 namespace HeroLanes.Client;
 
 /// <summary>
-/// The battle's later steps, each a task the screen's buttons and start already call: the script playback, the
-/// phase driver, the board taps, warlord magic, the bottom bar and settings buttons, the winner display and the
-/// end of battle. Until each is in the client it does nothing: the set-up script plays nothing and the battle
-/// stays on the board.
+/// The battle's later steps, each a task the screen's buttons and start already call: the phase
+/// driver, the board taps, warlord magic, the bottom bar and settings buttons, and the end of
+/// battle. Until each is in the client it does nothing: the battle stays on the board.
 /// </summary>
 public partial class PanelPVP
 {
-    public IEnumerator vHIT(List<HIT> HITs) { yield break; }
-
-    public IEnumerator vWinner(int id) { yield break; }
-
     public IEnumerator vEndPvP() { yield break; }
 
     public IEnumerator vUpdate() { yield break; }
