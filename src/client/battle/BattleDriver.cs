@@ -139,14 +139,14 @@ public sealed class BattleDriver
     {
         PVP b = Battle;
         Capped = true;
-        double share1 = HealthShare(b.Heroes[25]), share2 = HealthShare(b.Heroes[26]);
-        int loser = share1 <= share2 ? 25 : 26;
+        double share1 = HealthShare(b.Heroes[BoardSlot.Warlord1]), share2 = HealthShare(b.Heroes[BoardSlot.Warlord2]);
+        int loser = share1 <= share2 ? BoardSlot.Warlord1 : BoardSlot.Warlord2;
         if (b.Heroes[loser] is { } warlord) warlord.TempHP = 0;
-        b.vSkills(loser, "Death", loser == 25 ? 26 : 25);
+        b.vSkills(loser, "Death", BoardSlot.OtherWarlord(loser));
         // A leader missing from its slot cannot die through its death step; the other side wins all the same.
         if (b.Winner == 0)
         {
-            b.Winner = loser == 25 ? 26 : 25;
+            b.Winner = BoardSlot.OtherWarlord(loser);
             b.Stop = true;
             b.HITs.Add(new HIT { ID = b.Winner, Type = HitType.Winner });
         }

@@ -33,7 +33,7 @@ public sealed partial class PVP
     /// <summary>Every unit of the acting side attacks, in ascending slot order. Warlords never attack.</summary>
     public void vAttacks()
     {
-        int first = Me ? 1 : 13;
+        int first = BoardSlot.FirstOf(Me);
         for (int s = first; s < first + 12; s++)
         {
             if (Heroes[s] is not null) vAttack(s);
@@ -48,7 +48,7 @@ public sealed partial class PVP
         for (int i = 0; i < row.Length; i++)
         {
             int e = row[i];
-            if (e == 25 || e == 26) return e;
+            if (BoardSlot.IsWarlord(e)) return e;
             if (Heroes[e] is not null) return e;
         }
         return 0;
@@ -57,7 +57,7 @@ public sealed partial class PVP
     /// <summary>One unit's attack: one strike attempt plus one for each extra attack, each finding its target anew.</summary>
     public void vAttack(int id)
     {
-        if (id < 1 || id > 24) return;
+        if (!BoardSlot.IsUnit(id)) return;
         Hero? attacker = Heroes[id];
         if (attacker is null) return;
         attacker.vPvPAttacks();
@@ -78,7 +78,7 @@ public sealed partial class PVP
             }
 
             int e = vEnemy(id);
-            Hero? target = e >= 1 && e <= 26 ? Heroes[e] : null;
+            Hero? target = e >= BoardSlot.First1 && e <= BoardSlot.Warlord2 ? Heroes[e] : null;
             if (target is null)
             {
                 can = false;
@@ -90,7 +90,7 @@ public sealed partial class PVP
             if (target.TempHP <= 0)
             {
                 // Drained to nothing by an earlier effect: it leaves without death spells; the strike is lost.
-                if (e <= 24)
+                if (BoardSlot.IsUnit(e))
                 {
                     HIT death = AddEvent(HitType.Death, e);
                     death.Animation = "death";
@@ -176,7 +176,9 @@ public sealed partial class PVP
             can = true;
         }
 
-        // Only a striker that walked out walks home; a ranged unit shoots from its slot.
+        // Only a striker that walked out walks home. A ranged unit in column 2 also has a distance to its target,
+        // but it shoots from its slot: a walk home without a walk out would make the screen move a figure that
+        // never left, so the screen plays moves only for units that moved.
         if (walked && Heroes[id] == attacker)
         {
             HIT back = AddEvent(HitType.Walk, id);
@@ -196,7 +198,7 @@ public sealed partial class PVP
     /// <summary>A melee unit in column 2 cannot reach past a unit standing in front of it in column 1.</summary>
     private bool IsBlocked(int id)
     {
-        bool column2 = id % 3 == 2 && id <= 24;
+        bool column2 = id % 3 == 2 && id <= BoardSlot.Last2;
         return column2 && Heroes[id - 1] is not null;
     }
 
@@ -227,7 +229,7 @@ public sealed partial class PVP
         Hero? unit = Heroes[mID];
         // A death spell that healed the unit keeps it alive.
         if (unit is null || unit.TempHP > 0) return;
-        if (mID >= 1 && mID <= 24)
+        if (BoardSlot.IsUnit(mID))
         {
             HIT death = AddEvent(HitType.Death, mID);
             death.Animation = "death";
@@ -235,10 +237,10 @@ public sealed partial class PVP
             SetEffect(death, mID, "CFX_Death", 0.1f, 2f, 0f, -70f);
             Heroes[mID] = null;
         }
-        else if ((mID == 25 || mID == 26) && Winner == 0)
+        else if (BoardSlot.IsWarlord(mID) && Winner == 0)
         {
             // The warlord's unit stays on its slot; the battle is decided once.
-            Winner = mID == 25 ? 26 : 25;
+            Winner = BoardSlot.OtherWarlord(mID);
             Stop = true;
             AddEvent(HitType.Winner, Winner);
         }
@@ -290,9 +292,10 @@ public sealed partial class PVP
         rows[0] = Array.Empty<int>();
         for (int s = 1; s <= 24; s++)
         {
+            bool side1 = s <= BoardSlot.Last1;
             int lane = (s - 1) % 12 / 3;
-            int enemyFirst = s <= 12 ? 13 + 3 * lane : 1 + 3 * lane;
-            rows[s] = new[] { enemyFirst, enemyFirst + 1, enemyFirst + 2, s <= 12 ? 26 : 25 };
+            int enemyFirst = BoardSlot.FirstOf(!side1) + 3 * lane;
+            rows[s] = new[] { enemyFirst, enemyFirst + 1, enemyFirst + 2, BoardSlot.WarlordOf(!side1) };
         }
         return rows;
     }

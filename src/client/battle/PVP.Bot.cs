@@ -13,9 +13,9 @@ public sealed partial class PVP
     /// </summary>
     public void vBotMagic(bool me)
     {
-        int a = CountAttackers(me ? 1 : 13);
-        int e = CountAttackers(me ? 13 : 1);
-        if (Heroes[me ? 25 : 26] is not { TempHP: >= 1 } warlord) return;
+        int a = CountAttackers(BoardSlot.FirstOf(me));
+        int e = CountAttackers(BoardSlot.FirstOf(!me));
+        if (Heroes[BoardSlot.WarlordOf(me)] is not { TempHP: >= 1 } warlord) return;
 
         List<Skill> ready = vMagic(me, warlord.skill);
         if (ready.Count == 0) return;
@@ -64,7 +64,7 @@ public sealed partial class PVP
     {
         long[] deck = me ? Deck1 : Deck2;
         string cards = me ? Cards1 : Cards2;
-        int first = me ? 1 : 13;
+        int first = BoardSlot.FirstOf(me);
 
         // The hand as it would stand on the board: battle values and flags with the card's own skills applied.
         Hero?[] hand = new Hero?[5];
@@ -105,7 +105,7 @@ public sealed partial class PVP
                 guard = u.TempHP + u.sBlock;
             }
         }
-        bool warlordAhead = target == 25 || target == 26;
+        bool warlordAhead = BoardSlot.IsWarlord(target);
         bool threatened = k >= 1 && sum >= 1;
         int c = (s - 1) % 3 + 1;
         bool held(int slot) => Heroes[slot] is not null;

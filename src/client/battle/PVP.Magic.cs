@@ -42,8 +42,8 @@ public sealed partial class PVP
     /// <summary>Side <paramref name="me"/> casts the first entry of <see cref="vMagic"/>; nothing when nothing is ready.</summary>
     public void vMagicSkills(bool me)
     {
-        int w = me ? 25 : 26;
-        int e = me ? 26 : 25;
+        int w = BoardSlot.WarlordOf(me);
+        int e = BoardSlot.WarlordOf(!me);
         if (Heroes[w] is not { } warlord) return;
         List<Skill> ready = vMagic(me, warlord.skill);
         if (ready.Count == 0) return;
@@ -54,7 +54,7 @@ public sealed partial class PVP
 
         if (id == 30)
         {
-            if (w == 25) countMagic1++;
+            if (w == BoardSlot.Warlord1) countMagic1++;
             else countMagic2++;
         }
         else
@@ -66,8 +66,8 @@ public sealed partial class PVP
         cast.Skill = Number(id);
 
         int v1 = s.Value1, v2 = s.Value2, v3 = s.Value3;
-        int first = me ? 1 : 13;
-        int enemyFirst = me ? 13 : 1;
+        int first = BoardSlot.FirstOf(me);
+        int enemyFirst = BoardSlot.FirstOf(!me);
         switch (id)
         {
             case 1:

@@ -98,7 +98,7 @@ public sealed partial class PVP
         long[] deck = side1 ? Deck1 : Deck2;
         if (index < 1 || index > 4 || index >= deck.Length) return;
         // A slot off the acting side, or one already taken, would overwrite a unit or a warlord without its death.
-        int first = side1 ? 1 : 13;
+        int first = BoardSlot.FirstOf(side1);
         if (slot < first || slot > first + 11 || Heroes[slot] is not null) return;
         long id = deck[index];
         if (id <= 0) return;
@@ -109,7 +109,7 @@ public sealed partial class PVP
         if (side1)
         {
             _index = index;
-            if (Type == 2)
+            if (Type == BattleType.ThePit)
             {
                 _ThePitDeck.Add(id);
                 Deck1 = vDeckShiftThePit(index, Deck1);
@@ -154,7 +154,7 @@ public sealed partial class PVP
     /// <summary>A unit has entered <paramref name="id"/>: its status, the rune it may take, then every appear spell.</summary>
     public void vAppear(int id)
     {
-        if (id < 1 || id > 26) return;
+        if (id < BoardSlot.First1 || id > BoardSlot.Warlord2) return;
         Hero? unit = Heroes[id];
         if (unit is null) return;
         AddStatus(id);
@@ -189,5 +189,5 @@ public sealed partial class PVP
     private static readonly int[] Side2Walk = { 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 26 };
 
     /// <summary>The side of a slot: 2 for 13..24 and 26, 1 for every other.</summary>
-    internal static int SideOf(int slot) => (slot >= 13 && slot <= 24) || slot == 26 ? 2 : 1;
+    internal static int SideOf(int slot) => (slot >= BoardSlot.First2 && slot <= BoardSlot.Last2) || slot == BoardSlot.Warlord2 ? 2 : 1;
 }

@@ -6,12 +6,12 @@ namespace HeroLanes.Client;
 public sealed partial class PVP
 {
     /// <summary>The rune lying on each slot; empty where none.</summary>
-    public Rune?[] Runes = new Rune?[27];
+    public Rune?[] Runes = new Rune?[BoardSlot.Count];
 
     /// <summary>Lay a rune of kind <paramref name="rID"/> on an empty slot without a rune.</summary>
     public void vAddRune(int id, int rID, int rValue)
     {
-        if (id < 1 || id > 24 || Heroes[id] is not null || Runes[id] is not null) return;
+        if (!BoardSlot.IsUnit(id) || Heroes[id] is not null || Runes[id] is not null) return;
         var rune = new Rune();
         rune.vSetRune(rID, rValue);
         Runes[id] = rune;

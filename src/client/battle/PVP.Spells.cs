@@ -43,10 +43,10 @@ public sealed partial class PVP
 
         // 2. Sides, from the owner's slot alone.
         bool side2 = SideOf(mID) == 2;
-        int ownFirst = side2 ? 13 : 1;
-        int otherFirst = side2 ? 1 : 13;
-        int ownW = side2 ? 26 : 25;
-        int otherW = side2 ? 25 : 26;
+        int ownFirst = BoardSlot.FirstOf(!side2);
+        int otherFirst = BoardSlot.FirstOf(side2);
+        int ownW = BoardSlot.WarlordOf(!side2);
+        int otherW = BoardSlot.WarlordOf(side2);
 
         // 3. Actor: the first actor word alone decides; without one the spell hears only its owner's own moments.
         bool heard;

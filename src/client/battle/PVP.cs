@@ -18,8 +18,8 @@ public sealed partial class PVP
     /// <summary>The battle's only random source; every random choice of the battle draws from it in turn.</summary>
     public IRandom rand;
 
-    /// <summary>The <c>BattleType</c>: 1 arena, 2 The Pit, 3 Journey, 4 Dark Tower, 5 Divine Arena, 6 friendly fight.</summary>
-    public int Type;
+    /// <summary>The kind of battle, one of <see cref="BattleType"/>.</summary>
+    public int Type = BattleType.None;
     public int BG = 1;
     public int Start = 1;
     public int Turn = 1;
@@ -47,7 +47,7 @@ public sealed partial class PVP
     public string Cards2 = "";
 
     /// <summary>The unit on each slot; empty where none.</summary>
-    public Hero?[] Heroes = new Hero?[27];
+    public Hero?[] Heroes = new Hero?[BoardSlot.Count];
 
     /// <summary>The unit of the card the player drags (the battle screen fills it).</summary>
     public Hero _hero = new();
@@ -82,7 +82,7 @@ public sealed partial class PVP
     /// <summary>Arena battle; <paramref name="x"/> is the first mover (1 side 1, 2 side 2, else unchanged).</summary>
     public void vSetPVP(UserInfo? userInfo1, UserInfo? userInfo2, int x)
     {
-        SetUpAccounts(1, 45, userInfo1, userInfo2, drawnDecks: false);
+        SetUpAccounts(BattleType.Arena, 45, userInfo1, userInfo2, drawnDecks: false);
         vSetETC();
         if (x == 1)
         {
@@ -101,36 +101,36 @@ public sealed partial class PVP
     /// <summary>Dark Tower battle: each side's deck holds every hero it owns.</summary>
     public void vSetDarkTower(UserInfo? userInfo1, UserInfo? userInfo2)
     {
-        SetUpAccounts(4, 45, userInfo1, userInfo2, drawnDecks: true);
+        SetUpAccounts(BattleType.DarkTower, 45, userInfo1, userInfo2, drawnDecks: true);
         vSetETC();
     }
 
     /// <summary>Friendly fight; side 1 moves first.</summary>
     public void vSetNormalPVP(UserInfo? userInfo1, UserInfo? userInfo2)
     {
-        SetUpAccounts(6, 45, userInfo1, userInfo2, drawnDecks: false);
+        SetUpAccounts(BattleType.Friendly, 45, userInfo1, userInfo2, drawnDecks: false);
         vSetETC();
     }
 
     /// <summary>The Pit: the player against the model's boss, who stands on slot 26 with the health the model gave it.</summary>
     public void vSetThePit(UserInfo? userInfo1, ThePit? cThePit)
     {
-        Type = 2;
+        Type = BattleType.ThePit;
         _ThePit = cThePit ?? new ThePit();
         _ThePitSwap = _ThePit.B_SWAP;
         UserInfo u1 = userInfo1 ?? new UserInfo();
         SetUpBoss(60, u1, _ThePit.B_BG, _ThePit.B_Hero, _ThePit.B_DECK, _ThePit.B_CARDS, pit: true);
-        _ThePit.B_Hero = Heroes[26]!;
+        _ThePit.B_Hero = Heroes[BoardSlot.Warlord2]!;
     }
 
     /// <summary>Journey: the player against the campaign boss, who stands on slot 26 with the health the model gave it.</summary>
     public void vSetJourney(UserInfo? userInfo1, Journey? cJourney)
     {
-        Type = 3;
+        Type = BattleType.Journey;
         _Journey = cJourney ?? new Journey();
         UserInfo u1 = userInfo1 ?? new UserInfo();
         SetUpBoss(60, u1, _Journey.B_BG, _Journey.B_Hero, _Journey.B_DECK, _Journey.B_CARDS, pit: false);
-        _Journey.B_Hero = Heroes[26]!;
+        _Journey.B_Hero = Heroes[BoardSlot.Warlord2]!;
     }
 
     /// <summary>Divine Arena: two built-in sides, <paramref name="B_B1"/> played by the player; no accounts.</summary>
@@ -138,7 +138,7 @@ public sealed partial class PVP
     {
         DivineArenaBoss b1 = B_B1 ?? new DivineArenaBoss();
         DivineArenaBoss b2 = B_B2 ?? new DivineArenaBoss();
-        Type = 5;
+        Type = BattleType.DivineArena;
         _DivineArenaBoss = b1.B_ID;
         BG = b1.B_BG;
         CD = 60;
@@ -155,8 +155,8 @@ public sealed partial class PVP
         Cards1 = b1.B_CARDS ?? "";
         Cards2 = b2.B_CARDS ?? "";
         // Neither leader of a Divine Arena battle belongs to a race.
-        Heroes[25] = WarlordUnit(WL1, withRace: false);
-        Heroes[26] = WarlordUnit(WL2, withRace: false);
+        Heroes[BoardSlot.Warlord1] = WarlordUnit(WL1, withRace: false);
+        Heroes[BoardSlot.Warlord2] = WarlordUnit(WL2, withRace: false);
         vSetETC2(b1.B_BG);
     }
 
@@ -177,8 +177,8 @@ public sealed partial class PVP
         Deck2 = drawnDecks ? vDeckThePit(u2.CARDS, "") : vDeck(u2.DECK);
         Cards1 = u1.CARDS ?? "";
         Cards2 = u2.CARDS ?? "";
-        Heroes[25] = WarlordUnit(WL1, withRace: true);
-        Heroes[26] = WarlordUnit(WL2, withRace: true);
+        Heroes[BoardSlot.Warlord1] = WarlordUnit(WL1, withRace: true);
+        Heroes[BoardSlot.Warlord2] = WarlordUnit(WL2, withRace: true);
     }
 
     private void SetUpBoss(int cd, UserInfo u1, int bg, Hero? boss, string bossDeck, string bossCards, bool pit)
@@ -198,9 +198,9 @@ public sealed partial class PVP
         Deck2 = vDeck(bossDeck);
         Cards1 = u1.CARDS ?? "";
         Cards2 = bossCards ?? "";
-        Heroes[25] = WarlordUnit(WL1, withRace: true);
+        Heroes[BoardSlot.Warlord1] = WarlordUnit(WL1, withRace: true);
         // The model's own boss object: the damage it takes here is what the battle screen reports.
-        Heroes[26] = bossUnit;
+        Heroes[BoardSlot.Warlord2] = bossUnit;
         bossUnit.vPvPAttacks();
         vSetETC2(bg);
     }
@@ -343,7 +343,7 @@ public sealed partial class PVP
     /// <summary>Re-deal the Pit hand from the heroes neither used this season nor played in this battle.</summary>
     public void vThePitSwap()
     {
-        if (Type != 2 || _ThePitSwap <= 0 || UI1 is null) return;
+        if (Type != BattleType.ThePit || _ThePitSwap <= 0 || UI1 is null) return;
         Deck1 = vDeckThePit(UI1.CARDS, UI1.P_DECK);
         _ThePitSwap--;
     }
@@ -366,8 +366,8 @@ public sealed partial class PVP
 
         var free1 = new List<int>(12);
         var free2 = new List<int>(12);
-        for (int s = 1; s <= 12; s++) if (!m.Contains(s)) free1.Add(s);
-        for (int s = 13; s <= 24; s++) if (!m.Contains(s)) free2.Add(s);
+        for (int s = BoardSlot.First1; s <= BoardSlot.Last1; s++) if (!m.Contains(s)) free1.Add(s);
+        for (int s = BoardSlot.First2; s <= BoardSlot.Last2; s++) if (!m.Contains(s)) free2.Add(s);
         List<int> r = vRandList(1, free1);
         r.AddRange(vRandList(1, free2));
         foreach (int s in r)
@@ -403,7 +403,7 @@ public sealed partial class PVP
     /// </summary>
     public void vMinion(int id, int minion, int lvl, int ATT, int HP, List<Skill>? skills)
     {
-        if (id < 1 || id > 24 || Heroes[id] is not null) return;
+        if (!BoardSlot.IsUnit(id) || Heroes[id] is not null) return;
         string code = minion.ToString(CultureInfo.InvariantCulture) + "," + lvl.ToString(CultureInfo.InvariantCulture) + ",0,0,0,0,0,0,0,0,0";
         var unit = new Hero();
         unit.vSetHero(code);
@@ -430,7 +430,7 @@ public sealed partial class PVP
 
         HIT hit = AddEvent(HitType.Appear, id);
         hit.AppearCode = unit.Code;
-        hit.AppearFlipX = id > 12;
+        hit.AppearFlipX = id > BoardSlot.Last1;
         hit.Sound = vSound(HitType.Appear, unit, 0);
         vAppear(id);
     }
@@ -485,4 +485,71 @@ public sealed partial class PVP
         new(8, 7, new[] { 6, 80 }, 3),
         new(8, 13, new[] { 3, 80, 53, 39 }, 3),
     };
+}
+
+/// <summary>The kinds of battle (<see cref="PVP.Type"/>), each with its own set-up and phase time.</summary>
+public static class BattleType
+{
+    /// <summary>No battle set up yet.</summary>
+    public const int None = 0;
+
+    /// <summary>Arena: two accounts; 45 s phases.</summary>
+    public const int Arena = 1;
+
+    /// <summary>The Pit: the player against the model's boss; 60 s phases.</summary>
+    public const int ThePit = 2;
+
+    /// <summary>Journey: the player against the campaign boss; 60 s phases.</summary>
+    public const int Journey = 3;
+
+    /// <summary>Dark Tower: two accounts, each deck holding every hero it owns; 45 s phases.</summary>
+    public const int DarkTower = 4;
+
+    /// <summary>Divine Arena: two built-in sides, no accounts; 60 s phases.</summary>
+    public const int DivineArena = 5;
+
+    /// <summary>Friendly fight: two accounts, side 1 first; 45 s phases.</summary>
+    public const int Friendly = 6;
+}
+
+/// <summary>
+/// The board positions (<see cref="PVP.Heroes"/> and <see cref="PVP.Runes"/> indices). Each side has four lanes of
+/// three columns; lane k of side 1 holds 3k-2 (the front column), 3k-1 and 3k (the back), side 2 the same plus 12.
+/// </summary>
+public static class BoardSlot
+{
+    /// <summary>No position; entry 0 of the board stays empty.</summary>
+    public const int None = 0;
+
+    /// <summary>Side 1's first and last unit slot.</summary>
+    public const int First1 = 1;
+    public const int Last1 = 12;
+
+    /// <summary>Side 2's first and last unit slot.</summary>
+    public const int First2 = 13;
+    public const int Last2 = 24;
+
+    /// <summary>Side 1's warlord (the player's).</summary>
+    public const int Warlord1 = 25;
+
+    /// <summary>Side 2's warlord (the opponent's or the boss).</summary>
+    public const int Warlord2 = 26;
+
+    /// <summary>Entries of the board arrays: every slot and the empty entry 0.</summary>
+    public const int Count = 27;
+
+    /// <summary>A unit slot of either side (1..24), where units stand, walk and die.</summary>
+    public static bool IsUnit(int slot) => slot >= First1 && slot <= Last2;
+
+    /// <summary>One of the two warlord slots.</summary>
+    public static bool IsWarlord(int slot) => slot == Warlord1 || slot == Warlord2;
+
+    /// <summary>The warlord of side <paramref name="me"/> (true: side 1).</summary>
+    public static int WarlordOf(bool me) => me ? Warlord1 : Warlord2;
+
+    /// <summary>The other side's warlord slot.</summary>
+    public static int OtherWarlord(int warlord) => warlord == Warlord1 ? Warlord2 : Warlord1;
+
+    /// <summary>The first unit slot of side <paramref name="me"/>.</summary>
+    public static int FirstOf(bool me) => me ? First1 : First2;
 }

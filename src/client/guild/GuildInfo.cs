@@ -92,7 +92,64 @@ public class GuildMembers
     public int GUILD_WB;
 }
 
-// The war round's records come with the guild war; its file adds their fields to these partial classes.
-public partial class WarInfo { }
+/// <summary>The war clock of a round.</summary>
+public partial class WarInfo
+{
+    /// <summary>Above 0 while the current round accepts actions.</summary>
+    public int Round;
 
-public partial class WarBattle { }
+    /// <summary>The number of the current round; rounds 1 to this one can be viewed.</summary>
+    public int History;
+
+    /// <summary>Server seconds at which the next clash starts.</summary>
+    public int TS;
+
+    /// <summary>Server seconds at which rewards are given and the rest starts.</summary>
+    public int Reset;
+}
+
+/// <summary>One event of a war round; <c>TYPE</c> is a <see cref="WarEventType"/>, and an <c>ID</c> of 0 or below is ignored.</summary>
+public partial class WarBattle
+{
+    public int ID;
+    public int WAR;
+    public int ROUND;
+    public int FIELD;
+    public int TYPE;
+    public int LAND;
+    public int USER;
+    public string NAME = "";
+    public int GUILD;
+    public int DMG;
+    public int POWER;
+    public int BOOST;
+    public string DATE = "";
+}
+
+/// <summary>The kinds of war events (<c>WarBattle.TYPE</c>); any other value is ignored.</summary>
+public static class WarEventType
+{
+    public const int Ownership = 1;
+    public const int Troops = 2;
+    public const int Hide = 3;
+    public const int Surrender = 4;
+    public const int Target = 5;
+}
+
+/// <summary>The land kinds of war provinces (<c>WarBattle.LAND</c>); 10 and every other number is the empty land.</summary>
+public static class WarLandKind
+{
+    public const int None = 0;
+    public const int TreeOfLife = 1;
+    public const int Tower = 2;
+    public const int GoldMine = 3;
+    public const int Garrison = 4;
+    public const int HellsGate = 5;
+    public const int GemsMine = 6;
+    public const int Altar = 7;
+    public const int AncientStone = 8;
+    public const int Stronghold = 9;
+    public const int Plains = 11;
+    public const int Forests = 12;
+    public const int Mountains = 13;
+}

@@ -222,6 +222,7 @@ public class PVPSetUpTests
         if (totems.Length == 0)
         {
             Assert.Empty(b.HITs);
+            Assert.All(b.Runes, r => Assert.Null(r));
             return;
         }
         // Totem 62, 61, rune 11, totem 62, 65, rune 20; each totem's entry status right after its appear event.
@@ -232,7 +233,8 @@ public class PVPSetUpTests
         }, order);
         Assert.Equal(new[] { 62, 61, 62, 65 }, totems.Select(s => b.Heroes[s]!.ID));
         Assert.Equal(new[] { 5, 8, 5, 8 }, totems.Select(s => b.Heroes[s]!.TempHP));
-        Assert.Equal((1, 2), (b.Runes[11]!.ID, b.Runes[20]!.ID));
+        Assert.Equal(new[] { RuneKind.MagicRune, RuneKind.DisposableRune }, runes.Select(s => b.Runes[s]!.ID));
+        Assert.Equal(runes.Length, b.Runes.Count(r => r is not null));
         Assert.Equal("62,1,0,0,0,0,0,0,0,0,0", b.HITs[0].AppearCode);
         Assert.False(b.HITs[0].AppearFlipX);
         Assert.True(b.HITs[5].AppearFlipX);

@@ -5,6 +5,9 @@ namespace HeroLanes.Client.Tests.Battle;
 /// <summary>Checks shared by the whole-battle tests.</summary>
 internal static class ScriptChecks
 {
+    /// <summary>The event names a board position the battle screen shows: a unit slot or a warlord, never slot 0.</summary>
+    public static void NamesAShownSlot(HIT h) => Assert.InRange(h.ID, BoardSlot.First1, BoardSlot.Warlord2);
+
     /// <summary>Every event names a slot the battle screen can show, in an order the board allows; exactly one winner event.</summary>
     public static void WellFormed(IReadOnlyList<HIT> script, int winner, bool withMagic)
     {
@@ -18,7 +21,7 @@ internal static class ScriptChecks
         {
             HIT h = script[i];
             Assert.Contains(h.Type, emitted);
-            Assert.InRange(h.ID, 1, 26);
+            NamesAShownSlot(h);
             switch (h.Type)
             {
                 case HitType.Appear:

@@ -96,17 +96,4 @@ public class SpellTargetsTests
     [InlineData(0, new int[0])]
     public void In_front_of_the_caster_is_its_lane_nearest_first(int mID, int[] expected) =>
         Assert.Equal(expected, SpellTargets.InFront(mID));
-
-    [Fact]
-    public void Selectors_are_the_slot_and_equality_tests()
-    {
-        Assert.Equal(7, SpellTargets.SlotOrderKey(7));
-        Assert.True(SpellTargets.CasterTest(5)(5));
-        Assert.False(SpellTargets.CasterTest(5)(6));
-        Assert.True(SpellTargets.RaceTest(3)(3));
-        Assert.True(SpellTargets.ClassTest(3)(3));
-        Assert.True(SpellTargets.GenderTest(3)(3));
-        Assert.True(SpellTargets.AttackerTest(3)(3));
-        Assert.False(SpellTargets.FighterTest(3)(4));
-    }
 }

@@ -479,6 +479,47 @@ public class SpellTests
 
     // ---- the catalogue -------------------------------------------------------------------------------------------
 
+    /// <summary>The battle flag an always-on spell of type <paramref name="type"/> gives its bearer.</summary>
+    private static int AlwaysOnFlag(Hero h, int type) => type switch
+    {
+        1 => h.sImmunity,
+        4 => h.sMultiAttack,
+        11 => h.sBlock,
+        17 => h.sFreeze,
+        21 => h.sFlight,
+        23 => h.sEvasion,
+        26 => h.sMentalShield,
+        29 => h.sCounterAttack,
+        _ => 0,
+    };
+
+    /// <summary>
+    /// Whether event <paramref name="h"/> is the visible effect of a spell of type <paramref name="type"/>: a grant
+    /// shows the granted spell's icon on its new bearer; acting now shows the effect's own mark.
+    /// </summary>
+    private static bool ShowsEffectOf(HIT h, int type, bool gives)
+    {
+        if (gives && type is 3 or 5 or 7 or 8 or 10 or 11 or 17 or 18 or 22)
+            return h.Type == HitType.Status && (h.Skill != "" || h.sFreeze > 0);
+        return type switch
+        {
+            2 => h.Type is HitType.Appear or HitType.Rune,
+            3 => h.Type == HitType.Status && h.Heal != "" && h.Sound == "pvp_regeneration",
+            5 or 8 => h.Type == HitType.Status && h.Animation == "damage" && h.Sound == "pvp_splash",
+            7 => h.Type == HitType.Status && h.Animation == "damage" && h.Sound == "pvp_storm" && h.Skill == "",
+            10 => h.Type == HitType.Status && h.BuffHP && h.Animation == "",
+            13 or 39 => h.Type == HitType.Status && h.Animation == "damage" && h.Skill == "13" && h.Text != "",
+            14 => h.Type == HitType.Status && h.Heal != "" && h.Sound == "pvp_heal",
+            15 => h.Type == HitType.Status && (h.Skill == "15" || (h.BuffATT && h.Sound == "pvp_buff_atk")),
+            18 => h.Type == HitType.Death || (h.Type == HitType.Status && h.Skill == "13" && h.Text == ""),
+            20 => h.Type == HitType.Status && h.BuffATT && h.Skill == "30",
+            22 => h.Type == HitType.Status && h.Animation == "damage" && h.Skill == "22",
+            30 => h.Type == HitType.Status && h.BuffATT && h.Skill == "30" && h.Sound == "pvp_debuff_atk",
+            40 => h.Type == HitType.Status && h.Sound == "pvp_debuff_atk" && !h.BuffATT,
+            _ => false,
+        };
+    }
+
     private static readonly int[] CatalogueIds = Enumerable.Range(200, 621)
         .Where(id => { var h = new Hero(); h.vGetHero(id); return h.ID == id; }).ToArray();
 
@@ -519,9 +560,8 @@ public class SpellTests
                 int moment = spell.Spell.FirstOrDefault(c => c >= 1 && c <= 8);
                 if (moment == 0)
                 {
-                    // Always on: the effect is the battle flag it gives.
-                    int flag = owner.sMultiAttack + owner.sBlock + owner.sFlight + owner.sEvasion + owner.sMentalShield + owner.sImmunity;
-                    if (flag > 0) reached.Add(sk.ID);
+                    // Always on: the effect is the battle flag of its own type.
+                    if (AlwaysOnFlag(owner, sk.ID) > 0) reached.Add(sk.ID);
                     else silent.Add(id + ":" + sk.ID);
                     continue;
                 }
@@ -530,8 +570,9 @@ public class SpellTests
                 int actor = spell.Spell.Contains(14) ? 16 : 4;
                 if (actor == 16) b.Heroes[16]!.TempHP = 0;
                 b.vSpell(4, spell, actor, b.Heroes[actor], moment, 14);
-                if (b.HITs.Count > 0) reached.Add(sk.ID);
-                else silent.Add(id + ":" + sk.ID);
+                bool gives = spell.Spell.Contains(51) || spell.Spell.Contains(52);
+                if (b.HITs.Any(h => ShowsEffectOf(h, sk.ID, gives))) reached.Add(sk.ID);
+                else silent.Add(id + ":" + sk.ID + ":" + string.Join("/", b.HITs.Select(h => h.Type + "." + h.Skill)));
             }
         }
         Assert.Empty(silent);
@@ -588,7 +629,7 @@ public class SpellTests
                 }
                 events += b.HITs.Count;
                 Assert.All(b.HITs, h => Assert.InRange(h.Type, HitType.Appear, HitType.Winner));
-                Assert.All(b.HITs, h => Assert.InRange(h.ID, 0, 26));
+                Assert.All(b.HITs, ScriptChecks.NamesAShownSlot);
                 b.HITs.Clear();
                 Assert.Null(b.Heroes[0]);
             }

@@ -1,0 +1,227 @@
+namespace HeroLanes.Client;
+
+/// <summary>
+/// The guild screen's model: the guild records it has loaded, the player's membership read from the current
+/// account, the per-level guild tables, and the rules every guild view shares (ranks with their chat colours and
+/// icons, the last-visit text, the chat date and the emoticon codes). It draws nothing and sends nothing.
+/// </summary>
+public class Guild
+{
+    public GuildInfo guildInfo = new();
+    public GuildInfo guildInfoMe = new();
+    public GuildInfo guildInfoUser = new();
+    public List<GuildFind> guildFindWar = new();
+    public List<GuildFind> guildFindFame = new();
+    public GameApp? gameApp;
+
+    public const int MaxLevel = 25;
+    public const int CreateCost = 499;
+
+    // Index = guild level 0..25. The upgrade column at level n is the price of the step from n to n + 1.
+    private static readonly int[] MaxMembers =
+        [0, 10, 20, 22, 24, 26, 28, 30, 32, 34, 36, 38, 40, 43, 45, 48, 50, 53, 55, 58, 60, 63, 66, 70, 74, 78];
+    private static readonly int[] MaxOfficers =
+        [0, 1, 2, 2, 2, 2, 2, 3, 3, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 6, 6, 6, 7, 7, 7, 8];
+    private static readonly int[] UpgradeCost =
+        [0, 1000, 5000, 10000, 20000, 40000, 70000, 100000, 150000, 250000, 350000, 500000, 750000, 1000000,
+         1500000, 2000000, 3000000, 4000000, 5000000, 6000000, 7000000, 8000000, 10000000, 12000000, 15000000, 0];
+
+    // Code k is drawn as the default sheet's sprite 48 - k.
+    private static readonly string[] EmoticonCodes =
+        ["", ":amaze:", ":cry:", ":wink:", ":laugh:", ":smile:", ":fame:", ":gem:", ":heart:", ":coin:", ":sword:",
+         ":like:", ":star:", ":legend:", ":shield:", ":silence:", ":clock:"];
+
+    public const int Emoticons = 16;
+
+    public const int SystemFlag = 500;
+
+    public void vSet(GameApp app) => gameApp = app;
+
+    /// <summary>Files a loaded guild: the own guild in both slots, any other in the other-guild cache.</summary>
+    public void vSetGuild(GuildInfo? g)
+    {
+        if (g != null && g.ID > 0 && g.ID == vMyGuildID())
+        {
+            guildInfo = g;
+            guildInfoMe = g;
+        }
+        else if (g != null && g.ID > 0)
+        {
+            guildInfoUser = g;
+            guildInfo = g;
+        }
+        else
+        {
+            // No guild to show; the caches stay for the next opening of either guild.
+            guildInfo = new GuildInfo();
+        }
+    }
+
+    /// <summary>Takes a fresh chat list, only for the player's own guild.</summary>
+    public void vSetGuildChat(GuildInfo? g)
+    {
+        if (g == null || g.ID <= 0 || g.ID != vMyGuildID()) return;
+        guildInfoMe.guildChat = new List<GuildChat>(g.guildChat);
+        guildInfo.guildChat = new List<GuildChat>(g.guildChat);
+    }
+
+    /// <summary>Takes a fresh guild list into whatever guild is shown now.</summary>
+    public void vSetGuildFind(GuildInfo? g)
+    {
+        if (g == null) return;
+        guildInfo.guildFind = new List<GuildFind>(g.guildFind);
+    }
+
+    private UserInfo Account => gameApp?.userInfo ?? new UserInfo();
+
+    public long vTS() => AccountRules.ServerTime(gameApp);
+
+    public int vMyID() => Account.ID;
+
+    public int vMyGuildID() => Account.GUILD;
+
+    public long vMyTroops() => Account.TROOPS;
+
+    public int vMyGems() => Account.GEMS;
+
+    public int vMyCoin() => Account.G_COIN;
+
+    public int vMyInvite() => Account.GUILD_I;
+
+    public int vMyGuildOrder() => Account.GUILD_O;
+
+    public int vGuildLevel() => guildInfo.LEVEL;
+
+    public int vGuildMaxLevel() => MaxLevel;
+
+    public int vGuildMaxMembers() => vGuildMaxMembersLvL(guildInfo.LEVEL);
+
+    public int vGuildMaxMembersLvL(int level) => MaxMembersLvL(level);
+
+    public int vGuildMaxOfficers() => vGuildMaxOfficersLvL(guildInfo.LEVEL);
+
+    public int vGuildMaxOfficersLvL(int level) => AtLevel(MaxOfficers, level);
+
+    public int vGuildUpgradeCostLvL(int level) => AtLevel(UpgradeCost, level);
+
+    public int vGuildCreateCost() => CreateCost;
+
+    /// <summary>Members allowed at a guild level; a level the table lacks (a server value) allows none.</summary>
+    public static int MaxMembersLvL(int level) => AtLevel(MaxMembers, level);
+
+    private static int AtLevel(int[] table, int level) => level >= 0 && level < table.Length ? table[level] : 0;
+
+    /// <summary>2 Master, 1 Officer, 0 for a Member, any other value or a player not in the shown guild.</summary>
+    public int vGuildOrder(int id)
+    {
+        foreach (var m in guildInfo.guildMembers)
+        {
+            if (m.ID != id) continue;
+            return m.GUILD_O is 1 or 2 ? m.GUILD_O : 0;
+        }
+        return 0;
+    }
+
+    public int vGuildMembersOfficers() => guildInfo.guildMembers.Count(m => m.GUILD_O == 1);
+
+    /// <summary>The player's own lines stand out first; then the guild's leaders; then everyone else.</summary>
+    public string vGuildChatColor(int id)
+    {
+        if (id == (gameApp?.userID ?? 0)) return "#C9F38E";
+        return vGuildOrder(id) is 1 or 2 ? "#F7E160" : "#FFF0D4";
+    }
+
+    public string vGuildChatIcon(int id) => RankIcon(vGuildOrder(id));
+
+    public string vGuildMembersIcon(int id) => RankIcon(vGuildOrder(id));
+
+    /// <summary>The rank icon of a <c>GuildOrder</c>.</summary>
+    public static string RankIcon(int order) => order switch
+    {
+        2 => "Icons/wl",
+        1 => "Icons/officer",
+        _ => "Game/Stats/3",
+    };
+
+    public string vGuildChatDate(string? d) => ChatDate(d);
+
+    public string vEmoticons(int k) => Emoticon(k);
+
+    public string vMsg(string? t) => Msg(t);
+
+    /// <summary>The last-visit text; a visit the server dates ahead of its own clock reads as just now.</summary>
+    public string vGuildMembersTime(long ctime)
+    {
+        long now = vTS();
+        if (now < ctime) return "0s ago";
+        return FormatTime(now - ctime) + " ago";
+    }
+
+    public string vFormatTime(long sec) => FormatTime(sec);
+
+    /// <summary>
+    /// The date of a chat line or conversation, "15.03.  09:41" from "2024-03-15 09:41:07": characters copied from
+    /// the server's text, never parsed, so an odd date shows as it came rather than failing.
+    /// </summary>
+    public static string ChatDate(string? d)
+    {
+        if (d == null || d.Length < 19) return "";
+        return string.Concat(d.AsSpan(8, 2), ".", d.AsSpan(5, 2), ".  ") + string.Concat(d.AsSpan(11, 2), ":", d.AsSpan(14, 2));
+    }
+
+    /// <summary>The code of emoticon 1..16; "" for 0 and for any number the chat has no button for.</summary>
+    public static string Emoticon(int k) => k >= 0 && k < EmoticonCodes.Length ? EmoticonCodes[k] : "";
+
+    /// <summary>The inline sprite tag that stands for emoticon <paramref name="k"/> (1..16).</summary>
+    public static string EmoticonSprite(int k) => "<sprite=" + (48 - k) + ">";
+
+    /// <summary>
+    /// A chat text for display: the codes 1 to 16, in that order, become their sprites. Other players write these
+    /// texts, so what lies between the codes is shown character for character and can never restyle the chat,
+    /// draw another sprite or pose as a system line.
+    /// </summary>
+    public static string Msg(string? t)
+    {
+        if (string.IsNullOrEmpty(t)) return "";
+        // Pieces of plain text and emoticon numbers; each code is looked for in the plain pieces left by the
+        // codes before it, which is the same as replacing code 1, then code 2, and so on in the whole text.
+        var pieces = new List<(string Text, int Code)> { (t, 0) };
+        for (int k = 1; k <= Emoticons; k++)
+        {
+            string code = EmoticonCodes[k];
+            var next = new List<(string Text, int Code)>(pieces.Count);
+            foreach (var p in pieces)
+            {
+                if (p.Code != 0 || !p.Text.Contains(code, StringComparison.Ordinal))
+                {
+                    next.Add(p);
+                    continue;
+                }
+                string[] parts = p.Text.Split(code);
+                for (int i = 0; i < parts.Length; i++)
+                {
+                    if (i > 0) next.Add(("", k));
+                    if (parts[i].Length > 0) next.Add((parts[i], 0));
+                }
+            }
+            pieces = next;
+        }
+        var sb = new System.Text.StringBuilder();
+        foreach (var p in pieces) sb.Append(p.Code != 0 ? EmoticonSprite(p.Code) : PanelMain.Literal(p.Text));
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// The guild views' duration: two units led by the largest, except that a second unit of 0 after days or
+    /// hours is dropped ("3d", "4h"); after minutes it stays ("5m 0s").
+    /// </summary>
+    public static string FormatTime(long sec)
+    {
+        if (sec <= 0) return "0s";
+        long d = sec / 86400, h = sec % 86400 / 3600, m = sec % 3600 / 60, s = sec % 60;
+        if (d > 0) return h == 0 ? d + "d" : d + "d " + h + "h";
+        if (h > 0) return m == 0 ? h + "h" : h + "h " + m + "m";
+        if (m > 0) return m + "m " + s + "s";
+        return s + "s";
+    }
+}
