@@ -26,8 +26,19 @@ public static class Program
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine("HeroLanes: " + ex.Message);
-            Console.Error.WriteLine("usage: HeroLanes [--server URL] [--profile DIR] [--size WxH] [--scene NAME] [--smoke FILE [--smoke-scene NAME]] [--fps-test SECONDS]");
+            Console.Error.WriteLine("usage: HeroLanes [--server URL] [--profile DIR] [--size WxH] [--scene NAME] [--screen NAME[:STATE]] [--smoke FILE [--smoke-scene NAME | --smoke-screen NAME[:STATE]]] [--fps-test SECONDS]");
             return 2;
+        }
+
+        ScreenTrial? trial = null;
+        if (start.Screen != null)
+        {
+            trial = ScreenTrials.Find(start.Screen);
+            if (trial == null)
+            {
+                Console.Error.WriteLine($"HeroLanes: unknown screen '{start.Screen}'; known screens: {ScreenTrials.Names}");
+                return 2;
+            }
         }
 
         // Smoke runs never touch the player's own files: a fresh profile each time, removed at the end.
@@ -72,10 +83,8 @@ public static class Program
 
             var registry = new BehaviourRegistry();
             Startup.RegisterComponents(registry);
-            registry.Register<FigureView>();
             var stage = new Stage();
             var builder = new ContentBuilder(content, registry.Create);
-            FigureView.RegisterContent(builder);
             Startup.RegisterContent(builder);
             var scenes = new SceneManager(stage, builder);
             stage.SetService<IResourceLibrary>(resources);
@@ -92,6 +101,15 @@ public static class Program
             if (embedded != null && Startup.StoreSampleLogin(preferences, credentials, embedded.Sample))
                 log.Info("login: the sample account is stored for the embedded stand-in");
 
+            if (trial != null)
+            {
+                var run = new ScreenTrialRun(stage, trial, embedded?.Server, embedded?.Sample);
+                if (options.SmokeFile != null)
+                {
+                    options.SmokeReady = () => run.IsReady;
+                    options.SmokeReadyName = "screen " + trial.Name;
+                }
+            }
             host = new DesktopHost(stage, new DrawListBuilder(resources, text), options);
             // The sound device opens after the window, as SDL brings the audio subsystem up with it.
             stage.SetService<IAudio>(MonoGameAudio.Create(Console.Error.WriteLine));
@@ -121,7 +139,7 @@ public static class Program
         {
             if (host.Failure != null) Console.Error.WriteLine("HeroLanes: " + host.Failure);
             if (host.CapturedScene == null) return host.ExitCode != 0 ? host.ExitCode : 1;
-            Console.WriteLine("scene: " + host.CapturedScene);
+            Console.WriteLine(trial != null ? "screen: " + trial.Name : "scene: " + host.CapturedScene);
         }
         return host.ExitCode;
     }
@@ -144,12 +162,14 @@ public static class Program
         public string? Scene;
         public string? Server;
         public string? Profile;
+        public string? Screen;
     }
 
     private static (DesktopOptions, StartOptions) ParseArgs(string[] args)
     {
         var o = new DesktopOptions();
         var start = new StartOptions();
+        string? smokeScreen = null;
         for (var i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -167,6 +187,8 @@ public static class Program
                 }
                 case "--smoke": o.SmokeFile = Path.GetFullPath(Value()); break;
                 case "--smoke-scene": o.SmokeScene = Value(); break;
+                case "--smoke-screen": smokeScreen = Value(); break;
+                case "--screen": start.Screen = Value(); break;
                 case "--scene": start.Scene = Value(); break;
                 case "--server": start.Server = Value(); break;
                 case "--profile": start.Profile = Value(); break;
@@ -182,6 +204,14 @@ public static class Program
             }
         }
         if (o.SmokeScene != null && o.SmokeFile == null) throw new ArgumentException("--smoke-scene needs --smoke FILE");
+        if (smokeScreen != null)
+        {
+            if (o.SmokeFile == null) throw new ArgumentException("--smoke-screen needs --smoke FILE");
+            if (o.SmokeScene != null || start.Screen != null) throw new ArgumentException("--smoke-screen goes without --smoke-scene and --screen");
+            // A screen is captured over the hub, so the run waits for the main scene and then for the screen.
+            start.Screen = smokeScreen;
+            o.SmokeScene = Scene005.Name;
+        }
         return (o, start);
     }
 }

@@ -19,6 +19,15 @@ public sealed class DesktopOptions
 
     public string? SmokeScene { get; set; }
 
+    /// <summary>
+    /// An extra condition the smoke capture waits for once the scene has settled (a screen opened over it, say);
+    /// null captures the settled scene.
+    /// </summary>
+    public Func<bool>? SmokeReady { get; set; }
+
+    /// <summary>What <see cref="SmokeReady"/> waits for, named in the timeout's message.</summary>
+    public string? SmokeReadyName { get; set; }
+
     /// <summary>Seconds the smoke run may take before it fails.</summary>
     public double SmokeTimeout { get; set; } = 60;
 
@@ -147,7 +156,9 @@ public sealed class DesktopHost : Game
         }
         if (_options.FpsTestSeconds > 0 && now > _options.FpsTestSeconds + 1) Exit();
         if (_options.SmokeFile != null && now > _options.SmokeTimeout)
-            Fail($"scene {_options.SmokeScene ?? "(first)"} not reached within {_options.SmokeTimeout:0} s (active: {_stage.Scenes?.ActiveScene ?? "none"})");
+            Fail(_options.SmokeReady != null && _stage.Scenes?.ActiveScene == _options.SmokeScene
+                ? $"{_options.SmokeReadyName ?? "the ready condition"} not reached within {_options.SmokeTimeout:0} s (scene {_options.SmokeScene})"
+                : $"scene {_options.SmokeScene ?? "(first)"} not reached within {_options.SmokeTimeout:0} s (active: {_stage.Scenes?.ActiveScene ?? "none"})");
         base.Update(gameTime);
     }
 
@@ -237,7 +248,7 @@ public sealed class DesktopHost : Game
         else
             ready = active == _options.SmokeScene && _settlingScene == active && _framesInScene >= 3
                     && !(_stage.Scenes?.HasPendingLoads ?? false) && now - _settlingSince >= _options.SettleSeconds;
-        if (!ready) return;
+        if (!ready || !(_options.SmokeReady?.Invoke() ?? true)) return;
         try
         {
             using (var file = File.Create(_options.SmokeFile)) _target!.SaveAsPng(file, _target.Width, _target.Height);

@@ -16,6 +16,16 @@ public sealed class XvfbFactAttribute : FactAttribute
     }
 }
 
+/// <summary>The theory form of <see cref="XvfbFactAttribute"/>.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
+    {
+        if (Xvfb.IsAvailable || Xvfb.IsRequired) return;
+        Skip = "Xvfb and xvfb-run are not installed: the window smoke test needs them (CI sets HEROLANES_REQUIRE_XVFB=1 to require it)";
+    }
+}
+
 internal static class Xvfb
 {
     public static bool IsRequired => Environment.GetEnvironmentVariable("HEROLANES_REQUIRE_XVFB") == "1";
@@ -84,6 +94,33 @@ public class SmokeTests
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal("scene: " + Program.FirstScene, lines[^1]);
         AssertFullPicture(png);
+    }
+
+    /// <summary>The screens captured over the hub in the window: one line per screen state.</summary>
+    public static TheoryData<string> CapturedScreens => new()
+    {
+        "PanelMain",
+    };
+
+    [XvfbTheory]
+    [MemberData(nameof(CapturedScreens))]
+    public void Client_under_Xvfb_captures_a_screen_opened_over_the_hub(string screen)
+    {
+        var (exit, output, errors, png) = RunClient("--smoke-screen", screen);
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal("screen: " + screen, lines[^1]);
+        AssertFullPicture(png);
+    }
+
+    [XvfbFact]
+    public void An_unknown_screen_name_exits_2_and_lists_the_known_ones()
+    {
+        var (exit, output, errors, png) = RunClient("--smoke-screen", "PanelNoSuchScreen");
+        Assert.Equal(2, exit);
+        Assert.False(File.Exists(png));
+        Assert.Contains("unknown screen 'PanelNoSuchScreen'", errors);
+        foreach (var trial in ScreenTrials.All) Assert.Contains(trial.Name, errors);
     }
 
     [XvfbFact]

@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Text.Json.Nodes;
+using HeroLanes.Platform;
+using HeroLanes.StandIn;
+
+namespace HeroLanes.Client;
+
+/// <summary>
+/// One screen to try: its name ("PanelX" or "PanelX:state"), the task that opens it over the hub once the hub is
+/// drawn from the account, and the condition under which it stands as a player would see it.
+/// </summary>
+public sealed record ScreenTrial(string Name, Func<TrialContext, IEnumerator> Open, Func<TrialContext, bool> Ready);
+
+/// <summary>
+/// What a trial's opener and ready condition may use: the main scene's object and, when the client runs on the
+/// embedded stand-in, that stand-in and the sample account, so an opener can set the account up for its state
+/// (and fetch it again through <see cref="Scene005.vGetData"/>). Against a real server both are null.
+/// </summary>
+public sealed class TrialContext(Scene005 main, StandInServer? standIn, StandInSettings? sample)
+{
+    public Scene005 Main { get; } = main;
+
+    public Stage Stage => Main.Stage ?? throw new InvalidOperationException("the main scene left the stage");
+
+    public StandInServer? StandIn { get; } = standIn;
+
+    /// <summary>The sample account's record in the stand-in, or null against a real server.</summary>
+    public JsonObject? Account => StandIn != null && sample != null ? StandIn.Accounts.ByEmail(sample.Email)?.Record : null;
+
+    public GameApp App => Main.gameApp ?? throw new InvalidOperationException("the main scene has no GameApp");
+
+    /// <summary>A screen component of the main scene's object.</summary>
+    public T Screen<T>() where T : class => Main.GetComponent<T>() ?? throw new InvalidOperationException("the main scene has no " + typeof(T).Name);
+
+    /// <summary>The element at a path below "Canvas", or null.</summary>
+    public Element? Find(string path) => Stage.FindRoot(GameScreen.CanvasName)?.Find(path);
+
+    /// <summary>True when the element at the path exists and is shown with all its parents.</summary>
+    public bool Shown(string path) => Find(path) is { ActiveInHierarchy: true };
+
+    /// <summary>Seconds of the main scene's frame clock.</summary>
+    public double Now => Stage.Clock.Time;
+}
+
+/// <summary>
+/// Every screen that can be opened over the hub to try it (<c>--screen NAME</c>) or capture it
+/// (<c>--smoke FILE --smoke-screen NAME</c>); the headless tests open each entry against the stand-in.
+/// One line per entry, each in its subsystem's group, so that screens added apart meet in different places.
+/// </summary>
+public static class ScreenTrials
+{
+    public static readonly IReadOnlyList<ScreenTrial> All =
+    [
+        // ---- client core
+        new("PanelMain", _ => Nothing(), _ => true),
+        // ---- battle
+        new("PanelPVP", BattleScreenTrials.Arena, BattleScreenTrials.BoardReady),
+        new("PanelPVP:intro", BattleScreenTrials.Arena, BattleScreenTrials.AtVersus),
+        new("PanelPVP:pit", BattleScreenTrials.Pit, BattleScreenTrials.BoardReady),
+        new("PanelPVP:journey", BattleScreenTrials.Journey, BattleScreenTrials.BoardReady),
+        new("PanelPVP:tower", BattleScreenTrials.Tower, BattleScreenTrials.BoardReady),
+        new("PanelPVP:divine", BattleScreenTrials.Divine, BattleScreenTrials.BoardReady),
+        new("PanelPVP:friendly", BattleScreenTrials.Friendly, BattleScreenTrials.BoardReady),
+        // ---- heroes
+        // ---- collection
+        // ---- game modes
+        // ---- guild
+        // ---- social
+        // ---- inbox and news
+        // ---- shop, mines and season events
+        // ---- lifecycle
+    ];
+
+    /// <summary>The entry of that name (exact, case-sensitive), or null.</summary>
+    public static ScreenTrial? Find(string name) => All.FirstOrDefault(t => t.Name == name);
+
+    /// <summary>The entries' names, comma separated, for the message of an unknown name.</summary>
+    public static string Names => string.Join(", ", All.Select(t => t.Name));
+
+    private static IEnumerator Nothing()
+    {
+        yield break;
+    }
+}
+
+/// <summary>
+/// One trial run: once the main scene is loaded and the hub has been drawn from the account, starts the entry's
+/// opener as a task of the main scene's object. A main scene loaded again (after a new login) opens it again.
+/// </summary>
+public sealed class ScreenTrialRun
+{
+    private readonly Stage _stage;
+    private TrialContext? _context;
+    private bool _opened;
+
+    public ScreenTrialRun(Stage stage, ScreenTrial trial, StandInServer? standIn = null, StandInSettings? sample = null)
+    {
+        _stage = stage;
+        Trial = trial;
+        var scenes = stage.Scenes ?? throw new InvalidOperationException("the stage has no scene manager");
+        scenes.SceneLoaded += name =>
+        {
+            _context = null;
+            _opened = false;
+            if (name != Scene005.Name) return;
+            var main = _stage.FindRoot(GameScreen.CanvasName)?.GetComponent<Scene005>();
+            if (main == null) return;
+            _context = new TrialContext(main, standIn, sample);
+            main.StartTask(Run(_context));
+        };
+    }
+
+    public ScreenTrial Trial { get; }
+
+    /// <summary>The opener has been started in the scene standing now.</summary>
+    public bool Opened => _opened && _context != null && !_context.Main.Element.IsDestroyed;
+
+    /// <summary>The opener has been started and the entry's ready condition holds.</summary>
+    public bool IsReady => Opened && Trial.Ready(_context!);
+
+    private IEnumerator Run(TrialContext context)
+    {
+        // The hub is drawn from the account once the main scene's first fetch succeeded.
+        while (context.Main.panelMain?.co == null) yield return null;
+        yield return null;
+        if (context != _context) yield break;
+        _opened = true;
+        context.Main.StartTask(Trial.Open(context));
+    }
+}

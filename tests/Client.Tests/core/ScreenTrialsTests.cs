@@ -1,0 +1,70 @@
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using HeroLanes.Platform.Services;
+
+namespace HeroLanes.Client.Tests.Core;
+
+/// <summary>
+/// Every entry of the screen trial table opened over the hub on the headless host against the stand-in, as
+/// <c>--screen</c> and <c>--smoke-screen</c> open it in the window.
+/// </summary>
+[Collection("HeroClock")]
+public sealed class ScreenTrialsTests : IDisposable
+{
+    private readonly FlowRig _rig = new();
+
+    // The main scene writes the hero models' clock pair; the next test of the clock collection must not inherit it.
+    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
+
+    public void Dispose()
+    {
+        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
+        _rig.Dispose();
+    }
+
+    public static TheoryData<string> Names => new(ScreenTrials.All.Select(t => t.Name));
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Each_entry_opens_over_the_hub_and_reaches_its_ready_condition(string name)
+    {
+        var trial = ScreenTrials.Find(name)!;
+        var faults = new List<Exception>();
+        _rig.Host.Stage.OnFault(faults.Add);
+        var run = new ScreenTrialRun(_rig.Host.Stage, trial, _rig.Server, _rig.Embedded.Sample);
+        _rig.StoreSampleLogin();
+        _rig.Boot();
+        _rig.ReachScene(Scene005.Name, 20);
+
+        Assert.True(_rig.RunUntil(() => run.Opened, 10), $"{name}: the opener never started (the hub was not drawn)");
+        Assert.True(_rig.RunUntil(() => run.IsReady, 20), $"{name}: not ready 20 s after it was opened");
+        Assert.Empty(faults);
+        Assert.Equal(Scene005.Name, _rig.Active);
+    }
+
+    [Fact]
+    public void Names_are_unique_and_read_as_a_screen_with_an_optional_state()
+    {
+        var names = ScreenTrials.All.Select(t => t.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        // The capture tools find the names in the unknown-name message by this shape.
+        Assert.All(names, n => Assert.Matches(new Regex("^Panel[A-Za-z]+(:[A-Za-z0-9-]+)?$"), n));
+        Assert.Null(ScreenTrials.Find("panelmain"));
+        Assert.Null(ScreenTrials.Find("?"));
+    }
+
+    [Fact]
+    public void The_opener_waits_for_the_hub_to_be_drawn_from_the_account()
+    {
+        var run = new ScreenTrialRun(_rig.Host.Stage, ScreenTrials.Find("PanelMain")!, _rig.Server, _rig.Embedded.Sample);
+        // Every "game" fetch is refused without a player: the main scene goes back to the boot scene, which logs
+        // in again, and the hub is never drawn.
+        _rig.Server.Endpoints["game"] = _ => new JsonObject { ["STATUS"] = 0 };
+        _rig.StoreSampleLogin();
+        _rig.Boot();
+        _rig.RunUntil(() => _rig.Active == Scene005.Name, 20);
+        _rig.Advance(3);
+        Assert.False(run.Opened);
+        Assert.False(run.IsReady);
+    }
+}
