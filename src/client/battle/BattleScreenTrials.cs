@@ -26,6 +26,56 @@ public static class BattleScreenTrials
     /// <summary>A friendly fight: the practice battle against the computer, the player's own squad on both sides.</summary>
     public static IEnumerator Friendly(TrialContext c) => c.Screen<PanelPVP>().vOpen();
 
+    /// <summary>
+    /// A practice board playing a fixed script: two units enter, one walks up and strikes, the other takes damage
+    /// and freezes, a warlord heals, a unit gets its shield and immunity, a rune is laid, the enemy warlord casts
+    /// and the striker falls.
+    /// </summary>
+    public static IEnumerator Script(TrialContext c)
+    {
+        var screen = c.Screen<PanelPVP>();
+        yield return screen.vOpen();
+        while (!BoardReady(c)) yield return null;
+        var b = screen.pvp;
+        // The first lane whose front slots the set-up left free on both sides.
+        int me = 1;
+        for (int k = 1; k <= 4; k++)
+        {
+            int front = 3 * k - 2;
+            if (screen.vFigure(front) != null || screen.vFigure(front + 12) != null) continue;
+            me = front;
+            break;
+        }
+        int foe = me + 12;
+        const string striker = "201,10,0,0,0,0,0,0,0,0,0", target = "204,10,0,0,0,0,0,0,0,0,0";
+        b.Heroes[me] = b.vHero(201, striker);
+        b.Heroes[foe] = b.vHero(204, target);
+        var cast = b.Heroes[26]?.skill.FirstOrDefault(s => s != null && s.Level >= s.Lock && s.ID > 0);
+        float walk = b.vMove(me, foe) is var w and not 0 ? w : 200;
+        List<HIT> script =
+        [
+            new() { ID = me, Type = HitType.Appear, AppearCode = striker, Sound = "pvp_appear_1" },
+            new() { ID = foe, Type = HitType.Appear, AppearCode = target, AppearFlipX = true, Sound = "pvp_appear_2" },
+            new() { ID = me, Type = HitType.Walk, PosX = walk, Sound = "pvp_move" },
+            new() { ID = me, Type = HitType.Swing, Animation = "hit", Sound = "pvp_attack_1", eID = foe, eName = "CFX_Attack", eWaitTime = 0.1f, eTime = 2, eY = -50 },
+            new() { ID = foe, Type = HitType.Status, Animation = "damage", Text = "-6", ATT = "4", HP = "<color=#FF5A4A>14</color>", Sound = "pvp_weapon_1" },
+            new() { ID = me, Type = HitType.Walk, PosX = 0 },
+            new() { ID = 25, Type = HitType.Status, Heal = "+4", HP = "140", Sound = "pvp_heal", eID = 25, eName = "CFX_HP", eTime = 1.5f },
+            new() { ID = foe, Type = HitType.Status, ATT = "4", HP = "<color=#FF5A4A>14</color>", sFreeze = 1 },
+            new() { ID = me, Type = HitType.Status, ATT = "6", HP = "20", sMentalShield = 1, sImmunity = 1, Skill = "3", Sound = "pvp_buff_atk" },
+            new() { ID = 9, Type = HitType.Rune, rID = 3, rText = "+2", rRune = true },
+            new() { ID = 26, Type = HitType.Magic, Animation = "hit", Skill = cast?.ID.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "" },
+            new() { ID = me, Type = HitType.Status, Animation = "damage", Text = "-20", ATT = "6", HP = "<color=#FF5A4A>0</color>", sMentalShield = 1, sImmunity = 1 },
+            new() { ID = me, Type = HitType.Death, Animation = "death", Sound = "pvp_death_1", eID = me, eName = "CFX_Death", eTime = 1.5f },
+        ];
+        screen.hit = screen.Track(screen.vHIT(script));
+    }
+
+    /// <summary>The scripted board in the middle of its script: the enemy's magic card grown in beside a frozen unit.</summary>
+    public static bool ScriptMiddle(TrialContext c) =>
+        c.Find(Root + "/Panel Bottom/Button Skill/Skill eWL") is { ActiveInHierarchy: true } card && card.Rect.Scale.X >= 0.9f
+        && Enumerable.Range(13, 12).Any(k => c.Screen<PanelPVP>().vFigure(k)?.Find("Velgarth")?.GetComponent<HeroLanes.Platform.Rendering.FigureView>()?.Figure is { IsFrozen: true });
+
     /// <summary>The intro at its "VS".</summary>
     public static bool AtVersus(TrialContext c) => c.Shown(Root + "/Panel Load/Image VS");
 

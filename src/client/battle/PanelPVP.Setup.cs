@@ -114,7 +114,12 @@ public partial class PanelPVP
         var flag = header.FindRequired("Button Name/Image");
         var medal = header.FindRequired("Panel Medal");
         var label = header.Get<TextLabel>("Button Name/Text");
-        if (string.IsNullOrEmpty(name))
+        // A named side's framing blanks may run past the name box; the name itself stays centred and full size.
+        bool named = !string.IsNullOrEmpty(name);
+        label.Alignment = named ? TextAlignment.MiddleCenter : TextAlignment.MiddleLeft;
+        label.Overflow = named ? TextOverflow.Overflow : TextOverflow.Ellipsis;
+        label.AutoSize = !named;
+        if (!named)
         {
             var user = record ?? new UserInfo();
             guild.SetActive(true);

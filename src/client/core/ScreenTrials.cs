@@ -61,6 +61,7 @@ public static class ScreenTrials
         new("PanelPVP:tower", BattleScreenTrials.Tower, BattleScreenTrials.BoardReady),
         new("PanelPVP:divine", BattleScreenTrials.Divine, BattleScreenTrials.BoardReady),
         new("PanelPVP:friendly", BattleScreenTrials.Friendly, BattleScreenTrials.BoardReady),
+        new("PanelPVP:script", BattleScreenTrials.Script, BattleScreenTrials.ScriptMiddle),
         // ---- heroes
         // ---- collection
         // ---- game modes
