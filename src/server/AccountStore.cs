@@ -28,11 +28,8 @@ public sealed class StandInAccount
     /// <summary>A copy for a reply, so a reply never shares nodes with the account.</summary>
     public JsonObject Snapshot() => (JsonObject)Record.DeepClone();
 
-    /// <summary>Only the sample account logs in; the other players of the world have no login.</summary>
-    public bool CanLogIn => Password.Length > 0;
-
     public bool PasswordMatches(string password) =>
-        CanLogIn && CryptographicOperations.FixedTimeEquals(SHA256.HashData(Encoding.UTF8.GetBytes(password ?? "")), SHA256.HashData(Encoding.UTF8.GetBytes(Password)));
+        CryptographicOperations.FixedTimeEquals(SHA256.HashData(Encoding.UTF8.GetBytes(password ?? "")), SHA256.HashData(Encoding.UTF8.GetBytes(Password)));
 }
 
 /// <summary>The accounts in memory, seeded from the fixture at start.</summary>
@@ -43,12 +40,7 @@ public sealed partial class AccountStore
     public IReadOnlyList<StandInAccount> All => _accounts;
 
     public StandInAccount? ByEmail(string email) =>
-        (email ?? "").Trim() is { Length: > 0 } wanted
-            ? _accounts.FirstOrDefault(a => a.CanLogIn && string.Equals(a.Email, wanted, StringComparison.OrdinalIgnoreCase))
-            : null;
-
-    /// <summary>The other players: every account but <paramref name="self"/>'s, in fixture order.</summary>
-    public IEnumerable<StandInAccount> Others(StandInAccount self) => _accounts.Where(a => a != self);
+        _accounts.FirstOrDefault(a => string.Equals(a.Email, (email ?? "").Trim(), StringComparison.OrdinalIgnoreCase));
 
     public StandInAccount? ById(int id) => _accounts.FirstOrDefault(a => a.Id == id);
 
@@ -60,10 +52,23 @@ public sealed partial class AccountStore
     [GeneratedRegex("\\{\\{now([+-][0-9]{1,10})?\\}\\}")]
     private static partial Regex InlineTime();
 
+    /// <summary>A fixture file with its relative times resolved against <paramref name="now"/>.</summary>
+    public static JsonObject ReadFixture(string path, long now)
+    {
+        var text = File.ReadAllText(path);
+        string Time(Match m) => (now + (m.Groups[1].Success ? long.Parse(m.Groups[1].Value) : 0)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text = InlineTime().Replace(QuotedTime().Replace(text, Time), Time);
+        return JsonNode.Parse(text) as JsonObject ?? throw new InvalidDataException($"{path} is not a JSON object");
+    }
+
     public static AccountStore Load(StandInSettings settings)
     {
         var now = settings.Now();
-        var root = ReadFixture(settings.FixturePath, now);
+        var text = File.ReadAllText(settings.FixturePath);
+        string Time(Match m) => (now + (m.Groups[1].Success ? long.Parse(m.Groups[1].Value) : 0)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text = InlineTime().Replace(QuotedTime().Replace(text, Time), Time);
+        var root = JsonNode.Parse(text) as JsonObject
+            ?? throw new InvalidDataException($"{settings.FixturePath} is not a JSON object");
         var record = root["account"] as JsonObject
             ?? throw new InvalidDataException($"{settings.FixturePath} has no \"account\" object");
         var id = record["ID"]?.GetValue<int>() ?? 0;
@@ -71,26 +76,6 @@ public sealed partial class AccountStore
         record["EMAIL"] = settings.Email;
         var store = new AccountStore();
         store._accounts.Add(new StandInAccount(id, settings.Email, settings.Password, record));
-        if (File.Exists(settings.PlayersPath) && ReadFixture(settings.PlayersPath, now)["players"] is JsonArray players)
-            foreach (var node in players)
-            {
-                if (node is not JsonObject player) continue;
-                var pid = player["ID"]?.GetValue<int>() ?? 0;
-                if (pid <= 0 || store.ById(pid) != null) throw new InvalidDataException($"{settings.PlayersPath}: every player needs an ID of its own above 0");
-                // Nothing private of another player ever leaves the stand-in.
-                player.Remove("EMAIL");
-                player.Remove("IP");
-                player.Remove("CKEY");
-                store._accounts.Add(new StandInAccount(pid, "", "", (JsonObject)player.DeepClone()));
-            }
         return store;
-    }
-
-    private static JsonObject ReadFixture(string path, long now)
-    {
-        var text = File.ReadAllText(path);
-        string Time(Match m) => (now + (m.Groups[1].Success ? long.Parse(m.Groups[1].Value) : 0)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        text = InlineTime().Replace(QuotedTime().Replace(text, Time), Time);
-        return JsonNode.Parse(text) as JsonObject ?? throw new InvalidDataException($"{path} is not a JSON object");
     }
 }

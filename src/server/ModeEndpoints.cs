@@ -14,8 +14,8 @@ internal static class ModeEndpoints
     }
 
     /// <summary>
-    /// value1 "1": five other players as whole records, those nearest the player's fame first, with the player's
-    /// league. The account does not change.
+    /// value1 "1": five other players of the world as whole records, those nearest the player's fame first, with
+    /// the player's league. The account does not change.
     /// </summary>
     private static JsonObject ArenaFight(StandInRequest request)
     {
@@ -23,9 +23,15 @@ internal static class ModeEndpoints
         if (account == null || request.Method != "POST" || request.Values[0] != "1") return request.Server.Refusal(request, "Unknown request.");
         var fame = Int(account.Record, "Fame");
         var fights = new JsonArray();
-        foreach (var other in request.Server.Accounts.Others(account).OrderBy(o => Math.Abs((long)Int(o.Record, "Fame") - fame)).ThenBy(o => o.Id).Take(ArenaFights))
+        var others = request.Server.Social.Players
+            .Where(p => p.Key != account.Id)
+            .OrderBy(p => Math.Abs((long)Int(p.Value, "Fame") - fame))
+            .ThenBy(p => p.Key)
+            .Take(ArenaFights);
+        foreach (var (_, other) in others)
         {
-            var record = other.Snapshot();
+            // Another player's record without anything private: not even the keys.
+            var record = SocialWorld.Public(other);
             record.Remove("EMAIL");
             record.Remove("IP");
             record.Remove("CKEY");

@@ -24,9 +24,6 @@ public sealed class StandInSettings
     /// <summary>The account fixture; by default the one shipped beside the assembly.</summary>
     public string FixturePath { get; set; } = Path.Combine(AppContext.BaseDirectory, "fixtures", "sample-account.json");
 
-    /// <summary>The other players of the world, accounts without a login; a missing file means none.</summary>
-    public string PlayersPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "fixtures", "players.json");
-
     /// <summary>Server time in Unix seconds.</summary>
     public Func<long> Now { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
@@ -120,6 +117,8 @@ public sealed class StandInServer : IDisposable
     public StandInServer()
     {
         CoreEndpoints.Register(this);
+        SocialEndpoints.Register(this);
+        GuildEndpoints.Register(this);
         ModeEndpoints.Register(this);
     }
 
@@ -129,6 +128,9 @@ public sealed class StandInServer : IDisposable
     public StandInSettings Settings { get; private set; } = new();
 
     public AccountStore Accounts { get; private set; } = new();
+
+    /// <summary>Other players, likes, friends, chat and messages.</summary>
+    public SocialWorld Social { get; private set; } = new();
 
     /// <summary>The base URL the client uses ("http://127.0.0.1:PORT/app/"); "" until started.</summary>
     public string BaseUrl { get; private set; } = "";
@@ -149,6 +151,7 @@ public sealed class StandInServer : IDisposable
         Settings = settings ?? new StandInSettings();
         _salt = salt;
         Accounts = AccountStore.Load(Settings);
+        Social = SocialWorld.Load(Settings, Accounts);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {

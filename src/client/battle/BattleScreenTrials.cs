@@ -87,8 +87,8 @@ public static class BattleScreenTrials
     /// <summary>Another player of the stand-in's world; against a real server the player's own record.</summary>
     private static UserInfo Opponent(TrialContext c)
     {
-        var other = c.StandIn?.Accounts.All.FirstOrDefault(a => a.Record["ID"]?.GetValue<int>() != c.App.userInfo.ID && !a.CanLogIn);
+        var other = c.StandIn?.Social.Players.Values.FirstOrDefault();
         if (other == null) return c.App.userInfo;
-        return JsonRecords.Instance.Read<UserInfo>(other.Snapshot().ToJsonString()) ?? c.App.userInfo;
+        return JsonRecords.Instance.Read<UserInfo>(HeroLanes.StandIn.SocialWorld.Public(other).ToJsonString()) ?? c.App.userInfo;
     }
 }

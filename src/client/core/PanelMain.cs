@@ -46,6 +46,7 @@ public class PanelMain : Behaviour
     // Of the screens the hub opens, only the squad editor is in the client so far; the others are added here
     // with their screens, and each opener below names the one it starts.
     public PanelDeck? panelDeck;
+    public PanelProfileMe? panelProfileMe;
     public PanelArena? panelArena;
 
     private bool _loaded;
@@ -55,6 +56,7 @@ public class PanelMain : Behaviour
         gameApp = GetComponent<GameApp>();
         scene005 = GetComponent<Scene005>();
         panelDeck = GetComponent<PanelDeck>();
+        panelProfileMe = GetComponent<PanelProfileMe>();
         panelArena = GetComponent<PanelArena>();
     }
 
@@ -258,7 +260,7 @@ public class PanelMain : Behaviour
     // ---- that is not in the client yet opens nothing, under the same guard and sound.
 
     /// <summary>The own profile on its first tab (<c>PanelProfileMe.vOpen(0, 1)</c>).</summary>
-    public IEnumerator vMe() => vOpen(true, null);
+    public IEnumerator vMe() => vOpen(true, () => panelProfileMe?.vOpen(0, 1));
 
     /// <summary>The shop on its pack list (<c>PanelShop.vOpen</c>), as all four shop entries.</summary>
     public IEnumerator vGetGems() => vOpen(true, null);

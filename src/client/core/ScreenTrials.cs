@@ -32,11 +32,24 @@ public sealed class TrialContext(Scene005 main, StandInServer? standIn, StandInS
     /// <summary>A screen component of the main scene's object.</summary>
     public T Screen<T>() where T : class => Main.GetComponent<T>() ?? throw new InvalidOperationException("the main scene has no " + typeof(T).Name);
 
+    /// <summary>The centre of the element at a path below "Canvas" in screen pixels, as a caller passes it on.</summary>
+    public System.Numerics.Vector2 CenterOf(string path)
+    {
+        var e = Find(path) ?? throw new InvalidOperationException("no element 'Canvas/" + path + "'");
+        return System.Numerics.Vector2.Transform(e.Rect.LocalRect.Center, e.Rect.WorldMatrix);
+    }
+
     /// <summary>The element at a path below "Canvas", or null.</summary>
     public Element? Find(string path) => Stage.FindRoot(GameScreen.CanvasName)?.Find(path);
 
     /// <summary>True when the element at the path exists and is shown with all its parents.</summary>
     public bool Shown(string path) => Find(path) is { ActiveInHierarchy: true };
+
+    /// <summary>Frame-clock times an opener noted (when its animation started, say), for its ready condition.</summary>
+    public Dictionary<string, double> Marks { get; } = new();
+
+    /// <summary>Seconds since the opener noted the mark; below zero until it did.</summary>
+    public double Since(string mark) => Marks.TryGetValue(mark, out var at) ? Now - at : -1;
 
     /// <summary>Seconds of the main scene's frame clock.</summary>
     public double Now => Stage.Clock.Time;
@@ -45,14 +58,17 @@ public sealed class TrialContext(Scene005 main, StandInServer? standIn, StandInS
 /// <summary>
 /// Every screen that can be opened over the hub to try it (<c>--screen NAME</c>) or capture it
 /// (<c>--smoke FILE --smoke-screen NAME</c>); the headless tests open each entry against the stand-in.
-/// One line per entry, each in its subsystem's group, so that screens added apart meet in different places.
+/// One line per entry, each in its subsystem's group, so that screens added apart meet in different places; an
+/// opener longer than a line lives in its subsystem's part of this class (ScreenTrials.Core.cs and so on).
 /// </summary>
-public static class ScreenTrials
+public static partial class ScreenTrials
 {
     public static readonly IReadOnlyList<ScreenTrial> All =
     [
         // ---- client core
         new("PanelMain", _ => Nothing(), _ => true),
+        new("PanelRewards", OpenRewards, c => c.Shown("Panel Rewards") && c.Find("Panel Rewards/" + PanelRewards.ListPath)!.Children.Count > 0),
+        new("PanelCoin", OpenCoinFlight, c => c.Since("flight") >= 0.9),
         // ---- battle
         new("PanelPVP", BattleScreenTrials.Arena, BattleScreenTrials.BoardReady),
         new("PanelPVP:intro", BattleScreenTrials.Arena, BattleScreenTrials.AtVersus),
@@ -67,6 +83,10 @@ public static class ScreenTrials
         // ---- game modes
         // ---- guild
         // ---- social
+        new("PanelProfileMe", c => c.Screen<PanelProfileMe>().vOpen(0, 1), c => ProfileShown(c, true)),
+        new("PanelProfileMe:other", c => c.Screen<PanelProfileMe>().vOpen(1003, 1), c => ProfileShown(c, false)),
+        new("PanelProfileMe:stats", c => c.Screen<PanelProfileMe>().vOpen(1002, 2), c => ProfileShown(c, false)),
+        new("PanelProfileMe:medals", c => c.Screen<PanelProfileMe>().vOpen(0, 3), c => ProfileShown(c, true)),
         // ---- inbox and news
         // ---- shop, mines and season events
         // ---- lifecycle
@@ -77,6 +97,13 @@ public static class ScreenTrials
 
     /// <summary>The entries' names, comma separated, for the message of an unknown name.</summary>
     public static string Names => string.Join(", ", All.Select(t => t.Name));
+
+    // The profile stands once this opening's record is drawn and its tab has settled.
+    private static bool ProfileShown(TrialContext c, bool own)
+    {
+        var p = c.Screen<PanelProfileMe>();
+        return p.Ready && p.userMe == own && !p.clickStop && c.Shown(PanelProfileMe.RootName);
+    }
 
     private static IEnumerator Nothing()
     {

@@ -329,9 +329,10 @@ public sealed class PanelPVPTests : IDisposable
         StartWith(Screen.vOpenPVP(Me, opponent));
         var profile = _rig.Controller<PanelProfileMe>();
         _rig.Press(P + (side == 1 ? "Panel Top/Panel LeftUser/Button Name" : "Panel Top/Panel RightUser/Button Name"));
-        _rig.Advance(0.1);
-        Assert.Same(side == 1 ? Me : opponent, profile.userInfo);
-        Assert.Equal(1, profile.openTab);
+        _rig.Advance(0.25);
+        Assert.Same(side == 1 ? Me : opponent, profile.cProfile.userInfo);
+        Assert.Equal(1, profile.Tab);
+        Assert.True(profile.Panel!.ActiveInHierarchy);
         Assert.Equal(1, Played("int_windows"));
     }
 
@@ -343,21 +344,23 @@ public sealed class PanelPVPTests : IDisposable
         var sounds = _rig.Audio.Played.Count;
         Screen.StartTask(Screen.vProfile(2));
         Screen.StartTask(Screen.vTipsGuild(2));
-        _rig.Advance(0.1);
-        Assert.Null(profile.userInfo);
+        _rig.Advance(0.25);
+        Assert.False(profile.Panel!.ActiveInHierarchy);
         Assert.False(Screen.Tooltips);
         Assert.Equal(sounds, _rig.Audio.Played.Count);
 
         // The player's own name still opens the player's profile, also in a boss battle.
         Screen.StartTask(Screen.vProfile(1));
-        _rig.Advance(0.1);
-        Assert.Same(Me, profile.userInfo);
+        _rig.Advance(0.25);
+        Assert.Same(Me, profile.cProfile.userInfo);
+        Assert.True(profile.Panel.ActiveInHierarchy);
     }
 
     private void StartWith(IEnumerator start)
     {
         Screen.StartTask(start);
-        Assert.True(_rig.RunUntil(() => Shown("Panel Battle/Button F25/Panel/Velgarth") && !Shown("Panel Load"), 10), "the board was never set up");
+        Assert.True(_rig.RunUntil(() => Shown("Panel Battle/Button F25/Panel/Velgarth") && !Shown("Panel Load") && Screen.hit is { IsDone: true }, 10),
+            "the board was never set up");
     }
 
     [Fact]
@@ -439,8 +442,11 @@ public sealed class PanelPVPTests : IDisposable
         var arena = _rig.Controller<PanelArena>();
         Assert.Equal(4, arena.FightList.Count);
         Assert.Equal(1, Screen.pvp.Type);
-        Assert.Equal("Ysolde Nightbloom", Screen.pvp.UI2!.USER);
-        Assert.Equal("Ysolde Nightbloom", Text("Panel Top/Panel RightUser/Button Name/Text"));
+        // The stand-in lists the world's players nearest the player's fame first.
+        var fame = Me.Fame;
+        var first = (string)_rig.Server.Social.Players.OrderBy(p => Math.Abs((int)p.Value["Fame"]! - fame)).ThenBy(p => p.Key).First().Value["USER"]!;
+        Assert.Equal(first, Screen.pvp.UI2!.USER);
+        Assert.Equal(first, Text("Panel Top/Panel RightUser/Button Name/Text"));
         Assert.Equal(Me.USER, Text("Panel Top/Panel LeftUser/Button Name/Text"));
         Assert.Equal("", Screen.pvp.UI2.EMAIL);
 

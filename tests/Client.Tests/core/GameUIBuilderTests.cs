@@ -64,6 +64,22 @@ public class GameUIBuilderTests
     }
 
     [Fact]
+    public void A_stretched_rich_text_keeps_its_margins_and_a_pointed_one_gets_its_size_again()
+    {
+        var parent = new Element("Parent");
+        parent.Rect.SizeDelta = new Vector2(400, 300);
+        var stretched = UI.vSetTextPro(new vArgs { Pos = [10, -10, -10, 10], PosType = "S-S", argsTextPro = { Text = "Hi" } });
+        stretched.SetParent(parent, keepWorldPosition: false);
+        Assert.Equal(new Vector2(10, 10), stretched.Rect.OffsetMin);
+        Assert.Equal(new Vector2(-10, -10), stretched.Rect.OffsetMax);
+        Assert.Equal(new Vector2(380, 280), stretched.Rect.Size);
+
+        var pointed = UI.vSetTextPro(new vArgs { Pos = [5, 6, 120, 40], PosType = "T-L", argsTextPro = { Text = "Hi" } });
+        Assert.Equal(new Vector2(120, 40), pointed.Rect.SizeDelta);
+        Assert.Equal(new Vector2(5, 6), pointed.Rect.AnchoredPosition);
+    }
+
+    [Fact]
     public void Texts_never_carry_an_image_and_clear_the_callers_flag()
     {
         var plain = new vArgs { Image = true, argsText = { Text = "Hi", Shadow = false } };

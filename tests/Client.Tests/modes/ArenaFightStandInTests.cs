@@ -93,17 +93,15 @@ public sealed class ArenaFightStandInTests : IDisposable
     }
 
     [Fact]
-    public void The_players_hold_the_samples_friends_a_guild_and_a_player_without_medal_and_none_logs_in()
+    public void The_list_is_the_worlds_players_nearest_the_players_fame_first()
     {
-        var players = _server.Accounts.All.Skip(1).ToList();
-        var friends = ((string?)_server.Accounts.All[0].Record["FRIENDS"] ?? "").Split(',').Select(int.Parse);
-        Assert.All(friends, id => Assert.NotNull(_server.Accounts.ById(id)));
-        Assert.Contains(players, p => (int?)p.Record["GUILD"] > 0 && (string?)p.Record["GUILD_NAME"] != "");
-        Assert.Contains(players, p => (int?)p.Record["MEDAL"] == 0);
-        Assert.All(players, p => Assert.False(p.CanLogIn));
-        Assert.Null(_server.Accounts.ByEmail(""));
-
-        var refused = JsonRecords.Instance.Read<GameInfo>(Send(LinkRig.Post("login", "", "")));
-        Assert.Equal(ReplyStatus.Failure, refused.STATUS);
+        LogIn();
+        var reply = JsonRecords.Instance.Read<StatusFights>(Send(LinkRig.Post("arena-fight", "1")));
+        var fame = (int)_server.Accounts.All[0].Record["Fame"]!;
+        var gaps = reply.dataFights.Select(f => Math.Abs(f.Fame - fame)).ToList();
+        Assert.Equal(gaps.OrderBy(g => g), gaps);
+        Assert.All(reply.dataFights, f => Assert.True(_server.Social.Players.ContainsKey(f.ID)));
+        var nearest = _server.Social.Players.Values.Min(p => Math.Abs((int)p["Fame"]! - fame));
+        Assert.Equal(nearest, gaps[0]);
     }
 }
