@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Audio;
 using HeroLanes.Platform.Content;
@@ -41,6 +42,26 @@ public static class Program
             }
         }
 
+        // A run that only captures or measures draws into memory and may run wherever SDL can; a run for a
+        // player to see needs a display, and without one would run unseen until killed.
+        var unseenRun = options.SmokeFile != null || options.FpsTestSeconds > 0;
+        if (!unseenRun && DisplayCheck.BeforeWindow() is { } noDisplay)
+        {
+            Console.Error.WriteLine("HeroLanes: " + noDisplay);
+            return 2;
+        }
+
+        // A desktop logout, a kill or a closed terminal ends the game as closing its window does.
+        using var closing = new CancellationTokenSource();
+        options.Close = closing.Token;
+        var signals = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+            signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                closing.Cancel();
+            }));
+
         // Smoke runs never touch the player's own files: a fresh profile each time, removed at the end.
         string? tempProfile = null;
         if (options.SmokeFile != null)
@@ -68,7 +89,7 @@ public static class Program
             {
                 embedded = EmbeddedServer.Start();
                 settings = embedded.Settings;
-                log.Info("server: the embedded stand-in on loopback");
+                log.Info("server: the embedded stand-in on loopback port " + new Uri(settings.BaseUrl).Port.ToString(CultureInfo.InvariantCulture));
             }
             else settings = resolved.Settings!;
 
@@ -110,10 +131,27 @@ public static class Program
                     options.SmokeReadyName = "screen " + trial.Name;
                 }
             }
+            // The sound library opens its device with the window; on a machine without one it must be told
+            // beforehand to use its silent back-end, or the terminal fills with the sound-card library's errors.
+            var soundless = !SoundDevices.Present();
+            if (soundless) SoundDevices.UseNullDriver();
+            if (closing.IsCancellationRequested) return 0;
             host = new DesktopHost(stage, new DrawListBuilder(resources, text), options);
+            var driver = DisplayCheck.CurrentVideoDriver();
+            if (!unseenRun && DisplayCheck.AfterWindow(driver) is { } unseen)
+            {
+                Console.Error.WriteLine("HeroLanes: " + unseen);
+                return 2;
+            }
+            if (soundless)
+            {
+                log.Info("audio: no sound device on this machine, sound is off");
+                stage.SetService<IAudio>(new SilentAudio());
+            }
             // The sound device opens after the window, as SDL brings the audio subsystem up with it.
-            stage.SetService<IAudio>(MonoGameAudio.Create(Console.Error.WriteLine));
+            else stage.SetService<IAudio>(MonoGameAudio.Create(log.Info));
             scenes.LoadScene(start.Scene ?? FirstScene);
+            log.Info($"window: {options.Width}x{options.Height} on the {driver ?? "unknown"} video driver");
             host.Run();
         }
         catch (Exception ex)
@@ -123,6 +161,7 @@ public static class Program
         }
         finally
         {
+            foreach (var registration in signals) registration.Dispose();
             link?.Dispose();
             embedded?.Dispose();
             log?.Dispose();

@@ -36,6 +36,9 @@ public sealed class DesktopOptions
 
     /// <summary>When above zero: run unthrottled this long, print frame-time figures, exit.</summary>
     public double FpsTestSeconds { get; set; }
+
+    /// <summary>Closes the window at the next frame once cancelled, from any thread (a signal's handler).</summary>
+    public CancellationToken Close { get; set; }
 }
 
 /// <summary>
@@ -139,6 +142,11 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_options.Close.IsCancellationRequested)
+        {
+            Exit();
+            return;
+        }
         var now = _clock.Elapsed.TotalSeconds;
         var dt = (float)Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, 0.25);
         var (w, h) = FrameSize();

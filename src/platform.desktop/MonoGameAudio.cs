@@ -27,7 +27,7 @@ public sealed class MonoGameAudio : IAudio
         }
         catch (Exception ex)
         {
-            log?.Invoke("audio: no sound device (" + ex.GetType().Name + "), playing silently");
+            log?.Invoke("audio: no sound device opened (" + ex.GetType().Name + "), sound is off");
             return new SilentAudio();
         }
     }

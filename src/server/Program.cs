@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace HeroLanes.StandIn;
 
 /// <summary>
@@ -32,18 +34,23 @@ public static class Program
         }
         if (string.IsNullOrEmpty(salt)) return Usage();
 
+        // Ctrl+C and SIGTERM (a kill, a CI clean-up) stop the server and end the program; the server itself
+        // leaves both signals to this program. Taken before the address is announced, so that whoever reads
+        // it may signal at once.
+        using var stop = new ManualResetEventSlim();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var server = new StandInServer();
         var url = server.Start(port, salt);
         Console.WriteLine($"Stand-in server at {url} (sample login: {server.Settings.Email}). Ctrl+C stops it.");
-        var stop = new ManualResetEventSlim();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Set();
-        };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
         stop.Wait();
         return 0;
+
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Set();
+        }
     }
 
     private static int Usage()

@@ -9,6 +9,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace HeroLanes.StandIn;
@@ -159,6 +160,12 @@ public sealed class StandInServer : IDisposable
             ContentRootPath = AppContext.BaseDirectory,
         });
         builder.Logging.ClearProviders();
+        // The web host would otherwise take SIGTERM and Ctrl+C for itself: it stops the server, cancels the
+        // signal, and the process it lives in (the client, or the stand-in's own program) runs on without it.
+        // Whoever starts the stand-in decides when it stops.
+        builder.Services.AddSingleton<IHostLifetime, CallerLifetime>();
+        // A request still open at the stop must not hold the port for the default half a minute.
+        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(1));
         Settings.Logging?.Invoke(builder.Logging);
         builder.WebHost.ConfigureKestrel(k =>
         {
@@ -302,4 +309,12 @@ public sealed class StandInServer : IDisposable
     private static string NewSecret() => Hex(RandomNumberGenerator.GetBytes(24));
 
     private static string Hex(byte[] bytes) => Convert.ToHexStringLower(bytes);
+}
+
+/// <summary>A host lifetime that leaves the process's signals to the program that started the server.</summary>
+internal sealed class CallerLifetime : IHostLifetime
+{
+    public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+    public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
 }

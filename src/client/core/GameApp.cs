@@ -67,6 +67,9 @@ public class GameApp : Behaviour
         }
     }
 
+    /// <summary>Whether the last reply <see cref="vApp"/> handed over was one the server signed.</summary>
+    public bool LastReplySigned { get; private set; }
+
     private IHttpLink? Http => Stage?.GetService<IHttpLink>();
 
     private ICredentialStore? Credentials => Stage?.GetService<ICredentialStore>();
@@ -83,6 +86,7 @@ public class GameApp : Behaviour
         yield return vGetJson(args, (text, signed) =>
         {
             _holding = false;
+            LastReplySigned = signed;
             // The token changes only when the server has spoken: a lost packet or a forged reply must not
             // log the player out. A signed reply without a token still empties it.
             if (signed) vSetHash(text);
@@ -198,6 +202,17 @@ public class GameApp : Behaviour
             _stored = saved ? token : null;
         }
         return token;
+    }
+
+    /// <summary>
+    /// Drops the login session this link holds, the token (held and stored) and the cookies, so the next
+    /// login opens a new one. For a login the server could not be asked about first: the token may belong to
+    /// a session that has gone, and a login signed with it is refused.
+    /// </summary>
+    public void ForgetSession()
+    {
+        vSetHash("");
+        Http?.ClearCookies();
     }
 
     /// <summary>The "hashID" of a POST: player id, "-", the seven values, "-", salt, "-", token.</summary>

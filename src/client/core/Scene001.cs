@@ -46,7 +46,14 @@ public class Scene001 : Behaviour
         yield return gameApp!.vApp(new Args { query = "game" }, t => reply = t);
         var data = SceneReplies.Read(Stage, reply);
         if (data.STATUS == ReplyStatus.ServiceStop) SceneReplies.Load(Stage, Scene004.Name);
-        else if (data.userID < 1) StartTask(vLogin());
+        else if (data.userID < 1)
+        {
+            // A check that got no answer from the server (lost, timed out, unsigned) leaves the last token
+            // held. At start that is the token of an earlier run, whose session ended with it: a login signed
+            // with it is refused, and the player would land on the login form with the password stored.
+            if (!gameApp.LastReplySigned) gameApp.ForgetSession();
+            StartTask(vLogin());
+        }
         else SceneReplies.Load(Stage, Scene002.Name);
     }
 

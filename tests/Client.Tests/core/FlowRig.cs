@@ -131,9 +131,21 @@ internal sealed class WatchedLink(IHttpLink inner, HeroLanes.Platform.Tasks.Fram
 
     public TimeSpan Timeout { get => inner.Timeout; set => inner.Timeout = value; }
 
-    public HttpCall Get(string url) => Track(inner.Get(url), "GET", url, []);
+    /// <summary>Requests (by query) this says yes to are lost on the way, as a time-out loses them.</summary>
+    public Func<string, bool>? Lose { get; set; }
 
-    public HttpCall PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields) => Track(inner.PostForm(url, fields), "POST", url, fields);
+    public HttpCall Get(string url) => Lost("GET", url, []) ?? Track(inner.Get(url), "GET", url, []);
+
+    public HttpCall PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields) => Lost("POST", url, fields) ?? Track(inner.PostForm(url, fields), "POST", url, fields);
+
+    private HttpCall? Lost(string method, string url, IReadOnlyList<KeyValuePair<string, string>> form)
+    {
+        var at = url.IndexOf("/app/", StringComparison.Ordinal);
+        if (Lose == null || !Lose(at < 0 ? url : url[(at + 5)..])) return null;
+        var call = new HttpCall(method, url, form);
+        call.Fail();
+        return Track(call, method, url, form);
+    }
 
     public void ClearCookies() => inner.ClearCookies();
 
