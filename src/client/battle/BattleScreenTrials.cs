@@ -76,6 +76,39 @@ public static class BattleScreenTrials
         c.Find(Root + "/Panel Bottom/Button Skill/Skill eWL") is { ActiveInHierarchy: true } card && card.Rect.Scale.X >= 0.9f
         && Enumerable.Range(13, 12).Any(k => c.Screen<PanelPVP>().vFigure(k)?.Find("Velgarth")?.GetComponent<HeroLanes.Platform.Rendering.FigureView>()?.Figure is { IsFrozen: true });
 
+    /// <summary>A practice battle in the player's first phase with hand card 1 selected.</summary>
+    public static IEnumerator Select(TrialContext c)
+    {
+        var screen = c.Screen<PanelPVP>();
+        yield return screen.vOpen();
+        while (!(screen.pvp.Me && !screen.pvp.Stop && c.Shown(Root + "/Panel Battle/Panel Field/Panel Left/Image")
+            && screen.arrCards[1]?.Child(PanelPVP.CardName) != null)) yield return null;
+        yield return screen.vCard(1);
+    }
+
+    /// <summary>Hand card 1 raised and its legal slots lit.</summary>
+    public static bool Selected(TrialContext c)
+    {
+        var screen = c.Screen<PanelPVP>();
+        return screen.DragIndex == 1 && screen.arrCards[1]?.Child(PanelPVP.CardName) is { } card && card.Rect.AnchoredPosition.Y >= PanelPVP.RaiseHeight - 0.01f
+            && Enumerable.Range(1, 12).Any(k => screen.arrBattle[k]?.Child("Image H" + screen.pvp._hero.Class) is { ActiveSelf: true });
+    }
+
+    /// <summary>An arena battle from the hub in which the opponent moves first.</summary>
+    public static IEnumerator Enemy(TrialContext c)
+    {
+        c.Screen<PanelPVP>().StartPVP = 1;
+        return c.Screen<PanelMain>().vFight();
+    }
+
+    /// <summary>The opponent's phase with the player's hand dimmed.</summary>
+    public static bool EnemyPhase(TrialContext c)
+    {
+        var screen = c.Screen<PanelPVP>();
+        return !screen.pvp.Me && screen.pvp.Load && c.Shown(Root + "/Panel Battle/Panel Field/Panel Right/Image")
+            && Enumerable.Range(1, 4).Any(k => screen.arrCards[k]?.Find(PanelPVP.CardName + "/Panel Card/Panel Off") is { ActiveInHierarchy: true });
+    }
+
     /// <summary>The intro at its "VS".</summary>
     public static bool AtVersus(TrialContext c) => c.Shown(Root + "/Panel Load/Image VS");
 

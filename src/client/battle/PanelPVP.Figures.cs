@@ -22,8 +22,6 @@ public partial class PanelPVP
     // Figures in a clean death: an entrance on their slot removes them at once instead of waiting for them.
     private readonly HashSet<Element> _dying = new();
 
-    partial void vResetBattle() => _dying.Clear();
-
     /// <summary>The figure element standing on a slot, or null.</summary>
     public Element? vFigure(int slot) =>
         slot >= 1 && slot <= 26 && arrBattle[slot]?.Find("Panel/Velgarth") is { IsDestroyed: false } figure ? figure : null;

@@ -18,6 +18,9 @@ public partial class PanelPVP
     private static readonly int[] PlayerSide = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 25];
     private static readonly int[] EnemySide = [13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 26];
 
+    /// <summary>Raised as each event's step begins, for watching a battle (trials and tests); the board does not need it.</summary>
+    public event Action<HIT>? EventPlayed;
+
     /// <summary>Plays <paramref name="HITs"/> once, in order, without changing it.</summary>
     public IEnumerator vHIT(List<HIT> HITs)
     {
@@ -27,6 +30,7 @@ public partial class PanelPVP
         foreach (var e in events)
         {
             if (battle != battleNo) yield break;
+            EventPlayed?.Invoke(e);
             switch (e.Type)
             {
                 case HitType.Appear:

@@ -3,17 +3,16 @@ using System.Collections;
 namespace HeroLanes.Client;
 
 /// <summary>
-/// The battle's later steps, each a task the screen's buttons and start already call: the phase
-/// driver, the board taps, warlord magic, the bottom bar and settings buttons, and the end of
+/// The battle's later steps, each a task the screen's buttons and start already call: warlord
+/// magic, the bottom bar and settings buttons, and the end of
 /// battle. Until each is in the client it does nothing: the battle stays on the board.
 /// </summary>
 public partial class PanelPVP
 {
     public IEnumerator vEndPvP() { yield break; }
 
-    public IEnumerator vUpdate() { yield break; }
-
-    public IEnumerator vSlot(int index) { yield break; }
+    /// <summary>Rebuilds the warlord magic buttons.</summary>
+    public IEnumerator vLoadMagic() { yield break; }
 
     public IEnumerator vMagicSkill() { yield break; }
 

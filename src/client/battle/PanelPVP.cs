@@ -50,6 +50,7 @@ public partial class PanelPVP : Behaviour
     public PanelArena? panelArena;
     public PanelProfileMe? panelProfileMe;
     public PanelProfileCard? panelProfileCard;
+    public PanelProfileWL? panelProfileWL;
 
     /// <summary>
     /// The number of the battle on the screen, taken anew by every start. Work of a battle that outlives it (a
@@ -82,6 +83,7 @@ public partial class PanelPVP : Behaviour
         panelArena = GetComponent<PanelArena>();
         panelProfileMe = GetComponent<PanelProfileMe>();
         panelProfileCard = GetComponent<PanelProfileCard>();
+        panelProfileWL = GetComponent<PanelProfileWL>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -279,7 +281,9 @@ public partial class PanelPVP : Behaviour
         co = null;
         hit = null;
         battleNo++;
-        vResetBattle();
+        _dying.Clear();
+        _stepsGeneration++;
+        _stepsServed = _stepsTaken;
 
         pvp = new PVP();
         SlotLast = 0;
@@ -300,9 +304,6 @@ public partial class PanelPVP : Behaviour
         for (int k = 25; k <= 26; k++) DestroyChildren(arrBattle[k]?.FindRequired("Panel"));
         Panel?.FindRequired("Panel Bottom").SetActive(true);
     }
-
-    /// <summary>What the later steps of a battle keep per battle, cleared at every start.</summary>
-    partial void vResetBattle();
 
     private static void DestroyChildren(Element? parent)
     {

@@ -78,6 +78,8 @@ public static partial class ScreenTrials
         new("PanelPVP:divine", BattleScreenTrials.Divine, BattleScreenTrials.BoardReady),
         new("PanelPVP:friendly", BattleScreenTrials.Friendly, BattleScreenTrials.BoardReady),
         new("PanelPVP:script", BattleScreenTrials.Script, BattleScreenTrials.ScriptMiddle),
+        new("PanelPVP:select", BattleScreenTrials.Select, BattleScreenTrials.Selected),
+        new("PanelPVP:enemy", BattleScreenTrials.Enemy, BattleScreenTrials.EnemyPhase),
         // ---- heroes
         // ---- collection
         // ---- game modes
