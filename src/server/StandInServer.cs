@@ -121,7 +121,11 @@ public sealed class StandInServer : IDisposable
         SocialEndpoints.Register(this);
         GuildEndpoints.Register(this);
         ModeEndpoints.Register(this);
+        ProgressionEndpoints.Register(this);
     }
+
+    /// <summary>The lock every request holds while it reads or changes the world; pages outside "/app/" take it too.</summary>
+    internal object Gate => _gate;
 
     /// <summary>Endpoint name (the path up to the first "/", or a whole path such as "spin/1") → handler.</summary>
     public Dictionary<string, EndpointHandler> Endpoints { get; } = new(StringComparer.Ordinal);
@@ -175,6 +179,7 @@ public sealed class StandInServer : IDisposable
         });
         var app = builder.Build();
         app.MapMethods("/app/{**path}", ["GET", "POST"], Handle);
+        ProgressionEndpoints.MapPages(app, this);
         app.StartAsync().GetAwaiter().GetResult();
         _app = app;
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

@@ -46,6 +46,7 @@ public class PanelMain : Behaviour
     // Of the screens the hub opens, only the squad editor is in the client so far; the others are added here
     // with their screens, and each opener below names the one it starts.
     public PanelDeck? panelDeck;
+    public PanelShop? panelShop;
     public PanelProfileMe? panelProfileMe;
     public PanelArena? panelArena;
 
@@ -56,6 +57,7 @@ public class PanelMain : Behaviour
         gameApp = GetComponent<GameApp>();
         scene005 = GetComponent<Scene005>();
         panelDeck = GetComponent<PanelDeck>();
+        panelShop = GetComponent<PanelShop>();
         panelProfileMe = GetComponent<PanelProfileMe>();
         panelArena = GetComponent<PanelArena>();
     }
@@ -263,13 +265,13 @@ public class PanelMain : Behaviour
     public IEnumerator vMe() => vOpen(true, () => panelProfileMe?.vOpen(0, 1));
 
     /// <summary>The shop on its pack list (<c>PanelShop.vOpen</c>), as all four shop entries.</summary>
-    public IEnumerator vGetGems() => vOpen(true, null);
+    public IEnumerator vGetGems() => vOpen(true, () => panelShop?.vOpen());
 
-    public IEnumerator vGetGold() => vOpen(true, null);
+    public IEnumerator vGetGold() => vOpen(true, () => panelShop?.vOpen());
 
-    public IEnumerator vSummon() => vOpen(true, null);
+    public IEnumerator vSummon() => vOpen(true, () => panelShop?.vOpen());
 
-    public IEnumerator vShop() => vOpen(true, null);
+    public IEnumerator vShop() => vOpen(true, () => panelShop?.vOpen());
 
     /// <summary>The arena (<c>PanelArena.vOpen</c>), from the fight button and the arena building.</summary>
     public IEnumerator vFight() => vOpen(true, () => panelArena?.vOpen());

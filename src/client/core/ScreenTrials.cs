@@ -91,6 +91,9 @@ public static partial class ScreenTrials
         new("PanelProfileMe:medals", c => c.Screen<PanelProfileMe>().vOpen(0, 3), c => ProfileShown(c, true)),
         // ---- inbox and news
         // ---- shop, mines and season events
+        new("PanelShop", c => c.Screen<PanelShop>().vOpen(), ShopShown),
+        new("PanelShop:vip", OpenShopVIP, c => ShopShown(c) && c.Shown("Panel Shop/Panel VIP") && c.Find("Panel Shop/Panel VIP/Panel Benefits")!.Children.Count == 20),
+        new("PanelShop:summon", OpenShopSummon, c => c.Since("turned") >= 0),
         // ---- lifecycle
     ];
 

@@ -232,6 +232,9 @@ public static class AccountRules
         return level;
     }
 
+    /// <summary>The points at which VIP level <paramref name="level"/> (1..20) begins; 0 for level 0 or below, 670000 above 20.</summary>
+    public static int VIPPoints(int level) => level < 1 ? 0 : VIPFrom[Math.Min(level, VIPFrom.Length) - 1];
+
     // One row per benefit 1..20, one value per VIP level 0..20. The shop's VIP table holds their texts.
     private static readonly int[][] Benefit =
     [

@@ -306,6 +306,7 @@ public sealed class Element
         copy.Rect.Set(Rect.AnchorMin, Rect.AnchorMax, Rect.Pivot, Rect.AnchoredPosition, Rect.SizeDelta);
         copy.Rect.Scale = Rect.Scale;
         copy.Rect.Rotation = Rect.Rotation;
+        copy.Rect.TurnY = Rect.TurnY;
         foreach (var child in _children)
         {
             if (child._destroyed) continue;

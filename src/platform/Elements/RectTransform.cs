@@ -17,6 +17,7 @@ public sealed class RectTransform
     private Vector2 _sizeDelta = new(100, 100);
     private Vector2 _scale = Vector2.One;
     private float _rotation;
+    private float _turnY;
 
     private bool _dirty = true;
     private RectF _localRect;
@@ -37,6 +38,12 @@ public sealed class RectTransform
 
     /// <summary>Rotation about the pivot in degrees, counter-clockwise.</summary>
     public float Rotation { get => _rotation; set { if (_rotation == value) return; _rotation = value; MarkDirty(); } }
+
+    /// <summary>
+    /// Turn about the element's vertical axis in degrees (a card flipping over). Drawing has no depth, so the turn
+    /// shows as a squeeze of the width by its cosine about the pivot: 90° is edge on, 180° the back, mirrored.
+    /// </summary>
+    public float TurnY { get => _turnY; set { if (_turnY == value) return; _turnY = value; MarkDirty(); } }
 
     /// <summary>Lower-left corner relative to the anchor rectangle's lower-left corner.</summary>
     public Vector2 OffsetMin
@@ -197,7 +204,8 @@ public sealed class RectTransform
         var anchorRef = new Vector2(parentRect.X, parentRect.Y) + Vector2.Lerp(_anchorMin, _anchorMax, _pivot) * parentSize;
         _localPosition = anchorRef + _anchoredPosition;
         _localRect = new RectF(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
-        var local = Matrix3x2.CreateScale(_scale) * Matrix3x2.CreateRotation(_rotation * MathF.PI / 180f) *
+        var scale = _turnY == 0 ? _scale : new Vector2(_scale.X * MathF.Cos(_turnY * MathF.PI / 180f), _scale.Y);
+        var local = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(_rotation * MathF.PI / 180f) *
                     Matrix3x2.CreateTranslation(_localPosition);
         _world = local * parentWorld;
         if (!Matrix3x2.Invert(_world, out _worldInverse)) _worldInverse = new Matrix3x2(0, 0, 0, 0, float.NaN, float.NaN);

@@ -102,6 +102,9 @@ public class SmokeTests
         "PanelMain",
         "PanelRewards",
         "PanelCoin",
+        "PanelShop",
+        "PanelShop:vip",
+        "PanelShop:summon",
     };
 
     [XvfbTheory]

@@ -164,4 +164,26 @@ public class LayoutTests
         Assert.Equal(top - 10, list.Children[0].Rect.WorldRect.YMax, 3);
         Assert.Equal(top - 10 - 45, list.Children[1].Rect.WorldRect.YMax, 3);
     }
+
+    [Theory]
+    [InlineData(0, 50)]
+    [InlineData(60, 25)]
+    [InlineData(90, 0)]
+    [InlineData(180, -50)]
+    public void A_turn_about_the_vertical_axis_squeezes_the_width_about_the_pivot(float turn, float width)
+    {
+        var (_, parent) = Parent();
+        var child = new Element("Child");
+        child.Rect.Set(new(.5f, .5f), new(.5f, .5f), new(.5f, .5f), new(0, 0), new(50, 20));
+        child.SetParent(parent, keepWorldPosition: false);
+        child.Rect.TurnY = turn;
+        var m = child.Rect.WorldMatrix;
+        var left = Vector2.Transform(new Vector2(-25, -10), m);
+        var right = Vector2.Transform(new Vector2(25, 10), m);
+        Assert.Equal(width, right.X - left.X, 3);
+        Assert.Equal(20, right.Y - left.Y, 3);
+        // The pivot stays where it was.
+        Assert.Equal(300, (left.X + right.X) / 2, 3);
+        Assert.Equal(turn, child.Clone().Rect.TurnY);
+    }
 }
