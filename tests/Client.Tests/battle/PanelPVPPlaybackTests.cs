@@ -29,8 +29,8 @@ public sealed class PanelPVPPlaybackTests : IDisposable
         _rig.Boot();
         _rig.ReachScene(Scene005.Name, 20);
         Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
-        var me = _rig.Controller<PanelMain>().gameApp!.userInfo;
-        Screen.StartTask(Screen.vOpenPVP(me, me));
+        // The practice battle: the player's side opens, so no computer move plays while a test writes its events.
+        Screen.StartTask(Screen.vOpen());
         Assert.True(_rig.RunUntil(() => Screen.hit is { IsDone: true } && Screen.vFigure(26) != null, 10), "the board was never set up");
         // Let the set-up's own displays (smoke, rune labels) end.
         _rig.Advance(2.5);
