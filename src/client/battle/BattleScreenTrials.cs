@@ -109,6 +109,22 @@ public static class BattleScreenTrials
             && Enumerable.Range(1, 4).Any(k => screen.arrCards[k]?.Find(PanelPVP.CardName + "/Panel Card/Panel Off") is { ActiveInHierarchy: true });
     }
 
+    /// <summary>An arena battle from the hub, surrendered as soon as the board is set up.</summary>
+    public static IEnumerator Lose(TrialContext c)
+    {
+        var screen = c.Screen<PanelPVP>();
+        yield return c.Screen<PanelMain>().vFight();
+        while (!BoardReady(c)) yield return null;
+        yield return screen.vSurrender();
+    }
+
+    /// <summary>The campaign's instant win: the board, then the end at once.</summary>
+    public static IEnumerator Win(TrialContext c) => c.Screen<PanelPVP>().vOpenJourney(BattleTrials.JourneyBoss(), true);
+
+    /// <summary>The end panel with its rewards shown.</summary>
+    public static bool EndShown(TrialContext c) =>
+        c.Shown(Root + "/Panel End") && c.Screen<PanelPVP>().clickStatus && !c.Screen<PanelPVP>().clickEnd;
+
     /// <summary>The intro at its "VS".</summary>
     public static bool AtVersus(TrialContext c) => c.Shown(Root + "/Panel Load/Image VS");
 

@@ -39,6 +39,8 @@ public partial class PanelPVP
         try
         {
             int from = pvp.HITs.Count;
+            // No engine call follows a winner (a surrender may have decided the battle while this step waited).
+            if (pvp.Winner != 0) yield break;
             call();
             if (wait > 0) yield return new WaitSeconds(wait);
             if (generation != _stepsGeneration) yield break;

@@ -51,6 +51,10 @@ public partial class PanelPVP : Behaviour
     public PanelProfileMe? panelProfileMe;
     public PanelProfileCard? panelProfileCard;
     public PanelProfileWL? panelProfileWL;
+    public PanelThePit? panelThePit;
+    public PanelJourney? panelJourney;
+    public PanelDarkTower? panelDarkTower;
+    public PanelDivineArena? panelDivineArena;
 
     /// <summary>
     /// The number of the battle on the screen, taken anew by every start. Work of a battle that outlives it (a
@@ -84,6 +88,10 @@ public partial class PanelPVP : Behaviour
         panelProfileMe = GetComponent<PanelProfileMe>();
         panelProfileCard = GetComponent<PanelProfileCard>();
         panelProfileWL = GetComponent<PanelProfileWL>();
+        panelThePit = GetComponent<PanelThePit>();
+        panelJourney = GetComponent<PanelJourney>();
+        panelDarkTower = GetComponent<PanelDarkTower>();
+        panelDivineArena = GetComponent<PanelDivineArena>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -139,6 +147,8 @@ public partial class PanelPVP : Behaviour
             "Panel Load", "Panel Load/Image VS", "Panel Load/Panel Left", "Panel Load/Panel Right",
             "Panel Load/Panel Left/Velgarth", "Panel Load/Panel Right/Velgarth",
             "Panel Load/Panel Left/Panel Mask/Image", "Panel Load/Panel Right/Panel Mask/Image",
+            "Panel Bottom/Button Magic", "Panel End/Text Error", "Panel End/Button Retry", "Panel End/Panel Win/Panel Streak/Text",
+            "Panel End/Panel Reward/Button Chest/Image", "Panel End/Panel Reward/Button Chests/Image", "Panel End/Panel Reward/Button Card/Panel",
         })
             Panel.FindRequired(path);
         foreach (var header in Headers)
@@ -162,6 +172,7 @@ public partial class PanelPVP : Behaviour
         Press(arrBottom[14]!, vThePitSwap);
         Press(arrCards[0]!, vMagicSkill);
         Press(arrEnd[3]!, vClose);
+        Press(arrEnd[0]!.FindRequired("Button Retry"), vRetry);
         for (int k = 1; k <= 26; k++)
         {
             int slot = k;
@@ -292,6 +303,8 @@ public partial class PanelPVP : Behaviour
         clickStop = false;
         clickEnd = false;
         clickStatus = false;
+        _reported = _reportDone = _retrying = _divinePending = false;
+        _report = null;
         arrTop[5]?.SetActive(false);
         for (int k = 1; k <= 4; k++) DestroyChildren(arrCards[k]);
         for (int k = 1; k <= 24; k++)
@@ -319,6 +332,12 @@ public partial class PanelPVP : Behaviour
         scene005?.vUpdate();
         panelArena?.vUpdate();
         Panel?.SetActive(false);
+        // A Divine Arena battle whose report never succeeded hands its screen an empty list once the panel is closed.
+        if (_divinePending)
+        {
+            _divinePending = false;
+            if (panelDivineArena != null) StartTask(panelDivineArena.vFightDone(new List<string>()));
+        }
     }
 
     // ---- The side headers' buttons: no busy flag.

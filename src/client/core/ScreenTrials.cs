@@ -80,6 +80,8 @@ public static partial class ScreenTrials
         new("PanelPVP:script", BattleScreenTrials.Script, BattleScreenTrials.ScriptMiddle),
         new("PanelPVP:select", BattleScreenTrials.Select, BattleScreenTrials.Selected),
         new("PanelPVP:enemy", BattleScreenTrials.Enemy, BattleScreenTrials.EnemyPhase),
+        new("PanelPVP:lose", BattleScreenTrials.Lose, BattleScreenTrials.EndShown),
+        new("PanelPVP:win", BattleScreenTrials.Win, BattleScreenTrials.EndShown),
         // ---- heroes
         // ---- collection
         // ---- game modes
