@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 
 namespace HeroLanes.StandIn;
@@ -18,6 +19,7 @@ internal static class SocialEndpoints
         server.Endpoints["profileme-name"] = ProfileName;
         server.Endpoints["profileme-like"] = ProfileLike;
         server.Endpoints["profileme-medal"] = ProfileMedal;
+        RegisterInbox(server);
     }
 
     /// <summary>GET "user/ID": that player's record as another player sees it; an unknown id gets player 0.</summary>
@@ -96,6 +98,170 @@ internal static class SocialEndpoints
     /// <summary>The entries of a ","-joined id list; an empty text has none.</summary>
     internal static List<string> Entries(string? list) =>
         string.IsNullOrEmpty(list) ? new List<string>() : list.Split(',').Where(e => e.Length > 0).ToList();
+
+    // ---- The inbox: the daily bonus calendar and the reward mail. ----
+
+    private static void RegisterInbox(StandInServer server)
+    {
+        server.Endpoints["inbox-bonus"] = InboxBonus;
+        server.Endpoints["inbox-rewards"] = InboxRewards;
+    }
+
+    /// <summary>The calendar's days and every player's letters, read from the inbox fixture once per account store.</summary>
+    private sealed class InboxWorld
+    {
+        public JsonArray Days = new();
+        public readonly Dictionary<int, List<JsonObject>> Mail = new();
+    }
+
+    private static readonly ConditionalWeakTable<AccountStore, InboxWorld> Worlds = new();
+
+    private static InboxWorld World(StandInServer server) => Worlds.GetValue(server.Accounts, _ => LoadInbox(server));
+
+    private static InboxWorld LoadInbox(StandInServer server)
+    {
+        var world = new InboxWorld();
+        var path = Path.Combine(Path.GetDirectoryName(server.Settings.FixturePath) ?? AppContext.BaseDirectory, "inbox.json");
+        if (!File.Exists(path)) return world;
+        var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+            ?? throw new InvalidDataException($"{path} is not a JSON object");
+        world.Days = root["days"] as JsonArray ?? new JsonArray();
+        // Every account gets its own copy of the sample letters, numbered from 1.
+        foreach (var account in server.Accounts.All)
+        {
+            var letters = new List<JsonObject>();
+            int id = 0;
+            foreach (var node in root["letters"] as JsonArray ?? new JsonArray())
+            {
+                if (node is not JsonObject letter) continue;
+                var copy = (JsonObject)letter.DeepClone();
+                copy["ID"] = ++id;
+                copy["USER"] = account.Id;
+                copy["SHOWED"] = 0;
+                copy["DATE"] = DateTimeOffset.FromUnixTimeSeconds(server.Now).UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+                letters.Add(copy);
+            }
+            world.Mail[account.Id] = letters;
+        }
+        return world;
+    }
+
+    /// <summary>
+    /// value1 "0" lists the calendar; a day id claims it: only the next day, and only once the cooldown has run
+    /// out. The run starts again at day 1 after 21 claimed days. The next claim is due at the next server day.
+    /// </summary>
+    private static JsonObject InboxBonus(StandInRequest request)
+    {
+        var account = request.Account;
+        if (account == null || request.Method != "POST") return request.Server.Refusal(request, "Unknown request.");
+        var world = World(request.Server);
+        if (!int.TryParse(request.Values[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id))
+            return request.Server.Refusal(request, "Unknown day.");
+        if (id == 0)
+        {
+            var list = request.Server.Envelope(1, request);
+            list["userMsg"] = new JsonArray();
+            list["dataBonus"] = world.Days.DeepClone();
+            return list;
+        }
+
+        var record = account.Record;
+        var now = request.Server.Now;
+        if (Int(record, "D_CD") > now) return request.Server.Refusal(request, "The next daily bonus is not ready yet.");
+        var claimed = Int(record, "D_Q") > 20 ? 0 : Int(record, "D_Q");
+        if (id != claimed + 1) return request.Server.Refusal(request, "That day cannot be claimed now.");
+        var day = world.Days.OfType<JsonObject>().FirstOrDefault(d => Int(d, "ID") == id);
+        if (day == null) return request.Server.Refusal(request, "Unknown day.");
+
+        var lines = new JsonArray();
+        if (Int(day, "Gems") > 0) Give(record, 1, Int(day, "Gems"), 0, lines);
+        if (Int(day, "Gold") > 0) Give(record, 2, Int(day, "Gold"), 0, lines);
+        var items = day["Items"] as JsonArray ?? new JsonArray();
+        var stock = day["Stock"] as JsonArray ?? new JsonArray();
+        for (int i = 0; i < Math.Min(items.Count, stock.Count); i++)
+            Give(record, 10, Number(items[i]), Number(stock[i]), lines);
+        record["D_Q"] = id;
+        record["D_CD"] = (now / 86400 + 1) * 86400;
+        return Granted(request, account, lines);
+    }
+
+    /// <summary>value1 "0" lists the player's letters; a letter's id claims it: its reward is given and the letter deleted.</summary>
+    private static JsonObject InboxRewards(StandInRequest request)
+    {
+        var account = request.Account;
+        if (account == null || request.Method != "POST") return request.Server.Refusal(request, "Unknown request.");
+        var world = World(request.Server);
+        if (!world.Mail.TryGetValue(account.Id, out var letters)) world.Mail[account.Id] = letters = new List<JsonObject>();
+        if (!int.TryParse(request.Values[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id))
+            return request.Server.Refusal(request, "Unknown letter.");
+        if (id == 0)
+        {
+            var list = request.Server.Envelope(1, request);
+            list["userMsg"] = new JsonArray();
+            list["dataRewards"] = new JsonArray(letters.Select(l => (JsonNode?)l.DeepClone()).ToArray());
+            return list;
+        }
+
+        var letter = letters.FirstOrDefault(l => Int(l, "ID") == id);
+        if (letter == null) return request.Server.Refusal(request, "That letter is no longer there.");
+        var lines = new JsonArray();
+        Give(account.Record, Int(letter, "TYPE"), Int(letter, "VALUE1"), Int(letter, "VALUE2"), lines);
+        letters.Remove(letter);
+        account.Record["PA"] = letters.Count;
+        return Granted(request, account, lines);
+    }
+
+    // The account fields of the currencies a day or a letter can hold.
+    private static readonly Dictionary<int, string> Currencies = new()
+    {
+        [1] = "GEMS", [2] = "GOLD", [3] = "BOOSTS", [4] = "G_COIN", [5] = "ELIXIR", [6] = "F_COIN", [7] = "SPARKS", [20] = "VIP_COIN",
+    };
+
+    /// <summary>Adds one reward to the account and lists it as a reward line; a card adds copies to the hero's entry.</summary>
+    private static void Give(JsonObject record, int kind, int amount, int copies, JsonArray lines)
+    {
+        if (Currencies.TryGetValue(kind, out var field))
+        {
+            if (amount <= 0) return;
+            record[field] = (int)Math.Min(int.MaxValue, (long)Int(record, field) + amount);
+            lines.Add(Line(kind, amount));
+            return;
+        }
+        if (kind != 10 || amount <= 0 || copies <= 0) return;
+        var entries = (record["CARDS"]?.GetValue<string>() ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries).ToList();
+        var at = entries.FindIndex(e => e.Split(',') is { Length: 11 } f && f[0] == amount.ToString(CultureInfo.InvariantCulture));
+        if (at >= 0)
+        {
+            var f = entries[at].Split(',');
+            f[2] = (long.Parse(f[2], CultureInfo.InvariantCulture) + copies).ToString(CultureInfo.InvariantCulture);
+            entries[at] = string.Join(",", f);
+        }
+        else entries.Add(string.Create(CultureInfo.InvariantCulture, $"{amount},1,{copies},0,0,0,0,0,0,0,0"));
+        record["CARDS"] = string.Join(";", entries);
+        lines.Add(Line(10, amount, copies));
+    }
+
+    private static JsonNode Line(params int[] fields) => JsonValue.Create(string.Join(",", fields.Select(f => f.ToString(CultureInfo.InvariantCulture))))!;
+
+    private static JsonObject Granted(StandInRequest request, StandInAccount account, JsonArray lines)
+    {
+        var reply = request.Server.Envelope(1, request);
+        reply["userMsg"] = lines;
+        reply["userInfo"] = account.Snapshot();
+        return reply;
+    }
+
+    private static int Int(JsonObject o, string key) => Number(o[key]);
+
+    /// <summary>A number node as a 32-bit value, whatever numeric type it was written with; anything else is 0.</summary>
+    private static int Number(JsonNode? node)
+    {
+        if (node is not JsonValue v) return 0;
+        if (v.TryGetValue<int>(out var i)) return i;
+        if (v.TryGetValue<long>(out var l)) return (int)Math.Clamp(l, int.MinValue, int.MaxValue);
+        if (v.TryGetValue<double>(out var d)) return (int)Math.Clamp(d, int.MinValue, int.MaxValue);
+        return 0;
+    }
 }
 
 /// <summary>The other players of the stand-in, seeded from fixtures/profiles.json, beside the accounts that log in.</summary>

@@ -46,6 +46,7 @@ public class PanelMain : Behaviour
     // Of the screens the hub opens, only the squad editor is in the client so far; the others are added here
     // with their screens, and each opener below names the one it starts.
     public PanelDeck? panelDeck;
+    public PanelInbox? panelInbox;
     public PanelShop? panelShop;
     public PanelProfileMe? panelProfileMe;
     public PanelArena? panelArena;
@@ -57,6 +58,7 @@ public class PanelMain : Behaviour
         gameApp = GetComponent<GameApp>();
         scene005 = GetComponent<Scene005>();
         panelDeck = GetComponent<PanelDeck>();
+        panelInbox = GetComponent<PanelInbox>();
         panelShop = GetComponent<PanelShop>();
         panelProfileMe = GetComponent<PanelProfileMe>();
         panelArena = GetComponent<PanelArena>();
@@ -308,7 +310,7 @@ public class PanelMain : Behaviour
 
     public IEnumerator vRankings() => vOpen(false, null);
 
-    public IEnumerator vInbox() => vOpen(false, null);
+    public IEnumerator vInbox() => vOpen(false, () => panelInbox?.vOpen());
 
     public IEnumerator vFriends() => vOpen(false, null);
 

@@ -92,6 +92,9 @@ public static partial class ScreenTrials
         new("PanelProfileMe:stats", c => c.Screen<PanelProfileMe>().vOpen(1002, 2), c => ProfileShown(c, false)),
         new("PanelProfileMe:medals", c => c.Screen<PanelProfileMe>().vOpen(0, 3), c => ProfileShown(c, true)),
         // ---- inbox and news
+        new("PanelInbox", c => InboxTrials.Open(c, 1), c => InboxTrials.Drawn(c, "Panel DailyBonus", PanelInbox.PathBonusList)),
+        new("PanelInbox:rewards", c => InboxTrials.Open(c, 3), c => InboxTrials.Drawn(c, "Panel Rewards", PanelInbox.PathRewardsList)),
+        new("PanelInbox:claim", InboxTrials.Claim, InboxTrials.PopupShown),
         // ---- shop, mines and season events
         new("PanelShop", c => c.Screen<PanelShop>().vOpen(), ShopShown),
         new("PanelShop:vip", OpenShopVIP, c => ShopShown(c) && c.Shown("Panel Shop/Panel VIP") && c.Find("Panel Shop/Panel VIP/Panel Benefits")!.Children.Count == 20),

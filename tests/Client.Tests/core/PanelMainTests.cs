@@ -361,13 +361,16 @@ public sealed class PanelMainTests : IDisposable
         _rig.Advance(0.3);
         Assert.False(Hub.clickStop);
 
+        // The inbox plays its own "click" as its first tab loads: the hub adds none, so the press is heard once.
         _rig.Press(P + "Panel Menu/Button Inbox");
         Assert.True(Hub.clickStop);
         _rig.Press(P + "Panel Summon/Button");
-        Assert.Equal(before + 1, Clicks);
+        Assert.Equal(before + 2, Clicks);
+        _rig.Advance(0.3);
+        _rig.Press("Canvas/Panel Inbox/Button X");
         _rig.Advance(0.3);
         _rig.Press(P + "Panel Fight/Button");
-        Assert.Equal(before + 2, Clicks);
+        Assert.Equal(before + 3, Clicks);
     }
 
     [Fact]

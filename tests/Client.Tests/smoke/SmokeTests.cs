@@ -100,6 +100,8 @@ public class SmokeTests
     public static TheoryData<string> CapturedScreens => new()
     {
         "PanelMain",
+        "PanelInbox",
+        "PanelInbox:rewards",
         "PanelRewards",
         "PanelCoin",
         "PanelShop",

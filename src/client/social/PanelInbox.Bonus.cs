@@ -1,0 +1,265 @@
+using System.Collections;
+using System.Globalization;
+using HeroLanes.Platform;
+using HeroLanes.Platform.Tasks;
+
+namespace HeroLanes.Client;
+
+/// <summary>
+/// The inbox's tabs 1 and 3: the daily bonus calendar, on which the player claims the next day each time the
+/// daily cooldown has run out, and the reward mail, letters claimed one by one. A press on a day or a letter
+/// that cannot be claimed shows what it holds.
+/// </summary>
+public partial class PanelInbox
+{
+    public const string PathBonusList = "Panel DailyBonus/Scroll View/Viewport/Content";
+    public const string PathBonusTemplates = "Panel DailyBonus/Panel ETC/";
+    public const string PathRewardsList = "Panel Rewards/Scroll View/Viewport/Content";
+    public const string PathRewardsRow = "Panel Rewards/Panel ETC/Panel";
+
+    /// <summary>Loads the calendar days ("0") or claims day <paramref name="id"/>; only a success changes the list.</summary>
+    public IEnumerator vGetDataBonus(int id)
+    {
+        if (gameApp == null) yield break;
+        string? reply = null;
+        yield return gameApp.vApp(Post("inbox-bonus", id), t => reply = t);
+        var data = ScreenPatterns.Read<StatusInboxBonus>(Stage, reply);
+        if (data.STATUS == ReplyStatus.Success) cInbox.vSetBonus(data.dataBonus);
+    }
+
+    /// <summary>
+    /// Draws the calendar as one flat row of tiles, every day in ascending order: its gems, its gold and a card
+    /// per hero, each tile marked claimed, claimable or later from the account at this moment.
+    /// </summary>
+    public IEnumerator vUpdateBonus()
+    {
+        if (Panel == null) yield break;
+        var list = Panel.FindRequired(PathBonusList);
+        vClear(list);
+        vShowPage(Pages[0]);
+
+        int claimed = cInbox.ClaimedDays();
+        bool due = cInbox.vDailyBonusCD() == 0;
+        foreach (var day in cInbox.Bonus.OrderBy(d => d.ID))
+        {
+            var state = day.ID <= claimed ? DayState.Claimed : due && day.ID == claimed + 1 ? DayState.Claimable : DayState.Later;
+            var name = "Button S" + N(day.ID);
+            int id = day.ID;
+            if (day.Gems > 0) vDayTile(list, "Button Gems", name, day.Gems, state, id);
+            if (day.Gold > 0) vDayTile(list, "Button Gold", name, day.Gold, state, id);
+            for (int i = 0; i < day.PairCount; i++) vDayCard(list, name, day.Items[i], day.Stock[i], state, id);
+        }
+    }
+
+    private enum DayState { Claimed, Claimable, Later }
+
+    private void vDayTile(Element list, string template, string name, int amount, DayState state, int id)
+    {
+        var tile = Panel!.FindRequired(PathBonusTemplates + template).Clone(name, list, keepWorldPosition: false);
+        tile.Get<TextLabel>("Panel/Text (TMP)").Text = N(amount);
+        vMarks(tile.FindRequired("Panel"), state);
+        if (state != DayState.Claimed) tile.Get<Button>("").OnClick.AddListener(() => StartTask(vBonus(id)));
+        tile.SetActive(true);
+    }
+
+    private void vDayCard(Element list, string name, int hero, int copies, DayState state, int id)
+    {
+        if (panelProfileCard == null) return;
+        var card = panelProfileCard.vCard(cInbox.vHeroStr(hero), true, false);
+        card.Name = name;
+        card.SetParent(list, keepWorldPosition: false);
+        card.Rect.AnchoredPosition = new(0, 0);
+        card.Rect.Scale = new(0.75f, 0.75f);
+        foreach (var part in (ReadOnlySpan<string>)["Panel Attack", "Panel Health", "Panel Level", "Panel Blue", "Panel Green"])
+            card.FindRequired(part).SetActive(false);
+        var overlay = Panel!.FindRequired(PathBonusTemplates + "Panel").Clone("Panel", card, keepWorldPosition: false);
+        overlay.Rect.AnchoredPosition = new(0, 0);
+        overlay.Rect.Scale = new(1, 1);
+        overlay.Get<TextLabel>("Text (TMP)").Text = N(copies);
+        vMarks(overlay, state);
+        overlay.SetActive(true);
+        if (state != DayState.Claimed) card.Get<Button>("").OnClick.AddListener(() => StartTask(vBonus(id)));
+        card.SetActive(true);
+    }
+
+    // The templates hold their marks hidden; a drawing only ever shows them.
+    private static void vMarks(Element marks, DayState state)
+    {
+        if (state == DayState.Claimed)
+        {
+            marks.FindRequired("Panel Off").SetActive(true);
+            marks.FindRequired("Image").SetActive(true);
+        }
+        else if (state == DayState.Claimable) marks.FindRequired("Panel On").SetActive(true);
+    }
+
+    /// <summary>
+    /// A press on a day: the next day, once the cooldown is over, is claimed; any later day (or the next one while
+    /// the cooldown lasts) shows what it holds; a claimed day does nothing and plays nothing.
+    /// </summary>
+    public IEnumerator vBonus(int id) =>
+        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vBonusBody(id), sound: false);
+
+    private IEnumerator vBonusBody(int id)
+    {
+        int claimed = cInbox.ClaimedDays();
+        if (id <= claimed) yield break;
+        if (cInbox.vDailyBonusCD() == 0 && id == claimed + 1)
+        {
+            vPlay("click");
+            if (gameApp == null) yield break;
+            string? reply = null;
+            yield return gameApp.vApp(Post("inbox-bonus", id), t => reply = t);
+            var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
+            if (!ScreenPatterns.IsSuccess(data)) yield break;
+            vTakeAccount(data);
+            vUpdate();
+            StartTask(vUpdateBonus());
+            vShowInfo(cInbox.vInfoMsg(data.userMsg));
+            scene005?.vUpdate();
+            yield break;
+        }
+        var preview = cInbox.vInfoBonus(id);
+        if (preview.Count == 0) yield break;
+        vPlay("click");
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        vShowInfo(preview);
+    }
+
+    /// <summary>Loads the reward mail ("0") or claims letter <paramref name="id"/>; only a success changes the list.</summary>
+    public IEnumerator vGetDataRewards(int id)
+    {
+        if (gameApp == null) yield break;
+        string? reply = null;
+        yield return gameApp.vApp(Post("inbox-rewards", id), t => reply = t);
+        var data = ScreenPatterns.Read<StatusInboxRewards>(Stage, reply);
+        if (data.STATUS == ReplyStatus.Success) cInbox.vSetRewards(data.dataRewards);
+    }
+
+    /// <summary>
+    /// Draws one row per letter in ascending order, with its text, its reward tile (a press previews it) and its
+    /// claim button. A letter of a kind the inbox does not draw gets no row.
+    /// </summary>
+    public IEnumerator vUpdateRewards()
+    {
+        if (Panel == null) yield break;
+        var list = Panel.FindRequired(PathRewardsList);
+        vClear(list);
+        vShowPage(Pages[2]);
+
+        foreach (var mail in cInbox.Rewards.OrderBy(r => r.ID))
+        {
+            int id = mail.ID;
+            Element? tileTemplate = RewardLine.IsCurrency(mail.TYPE, false) ? Panel.Find(PathPopupTemplates + "Button " + cInbox.vInfoType(mail.TYPE))
+                : mail.TYPE == 10 ? Panel.Find(PathPopupTemplates + "Button Card")
+                : null;
+            if (tileTemplate == null) continue;
+
+            var row = Panel.FindRequired(PathRewardsRow).Clone("Panel S" + N(id), list, keepWorldPosition: false);
+            // The letter's text is the server's: shown as it stands, never read as markup.
+            row.Get<TextLabel>("Text (TMP)").Text = PanelMain.Literal(mail.INFO ?? "");
+
+            var tile = tileTemplate.Clone("Button", row.FindRequired("Panel"), keepWorldPosition: false);
+            tile.Rect.AnchoredPosition = new(0, -37);
+            tile.Rect.Scale = new(0.97f, 0.97f);
+            if (mail.TYPE == 10)
+            {
+                tile.Get<TextLabel>("Text").Text = "x" + N(mail.VALUE2);
+                vMailCard(tile, mail.VALUE1);
+            }
+            else
+            {
+                tile.Get<TextLabel>("Panel/Text").Text = "x" + N(mail.VALUE1);
+                tile.FindRequired("Panel T").SetActive(false);
+            }
+            tile.Get<Button>("").OnClick.AddListener(() => StartTask(vRewards(id, true)));
+            tile.SetActive(true);
+
+            row.Get<Button>("Button").OnClick.AddListener(() => StartTask(vRewards(id, false)));
+            row.SetActive(true);
+        }
+
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        if (Panel.Find(PathRewardsList) is { } content)
+            content.Rect.AnchoredPosition = new(0.5f * content.Rect.SizeDelta.X, 0);
+    }
+
+    private void vMailCard(Element holder, int hero)
+    {
+        if (panelProfileCard == null) return;
+        var card = panelProfileCard.vCard(cInbox.vHeroStr(hero), true, false);
+        card.Name = "Button";
+        card.SetParent(holder.FindRequired("Panel"), keepWorldPosition: false);
+        card.Rect.AnchoredPosition = new(0, 37);
+        card.Rect.Scale = new(1.01f, 1.01f);
+        foreach (var bar in (ReadOnlySpan<string>)["Panel Blue", "Panel Green"]) card.FindRequired(bar).Rect.AnchoredPosition = new(0, -51);
+        foreach (var part in (ReadOnlySpan<string>)["Panel Attack", "Panel Health", "Panel Level", "Panel Blue", "Panel Green"])
+            card.FindRequired(part).SetActive(false);
+        if (card.GetComponent<Button>() is { } own) own.Enabled = false;
+        card.SetActive(true);
+    }
+
+    /// <summary>
+    /// A press on a letter: on its tile (<paramref name="info"/>) the preview of its reward, on its button the
+    /// claim; a claimed letter leaves the list and its reward shows with the new balance.
+    /// </summary>
+    public IEnumerator vRewards(int id, bool info) =>
+        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vRewardsBody(id, info), sound: false);
+
+    private IEnumerator vRewardsBody(int id, bool info)
+    {
+        if (info)
+        {
+            var preview = cInbox.vInfoRewards(id);
+            if (preview.Count == 0) yield break;
+            vPlay("click");
+            yield return new WaitSeconds(ScreenPatterns.ClickWait);
+            vShowInfo(preview);
+            yield break;
+        }
+        if (id <= 0 || gameApp == null) yield break;
+        vPlay("click");
+        string? reply = null;
+        yield return gameApp.vApp(Post("inbox-rewards", id), t => reply = t);
+        var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
+        if (!ScreenPatterns.IsSuccess(data)) yield break;
+        vTakeAccount(data);
+        cInbox.vRewardsRemove(id);
+        vUpdate();
+        StartTask(vTabMsg());
+        StartTask(vUpdateRewards());
+        vShowInfo(cInbox.vInfoMsg(data.userMsg));
+        scene005?.vUpdate();
+        vPlay("gems");
+    }
+
+    private static Args Post(string query, int id) =>
+        new() { type = "POST", query = query, value1 = id.ToString(CultureInfo.InvariantCulture) };
+}
+
+/// <summary>One day of the daily bonus calendar.</summary>
+public partial class DataInboxBonus
+{
+    public int ID;
+    public int Gems;
+    public int Gold;
+    public List<int> Items = new();
+    public List<int> Stock = new();
+
+    /// <summary>The hero and copies pairs the day shows: up to the shorter of its two lists.</summary>
+    public int PairCount => Math.Min(Items?.Count ?? 0, Stock?.Count ?? 0);
+}
+
+/// <summary>One letter of the reward mail.</summary>
+public partial class DataInboxRewards
+{
+    public int ID;
+    public int USER;
+    public int TYPE;
+    public int SHOWED;
+    public int VALUE1;
+    public int VALUE2;
+    public int VALUE3;
+    public string DATE = "";
+    public string INFO = "";
+}
