@@ -118,6 +118,7 @@ public sealed class StandInServer : IDisposable
     public StandInServer()
     {
         CoreEndpoints.Register(this);
+        CollectionEndpoints.Register(this);
         SocialEndpoints.Register(this);
         GuildEndpoints.Register(this);
         ModeEndpoints.Register(this);

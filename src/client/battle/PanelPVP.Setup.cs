@@ -101,7 +101,7 @@ public partial class PanelPVP
         view.Animation = "idle";
         view.Loop = true;
         view.FlipX = flip;
-        view.Reload();
+        view.Rebuild();
     }
 
     /// <summary>

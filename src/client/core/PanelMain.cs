@@ -74,7 +74,7 @@ public class PanelMain : Behaviour
     {
         if (_loaded) return;
         var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelMain: no root 'Canvas'");
-        Panel = canvas.FindRequired("Panel");
+        Panel = canvas.FindRequired("Panel Main");
         PanelTooltips = Panel.FindRequired(PathTooltips);
 
         string[] avatar =

@@ -29,10 +29,50 @@ public static class ScreenPatterns
     /// </summary>
     public static IEnumerator Guarded(Func<bool> busy, Action<bool> setBusy, Action<string>? play, Func<IEnumerator?> action,
         bool sound = true, double release = ReleaseWait)
+        => Released(busy, setBusy, () => GuardedBody(play, action, sound, release));
+
+    /// <summary>
+    /// One guarded request action that checks before it makes a sound: while <paramref name="busy"/> holds the
+    /// press does nothing; otherwise the guard is set and, only when <paramref name="gate"/> passes, "click" is
+    /// played and <paramref name="request"/> runs to its end at once (no pause before it). A gate that fails
+    /// plays nothing and sends nothing. Either way the guard is cleared <paramref name="release"/> seconds later,
+    /// also when the action throws.
+    /// </summary>
+    public static IEnumerator GateFirst(Func<bool> busy, Action<bool> setBusy, Action<string>? play, Func<bool> gate,
+        Func<IEnumerator?> request, double release = ReleaseWait)
+        => Released(busy, setBusy, () => GateFirstBody(play, gate, request, release));
+
+    private static IEnumerator GateFirstBody(Action<string>? play, Func<bool> gate, Func<IEnumerator?> request, double release)
+    {
+        if (gate())
+        {
+            play?.Invoke("click");
+            var work = request();
+            if (work != null) yield return work;
+        }
+        yield return new WaitSeconds(release);
+    }
+
+    /// <summary>
+    /// A button that only holds the guard: while <paramref name="busy"/> holds nothing happens; otherwise the
+    /// guard is set, <paramref name="action"/> runs (no sound) and the guard is cleared 0.25 s later.
+    /// </summary>
+    public static IEnumerator Hold(Func<bool> busy, Action<bool> setBusy, Action? action = null, double release = ReleaseWait)
+        => Released(busy, setBusy, () => HoldBody(action, release));
+
+    private static IEnumerator HoldBody(Action? action, double release)
+    {
+        action?.Invoke();
+        yield return new WaitSeconds(release);
+    }
+
+    // Sets the guard, runs the body and clears the guard when the body ends or throws; a press while the guard
+    // is set does nothing.
+    private static IEnumerator Released(Func<bool> busy, Action<bool> setBusy, Func<IEnumerator> makeBody)
     {
         if (busy()) yield break;
         setBusy(true);
-        var body = GuardedBody(play, action, sound, release);
+        var body = makeBody();
         while (true)
         {
             bool moved;

@@ -28,15 +28,15 @@ public static partial class ScreenTrials
     /// </summary>
     private static IEnumerator OpenCoinFlight(TrialContext c)
     {
-        if (c.Find("Panel/Panel/Scroll View")?.GetComponent<ScrollView>() is { } row) row.HorizontalNormalizedPosition = 1;
+        if (c.Find("Panel Main/Panel/Scroll View")?.GetComponent<ScrollView>() is { } row) row.HorizontalNormalizedPosition = 1;
         // One frame for the layout to place the scrolled row.
         yield return null;
-        var from = c.CenterOf("Panel/" + PanelMain.PathBuildings + "Button Gold Mine");
-        var to = c.CenterOf("Panel/Button Gold/Icon");
+        var from = c.CenterOf("Panel Main/" + PanelMain.PathBuildings + "Button Gold Mine");
+        var to = c.CenterOf("Panel Main/Button Gold/Icon");
         var coin = c.Screen<PanelCoin>();
         var gold = c.App.userInfo.GOLD;
         c.Marks["flight"] = c.Now;
         c.Main.StartTask(coin.vCoin("Gold", from.X, from.Y, to.X, to.Y, 50, 50, 77, 77, true));
-        c.Main.StartTask(coin.vText("Panel/Button Gold/Text", 0.5f, 1, gold, gold + 15000, "%%1%%", true));
+        c.Main.StartTask(coin.vText("Panel Main/Button Gold/Text", 0.5f, 1, gold, gold + 15000, "%%1%%", true));
     }
 }

@@ -84,6 +84,7 @@ public static partial class ScreenTrials
         new("PanelPVP:win", BattleScreenTrials.Win, BattleScreenTrials.EndShown),
         // ---- heroes
         // ---- collection
+        new("PanelProfileCard", c => c.Screen<PanelProfileCard>().vOpen(true, 205, ""), c => CardOnTab(c, 205, 1)),
         // ---- game modes
         // ---- guild
         // ---- social
@@ -107,6 +108,13 @@ public static partial class ScreenTrials
 
     /// <summary>The entries' names, comma separated, for the message of an unknown name.</summary>
     public static string Names => string.Join(", ", All.Select(t => t.Name));
+
+    // The hero card stands once it shows that hero on that tab and the tab switch has let go of the busy flag.
+    private static bool CardOnTab(TrialContext c, int id, int tab)
+    {
+        var card = c.Screen<PanelProfileCard>();
+        return c.Shown(PanelProfileCard.RootName) && card.hero.ID == id && card.Tab == tab && !card.clickStop;
+    }
 
     // The profile stands once this opening's record is drawn and its tab has settled.
     private static bool ProfileShown(TrialContext c, bool own)

@@ -245,3 +245,52 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (Viewport != null) Viewport = map(Viewport);
     }
 }
+
+/// <summary>
+/// The vertical scrollbar of the scroll view it sits in (its parent): <see cref="Value"/> 1 shows the top of the
+/// content, 0 its bottom. Its handle follows the view; setting the value moves the view.
+/// </summary>
+public sealed class Scrollbar : Behaviour
+{
+    /// <summary>The handle, moved along the bar; may be null.</summary>
+    public Element? Handle { get; set; }
+
+    public ScrollView? View => Element.Parent?.GetComponent<ScrollView>();
+
+    public float Value
+    {
+        get => View?.VerticalNormalizedPosition ?? 1;
+        set
+        {
+            var view = View;
+            if (view == null) return;
+            view.VerticalNormalizedPosition = Math.Clamp(float.IsNaN(value) ? 1 : value, 0, 1);
+            UpdateVisuals();
+        }
+    }
+
+    /// <summary>Puts the handle where the view is: its share of the bar is the share of the content shown.</summary>
+    public void UpdateVisuals()
+    {
+        var view = View;
+        if (Handle == null || view == null) return;
+        var c = view.ContentBounds;
+        var v = view.ViewBounds;
+        var share = c.Height <= v.Height || c.Height <= 0 ? 1 : v.Height / c.Height;
+        var t = Math.Clamp(view.VerticalNormalizedPosition, 0, 1);
+        var from = (1 - share) * t;
+        // A list that fits shows no handle: there is nothing to scroll.
+        Handle.SetActive(share < 1);
+        Handle.Rect.AnchorMin = new Vector2(0, from);
+        Handle.Rect.AnchorMax = new Vector2(1, from + share);
+        Handle.Rect.SizeDelta = Vector2.Zero;
+        Handle.Rect.AnchoredPosition = Vector2.Zero;
+    }
+
+    protected override void OnLateUpdate() => UpdateVisuals();
+
+    protected internal override void RemapAfterClone(Component original, Func<Element, Element> map)
+    {
+        if (Handle != null) Handle = map(Handle);
+    }
+}

@@ -157,6 +157,13 @@ internal static class ComponentReaders
         if (r.Float(m, "sensitivity") is { } sens) s.ScrollSensitivity = sens;
     }
 
+    public static void Scrollbar(Element e, YamlNode n, ContentReader r)
+    {
+        var m = r.MapOf(n);
+        var s = e.AddComponent<Scrollbar>();
+        if (ContentReader.Node(m, "handle") != null) s.Handle = r.PathOf(e, m, "handle");
+    }
+
     public static void Mask(Element e, YamlNode n, ContentReader r)
     {
         var m = r.MapOf(n);

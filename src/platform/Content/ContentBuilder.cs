@@ -238,6 +238,7 @@ public sealed class ContentBuilder
                 case "slider": ComponentReaders.Slider(e, v, reader); break;
                 case "input": ComponentReaders.Input(e, v, reader); break;
                 case "scroll": ComponentReaders.Scroll(e, v, reader); break;
+                case "scrollbar": ComponentReaders.Scrollbar(e, v, reader); break;
                 case "mask": ComponentReaders.Mask(e, v, reader); break;
                 case "group": ComponentReaders.Group(e, v, reader); break;
                 case "layout": ComponentReaders.Layout(e, v, reader); break;

@@ -177,16 +177,19 @@ public sealed class Element
         if (newStage != Stage) SetStage(newStage);
         Rect.ForceDirty();
 
-        if (keepWorldPosition)
-        {
-            var parentScale = parent?.WorldScale() ?? System.Numerics.Vector2.One;
-            var parentRotation = parent?.WorldRotation() ?? 0f;
-            Rect.Scale = new System.Numerics.Vector2(
-                parentScale.X == 0 ? 0 : oldScale.X / parentScale.X,
-                parentScale.Y == 0 ? 0 : oldScale.Y / parentScale.Y);
-            Rect.Rotation = oldRotation - parentRotation;
-            MoveToWorld(oldWorld);
-        }
+        if (keepWorldPosition) PlaceAtWorld(oldWorld, oldScale, oldRotation);
+    }
+
+    // Sets scale, rotation and position so that the element shows at this world placement under its parent.
+    private void PlaceAtWorld(System.Numerics.Vector2 world, System.Numerics.Vector2 scale, float rotation)
+    {
+        var parentScale = Parent?.WorldScale() ?? System.Numerics.Vector2.One;
+        var parentRotation = Parent?.WorldRotation() ?? 0f;
+        Rect.Scale = new System.Numerics.Vector2(
+            parentScale.X == 0 ? 0 : scale.X / parentScale.X,
+            parentScale.Y == 0 ? 0 : scale.Y / parentScale.Y);
+        Rect.Rotation = rotation - parentRotation;
+        MoveToWorld(world);
     }
 
     /// <summary>Moves the element so that its pivot lands on the given window pixel.</summary>
@@ -288,7 +291,12 @@ public sealed class Element
         var copy = CloneDetached(new Dictionary<Element, Element>(), new List<(Component, Component)>());
         if (name != null) copy.Name = name;
         var target = parent ?? Parent;
-        if (target != null) copy.SetParent(target, keepWorldPosition);
+        if (target != null)
+        {
+            // The copy keeps where the original shows, not where its detached self would: it has no parents yet.
+            copy.SetParent(target, keepWorldPosition: false);
+            if (keepWorldPosition) copy.PlaceAtWorld(Rect.WorldPosition, WorldScale(), WorldRotation());
+        }
         else Stage?.AddRoot(copy);
         return copy;
     }

@@ -85,3 +85,19 @@ public struct InputFrame
     public bool Backspace;
     public bool Escape;
 }
+
+/// <summary>
+/// A click listener for a plain element (a label, a list row) that is no button. It takes clicks only: a drag
+/// that starts on the element still goes to whatever scrolls behind it.
+/// </summary>
+public sealed class ClickListener : Component, IPointerClickHandler
+{
+    public UiEvent<PointerEvent> Click { get; private set; } = new();
+
+    public void OnPointerClick(PointerEvent e) => Click.Invoke(e);
+
+    protected override void OnCloned() => Click = new();
+
+    /// <summary>The element's listener, added on first use.</summary>
+    public static ClickListener On(Element element) => element.GetComponent<ClickListener>() ?? element.AddComponent<ClickListener>();
+}

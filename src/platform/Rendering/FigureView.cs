@@ -42,8 +42,8 @@ public sealed class FigureView : Behaviour
         return figure;
     }
 
-    /// <summary>Drops the live figure and makes it afresh from the current settings (skeleton, skin, flip, animation).</summary>
-    public Figure? Reload()
+    /// <summary>Drops the figure so it is made again from the current settings, starting its animation afresh.</summary>
+    public Figure? Rebuild()
     {
         Figure = null;
         return Ensure();

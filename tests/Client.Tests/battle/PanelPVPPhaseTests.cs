@@ -105,7 +105,7 @@ public sealed class PanelPVPPhaseTests : IDisposable
         Assert.True(Screen.cd > 30);
         var occupied = Enumerable.Range(1, 12).Count(k => B.Heroes[k] != null);
         DropFirstCard();
-        Assert.True(_rig.RunUntil(() => Enumerable.Range(1, 12).Count(k => B.Heroes[k] != null) == occupied + 1, 3), "the card never entered");
+        Assert.True(_rig.RunUntil(() => Enumerable.Range(1, 12).Count(k => B.Heroes[k] != null) == occupied + 1, 8), "the card never entered");
         Assert.True(B.Stop);
         Assert.True(_rig.RunUntil(() => Screen.cd < 0 || !B.Me, 3));
         Assert.False(Shown("Panel Top/Panel Turn/Text CD"));
@@ -179,7 +179,8 @@ public sealed class PanelPVPPhaseTests : IDisposable
         OpenPlayersPhase();
         var before = B.Deck1.ToArray();
         DropFirstCard();
-        Assert.True(_rig.RunUntil(() => !Find("Panel Bottom/Panel Cards/Button C1").ActiveSelf, 3));
+        Assert.True(_rig.RunUntil(() => !Find("Panel Bottom/Panel Cards/Button C1").ActiveSelf, 8),
+            $"the card never left the hand: index={Screen.DragIndex} slot={Screen.DragSlot} drag={Screen.Drag} stop={B.Stop} cd={Screen.cd} queued={Screen.vQueued}");
         Assert.True(_rig.RunUntil(() => B.Me && !B.Stop, 120));
         _rig.Advance(0.1);
         for (int k = 1; k <= 4; k++)

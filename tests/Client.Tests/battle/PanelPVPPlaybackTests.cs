@@ -347,6 +347,8 @@ public sealed class PanelPVPPlaybackTests : IDisposable
     public void The_players_magic_card_rises_in_025_s_and_hides_025_s_later_back_at_its_place()
     {
         var button = Find("Panel Bottom/Button Skill");
+        // The warlord's own magic buttons make way for the one card this test watches.
+        foreach (var child in button.Children.ToList()) child.Destroy();
         var card = Find("Panel Bottom/Button Magic").Clone("Skill 1", button);
         card.Rect.AnchoredPosition = Vector2.Zero;
         card.SetActive(true);

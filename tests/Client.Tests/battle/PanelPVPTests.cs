@@ -434,7 +434,7 @@ public sealed class PanelPVPTests : IDisposable
     [Fact]
     public void The_hubs_fight_button_fetches_opponents_and_starts_an_arena_battle_against_the_first()
     {
-        _rig.Press("Canvas/Panel/Panel Fight/Button");
+        _rig.Press("Canvas/Panel Main/Panel Fight/Button");
         Assert.True(_rig.RunUntil(() => Shown("Panel Battle/Button F26/Panel/Velgarth") && !Shown("Panel Load"), 10));
         Assert.Equal(1, _rig.Link.Count("POST", "arena-fight"));
         var sent = _rig.Link.Sent.Single(s => s.Query == "arena-fight");

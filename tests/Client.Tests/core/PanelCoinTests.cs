@@ -176,7 +176,7 @@ public sealed class PanelCoinTests : IDisposable
     [Fact]
     public void The_count_up_shows_the_old_amount_then_climbs_without_going_back_and_ends_on_the_new()
     {
-        const string label = "Panel/Button Gold/Text";
+        const string label = "Panel Main/Button Gold/Text";
         var text = _rig.Host.Find("Canvas/" + label).GetComponent<TextLabel>()!;
         _rig.Controller<Scene005>().StartTask(Coin.vText(label, 1, 1, 1000, 15000, "%%1%%", true));
         var t0 = _rig.Now;
@@ -206,7 +206,7 @@ public sealed class PanelCoinTests : IDisposable
     [Fact]
     public void A_count_down_shows_the_old_amount_during_the_wait_then_the_new_one()
     {
-        const string label = "Panel/Button Gems/Text";
+        const string label = "Panel Main/Button Gems/Text";
         var text = _rig.Host.Find("Canvas/" + label).GetComponent<TextLabel>()!;
         _rig.Controller<Scene005>().StartTask(Coin.vText(label, 1, 1, 900, 300, "<sprite=1> %%1%% left", false));
         var t0 = _rig.Now;

@@ -11,7 +11,7 @@ namespace HeroLanes.Client.Tests.Core;
 [Collection("HeroClock")]
 public sealed class PanelMainTests : IDisposable
 {
-    private const string P = "Canvas/Panel/";
+    private const string P = "Canvas/Panel Main/";
     private const string Buildings = P + "Panel/Scroll View/Viewport/Content/Panel Main/";
 
     private readonly FlowRig _rig = new();

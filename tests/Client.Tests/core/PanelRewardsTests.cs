@@ -150,7 +150,7 @@ public sealed class PanelRewardsTests : IDisposable
     [Fact]
     public void A_tip_closes_at_the_next_press_also_while_the_list_is_closed()
     {
-        var anchor = _rig.Host.Find("Canvas/Panel/Button Gold");
+        var anchor = _rig.Host.Find("Canvas/Panel Main/Button Gold");
         Rewards.vTooltips(anchor, [0, 60], "Top", "Gold", "text");
         Assert.True(Rewards.Tooltips);
         Assert.True(_rig.Host.Find(P + "Panel Tooltips").ActiveSelf);

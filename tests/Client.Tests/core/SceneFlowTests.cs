@@ -44,7 +44,7 @@ public sealed class SceneFlowTests : IDisposable
 
         var main = _rig.Controller<Scene005>();
         Assert.True(_rig.RunUntil(() => main.gameApp!.userID > 0, 5));
-        Assert.Equal("Ardent Mira", _rig.Host.Text("Canvas/Panel/Panel Avatar/Text Name"));
+        Assert.Equal("Ardent Mira", _rig.Host.Text("Canvas/Panel Main/Panel Avatar/Text Name"));
         Assert.Equal(main.gameApp!.cTS, HeroPlus.cTS);
         Assert.Equal(main.gameApp.gameTS, HeroPlus.gTS);
         Assert.False(_rig.Host.IsVisible("Canvas/Panel Deck"));

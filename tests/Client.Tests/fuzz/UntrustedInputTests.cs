@@ -498,7 +498,7 @@ public sealed class UntrustedInputTests : IDisposable
 [Collection("HeroClock")]
 public sealed class UntrustedHubTests : IDisposable
 {
-    private const string P = "Canvas/Panel/";
+    private const string P = "Canvas/Panel Main/";
 
     private readonly FlowRig _rig = new();
     private readonly (long G, long C) _pair = (HeroPlus.gTS, HeroPlus.cTS);

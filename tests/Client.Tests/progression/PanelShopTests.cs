@@ -11,7 +11,7 @@ public sealed class PanelShopTests : IDisposable
 {
     private const string P = "Canvas/Panel Shop/";
     private const string List = P + "Scroll View/Viewport/Content/";
-    private const string Hub = "Canvas/Panel/";
+    private const string Hub = "Canvas/Panel Main/";
 
     private readonly FlowRig _rig = new();
     private readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();

@@ -62,7 +62,7 @@ public sealed class PanelInboxTests : IDisposable
         _rig.Boot();
         _rig.ReachScene(Scene005.Name, 20);
         Assert.True(_rig.RunUntil(() => Hub.co != null, 5), "the hub was never rebuilt");
-        _rig.Press("Canvas/Panel/Panel Menu/Button Inbox");
+        _rig.Press("Canvas/Panel Main/Panel Menu/Button Inbox");
         Assert.True(_rig.RunUntil(() => Shown(I + "Panel DailyBonus") && !Inbox.clickStop, 10), "the calendar never showed");
     }
 
@@ -119,7 +119,7 @@ public sealed class PanelInboxTests : IDisposable
         Assert.StartsWith("<color=#BFBFBF>NEXT IN</color> ", Text(Countdown));
         Assert.NotEqual("<color=#BFBFBF>NEXT IN</color> 0s", Text(Countdown));
         // The hub follows the new balance.
-        Assert.Equal(AccountRules.Format(User.GEMS), Text("Canvas/Panel/Button Gems/Text"));
+        Assert.Equal(AccountRules.Format(User.GEMS), Text("Canvas/Panel Main/Button Gems/Text"));
     }
 
     private void SetCalendar(int dq, long cooldown)
@@ -302,7 +302,7 @@ public sealed class PanelInboxTests : IDisposable
         Assert.Equal("4", Text(I + "Button Tab 3/Image/Text"));
         var tile = Find(I + "Button Info/Panel Info/Button S1");
         Assert.Equal(User.GEMS.ToString(), tile.Get<TextLabel>("Panel T/Text").Text);
-        Assert.Equal(AccountRules.Format(User.GEMS), Text("Canvas/Panel/Button Gems/Text"));
+        Assert.Equal(AccountRules.Format(User.GEMS), Text("Canvas/Panel Main/Button Gems/Text"));
     }
 
     [Fact]
@@ -404,7 +404,7 @@ public sealed class PanelInboxTests : IDisposable
         _rig.Advance(0.5);
         Assert.False(Shown(I.TrimEnd('/')));
         var loads = Posts.Count(p => p == ("inbox-rewards", "0"));
-        _rig.Press("Canvas/Panel/Panel Menu/Button Inbox");
+        _rig.Press("Canvas/Panel Main/Panel Menu/Button Inbox");
         Assert.True(_rig.RunUntil(() => Shown(I + "Panel Rewards") && !Inbox.clickStop, 5));
         Assert.Equal(loads + 1, Posts.Count(p => p == ("inbox-rewards", "0")));
         Assert.Equal(5, Rows.Count);

@@ -93,7 +93,7 @@ public sealed class PanelProfileMeTests : IDisposable
     [Fact]
     public void The_hubs_avatar_opens_the_own_profile()
     {
-        _rig.Press("Canvas/Panel/Panel Avatar");
+        _rig.Press("Canvas/Panel Main/Panel Avatar");
         Assert.True(_rig.RunUntil(() => Screen.Panel!.ActiveSelf, 2));
         Assert.True(Screen.userMe);
         Assert.Equal(0, SentProfile);
@@ -209,7 +209,7 @@ public sealed class PanelProfileMeTests : IDisposable
         if (sent)
         {
             Assert.Equal(expected, Text(Names + "Text Name Me"));
-            Assert.Equal(expected, Text("Canvas/Panel/Panel Avatar/Text Name"));
+            Assert.Equal(expected, Text("Canvas/Panel Main/Panel Avatar/Text Name"));
         }
     }
 
@@ -358,7 +358,7 @@ public sealed class PanelProfileMeTests : IDisposable
         Press(R + "Panel/Button X");
         _rig.Advance(0.1);
         Assert.False(Screen.Panel!.ActiveSelf);
-        Assert.Equal("Changed Meanwhile", Text("Canvas/Panel/Panel Avatar/Text Name"));
+        Assert.Equal("Changed Meanwhile", Text("Canvas/Panel Main/Panel Avatar/Text Name"));
     }
 
     [Fact]

@@ -110,6 +110,25 @@ public class LayoutTests
         Assert.Equal(new Vector2(520, 520), moved.Rect.WorldPosition);
     }
 
+    [Fact]
+    public void A_clone_that_keeps_the_world_position_shows_where_the_original_does_under_a_scaled_parent()
+    {
+        var (stage, parent) = Parent();
+        parent.Rect.Scale = new Vector2(0.5f, 0.5f);
+        var original = new Element("Original");
+        original.SetParent(parent, false);
+        original.Rect.Set(new(0, 0), new(0, 0), new(0, 0), new(300, 200), new(40, 40));
+        var other = new Element("Other");
+        other.Rect.Set(new(0, 0), new(0, 0), new(0, 0), new(700, 600), new(100, 100));
+        stage.AddRoot(other);
+
+        var copy = original.Clone(parent: other, keepWorldPosition: true);
+
+        Assert.Equal(original.Rect.WorldPosition.X, copy.Rect.WorldPosition.X, 3);
+        Assert.Equal(original.Rect.WorldPosition.Y, copy.Rect.WorldPosition.Y, 3);
+        Assert.Equal(0.5f, copy.Rect.Scale.X, 3);
+    }
+
     [Theory]
     [InlineData(1920, 1080, 0, 1, 0, 0, 1920, 1080)]
     [InlineData(1280, 720, 0, 0.6667, 0, 0, 1920, 1080)]

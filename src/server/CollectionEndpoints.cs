@@ -1,0 +1,175 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace HeroLanes.StandIn;
+
+/// <summary>
+/// The hero card screen's requests. Each one names a hero of the account's <c>CARDS</c> in value1, checks what
+/// the card showed, changes the account in memory and answers with the whole account; a request that does not
+/// hold changes nothing and is refused with one line.
+/// </summary>
+internal static class CollectionEndpoints
+{
+    public static void Register(StandInServer server)
+    {
+        server.Endpoints["profilecard-level"] = Level;
+        server.Endpoints["profilecard-levels"] = LevelGems;
+        server.Endpoints["profilecard-star"] = Star;
+    }
+
+    /// <summary>A level-up paid with copies and gold.</summary>
+    private static JsonObject Level(StandInRequest request)
+    {
+        if (Hero(request, out var account, out var card) is { } refused) return refused;
+        var prices = CollectionPrices.Shared;
+        var record = account.Record;
+        var rarity = CollectionPrices.RarityOf(card[AccountCards.Id]);
+        var level = card[AccountCards.Level];
+        if (level < 1 || level > 25) return request.Server.Refusal(request, "The hero is at the top level.");
+        var next = (int)level + 1;
+        if (prices.League[next] < AccountCards.Number(record, "LeagueMax"))
+            return request.Server.Refusal(request, "Reach a better league first.");
+        var copies = prices.Copies[rarity][next];
+        var gold = CollectionPrices.LevelCost(prices.Gold[rarity][next], prices.Benefit(13, record, request.Server.Now));
+        if (card[AccountCards.Copies] < copies) return request.Server.Refusal(request, "Not enough copies.");
+        var balance = AccountCards.Number(record, "GOLD");
+        if (balance < gold) return request.Server.Refusal(request, "Not enough gold.");
+        record["GOLD"] = balance - gold;
+        card[AccountCards.Copies] -= copies;
+        card[AccountCards.Level] = next;
+        AccountCards.Replace(record, card);
+        return Account(request, account);
+    }
+
+    /// <summary>A level-up paid with gems alone; the copies stay.</summary>
+    private static JsonObject LevelGems(StandInRequest request)
+    {
+        if (Hero(request, out var account, out var card) is { } refused) return refused;
+        var record = account.Record;
+        var level = card[AccountCards.Level];
+        if (level < 1 || level > 25) return request.Server.Refusal(request, "The hero is at the top level.");
+        var next = (int)level + 1;
+        var gems = CollectionPrices.Shared.Gems[CollectionPrices.RarityOf(card[AccountCards.Id])][next];
+        var balance = AccountCards.Number(record, "GEMS");
+        if (balance < gems) return request.Server.Refusal(request, "Not enough gems.");
+        record["GEMS"] = balance - gems;
+        card[AccountCards.Level] = next;
+        AccountCards.Replace(record, card);
+        return Account(request, account);
+    }
+
+    /// <summary>The favourite mark flips.</summary>
+    private static JsonObject Star(StandInRequest request)
+    {
+        if (Hero(request, out var account, out var card) is { } refused) return refused;
+        card[AccountCards.Favourite] = card[AccountCards.Favourite] == 1 ? 0 : 1;
+        AccountCards.Replace(account.Record, card);
+        return Account(request, account);
+    }
+
+    /// <summary>
+    /// The hero value1 names, from the logged-in account; a refusal when there is no login, value1 is not a hero
+    /// id with a rarity, or the account does not hold that hero.
+    /// </summary>
+    internal static JsonObject? Hero(StandInRequest request, out StandInAccount account, out long[] card)
+    {
+        account = null!;
+        card = [];
+        if (request.Method != "POST") return request.Server.Refusal(request, "Unknown request.");
+        if (request.Account is not { } owner) return request.Server.Refusal(request, "Log in first.");
+        if (!int.TryParse(request.Values[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id)
+            || CollectionPrices.RarityOf(id) == "")
+            return request.Server.Refusal(request, "Unknown hero.");
+        if (AccountCards.Find(owner.Record, id) is not { } found) return request.Server.Refusal(request, "You do not own this hero.");
+        account = owner;
+        card = found;
+        return null;
+    }
+
+    /// <summary>A success: the whole account, as the "game" reply carries it.</summary>
+    internal static JsonObject Account(StandInRequest request, StandInAccount account)
+    {
+        var reply = request.Server.Envelope(1, request);
+        reply["userMsg"] = new JsonArray();
+        reply["userInfo"] = account.Snapshot();
+        return reply;
+    }
+}
+
+/// <summary>The stand-in's copy of the hero card prices, read once from fixtures/collection-prices.json.</summary>
+public sealed class CollectionPrices
+{
+    public static readonly string[] Rarities = ["Common", "Rare", "Epic", "Legendary"];
+
+    private static readonly Lazy<CollectionPrices> Loaded = new(() => Load(Path.Combine(AppContext.BaseDirectory, "fixtures", "collection-prices.json")));
+
+    public static CollectionPrices Shared => Loaded.Value;
+
+    public Dictionary<string, long[]> Copies { get; } = new();
+
+    public Dictionary<string, long[]> Gold { get; } = new();
+
+    public Dictionary<string, long[]> Gems { get; } = new();
+
+    public long[] League { get; private set; } = [];
+
+    public long[] VipFrom { get; private set; } = [];
+
+    public Dictionary<int, long[]> VipBenefits { get; } = new();
+
+    public static CollectionPrices Load(string path)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new InvalidDataException(path + " is not a JSON object");
+        var p = new CollectionPrices();
+        foreach (var r in Rarities)
+        {
+            p.Copies[r] = Table(root, "copies", r, 27);
+            p.Gold[r] = Table(root, "gold", r, 27);
+            p.Gems[r] = Table(root, "gems", r, 27);
+        }
+        p.League = Row(root["league"], "league", 27);
+        p.VipFrom = Row(root["vipFrom"], "vipFrom", 20);
+        if (root["vipBenefits"] is JsonObject benefits)
+            foreach (var (key, value) in benefits)
+                p.VipBenefits[int.Parse(key, System.Globalization.CultureInfo.InvariantCulture)] = Row(value, "vipBenefits." + key, 21);
+        return p;
+    }
+
+    private static long[] Table(JsonObject root, string name, string rarity, int length) => Row(root[name]?[rarity], name + "." + rarity, length);
+
+    private static long[] Row(JsonNode? node, string name, int length)
+    {
+        var row = node?.Deserialize<long[]>() ?? throw new InvalidDataException("collection-prices.json has no " + name);
+        if (row.Length != length) throw new InvalidDataException($"collection-prices.json: {name} has {row.Length} entries, not {length}");
+        return row;
+    }
+
+    /// <summary>The rarity of a hero id: 2xx Common, 4xx Rare, 6xx Epic, 8xx Legendary; "" for any other id.</summary>
+    public static string RarityOf(long id) => id switch
+    {
+        >= 200 and < 300 => "Common",
+        >= 400 and < 500 => "Rare",
+        >= 600 and < 700 => "Epic",
+        >= 800 and < 900 => "Legendary",
+        _ => "",
+    };
+
+    /// <summary>The VIP level of the account's points (0..20).</summary>
+    public int VipLevel(long points)
+    {
+        var level = 0;
+        while (level < VipFrom.Length && points >= VipFrom[level]) level++;
+        return level;
+    }
+
+    /// <summary>The value of a VIP benefit for the account now: 0 without VIP time left.</summary>
+    public long Benefit(int benefit, JsonObject record, long now)
+    {
+        if (AccountCards.Number(record, "VIP_CD") <= now) return 0;
+        if (!VipBenefits.TryGetValue(benefit, out var row)) return 0;
+        return row[VipLevel(AccountCards.Number(record, "VIP_P"))];
+    }
+
+    /// <summary>The gold a level-up costs after the VIP reduction, worked as the card shows it.</summary>
+    public static long LevelCost(long gold, long vip) => vip < 1 ? gold : gold - (long)Math.Floor(gold / 100.0 * vip);
+}

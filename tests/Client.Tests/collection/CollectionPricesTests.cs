@@ -1,0 +1,75 @@
+using HeroLanes.StandIn;
+
+namespace HeroLanes.Client.Tests.Collection;
+
+/// <summary>The stand-in's price file equals the client's tables, so the price a card shows is the price taken.</summary>
+public sealed class CollectionPricesTests
+{
+    private static readonly CollectionPrices Prices = CollectionPrices.Shared;
+
+    public static TheoryData<int, string> Rarities => new() { { 1, "Common" }, { 2, "Rare" }, { 3, "Epic" }, { 4, "Legendary" } };
+
+    [Theory]
+    [MemberData(nameof(Rarities))]
+    public void Copies_gold_and_gems_per_level_equal_the_clients(int rarity, string name)
+    {
+        var hero = new Hero();
+        hero.vGetLevel(rarity);
+        Assert.Equal(hero.arrCopies.Select(v => (long)v), Prices.Copies[name]);
+        Assert.Equal(hero.arrGold.Select(v => (long)v), Prices.Gold[name]);
+        Assert.Equal(hero.arrGems.Select(v => (long)v), Prices.Gems[name]);
+    }
+
+    [Theory]
+    [InlineData("205,1,0,0,0,0,0,0,0,0,0")]
+    [InlineData("801,1,0,0,0,0,0,0,0,0,0")]
+    public void The_league_each_level_needs_equals_the_clients(string str)
+    {
+        var hero = new Hero();
+        hero.vSetHero(str);
+        Assert.Equal(hero.arrLeague.Select(v => (long)v), Prices.League);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(13)]
+    [InlineData(15)]
+    public void The_vip_benefits_equal_the_clients_at_every_level(int benefit)
+    {
+        for (var level = 0; level <= AccountRules.VIPLevels; level++)
+            Assert.Equal(AccountRules.VIPBenefit(benefit, level), Prices.VipBenefits[benefit][level]);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(149)]
+    [InlineData(150)]
+    [InlineData(21000)]
+    [InlineData(670000)]
+    [InlineData(int.MaxValue)]
+    public void Vip_levels_of_the_points_equal_the_clients(int points) =>
+        Assert.Equal(AccountRules.VIPLevel(points), Prices.VipLevel(points));
+
+    [Theory]
+    [InlineData(1500, 12, 1320)]
+    [InlineData(80, 12, 71)]
+    [InlineData(1500, 10, 1350)]
+    [InlineData(25, 10, 23)]
+    [InlineData(2000, 0, 2000)]
+    public void The_level_cost_after_the_vip_reduction_is_the_same_on_both_sides(int gold, int vip, int cost)
+    {
+        Assert.Equal(cost, PanelProfileCard.vLevelCost(gold, vip));
+        Assert.Equal(cost, CollectionPrices.LevelCost(gold, vip));
+    }
+
+    [Theory]
+    [InlineData(201, "Common")]
+    [InlineData(299, "Common")]
+    [InlineData(415, "Rare")]
+    [InlineData(606, "Epic")]
+    [InlineData(815, "Legendary")]
+    [InlineData(150, "")]
+    [InlineData(350, "")]
+    [InlineData(900, "")]
+    public void The_stand_in_reads_the_rarity_from_the_id(int id, string rarity) => Assert.Equal(rarity, CollectionPrices.RarityOf(id));
+}
