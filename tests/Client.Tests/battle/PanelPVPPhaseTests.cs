@@ -229,13 +229,15 @@ public sealed class PanelPVPPhaseTests : IDisposable
         for (int k = 1; k <= 12; k++)
             Assert.Equal(B.Heroes[k] == null && PVP.SlotC[cls].Contains(k), Find($"Panel Battle/Button F{k}/Image H{cls}").ActiveSelf);
 
-        // A second tap opens the card screen and keeps the selection, silently.
+        // A second tap opens the card screen with the card as dealt and keeps the selection.
         _rig.Press(P + $"Panel Bottom/Panel Cards/Button C1/{PanelPVP.CardName}");
         _rig.Advance(0.3);
         Assert.Equal(1, Screen.DragIndex);
-        Assert.Equal(clicks + 1, Played("int_click"));
+        var cards = _rig.Controller<PanelProfileCard>();
+        Assert.True(cards.Panel!.ActiveInHierarchy);
+        cards.Panel.SetActive(false);
 
-        _rig.Press(P + $"Panel Bottom/Panel Cards/Button C2/{PanelPVP.CardName}");
+        Screen.StartTask(Screen.vCard(2));
         _rig.Advance(0.4);
         Assert.Equal(2, Screen.DragIndex);
         Assert.Equal(Vector2.Zero, Card(1).Rect.AnchoredPosition);
