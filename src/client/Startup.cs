@@ -29,7 +29,8 @@ public static class Startup
     public static void RegisterContent(ContentBuilder builder)
     {
         ScriptSky.RegisterContent(builder);
-        // The card widgets' templates carry figures, and the main scene builds them when it is created.
+        // The card widgets' templates carry figures, and the main scene builds them when it is created; the battle
+        // screen's intro figures stand in the scene content itself.
         FigureView.RegisterContent(builder);
     }
 

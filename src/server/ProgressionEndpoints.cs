@@ -42,9 +42,7 @@ public static class ProgressionEndpoints
     public static void Register(StandInServer server)
     {
         server.Endpoints["vip-shop"] = VipShop;
-<<<<<<< HEAD
         RegisterQuests(server);
-=======
         server.Endpoints["gold-mine"] = GoldMine;
         server.Endpoints["gems-mine"] = GemsMine;
     }
@@ -136,7 +134,6 @@ public static class ProgressionEndpoints
         reply["userMsg"] = new JsonArray();
         reply["userInfo"] = account.Snapshot();
         return reply;
->>>>>>> wt-overlay
     }
 
     // Pack id → price currency (the account field), and for resource packs the title's reward kind and amount.

@@ -129,6 +129,8 @@ public sealed class StandInServer : IDisposable
         ArenaEndpoints.Register(this);
         JourneyEndpoints.Register(this);
         ModeShopEndpoints.Register(this);
+        ModeEndpoints.Register(this);
+        BattleEndpoints.Register(this);
         ProgressionEndpoints.Register(this);
         WarEndpoints.Register(this);
         EventsEndpoints.Register(this);
@@ -136,6 +138,12 @@ public sealed class StandInServer : IDisposable
 
     /// <summary>The lock every request holds while it reads or changes the world; pages outside "/app/" take it too.</summary>
     internal object Gate => _gate;
+
+    /// <summary>The log line of every battle report and surrender log, in the order they came.</summary>
+    public List<string> BattleLog { get; } = new();
+
+    /// <summary>Arena wins in a row by account id.</summary>
+    internal Dictionary<int, int> WinStreaks { get; } = new();
 
     /// <summary>Endpoint name (the path up to the first "/", or a whole path such as "spin/1") → handler.</summary>
     public Dictionary<string, EndpointHandler> Endpoints { get; } = new(StringComparer.Ordinal);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using HeroLanes.Platform;
 
 namespace HeroLanes.Client;
@@ -12,6 +13,24 @@ namespace HeroLanes.Client;
 /// </summary>
 public partial class GameUI : Behaviour
 {
+    /// <summary>A text shown character for character inside rich text.</summary>
+    public static string Literal(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        // Without a tag opener nothing can be read as markup, and the text stays exactly as the server sent it.
+        if (!text.Contains('<')) return text;
+        // Removing one closing tag could join the pieces around it into another, so repeat until none is left.
+        string clean = text;
+        string before;
+        do
+        {
+            before = clean;
+            clean = Regex.Replace(clean, "</noparse>", "", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
+        }
+        while (clean != before);
+        return "<noparse>" + clean + "</noparse>";
+    }
+
     /// <summary>
     /// An HTML colour text ("#RRGGBB", "#RRGGBBAA", or the doubled-digit short forms "#RGB" and "#RGBA") to a
     /// colour. Colour texts also arrive from the server, so anything unreadable is opaque white, never an error.

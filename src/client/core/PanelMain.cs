@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Text.RegularExpressions;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
@@ -227,23 +226,8 @@ public class PanelMain : Behaviour
         Panel!.Get<TextLabel>(PathVersion).Text = text;
     }
 
-    /// <summary>A text shown character for character inside rich text.</summary>
-    public static string Literal(string text)
-    {
-        if (string.IsNullOrEmpty(text)) return "";
-        // Without a tag opener nothing can be read as markup, and the text stays exactly as the server sent it.
-        if (!text.Contains('<')) return text;
-        // Removing one closing tag could join the pieces around it into another, so repeat until none is left.
-        string clean = text;
-        string before;
-        do
-        {
-            before = clean;
-            clean = Regex.Replace(clean, "</noparse>", "", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
-        }
-        while (clean != before);
-        return "<noparse>" + clean + "</noparse>";
-    }
+    /// <summary>A text shown character for character inside rich text (<see cref="GameUI.Literal"/>).</summary>
+    public static string Literal(string text) => GameUI.Literal(text);
 
     /// <summary>The hub's ticker: the timers every second, and the hub's own rebuild once the count runs out.</summary>
     public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () =>

@@ -70,6 +70,18 @@ public static partial class ScreenTrials
         new("PanelRewards", OpenRewards, c => c.Shown("Panel Rewards") && c.Find("Panel Rewards/" + PanelRewards.ListPath)!.Children.Count > 0),
         new("PanelCoin", OpenCoinFlight, c => c.Since("flight") >= 0.9),
         // ---- battle
+        new("PanelPVP", BattleScreenTrials.Arena, BattleScreenTrials.BoardReady),
+        new("PanelPVP:intro", BattleScreenTrials.Arena, BattleScreenTrials.AtVersus),
+        new("PanelPVP:pit", BattleScreenTrials.Pit, BattleScreenTrials.BoardReady),
+        new("PanelPVP:journey", BattleScreenTrials.Journey, BattleScreenTrials.BoardReady),
+        new("PanelPVP:tower", BattleScreenTrials.Tower, BattleScreenTrials.BoardReady),
+        new("PanelPVP:divine", BattleScreenTrials.Divine, BattleScreenTrials.BoardReady),
+        new("PanelPVP:friendly", BattleScreenTrials.Friendly, BattleScreenTrials.BoardReady),
+        new("PanelPVP:script", BattleScreenTrials.Script, BattleScreenTrials.ScriptMiddle),
+        new("PanelPVP:select", BattleScreenTrials.Select, BattleScreenTrials.Selected),
+        new("PanelPVP:enemy", BattleScreenTrials.Enemy, BattleScreenTrials.EnemyPhase),
+        new("PanelPVP:lose", BattleScreenTrials.Lose, BattleScreenTrials.EndShown),
+        new("PanelPVP:win", BattleScreenTrials.Win, BattleScreenTrials.EndShown),
         // ---- heroes
         // ---- collection
         new("PanelProfileCard", c => c.Screen<PanelProfileCard>().vOpen(true, 205, ""), c => CardOnTab(c, 205, 1)),

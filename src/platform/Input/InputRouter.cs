@@ -138,6 +138,7 @@ public sealed class InputRouter
         {
             _dragging = true;
             _event.Dragging = true;
+            _event.DragTarget = _dragHandler;
             (_dragHandler as IBeginDragHandler)?.OnBeginDrag(_event);
             // A drag taken over by something else (a scroll view behind a button) cancels the click.
             if (_pressHandler != null && _pressHandler != _dragHandler)
@@ -146,8 +147,25 @@ public sealed class InputRouter
                 _pressHandler = null;
             }
             if (_clickHandler != _dragHandler) _clickHandler = null;
+            if (CancelledDrag()) return;
         }
-        if (_dragging && _event.Delta != Vector2.Zero) (_dragHandler as IDragHandler)?.OnDrag(_event);
+        if (_dragging && _event.Delta != Vector2.Zero)
+        {
+            _event.DragTarget = _dragHandler;
+            (_dragHandler as IDragHandler)?.OnDrag(_event);
+            CancelledDrag();
+        }
+    }
+
+    // A handler that cleared the event's drag target has cancelled the gesture.
+    private bool CancelledDrag()
+    {
+        if (_event.DragTarget != null) return false;
+        _dragHandler = null;
+        _clickHandler = null;
+        _dragging = false;
+        _event.Dragging = false;
+        return true;
     }
 
     private void Release(Element? hit)
@@ -155,7 +173,11 @@ public sealed class InputRouter
         (_pressHandler as IPointerUpHandler)?.OnPointerUp(_event);
         if (_clickHandler != null && !_dragging && Handler<IPointerClickHandler>(hit) == _clickHandler)
             ((IPointerClickHandler)_clickHandler).OnPointerClick(_event);
-        if (_dragging) (_dragHandler as IEndDragHandler)?.OnEndDrag(_event);
+        if (_dragging)
+        {
+            _event.DragTarget = _dragHandler;
+            (_dragHandler as IEndDragHandler)?.OnEndDrag(_event);
+        }
         _pressHandler = _clickHandler = _dragHandler = null;
         _dragging = false;
         _event.Dragging = false;

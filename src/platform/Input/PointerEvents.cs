@@ -17,6 +17,12 @@ public sealed class PointerEvent
 
     public bool Dragging { get; internal set; }
 
+    /// <summary>
+    /// The component the drag gesture is delivered to. A drag handler that sets it to null cancels the gesture:
+    /// no further drag or end-drag event reaches anyone until the pointer is pressed again.
+    /// </summary>
+    public Component? DragTarget { get; set; }
+
     /// <summary>Scroll-wheel movement this frame (positive away from the user).</summary>
     public float ScrollDelta { get; internal set; }
 }

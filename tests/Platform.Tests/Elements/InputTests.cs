@@ -95,6 +95,33 @@ public class InputTests
         Assert.Equal(1, _clicks["Back"]); // the locked button still takes the press
     }
 
+    [Theory]
+    [InlineData(0, 1, 1)]
+    [InlineData(1, 0, 0)]
+    [InlineData(2, 1, 0)]
+    public void A_drag_handler_that_clears_the_target_gets_no_further_drag_events(int cancelAt, int drags, int ends)
+    {
+        var card = new Element("Card");
+        card.Rect.SizeDelta = new Vector2(100, 100);
+        card.Rect.AnchoredPosition = new Vector2(0, -250);
+        card.AddComponent<Image>();
+        var events = card.AddComponent<PointerEvents>();
+        int begun = 0, moved = 0, ended = 0;
+        // cancelAt: 0 never, 1 at the begin, 2 at the first move.
+        events.BeginDrag.AddListener(e => { begun++; if (cancelAt == 1) e.DragTarget = null; });
+        events.Drag.AddListener(e => { moved++; if (cancelAt == 2) e.DragTarget = null; });
+        events.EndDrag.AddListener(_ => ended++);
+        card.SetParent(_host.Find("Canvas"), keepWorldPosition: false);
+        _host.Frame();
+
+        _host.Drag("Canvas/Card", new Vector2(200, 0));
+        Assert.Equal(1, begun);
+        Assert.Equal(drags, Math.Min(moved, 1));
+        if (cancelAt == 2) Assert.Equal(1, moved);
+        Assert.Equal(ends, ended);
+        Assert.False(_host.Stage.Input.IsDragging);
+    }
+
     [Fact]
     public void Dragging_scrolls_the_content_and_cancels_the_click()
     {

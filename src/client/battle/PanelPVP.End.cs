@@ -1,0 +1,364 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using HeroLanes.Platform;
+using HeroLanes.Platform.Services;
+using HeroLanes.Platform.Tasks;
+
+namespace HeroLanes.Client;
+
+/// <summary>
+/// The end of a battle: the win or loss panel, the report that fits the mode, the reply's reward rows and the
+/// mode screen's follow-up, the surrender and its watchdog. A battle reports once; a failed report says so and
+/// offers a retry of the same report.
+/// </summary>
+public partial class PanelPVP
+{
+    public const string FailureLine = "The result could not be sent.";
+
+    // The battle's report: sent at most once by the end (a retry resends exactly it), with what its reply does.
+    private bool _reported;
+    private bool _reportDone;
+    private Args? _report;
+    private int _reportType;
+    private bool _retrying;
+    private bool _divinePending;
+
+    private Element End(int entry) => arrEnd[entry]!;
+
+    /// <summary>The end of the battle: the banner, then the report of its mode (or none) and its rewards.</summary>
+    public IEnumerator vEndPvP()
+    {
+        int battle = battleNo;
+        if (clickEnd || _reported)
+        {
+            yield return new WaitSeconds(0.05);
+            yield break;
+        }
+        clickEnd = true;
+        _reported = true;
+        yield return new WaitSeconds(3.05);
+        if (battle != battleNo) yield break;
+        var log = vLog("");
+        var b = pvp;
+        if (b.Winner == 25)
+        {
+            vBanner(won: true);
+            scene005?.vSound("pvp_win");
+            switch (b.Type)
+            {
+                case 1: yield return vSendReport(Report("pvp", "1", log), 1, battle); break;
+                case 2: yield return vSendReport(PitReport(log), 2, battle); break;
+                case 3: yield return vSendReport(Report("journey-end", N(b._Journey.B_ID), log), 3, battle); break;
+                case 4: yield return vSendReport(Report("darktower-end", "1", log), 4, battle); break;
+                case 5: yield return vSendReport(Report("divinearena-end", N(b._DivineArenaBoss), log), 5, battle); break;
+                default:
+                    StartTask(vReward(new List<string>()));
+                    End(4).SetActive(false);
+                    End(5).SetActive(false);
+                    break;
+            }
+        }
+        else if (b.Winner == 26)
+        {
+            vBanner(won: false);
+            scene005?.vSound("pvp_lose");
+            switch (b.Type)
+            {
+                case 1: yield return vSendReport(Report("pvp", "2", log), 1, battle); break;
+                case 2: yield return vSendReport(PitReport(log), 2, battle); break;
+                case 4: yield return vSendReport(Report("darktower-end", "2", log), 4, battle); break;
+                case 3:
+                    StartTask(vReward(new List<string>()));
+                    End(5).SetActive(true);
+                    if (panelJourney != null) StartTask(panelJourney.vBossFightDone(new List<string>()));
+                    break;
+                case 5:
+                    StartTask(vReward(new List<string>()));
+                    End(5).SetActive(true);
+                    if (panelDivineArena != null) StartTask(panelDivineArena.vFightDone(new List<string>()));
+                    break;
+                default:
+                    StartTask(vReward(new List<string>()));
+                    End(4).SetActive(false);
+                    End(5).SetActive(false);
+                    break;
+            }
+        }
+        if (battle != battleNo) yield break;
+        clickEnd = false;
+        yield return new WaitSeconds(0.05);
+    }
+
+    private static Args Report(string query, string value1, string log) =>
+        new() { type = "POST", query = query, value1 = value1, value7 = log };
+
+    private Args PitReport(string log) => new()
+    {
+        type = "POST",
+        query = "thepit-end",
+        value1 = N(pvp._ThePit.B_ID),
+        value2 = N(pvp.Heroes[26]?.TempHP ?? pvp._ThePit.B_Hero.TempHP),
+        value3 = string.Join(",", pvp._ThePitDeck.Select(id => id.ToString(CultureInfo.InvariantCulture))),
+        value7 = log,
+    };
+
+    /// <summary>Shows the win or the loss banner with the bottom bar gone and every reward row hidden.</summary>
+    private void vBanner(bool won)
+    {
+        Panel?.FindRequired("Panel Bottom").SetActive(false);
+        End(0).SetActive(true);
+        End(1).SetActive(won);
+        End(1).FindRequired("Panel Streak").SetActive(false);
+        End(2).SetActive(!won);
+        End(4).SetActive(won);
+        End(5).SetActive(!won);
+        for (int i = 6; i <= 13; i++) End(i).SetActive(false);
+        vFailure(null);
+    }
+
+    // The failure line and the retry of a report; hidden with null.
+    private void vFailure(string? text)
+    {
+        var error = End(0).FindRequired("Text Error");
+        error.SetActive(text != null);
+        error.Get<TextLabel>("").Text = text ?? "";
+        End(0).FindRequired("Button Retry").SetActive(text != null);
+    }
+
+    private IEnumerator vSendReport(Args args, int type, int battle)
+    {
+        _report = args;
+        _reportType = type;
+        if (gameApp == null)
+        {
+            vReportReply(FailureTransport, type, battle);
+            yield break;
+        }
+        string? reply = null;
+        // The link writes the signature into the arguments; a retry sends a fresh copy of the same values.
+        var sent = new Args { type = args.type, query = args.query, value1 = args.value1, value2 = args.value2, value3 = args.value3, value7 = args.value7 };
+        yield return gameApp.vApp(sent, t => reply = t);
+        vReportReply(reply, type, battle);
+    }
+
+    private const string FailureTransport = GameApp.FailureTransport;
+
+    /// <summary>
+    /// A report's reply. A success always replaces the account and starts the mode's follow-up; the panel and
+    /// flags are only touched while the battle it reports is still the one on the screen.
+    /// </summary>
+    public void vReportReply(string? text, int type, int battle)
+    {
+        var reply = ScreenPatterns.Read<GameInfo>(Stage, text);
+        bool current = battle == battleNo;
+        if (ScreenPatterns.IsSuccess(reply))
+        {
+            if (gameApp != null) gameApp.userInfo = reply.userInfo;
+            if (current)
+            {
+                _reportDone = true;
+                _divinePending = false;
+                vFailure(null);
+                StartTask(vReward(reply.userMsg));
+                End(5).SetActive(true);
+            }
+            var lines = new List<string>(reply.userMsg);
+            switch (type)
+            {
+                case 2: if (panelThePit != null) StartTask(panelThePit.vFightDone(lines)); break;
+                case 3: if (panelJourney != null) StartTask(panelJourney.vBossFightDone(lines)); break;
+                case 4: if (panelDarkTower != null) StartTask(panelDarkTower.vFightDone(lines)); break;
+                case 5: if (panelDivineArena != null) StartTask(panelDivineArena.vFightDone(lines)); break;
+            }
+            return;
+        }
+        if (!current) return;
+        // Said as it failed: the server's own lines in a plain label, so they show as they stand, or a line of ours.
+        var said = string.Join("\n", reply.userMsg.Where(l => !string.IsNullOrEmpty(l)));
+        vFailure(said.Length > 0 ? said : FailureLine);
+        if (type == 5)
+        {
+            End(4).SetActive(false);
+            End(5).SetActive(true);
+            _divinePending = true;
+        }
+    }
+
+    /// <summary>Sends the failed report once more; guarded, so two presses send it once.</summary>
+    public IEnumerator vRetry()
+    {
+        if (_retrying || _report == null || _reportDone) yield break;
+        _retrying = true;
+        scene005?.vSound("click");
+        vFailure(null);
+        int battle = battleNo;
+        yield return vSendReport(_report, _reportType, battle);
+        _retrying = false;
+    }
+
+    /// <summary>One reward row per battle reward line of a reply; the card row shows the newest card only.</summary>
+    public IEnumerator vReward(List<string> str)
+    {
+        clickStatus = true;
+        foreach (var line in str ?? new List<string>())
+        {
+            if (string.IsNullOrEmpty(line)) continue;
+            var parts = line.Split(',');
+            var values = new long[parts.Length];
+            bool numbers = true;
+            for (int i = 0; i < parts.Length; i++)
+                numbers &= long.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out values[i]);
+            // A line the server should never send (not all numbers, too few fields) shows nothing.
+            if (!numbers || values.Length < 2) continue;
+            long kind = values[0], value = values[1];
+            long second = values.Length > 2 ? values[2] : 0;
+            switch (kind)
+            {
+                case 0 when value > 0:
+                    End(7).Get<Image>("Image").Sprite = "Game/Chest/c" + L(value);
+                    End(7).SetActive(true);
+                    break;
+                case 1:
+                    vRow(6, L(value));
+                    break;
+                case 2 when value > 0:
+                    vRow(8, L(value));
+                    break;
+                case 3 when value > 0:
+                    var streak = End(1).FindRequired("Panel Streak");
+                    streak.Get<TextLabel>("Text").Text = "WIN STREAK " + L(value);
+                    streak.SetActive(true);
+                    break;
+                case 10 when value > 0 && values.Length > 2:
+                    End(10).Get<Image>("Image").Sprite = "Game/Chest/c" + L(value);
+                    vRow(10, L(second));
+                    break;
+                case 11 when value >= 0:
+                    vRow(9, L(value));
+                    break;
+                case 20 when value > 0 && second > 0 && value <= int.MaxValue:
+                    vCardRow((int)value, second);
+                    break;
+                case 21 when value > 0:
+                    vRow(11, L(value));
+                    break;
+                case 22 when value > 0:
+                    vRow(13, L(value));
+                    break;
+            }
+        }
+        yield break;
+    }
+
+    private void vRow(int entry, string text)
+    {
+        End(entry).Get<TextLabel>("Text (KVX)").Text = text;
+        End(entry).SetActive(true);
+    }
+
+    private void vCardRow(int hero, long copies)
+    {
+        var row = End(12);
+        var holder = row.FindRequired("Panel");
+        // One card per battle: an earlier battle's card goes first.
+        DestroyChildren(holder);
+        if (panelProfileCard != null)
+        {
+            var str = gameUI?.vHeroStr(hero, gameApp?.userInfo.CARDS) ?? "";
+            var card = panelProfileCard.vCard(str, true, false);
+            card.SetParent(holder, keepWorldPosition: false);
+            card.Name = CardName;
+            card.Rect.AnchoredPosition = Vector2.Zero;
+            card.Rect.Scale = new Vector2(0.83f, 0.83f);
+            card.Find("Panel Blue")?.SetActive(false);
+            card.Find("Panel Green")?.SetActive(false);
+        }
+        vRow(12, "x" + L(copies));
+    }
+
+    /// <summary>The battle's one-line log, written into every report.</summary>
+    public string vLog(string str)
+    {
+        var clock = Stage?.GetService<IClock>() ?? HeroPlus.Clock;
+        long now = clock.UnixSeconds + (gameApp?.gameTS ?? 0) - (gameApp?.cTS ?? 0);
+        var b = pvp;
+        var sb = new StringBuilder();
+        sb.Append("TS: ").Append(L(now));
+        sb.Append(" Battle: ").Append(N(b.Type));
+        sb.Append(" Winner: ").Append(N(b.Winner));
+        sb.Append(" Start: ").Append(N(b.Start));
+        sb.Append(" Turn: ").Append(N(b.Turn));
+        sb.Append(" Me: ").Append(b.Me ? "True" : "False");
+        sb.Append(" Stop: ").Append(b.Stop ? "True" : "False");
+        sb.Append(" End: ").Append(clickEnd ? "True" : "False");
+        sb.Append(" Status: ").Append(clickStatus ? "True" : "False");
+        sb.Append(" WL1 HP:").Append(N(b.Heroes[25]?.TempHP ?? 0));
+        sb.Append(" WL2 HP:").Append(N(b.Heroes[26]?.TempHP ?? 0));
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// Surrender: a running battle is lost at once; once the battle has a winner, the button watches that its end
+    /// completes and, when it did not, reports the stuck battle and shows its end.
+    /// </summary>
+    public IEnumerator vSurrender()
+    {
+        int battle = battleNo;
+        yield return new WaitSeconds(0.05);
+        SettingsPanel?.SetActive(false);
+        if (clickStop) yield break;
+        clickStop = true;
+        scene005?.vSound("click");
+        if (pvp.Winner == 0)
+        {
+            vQueueClear();
+            if (pvp.Heroes[25] is { } warlord)
+            {
+                warlord.TempHP = 0;
+                pvp.vSkills(25, "Death", 26);
+            }
+            var script = new List<HIT>(pvp.HITs);
+            hit = Track(vHIT(script));
+            yield return hit;
+            if (battle != battleNo) yield break;
+            pvp.HITs.Clear();
+            yield return new WaitSeconds(3.05);
+            yield return new WaitSeconds(ButtonHold);
+            if (battle == battleNo) clickStop = false;
+            yield break;
+        }
+
+        yield return new WaitSeconds(10.05);
+        if (battle != battleNo) yield break;
+        if (!clickStatus)
+        {
+            StopTask(hit);
+            if (gameApp != null)
+            {
+                string? reply = null;
+                yield return gameApp.vApp(new Args { type = "POST", query = "log", value1 = "1", value2 = vLog("") }, t => reply = t);
+                ScreenPatterns.Read<GameInfo>(Stage, reply);
+            }
+            if (battle != battleNo) yield break;
+            // Looked at again after the reply: the end may have come meanwhile.
+            if (!clickStatus)
+            {
+                if (!_reported) Track(vEndPvP());
+                else
+                {
+                    // The end ran but its report never came back: the true result, with the failure and a retry.
+                    vBanner(won: pvp.Winner == 25);
+                    if (pvp.Winner != 25) scene005?.vSound("pvp_lose");
+                    vFailure(FailureLine);
+                    clickEnd = false;
+                }
+            }
+        }
+        yield return new WaitSeconds(ButtonHold);
+        if (battle == battleNo) clickStop = false;
+    }
+
+    private static string L(long x) => x.ToString(CultureInfo.InvariantCulture);
+}

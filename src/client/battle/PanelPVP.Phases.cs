@@ -1,0 +1,184 @@
+using System.Collections;
+using System.Globalization;
+using HeroLanes.Platform;
+using HeroLanes.Platform.Tasks;
+
+namespace HeroLanes.Client;
+
+/// <summary>
+/// The phase driver: each phase's start, the side's move (the player, automatic play or the computer), the 1 s
+/// countdown and the phase's end with the attacks. Every engine call goes through one queue with the playback
+/// of the events it appended, so no event is played twice or lost and each step's events play in order.
+/// </summary>
+public partial class PanelPVP
+{
+    // The queue of engine steps: tickets taken in order, served one at a time. A surrender or a new battle moves
+    // the generation on, which drops every step still waiting.
+    private int _stepsTaken;
+    private int _stepsServed;
+    private int _stepsGeneration;
+
+    /// <summary>Engine steps waiting or running in the queue.</summary>
+    public int vQueued => _stepsTaken - _stepsServed;
+
+    /// <summary>
+    /// One engine step through the queue: when every step before it has ended, <paramref name="call"/> runs, then
+    /// <paramref name="wait"/> seconds pass, then exactly the events the call appended play (the playback's handle in
+    /// <see cref="hit"/>) and leave the engine's list. A step dropped by a surrender or a new battle does not run.
+    /// </summary>
+    public IEnumerator vStep(Action call, double wait = 0.05)
+    {
+        int generation = _stepsGeneration;
+        int ticket = ++_stepsTaken;
+        while (_stepsServed < ticket - 1)
+        {
+            if (generation != _stepsGeneration) yield break;
+            yield return null;
+        }
+        if (generation != _stepsGeneration) yield break;
+        try
+        {
+            int from = pvp.HITs.Count;
+            // No engine call follows a winner (a surrender may have decided the battle while this step waited).
+            if (pvp.Winner != 0) yield break;
+            call();
+            if (wait > 0) yield return new WaitSeconds(wait);
+            if (generation != _stepsGeneration) yield break;
+            int count = pvp.HITs.Count - from;
+            var script = count > 0 ? pvp.HITs.GetRange(from, count) : new List<HIT>();
+            hit = Track(vHIT(script));
+            yield return hit;
+            if (generation != _stepsGeneration) yield break;
+            pvp.HITs.RemoveRange(from, Math.Min(count, pvp.HITs.Count - from));
+        }
+        finally
+        {
+            if (generation == _stepsGeneration) _stepsServed = ticket;
+        }
+    }
+
+    /// <summary>Drops every step waiting in the queue and stops the running playback.</summary>
+    public void vQueueClear()
+    {
+        _stepsGeneration++;
+        _stepsServed = _stepsTaken;
+        StopTask(hit);
+        pvp.HITs.Clear();
+    }
+
+    /// <summary>The start of one phase, up to the side's move being over or handed to the player.</summary>
+    public IEnumerator vUpdate()
+    {
+        if (vStop()) yield break;
+        StopTask(co);
+        cd = pvp.CD;
+        co = Track(vCountdown());
+        if (!pvp.Load)
+        {
+            yield return vLoadMe();
+            pvp.Load = true;
+        }
+        yield return vStep(() =>
+        {
+            pvp.vStartOfTurns();
+            pvp.Stop = true;
+        });
+        if (vStop()) yield break;
+
+        if (pvp.Me) yield return vLoadMe();
+        else
+        {
+            for (int k = 1; k <= 4; k++)
+                if (arrCards[k]?.Find("Button Card/Panel Card/Panel Off") is { } off) off.SetActive(true);
+            if (arrCards[0] is { } magic)
+                foreach (var child in magic.Children)
+                    child.Child("Panel Off")?.SetActive(true);
+        }
+        Panel?.Find("Panel Battle/Panel Field/Panel Left/Image")?.SetActive(pvp.Me);
+        Panel?.Find("Panel Battle/Panel Field/Panel Right/Image")?.SetActive(!pvp.Me);
+        if (arrTop[4] is { } turn) turn.Get<TextLabel>("").Text = "TURN " + pvp.Turn.ToString(CultureInfo.InvariantCulture);
+
+        if (pvp.Me && !AutoFight)
+        {
+            pvp.Stop = false;
+        }
+        else if (pvp.Me)
+        {
+            pvp._index = 0;
+            pvp.Stop = false;
+            yield return vBotFight(true);
+            if (pvp._index is >= 1 and <= 4) arrCards[pvp._index]?.SetActive(false);
+        }
+        else yield return vBotFight(false);
+    }
+
+    /// <summary>The phase's countdown: a tick every second until the count goes below 0.</summary>
+    public IEnumerator vCountdown()
+    {
+        while (cd >= 0)
+        {
+            yield return new WaitSeconds(1);
+            cd -= 1;
+            Track(vCountdownCD());
+        }
+    }
+
+    /// <summary>One tick: the last ten seconds are shown; once the count has run out the phase ends and the next starts.</summary>
+    public IEnumerator vCountdownCD()
+    {
+        if (vStop() || cd > 10) yield break;
+        if (arrTop[5] is { } label)
+        {
+            label.Get<TextLabel>("").Text = ((int)cd).ToString(CultureInfo.InvariantCulture);
+            label.SetActive(true);
+        }
+        if (cd >= 0) yield break;
+
+        // The phase is over: nothing of the player's lands among its attacks.
+        pvp.Stop = true;
+        StopTask(co);
+        arrTop[5]?.SetActive(false);
+        if (pvp.Me) Track(vDragStop());
+        yield return new WaitSeconds(0.2);
+
+        yield return vStep(pvp.vAttacks);
+        if (vStop()) yield break;
+        yield return new WaitSeconds(0.25);
+        yield return vStep(pvp.vEndOfTurns);
+        if (vStop()) yield break;
+        yield return new WaitSeconds(1.05);
+        Track(vUpdate());
+    }
+
+    /// <summary>The computer's move for the side in turn: two magic attempts and a placement.</summary>
+    public IEnumerator vBotFight(bool me)
+    {
+        if (vStop()) yield break;
+        if (me)
+        {
+            if (Magic || !pvp.Me || pvp.Stop || Drag) yield break;
+            pvp.Stop = true;
+        }
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            if (attempt > 0 && vStop()) yield break;
+            bool cast = false;
+            yield return vStep(() =>
+            {
+                int before = pvp.HITs.Count;
+                pvp.vBotMagic(me);
+                cast = pvp.HITs.Count > before;
+            });
+            if (cast)
+            {
+                yield return new WaitSeconds(1.05);
+                if (me) yield return vLoadMagic();
+            }
+        }
+        if (vStop()) yield break;
+        yield return vStep(() => pvp.vBot(me), 1.05);
+        yield return new WaitSeconds(0.05);
+        cd = 0;
+        vStop();
+    }
+}

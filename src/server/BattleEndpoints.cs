@@ -1,0 +1,175 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace HeroLanes.StandIn;
+
+/// <summary>
+/// The battle reports and the surrender's log, with the stand-in's own simple rewards: each changes the account in
+/// memory, so the next "game" reply shows the change. Every report's log line is kept for tests.
+/// </summary>
+internal static class BattleEndpoints
+{
+    public static void Register(StandInServer server)
+    {
+        server.Endpoints["pvp"] = Pvp;
+        server.Endpoints["thepit-end"] = ThePitEnd;
+        server.Endpoints["journey-end"] = JourneyEnd;
+        server.Endpoints["darktower-end"] = DarkTowerEnd;
+        server.Endpoints["divinearena-end"] = DivineArenaEnd;
+        server.Endpoints["log"] = Log;
+    }
+
+    private static bool Refused(StandInRequest request) => request.Account == null || request.Method != "POST";
+
+    private static JsonObject Reply(StandInRequest request, params string[] lines)
+    {
+        var reply = request.Server.Envelope(1, request);
+        reply["userMsg"] = new JsonArray(lines.Select(l => (JsonNode?)JsonValue.Create(l)).ToArray());
+        reply["userInfo"] = request.Account!.Snapshot();
+        return reply;
+    }
+
+    /// <summary>An arena result: value1 "1" won (fame, gold, streak, a chest while there is room), "2" lost (fame).</summary>
+    private static JsonObject Pvp(StandInRequest request)
+    {
+        if (Refused(request) || request.Values[0] is not ("1" or "2")) return request.Server.Refusal(request, "Unknown request.");
+        var server = request.Server;
+        var account = request.Account!;
+        var r = account.Record;
+        server.BattleLog.Add(request.Values[6]);
+        var lines = new List<string>();
+        if (request.Values[0] == "1")
+        {
+            r["Fame"] = Int(r, "Fame") + 25;
+            r["GOLD"] = Int(r, "GOLD") + 100;
+            int streak = server.WinStreaks.GetValueOrDefault(account.Id) + 1;
+            server.WinStreaks[account.Id] = streak;
+            lines.Add("1,25");
+            lines.Add("2,100");
+            lines.Add("3," + N(streak));
+            var chests = Entries(Str(r, "CHEST"));
+            if (chests.Count < Int(r, "CHEST_MAX"))
+            {
+                int id = chests.Select(c => c[0]).DefaultIfEmpty(0).Max() + 1;
+                int type = chests.Count > 0 ? chests[^1][1] % 6 + 1 : 1;
+                long ts = server.Now + 1800L * type;
+                int league = LeagueBands.LeagueOf(Int(r, "Fame"));
+                var chest = N(id) + "," + N(type) + "," + ts.ToString(CultureInfo.InvariantCulture) + "," + N(league);
+                r["CHEST"] = Str(r, "CHEST").Length > 0 ? Str(r, "CHEST") + ";" + chest : chest;
+                lines.Add("0," + N(type));
+            }
+        }
+        else
+        {
+            r["Fame"] = Math.Max(0, Int(r, "Fame") - 10);
+            server.WinStreaks[account.Id] = 0;
+            lines.Add("1,-10");
+        }
+        r["League"] = LeagueBands.LeagueOf(Int(r, "Fame"));
+        return Reply(request, lines.ToArray());
+    }
+
+    /// <summary>value1 the boss, value2 its health left, value3 the played hero ids: Pit coins, and the played heroes are used.</summary>
+    private static JsonObject ThePitEnd(StandInRequest request)
+    {
+        if (Refused(request) || !int.TryParse(request.Values[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var health))
+            return request.Server.Refusal(request, "Unknown request.");
+        var r = request.Account!.Record;
+        request.Server.BattleLog.Add(request.Values[6]);
+        int coins = health <= 0 ? 30 : 10;
+        r["P_COIN"] = Int(r, "P_COIN") + coins;
+        var played = request.Values[2].Split(',', StringSplitOptions.RemoveEmptyEntries)
+            .Where(v => long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)).ToList();
+        if (played.Count > 0)
+        {
+            var deck = Str(r, "P_DECK");
+            r["P_DECK"] = deck.Length > 0 ? deck + "," + string.Join(",", played) : string.Join(",", played);
+        }
+        return Reply(request, "11," + N(coins));
+    }
+
+    /// <summary>value1 the boss: campaign coins and two copies of the squad's first hero.</summary>
+    private static JsonObject JourneyEnd(StandInRequest request)
+    {
+        if (Refused(request) || request.Values[0].Length == 0) return request.Server.Refusal(request, "Unknown request.");
+        var r = request.Account!.Record;
+        request.Server.BattleLog.Add(request.Values[6]);
+        r["J_COIN"] = Int(r, "J_COIN") + 30;
+        var first = Str(r, "DECK").Split(',').FirstOrDefault(e => int.TryParse(e, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) && id > 0);
+        if (first == null) return Reply(request, "21,30");
+        var cards = Str(r, "CARDS").Split(';', StringSplitOptions.RemoveEmptyEntries).ToList();
+        int at = cards.FindIndex(c => c.Split(',') is { Length: 11 } f && f[0] == first);
+        if (at >= 0)
+        {
+            var f = cards[at].Split(',');
+            f[2] = N(int.Parse(f[2], CultureInfo.InvariantCulture) + 2);
+            cards[at] = string.Join(",", f);
+        }
+        else cards.Add(first + ",1,2,0,0,0,0,0,0,0,0");
+        r["CARDS"] = string.Join(";", cards);
+        return Reply(request, "21,30", "20," + first + ",2");
+    }
+
+    /// <summary>value1 "1" won or "2" lost; the tower's own rules come with its screen.</summary>
+    private static JsonObject DarkTowerEnd(StandInRequest request)
+    {
+        if (Refused(request) || request.Values[0] is not ("1" or "2")) return request.Server.Refusal(request, "Unknown request.");
+        request.Server.BattleLog.Add(request.Values[6]);
+        return Reply(request);
+    }
+
+    /// <summary>value1 the side played: a chest line for the arena's reveal.</summary>
+    private static JsonObject DivineArenaEnd(StandInRequest request)
+    {
+        if (Refused(request) || request.Values[0] is not ("1" or "2")) return request.Server.Refusal(request, "Unknown request.");
+        request.Server.BattleLog.Add(request.Values[6]);
+        return Reply(request, "10,4,1");
+    }
+
+    /// <summary>The surrender watchdog's report of a battle whose end did not complete: value1 "1", value2 the line.</summary>
+    private static JsonObject Log(StandInRequest request)
+    {
+        if (Refused(request) || request.Values[0] != "1") return request.Server.Refusal(request, "Unknown request.");
+        request.Server.BattleLog.Add(request.Values[1]);
+        return Reply(request);
+    }
+
+    private static int Int(JsonObject r, string key) => r[key] is JsonValue v && v.TryGetValue<int>(out var n) ? n : 0;
+
+    private static string Str(JsonObject r, string key) => r[key] is JsonValue v && v.TryGetValue<string>(out var s) ? s : "";
+
+    // A chest list's entries of exactly four numbers (id, type, time, league); others are skipped.
+    private static List<int[]> Entries(string list) =>
+        list.Split(';', StringSplitOptions.RemoveEmptyEntries)
+            .Select(e => e.Split(','))
+            .Where(f => f.Length == 4 && f.All(x => long.TryParse(x, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)))
+            .Select(f => new[] { (int)Math.Clamp(long.Parse(f[0], CultureInfo.InvariantCulture), int.MinValue, int.MaxValue), (int)Math.Clamp(long.Parse(f[1], CultureInfo.InvariantCulture), 0, 6) })
+            .ToList();
+
+    private static string N(int x) => x.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>The stand-in's copy of the arena league bands (fixtures/league-bands.json).</summary>
+public static class LeagueBands
+{
+    private static int[]? _max;
+
+    /// <summary>The fame each league 0..30 holds up to (not including).</summary>
+    public static IReadOnlyList<int> Max => _max ??= Load();
+
+    /// <summary>The league band of a fame value: 30 the lowest, 0 the highest.</summary>
+    public static int LeagueOf(int fame)
+    {
+        var max = Max;
+        for (int l = max.Count - 1; l >= 1; l--)
+            if (max[l] > fame) return l;
+        return 0;
+    }
+
+    private static int[] Load()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "fixtures", "league-bands.json");
+        var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
+        return (root?["max"] as JsonArray)?.Select(n => n!.GetValue<int>()).ToArray() ?? throw new InvalidDataException(path + " has no \"max\" list");
+    }
+}

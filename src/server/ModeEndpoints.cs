@@ -1,0 +1,48 @@
+using System.Text.Json.Nodes;
+
+namespace HeroLanes.StandIn;
+
+/// <summary>The game modes' requests: the arena's opponent list.</summary>
+internal static class ModeEndpoints
+{
+    /// <summary>How many opponents one arena list holds.</summary>
+    public const int ArenaFights = 5;
+
+    public static void Register(StandInServer server)
+    {
+        server.Endpoints["arena-fight"] = ArenaFight;
+    }
+
+    /// <summary>
+    /// value1 "1": five other players of the world as whole records, those nearest the player's fame first, with
+    /// the player's league. The account does not change.
+    /// </summary>
+    private static JsonObject ArenaFight(StandInRequest request)
+    {
+        var account = request.Account;
+        if (account == null || request.Method != "POST" || request.Values[0] != "1") return request.Server.Refusal(request, "Unknown request.");
+        var fame = Int(account.Record, "Fame");
+        var fights = new JsonArray();
+        var others = request.Server.Social.Players
+            .Where(p => p.Key != account.Id)
+            .OrderBy(p => Math.Abs((long)Int(p.Value, "Fame") - fame))
+            .ThenBy(p => p.Key)
+            .Take(ArenaFights);
+        foreach (var (_, other) in others)
+        {
+            // Another player's record without anything private: not even the keys.
+            var record = SocialWorld.Public(other);
+            record.Remove("EMAIL");
+            record.Remove("IP");
+            record.Remove("CKEY");
+            fights.Add(record);
+        }
+        var reply = request.Server.Envelope(1, request);
+        reply["dataLeague"] = Int(account.Record, "League");
+        reply["dataFights"] = fights;
+        return reply;
+    }
+
+    private static int Int(JsonObject record, string key) =>
+        record[key] is JsonValue v && v.TryGetValue<int>(out var n) ? n : 0;
+}
