@@ -57,6 +57,7 @@ public class PanelArena : Behaviour
         panelDeck = GetComponent<PanelDeck>();
         panelChests = GetComponent<PanelChests>();
         panelShop = GetComponent<PanelShop>();
+        if (GetComponent<PanelPVP>() is { } pvp) StartBattle ??= (me, opponent) => pvp.StartTask(pvp.vOpenPVP(me, opponent));
     }
 
     protected override void OnStarted() => vLoad();
@@ -390,8 +391,9 @@ public class PanelArena : Behaviour
     }
 
     /// <summary>
-    /// Starts an arena battle on the battle screen with the player and the opponent, without waiting for it. The
-    /// battle screen sets it when it joins the main scene; until then a Fight takes the opponent and starts nothing.
+    /// Starts an arena battle on the battle screen with the player and the opponent, without waiting for it: the battle
+    /// screen of the main scene, or what a test puts in its place; without either a Fight takes the opponent and starts
+    /// nothing.
     /// </summary>
     public Action<UserInfo, UserInfo>? StartBattle;
 
