@@ -13,7 +13,6 @@ internal static class BattleEndpoints
     {
         server.Endpoints["pvp"] = Pvp;
         server.Endpoints["thepit-end"] = ThePitEnd;
-        server.Endpoints["journey-end"] = JourneyEnd;
         server.Endpoints["darktower-end"] = DarkTowerEnd;
         server.Endpoints["divinearena-end"] = DivineArenaEnd;
         server.Endpoints["log"] = Log;
@@ -86,28 +85,6 @@ internal static class BattleEndpoints
             r["P_DECK"] = deck.Length > 0 ? deck + "," + string.Join(",", played) : string.Join(",", played);
         }
         return Reply(request, "11," + N(coins));
-    }
-
-    /// <summary>value1 the boss: campaign coins and two copies of the squad's first hero.</summary>
-    private static JsonObject JourneyEnd(StandInRequest request)
-    {
-        if (Refused(request) || request.Values[0].Length == 0) return request.Server.Refusal(request, "Unknown request.");
-        var r = request.Account!.Record;
-        request.Server.BattleLog.Add(request.Values[6]);
-        r["J_COIN"] = Int(r, "J_COIN") + 30;
-        var first = Str(r, "DECK").Split(',').FirstOrDefault(e => int.TryParse(e, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) && id > 0);
-        if (first == null) return Reply(request, "21,30");
-        var cards = Str(r, "CARDS").Split(';', StringSplitOptions.RemoveEmptyEntries).ToList();
-        int at = cards.FindIndex(c => c.Split(',') is { Length: 11 } f && f[0] == first);
-        if (at >= 0)
-        {
-            var f = cards[at].Split(',');
-            f[2] = N(int.Parse(f[2], CultureInfo.InvariantCulture) + 2);
-            cards[at] = string.Join(",", f);
-        }
-        else cards.Add(first + ",1,2,0,0,0,0,0,0,0,0");
-        r["CARDS"] = string.Join(";", cards);
-        return Reply(request, "21,30", "20," + first + ",2");
     }
 
     /// <summary>value1 "1" won or "2" lost; the tower's own rules come with its screen.</summary>
