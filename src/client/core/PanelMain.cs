@@ -52,6 +52,7 @@ public class PanelMain : Behaviour
     public PanelGoldMine? panelGoldMine;
     public PanelGemsMine? panelGemsMine;
     public PanelProfileMe? panelProfileMe;
+    public PanelArena? panelArena;
     public PanelBrawl? panelBrawl;
     public PanelRaids? panelRaids;
     public PanelArena? panelArena;
@@ -72,6 +73,7 @@ public class PanelMain : Behaviour
         panelGoldMine = GetComponent<PanelGoldMine>();
         panelGemsMine = GetComponent<PanelGemsMine>();
         panelProfileMe = GetComponent<PanelProfileMe>();
+        panelArena = GetComponent<PanelArena>();
         panelBrawl = GetComponent<PanelBrawl>();
         panelRaids = GetComponent<PanelRaids>();
         panelArena = GetComponent<PanelArena>();

@@ -81,7 +81,7 @@ public sealed class ArenaScreenTests : IDisposable
     public void The_hubs_fight_button_opens_the_arena_on_the_sample_league_might_fame_and_chests()
     {
         ReachHub();
-        _rig.Press("Canvas/Panel/Panel Fight/Button");
+        _rig.Press("Canvas/Panel Main/Panel Fight/Button");
         Assert.True(_rig.RunUntil(() => _rig.Host.IsVisible(A.TrimEnd('/')), 2));
         Assert.Equal("League 18", _rig.Host.Text(A + "Panel Title/Text"));
         var band = new UserLeague();
