@@ -74,6 +74,8 @@ public static partial class ScreenTrials
         // ---- collection
         new("PanelProfileCard", c => c.Screen<PanelProfileCard>().vOpen(true, 205, ""), c => CardOnTab(c, 205, 1)),
         // ---- game modes
+        new("PanelBrawl", c => c.Main.panelMain!.vBrawl(), c => c.Shown(PanelBrawl.Root) && !c.Main.panelMain!.clickStop),
+        new("PanelRaids", c => c.Main.panelMain!.vRaids(), c => c.Shown(PanelRaids.Root) && !c.Main.panelMain!.clickStop),
         // ---- guild
         new("PanelGuild", c => c.Screen<PanelGuild>().vOpen(), c => GuildTrials.ChatReady(c)),
         new("PanelGuild:edit", c => GuildTrials.Then(c, g => g.vCreate()), c => c.Shown(GuildTrials.Root + "Panel Create") && !c.App.request),
