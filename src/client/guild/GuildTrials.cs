@@ -30,10 +30,11 @@ public static class GuildTrials
         yield return action(war);
     }
 
-    /// <summary>The war map drawn and its clock ticking.</summary>
+    /// <summary>The war map drawn from the round's record, with its clock ticked once (when it runs at all).</summary>
     public static bool WarReady(TrialContext c) =>
-        c.Shown(PanelWar.RootName + "/Panel War") && !c.App.request
-        && c.Find(PanelWar.RootName + "/Panel Title/Text")?.GetComponent<HeroLanes.Platform.TextLabel>()?.Text.StartsWith("GUILD WAR, TIER", StringComparison.Ordinal) == true;
+        c.Shown(PanelWar.RootName + "/Panel War") && !c.App.request && c.Screen<PanelWar>().cGuildWar.guildInfo.ID > 0
+        && (c.Screen<PanelWar>().cd <= 0
+            || c.Find(PanelWar.RootName + "/Panel Title/Text")?.GetComponent<HeroLanes.Platform.TextLabel>()?.Text.StartsWith("GUILD WAR, TIER", StringComparison.Ordinal) == true);
 
     /// <summary>The own guild's page with its chat rows built and grown.</summary>
     public static bool ChatReady(TrialContext c) =>

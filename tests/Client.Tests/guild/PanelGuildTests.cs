@@ -75,7 +75,7 @@ public sealed class PanelGuildTests : IDisposable
     public void The_hub_building_opens_the_own_guild_page_with_its_title_block()
     {
         ReachHub();
-        _rig.Press("Canvas/Panel/" + PanelMain.PathBuildings + "Button Guild");
+        _rig.Press(_rig.Controller<PanelMain>().Panel!.Path + "/" + PanelMain.PathBuildings + "Button Guild");
         Assert.True(_rig.RunUntil(() => Shown(R + "Panel Guild/Panel Chat") && !Screen.gameApp!.request, 10));
         Assert.Equal(1, Gets(501));
         Assert.Equal("<color=#AEEEFF>Ember Vanguard</color>   4 <size=38px>LVL</size>", Text(Title + "Text (LBL) Name"));
