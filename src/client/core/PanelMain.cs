@@ -59,6 +59,8 @@ public class PanelMain : Behaviour
     public PanelGuild? panelGuild;
     public PanelFriends? panelFriends;
     public PanelChat? panelChat;
+    public PanelBrawl? panelBrawl;
+    public PanelRaids? panelRaids;
 
     private bool _loaded;
 
@@ -80,6 +82,8 @@ public class PanelMain : Behaviour
         panelGuild = GetComponent<PanelGuild>();
         panelFriends = GetComponent<PanelFriends>();
         panelChat = GetComponent<PanelChat>();
+        panelBrawl = GetComponent<PanelBrawl>();
+        panelRaids = GetComponent<PanelRaids>();
     }
 
     protected override void OnStarted() => vLoad();
