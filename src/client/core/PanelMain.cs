@@ -52,6 +52,8 @@ public class PanelMain : Behaviour
     public PanelGoldMine? panelGoldMine;
     public PanelGemsMine? panelGemsMine;
     public PanelProfileMe? panelProfileMe;
+    public PanelBrawl? panelBrawl;
+    public PanelRaids? panelRaids;
 
     private bool _loaded;
 
@@ -65,6 +67,8 @@ public class PanelMain : Behaviour
         panelGoldMine = GetComponent<PanelGoldMine>();
         panelGemsMine = GetComponent<PanelGemsMine>();
         panelProfileMe = GetComponent<PanelProfileMe>();
+        panelBrawl = GetComponent<PanelBrawl>();
+        panelRaids = GetComponent<PanelRaids>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -317,10 +321,10 @@ public class PanelMain : Behaviour
     public IEnumerator vGemsMine() => vOpen(true, () => panelGemsMine?.vOpen());
 
     /// <summary>The raids placeholder mode; no element of the hub starts it.</summary>
-    public IEnumerator vRaids() => vOpen(true, null);
+    public IEnumerator vRaids() => vOpen(true, () => panelRaids?.vOpen());
 
     /// <summary>The brawl placeholder mode; no element of the hub starts it.</summary>
-    public IEnumerator vBrawl() => vOpen(true, null);
+    public IEnumerator vBrawl() => vOpen(true, () => panelBrawl?.vOpen());
 
     // These five screens play "click" themselves when their first tab loads, so the hub stays silent and starts
     // them at once: every press is heard once.
