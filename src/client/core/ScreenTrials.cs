@@ -76,6 +76,8 @@ public static partial class ScreenTrials
         new("PanelDeck", c => c.Screen<PanelDeck>().vOpen(), c => c.Shown(PanelDeck.RootName) && c.Screen<PanelDeck>().ListBuilt),
         new("PanelProfileWL", c => c.Screen<PanelProfileWL>().vOpen(true, 1, ""), c => c.Shown(PanelProfileWL.RootName) && c.Screen<PanelProfileWL>().wl.ID == 1),
         // ---- game modes
+        new("PanelBrawl", c => c.Main.panelMain!.vBrawl(), c => c.Shown(PanelBrawl.Root) && !c.Main.panelMain!.clickStop),
+        new("PanelRaids", c => c.Main.panelMain!.vRaids(), c => c.Shown(PanelRaids.Root) && !c.Main.panelMain!.clickStop),
         // ---- guild
         // ---- social
         new("PanelProfileMe", c => c.Screen<PanelProfileMe>().vOpen(0, 1), c => ProfileShown(c, true)),
