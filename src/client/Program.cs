@@ -27,7 +27,7 @@ public static class Program
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine("HeroLanes: " + ex.Message);
-            Console.Error.WriteLine("usage: HeroLanes [--server URL] [--profile DIR] [--size WxH] [--scene NAME] [--screen NAME[:STATE]] [--smoke FILE [--smoke-scene NAME | --smoke-screen NAME[:STATE]]] [--fps-test SECONDS]");
+            Console.Error.WriteLine("usage: HeroLanes [--server URL] [--profile DIR] [--size WxH] [--scene NAME] [--screen NAME[:STATE]] [--smoke FILE [--smoke-scene NAME | --smoke-screen NAME[:STATE]]] [--fps-test SECONDS] [--portraits-hero DIR] [--portraits-wide DIR]");
             return 2;
         }
 
@@ -119,6 +119,11 @@ public static class Program
             var preferences = new FilePreferences(paths.PreferencesFile, log);
             link = new HttpLink(stage.MainThread, log: log);
             Startup.InstallServices(stage, settings, link, credentials, preferences, new SystemBrowser(log), log);
+            // The portrait tool's two folders; only that tool writes pictures.
+            var portraits = PortraitFolders.Under(paths.StateDirectory);
+            stage.SetService(new PortraitFolders(
+                start.PortraitsHero is { } hero ? PortraitFolders.Folder(Path.GetFullPath(hero)) : portraits.Hero,
+                start.PortraitsWide is { } wide ? PortraitFolders.Folder(Path.GetFullPath(wide)) : portraits.Wide));
             if (embedded != null && Startup.StoreSampleLogin(preferences, credentials, embedded.Sample))
                 log.Info("login: the sample account is stored for the embedded stand-in");
 
@@ -202,6 +207,8 @@ public static class Program
         public string? Server;
         public string? Profile;
         public string? Screen;
+        public string? PortraitsHero;
+        public string? PortraitsWide;
     }
 
     private static (DesktopOptions, StartOptions) ParseArgs(string[] args)
@@ -231,6 +238,8 @@ public static class Program
                 case "--scene": start.Scene = Value(); break;
                 case "--server": start.Server = Value(); break;
                 case "--profile": start.Profile = Value(); break;
+                case "--portraits-hero": start.PortraitsHero = Value(); break;
+                case "--portraits-wide": start.PortraitsWide = Value(); break;
                 case "--fps-test":
                     if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s <= 0 || s > 600)
                         throw new ArgumentException("--fps-test wants a number of seconds");

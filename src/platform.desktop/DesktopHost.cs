@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HeroLanes.Platform.Rendering;
+using HeroLanes.Platform.Services;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -86,6 +87,7 @@ public sealed class DesktopHost : Game
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
         Window.TextInput += OnTextInput;
+        stage.SetService<IScreenCapture>(new FrameCapture(this));
         if (stage.Scenes != null)
             stage.Scenes.SceneLoaded += name =>
             {
@@ -135,6 +137,7 @@ public sealed class DesktopHost : Game
     // where the window may not be the size it was asked to be.
     private (int w, int h) FrameSize()
     {
+        if (_stage.FixedFrameSize is { X: >= 1, Y: >= 1 } fixedSize) return ((int)fixedSize.X, (int)fixedSize.Y);
         if (_options.SmokeFile != null || _options.FpsTestSeconds > 0) return (_options.Width, _options.Height);
         var b = Window.ClientBounds;
         return b.Width > 0 && b.Height > 0 ? (b.Width, b.Height) : (_options.Width, _options.Height);
@@ -257,18 +260,55 @@ public sealed class DesktopHost : Game
             ready = active == _options.SmokeScene && _settlingScene == active && _framesInScene >= 3
                     && !(_stage.Scenes?.HasPendingLoads ?? false) && now - _settlingSince >= _options.SettleSeconds;
         if (!ready || !(_options.SmokeReady?.Invoke() ?? true)) return;
-        try
+        // Through the same capture the scenes use, of the whole frame.
+        if (!TryCapture(new FrameRect(0, 0, _target!.Width, _target.Height), _options.SmokeFile, out var error))
         {
-            using (var file = File.Create(_options.SmokeFile)) _target!.SaveAsPng(file, _target.Width, _target.Height);
-            CapturedScene = active;
-            ExitCode = 0;
-        }
-        catch (Exception ex)
-        {
-            Fail("capture failed: " + ex.Message);
+            Fail("capture failed: " + error);
             return;
         }
+        CapturedScene = active;
+        ExitCode = 0;
         Exit();
+    }
+
+    /// <summary>The frame last drawn into the render target, or part of it, as a PNG.</summary>
+    private bool TryCapture(FrameRect rect, string path, out string? error)
+    {
+        error = null;
+        var target = _target;
+        if (target == null)
+        {
+            error = "no frame drawn yet";
+            return false;
+        }
+        if (!rect.Fits(target.Width, target.Height))
+        {
+            error = $"{rect} is not inside the {target.Width}x{target.Height} frame";
+            return false;
+        }
+        try
+        {
+            var pixels = new XColor[rect.Width * rect.Height];
+            // MonoGame counts rows from the top.
+            target.GetData(0, new Rectangle(rect.X, rect.TopRow(target.Height), rect.Width, rect.Height), pixels, 0, pixels.Length);
+            using var picture = new Texture2D(GraphicsDevice, rect.Width, rect.Height, false, SurfaceFormat.Color);
+            picture.SetData(pixels);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            using var file = File.Create(path);
+            picture.SaveAsPng(file, rect.Width, rect.Height);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidOperationException)
+        {
+            error = ex.Message;
+            return false;
+        }
+    }
+
+    private sealed class FrameCapture(DesktopHost host) : IScreenCapture
+    {
+        public bool Capture(FrameRect rect, string path) => host.TryCapture(rect, path, out _);
     }
 
     private void Fail(string message)

@@ -50,6 +50,8 @@ public class PanelMain : Behaviour
     public PanelShop? panelShop;
     public PanelProfileMe? panelProfileMe;
     public PanelArena? panelArena;
+    public PanelBrawl? panelBrawl;
+    public PanelRaids? panelRaids;
 
     private bool _loaded;
 
@@ -62,6 +64,8 @@ public class PanelMain : Behaviour
         panelShop = GetComponent<PanelShop>();
         panelProfileMe = GetComponent<PanelProfileMe>();
         panelArena = GetComponent<PanelArena>();
+        panelBrawl = GetComponent<PanelBrawl>();
+        panelRaids = GetComponent<PanelRaids>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -299,10 +303,10 @@ public class PanelMain : Behaviour
     public IEnumerator vGemsMine() => vOpen(true, null);
 
     /// <summary>The raids placeholder mode; no element of the hub starts it.</summary>
-    public IEnumerator vRaids() => vOpen(true, null);
+    public IEnumerator vRaids() => vOpen(true, () => panelRaids?.vOpen());
 
     /// <summary>The brawl placeholder mode; no element of the hub starts it.</summary>
-    public IEnumerator vBrawl() => vOpen(true, null);
+    public IEnumerator vBrawl() => vOpen(true, () => panelBrawl?.vOpen());
 
     // These five screens play "click" themselves when their first tab loads, so the hub stays silent and starts
     // them at once: every press is heard once.

@@ -48,6 +48,12 @@ public sealed class Stage
         }
     }
 
+    /// <summary>
+    /// A frame size a scene asks for whatever the window's size (a tool that captures fixed pixels); the window
+    /// then draws at that size and shows the frame scaled. Null: the window's own size.
+    /// </summary>
+    public Vector2? FixedFrameSize { get; set; }
+
     // ---- services ----
 
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;

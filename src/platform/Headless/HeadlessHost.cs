@@ -21,7 +21,12 @@ public sealed class HeadlessHost
         Builder = new ContentBuilder(content, Registry.Create);
         Scenes = new SceneManager(Stage, Builder);
         Stage.SetService<IClock>(Clock);
+        Captures = new RecordingScreenCapture(() => Stage.Clock.FrameCount);
+        Stage.SetService<IScreenCapture>(Captures);
     }
+
+    /// <summary>The screen captures asked for, with the frame each was asked in; nothing is drawn or written.</summary>
+    public RecordingScreenCapture Captures { get; }
 
     public Stage Stage { get; }
 

@@ -1,0 +1,277 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using HeroLanes.Platform;
+using HeroLanes.Platform.Rendering;
+using HeroLanes.Platform.Services;
+using HeroLanes.Platform.Tasks;
+
+namespace HeroLanes.Client;
+
+/// <summary>
+/// The developer portrait tool, a scene of its own that the game never loads (<c>--scene SceneVS</c>): it previews
+/// the hero figures (one family in its four tiers beside a reference family, an art folder in its four skins, and
+/// the animations) and saves fixed rectangles of the frame as portrait pictures, hero portraits named after the
+/// hero id and wide ones after the art folder and tier. It sends nothing, reads no account and stores no keys.
+/// The rectangles are pixels of a 1920x1080 frame, so the tool asks for that frame whatever the window's size.
+/// </summary>
+public class SceneVS : Behaviour
+{
+    public const string Name = "SceneVS";
+    public const string RootName = "Panel";
+    public const string FigureName = "Figure";
+
+    public static readonly Vector2 FrameSize = new(1920, 1080);
+
+    public static readonly int[] HeroIDs = Range(201, 220);
+    public static readonly int[] HeroesIDs = Range(101, 126);
+    public static readonly int[] ScreenIDs = [.. Range(201, 220), .. Range(401, 420), .. Range(601, 620), .. Range(801, 820)];
+    public static readonly int[] ScreenWLIDs = Range(101, 123);
+
+    /// <summary>The reference family shown in slots 1..4 of "Panel Hero".</summary>
+    public static readonly int[] ReferenceHeroes = [211, 411, 611, 811];
+
+    public static readonly FrameRect ScreenRect = new(840, 429, 240, 322);
+
+    public static readonly (string Name, FrameRect Rect)[] ScreenWLRects =
+    [
+        ("1s", new FrameRect(85, 470, 325, 235)),
+        ("2s", new FrameRect(560, 470, 325, 235)),
+        ("3s", new FrameRect(1035, 470, 325, 235)),
+        ("4s", new FrameRect(1510, 470, 325, 235)),
+    ];
+
+    public static readonly string[] Animations = ["", "idle", "hit", "damage", "death", "win"];
+
+    public Element? Panel;
+    public int HeroID;
+    public int HeroesID;
+    public int ScreenID;
+    public int ScreenWLID;
+
+    private bool _loaded;
+
+    protected override void OnStarted()
+    {
+        if (Stage != null) Stage.FixedFrameSize = FrameSize;
+        vLoad();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Stage != null && Stage.FixedFrameSize == FrameSize) Stage.FixedFrameSize = null;
+    }
+
+    private PortraitFolders Folders => Stage?.GetService<PortraitFolders>() ?? PortraitFolders.Default;
+
+    /// <summary>Finds the four panels and binds their buttons. Runs once.</summary>
+    public void vLoad()
+    {
+        if (_loaded) return;
+        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("SceneVS: no root 'Canvas'");
+        Panel = canvas.FindRequired(RootName);
+        foreach (var (panel, slots) in new[] { ("Panel Hero", 8), ("Panel Heroes", 4), ("Panel Screen", 1), ("Panel ScreenWL", 4) })
+        {
+            Panel.FindRequired(panel + "/Text");
+            for (var k = 1; k <= slots; k++) Panel.FindRequired(panel + "/Panel S" + N(k) + "/" + FigureName);
+        }
+        Bind("Panel Hero/Button Left", vHeroLeft);
+        Bind("Panel Hero/Button Right", vHeroRight);
+        Bind("Panel Heroes/Button Left", vHeroesLeft);
+        Bind("Panel Heroes/Button Right", vHeroesRight);
+        for (var x = 1; x <= 5; x++)
+        {
+            var animation = x;
+            Bind("Panel Hero/Button S" + N(x), () => vHeroAnimation(animation));
+            Bind("Panel Heroes/Button S" + N(x), () => vHeroesAnimation(animation));
+        }
+        Bind("Panel Screen/Button Left", vScreenLeft);
+        Bind("Panel Screen/Button Right", vScreenRight);
+        Bind("Panel Screen/Button OK", vScreenOK);
+        Bind("Panel ScreenWL/Button Left", vScreenWLLeft);
+        Bind("Panel ScreenWL/Button Right", vScreenWLRight);
+        Bind("Panel ScreenWL/Button OK", vScreenWLOK);
+        _loaded = true;
+    }
+
+    private void Bind(string path, Action action) => Panel!.Get<Button>(path).OnClick.AddListener(action);
+
+    // ---- Stepping: the next id of the panel's list each way, no wrap-around; from 0 both give the first id.
+
+    /// <summary>The largest id of <paramref name="ids"/> below <paramref name="current"/> (Left) or the smallest above it
+    /// (Right); when there is none, the list's first id (Left) or its last (Right).</summary>
+    public static int Step(int[] ids, int current, bool right)
+    {
+        if (right)
+        {
+            foreach (var id in ids)
+                if (id > current) return id;
+            return ids[^1];
+        }
+        for (var i = ids.Length - 1; i >= 0; i--)
+            if (ids[i] < current) return ids[i];
+        return ids[0];
+    }
+
+    public void vHeroLeft() { HeroID = Step(HeroIDs, HeroID, false); vHeroLoad(); }
+
+    public void vHeroRight() { HeroID = Step(HeroIDs, HeroID, true); vHeroLoad(); }
+
+    public void vHeroesLeft() { HeroesID = Step(HeroesIDs, HeroesID, false); vHeroesLoad(); }
+
+    public void vHeroesRight() { HeroesID = Step(HeroesIDs, HeroesID, true); vHeroesLoad(); }
+
+    public void vScreenLeft() { ScreenID = Step(ScreenIDs, ScreenID, false); vScreenHeroLoad(); }
+
+    public void vScreenRight() { ScreenID = Step(ScreenIDs, ScreenID, true); vScreenHeroLoad(); }
+
+    public void vScreenWLLeft() { ScreenWLID = Step(ScreenWLIDs, ScreenWLID, false); vScreenWLLoad(); }
+
+    public void vScreenWLRight() { ScreenWLID = Step(ScreenWLIDs, ScreenWLID, true); vScreenWLLoad(); }
+
+    // ---- Redraws.
+
+    /// <summary>The reference family in slots 1..4, the chosen family's four tiers in slots 5..8.</summary>
+    public void vHeroLoad()
+    {
+        SetText("Panel Hero", HeroID);
+        for (var k = 0; k < 4; k++) vHeroSet(k + 1, ReferenceHeroes[k]);
+        for (var k = 0; k < 4; k++) vHeroSet(k + 5, HeroID + 200 * k);
+    }
+
+    /// <summary>The chosen art folder in its four tiers.</summary>
+    public void vHeroesLoad()
+    {
+        SetText("Panel Heroes", HeroesID);
+        for (var k = 1; k <= 4; k++) vHeroesSet(k, HeroesID, k, k);
+    }
+
+    public void vScreenHeroLoad()
+    {
+        SetText("Panel Screen", ScreenID);
+        SetHeroFigure(View("Panel Screen", 1), ScreenID);
+    }
+
+    private void vScreenWLLoad()
+    {
+        for (var k = 1; k <= 4; k++) vScreenWLHeroLoad(k, ScreenWLID, k, k);
+    }
+
+    public void vScreenWLHeroLoad(int X, int ID, int Material, int Skin)
+    {
+        SetText("Panel ScreenWL", ScreenWLID);
+        SetFolderFigure(View("Panel ScreenWL", X), ID, Material, Skin);
+    }
+
+    /// <summary>Slot <paramref name="X"/> of "Panel Hero" shows hero <paramref name="ID"/>.</summary>
+    public void vHeroSet(int X, int ID) => SetHeroFigure(View("Panel Hero", X), ID);
+
+    /// <summary>Slot <paramref name="X"/> of "Panel Heroes" shows art folder <paramref name="ID"/> in a tier's material and skin.</summary>
+    public void vHeroesSet(int X, int ID, int Material, int Skin) => SetFolderFigure(View("Panel Heroes", X), ID, Material, Skin);
+
+    private void SetText(string panel, int id) => Panel!.Get<TextLabel>(panel + "/Text").Text = N(id);
+
+    private FigureView View(string panel, int slot) => Panel!.Get<FigureView>(panel + "/Panel S" + N(slot) + "/" + FigureName);
+
+    /// <summary>
+    /// A hero's figure as the game shows it: the catalogue row's skeleton, material and skin, or, for an id without
+    /// a row or a skeleton, the art named after the id with the default skin.
+    /// </summary>
+    public static void SetHeroFigure(FigureView view, int id)
+    {
+        var hero = new Hero();
+        hero.vSetHero(N(id) + ",1,1,0,0,0,0,0,0,0,0");
+        if (hero.ID >= 1 && !string.IsNullOrEmpty(hero.SkeletonData))
+            Show(view, "Game/Hero/" + hero.SkeletonData, "Game/Hero/" + hero.Material, hero.Skin);
+        else
+            Show(view, "Game/Hero/" + N(id) + "/" + N(id) + "_SkeletonData", "Game/Hero/" + N(id) + "/" + N(id) + "_Material", "default");
+    }
+
+    /// <summary>An art folder's figure in one tier's material and skin.</summary>
+    public static void SetFolderFigure(FigureView view, int folder, int material, int skin)
+    {
+        var f = N(folder);
+        Show(view, "Game/Hero/" + f + "/" + f + "_SkeletonData", "Game/Hero/" + f + "/" + f + "_" + N(material) + "_Material", "S" + N(skin));
+    }
+
+    private static void Show(FigureView view, string skeleton, string material, string skin)
+    {
+        view.Skeleton = skeleton;
+        view.Material = material;
+        view.Skin = skin;
+        view.Animation = "idle";
+        view.Loop = true;
+        view.FlipX = false;
+        view.Rebuild();
+    }
+
+    // ---- Animations: 1 loops "idle"; 2 "hit", 3 "damage", 4 "death" and 5 "win" play once.
+
+    public void vHeroAnimation(int x) => Animate("Panel Hero", 8, x);
+
+    public void vHeroesAnimation(int x) => Animate("Panel Heroes", 4, x);
+
+    private void Animate(string panel, int slots, int x)
+    {
+        if (x < 1 || x >= Animations.Length) return;
+        for (var k = 1; k <= slots; k++)
+        {
+            // A slot without a figure (nothing chosen yet) is skipped.
+            if (Panel!.Find(panel + "/Panel S" + N(k) + "/" + FigureName)?.GetComponent<FigureView>()?.Figure is not { } figure) continue;
+            figure.TimeScale = 1;
+            figure.SetAnimation(Animations[x], x == 1);
+        }
+    }
+
+    // ---- Captures, taken at the end of the frame.
+
+    public void vScreenOK() => StartTask(vScreenHero());
+
+    /// <summary>The four wide portraits of the shown art folder, all from the same frame.</summary>
+    public void vScreenWLOK()
+    {
+        foreach (var (name, rect) in ScreenWLRects) StartTask(vScreenWLHero(name, rect.X, rect.Y));
+    }
+
+    /// <summary>The hero portrait of <see cref="ScreenID"/>, named after the id.</summary>
+    public IEnumerator vScreenHero()
+    {
+        var stem = N(ScreenID);
+        yield return WaitEndOfFrame.Instance;
+        Save(ScreenRect, Folders.Hero, stem);
+    }
+
+    /// <summary>One wide portrait of <see cref="ScreenWLID"/> at (<paramref name="X"/>, <paramref name="Y"/>).</summary>
+    public IEnumerator vScreenWLHero(string Name, int X, int Y)
+    {
+        var stem = N(ScreenWLID) + "-" + Name;
+        yield return WaitEndOfFrame.Instance;
+        Save(new FrameRect(X, Y, ScreenWLRects[0].Rect.Width, ScreenWLRects[0].Rect.Height), Folders.Wide, stem);
+    }
+
+    private void Save(FrameRect rect, string folder, string stem)
+    {
+        var log = Stage?.GetService<ILog>();
+        var capture = Stage?.GetService<IScreenCapture>();
+        if (capture != null && capture.Capture(rect, folder + stem + ".png")) log?.Info("Done: " + stem);
+        else log?.Warn("capture failed: " + stem);
+    }
+
+    private static int[] Range(int from, int to) => Enumerable.Range(from, to - from + 1).ToArray();
+
+    private static string N(int x) => x.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>The portrait tool's two output folders, each ending in "/".</summary>
+public sealed record PortraitFolders(string Hero, string Wide)
+{
+    /// <summary>Relative to the working directory, for a stage without the setting.</summary>
+    public static readonly PortraitFolders Default = new("portraits/hero/", "portraits/wide/");
+
+    /// <summary>The settings' defaults: "portraits/hero/" and "portraits/wide/" under the client's state directory.</summary>
+    public static PortraitFolders Under(string stateDirectory) =>
+        new(Folder(Path.Combine(stateDirectory, "portraits", "hero")), Folder(Path.Combine(stateDirectory, "portraits", "wide")));
+
+    /// <summary>A folder path as the tool appends file names to it: with its final "/".</summary>
+    public static string Folder(string path) => path.EndsWith('/') ? path : path + "/";
+}
