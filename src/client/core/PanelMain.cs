@@ -55,12 +55,9 @@ public class PanelMain : Behaviour
     public PanelArena? panelArena;
     public PanelBrawl? panelBrawl;
     public PanelRaids? panelRaids;
-    public PanelArena? panelArena;
     public PanelGuild? panelGuild;
     public PanelFriends? panelFriends;
     public PanelChat? panelChat;
-    public PanelBrawl? panelBrawl;
-    public PanelRaids? panelRaids;
 
     private bool _loaded;
 
@@ -78,12 +75,9 @@ public class PanelMain : Behaviour
         panelArena = GetComponent<PanelArena>();
         panelBrawl = GetComponent<PanelBrawl>();
         panelRaids = GetComponent<PanelRaids>();
-        panelArena = GetComponent<PanelArena>();
         panelGuild = GetComponent<PanelGuild>();
         panelFriends = GetComponent<PanelFriends>();
         panelChat = GetComponent<PanelChat>();
-        panelBrawl = GetComponent<PanelBrawl>();
-        panelRaids = GetComponent<PanelRaids>();
     }
 
     protected override void OnStarted() => vLoad();
