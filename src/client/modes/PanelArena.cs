@@ -57,7 +57,6 @@ public class PanelArena : Behaviour
         panelDeck = GetComponent<PanelDeck>();
         panelChests = GetComponent<PanelChests>();
         panelShop = GetComponent<PanelShop>();
-        if (GetComponent<PanelPVP>() is { } pvp) StartBattle ??= (me, opponent) => pvp.StartTask(pvp.vOpenPVP(me, opponent));
     }
 
     protected override void OnStarted() => vLoad();
@@ -68,6 +67,8 @@ public class PanelArena : Behaviour
     public void vLoad()
     {
         if (_loaded) return;
+        // The battle screen comes after the arena on the main scene's object, so it is looked up here, not at creation.
+        if (GetComponent<PanelPVP>() is { } pvp) StartBattle ??= (me, opponent) => pvp.StartTask(pvp.vOpenPVP(me, opponent));
         var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelArena: no root 'Canvas'");
         Panel = canvas.FindRequired(RootName);
         ButtonX = Panel.FindRequired("ButtonX");

@@ -294,6 +294,8 @@ public sealed class PanelPVPTests : IDisposable
     {
         var opponent = Opponent(guild: 7);
         opponent.GUILD_NAME = "<color=red>Wolves</color>";
+        // The sample player belongs to a guild; this battle's player side has none.
+        Me.GUILD = 0;
         Screen.StartTask(Screen.vOpenPVP(Me, opponent));
         Assert.True(_rig.RunUntil(() => Shown("Panel Battle/Button F26/Panel/Velgarth") && !Shown("Panel Load"), 10));
         var clicks = Played("int_click");
@@ -432,9 +434,11 @@ public sealed class PanelPVPTests : IDisposable
     }
 
     [Fact]
-    public void The_hubs_fight_button_fetches_opponents_and_starts_an_arena_battle_against_the_first()
+    public void The_arenas_fight_button_fetches_opponents_and_starts_an_arena_battle_against_the_first()
     {
         _rig.Press("Canvas/Panel Main/Panel Fight/Button");
+        Assert.True(_rig.RunUntil(() => _rig.Host.Find("Canvas/Panel Arena").ActiveInHierarchy, 10));
+        _rig.Press("Canvas/Panel Arena/Panel Fight/Button");
         Assert.True(_rig.RunUntil(() => Shown("Panel Battle/Button F26/Panel/Velgarth") && !Shown("Panel Load"), 10));
         Assert.Equal(1, _rig.Link.Count("POST", "arena-fight"));
         var sent = _rig.Link.Sent.Single(s => s.Query == "arena-fight");
@@ -453,7 +457,7 @@ public sealed class PanelPVPTests : IDisposable
         // The next fight takes the next opponent of the kept list without a request.
         var next = arena.FightList[0].USER;
         _rig.Advance(3.1);
-        Hub.StartTask(Hub.vFight());
+        arena.StartTask(arena.vFight());
         Assert.True(_rig.RunUntil(() => Screen.pvp.UI2?.USER == next, 3));
         Assert.Equal(1, _rig.Link.Count("POST", "arena-fight"));
     }
