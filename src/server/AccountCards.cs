@@ -59,13 +59,10 @@ public static class AccountCards
     /// <summary>An account number field, 0 when absent or not a number.</summary>
     public static long Number(JsonObject record, string key)
     {
-        try
-        {
-            return record[key]?.GetValue<long>() ?? 0;
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or FormatException)
-        {
-            return 0;
-        }
+        // A value parsed from the fixture reads as any number type; one an endpoint wrote keeps its own type.
+        if (record[key] is not JsonValue value) return 0;
+        if (value.TryGetValue<long>(out var l)) return l;
+        if (value.TryGetValue<int>(out var i)) return i;
+        return 0;
     }
 }

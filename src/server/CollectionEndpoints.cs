@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -15,6 +16,10 @@ internal static class CollectionEndpoints
         server.Endpoints["profilecard-level"] = Level;
         server.Endpoints["profilecard-levels"] = LevelGems;
         server.Endpoints["profilecard-star"] = Star;
+        server.Endpoints["deck"] = Deck;
+        server.Endpoints["profilewl-buy"] = WarlordBuy;
+        server.Endpoints["profilewl-level"] = WarlordLevel;
+        server.Endpoints["profilewl-star"] = WarlordStar;
     }
 
     /// <summary>A level-up paid with copies and gold.</summary>
@@ -67,6 +72,78 @@ internal static class CollectionEndpoints
         return Account(request, account);
     }
 
+    /// <summary>The squad: at most eight decimal entries, each 0 or a hero of the account, none twice.</summary>
+    private static JsonObject Deck(StandInRequest request)
+    {
+        if (request.Method != "POST") return request.Server.Refusal(request, "Unknown request.");
+        if (request.Account is not { } account) return request.Server.Refusal(request, "Log in first.");
+        var entries = request.Values[0].Split(',');
+        if (entries.Length > 8) return request.Server.Refusal(request, "A squad holds eight heroes.");
+        var seen = new HashSet<int>();
+        foreach (var entry in entries)
+        {
+            if (!int.TryParse(entry, NumberStyles.None, CultureInfo.InvariantCulture, out var id))
+                return request.Server.Refusal(request, "The squad does not read.");
+            if (id == 0) continue;
+            if (AccountCards.Find(account.Record, id) == null) return request.Server.Refusal(request, "You do not own this hero.");
+            if (!seen.Add(id)) return request.Server.Refusal(request, "A hero stands in the squad once.");
+        }
+        account.Record["DECK"] = request.Values[0];
+        return Account(request, account);
+    }
+
+    /// <summary>Buys warlord value1 (1..10, not owned) for its gem price; it arrives at level 1.</summary>
+    private static JsonObject WarlordBuy(StandInRequest request)
+    {
+        if (Warlord(request, out var account, out var id, out var list) is { } refused) return refused;
+        if (AccountWarlords.Find(list, id) != null) return request.Server.Refusal(request, "You own this warlord.");
+        var price = CollectionPrices.Shared.Unlock[id];
+        var gems = AccountCards.Number(account.Record, "GEMS");
+        if (gems < price) return request.Server.Refusal(request, "Not enough gems.");
+        account.Record["GEMS"] = gems - price;
+        list.Add(id.ToString(CultureInfo.InvariantCulture) + ",1,0,0,0,0,0,0,0,0,0");
+        account.Record["WLLIST"] = string.Join(";", list.Where(e => e.Length > 0));
+        return Account(request, account);
+    }
+
+    /// <summary>Levels an owned warlord up to 91 at most; the might it needs is the client's check.</summary>
+    private static JsonObject WarlordLevel(StandInRequest request)
+    {
+        if (Warlord(request, out var account, out var id, out var list) is { } refused) return refused;
+        if (AccountWarlords.Find(list, id) is not { } at) return request.Server.Refusal(request, "You do not own this warlord.");
+        var fields = list[at].Split(',');
+        if (!int.TryParse(fields[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level) || level < 0 || level > 90)
+            return request.Server.Refusal(request, "The warlord is at the top level.");
+        fields[1] = (level + 1).ToString(CultureInfo.InvariantCulture);
+        list[at] = string.Join(",", fields);
+        account.Record["WLLIST"] = string.Join(";", list);
+        return Account(request, account);
+    }
+
+    /// <summary>Makes an owned warlord the one in use.</summary>
+    private static JsonObject WarlordStar(StandInRequest request)
+    {
+        if (Warlord(request, out var account, out var id, out var list) is { } refused) return refused;
+        if (AccountWarlords.Find(list, id) == null) return request.Server.Refusal(request, "You do not own this warlord.");
+        account.Record["WL"] = id;
+        return Account(request, account);
+    }
+
+    private static JsonObject? Warlord(StandInRequest request, out StandInAccount account, out int id, out List<string> list)
+    {
+        account = null!;
+        list = new List<string>();
+        id = 0;
+        if (request.Method != "POST") return request.Server.Refusal(request, "Unknown request.");
+        if (request.Account is not { } owner) return request.Server.Refusal(request, "Log in first.");
+        if (!int.TryParse(request.Values[0], NumberStyles.None, CultureInfo.InvariantCulture, out id) || id < 1 || id > 10)
+            return request.Server.Refusal(request, "Unknown warlord.");
+        account = owner;
+        var text = owner.Record["WLLIST"]?.GetValue<string>() ?? "";
+        list = text.Length == 0 ? new List<string>() : text.Split(';').ToList();
+        return null;
+    }
+
     /// <summary>
     /// The hero value1 names, from the logged-in account; a refusal when there is no login, value1 is not a hero
     /// id with a rarity, or the account does not hold that hero.
@@ -117,6 +194,9 @@ public sealed class CollectionPrices
 
     public Dictionary<int, long[]> VipBenefits { get; } = new();
 
+    /// <summary>The gem price of warlords 0..10.</summary>
+    public long[] Unlock { get; private set; } = [];
+
     public static CollectionPrices Load(string path)
     {
         var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new InvalidDataException(path + " is not a JSON object");
@@ -129,6 +209,7 @@ public sealed class CollectionPrices
         }
         p.League = Row(root["league"], "league", 27);
         p.VipFrom = Row(root["vipFrom"], "vipFrom", 20);
+        p.Unlock = Row(root["unlock"], "unlock", 11);
         if (root["vipBenefits"] is JsonObject benefits)
             foreach (var (key, value) in benefits)
                 p.VipBenefits[int.Parse(key, System.Globalization.CultureInfo.InvariantCulture)] = Row(value, "vipBenefits." + key, 21);
@@ -172,4 +253,19 @@ public sealed class CollectionPrices
 
     /// <summary>The gold a level-up costs after the VIP reduction, worked as the card shows it.</summary>
     public static long LevelCost(long gold, long vip) => vip < 1 ? gold : gold - (long)Math.Floor(gold / 100.0 * vip);
+}
+
+/// <summary>The account's warlords (<c>WLLIST</c>: entries joined by ";", each eleven decimal fields, id and level first).</summary>
+public static class AccountWarlords
+{
+    /// <summary>The index of warlord <paramref name="id"/>'s entry (the first with eleven fields), or null.</summary>
+    public static int? Find(IReadOnlyList<string> list, int id)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var f = list[i].Split(',');
+            if (f.Length == 11 && int.TryParse(f[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var got) && got == id) return i;
+        }
+        return null;
+    }
 }

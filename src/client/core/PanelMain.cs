@@ -283,7 +283,7 @@ public class PanelMain : Behaviour
     public IEnumerator vFight() => vOpen(true, () => panelArena?.vOpen());
 
     /// <summary>The squad editor (<c>PanelDeck.vOpen</c>).</summary>
-    public IEnumerator vSquad() => vOpen(true, null);
+    public IEnumerator vSquad() => vOpen(true, () => panelDeck?.vOpen());
 
     /// <summary>The world chat (<c>PanelChat.vOpen</c>): its opening plays no sound, so the hub plays it.</summary>
     public IEnumerator vChat() => vOpen(true, null);

@@ -118,6 +118,22 @@ public sealed class HeadlessHost
         Frame();
     }
 
+    /// <summary>Moves the pointer there and presses it down, one frame each; it stays down until <see cref="PointerUp"/>.</summary>
+    public void PointerDownAt(Vector2 pixel)
+    {
+        _input.Pointer = pixel;
+        Frame();
+        _input.PointerDown = true;
+        Frame();
+    }
+
+    /// <summary>Releases the pointer where it is.</summary>
+    public void PointerUp()
+    {
+        _input.PointerDown = false;
+        Frame();
+    }
+
     /// <summary>Moves the pointer without pressing.</summary>
     public void MoveTo(Vector2 pixel)
     {

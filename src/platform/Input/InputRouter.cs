@@ -67,6 +67,21 @@ public sealed class InputRouter
         if (Hovered == e) Hovered = null;
     }
 
+    /// <summary>
+    /// Hands the running press to another drag handler (a list card's scroll gesture goes to the list's scroll
+    /// view): it gets the begin-drag event now and every drag and end-drag event after; the press clicks nothing.
+    /// Nothing happens once the pointer is up.
+    /// </summary>
+    public void HandDragTo(Component handler)
+    {
+        if (!PointerHeld || handler == null) return;
+        _dragHandler = handler;
+        _clickHandler = null;
+        _dragging = true;
+        _event.Dragging = true;
+        (handler as IBeginDragHandler)?.OnBeginDrag(_event);
+    }
+
     public void Process(in InputFrame frame)
     {
         var pos = frame.Pointer;

@@ -372,10 +372,11 @@ public sealed class PanelPVPPhaseTests : IDisposable
         var clicks = Played("int_click");
         Screen.StartTask(Screen.vSlot(25));
         _rig.Advance(0.2);
-        Assert.Equal(B.WL1!.ID, wl.ID);
-        Assert.Equal(B.WL1.Code, wl.Str);
-        Assert.False(wl.Me);
-        Assert.Same(B.Heroes[25], wl._hero);
+        Assert.Equal(B.WL1!.ID, wl.wID);
+        Assert.Equal(B.WL1.Code, wl.wStr);
+        Assert.False(wl.wMe);
+        Assert.True(wl.Panel!.ActiveInHierarchy);
+        wl.Panel.SetActive(false);
         Assert.Equal(clicks + 1, Played("int_click"));
 
         int runeSlot = Enumerable.Range(1, 24).First(k => B.Runes[k] != null && B.Heroes[k] == null);

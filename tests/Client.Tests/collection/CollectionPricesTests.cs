@@ -30,6 +30,29 @@ public sealed class CollectionPricesTests
         Assert.Equal(hero.arrLeague.Select(v => (long)v), Prices.League);
     }
 
+    [Fact]
+    public void Warlord_gem_prices_equal_the_clients()
+    {
+        for (var id = 1; id <= 10; id++)
+        {
+            var wl = new WL();
+            wl.vSetWL(id + ",1,0,0,0,0,0,0,0,0,0");
+            Assert.Equal(wl.Unlock, Prices.Unlock[id]);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, new[] { 1, 2 })]
+    [InlineData(2, new[] { 1, 2 })]
+    [InlineData(3, new[] { 3, 4, 5 })]
+    [InlineData(5, new[] { 3, 4, 5 })]
+    [InlineData(6, new[] { 6, 7 })]
+    [InlineData(8, new[] { 8, 9, 10 })]
+    [InlineData(10, new[] { 8, 9, 10 })]
+    [InlineData(11, new[] { 1, 2 })]
+    [InlineData(-4, new[] { 1, 2 })]
+    public void Warlord_groups(int id, int[] group) => Assert.Equal(group, WarlordGroup.Of(id));
+
     [Theory]
     [InlineData(4)]
     [InlineData(13)]

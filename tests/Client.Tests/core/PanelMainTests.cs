@@ -360,6 +360,10 @@ public sealed class PanelMainTests : IDisposable
         Assert.Equal(before + 1, Clicks);
         _rig.Advance(0.3);
         Assert.False(Hub.clickStop);
+        // The squad editor now covers the hub: it closes without a sound.
+        _rig.Press("Canvas/Panel Deck/Button X");
+        _rig.Advance(0.3);
+        Assert.Equal(before + 1, Clicks);
 
         // The inbox plays its own "click" as its first tab loads: the hub adds none, so the press is heard once.
         _rig.Press(P + "Panel Menu/Button Inbox");
