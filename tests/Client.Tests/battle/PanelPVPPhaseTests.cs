@@ -181,15 +181,17 @@ public sealed class PanelPVPPhaseTests : IDisposable
         DropFirstCard();
         Assert.True(_rig.RunUntil(() => !Find("Panel Bottom/Panel Cards/Button C1").ActiveSelf, 8),
             $"the card never left the hand: index={Screen.DragIndex} slot={Screen.DragSlot} drag={Screen.Drag} stop={B.Stop} cd={Screen.cd} queued={Screen.vQueued}");
-        Assert.True(_rig.RunUntil(() => B.Me && !B.Stop, 120));
-        _rig.Advance(0.1);
+        // The next hand build (as the next player's phase makes it) shows the deck moved up by one.
+        Screen.StartTask(Screen.vLoadMe());
+        _rig.Step();
+        Assert.Equal(before[2], B.Deck1[1]);
+        Assert.Equal(before[3], B.Deck1[2]);
         for (int k = 1; k <= 4; k++)
         {
             Assert.Equal(B.Deck1[k] > 0, Find($"Panel Bottom/Panel Cards/Button C{k}").ActiveSelf);
             if (B.Deck1[k] > 0)
-                Assert.Equal(B.vHero(B.Deck1[k], B.Cards1).Code, Screen.pvp.vHero(B.Deck1[k], B.Cards1).Code);
+                Assert.Equal(B.vHero(B.Deck1[k], B.Cards1).Health.ToString(), Card(k).Get<TextLabel>("Velgarth/Panel/Panel Health/Text").Text);
         }
-        Assert.Equal(before[2], B.Deck1[1]);
     }
 
     [Fact]
@@ -375,6 +377,8 @@ public sealed class PanelPVPPhaseTests : IDisposable
         Assert.False(wl.wMe);
         // The unit's live health is laid over the shown warlord.
         Assert.Equal(B.Heroes[25]!.Health, wl.wl.Health);
+        Assert.True(wl.Panel!.ActiveInHierarchy);
+        wl.Panel.SetActive(false);
         Assert.Equal(clicks + 1, Played("int_click"));
 
         int runeSlot = Enumerable.Range(1, 24).First(k => B.Runes[k] != null && B.Heroes[k] == null);
