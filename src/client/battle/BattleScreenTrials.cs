@@ -8,8 +8,13 @@ public static class BattleScreenTrials
 {
     private const string Root = PanelPVP.PathRoot;
 
-    /// <summary>An arena battle from the hub's fight button, against the first player of the arena's list.</summary>
-    public static IEnumerator Arena(TrialContext c) => c.Screen<PanelMain>().vFight();
+    /// <summary>An arena battle from the arena screen's Fight, against the first player of the arena's list.</summary>
+    public static IEnumerator Arena(TrialContext c)
+    {
+        var arena = c.Screen<PanelArena>();
+        yield return arena.vOpen();
+        yield return arena.vFight();
+    }
 
     public static IEnumerator Pit(TrialContext c) => c.Screen<PanelPVP>().vOpenThePit(BattleTrials.PitBoss());
 
