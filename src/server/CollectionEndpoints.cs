@@ -16,6 +16,7 @@ internal static class CollectionEndpoints
         server.Endpoints["profilecard-level"] = Level;
         server.Endpoints["profilecard-levels"] = LevelGems;
         server.Endpoints["profilecard-star"] = Star;
+        server.Endpoints["profilecard-evolve"] = Evolve;
         server.Endpoints["deck"] = Deck;
         server.Endpoints["profilewl-buy"] = WarlordBuy;
         server.Endpoints["profilewl-level"] = WarlordLevel;
@@ -69,6 +70,36 @@ internal static class CollectionEndpoints
         if (Hero(request, out var account, out var card) is { } refused) return refused;
         card[AccountCards.Favourite] = card[AccountCards.Favourite] == 1 ? 0 : 1;
         AccountCards.Replace(account.Record, card);
+        return Account(request, account);
+    }
+
+    /// <summary>
+    /// Evolves copies into the next rarity's hero (id + 200, owned): value2 "1" one batch, "2" as many as the
+    /// copies pay for. The need per batch is the rarity's less the VIP evolve reduction.
+    /// </summary>
+    private static JsonObject Evolve(StandInRequest request)
+    {
+        if (Hero(request, out var account, out var card) is { } refused) return refused;
+        var prices = CollectionPrices.Shared;
+        var record = account.Record;
+        var rarity = Array.IndexOf(CollectionPrices.Rarities, CollectionPrices.RarityOf(card[AccountCards.Id])) + 1;
+        var need = prices.EvolveNeed[rarity];
+        var vip = prices.Benefit(15, record, request.Server.Now);
+        if (need != 0 && vip > 0) need -= (long)Math.Floor(need / 100.0 * vip);
+        if (AccountCards.Find(record, (int)card[AccountCards.Id] + 200) is not { } next)
+            return request.Server.Refusal(request, "Own the next rarity's hero first.");
+        var batches = request.Values[1] switch
+        {
+            "1" => 1L,
+            "2" => need > 0 ? card[AccountCards.Copies] / need : 0,
+            _ => 0,
+        };
+        if (need <= 0 || batches < 1 || card[AccountCards.Copies] < batches * need)
+            return request.Server.Refusal(request, "Not enough copies.");
+        card[AccountCards.Copies] -= batches * need;
+        next[AccountCards.Copies] += batches * prices.EvolveGain[rarity];
+        AccountCards.Replace(record, card);
+        AccountCards.Replace(record, next);
         return Account(request, account);
     }
 
@@ -194,6 +225,11 @@ public sealed class CollectionPrices
 
     public Dictionary<int, long[]> VipBenefits { get; } = new();
 
+    /// <summary>Copies an evolve batch takes and gives, by rarity index 0..4 (1 Common .. 4 Legendary).</summary>
+    public long[] EvolveNeed { get; private set; } = [];
+
+    public long[] EvolveGain { get; private set; } = [];
+
     /// <summary>The gem price of warlords 0..10.</summary>
     public long[] Unlock { get; private set; } = [];
 
@@ -210,6 +246,8 @@ public sealed class CollectionPrices
         p.League = Row(root["league"], "league", 27);
         p.VipFrom = Row(root["vipFrom"], "vipFrom", 20);
         p.Unlock = Row(root["unlock"], "unlock", 11);
+        p.EvolveNeed = Row(root["evolveNeed"], "evolveNeed", 5);
+        p.EvolveGain = Row(root["evolveGain"], "evolveGain", 5);
         if (root["vipBenefits"] is JsonObject benefits)
             foreach (var (key, value) in benefits)
                 p.VipBenefits[int.Parse(key, System.Globalization.CultureInfo.InvariantCulture)] = Row(value, "vipBenefits." + key, 21);

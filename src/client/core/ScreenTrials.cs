@@ -73,6 +73,7 @@ public static partial class ScreenTrials
         // ---- heroes
         // ---- collection
         new("PanelProfileCard", c => c.Screen<PanelProfileCard>().vOpen(true, 205, ""), c => CardOnTab(c, 205, 1)),
+        new("PanelProfileCard:2", c => OpenCardOnTab(c, 201, 2), c => CardOnTab(c, 201, 2)),
         new("PanelDeck", c => c.Screen<PanelDeck>().vOpen(), c => c.Shown(PanelDeck.RootName) && c.Screen<PanelDeck>().ListBuilt),
         new("PanelProfileWL", c => c.Screen<PanelProfileWL>().vOpen(true, 1, ""), c => c.Shown(PanelProfileWL.RootName) && c.Screen<PanelProfileWL>().wl.ID == 1),
         // ---- game modes
@@ -110,6 +111,15 @@ public static partial class ScreenTrials
     {
         var card = c.Screen<PanelProfileCard>();
         return c.Shown(PanelProfileCard.RootName) && card.hero.ID == id && card.Tab == tab && !card.clickStop;
+    }
+
+    // The hero card opened on a hero and then switched to one of its pages, once the opening let go of the flag.
+    private static IEnumerator OpenCardOnTab(TrialContext c, int id, int tab)
+    {
+        var card = c.Screen<PanelProfileCard>();
+        yield return card.vOpen(true, id, "");
+        while (card.clickStop || card.Tab != 1) yield return null;
+        yield return card.vPanelTab(tab);
     }
 
     // The profile stands once this opening's record is drawn and its tab has settled.

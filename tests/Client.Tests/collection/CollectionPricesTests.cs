@@ -31,6 +31,13 @@ public sealed class CollectionPricesTests
     }
 
     [Fact]
+    public void Evolve_need_and_gain_equal_the_clients()
+    {
+        Assert.Equal(PanelProfileCard.EvolveNeed.Select(v => (long)v), Prices.EvolveNeed);
+        Assert.Equal(PanelProfileCard.EvolveGain.Select(v => (long)v), Prices.EvolveGain);
+    }
+
+    [Fact]
     public void Warlord_gem_prices_equal_the_clients()
     {
         for (var id = 1; id <= 10; id++)

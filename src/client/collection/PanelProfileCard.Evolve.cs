@@ -1,0 +1,152 @@
+using System.Collections;
+using System.Globalization;
+using HeroLanes.Platform;
+
+namespace HeroLanes.Client;
+
+/// <summary>The evolve page (tab 2): copies of this hero given up, in batches, for copies of the next rarity's hero.</summary>
+public partial class PanelProfileCard
+{
+    /// <summary>Copies given per batch, by rarity 1..4 (index 0 and any other rarity: 0).</summary>
+    public static readonly int[] EvolveNeed = [0, 50, 50, 20, 0];
+
+    /// <summary>Next-rarity copies gained per batch, by rarity 1..4.</summary>
+    public static readonly int[] EvolveGain = [0, 5, 5, 1, 0];
+
+    private static readonly int[] EvolveFrom = [0, 10, 11, 12, 13];
+    private static readonly int[] EvolveTo = [0, 11, 12, 13, 13];
+
+    private static readonly string[] EvolveInfo =
+    [
+        "",
+        "Turn your <color=yellow>Common heroes</color> <sprite=10>\ninto the <color=green>Rare ones</color> <sprite=11>",
+        "Turn your <color=yellow>Rare heroes</color> <sprite=11>\ninto the <color=green>Epic ones</color> <sprite=12>",
+        "Turn your <color=yellow>Epic heroes</color> <sprite=12>\ninto the <color=green>Legendary ones</color> <sprite=13>",
+        "Turn your <color=yellow>Legendary heroes</color> <sprite=13>\ninto the <color=green>Legendary ones</color> <sprite=13>",
+    ];
+
+    public const string ColorEvolveOn = "#0BFF00FF";
+    public const string ColorEvolveOff = "#ABABABFF";
+
+    partial void vLoadPages()
+    {
+        var page2 = arrPages[2]!;
+        arrPage2[0] = page2.FindRequired("Button Min");
+        arrPage2[1] = page2.FindRequired("Button Max");
+        foreach (var path in new[] { "Text Info", "Button Min/Text Need", "Button Min/Text Gain", "Button Max/Text Need", "Button Max/Text Gain" })
+            page2.Get<TextLabel>(path);
+        page2.FindRequired("Panel 1");
+        page2.FindRequired("Panel 2");
+        Bind(arrPage2[0]!, () => vEvolve(1));
+        Bind(arrPage2[1]!, () => vEvolve(2));
+    }
+
+    partial void vPageRedraw(int index, ref IEnumerator? page)
+    {
+        if (index == 2) page = vUpdateEvolve();
+    }
+
+    private static int Table(int[] table, int rarity) => rarity >= 1 && rarity < table.Length ? table[rarity] : 0;
+
+    /// <summary>The copies one batch takes: the rarity's need less the VIP evolve reduction, in double precision.</summary>
+    public int vEvolveNeed()
+    {
+        int need = Table(EvolveNeed, hero.Rarity);
+        int v = cVS.vVIPBonuses(15);
+        if (need != 0 && v > 0) need -= (int)Math.Floor(need / 100.0 * v);
+        return need;
+    }
+
+    /// <summary>Whole batches the copies pay for; 0 unless the next rarity's hero is owned (and never a division by 0).</summary>
+    public int vEvolveBatches()
+    {
+        int need = vEvolveNeed();
+        if (hero.Evolve < 1 || need <= 0 || hero.Copies < need) return 0;
+        var evolved = cVS.vHero(hero.Evolve);
+        if (evolved.ID < 1 || evolved.ID != hero.Evolve) return 0;
+        return hero.Copies / need;
+    }
+
+    /// <summary>Draws the evolve page: this card, the next rarity's card (a locked preview when not owned) and the batches.</summary>
+    public IEnumerator vUpdateEvolve()
+    {
+        var page = arrPages[2];
+        if (page == null) yield break;
+        int r = hero.Rarity;
+        int need = vEvolveNeed();
+        int gain = Table(EvolveGain, r);
+        string from = N(Table(EvolveFrom, r)), to = N(Table(EvolveTo, r));
+        page.Get<TextLabel>("Text Info").Text = r >= 1 && r < EvolveInfo.Length ? EvolveInfo[r] : "";
+
+        var left = page.FindRequired("Panel 1");
+        var right = page.FindRequired("Panel 2");
+        for (int i = left.Children.Count - 1; i >= 0; i--) left.Children[i].Destroy();
+        for (int i = right.Children.Count - 1; i >= 0; i--) right.Children[i].Destroy();
+
+        var own = vPageCard(left, hero.Code, true, "Button S" + N(hero.ID));
+        own.Get<Button>("").Interactable = false;
+
+        int count = 0;
+        if (hero.Evolve >= 1)
+        {
+            var evolved = cVS.vHero(hero.Evolve);
+            if (evolved.ID >= 1 && evolved.ID == hero.Evolve)
+            {
+                var card = vPageCard(right, evolved.Code, true, "Button S" + N(evolved.ID));
+                int id = evolved.ID;
+                card.Get<Button>("").OnClick.AddListener(() => StartTask(vOpen(true, id, "")));
+                count = vEvolveBatches();
+            }
+            else
+            {
+                var card = vPageCard(right, cVS.vHeroStr(hero.Evolve, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0), false, "Button S" + N(hero.Evolve));
+                card.FindRequired("Panel Off").SetActive(true);
+                card.Get<Button>("").Interactable = false;
+            }
+        }
+
+        string needOne = "-" + N(need) + "<sprite=" + from + ">";
+        string gainOne = "+" + N(gain) + "<sprite=" + to + ">";
+        page.Get<TextLabel>("Button Min/Text Need").Text = needOne;
+        page.Get<TextLabel>("Button Min/Text Gain").Text = gainOne;
+        page.Get<TextLabel>("Button Max/Text Need").Text = count >= 1 ? "-" + cVS.vFormat1K((long)count * need) + "<sprite=" + from + ">" : needOne;
+        page.Get<TextLabel>("Button Max/Text Gain").Text = count >= 1 ? "+" + cVS.vFormat1K((long)count * gain) + "<sprite=" + to + ">" : gainOne;
+        var color = gameUI.vColor(count >= 1 ? ColorEvolveOn : ColorEvolveOff);
+        arrPage2[0]!.Get<Image>("").Color = color;
+        arrPage2[1]!.Get<Image>("").Color = color;
+
+        arrTop[2]!.SetActive(true);
+        arrTop[2]!.Get<TextLabel>("Text").Text = cVS.vFormat(cVS.vMyGold());
+        arrTop[3]!.SetActive(false);
+    }
+
+    private Element vPageCard(Element panel, string str, bool me, string name)
+    {
+        var card = vCard(str, me, false);
+        card.Name = name;
+        card.SetParent(panel, keepWorldPosition: false);
+        var rect = card.Rect;
+        rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+        rect.Scale = System.Numerics.Vector2.One;
+        card.SetActive(true);
+        return card;
+    }
+
+    /// <summary>Evolves one batch (<paramref name="index"/> 1) or all batches (2) when the page offers any.</summary>
+    public IEnumerator vEvolve(int index) =>
+        ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vPlay,
+            () => vCanSend() && hero.Evolve >= 1 && hero.Copies >= vEvolveNeed() && vEvolveBatches() >= 1,
+            () => vSendEvolve(index));
+
+    private IEnumerator vSendEvolve(int index)
+    {
+        if (gameApp == null) yield break;
+        var args = new Args { type = "POST", query = "profilecard-evolve", value1 = N(cardID), value2 = index.ToString(CultureInfo.InvariantCulture) };
+        bool ok = false;
+        yield return gameApp.vApp(args, text => ok = vTakeReply(text, false) != null);
+        if (!ok) yield break;
+        StartTask(vUpdateEvolve());
+        scene005?.vUpdate();
+    }
+}
