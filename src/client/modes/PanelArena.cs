@@ -412,8 +412,8 @@ public class PanelArena : Behaviour
 
     // ---- shortcuts and tips -----------------------------------------------------------------------------------
 
-    /// <summary>The squad editor; it is not in the client yet, so the shortcut keeps its guard and sound and opens nothing.</summary>
-    public IEnumerator vDeck() => Shortcut(null);
+    /// <summary>The squad editor; the arena closes behind it.</summary>
+    public IEnumerator vDeck() => Shortcut(() => panelDeck?.vOpen());
 
     /// <summary>The shop, for gems; the arena closes behind it.</summary>
     public IEnumerator vGetGems() => Shortcut(() => panelShop?.vOpen());
