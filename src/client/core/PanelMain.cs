@@ -58,6 +58,7 @@ public class PanelMain : Behaviour
     public PanelGuild? panelGuild;
     public PanelFriends? panelFriends;
     public PanelChat? panelChat;
+    public PanelEvents? panelEvents;
 
     private bool _loaded;
 
@@ -78,6 +79,7 @@ public class PanelMain : Behaviour
         panelGuild = GetComponent<PanelGuild>();
         panelFriends = GetComponent<PanelFriends>();
         panelChat = GetComponent<PanelChat>();
+        panelEvents = GetComponent<PanelEvents>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -323,7 +325,7 @@ public class PanelMain : Behaviour
 
     // These five screens play "click" themselves when their first tab loads, so the hub stays silent and starts
     // them at once: every press is heard once.
-    public IEnumerator vEvents() => vOpen(false, null);
+    public IEnumerator vEvents() => vOpen(false, () => panelEvents?.vOpen());
 
     public IEnumerator vRankings() => vOpen(false, null);
 
