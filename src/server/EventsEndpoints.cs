@@ -7,8 +7,10 @@ namespace HeroLanes.StandIn;
 /// <summary>
 /// The season events of the stand-in: each account's season (level, XP, quests, both reward tracks and what was
 /// claimed) lives in memory, seeded from fixtures/season.json with times relative to the start. "quests-season/1"
-/// loads it, "/2" claims a done quest for its XP, "/3" claims a reached reward for its prize. The rules are the
-/// stand-in's own; the season ticket is set by the store page, as a store's receipt would.
+/// loads it, "/2" claims a done quest for its XP, "/3" claims a reached reward for its prize. "spin/1" shows the
+/// spin wheel's strip of twelve prizes with the player's sparks, "spin/2" spends 2500 sparks on one prize drawn
+/// from a seeded sequence. The rules are the stand-in's own; the season ticket is set by the store page, as a
+/// store's receipt would.
 /// </summary>
 public static class EventsEndpoints
 {

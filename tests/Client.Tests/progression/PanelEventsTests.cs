@@ -317,4 +317,22 @@ public sealed class PanelEventsTests : IDisposable
         Assert.Single(_rig.Host.Find(E + PanelEvents.PathList).Children);
         Assert.Equal("Missing", Text(List + "Panel S0/Panel/Text Info"));
     }
+
+    [Fact]
+    public void An_opening_while_a_press_still_holds_the_guard_loads_nothing_and_shows_the_empty_models_countdown()
+    {
+        Open();
+        _rig.Press(E + PanelEvents.PathTabs + 2);
+        // Past the tab's own look at the model, within its guard.
+        _rig.Advance(0.1);
+        Assert.True(Screen.clickStop);
+        _rig.Controller<Scene005>().StartTask(Screen.vOpen());
+        _rig.Advance(0.5);
+        Assert.Equal(1, Sent("quests-season/1"));
+        Assert.Null(Screen.cEvents.Events);
+        Assert.Equal("Season ends: 00h 00m 00s", Text(L + "Text CD"));
+        Assert.True(Shown(E + "Panel"));
+        // The pages stay as they were drawn.
+        Assert.True(Shown(Q + "Panel S1/Panel Q"));
+    }
 }

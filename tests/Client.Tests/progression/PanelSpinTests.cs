@@ -210,4 +210,22 @@ public sealed class PanelSpinTests : IDisposable
         Assert.True(_rig.RunUntil(() => _rig.Host.IsVisible("Canvas/Panel Shop") && !_rig.Host.IsVisible(S + "Button Open"), 3));
         Assert.False(_rig.Host.IsVisible(S + "Panel Tooltips"));
     }
+
+    [Fact]
+    public void Closing_during_a_spin_empties_the_cells_and_the_spin_still_lists_its_prize()
+    {
+        Account["SPARKS"] = 6000;
+        FixedStrip(18);
+        Open();
+        _rig.Press(S + "Button Open");
+        _rig.Advance(2);
+        Assert.True(Wheel.clickStop);
+        _rig.Press(S + "Button X");
+        _rig.Advance(0.3);
+        Assert.False(_rig.Host.IsVisible(S + "Button Open"));
+        for (int cell = 1; cell <= 11; cell++) Assert.Empty(_rig.Host.Find(S + "Panel/Panel S" + cell).Children);
+        Assert.True(_rig.RunUntil(() => !Wheel.clickStop, 20));
+        Assert.True(_rig.Host.IsVisible("Canvas/Panel Rewards"));
+        Assert.Equal(1, Played("coin"));
+    }
 }
