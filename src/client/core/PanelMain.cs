@@ -59,6 +59,7 @@ public class PanelMain : Behaviour
     public PanelFriends? panelFriends;
     public PanelChat? panelChat;
     public PanelRankings? panelRankings;
+    public PanelEvents? panelEvents;
 
     private bool _loaded;
 
@@ -80,6 +81,7 @@ public class PanelMain : Behaviour
         panelFriends = GetComponent<PanelFriends>();
         panelChat = GetComponent<PanelChat>();
         panelRankings = GetComponent<PanelRankings>();
+        panelEvents = GetComponent<PanelEvents>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -325,7 +327,7 @@ public class PanelMain : Behaviour
 
     // These five screens play "click" themselves when their first tab loads, so the hub stays silent and starts
     // them at once: every press is heard once.
-    public IEnumerator vEvents() => vOpen(false, null);
+    public IEnumerator vEvents() => vOpen(false, () => panelEvents?.vOpen());
 
     public IEnumerator vRankings() => vOpen(false, () => (panelRankings ??= GetComponent<PanelRankings>())?.vOpen());
 

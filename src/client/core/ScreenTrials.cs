@@ -135,6 +135,10 @@ public static partial class ScreenTrials
         new("PanelGoldMine", c => c.Screen<PanelGoldMine>().vOpen(), c => c.Shown(PanelGoldMine.PanelPath)),
         new("PanelGemsMine", c => c.Screen<PanelGemsMine>().vOpen(), c => c.Shown(PanelGemsMine.PanelPath)),
         new("PanelGemsMine:novip", OpenGemsMineNoVIP, c => c.Shown(PanelGemsMine.PanelPath) && c.Shown(PanelGemsMine.PanelPath + "/Panel Info/Button VIP")),
+        new("PanelEvents", c => EventsTrials.Open(c, 1), c => EventsTrials.Drawn(c, 1)),
+        new("PanelEvents:quests", c => EventsTrials.Open(c, 2), c => EventsTrials.Drawn(c, 2)),
+        new("PanelSpin", EventsTrials.OpenSpin, EventsTrials.SpinShown),
+        new("PanelSpin:spun", EventsTrials.Spun, c => c.Since("spun") >= 0.1 && EventsTrials.SpinShown(c)),
         // ---- lifecycle
     ];
 
