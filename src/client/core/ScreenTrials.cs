@@ -86,6 +86,10 @@ public static partial class ScreenTrials
         // ---- collection
         new("PanelProfileCard", c => c.Screen<PanelProfileCard>().vOpen(true, 205, ""), c => CardOnTab(c, 205, 1)),
         new("PanelProfileCard:2", c => OpenCardOnTab(c, 201, 2), c => CardOnTab(c, 201, 2)),
+        new("PanelProfileCard:3", c => OpenCardOnTab(c, 201, 3), c => CardOnTab(c, 201, 3)),
+        new("PanelProfileCard:4", c => OpenCardOnTab(c, 201, 4), c => CardOnTab(c, 201, 4)),
+        new("PanelProfileCard:5", c => OpenCardOnTab(c, 201, 5), c => CardOnTab(c, 201, 5)),
+        new("PanelProfileCard:6", c => OpenCardOnTab(c, 201, 6), c => CardOnTab(c, 201, 6)),
         new("PanelDeck", c => c.Screen<PanelDeck>().vOpen(), c => c.Shown(PanelDeck.RootName) && c.Screen<PanelDeck>().ListBuilt),
         new("PanelProfileWL", c => c.Screen<PanelProfileWL>().vOpen(true, 1, ""), c => c.Shown(PanelProfileWL.RootName) && c.Screen<PanelProfileWL>().wl.ID == 1),
         // ---- game modes

@@ -71,7 +71,7 @@ public sealed class StandInLinkTests : IDisposable
         Assert.Equal(login.userID, game.userID);
         Assert.Equal(login.userID, game.userInfo.ID);
         Assert.Equal("Ardent Mira", game.userInfo.USER);
-        Assert.Equal(12, game.userInfo.CARDS.Split(';').Length);
+        Assert.Equal(14, game.userInfo.CARDS.Split(';').Length);
         Assert.Equal(8, game.userInfo.DECK.Split(',').Length);
         Assert.True(game.userInfo.TROOPS > int.MaxValue);
         Assert.True(game.userInfo.GEMSMINE > game.gameTS && game.userInfo.GOLDMINE < game.gameTS, "one timer ahead and one past");
