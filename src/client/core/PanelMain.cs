@@ -58,6 +58,7 @@ public class PanelMain : Behaviour
     public PanelGuild? panelGuild;
     public PanelFriends? panelFriends;
     public PanelChat? panelChat;
+    public PanelThePit? panelThePit;
 
     private bool _loaded;
 
@@ -78,6 +79,7 @@ public class PanelMain : Behaviour
         panelGuild = GetComponent<PanelGuild>();
         panelFriends = GetComponent<PanelFriends>();
         panelChat = GetComponent<PanelChat>();
+        panelThePit = GetComponent<PanelThePit>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -307,7 +309,8 @@ public class PanelMain : Behaviour
 
     public IEnumerator vJourney() => vOpen(true, null);
 
-    public IEnumerator vThePit() => vOpen(true, null);
+    /// <summary>The conquest tower (<c>PanelThePit.vOpen</c>), from its building.</summary>
+    public IEnumerator vThePit() => vOpen(true, () => (panelThePit ??= GetComponent<PanelThePit>())?.vOpen());
 
     public IEnumerator vDivineArena() => vOpen(true, null);
 
