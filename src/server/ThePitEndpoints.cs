@@ -26,8 +26,19 @@ internal static class ThePitEndpoints
 
     public const int Bosses = 5;
 
-    /// <summary>The chests of bosses 1..5: chest type and how many (the stand-in's copy of the client's boss chests).</summary>
-    public static readonly (int Type, int Count)[] BossChests = { (3, 6), (4, 6), (5, 5), (6, 3), (6, 6) };
+    /// <summary>The chests of bosses 1..5, chest type and how many (fixtures/thepit-chests.json).</summary>
+    private static (int Type, int Count)[]? _chests;
+
+    private static (int Type, int Count)[] BossChests(StandInServer server) => _chests ??= LoadChests(server);
+
+    private static (int Type, int Count)[] LoadChests(StandInServer server)
+    {
+        var path = Path.Combine(Path.GetDirectoryName(server.Settings.FixturePath) ?? AppContext.BaseDirectory, "thepit-chests.json");
+        var rows = (JsonNode.Parse(File.ReadAllText(path))?["chests"] as JsonArray) ?? throw new InvalidDataException(path + " has no \"chests\" list");
+        var chests = rows.Select(r => (r![0]!.GetValue<int>(), r[1]!.GetValue<int>())).ToArray();
+        if (chests.Length != Bosses) throw new InvalidDataException(path + ": one row per boss");
+        return chests;
+    }
 
     /// <summary>value1 the boss id: a boss set is on, the boss is the open one, rested, and an attempt is ready; one is used.</summary>
     private static JsonObject Start(StandInRequest request)
@@ -83,7 +94,7 @@ internal static class ThePitEndpoints
             boss[1] = Math.Clamp(health, 0, before);
             record["P_BOSS"] = Text(bosses);
             if (before > 0 && boss[1] == 0)
-                foreach (var line in Chests(record, id)) lines.Add(line);
+                foreach (var line in Chests(server, record, id)) lines.Add(line);
         }
         return Success(request, lines);
     }
@@ -105,9 +116,9 @@ internal static class ThePitEndpoints
     }
 
     /// <summary>The chest lines of boss <paramref name="id"/>: a hero of the chest's rarity and some elixir each, added to the account.</summary>
-    private static List<string> Chests(JsonObject record, int id)
+    private static List<string> Chests(StandInServer server, JsonObject record, int id)
     {
-        var (type, count) = BossChests[id - 1];
+        var (type, count) = BossChests(server)[id - 1];
         // Rare and big rare chests hold rare heroes, epic chests epic ones, legendary chests legendary ones.
         int rarityBase = type switch { 5 => 600, 6 => 800, _ => 400 };
         var lines = new List<string>();
