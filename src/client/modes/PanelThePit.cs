@@ -11,9 +11,10 @@ namespace HeroLanes.Client;
 /// The conquest tower: five built-in bosses fought in order, each keeping the wounds of earlier fights and giving
 /// a chest of its own once beaten, the attempts that a fight uses, the season timer and the conquest shop. Every
 /// rebuild reads a fresh <see cref="ThePit"/> from the account record and shows the open boss; the arrows page
-/// through the others without a request. The buttons' tasks are in PanelThePit.Actions.cs.
+/// through the others without a request. The buttons' tasks are in PanelThePit.Actions.cs; the conquest shop and
+/// its coin bar are the shared mode shop's (<see cref="ModeShop"/>).
 /// </summary>
-public partial class PanelThePit : Behaviour
+public partial class PanelThePit : ModeShop
 {
     public const string RootName = "Panel ThePit";
     public const string PathFigure = "Button Boss/Velgarth";
@@ -27,9 +28,6 @@ public partial class PanelThePit : Behaviour
     public const string PathPowerPanel = "Panel Power/Panel";
     public const string PathAttempts = "Panel Attempts";
     public const string PathChest = "Panel Chest";
-    public const string PathShop = "Panel Shop";
-    public const string PathBuy = "Panel Buy";
-    public const string PathVIP = "Panel VIP";
 
     /// <summary>The name of a figure the screen places: the boss's own in the content, the chest's in the chest button.</summary>
     public const string FigureName = "Velgarth";
@@ -40,29 +38,24 @@ public partial class PanelThePit : Behaviour
     /// <summary>Bosses in a season.</summary>
     public const int Bosses = 5;
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
-    public Element?[] arrTop = new Element?[23];
-    public Element?[] arrShop = new Element?[9];
-    public Element?[] arrBuy = new Element?[9];
+    // The root, the close button, the tooltip panel, the busy flag, the shop's slots, the shown shop slot, the
+    // account accessor and the shared sibling screens are the mode shop's fields.
     public TaskHandle? co;
     public float cd;
     public ThePit cThePit = new();
-    public VS cVS = new();
     public int cID;
-    public int shopID;
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public PanelPVP? panelPVP;
-    public PanelShop? panelShop;
     public PanelChests? panelChests;
-    public PanelProfileCard? panelProfileCard;
 
     private bool _loaded;
+
+    public PanelThePit() => arrTop = new Element?[23];
+
+    protected override ModeShopKind ShopKind => ModeShopKind.ThePit;
+
+    protected override ModeModel ShopModel => cThePit;
+
+    protected override long ShopItemBalance => cThePit.vElixir();
 
     /// <summary>The buttons of <see cref="arrTop"/>, by index.</summary>
     private static readonly string[] TopPaths =
@@ -80,21 +73,19 @@ public partial class PanelThePit : Behaviour
         PathFigure, "Panel Title/Text", PathHP, PathHP + "/Text", PathNote, PathNoteText,
         PathChestOn, PathChestOn + "/Image", PathChestOn + "/Text", PathChestOff, PathChestOff + "/Image", PathChestFigure,
         "Panel Power/Button/Text", PathPowerPanel, PathPowerPanel + "/Text (LBL)", "Button Time/Text",
-        "Button Coin/Text", "Panel Shop/Button Coin/Text", "Panel Buy/Button Coin/Text", "Panel Shop/Button Gems/Text", "Panel Buy/Button Gems/Text",
         PathAttempts, PathChest, PathShop, PathBuy, PathVIP,
         "Panel Chest/Panel Box/Image", "Panel Chest/Panel/Panel Title", "Panel Chest/Panel/Panel Title/Text", "Panel Chest/Panel/Text",
         "Panel Chest/Panel/Panel Elixir", "Panel Chest/Panel/Panel Elixir/Text Elixir",
         "Panel Chest/Panel/Panel C1/Image", "Panel Chest/Panel/Panel C1/Text CC", "Panel Chest/Panel/Panel C2/Image", "Panel Chest/Panel/Panel C2/Text CC",
-        "Panel Shop/Panel Title/Panel/Text", "Panel Shop/Button VIP/Text (LBL)", "Panel VIP/Panel/Button VIP/Text (LBL)",
-        "Panel Shop/Panel ETC/Button Elixir/Panel/Text", "Panel Shop/Panel ETC/Button Elixir/Panel T/Text",
-        "Panel Buy/Button Show/Panel", "Panel Buy/Button Show/Text", "Panel Buy/Button Show/Button Buy/Text (LBL)",
     ];
 
-    protected override void OnCreated() => Collect();
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        Collect();
+    }
 
     protected override void OnStarted() => vLoad();
-
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
 
     // Screens listed after this one on the main scene's object are not there yet at creation: every lookup is
     // made again when the screen loads.
@@ -119,53 +110,24 @@ public partial class PanelThePit : Behaviour
         ButtonX = Panel.FindRequired("ButtonX");
         PanelTooltips = Panel.FindRequired("Panel Tooltips");
         for (int i = 0; i < TopPaths.Length; i++) arrTop[i] = Panel.FindRequired(TopPaths[i]);
-        for (int k = 1; k <= 8; k++)
-        {
-            var slot = arrShop[k] = Panel.FindRequired("Panel Shop/Panel/Button S" + N(k));
-            slot.FindRequired("Panel");
-            slot.FindRequired("Text");
-            arrBuy[k] = slot.FindRequired("Button");
-            arrBuy[k]!.FindRequired("Text (LBL)");
-        }
         foreach (var path in DrawnPaths) Panel.FindRequired(path);
-        Panel.FindRequired("Panel Shop/Panel ETC").SetActive(false);
 
-        Press(ButtonX, vClose);
-        Press(arrTop[0]!, vTipsPower);
-        Press(arrTop[1]!, () => vTipsCoin(1, 0, 60, "Bottom"));
-        Press(arrTop[2]!, vBossLeft);
-        Press(arrTop[3]!, vBossRight);
-        Press(arrTop[4]!, vBoss);
-        Press(arrTop[5]!, vBoss);
-        Press(arrTop[6]!, vFight);
-        Press(arrTop[7]!, vChestOpen);
-        Press(arrTop[8]!, vChestClose);
-        Press(arrTop[9]!, vShop);
-        Press(arrTop[10]!, vShop);
-        Press(arrTop[11]!, vVIP);
-        Press(arrTop[12]!, vVIP);
-        Press(arrTop[13]!, () => vTipsGems(13, 15, 50, "Top"));
-        Press(arrTop[14]!, () => vTipsCoin(14, 15, 50, "Top"));
-        Press(arrTop[15]!, vBuy);
-        Press(arrTop[16]!, () => vTipsGems(16, 15, 50, "Top"));
-        Press(arrTop[17]!, () => vTipsCoin(17, 15, 50, "Top"));
-        Press(arrTop[18]!, vBuyShow);
-        Press(arrTop[19]!, vBuyBuy);
-        Press(arrTop[20]!, vAttemptsClose);
-        Press(arrTop[21]!, vAttemptsBuy);
-        Press(arrTop[22]!, vVIPRefresh);
-        for (int k = 1; k <= 8; k++)
-        {
-            int slot = k;
-            Press(arrShop[k]!, () => vShopSlot(slot));
-            Press(arrBuy[k]!, () => vShopBuy(slot));
-        }
+        // The shop binds its own buttons and the coin bar's tips: the coin label (1), the shop's and the buy
+        // panel's balances (13, 14, 16, 17), the shop and its panels (9 to 12, 15, 18, 19, 22) and the slots.
+        vLoadShop();
+        Bind(ButtonX, vClose);
+        Bind(arrTop[0]!, vTipsPower);
+        Bind(arrTop[2]!, vBossLeft);
+        Bind(arrTop[3]!, vBossRight);
+        Bind(arrTop[4]!, vBoss);
+        Bind(arrTop[5]!, vBoss);
+        Bind(arrTop[6]!, vFight);
+        Bind(arrTop[7]!, vChestOpen);
+        Bind(arrTop[8]!, vChestClose);
+        Bind(arrTop[20]!, vAttemptsClose);
+        Bind(arrTop[21]!, vAttemptsBuy);
         _loaded = true;
     }
-
-    private void Press(Element element, Func<IEnumerator> action) =>
-        (element.GetComponent<Button>() ?? throw new InvalidOperationException($"PanelThePit: '{element.Path}' is no button"))
-            .OnClick.AddListener(() => StartTask(action()));
 
     // ---- open and close ---------------------------------------------------------------------------------------
 
@@ -178,7 +140,7 @@ public partial class PanelThePit : Behaviour
     }
 
     /// <summary>Stops the ticker and hides the screen; no guard and no sound. Open dialogs stay as they are.</summary>
-    public IEnumerator vClose()
+    public override IEnumerator vClose()
     {
         StopCountdown();
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
@@ -191,7 +153,7 @@ public partial class PanelThePit : Behaviour
     /// A fresh model from the account record, the balances, attempts and season, the open boss, and a new ticker.
     /// The shop, the buy panel and the chest information are drawn only when they open or after their requests.
     /// </summary>
-    public void vUpdate()
+    public override void vUpdate()
     {
         vLoad();
         cThePit = new ThePit();
@@ -328,20 +290,6 @@ public partial class PanelThePit : Behaviour
 
     public void vUpdateSeason() => Panel!.Get<TextLabel>("Button Time/Text").Text = cThePit.vFormatTime(cThePit.vSeason());
 
-    public void vUpdateCoin()
-    {
-        string coins = cThePit.vFormat(cThePit.P_COIN);
-        foreach (var path in new[] { "Button Coin/Text", "Panel Shop/Button Coin/Text", "Panel Buy/Button Coin/Text" })
-            Panel!.Get<TextLabel>(path).Text = coins;
-    }
-
-    public void vUpdateGems()
-    {
-        string gems = cThePit.vFormat(cThePit.vGems());
-        foreach (var path in new[] { "Panel Shop/Button Gems/Text", "Panel Buy/Button Gems/Text" })
-            Panel!.Get<TextLabel>(path).Text = gems;
-    }
-
     /// <summary>The shown boss's cooldown note, from the time left now; once it has run out the whole screen is rebuilt.</summary>
     public void vUpdateBossCD()
     {
@@ -420,15 +368,6 @@ public partial class PanelThePit : Behaviour
 
     // ---- tooltips ---------------------------------------------------------------------------------------------
 
-    /// <summary>The shared tip on this screen's panel at <paramref name="Transform"/>; returns the panel.</summary>
-    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text)
-    {
-        if (PanelTooltips == null) return null;
-        TooltipPanel.vTooltips(PanelTooltips, Transform, Pos, Type, Title, Text);
-        Tooltips = true;
-        return PanelTooltips;
-    }
-
     public IEnumerator vTipsPower()
     {
         int s = cThePit.vPowerSigilNext();
@@ -438,5 +377,4 @@ public partial class PanelThePit : Behaviour
         yield break;
     }
 
-    private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }
