@@ -311,6 +311,91 @@ public sealed class ThePitScreenTests : IDisposable
         Assert.False(Shown(PanelThePit.PathPowerPanel));
     }
 
+    // ---- the conquest shop ------------------------------------------------------------------------------------
+
+    private void OpenShop()
+    {
+        Run(Pit.vShop());
+        Assert.True(Shown(ModeShop.PathShop));
+    }
+
+    [Fact]
+    public void The_conquest_shop_sells_elixir_and_heroes_for_conquest_coins_and_gems()
+    {
+        OpenTower();
+        OpenShop();
+        Assert.Equal("120 <sprite=6>", Text(ModeShop.PathShopSlot + "1/Button/Text (LBL)"));
+        Assert.Equal("150 <sprite=1>", Text(ModeShop.PathShopSlot + "4/Button/Text (LBL)"));
+        Assert.Equal("x 600", Text(ModeShop.PathShopSlot + "1/Text"));
+        Assert.NotNull(_rig.Host.Find(T + ModeShop.PathShopSlot + "1/Panel").Find("Panel"));
+        Assert.NotNull(_rig.Host.Find(T + ModeShop.PathShopSlot + "2/Panel").Find("Button Card"));
+        Run(Pit.vShopSlot(1));
+        Assert.True(Shown(ModeShop.PathBuy));
+        // The elixir in the buy panel shows the player's elixir.
+        var picture = _rig.Host.Find(T + ModeShop.PathBuyShow + "/Panel");
+        Assert.Equal("2600", Assert.Single(picture.Children, c => !c.IsDestroyed).Get<TextLabel>("Panel T/Text").Text);
+        Run(Pit.vBuyShow());
+        Assert.Equal("Elixir", Pit.PanelTooltips!.Get<RichLabel>(TooltipPanel.TextTitle).Text);
+    }
+
+    [Theory]
+    [InlineData(1, "P_COIN", 120, true)]
+    [InlineData(1, "P_COIN", 119, false)]
+    [InlineData(4, "GEMS", 150, true)]
+    [InlineData(4, "GEMS", 149, false)]
+    public void A_purchase_at_the_price_is_sent_and_one_short_is_silent(int slot, string wallet, int balance, bool sends)
+    {
+        OpenTower();
+        Account[wallet] = balance;
+        if (wallet == "GEMS") User.GEMS = balance;
+        else User.P_COIN = balance;
+        Pit.vUpdate();
+        OpenShop();
+        Run(Pit.vShopSlot(slot));
+        int clicks = Clicks;
+        Run(Pit.vBuyBuy(), 1);
+        Assert.Equal(sends ? 1 : 0, Sent("thepit-shop"));
+        Assert.Equal(sends ? clicks + 1 : clicks, Clicks);
+        Assert.True(Shown(ModeShop.PathBuy));
+        if (!sends) return;
+        Assert.Equal(0, wallet == "GEMS" ? User.GEMS : User.P_COIN);
+        Assert.Equal(1, _rig.Audio.Played.Count(p => p.Clip == "Audio/int_coin"));
+        // The slot is sold: the buy panel keeps its picture without amount and buy button.
+        Assert.False(Shown(ModeShop.PathBuyButton));
+    }
+
+    [Fact]
+    public void A_free_vip_refresh_renews_the_goods_and_closes_the_vip_panel()
+    {
+        OpenTower();
+        OpenShop();
+        string before = User.P_SHOP;
+        Run(Pit.vVIP());
+        Assert.True(Shown(ModeShop.PathVIP));
+        Run(Pit.vVIPRefresh(), 1);
+        Assert.Equal(1, Sent("thepit-refresh"));
+        Assert.NotEqual(before, User.P_SHOP);
+        Assert.False(Shown(ModeShop.PathVIP));
+        Assert.True(Shown(ModeShop.PathShop));
+    }
+
+    [Fact]
+    public void Without_vip_the_refresh_opens_the_shop_screen_and_closes_the_tower()
+    {
+        OpenTower();
+        User.VIP_CD = (int)(ServerNow - 10);
+        Pit.vUpdate();
+        OpenShop();
+        Run(Pit.vVIP());
+        Run(Pit.vVIPRefresh(), 1);
+        Assert.Equal(0, Sent("thepit-refresh"));
+        Assert.True(_rig.Controller<PanelShop>().Panel is { ActiveSelf: true });
+        Assert.False(_rig.Host.Find(T.TrimEnd('/')).ActiveSelf);
+        Assert.False(_rig.Host.Find(T + ModeShop.PathShop).ActiveSelf);
+        Assert.False(_rig.Host.Find(T + ModeShop.PathVIP).ActiveSelf);
+        Assert.Null(Pit.co);
+    }
+
     // ---- after a battle ---------------------------------------------------------------------------------------
 
     /// <summary>Fights the open boss and ends the battle with the boss at <paramref name="hpLeft"/>, up to the end panel.</summary>
