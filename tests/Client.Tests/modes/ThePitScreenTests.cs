@@ -201,6 +201,18 @@ public sealed class ThePitScreenTests : IDisposable
         Assert.Equal(right ? 4 : 2, Pit.cID);
     }
 
+    [Fact]
+    public void The_boss_opens_its_hero_card_read_only_with_its_health_and_boss_skill()
+    {
+        OpenTower();
+        Run(Pit.vBoss());
+        var card = _rig.Controller<PanelProfileCard>();
+        Assert.True(card.Panel is { ActiveSelf: true });
+        Assert.Equal((802, false), (card.hero.ID, card.cardMe));
+        Assert.Equal((0, 6000), (card.hero.Attack, card.hero.Health));
+        Assert.Equal(13, card.hero.skill[0]!.ID);
+    }
+
     // ---- the chest information ---------------------------------------------------------------------------------
 
     [Theory]
