@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
@@ -366,7 +365,7 @@ public partial class PanelThePit : ModeShop
         co = null;
     }
 
-    // ---- tooltips ---------------------------------------------------------------------------------------------
+    // ---- the attempts tip ---------------------------------------------------------------------------------------------
 
     public IEnumerator vTipsPower()
     {
@@ -376,5 +375,4 @@ public partial class PanelThePit : ModeShop
         vTooltips(arrTop[0]!, [5, 50], "Top", "Attempts", text + "</align>");
         yield break;
     }
-
 }
