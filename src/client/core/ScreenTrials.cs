@@ -96,6 +96,7 @@ public static partial class ScreenTrials
         new("PanelThePit", c => c.Main.panelMain!.vThePit(), c => ThePitTrials.Ready(c) && !c.Main.panelMain!.clickStop),
         new("PanelThePit:chest", c => ThePitTrials.Then(c, p => p.vChestOpen()), c => ThePitTrials.Ready(c, PanelThePit.PathChest)),
         new("PanelThePit:shop", c => ThePitTrials.Then(c, p => p.vShop()), c => ThePitTrials.Ready(c, PanelThePit.PathShop)),
+        new("PanelThePit:beaten", c => ThePitTrials.Then(c, p => p.vBossLeft()), c => ThePitTrials.Ready(c, "Button Boss Off")),
         new("PanelBrawl", c => c.Main.panelMain!.vBrawl(), c => c.Shown(PanelBrawl.Root) && !c.Main.panelMain!.clickStop),
         new("PanelRaids", c => c.Main.panelMain!.vRaids(), c => c.Shown(PanelRaids.Root) && !c.Main.panelMain!.clickStop),
         // ---- guild
