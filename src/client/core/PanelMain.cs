@@ -60,6 +60,7 @@ public class PanelMain : Behaviour
     public PanelChat? panelChat;
     public PanelRankings? panelRankings;
     public PanelEvents? panelEvents;
+    public PanelThePit? panelThePit;
 
     private bool _loaded;
 
@@ -82,6 +83,7 @@ public class PanelMain : Behaviour
         panelChat = GetComponent<PanelChat>();
         panelRankings = GetComponent<PanelRankings>();
         panelEvents = GetComponent<PanelEvents>();
+        panelThePit = GetComponent<PanelThePit>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -311,7 +313,8 @@ public class PanelMain : Behaviour
 
     public IEnumerator vJourney() => vOpen(true, null);
 
-    public IEnumerator vThePit() => vOpen(true, null);
+    /// <summary>The conquest tower (<c>PanelThePit.vOpen</c>), from its building.</summary>
+    public IEnumerator vThePit() => vOpen(true, () => (panelThePit ??= GetComponent<PanelThePit>())?.vOpen());
 
     public IEnumerator vDivineArena() => vOpen(true, null);
 

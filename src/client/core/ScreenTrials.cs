@@ -97,6 +97,10 @@ public static partial class ScreenTrials
         new("PanelArena:box", ArenaBox, c => c.Shown(PanelArena.RootName + "/" + PanelArena.PathBox)),
         new("PanelChests", c => c.Screen<PanelChests>().vOpen(SampleChestLines), c => c.Shown(PanelChests.RootName + "/" + PanelChests.PathBox)),
         new("PanelChests:open", ChestsOpened, c => c.Shown(PanelChests.RootName + "/Panel/Button Card") && !c.Screen<PanelChests>().clickStop),
+        new("PanelThePit", c => c.Main.panelMain!.vThePit(), c => ThePitTrials.Ready(c) && !c.Main.panelMain!.clickStop),
+        new("PanelThePit:chest", c => ThePitTrials.Then(c, p => p.vChestOpen()), c => ThePitTrials.Ready(c, PanelThePit.PathChest)),
+        new("PanelThePit:shop", c => ThePitTrials.Then(c, p => p.vShop()), c => ThePitTrials.Ready(c, PanelThePit.PathShop)),
+        new("PanelThePit:beaten", c => ThePitTrials.Then(c, p => p.vBossLeft()), c => ThePitTrials.Ready(c, "Button Boss Off")),
         new("PanelBrawl", c => c.Main.panelMain!.vBrawl(), c => c.Shown(PanelBrawl.Root) && !c.Main.panelMain!.clickStop),
         new("PanelRaids", c => c.Main.panelMain!.vRaids(), c => c.Shown(PanelRaids.Root) && !c.Main.panelMain!.clickStop),
         // ---- guild
