@@ -54,6 +54,81 @@ public sealed class WarStore
         return store;
     }
 
+    /// <summary>The last round of a war; its clash ends the war.</summary>
+    public const int LastRound = 18;
+
+    /// <summary>How far each clash moves the next one on.</summary>
+    public const long RoundSeconds = 4 * 3600;
+
+    /// <summary>
+    /// The clash: once the clash time has passed while a round is open, the round is resolved before anything
+    /// else is read. Each province goes to the guild with the most troops there (its defence counted for the
+    /// holder, who keeps it on a tie), the troops of the winner become the next round's defence, the round's
+    /// troop, hide and flag events are spent, and the players' sent heroes and war troops start afresh.
+    /// </summary>
+    public void ClashIfDue(StandInServer server)
+    {
+        while (Round > 0 && server.Now > TS && Holders.Count > 0) Clash(server);
+    }
+
+    private void Clash(StandInServer server)
+    {
+        int last = Math.Min(History, Holders.Count);
+        var holders = Holders[last - 1];
+        var defence = last - 1 < Defence.Count ? Defence[last - 1] : new int[30];
+        var nextHolders = new int[30];
+        var nextDefence = new int[30];
+        for (int k = 1; k <= 30; k++)
+        {
+            int holder = k - 1 < holders.Length ? holders[k - 1] : 0;
+            var troops = new Dictionary<int, long> { [holder] = k - 1 < defence.Length ? defence[k - 1] : 0 };
+            foreach (var e in Events)
+                if (GuildStore.IntOf(e["TYPE"]) == 2 && GuildStore.IntOf(e["FIELD"]) == k)
+                {
+                    int guild = GuildStore.IntOf(e["GUILD"]);
+                    troops[guild] = troops.GetValueOrDefault(guild) + Math.Max(0, GuildStore.IntOf(e["DMG"]));
+                }
+            int winner = holder;
+            foreach (var (guild, count) in troops)
+                if (count > troops[winner]) winner = guild;
+            nextHolders[k - 1] = winner;
+            nextDefence[k - 1] = (int)Math.Clamp(troops[winner], 0, int.MaxValue);
+        }
+        // The last round's outcome is the war's final map: it stands in that round's place, so the rounds to
+        // look back on stay those the war had.
+        if (Round >= LastRound)
+        {
+            Holders[last - 1] = nextHolders;
+            if (last - 1 < Defence.Count) Defence[last - 1] = nextDefence;
+            Round = 0;
+        }
+        else
+        {
+            Holders.Add(nextHolders);
+            while (Defence.Count < Holders.Count - 1) Defence.Add(new int[30]);
+            Defence.Add(nextDefence);
+            History = Holders.Count;
+            Round++;
+        }
+        Events.Clear();
+        TS += RoundSeconds;
+        foreach (var account in server.Accounts.All)
+        {
+            var a = account.Record;
+            if (!Slots.ContainsKey(GuildStore.IntOf(a["GUILD"]))) continue;
+            a["WAR_CD"] = TS;
+            a["GUILD_WS"] = "";
+            foreach (var key in WarTroopKeys) a[key] = 0;
+        }
+        foreach (var id in Slots.Keys)
+            if (server.Guilds.ById(id) is { } g)
+                foreach (var m in g.Members)
+                    foreach (var key in WarTroopKeys)
+                        if (m.ContainsKey(key)) m[key] = 0;
+    }
+
+    private static readonly string[] WarTroopKeys = ["GUILD_WT", "GUILD_WL", "GUILD_WB"];
+
     private static int[] Ints(JsonNode? node) => (node as JsonArray ?? []).Select(GuildStore.IntOf).ToArray();
 
     /// <summary>The events of round <paramref name="r"/>: one ownership per province, then the live round's others.</summary>

@@ -39,7 +39,9 @@ public class PanelWar : Behaviour
     public GameUI? gameUI;
     public Scene005? scene005;
     public PanelGuild? panelGuild;
+    public PanelChests? panelChests;
     public PanelProfileMe? panelProfileMe;
+    public PanelProfileCard? panelProfileCard;
 
     private bool _loaded;
 
@@ -63,7 +65,9 @@ public class PanelWar : Behaviour
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
         panelGuild = GetComponent<PanelGuild>();
+        panelChests = GetComponent<PanelChests>();
         panelProfileMe = GetComponent<PanelProfileMe>();
+        panelProfileCard = GetComponent<PanelProfileCard>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -580,13 +584,15 @@ public class PanelWar : Behaviour
     }
 
     /// <summary>
-    /// Hands the reward lines to the chest reveal. The chest reveal is not in the client yet: the claim's account
-    /// is already held, so the hub is redrawn with it and nothing else is shown.
+    /// Hands the reward lines to the chest reveal, redraws the hub's balances a moment later and ends once the
+    /// reveal is closed. The war screen's own labels stay as they are.
     /// </summary>
     public IEnumerator vReward(List<string> str)
     {
+        if (panelChests != null) StartTask(panelChests.vOpen(str));
         yield return new WaitSeconds(1.05);
         scene005?.vUpdate();
+        while (panelChests?.Panel is { ActiveSelf: true }) yield return new WaitSeconds(1.05);
         yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
     }
 }
