@@ -102,6 +102,11 @@ public static partial class ScreenTrials
         new("PanelGuild:bonus", c => GuildTrials.Then(c, g => g.vBonus(3)), c => c.Shown(GuildTrials.Root + "Panel Bonus") && !c.App.request),
         new("PanelWar", c => c.Screen<PanelWar>().vOpen(), c => GuildTrials.WarReady(c)),
         new("PanelWar:guilds", c => GuildTrials.War(c, w => w.vWarGuilds()), c => GuildTrials.Rows(c, PanelWar.RootName + "/Panel Guild/Panel Guild/Panel War/Scroll View/Viewport/Content", root: false) >= 6),
+        new("PanelWar:province", c => GuildTrials.War(c, w => w.vWarField(10)), c => GuildTrials.WarPanel(c, "Panel Info/Panel Stats/Panel/Button S503")),
+        new("PanelWar:troops", c => GuildTrials.War(c, w => w.vWarField(1), w => w.vWarInfoAttack()),
+            c => GuildTrials.WarPanel(c, "Panel Find") && GuildTrials.Rows(c, PanelWar.RootName + "/Panel Find/Scroll View/Viewport/Content", root: false) >= 1),
+        new("PanelWar:chat", c => GuildTrials.War(c, w => w.vWarGuilds(), w => w.vWarGuildsChat()),
+            c => GuildTrials.WarPanel(c, "Panel Guild/Panel Guild/Panel Chat") && GuildTrials.Rows(c, PanelWar.RootName + "/Panel Guild/Panel Guild/Panel Chat/Scroll View/Viewport/Content", root: false) >= 2),
         new("PanelGuild:finder", c => GuildTrials.Then(c, g => g.vFind()), c => GuildTrials.Rows(c, PanelGuild.PathFindRows) >= 7 && c.Shown(GuildTrials.Root + "Panel Find")),
         // ---- social
         new("PanelProfileMe", c => c.Screen<PanelProfileMe>().vOpen(0, 1), c => ProfileShown(c, true)),
