@@ -68,7 +68,7 @@ public sealed class WarStore
     /// </summary>
     public void ClashIfDue(StandInServer server)
     {
-        while (Round > 0 && server.Now > TS && Holders.Count > 0) Clash(server);
+        while (Round > 0 && server.Now > TS && History >= 1 && Holders.Count > 0) Clash(server);
     }
 
     private void Clash(StandInServer server)

@@ -111,4 +111,10 @@ public static class ChatRows
         stage?.Input.Focus(input);
         yield return WaitEndOfFrame.Instance;
     }
+
+    /// <summary>The send button's colour: white while nothing is typed, green once there is text.</summary>
+    public static string SendColour(InputField input) => input.Text.Length == 0 ? "#FFFFFF" : "#A4FF00";
+
+    /// <summary>Shows a hidden panel, hides a shown one (the emoticon panel).</summary>
+    public static void Toggle(Element panel) => panel.SetActive(!panel.ActiveSelf);
 }

@@ -129,15 +129,14 @@ public partial class PanelGuild
     /// <summary>The send button reads white while nothing is typed, green once there is text.</summary>
     public IEnumerator vGuildChatInput()
     {
-        SetColor(arrTop[18]!, ChatInput.Text.Length == 0 ? "#FFFFFF" : "#A4FF00");
+        SetColor(arrTop[18]!, ChatRows.SendColour(ChatInput));
         yield break;
     }
 
     /// <summary>Shows or hides the emoticon panel.</summary>
     public IEnumerator vGuildChatEmoticonsShow()
     {
-        var panel = Part(PathChat + "/Panel Emoticons");
-        panel.SetActive(!panel.ActiveSelf);
+        ChatRows.Toggle(Part(PathChat + "/Panel Emoticons"));
         yield break;
     }
 

@@ -118,15 +118,14 @@ public partial class PanelWar
     /// <summary>The send button reads white while nothing is typed, green once there is text.</summary>
     public IEnumerator vGuildChatInput()
     {
-        SetColor(arrTop[22]!, ChatInput.Text.Length == 0 ? "#FFFFFF" : "#A4FF00");
+        SetColor(arrTop[22]!, ChatRows.SendColour(ChatInput));
         yield break;
     }
 
     /// <summary>Shows or hides the emoticon panel.</summary>
     public IEnumerator vGuildChatEmoticonsShow()
     {
-        var panel = Part(ChatPath + "/Panel Emoticons");
-        panel.SetActive(!panel.ActiveSelf);
+        ChatRows.Toggle(Part(ChatPath + "/Panel Emoticons"));
         yield break;
     }
 

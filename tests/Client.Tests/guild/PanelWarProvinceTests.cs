@@ -8,7 +8,7 @@ namespace HeroLanes.Client.Tests.Guilds;
 
 /// <summary>
 /// The war screen's province panel, troop panel and war chat on the headless host against the stand-in's war:
-/// round 7 live, the sample player (1001, Officer) in guild 501, which holds 1 and 10. On 1 the player sent
+/// round 7 live, the sample player (1001, the Master) in guild 501, which holds 1 and 10. On 1 the player sent
 /// troops and bought a boost step; on 10 guild 503 hid 1500 troops; on 2 (503's) the own guild has troops.
 /// </summary>
 [Collection("HeroClock")]
@@ -121,6 +121,20 @@ public sealed class PanelWarProvinceTests : IDisposable
         _rig.Host.Find(R + "Panel Info/Panel Stats/Panel/Button S0").GetComponent<Button>()!.OnClick.Invoke();
         _rig.Advance(0.1);
         Assert.Equal("<align=center>Place in <color=green>Guild Rankings</color>: <color=yellow>0</color></align>", Tip("TextPro Text"));
+    }
+
+    [Fact]
+    public void The_own_guilds_tooltip_lists_its_senders_and_says_so_when_there_are_none()
+    {
+        Open();
+        Run(War.vWarInfoGuild(1, 501));
+        Assert.Equal("<align=center>" + Model.vGuildWarField(1).objBattle.First(e => e.GUILD == 501).Tips + "</align>", Tip("TextPro Text"));
+        Assert.Contains("<color=yellow>Ardent Mira</color> troops: <color=green>", Tip("TextPro Text"));
+        Assert.Equal("Ember Vanguard", Tip("TextPro Title"));
+        Run(War.vWarInfoGuild(10, 501));
+        Assert.Equal("<align=center>No one from your Guild sent\ntroops to this Province.</align>", Tip("TextPro Text"));
+        Run(War.vWarInfoGuild(7, 0));
+        Assert.Equal("Rebels", Tip("TextPro Title"));
     }
 
     [Theory]
@@ -386,6 +400,52 @@ public sealed class PanelWarProvinceTests : IDisposable
         Run(War.vGuildChatSend());
         Assert.Equal(0, Posts("war-chat"));
         Assert.False(War.clickStop);
+    }
+
+    // ---- the stand-in's own rules ----
+
+    private GameInfo Post(string query, string value1, string value2)
+    {
+        string? text = null;
+        Run(War.gameApp!.vApp(new Args { type = "POST", query = query, value1 = value1, value2 = value2 }, t => text = t));
+        return JsonRecords.Instance.Read<GameInfo>(text ?? "{}");
+    }
+
+    [Theory]
+    [InlineData("war-attack", "203", "1", "a hero already sent")]
+    [InlineData("war-attack", "201,201", "1", "one hero twice")]
+    [InlineData("war-attack", "999", "1", "a hero not owned")]
+    [InlineData("war-attack", "", "1", "no hero")]
+    [InlineData("war-attack", "201", "30", "out of reach")]
+    [InlineData("war-attack", "201", "0", "no province")]
+    [InlineData("war-boost", "4", "1", "no such step")]
+    [InlineData("war-boost", "1", "10", "no own troops there")]
+    [InlineData("war-flag", "3", "1", "no such flag")]
+    [InlineData("war-scout", "2", "1", "nothing hidden there")]
+    [InlineData("war-scout", "1", "4", "no troops of the guild there")]
+    public void The_stand_in_refuses_a_war_action_outside_its_rules(string query, string value1, string value2, string why)
+    {
+        Open();
+        var reply = Post(query, value1, value2);
+        Assert.True(reply.STATUS == 0, why);
+        Assert.Single(reply.userMsg);
+    }
+
+    [Fact]
+    public void While_the_war_rests_actions_are_refused_and_the_chat_stays_open()
+    {
+        Open();
+        _rig.Server.War.Round = 0;
+        Assert.Equal(0, Post("war-attack", "201", "1").STATUS);
+        Assert.Equal(0, Post("war-chat", "1", new string('x', 201)).STATUS);
+        Assert.Equal(0, Post("war-chat", "1", "   ").STATUS);
+        var reply = Post("war-chat", "1", "Rest well");
+        Assert.Equal(1, reply.STATUS);
+        Assert.Equal(("Rest well", "Ember Vanguard", "12"), (reply.guildInfo.guildChat[^1].TEXT, reply.guildInfo.guildChat[^1].G_NAME, reply.guildInfo.guildChat[^1].G_AVATAR));
+        // A member (no officer) sets no flag.
+        _rig.Server.War.Round = 7;
+        Account["GUILD_O"] = 0;
+        Assert.Equal(0, Post("war-flag", "1", "1").STATUS);
     }
 
     private static string N(long x) => x.ToString(System.Globalization.CultureInfo.InvariantCulture);
