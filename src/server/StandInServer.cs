@@ -134,6 +134,7 @@ public sealed class StandInServer : IDisposable
         ProgressionEndpoints.Register(this);
         WarEndpoints.Register(this);
         EventsEndpoints.Register(this);
+        RankingsEndpoints.Register(this);
     }
 
     /// <summary>The lock every request holds while it reads or changes the world; pages outside "/app/" take it too.</summary>

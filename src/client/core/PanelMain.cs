@@ -58,6 +58,7 @@ public class PanelMain : Behaviour
     public PanelGuild? panelGuild;
     public PanelFriends? panelFriends;
     public PanelChat? panelChat;
+    public PanelRankings? panelRankings;
 
     private bool _loaded;
 
@@ -78,6 +79,7 @@ public class PanelMain : Behaviour
         panelGuild = GetComponent<PanelGuild>();
         panelFriends = GetComponent<PanelFriends>();
         panelChat = GetComponent<PanelChat>();
+        panelRankings = GetComponent<PanelRankings>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -325,7 +327,7 @@ public class PanelMain : Behaviour
     // them at once: every press is heard once.
     public IEnumerator vEvents() => vOpen(false, null);
 
-    public IEnumerator vRankings() => vOpen(false, null);
+    public IEnumerator vRankings() => vOpen(false, () => (panelRankings ??= GetComponent<PanelRankings>())?.vOpen());
 
     public IEnumerator vInbox() => vOpen(false, () => panelInbox?.vOpen());
 

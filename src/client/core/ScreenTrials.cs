@@ -128,6 +128,11 @@ public static partial class ScreenTrials
         new("PanelInbox", c => InboxTrials.Open(c, 1), c => InboxTrials.Drawn(c, "Panel DailyBonus", PanelInbox.PathBonusList)),
         new("PanelInbox:rewards", c => InboxTrials.Open(c, 3), c => InboxTrials.Drawn(c, "Panel Rewards", PanelInbox.PathRewardsList)),
         new("PanelInbox:claim", InboxTrials.Claim, InboxTrials.PopupShown),
+        new("PanelInbox:messages", c => InboxTrials.Open(c, 2), c => InboxTrials.Drawn(c, "Panel Messages", PanelInbox.PathMessagesList)),
+        new("PanelInbox:news", c => InboxTrials.Open(c, 4), InboxTrials.NewsShown),
+        new("PanelInbox:code", InboxTrials.Code, InboxTrials.CodeShown),
+        new("PanelRankings", c => c.Main.panelMain!.vRankings(), c => RankingsTrials.Drawn(c, 1)),
+        new("PanelRankings:country", RankingsTrials.Country, c => RankingsTrials.Drawn(c, 2)),
         // ---- shop, mines and season events
         new("PanelQuests", c => QuestsTrials.Open(c, 1), c => QuestsTrials.Drawn(c, "Panel Daily")),
         new("PanelQuests:weekly", c => QuestsTrials.Open(c, 2), c => QuestsTrials.Drawn(c, "Panel Weekly")),

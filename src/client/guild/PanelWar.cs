@@ -561,15 +561,13 @@ public partial class PanelWar : Behaviour
     }
 
     /// <summary>
-    /// Hands the reward lines to the chest reveal, redraws the hub's balances a moment later and ends once the
-    /// reveal is closed. The war screen's own labels stay as they are.
+    /// Hands the reward lines to the chest reveal, redraws the hub's balances 1.05 s later and ends once the reveal
+    /// has closed. The war screen's own labels stay as they were.
     /// </summary>
     public IEnumerator vReward(List<string> str)
     {
-        if (panelChests != null) StartTask(panelChests.vOpen(str));
-        yield return new WaitSeconds(1.05);
-        scene005?.vUpdate();
-        while (panelChests?.Panel is { ActiveSelf: true }) yield return new WaitSeconds(1.05);
-        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        panelChests ??= GetComponent<PanelChests>();
+        if (panelChests != null) yield return panelChests.vReveal(str, () => scene005?.vUpdate());
+        else scene005?.vUpdate();
     }
 }
