@@ -58,6 +58,7 @@ public class PanelMain : Behaviour
     public PanelGuild? panelGuild;
     public PanelFriends? panelFriends;
     public PanelChat? panelChat;
+    public PanelJourney? panelJourney;
 
     private bool _loaded;
 
@@ -305,7 +306,8 @@ public class PanelMain : Behaviour
 
     public IEnumerator vDarkTower() => vOpen(true, null);
 
-    public IEnumerator vJourney() => vOpen(true, null);
+    /// <summary>The campaign (<c>PanelJourney.vOpen</c>), from the campaign building.</summary>
+    public IEnumerator vJourney() => vOpen(true, () => (panelJourney ??= GetComponent<PanelJourney>())?.vOpen());
 
     public IEnumerator vThePit() => vOpen(true, null);
 

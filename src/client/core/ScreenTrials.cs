@@ -91,6 +91,10 @@ public static partial class ScreenTrials
         // ---- game modes
         new("PanelArena", c => c.Screen<PanelArena>().vOpen(), c => c.Shown(PanelArena.RootName)),
         new("PanelArena:box", ArenaBox, c => c.Shown(PanelArena.RootName + "/" + PanelArena.PathBox)),
+        new("PanelJourney", OpenJourney, c => JourneyShown(c) && c.Since("journey") >= 0.1),
+        new("PanelJourney:boss", c => JourneyThen(c, j => j.vBoss(1)), c => JourneyShown(c) && c.Shown(PanelJourney.RootName + "/" + PanelJourney.PathBoss)),
+        new("PanelJourney:find", c => JourneyThen(c, j => j.vFind()), c => JourneyShown(c) && c.Shown(PanelJourney.RootName + "/" + PanelJourney.PathFind)),
+        new("PanelJourney:shop", c => JourneyThen(c, j => j.vShop()), c => JourneyShown(c) && c.Shown(PanelJourney.RootName + "/" + ModeShop.PathShop)),
         new("PanelChests", c => c.Screen<PanelChests>().vOpen(SampleChestLines), c => c.Shown(PanelChests.RootName + "/" + PanelChests.PathBox)),
         new("PanelChests:open", ChestsOpened, c => c.Shown(PanelChests.RootName + "/Panel/Button Card") && !c.Screen<PanelChests>().clickStop),
         new("PanelBrawl", c => c.Main.panelMain!.vBrawl(), c => c.Shown(PanelBrawl.Root) && !c.Main.panelMain!.clickStop),
