@@ -202,6 +202,19 @@ public sealed class ModeEndpointsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("0")]
+    [InlineData("2")]
+    [InlineData("10")]
+    public void An_item_that_is_neither_the_bulk_item_nor_a_hero_is_refused_and_costs_nothing(string item)
+    {
+        Account["J_SHOP"] = "0,1,0,0;2," + item + ",7,25";
+        long coins = Int("J_COIN");
+        Assert.Equal(0, Post("journey-shop", "2").STATUS);
+        Assert.Equal(coins, Int("J_COIN"));
+        Assert.Equal("0,1,0,0;2," + item + ",7,25", Account["J_SHOP"]!.GetValue<string>());
+    }
+
+    [Theory]
     [InlineData("thepit-shop", "P_SHOP", "P_COIN", "ELIXIR", "5,300")]
     [InlineData("darktower-shop", "DT_SHOP", "DT_COIN", "BOOSTS", "3,300")]
     public void The_other_modes_buy_their_own_bulk_item_with_their_own_coins(string query, string shop, string coin, string bulk, string line)
