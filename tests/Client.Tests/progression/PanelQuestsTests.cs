@@ -232,7 +232,7 @@ public sealed class PanelQuestsTests : IDisposable
 
     [Theory]
     [InlineData(17, 1)]
-    [InlineData(19, 0)]
+    [InlineData(19, 1)]
     public void Go_opens_the_quest_s_hub_screen_and_closes_1_05_s_after_the_press(int id, int hubClicks)
     {
         Missions("1,0,0,0,0,0,0");
@@ -241,7 +241,8 @@ public sealed class PanelQuestsTests : IDisposable
         Tap(DailyList + "/Button S" + id + "/Button");
         _rig.Step();
         Assert.Empty(Posts);
-        // The jump runs the hub's own opener, under the hub's guard; the campaign's plays its sound, the friends' none.
+        // The jump runs the hub's own opener, under the hub's guard: the campaign's opener plays its sound; the
+        // friends' plays none, and the friends screen's first tab plays its own.
         Assert.True(Hub.clickStop);
         Assert.Equal(clicks + hubClicks, Played("click"));
         _rig.Advance(1.0);
