@@ -13,8 +13,6 @@ internal static class BattleEndpoints
     {
         server.Endpoints["pvp"] = Pvp;
         server.Endpoints["thepit-end"] = ThePitEnd;
-        server.Endpoints["darktower-end"] = DarkTowerEnd;
-        server.Endpoints["divinearena-end"] = DivineArenaEnd;
         server.Endpoints["log"] = Log;
     }
 
@@ -85,22 +83,6 @@ internal static class BattleEndpoints
             r["P_DECK"] = deck.Length > 0 ? deck + "," + string.Join(",", played) : string.Join(",", played);
         }
         return Reply(request, "11," + N(coins));
-    }
-
-    /// <summary>value1 "1" won or "2" lost; the tower's own rules come with its screen.</summary>
-    private static JsonObject DarkTowerEnd(StandInRequest request)
-    {
-        if (Refused(request) || request.Values[0] is not ("1" or "2")) return request.Server.Refusal(request, "Unknown request.");
-        request.Server.BattleLog.Add(request.Values[6]);
-        return Reply(request);
-    }
-
-    /// <summary>value1 the side played: a chest line for the arena's reveal.</summary>
-    private static JsonObject DivineArenaEnd(StandInRequest request)
-    {
-        if (Refused(request) || request.Values[0] is not ("1" or "2")) return request.Server.Refusal(request, "Unknown request.");
-        request.Server.BattleLog.Add(request.Values[6]);
-        return Reply(request, "10,4,1");
     }
 
     /// <summary>The surrender watchdog's report of a battle whose end did not complete: value1 "1", value2 the line.</summary>

@@ -128,6 +128,7 @@ public sealed class StandInServer : IDisposable
         GuildEndpoints.Register(this);
         ArenaEndpoints.Register(this);
         JourneyEndpoints.Register(this);
+        DarkTowerEndpoints.Register(this);
         ModeShopEndpoints.Register(this);
         ModeEndpoints.Register(this);
         BattleEndpoints.Register(this);

@@ -59,6 +59,8 @@ public class PanelMain : Behaviour
     public PanelFriends? panelFriends;
     public PanelChat? panelChat;
     public PanelJourney? panelJourney;
+    public PanelDarkTower? panelDarkTower;
+    public PanelDivineArena? panelDivineArena;
 
     private bool _loaded;
 
@@ -304,14 +306,16 @@ public class PanelMain : Behaviour
     /// <summary>The guild screen on the player's own guild (<c>PanelGuild.vOpen</c>).</summary>
     public IEnumerator vGuild() => vOpen(true, panelGuild == null ? null : panelGuild.vOpen);
 
-    public IEnumerator vDarkTower() => vOpen(true, null);
+    /// <summary>The grand tower (<c>PanelDarkTower.vOpen</c>), from its building.</summary>
+    public IEnumerator vDarkTower() => vOpen(true, () => (panelDarkTower ??= GetComponent<PanelDarkTower>())?.vOpen());
 
     /// <summary>The campaign (<c>PanelJourney.vOpen</c>), from the campaign building.</summary>
     public IEnumerator vJourney() => vOpen(true, () => (panelJourney ??= GetComponent<PanelJourney>())?.vOpen());
 
     public IEnumerator vThePit() => vOpen(true, null);
 
-    public IEnumerator vDivineArena() => vOpen(true, null);
+    /// <summary>The divine arena (<c>PanelDivineArena.vOpen</c>), from its building.</summary>
+    public IEnumerator vDivineArena() => vOpen(true, () => (panelDivineArena ??= GetComponent<PanelDivineArena>())?.vOpen());
 
     public IEnumerator vGoldMine() => vOpen(true, () => panelGoldMine?.vOpen());
 

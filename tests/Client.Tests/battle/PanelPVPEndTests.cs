@@ -119,7 +119,7 @@ public sealed class PanelPVPEndTests : IDisposable
             Assert.False(Shown("Panel End/Text Reward"));
             // The campaign's follow-up has started: it holds the campaign screen while the battle screen stays open.
             if (type == 3) Assert.True(_rig.Controller<PanelJourney>().clickStop);
-            if (type == 5) Assert.Equal(1, _rig.Controller<PanelDivineArena>().FightsDone);
+            if (type == 5) Assert.True(_rig.Controller<PanelDivineArena>().clickStop);
             return;
         }
         var sent = Assert.Single(reports);
