@@ -129,6 +129,7 @@ public sealed class StandInServer : IDisposable
         ArenaEndpoints.Register(this);
         JourneyEndpoints.Register(this);
         ThePitEndpoints.Register(this);
+        DarkTowerEndpoints.Register(this);
         ModeShopEndpoints.Register(this);
         ModeEndpoints.Register(this);
         BattleEndpoints.Register(this);
