@@ -4,13 +4,15 @@ namespace HeroLanes.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
         if (args.Length == 1 && args[0] == "--quick")
         {
             ArenaFixture.Quick(Console.Out);
-            return;
+            return 0;
         }
+        if (args.Length >= 1 && args[0] == "--startup") return StartupBench.Run(args[1..], Console.Out);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
     }
 }

@@ -18,6 +18,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartMoments.Mark("main");
         DesktopOptions options;
         StartOptions start;
         try
@@ -79,28 +80,30 @@ public static class Program
 
         DesktopHost? host = null;
         EmbeddedServer? embedded = null;
+        Task<EmbeddedServer>? standIn = null;
         DiagnosticLog? log = null;
         HttpLink? link = null;
         try
         {
             log = new DiagnosticLog(paths.LogFile);
-            ServerSettings settings;
-            if (resolved.UseEmbedded)
-            {
-                embedded = EmbeddedServer.Start();
-                settings = embedded.Settings;
-                log.Info("server: the embedded stand-in on loopback port " + new Uri(settings.BaseUrl).Port.ToString(CultureInfo.InvariantCulture));
-            }
-            else settings = resolved.Settings!;
+            // The embedded stand-in takes a good part of the start to come up: it does so on a worker thread while
+            // the content, the fonts and the first scene's pictures are read and made.
+            standIn = resolved.UseEmbedded ? Task.Run(() => EmbeddedServer.Start()) : null;
 
             var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
             var content = new ContentLibrary(contentRoot);
-            var resources = new GeneratedResourceLibrary(HeroLooks.Hero, HeroLooks.Warlord);
-            // The music loop takes a good part of a second to synthesise: make it while the boot scene waits for
-            // its first request, not in the frame that starts the music (the library is safe across threads).
-            _ = Task.Run(() => resources.GetClip(GameMusic.Clip));
+            var resources = new GeneratedResourceLibrary(HeroLooks.Hero, HeroLooks.Warlord)
+            {
+                Cache = new ArtCache(paths.CacheDirectory, ArtCache.BuildKey),
+            };
+            // The music loop and the wide pictures take a good part of a second each to make: they are made off the
+            // main thread while the window opens, so the first frame finds them ready.
+            _ = resources.GetClipAsync(GameMusic.Clip);
+            var firstScene = start.Scene ?? FirstScene;
+            _ = Task.Run(() => ArtWarmer.Warm(resources, ContentArt.ShownSprites(content, firstScene)));
             var fonts = FontLibrary.Load(contentRoot);
             var text = new TextLayoutEngine(fonts, new ResourceSpriteSource(resources));
+            StartMoments.Mark("fonts");
 
             var registry = new BehaviourRegistry();
             Startup.RegisterComponents(registry);
@@ -108,6 +111,9 @@ public static class Program
             var builder = new ContentBuilder(content, registry.Create);
             Startup.RegisterContent(builder);
             var scenes = new SceneManager(stage, builder);
+            // A scene loaded behind a progress bar gets its pictures made while the bar runs.
+            scenes.BackgroundLoadStarted += name => Task.Run(() => ArtWarmer.Warm(resources, ContentArt.ShownSprites(content, name)));
+            if (StartMoments.Enabled) scenes.SceneLoaded += name => StartMoments.Mark("scene-" + name);
             stage.SetService<IResourceLibrary>(resources);
             stage.SetService<IClock>(new SystemClock());
             var faults = log;
@@ -118,6 +124,56 @@ public static class Program
             var credentials = CredentialStores.Create(paths, log, environment);
             var preferences = new FilePreferences(paths.PreferencesFile, log);
             link = new HttpLink(stage.MainThread, log: log);
+            // The sound library opens its device with the window; on a machine without one it must be told
+            // beforehand to use its silent back-end, or the terminal fills with the sound-card library's errors.
+            var soundless = !SoundDevices.Present();
+            if (soundless) SoundDevices.UseNullDriver();
+            if (closing.IsCancellationRequested) return 0;
+            var drawList = new DrawListBuilder(resources, text);
+            // Size fitters on labels measure with the same text engine that draws them.
+            stage.SetService<ITextMeasure>(drawList);
+            StartMoments.Mark("services");
+            host = new DesktopHost(stage, drawList, options);
+            StartMoments.Mark("window");
+            if (StartMoments.Enabled)
+            {
+                var first = true;
+                var hub = false;
+                options.FrameShown = () =>
+                {
+                    if (first) StartMoments.Mark(StartMoments.FirstFrame);
+                    first = false;
+                    if (!hub && scenes.ActiveScene == Scene005.Name)
+                    {
+                        hub = true;
+                        StartMoments.Mark(StartMoments.HubFrame);
+                    }
+                };
+            }
+            var driver = DisplayCheck.CurrentVideoDriver();
+            if (!unseenRun && DisplayCheck.AfterWindow(driver) is { } unseen)
+            {
+                Console.Error.WriteLine("HeroLanes: " + unseen);
+                return 2;
+            }
+            if (soundless)
+            {
+                log.Info("audio: no sound device on this machine, sound is off");
+                stage.SetService<IAudio>(new SilentAudio());
+            }
+            // The sound device opens after the window, as SDL brings the audio subsystem up with it.
+            else stage.SetService<IAudio>(MonoGameAudio.Create(log.Info));
+            // The stand-in is needed from the first scene on, no sooner: it came up while the window opened.
+            ServerSettings settings;
+            if (standIn != null)
+            {
+                embedded = standIn.GetAwaiter().GetResult();
+                StartMoments.Mark("stand-in");
+                settings = embedded.Settings;
+                log.Info("server: the embedded stand-in on loopback port " + new Uri(settings.BaseUrl).Port.ToString(CultureInfo.InvariantCulture));
+            }
+            else settings = resolved.Settings!;
+
             Startup.InstallServices(stage, settings, link, credentials, preferences, new SystemBrowser(log), log);
             // The portrait tool's two folders; only that tool writes pictures.
             var portraits = PortraitFolders.Under(paths.StateDirectory);
@@ -136,29 +192,7 @@ public static class Program
                     options.SmokeReadyName = "screen " + trial.Name;
                 }
             }
-            // The sound library opens its device with the window; on a machine without one it must be told
-            // beforehand to use its silent back-end, or the terminal fills with the sound-card library's errors.
-            var soundless = !SoundDevices.Present();
-            if (soundless) SoundDevices.UseNullDriver();
-            if (closing.IsCancellationRequested) return 0;
-            var drawList = new DrawListBuilder(resources, text);
-            // Size fitters on labels measure with the same text engine that draws them.
-            stage.SetService<ITextMeasure>(drawList);
-            host = new DesktopHost(stage, drawList, options);
-            var driver = DisplayCheck.CurrentVideoDriver();
-            if (!unseenRun && DisplayCheck.AfterWindow(driver) is { } unseen)
-            {
-                Console.Error.WriteLine("HeroLanes: " + unseen);
-                return 2;
-            }
-            if (soundless)
-            {
-                log.Info("audio: no sound device on this machine, sound is off");
-                stage.SetService<IAudio>(new SilentAudio());
-            }
-            // The sound device opens after the window, as SDL brings the audio subsystem up with it.
-            else stage.SetService<IAudio>(MonoGameAudio.Create(log.Info));
-            scenes.LoadScene(start.Scene ?? FirstScene);
+            scenes.LoadScene(firstScene);
             log.Info($"window: {options.Width}x{options.Height} on the {driver ?? "unknown"} video driver");
             host.Run();
         }
@@ -172,6 +206,12 @@ public static class Program
             foreach (var registration in signals) registration.Dispose();
             link?.Dispose();
             embedded?.Dispose();
+            // A start that failed before it took the stand-in still stops it.
+            if (embedded == null && standIn != null)
+            {
+                try { standIn.GetAwaiter().GetResult().Dispose(); }
+                catch (Exception) { }
+            }
             log?.Dispose();
             if (tempProfile != null)
             {

@@ -38,6 +38,9 @@ public sealed class DesktopOptions
     /// <summary>When above zero: run unthrottled this long, print frame-time figures, exit.</summary>
     public double FpsTestSeconds { get; set; }
 
+    /// <summary>Called after each frame is shown (the start-up measure's moments).</summary>
+    public Action? FrameShown { get; set; }
+
     /// <summary>Closes the window at the next frame once cancelled, from any thread (a signal's handler).</summary>
     public CancellationToken Close { get; set; }
 }
@@ -69,6 +72,9 @@ public sealed class DesktopHost : Game
     private int _framesInScene;
     private double _lastFrameStart = -1;
 
+    /// <summary>The frame interval of a normal run (60 frames a second).</summary>
+    public const double FrameSeconds = 1 / 60.0;
+
     public DesktopHost(Stage stage, DrawListBuilder builder, DesktopOptions options)
     {
         _stage = stage;
@@ -82,7 +88,7 @@ public sealed class DesktopHost : Game
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = options.FpsTestSeconds <= 0;
-        TargetElapsedTime = TimeSpan.FromSeconds(1 / 60.0);
+        TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
@@ -111,6 +117,7 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
+
         _renderer = new GpuRenderer(GraphicsDevice);
         _present = new SpriteBatch(GraphicsDevice);
     }
@@ -235,6 +242,7 @@ public sealed class DesktopHost : Game
 
         _stage.EndFrame();
         base.Draw(gameTime);
+        _options.FrameShown?.Invoke();
 
         var now = _clock.Elapsed.TotalSeconds;
         if (_options.FpsTestSeconds > 0)

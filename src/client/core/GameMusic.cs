@@ -27,7 +27,8 @@ public class GameMusic : Behaviour
     public void LoadMusic()
     {
         audioSource = GetComponent<AudioSource>() ?? Element.AddComponent<AudioSource>();
-        if (Stage?.GetService<IResourceLibrary>() is { } resources) audioSource.Clip = resources.GetClip(Clip);
+        // The loop is synthesised off the main thread; the source plays it from the frame it is ready.
+        if (Stage?.GetService<IResourceLibrary>() is { } resources) audioSource.SetClip(resources.GetClipAsync(Clip));
         audioSource.Volume = volume;
         audioSource.Loop = true;
         audioSource.Play();

@@ -211,6 +211,8 @@ public class PanelMain : Behaviour
         arrTop[5]!.SetActive(user.EVENTS > 0);
 
         vVersion(user.VERSION);
+        // The timers too, so that no frame shows the content's placeholder times before the ticker's first tick.
+        vUpdateTime();
     }
 
     /// <summary>A menu badge: shown with the count from 1 on, hidden with "0" otherwise.</summary>

@@ -20,8 +20,8 @@ public class Scene001 : Behaviour
     /// <summary>The login password, only ever in the protected credential store.</summary>
     public const string PasswordKey = "gameUserPass";
 
-    private const double BootWait = 3;
-    private const double LoginWait = 0.5;
+    internal const double BootWait = 3;
+    internal const double LoginWait = 0.5;
 
     public GameApp? gameApp;
     public GameUI? gameUI;

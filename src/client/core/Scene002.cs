@@ -13,10 +13,10 @@ public class Scene002 : Behaviour
 {
     public const string Name = "Scene002";
 
-    private const double ReplyWait = 0.15;
-    private const double StepSeconds = 0.01;
-    private const float Step = 0.8f;
-    private const double ReadyWait = 0.8;
+    internal const double ReplyWait = 0.15;
+    internal const double StepSeconds = 0.01;
+    internal const float Step = 0.8f;
+    internal const double ReadyWait = 0.8;
 
     public bool clickStop;
     public Element[] arrPanel = new Element[6];

@@ -269,6 +269,44 @@ public static class SpellText
     /// </summary>
     public static string Compose(List<int> words, string ownText)
     {
+        // The same few spells are composed every time a hero is built (every card drawn in a battle): the text of
+        // a word list and own text never changes, so it is composed once and kept.
+        var key = new ComposeKey(words, ownText ?? "");
+        if (Composed.TryGetValue(key, out string? kept)) return kept;
+        string text = ComposeNew(words, ownText ?? "");
+        if (Composed.Count < MaxComposed) Composed.TryAdd(new ComposeKey(words.ToArray(), ownText ?? ""), text);
+        return text;
+    }
+
+    private const int MaxComposed = 4096;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<ComposeKey, string> Composed = new();
+
+    private readonly struct ComposeKey(IReadOnlyList<int> words, string ownText) : IEquatable<ComposeKey>
+    {
+        private readonly IReadOnlyList<int> _words = words;
+        private readonly string _own = ownText;
+
+        public bool Equals(ComposeKey other)
+        {
+            if (_words.Count != other._words.Count || !string.Equals(_own, other._own, StringComparison.Ordinal)) return false;
+            for (int i = 0; i < _words.Count; i++)
+                if (_words[i] != other._words[i]) return false;
+            return true;
+        }
+
+        public override bool Equals(object? obj) => obj is ComposeKey k && Equals(k);
+
+        public override int GetHashCode()
+        {
+            var h = new HashCode();
+            h.Add(_own.Length > 0 ? _own.GetHashCode(StringComparison.Ordinal) : 0);
+            for (int i = 0; i < _words.Count; i++) h.Add(_words[i]);
+            return h.ToHashCode();
+        }
+    }
+
+    private static string ComposeNew(List<int> words, string ownText)
+    {
         var trigger = new StringBuilder();
         var actor = new StringBuilder();
         var sNames = new StringBuilder();

@@ -11,6 +11,8 @@ public sealed class AudioSource : Behaviour
 {
     private IMusicSource? _music;
     private AudioClip? _clip;
+    private Task<AudioClip>? _coming;
+    private bool _playWhenCome;
     private float _volume = 1f;
 
     public AudioClip? Clip
@@ -18,11 +20,28 @@ public sealed class AudioSource : Behaviour
         get => _clip;
         set
         {
+            _coming = null;
+            _playWhenCome = false;
             if (ReferenceEquals(_clip, value)) return;
             _music?.Dispose();
             _music = null;
             _clip = value;
         }
+    }
+
+    /// <summary>
+    /// A clip still being made: the source counts as playing from the first <see cref="Play"/> and sounds from
+    /// the first frame the clip is there, so a long synthesis never holds up a frame.
+    /// </summary>
+    public void SetClip(Task<AudioClip> clip)
+    {
+        if (clip.IsCompletedSuccessfully)
+        {
+            Clip = clip.Result;
+            return;
+        }
+        Clip = null;
+        _coming = clip;
     }
 
     public bool Loop { get; set; }
@@ -37,13 +56,14 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    public bool IsPlaying => _music?.IsPlaying ?? false;
+    public bool IsPlaying => _music?.IsPlaying ?? (_coming != null && _playWhenCome);
 
     private IAudio? Output => Stage?.GetService<IAudio>();
 
     /// <summary>Plays the clip from where it was paused, or from the start.</summary>
     public void Play()
     {
+        if (_coming != null) _playWhenCome = true;
         if (_clip == null) return;
         if (_music == null)
         {
@@ -55,9 +75,26 @@ public sealed class AudioSource : Behaviour
         _music.Play();
     }
 
-    public void Pause() => _music?.Pause();
+    public void Pause()
+    {
+        _playWhenCome = false;
+        _music?.Pause();
+    }
 
-    public void Stop() => _music?.Stop();
+    public void Stop()
+    {
+        _playWhenCome = false;
+        _music?.Stop();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_coming is not { IsCompleted: true } coming) return;
+        var play = _playWhenCome;
+        // A making that failed leaves the source silent, as a missing clip does.
+        Clip = coming.IsCompletedSuccessfully ? coming.Result : null;
+        if (play) Play();
+    }
 
     /// <summary>Plays a clip once at <paramref name="volumeScale"/> times the source's volume; effects overlap.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)

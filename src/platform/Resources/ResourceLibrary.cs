@@ -21,6 +21,12 @@ public interface IResourceLibrary
     /// <summary>A sound by path: "Audio/" and a clip name ("Audio/int_click"), or "Audio/music" for the looping track.</summary>
     AudioClip GetClip(string path);
 
+    /// <summary>
+    /// The same sound, made off the main thread when it is not made yet (the music takes a good part of a second
+    /// to synthesise); every caller of one path shares one making.
+    /// </summary>
+    Task<AudioClip> GetClipAsync(string path);
+
     /// <summary>A material by path ("Materials/Freeze", "Game/Hero/115/115_Material").</summary>
     Material GetMaterial(string path);
 
@@ -40,12 +46,12 @@ public delegate HeroLook? HeroLookup(int id);
 /// </summary>
 public sealed class GeneratedResourceLibrary : IResourceLibrary
 {
-    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, SpriteSheet> _sheets = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Material> _materials = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, SkeletonData> _skeletons = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, EffectTemplate> _effects = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lazy<Sprite>> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lazy<SpriteSheet>> _sheets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<AudioClip>> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lazy<Material>> _materials = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lazy<SkeletonData>> _skeletons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Lazy<EffectTemplate>> _effects = new(StringComparer.Ordinal);
     private readonly SpriteArt _art;
 
     /// <param name="heroes">Looks of heroes by id, for portraits ("Game/Cards/N") and figures; unknown ids get a look from their number.</param>
@@ -56,9 +62,9 @@ public sealed class GeneratedResourceLibrary : IResourceLibrary
         Warlords = warlords ?? (_ => null);
         _art = new SpriteArt(this);
         // Made once: a method group or lambda passed per lookup would allocate a delegate on every frame.
-        _makeSprite = _art.Make;
+        _makeSprite = MakeSprite;
         _makeSheet = _art.MakeSheet;
-        _makeClip = Audio.SoundBank.Make;
+        _makeClip = MakeClip;
         _makeMaterial = MakeMaterial;
         _makeSkeleton = p => FigureBuilder.Build(p, Heroes);
         _makeEffect = MakeEffect;
@@ -71,6 +77,12 @@ public sealed class GeneratedResourceLibrary : IResourceLibrary
     private readonly Func<string, SkeletonData> _makeSkeleton;
     private readonly Func<string, EffectTemplate> _makeEffect;
 
+    /// <summary>
+    /// Where the costly generated art (the wide scenery pictures and the music) is kept between runs; null makes
+    /// everything afresh. Set it before the first lookup.
+    /// </summary>
+    public ArtCache? Cache { get; set; }
+
     internal HeroLookup Heroes { get; }
     internal HeroLookup Warlords { get; }
 
@@ -78,7 +90,34 @@ public sealed class GeneratedResourceLibrary : IResourceLibrary
 
     public SpriteSheet GetSpriteSheet(string name) => Cached(_sheets, name ?? "", _makeSheet);
 
-    public AudioClip GetClip(string path) => Cached(_clips, path ?? "", _makeClip);
+    // Sounds are kept as tasks, so that a lookup on the main thread waits for a making already under way off it
+    // instead of synthesising the same clip a second time.
+    public AudioClip GetClip(string path)
+    {
+        path ??= "";
+        Task<AudioClip>? found;
+        lock (_clips) _clips.TryGetValue(path, out found);
+        if (found != null) return found.GetAwaiter().GetResult();
+        var made = _makeClip(path);
+        lock (_clips)
+        {
+            if (_clips.TryGetValue(path, out found)) return found.GetAwaiter().GetResult();
+            _clips[path] = Task.FromResult(made);
+            return made;
+        }
+    }
+
+    public Task<AudioClip> GetClipAsync(string path)
+    {
+        path ??= "";
+        lock (_clips)
+        {
+            if (_clips.TryGetValue(path, out var found)) return found;
+            var making = Task.Run(() => _makeClip(path));
+            _clips[path] = making;
+            return making;
+        }
+    }
 
     public Material GetMaterial(string path) => Cached(_materials, path ?? "", _makeMaterial);
 
@@ -86,20 +125,46 @@ public sealed class GeneratedResourceLibrary : IResourceLibrary
 
     public EffectTemplate GetEffect(string path) => Cached(_effects, path ?? "", _makeEffect);
 
-    private T Cached<T>(Dictionary<string, T> cache, string key, Func<string, T> make)
+    // Each entry is made once even when the main thread and a warming thread ask together: the later asker
+    // waits for the making under way rather than making it a second time.
+    private static T Cached<T>(Dictionary<string, Lazy<T>> cache, string key, Func<string, T> make)
     {
+        Lazy<T>? entry;
         lock (cache)
         {
-            if (cache.TryGetValue(key, out var found)) return found;
+            if (!cache.TryGetValue(key, out entry))
+            {
+                entry = new Lazy<T>(() => make(key), LazyThreadSafetyMode.ExecutionAndPublication);
+                cache[key] = entry;
+            }
         }
-        var made = make(key);
-        lock (cache)
-        {
-            // Another thread may have made it meanwhile; keep the first so every caller shares one instance.
-            if (cache.TryGetValue(key, out var found)) return found;
-            cache[key] = made;
-            return made;
-        }
+        return entry.Value;
+    }
+
+    // The pictures and sounds that take tens of milliseconds or more to make, and depend on nothing but the path.
+    private static bool Keeps(string path) =>
+        path.StartsWith("Game/PvP/bg", StringComparison.OrdinalIgnoreCase)
+        || path.StartsWith("Game/News/news-bg", StringComparison.OrdinalIgnoreCase)
+        || path == Audio.SoundBank.MusicPath;
+
+    private Sprite MakeSprite(string path)
+    {
+        var cache = Cache;
+        if (cache == null || !Keeps(path)) return _art.Make(path);
+        if (cache.Read(path) is { } bytes && ArtCodec.ReadSprite(path, bytes) is { } kept) return kept;
+        var made = _art.Make(path);
+        cache.Write(path, ArtCodec.Write(made));
+        return made;
+    }
+
+    private AudioClip MakeClip(string path)
+    {
+        var cache = Cache;
+        if (cache == null || !Keeps(path)) return Audio.SoundBank.Make(path);
+        if (cache.Read(path) is { } bytes && ArtCodec.ReadClip(path, bytes) is { } kept) return kept;
+        var made = Audio.SoundBank.Make(path);
+        cache.Write(path, ArtCodec.Write(made));
+        return made;
     }
 
     private static Material MakeMaterial(string path)

@@ -54,6 +54,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene's roots are in the stage.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Raised when a background load is asked for, before its first step.</summary>
+    public event Action<string>? BackgroundLoadStarted;
+
     /// <summary>Loads a scene at the start of the next frame.</summary>
     public SceneLoad LoadScene(string name)
     {
@@ -69,6 +72,7 @@ public sealed class SceneManager
         if (!_builder.Library.Has(name)) throw new ContentException(name + ".yaml", 0, $"no scene named '{name}'");
         var load = new SceneLoad(name) { AllowActivation = allowActivation };
         _loads.Add(load);
+        BackgroundLoadStarted?.Invoke(name);
         return load;
     }
 

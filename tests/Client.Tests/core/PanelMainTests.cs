@@ -169,8 +169,8 @@ public sealed class PanelMainTests : IDisposable
         User.GOLDMINE = (int)(ServerNow + 3726);
         _rig.Host.Find(label).GetComponent<TextLabel>()!.Text = "before";
         Hub.vUpdate();
-        // Nothing is drawn until the first tick.
-        Assert.Equal("before", Text(label));
+        // The rebuild draws the timer at once: no frame shows what stood there before the first tick.
+        Assert.Equal("<sprite=2>  " + Clock(User.GOLDMINE - ServerNow), Text(label));
 
         _rig.Advance(1.05);
         Assert.Equal("<sprite=2>  " + Clock(User.GOLDMINE - ServerNow), Text(label));
@@ -233,6 +233,24 @@ public sealed class PanelMainTests : IDisposable
             _rig.Advance(1);
             Assert.Equal("00:00:00", Text(Buildings + "Button Guild/Image/Text Time"));
         }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(12)]
+    public void The_first_hub_frame_shows_no_placeholder_time(int guild)
+    {
+        _rig.StoreSampleLogin();
+        Account["GUILD"] = guild;
+        Account["WAR_CD"] = 0;
+        _rig.Boot();
+        _rig.ReachScene(Scene005.Name, 20);
+        // The first frames of the hub, before its ticker's first tick.
+        Assert.True(_rig.RunUntil(() => Hub.co != null, 5), "the hub was never rebuilt");
+        Assert.Equal(guild == 0, Shown(Buildings + "Button Guild/Image No"));
+        Assert.Equal(guild != 0, Shown(Buildings + "Button Guild/Image"));
+        foreach (var path in new[] { "Button Gold Mine/Image/Text (KVX)", "Button Gems Mine/Image/Text (KVX)" })
+            if (Shown(Buildings + path)) Assert.DoesNotContain("00:00:00", Text(Buildings + path));
     }
 
     [Fact]

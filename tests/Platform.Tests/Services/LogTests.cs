@@ -220,4 +220,15 @@ public class ClientPathsTests
         Assert.Equal(expectState, paths.StateDirectory);
         Assert.Equal(Path.Combine(expectConfig, "preferences.json"), paths.PreferencesFile);
     }
+
+    [Theory]
+    [InlineData("/p", null, "/p/cache")]
+    [InlineData(null, "/c", "/c/herolanes")]
+    [InlineData(null, null, "/home/u/.cache/herolanes")]
+    [InlineData(null, "relative", "/home/u/.cache/herolanes")]
+    public void The_art_cache_lives_in_the_profile_or_the_xdg_cache_directory(string? profile, string? cache, string expect)
+    {
+        var env = new Dictionary<string, string?> { ["HOME"] = "/home/u", ["XDG_CACHE_HOME"] = cache };
+        Assert.Equal(expect, ClientPaths.Resolve(profile, n => env.GetValueOrDefault(n)).CacheDirectory);
+    }
 }
