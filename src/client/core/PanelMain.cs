@@ -58,6 +58,9 @@ public class PanelMain : Behaviour
     public PanelGuild? panelGuild;
     public PanelFriends? panelFriends;
     public PanelChat? panelChat;
+    public PanelRankings? panelRankings;
+    public PanelEvents? panelEvents;
+    public PanelThePit? panelThePit;
     public PanelJourney? panelJourney;
     public PanelDarkTower? panelDarkTower;
     public PanelDivineArena? panelDivineArena;
@@ -81,6 +84,9 @@ public class PanelMain : Behaviour
         panelGuild = GetComponent<PanelGuild>();
         panelFriends = GetComponent<PanelFriends>();
         panelChat = GetComponent<PanelChat>();
+        panelRankings = GetComponent<PanelRankings>();
+        panelEvents = GetComponent<PanelEvents>();
+        panelThePit = GetComponent<PanelThePit>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -312,7 +318,8 @@ public class PanelMain : Behaviour
     /// <summary>The campaign (<c>PanelJourney.vOpen</c>), from the campaign building.</summary>
     public IEnumerator vJourney() => vOpen(true, () => (panelJourney ??= GetComponent<PanelJourney>())?.vOpen());
 
-    public IEnumerator vThePit() => vOpen(true, null);
+    /// <summary>The conquest tower (<c>PanelThePit.vOpen</c>), from its building.</summary>
+    public IEnumerator vThePit() => vOpen(true, () => (panelThePit ??= GetComponent<PanelThePit>())?.vOpen());
 
     /// <summary>The divine arena (<c>PanelDivineArena.vOpen</c>), from its building.</summary>
     public IEnumerator vDivineArena() => vOpen(true, () => (panelDivineArena ??= GetComponent<PanelDivineArena>())?.vOpen());
@@ -329,9 +336,9 @@ public class PanelMain : Behaviour
 
     // These five screens play "click" themselves when their first tab loads, so the hub stays silent and starts
     // them at once: every press is heard once.
-    public IEnumerator vEvents() => vOpen(false, null);
+    public IEnumerator vEvents() => vOpen(false, () => panelEvents?.vOpen());
 
-    public IEnumerator vRankings() => vOpen(false, null);
+    public IEnumerator vRankings() => vOpen(false, () => (panelRankings ??= GetComponent<PanelRankings>())?.vOpen());
 
     public IEnumerator vInbox() => vOpen(false, () => panelInbox?.vOpen());
 
