@@ -116,6 +116,20 @@ public static class ScreenPatterns
         }
     }
 
+    /// <summary>How often a screen looks whether another screen it waits for (the battle, the reveal) has closed.</summary>
+    public const double LookSeconds = 1.05;
+
+    /// <summary>Waits in steps of 1.05 s for as long as <paramref name="panel"/> gives a shown element.</summary>
+    public static IEnumerator WaitWhileShown(Func<Element?> panel)
+    {
+        while (panel() is { ActiveSelf: true }) yield return new WaitSeconds(LookSeconds);
+    }
+
+    /// <summary>Binds a press of <paramref name="element"/>'s button to a new task of <paramref name="owner"/>.</summary>
+    public static void Bind(Behaviour owner, Element element, Func<IEnumerator> action) =>
+        (element.GetComponent<Button>() ?? throw new InvalidOperationException($"{owner.GetType().Name}: '{element.Path}' is no button"))
+            .OnClick.AddListener(() => owner.StartTask(action()));
+
     /// <summary>Reads a reply text into its record; anything unreadable gives the record's defaults.</summary>
     public static T Read<T>(Stage? stage, string? text) where T : class, new()
     {

@@ -154,9 +154,7 @@ public abstract class ModeShop : Behaviour
     }
 
     /// <summary>Binds a press of <paramref name="element"/> to a new task of <paramref name="action"/>.</summary>
-    protected void Bind(Element element, Func<IEnumerator> action) =>
-        (element.GetComponent<Button>() ?? throw new InvalidOperationException($"{GetType().Name}: '{element.Path}' is no button"))
-            .OnClick.AddListener(() => StartTask(action()));
+    protected void Bind(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     // ---- redraws ----------------------------------------------------------------------------------------------
 

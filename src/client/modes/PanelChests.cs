@@ -90,16 +90,17 @@ public class PanelChests : Behaviour
     // ---- opening ----------------------------------------------------------------------------------------------
 
     /// <summary>
-    /// A caller's hand-over of a reply's lines: starts the reveal, runs <paramref name="afterOpen"/> 1.05 s later,
-    /// then looks every 1.05 s until the reveal is hidden and ends 0.25 s after that. Callers that must not act
-    /// before the player has tapped through the chests wait for this.
+    /// A caller's hand-over of a reply's lines: starts the reveal, runs <paramref name="afterOpen"/>
+    /// <paramref name="firstLook"/> seconds later (1.05 s unless the caller says), then looks every 1.05 s until the
+    /// reveal is hidden and ends 0.25 s after that. Callers that must not act before the player has tapped through
+    /// the chests wait for this.
     /// </summary>
-    public IEnumerator vReveal(IReadOnlyList<string>? str, Action? afterOpen = null)
+    public IEnumerator vReveal(IReadOnlyList<string>? str, Action? afterOpen = null, double firstLook = ScreenPatterns.LookSeconds)
     {
         StartTask(vOpen(str));
-        yield return new WaitSeconds(1.05);
+        yield return new WaitSeconds(firstLook);
         afterOpen?.Invoke();
-        while (Panel is { ActiveSelf: true }) yield return new WaitSeconds(1.05);
+        yield return ScreenPatterns.WaitWhileShown(() => Panel);
         yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
     }
 

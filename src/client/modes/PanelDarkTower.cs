@@ -19,7 +19,7 @@ public class PanelDarkTower : ModeShop
     public const string PathReward = "Panel Reward";
 
     /// <summary>The rich-text label of the elements that carry one.</summary>
-    public const string Label = "Text (KVX)";
+    public const string KVX = "Text (KVX)";
 
     public TaskHandle? co;
     public float cd;
@@ -73,11 +73,11 @@ public class PanelDarkTower : ModeShop
             if (TopPaths[i] is { } path) arrTop[i] = Panel.FindRequired(path);
         foreach (var path in new[]
         {
-            "Panel Title/Panel Star/" + Label, "Panel Title/Panel Losses/" + Label, "Panel Title/Panel Time/" + Label, "Panel Text",
-            "Panel Fight/" + Label, "Button Start/" + Label, "Panel Start/Panel/Button Start/" + Label, "Button Chest/Panel On/Image",
+            "Panel Title/Panel Star/" + KVX, "Panel Title/Panel Losses/" + KVX, "Panel Title/Panel Time/" + KVX, "Panel Text",
+            "Panel Fight/" + KVX, "Button Start/" + KVX, "Panel Start/Panel/Button Start/" + KVX, "Button Chest/Panel On/Image",
             "Button Chest/Panel On/Text", "Panel Chest/Panel/Panel Title/Text", "Panel Chest/Panel Box/Image", "Panel Chest/Panel/Panel C1/Image",
             "Panel Chest/Panel/Panel C1/Text CC", "Panel Chest/Panel/Panel C2/Image", "Panel Chest/Panel/Panel C2/Text CC",
-            "Panel Chest/Panel/Panel Boosts/Text Boosts", "Panel Reward/Panel Title/Panel/" + Label, "Panel Reward/Panel Box/Image/Image",
+            "Panel Chest/Panel/Panel Boosts/Text Boosts", "Panel Reward/Panel Title/Panel/" + KVX, "Panel Reward/Panel Box/Image/Image",
             "Panel Reward/Panel Box/Image/Text", "Panel WL/Velgarth",
         })
             Panel.FindRequired(path);
@@ -143,7 +143,7 @@ public class PanelDarkTower : ModeShop
     public void vUpdateTime()
     {
         int s = cDarkTower.vSeason();
-        Panel!.Get<TextLabel>("Panel Title/Panel Time/" + Label).Text =
+        Panel!.Get<TextLabel>("Panel Title/Panel Time/" + KVX).Text =
             "<color=#BFBFBF>Next refresh for Gold:</color> " + (s > 0 ? cDarkTower.vFormatHHMMSS(s) : "00:00:00");
     }
 
@@ -168,15 +168,15 @@ public class PanelDarkTower : ModeShop
         vUpdateTime();
         if (run)
         {
-            p.Get<TextLabel>("Panel Title/Panel Star/" + Label).Text = m.vDarkTowerWinsStr();
-            p.Get<TextLabel>("Panel Title/Panel Losses/" + Label).Text = m.vDarkTowerLossesStr();
-            p.Get<TextLabel>("Panel Fight/" + Label).Text = "+" + N(m.vDarkTowerCoin()) + " <size=60px><sprite=4></size>";
+            p.Get<TextLabel>("Panel Title/Panel Star/" + KVX).Text = m.vDarkTowerWinsStr();
+            p.Get<TextLabel>("Panel Title/Panel Losses/" + KVX).Text = m.vDarkTowerLossesStr();
+            p.Get<TextLabel>("Panel Fight/" + KVX).Text = "+" + N(m.vDarkTowerCoin()) + " <size=60px><sprite=4></size>";
         }
         else
         {
             string price = none ? N(m.vDarkTowerRunGold()) + " <sprite=2>" : N(m.vDarkTowerRunGems()) + " <sprite=1>";
-            p.Get<TextLabel>("Button Start/" + Label).Text = price;
-            p.Get<TextLabel>("Panel Start/Panel/Button Start/" + Label).Text = "<color=#023D00><size=36px>START RUN</size></color>\n" + price;
+            p.Get<TextLabel>("Button Start/" + KVX).Text = price;
+            p.Get<TextLabel>("Panel Start/Panel/Button Start/" + KVX).Text = "<color=#023D00><size=36px>START RUN</size></color>\n" + price;
         }
         var chest = m.vDarkTowerChest();
         bool chestShown = run && chest.C > 0;
@@ -221,7 +221,7 @@ public class PanelDarkTower : ModeShop
     public void vUpdateReward()
     {
         var p = Panel!;
-        p.Get<TextLabel>("Panel Reward/Panel Title/Panel/" + Label).Text =
+        p.Get<TextLabel>("Panel Reward/Panel Title/Panel/" + KVX).Text =
             "<color=#BFBFBF>Completed levels:</color>  " + N(cDarkTower.vDarkTowerWins()) + "/7";
         var box = p.FindRequired("Panel Reward/Panel Box");
         box.SetActive(false);
@@ -348,18 +348,15 @@ public class PanelDarkTower : ModeShop
         clickStop = true;
         try
         {
-            while (panelPVP?.Panel is { ActiveSelf: true }) yield return new WaitSeconds(1.05);
+            yield return ScreenPatterns.WaitWhileShown(() => panelPVP?.Panel);
             if (gameApp != null) cDarkTower.vSet(gameApp);
             if (cDarkTower.vDarkTowerStatus() == 2)
             {
                 StartTask(vReward());
                 yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
                 vUpdate();
-                while (Panel?.Find(PathReward) is { ActiveSelf: true }) yield return new WaitSeconds(1.05);
-                if (panelChests != null) StartTask(panelChests.vOpen(str ?? new List<string>()));
-                yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-                while (panelChests?.Panel is { ActiveSelf: true }) yield return new WaitSeconds(1.05);
-                yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+                yield return ScreenPatterns.WaitWhileShown(() => Panel?.Find(PathReward));
+                if (panelChests != null) yield return panelChests.vReveal(str, firstLook: ScreenPatterns.ReleaseWait);
             }
             else
             {

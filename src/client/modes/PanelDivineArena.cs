@@ -84,9 +84,7 @@ public class PanelDivineArena : Behaviour
         _loaded = true;
     }
 
-    private void Bind(Element element, Func<IEnumerator> action) =>
-        (element.GetComponent<Button>() ?? throw new InvalidOperationException($"PanelDivineArena: '{element.Path}' is no button"))
-            .OnClick.AddListener(() => StartTask(action()));
+    private void Bind(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     // ---- open and close ---------------------------------------------------------------------------------------
 
@@ -261,11 +259,9 @@ public class PanelDivineArena : Behaviour
         clickStop = true;
         try
         {
-            while (panelPVP?.Panel is { ActiveSelf: true }) yield return new WaitSeconds(1.05);
-            if (panelChests != null) StartTask(panelChests.vOpen(str ?? new List<string>()));
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-            while (panelChests?.Panel is { ActiveSelf: true }) yield return new WaitSeconds(1.05);
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+            yield return ScreenPatterns.WaitWhileShown(() => panelPVP?.Panel);
+            if (panelChests != null) yield return panelChests.vReveal(str, firstLook: ScreenPatterns.ReleaseWait);
+            else yield return new WaitSeconds(2 * ScreenPatterns.ReleaseWait);
             vUpdate();
             yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
         }

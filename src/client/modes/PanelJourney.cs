@@ -27,7 +27,7 @@ public class PanelJourney : ModeShop
     /// <summary>The boss figure under each boss button.</summary>
     public const string PathFigure = "Panel Boss/Velgarth/Velgarth";
 
-    public const string Label = "Text (KVX)";
+    public const string KVX = "Text (KVX)";
 
     public Element?[] arrBoss = new Element?[6];
     public Element?[] arrFind = new Element?[13];
@@ -75,18 +75,18 @@ public class PanelJourney : ModeShop
         for (int k = 1; k <= 5; k++)
         {
             arrBoss[k] = Panel.FindRequired(PathBosses + N(k));
-            foreach (var child in new[] { "Panel Boss", "Image", "Panel", "Panel/" + Label, "Panel/" + Label + " Name", "Panel/Image Bonus" })
+            foreach (var child in new[] { "Panel Boss", "Image", "Panel", "Panel/" + KVX, "Panel/" + KVX + " Name", "Panel/Image Bonus" })
                 arrBoss[k]!.FindRequired(child);
         }
         for (int k = 1; k <= 12; k++)
             arrFind[k] = Panel.FindRequired((k <= 8 ? "Panel Find/Panel Filter/Button B" : PathSettings + "/Button B") + N(k));
         foreach (var path in new[]
         {
-            "Panel Title/" + Label, "Button Time/Text (LBL)", "Button Time/Text (LBL) Time", "Panel Boss/Button Boss/Velgarth",
-            "Panel Boss/Button Boss/" + Label, "Panel Boss/Panel Title/Text", "Panel Boss/Panel Title/Panel Blue/Slider",
-            "Panel Boss/Panel Title/Panel Blue/Text", "Panel Boss/Panel Title/Panel Blue/Text Level", "Panel Boss/Panel/" + Label,
-            "Panel Boss/Button Restore/" + Label, PathFindRows, "Panel Find/Panel ETC/Panel/Panel Top/" + Label + " Coin",
-            "Panel Find/Panel ETC/Panel/Panel Top/" + Label + " Copies", "Panel Find/Panel ETC/Panel/Panel Bottom/" + Label,
+            "Panel Title/" + KVX, "Button Time/Text (LBL)", "Button Time/Text (LBL) Time", "Panel Boss/Button Boss/Velgarth",
+            "Panel Boss/Button Boss/" + KVX, "Panel Boss/Panel Title/Text", "Panel Boss/Panel Title/Panel Blue/Slider",
+            "Panel Boss/Panel Title/Panel Blue/Text", "Panel Boss/Panel Title/Panel Blue/Text Level", "Panel Boss/Panel/" + KVX,
+            "Panel Boss/Button Restore/" + KVX, PathFindRows, "Panel Find/Panel ETC/Panel/Panel Top/" + KVX + " Coin",
+            "Panel Find/Panel ETC/Panel/Panel Top/" + KVX + " Copies", "Panel Find/Panel ETC/Panel/Panel Bottom/" + KVX,
             "Panel Find/Panel ETC/Panel/Panel Off",
         })
             Panel.FindRequired(path);
@@ -175,7 +175,7 @@ public class PanelJourney : ModeShop
     /// </summary>
     public void vUpdatePage()
     {
-        Panel!.Get<TextLabel>("Panel Title/" + Label).Text = "Chapter " + N(cPage);
+        Panel!.Get<TextLabel>("Panel Title/" + KVX).Text = "Chapter " + N(cPage);
         arrTop[0]!.SetActive(cPage > 1);
         arrTop[1]!.SetActive(cPage < cJourney.vPageMax());
         for (int k = 1; k <= 5; k++)
@@ -202,8 +202,8 @@ public class PanelJourney : ModeShop
                 }
                 else
                 {
-                    plate.Get<TextLabel>(Label + " Name").Text = cJourney.B_Hero.Name.ToUpperInvariant();
-                    plate.Get<TextLabel>(Label).Text = cJourney.vBossReward();
+                    plate.Get<TextLabel>(KVX + " Name").Text = cJourney.B_Hero.Name.ToUpperInvariant();
+                    plate.Get<TextLabel>(KVX).Text = cJourney.vBossReward();
                     plate.FindRequired("Image Bonus").SetActive(false);
                     image.SetActive(false);
                     plate.SetActive(true);
@@ -262,7 +262,7 @@ public class PanelJourney : ModeShop
         boss.Get<Slider>("Panel Title/Panel Blue/Slider").SetValueWithoutNotify(cJourney.vPercentage(progress, 5));
         boss.Get<TextLabel>("Panel Title/Panel Blue/Text").Text = N(progress) + "/5";
         boss.Get<TextLabel>("Panel Title/Panel Blue/Text Level").Text = N(cJourney.vBossLevel(cID));
-        boss.Get<TextLabel>("Button Boss/" + Label).Text = cJourney.vBossSkill();
+        boss.Get<TextLabel>("Button Boss/" + KVX).Text = cJourney.vBossSkill();
 
         var win = arrTop[8]!;
         var fight = arrTop[9]!;
@@ -272,12 +272,12 @@ public class PanelJourney : ModeShop
         restore.SetActive(false);
         if (cJourney.vBossHP(cID) <= 0)
         {
-            boss.Get<TextLabel>("Panel/" + Label).Text = "Restore the boss and fight him/her again.";
-            restore.Get<TextLabel>(Label).Text = "<color=#023D00><size=36px>RESTORE</size></color>\n" + N(cJourney.vBossRestore()) + " <sprite=1>";
+            boss.Get<TextLabel>("Panel/" + KVX).Text = "Restore the boss and fight him/her again.";
+            restore.Get<TextLabel>(KVX).Text = "<color=#023D00><size=36px>RESTORE</size></color>\n" + N(cJourney.vBossRestore()) + " <sprite=1>";
             restore.SetActive(true);
             return;
         }
-        boss.Get<TextLabel>("Panel/" + Label).Text =
+        boss.Get<TextLabel>("Panel/" + KVX).Text =
             "Recommended might: <color=" + cJourney.vBossMightColor() + ">" + N(cJourney.vBossMight()) + "</color>";
         bool attempts = cJourney.vAttempts() > 0;
         Tint(win, cJourney.vBossInstantWin() && attempts ? "#00D3FF" : Unavailable);
@@ -317,9 +317,9 @@ public class PanelJourney : ModeShop
             var info = Panel.FindRequired("Panel Find/Panel ETC/Panel").Clone("Panel", card);
             info.Rect.AnchoredPosition = Vector2.Zero;
             info.Rect.Scale = Vector2.One;
-            info.Get<TextLabel>("Panel Top/" + Label + " Coin").Text = "<sprite=5>" + N(row.B_COIN);
-            info.Get<TextLabel>("Panel Top/" + Label + " Copies").Text = N(row.B_CC) + "<sprite=" + N(CopiesSprite(row.B_Hero.Rarity)) + ">";
-            info.Get<TextLabel>("Panel Bottom/" + Label).Text = BandLabels[Journey.MightBand(might, row.B_MIGHT)];
+            info.Get<TextLabel>("Panel Top/" + KVX + " Coin").Text = "<sprite=5>" + N(row.B_COIN);
+            info.Get<TextLabel>("Panel Top/" + KVX + " Copies").Text = N(row.B_CC) + "<sprite=" + N(CopiesSprite(row.B_Hero.Rarity)) + ">";
+            info.Get<TextLabel>("Panel Bottom/" + KVX).Text = BandLabels[Journey.MightBand(might, row.B_MIGHT)];
             bool off = row.B_HP == 0 || row.B_LOCK == 0;
             info.FindRequired("Panel Top").SetActive(!off);
             info.FindRequired("Panel Bottom").SetActive(!off);
@@ -535,7 +535,7 @@ public class PanelJourney : ModeShop
         try
         {
             Panel?.Find(PathBoss)?.SetActive(false);
-            while (panelPVP?.Panel is { ActiveSelf: true }) yield return new WaitSeconds(1.05);
+            yield return ScreenPatterns.WaitWhileShown(() => panelPVP?.Panel);
             if (str is { Count: > 0 }) yield return vAnimation(cID - cPage * 5 + 5, "death");
             yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
             vUpdate();
