@@ -4,15 +4,15 @@ using System.Text.Json.Nodes;
 namespace HeroLanes.StandIn;
 
 /// <summary>
-/// The battle reports and the surrender's log, with the stand-in's own simple rewards: each changes the account in
-/// memory, so the next "game" reply shows the change. Every report's log line is kept for tests.
+/// The battle reports (the conquest tower's is in ThePitEndpoints.cs) and the surrender's log, with the stand-in's
+/// own simple rewards: each changes the account in memory, so the next "game" reply shows the change. Every
+/// report's log line is kept for tests.
 /// </summary>
 internal static class BattleEndpoints
 {
     public static void Register(StandInServer server)
     {
         server.Endpoints["pvp"] = Pvp;
-        server.Endpoints["thepit-end"] = ThePitEnd;
         server.Endpoints["darktower-end"] = DarkTowerEnd;
         server.Endpoints["divinearena-end"] = DivineArenaEnd;
         server.Endpoints["log"] = Log;
@@ -66,25 +66,6 @@ internal static class BattleEndpoints
         }
         r["League"] = LeagueBands.LeagueOf(Int(r, "Fame"));
         return Reply(request, lines.ToArray());
-    }
-
-    /// <summary>value1 the boss, value2 its health left, value3 the played hero ids: Pit coins, and the played heroes are used.</summary>
-    private static JsonObject ThePitEnd(StandInRequest request)
-    {
-        if (Refused(request) || !int.TryParse(request.Values[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var health))
-            return request.Server.Refusal(request, "Unknown request.");
-        var r = request.Account!.Record;
-        request.Server.BattleLog.Add(request.Values[6]);
-        int coins = health <= 0 ? 30 : 10;
-        r["P_COIN"] = Int(r, "P_COIN") + coins;
-        var played = request.Values[2].Split(',', StringSplitOptions.RemoveEmptyEntries)
-            .Where(v => long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)).ToList();
-        if (played.Count > 0)
-        {
-            var deck = Str(r, "P_DECK");
-            r["P_DECK"] = deck.Length > 0 ? deck + "," + string.Join(",", played) : string.Join(",", played);
-        }
-        return Reply(request, "11," + N(coins));
     }
 
     /// <summary>value1 "1" won or "2" lost; the tower's own rules come with its screen.</summary>

@@ -17,6 +17,11 @@ internal static class CollectionEndpoints
         server.Endpoints["profilecard-levels"] = LevelGems;
         server.Endpoints["profilecard-star"] = Star;
         server.Endpoints["profilecard-evolve"] = Evolve;
+        server.Endpoints["profilecard-soulbind"] = Soulbind;
+        server.Endpoints["profilecard-reborn"] = Reborn;
+        server.Endpoints["profilecard-request"] = Request;
+        server.Endpoints["profilecard-sacrifice"] = Sacrifice;
+        server.Endpoints["profilecard-boosts"] = Boosts;
         server.Endpoints["deck"] = Deck;
         server.Endpoints["profilewl-buy"] = WarlordBuy;
         server.Endpoints["profilewl-level"] = WarlordLevel;
@@ -82,7 +87,7 @@ internal static class CollectionEndpoints
         if (Hero(request, out var account, out var card) is { } refused) return refused;
         var prices = CollectionPrices.Shared;
         var record = account.Record;
-        var rarity = Array.IndexOf(CollectionPrices.Rarities, CollectionPrices.RarityOf(card[AccountCards.Id])) + 1;
+        var rarity = CollectionPrices.RarityIndex(card[AccountCards.Id]);
         var need = prices.EvolveNeed[rarity];
         var vip = prices.Benefit(15, record, request.Server.Now);
         if (need != 0 && vip > 0) need -= (long)Math.Floor(need / 100.0 * vip);
@@ -100,6 +105,103 @@ internal static class CollectionEndpoints
         next[AccountCards.Copies] += batches * prices.EvolveGain[rarity];
         AccountCards.Replace(record, card);
         AccountCards.Replace(record, next);
+        return Account(request, account);
+    }
+
+    /// <summary>
+    /// Binds soulbind slot value2 (1..4, not bound yet) for the slot's Boosts. Whether the partner heroes stand at
+    /// the slot's level is the card's check: the stand-in keeps no catalogue of partners.
+    /// </summary>
+    private static JsonObject Soulbind(StandInRequest request)
+    {
+        if (Hero(request, out var account, out var card) is { } refused) return refused;
+        if (!int.TryParse(request.Values[1], NumberStyles.None, CultureInfo.InvariantCulture, out var slot) || slot < 1 || slot > 4)
+            return request.Server.Refusal(request, "Unknown soulbind slot.");
+        var field = AccountCards.Soulbind1 + slot - 1;
+        if (card[field] != 0) return request.Server.Refusal(request, "The slot is bound already.");
+        var record = account.Record;
+        var cost = CollectionPrices.Shared.SoulbindCost[CollectionPrices.RarityOf(card[AccountCards.Id])][slot];
+        var boosts = AccountCards.Number(record, "BOOSTS");
+        if (boosts < cost) return request.Server.Refusal(request, "Not enough Boosts.");
+        record["BOOSTS"] = boosts - cost;
+        card[field] = 1;
+        AccountCards.Replace(record, card);
+        return Account(request, account);
+    }
+
+    /// <summary>Takes reborn step value2, the one after those done, once the hero stands at the step's level; it costs nothing.</summary>
+    private static JsonObject Reborn(StandInRequest request)
+    {
+        if (Hero(request, out var account, out var card) is { } refused) return refused;
+        var levels = CollectionPrices.Shared.RebornLevel[CollectionPrices.RarityOf(card[AccountCards.Id])];
+        if (!int.TryParse(request.Values[1], NumberStyles.None, CultureInfo.InvariantCulture, out var step)
+            || step != card[AccountCards.Reborn] + 1 || step < 1 || step >= levels.Length)
+            return request.Server.Refusal(request, "That is not the next reborn step.");
+        if (card[AccountCards.Level] < levels[step]) return request.Server.Refusal(request, "The hero needs a higher level.");
+        card[AccountCards.Reborn] = step;
+        AccountCards.Replace(account.Record, card);
+        return Account(request, account);
+    }
+
+    /// <summary>
+    /// Posts a request for copies of a Common or Rare hero once the last one's cooldown has passed; the next is
+    /// allowed 12 hours later. No copies arrive here: friends send them.
+    /// </summary>
+    private static JsonObject Request(StandInRequest request)
+    {
+        if (Hero(request, out var account, out var card) is { } refused) return refused;
+        if (CollectionPrices.RarityIndex(card[AccountCards.Id]) > 2) return request.Server.Refusal(request, "Only Common and Rare heroes can be requested.");
+        var record = account.Record;
+        var now = request.Server.Now;
+        if (AccountCards.Number(record, "REQUEST") > now) return request.Server.Refusal(request, "Wait for the next request.");
+        record["REQUEST"] = now + RequestCooldown;
+        return Account(request, account);
+    }
+
+    /// <summary>Seconds between two card requests.</summary>
+    public const long RequestCooldown = 43200;
+
+    /// <summary>Seconds one boost lasts.</summary>
+    public const long BoostSeconds = 86400;
+
+    /// <summary>Boosts a sacrifice gives per rarity step (Common 25 .. Legendary 100).</summary>
+    public const long SacrificeBoosts = 25;
+
+    /// <summary>Sacrifices the copies the rarity needs held for 25 Boosts per rarity step.</summary>
+    private static JsonObject Sacrifice(StandInRequest request)
+    {
+        if (Hero(request, out var account, out var card) is { } refused) return refused;
+        var rarity = CollectionPrices.RarityIndex(card[AccountCards.Id]);
+        var need = CollectionPrices.Shared.SacrificeNeed[rarity];
+        if (need < 1 || card[AccountCards.Copies] < need) return request.Server.Refusal(request, "Not enough copies.");
+        var record = account.Record;
+        card[AccountCards.Copies] -= need;
+        record["BOOSTS"] = AccountCards.Number(record, "BOOSTS") + SacrificeBoosts * rarity;
+        AccountCards.Replace(record, card);
+        return Account(request, account);
+    }
+
+    /// <summary>
+    /// One more boost level for the price the card shows; the boost then runs a day from now. Boost levels past
+    /// their end count as none, so a boost bought after the last one ended starts again at one level.
+    /// </summary>
+    private static JsonObject Boosts(StandInRequest request)
+    {
+        if (Hero(request, out var account, out var card) is { } refused) return refused;
+        var record = account.Record;
+        var now = request.Server.Now;
+        var level = card[AccountCards.Level];
+        var held = card[AccountCards.BoostEnd] > now ? Math.Max(0, card[AccountCards.BoostLevels]) : 0;
+        if (level < 1 || level > 26 || level + held >= 26) return request.Server.Refusal(request, "The hero cannot be boosted further.");
+        var prices = CollectionPrices.Shared;
+        var price = CollectionPrices.BoostPrice(prices.BoostBase[CollectionPrices.RarityOf(card[AccountCards.Id])][level], held,
+            prices.Benefit(4, record, now));
+        var boosts = AccountCards.Number(record, "BOOSTS");
+        if (price > int.MaxValue || boosts < price) return request.Server.Refusal(request, "Not enough Boosts.");
+        record["BOOSTS"] = boosts - price;
+        card[AccountCards.BoostLevels] = held + 1;
+        card[AccountCards.BoostEnd] = now + BoostSeconds;
+        AccountCards.Replace(record, card);
         return Account(request, account);
     }
 
@@ -230,6 +332,18 @@ public sealed class CollectionPrices
 
     public long[] EvolveGain { get; private set; } = [];
 
+    /// <summary>The Boosts soulbind slots 1..4 cost, by rarity (entry 0 unused).</summary>
+    public Dictionary<string, long[]> SoulbindCost { get; } = new();
+
+    /// <summary>The hero level reborn steps 1..last need, by rarity (entry 0 unused; the last step is the length less one).</summary>
+    public Dictionary<string, long[]> RebornLevel { get; } = new();
+
+    /// <summary>The boost price before boost levels and VIP, by rarity and hero level 0..26.</summary>
+    public Dictionary<string, long[]> BoostBase { get; } = new();
+
+    /// <summary>The copies a sacrifice needs held, by rarity index 0..4.</summary>
+    public long[] SacrificeNeed { get; private set; } = [];
+
     /// <summary>The gem price of warlords 0..10.</summary>
     public long[] Unlock { get; private set; } = [];
 
@@ -242,7 +356,12 @@ public sealed class CollectionPrices
             p.Copies[r] = Table(root, "copies", r, 27);
             p.Gold[r] = Table(root, "gold", r, 27);
             p.Gems[r] = Table(root, "gems", r, 27);
+            p.SoulbindCost[r] = Table(root, "soulbindCost", r, 5);
+            p.BoostBase[r] = Table(root, "boostBase", r, 27);
+            // Common and Rare heroes have four reborn steps, Epic and Legendary five.
+            p.RebornLevel[r] = Table(root, "rebornLevel", r, r is "Common" or "Rare" ? 5 : 6);
         }
+        p.SacrificeNeed = Row(root["sacrificeNeed"], "sacrificeNeed", 5);
         p.League = Row(root["league"], "league", 27);
         p.VipFrom = Row(root["vipFrom"], "vipFrom", 20);
         p.Unlock = Row(root["unlock"], "unlock", 11);
@@ -272,6 +391,23 @@ public sealed class CollectionPrices
         >= 800 and < 900 => "Legendary",
         _ => "",
     };
+
+    /// <summary>The rarity of a hero id as a number: 1 Common .. 4 Legendary, 0 for any other id.</summary>
+    public static int RarityIndex(long id) => Array.IndexOf(Rarities, RarityOf(id)) + 1;
+
+    /// <summary>
+    /// The price of one more boost level: the base price times 4 for every boost level held, less the VIP
+    /// reduction in percent (floored in double precision), worked in 64 bits as the card shows it. Once the
+    /// product passes the 32-bit range it is held there and stays out of reach after the reduction.
+    /// </summary>
+    public static long BoostPrice(long basePrice, long boostLevels, long vip)
+    {
+        var p = basePrice;
+        for (long i = 0; i < boostLevels && p <= int.MaxValue; i++) p *= 4;
+        var past = p > int.MaxValue;
+        if (vip > 0) p -= (long)Math.Floor(p / 100.0 * vip);
+        return past ? Math.Max(p, (long)int.MaxValue + 1) : p;
+    }
 
     /// <summary>The VIP level of the account's points (0..20).</summary>
     public int VipLevel(long points)

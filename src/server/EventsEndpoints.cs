@@ -7,8 +7,10 @@ namespace HeroLanes.StandIn;
 /// <summary>
 /// The season events of the stand-in: each account's season (level, XP, quests, both reward tracks and what was
 /// claimed) lives in memory, seeded from fixtures/season.json with times relative to the start. "quests-season/1"
-/// loads it, "/2" claims a done quest for its XP, "/3" claims a reached reward for its prize. The rules are the
-/// stand-in's own; the season ticket is set by the store page, as a store's receipt would.
+/// loads it, "/2" claims a done quest for its XP, "/3" claims a reached reward for its prize. "spin/1" shows the
+/// spin wheel's strip of twelve prizes with the player's sparks, "spin/2" spends 2500 sparks on one prize drawn
+/// from a seeded sequence. The rules are the stand-in's own; the season ticket is set by the store page, as a
+/// store's receipt would.
 /// </summary>
 public static class EventsEndpoints
 {
@@ -19,6 +21,56 @@ public static class EventsEndpoints
     public static void Register(StandInServer server)
     {
         server.Endpoints["quests-season"] = QuestsSeason;
+        server.Endpoints["spin"] = Spin;
+    }
+
+    public const int SpinPrice = 2500;
+
+    private sealed class SpinState
+    {
+        public Random Draws = new(20261229);
+        public Dictionary<int, int> LastSpin = new();
+    }
+
+    private static readonly ConditionalWeakTable<StandInServer, SpinState> Spins = new();
+
+    // The strip: twelve prizes, ids 1 to 12.
+    private static JsonArray Strip() => new(
+        new JsonObject { ["ID"] = 1, ["Gems"] = 20 }, new JsonObject { ["ID"] = 2, ["Gold"] = 5000 }, new JsonObject { ["ID"] = 3, ["Boosts"] = 50 },
+        new JsonObject { ["ID"] = 4, ["Elixir"] = 300 }, new JsonObject { ["ID"] = 5, ["Sparks"] = 1000 }, new JsonObject { ["ID"] = 6, ["HeroID"] = 203, ["HeroCC"] = 2 },
+        new JsonObject { ["ID"] = 7, ["Gems"] = 50 }, new JsonObject { ["ID"] = 8, ["Gold"] = 20000 }, new JsonObject { ["ID"] = 9, ["Boosts"] = 150 },
+        new JsonObject { ["ID"] = 10, ["Elixir"] = 1000 }, new JsonObject { ["ID"] = 11, ["HeroID"] = 401, ["HeroCC"] = 1 }, new JsonObject { ["ID"] = 12, ["Gems"] = 200 });
+
+    /// <summary>"spin/1" loads the spin event; "spin/2" spends 2500 sparks on one prize of the strip, drawn (seeded).</summary>
+    private static JsonObject Spin(StandInRequest request)
+    {
+        var account = request.Account;
+        if (account == null || request.Method != "POST") return request.Server.Refusal(request);
+        var state = Spins.GetValue(request.Server, _ => new SpinState());
+        var record = account.Record;
+        var strip = Strip();
+        var prizes = new JsonArray();
+        if (request.Argument == "2")
+        {
+            if (Int(record, "SPARKS") < SpinPrice) return request.Server.Refusal(request, "A spin takes 2500 sparks.");
+            record["SPARKS"] = Int(record, "SPARKS") - SpinPrice;
+            var prize = (JsonObject)strip[state.Draws.Next(strip.Count)]!.DeepClone();
+            Give(record, prize);
+            state.LastSpin[account.Id] = Int(prize, "ID");
+            prizes.Add(prize);
+        }
+        else if (request.Argument != "1") return request.Server.Refusal(request, "Unknown request.");
+        var reply = request.Server.Envelope(1, request);
+        reply["userInfo"] = account.Snapshot();
+        reply["dataEvents"] = new JsonObject
+        {
+            ["SeasonEnd"] = Season(request.Server, account.Id)["SeasonEnd"]?.DeepClone() ?? JsonValue.Create(0),
+            ["Sparks"] = Int(record, "SPARKS"),
+            ["SpinID"] = state.LastSpin.GetValueOrDefault(account.Id),
+            ["Rewards"] = strip,
+            ["dataRewards"] = prizes,
+        };
+        return reply;
     }
 
     /// <summary>The season of an account, made from the fixture the first time it is asked for.</summary>
@@ -111,12 +163,17 @@ public static class EventsEndpoints
             return request.Server.Refusal(request, "This reward cannot be claimed.");
         claimed.Add(id);
         var prize = (JsonObject)(reward["Prize"] ?? new JsonObject()).DeepClone();
-        var record = account.Record;
+        Give(account.Record, prize);
+        season["dataRewards"] = new JsonArray(prize);
+        return Reply(request, account, season);
+    }
+
+    /// <summary>Adds a prize (a reward entry's amounts and hero copies) to the account.</summary>
+    private static void Give(JsonObject record, JsonObject prize)
+    {
         foreach (var (key, field) in new[] { ("Gems", "GEMS"), ("Gold", "GOLD"), ("Boosts", "BOOSTS"), ("Elixir", "ELIXIR"), ("Sparks", "SPARKS") })
             if (Int(prize, key) > 0) record[field] = (int)Math.Min(int.MaxValue, (long)Int(record, field) + Int(prize, key));
         if (Int(prize, "HeroID") > 0) AddCopies(record, Int(prize, "HeroID"), Math.Max(1, Int(prize, "HeroCC")));
-        season["dataRewards"] = new JsonArray(prize);
-        return Reply(request, account, season);
     }
 
     private static void AddCopies(JsonObject record, int hero, int copies)

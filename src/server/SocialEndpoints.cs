@@ -194,13 +194,22 @@ internal static class SocialEndpoints
     {
         server.Endpoints["inbox-bonus"] = InboxBonus;
         server.Endpoints["inbox-rewards"] = InboxRewards;
+        server.Endpoints["inbox-messages"] = InboxMessages;
+        server.Endpoints["inbox-news"] = InboxNews;
+        server.Endpoints["inbox-code"] = InboxCode;
     }
 
-    /// <summary>The calendar's days and every player's letters, read from the inbox fixture once per account store.</summary>
+    /// <summary>
+    /// The calendar's days, every player's letters, the news articles and the gift codes, read from the inbox
+    /// fixture once per account store, with the codes each account has redeemed.
+    /// </summary>
     private sealed class InboxWorld
     {
         public JsonArray Days = new();
         public readonly Dictionary<int, List<JsonObject>> Mail = new();
+        public JsonArray News = new();
+        public List<JsonObject> Codes = new();
+        public readonly Dictionary<int, HashSet<string>> Redeemed = new();
     }
 
     private static readonly ConditionalWeakTable<AccountStore, InboxWorld> Worlds = new();
@@ -215,6 +224,8 @@ internal static class SocialEndpoints
         var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
             ?? throw new InvalidDataException($"{path} is not a JSON object");
         world.Days = root["days"] as JsonArray ?? new JsonArray();
+        world.News = root["news"] as JsonArray ?? new JsonArray();
+        world.Codes = (root["codes"] as JsonArray ?? new JsonArray()).OfType<JsonObject>().ToList();
         // Every account gets its own copy of the sample letters, numbered from 1.
         foreach (var account in server.Accounts.All)
         {
@@ -298,6 +309,107 @@ internal static class SocialEndpoints
         letters.Remove(letter);
         account.Record["PA"] = letters.Count;
         return Granted(request, account, lines);
+    }
+
+    /// <summary>
+    /// value1 "1": one row per conversation of the player, from the private messages: the other player's id,
+    /// name, flag and guild, the last message and its date, the messages in it and how many the player has read
+    /// (the player's own count as read). A conversation's id follows its last message, so the most recent
+    /// conversation has the highest id.
+    /// </summary>
+    private static JsonObject InboxMessages(StandInRequest request)
+    {
+        var account = request.Account;
+        if (account == null || request.Method != "POST") return request.Server.Refusal(request, "Unknown request.");
+        var world = request.Server.Social;
+        var me = account.Id;
+        // Messages in time order; equal times keep the order they were written in.
+        var ordered = world.Messages.Select((m, i) => (m, i)).OrderBy(x => x.m.At).ThenBy(x => x.i).Select(x => x.m).ToList();
+        var rows = new List<JsonObject>();
+        foreach (var talk in ordered.Where(m => m.From == me || m.To == me).GroupBy(m => m.From == me ? m.To : m.From))
+        {
+            if (talk.Key == me || world.Record(talk.Key) is not { } other) continue;
+            var last = talk.Last();
+            int total = talk.Count();
+            rows.Add(new JsonObject
+            {
+                ["ID"] = ordered.IndexOf(last) + 1,
+                ["TO"] = last.To,
+                ["FROM"] = last.From,
+                ["DELETE_TO"] = 0,
+                ["DELETE_FROM"] = 0,
+                ["SHOWED"] = last.To != me || last.Read ? 1 : 0,
+                ["DATE"] = ChatEndpoints.Date(last.At),
+                ["SUBJECT"] = "",
+                ["MESSAGE"] = last.Text,
+                ["U_ID"] = talk.Key,
+                ["USER"] = other["USER"]?.GetValue<string>() ?? "",
+                ["COUNTRY"] = Int(other, "COUNTRY"),
+                ["GUILD"] = Int(other, "GUILD"),
+                ["G_ID"] = Int(other, "GUILD"),
+                ["G_NAME"] = other["GUILD_NAME"]?.GetValue<string>() ?? "",
+                ["G_AVATAR"] = Int(other, "GUILD_AVATAR"),
+                ["G_RANK"] = Int(other, "GUILD_RANK"),
+                ["TOTAL"] = total,
+                ["READ"] = total - talk.Count(m => m.To == me && !m.Read),
+                ["TOP"] = 0,
+            });
+        }
+        var reply = request.Server.Envelope(1, request);
+        reply["userMsg"] = new JsonArray();
+        reply["dataMessages"] = new JsonArray(rows.Select(r => (JsonNode?)r).ToArray());
+        return reply;
+    }
+
+    /// <summary>value1 "0": the news articles of the fixture.</summary>
+    private static JsonObject InboxNews(StandInRequest request)
+    {
+        if (request.Account == null || request.Method != "POST") return request.Server.Refusal(request, "Unknown request.");
+        var reply = request.Server.Envelope(1, request);
+        reply["userMsg"] = new JsonArray();
+        reply["dataNews"] = World(request.Server).News.DeepClone();
+        return reply;
+    }
+
+    /// <summary>
+    /// value1 the code as typed: a fixture code, compared without the blanks around it and without case, redeems
+    /// once per account and gives its gems, gold or hero copies; the lines say what was given. An unknown code
+    /// and one already redeemed are refused.
+    /// </summary>
+    private static JsonObject InboxCode(StandInRequest request)
+    {
+        var account = request.Account;
+        if (account == null || request.Method != "POST") return request.Server.Refusal(request, "Unknown request.");
+        var world = World(request.Server);
+        var typed = request.Values[0].Trim();
+        var code = typed.Length == 0 ? null
+            : world.Codes.FirstOrDefault(c => string.Equals((c["CODE"]?.GetValue<string>() ?? "").Trim(), typed, StringComparison.OrdinalIgnoreCase));
+        if (code == null) return request.Server.Refusal(request, "This code is not valid.", "Check the spelling and try again.");
+        var key = (code["CODE"]?.GetValue<string>() ?? "").Trim().ToUpperInvariant();
+        if (!world.Redeemed.TryGetValue(account.Id, out var used)) world.Redeemed[account.Id] = used = new HashSet<string>();
+        if (used.Contains(key)) return request.Server.Refusal(request, "You have already used this code.");
+        used.Add(key);
+
+        var record = account.Record;
+        var given = new JsonArray();
+        var lines = new List<string>();
+        if (Int(code, "Gems") > 0)
+        {
+            Give(record, 1, Int(code, "Gems"), 0, given);
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"+{Int(code, "Gems")} gems"));
+        }
+        if (Int(code, "Gold") > 0)
+        {
+            Give(record, 2, Int(code, "Gold"), 0, given);
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"+{Int(code, "Gold")} gold"));
+        }
+        if (Int(code, "Hero") > 0 && Int(code, "Copies") > 0)
+        {
+            Give(record, 10, Int(code, "Hero"), Int(code, "Copies"), given);
+            var name = code["HeroName"]?.GetValue<string>() is { Length: > 0 } n ? n : "hero " + Int(code, "Hero").ToString(CultureInfo.InvariantCulture);
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"+{Int(code, "Copies")} copies of {name}"));
+        }
+        return Own(request, account, lines.ToArray());
     }
 
     // The account fields of the currencies a day or a letter can hold.

@@ -128,12 +128,14 @@ public sealed class StandInServer : IDisposable
         GuildEndpoints.Register(this);
         ArenaEndpoints.Register(this);
         JourneyEndpoints.Register(this);
+        ThePitEndpoints.Register(this);
         ModeShopEndpoints.Register(this);
         ModeEndpoints.Register(this);
         BattleEndpoints.Register(this);
         ProgressionEndpoints.Register(this);
         WarEndpoints.Register(this);
         EventsEndpoints.Register(this);
+        RankingsEndpoints.Register(this);
     }
 
     /// <summary>The lock every request holds while it reads or changes the world; pages outside "/app/" take it too.</summary>

@@ -103,7 +103,7 @@ public static class BattleScreenTrials
     public static IEnumerator Enemy(TrialContext c)
     {
         c.Screen<PanelPVP>().StartPVP = 1;
-        return c.Screen<PanelMain>().vFight();
+        return Arena(c);
     }
 
     /// <summary>The opponent's phase with the player's hand dimmed.</summary>
@@ -118,7 +118,7 @@ public static class BattleScreenTrials
     public static IEnumerator Lose(TrialContext c)
     {
         var screen = c.Screen<PanelPVP>();
-        yield return c.Screen<PanelMain>().vFight();
+        yield return Arena(c);
         while (!BoardReady(c)) yield return null;
         yield return screen.vSurrender();
     }

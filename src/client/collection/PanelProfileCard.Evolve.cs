@@ -28,7 +28,7 @@ public partial class PanelProfileCard
     public const string ColorEvolveOn = "#0BFF00FF";
     public const string ColorEvolveOff = "#ABABABFF";
 
-    partial void vLoadPages()
+    private void vLoadEvolve()
     {
         var page2 = arrPages[2]!;
         arrPage2[0] = page2.FindRequired("Button Min");
@@ -39,11 +39,6 @@ public partial class PanelProfileCard
         page2.FindRequired("Panel 2");
         Bind(arrPage2[0]!, () => vEvolve(1));
         Bind(arrPage2[1]!, () => vEvolve(2));
-    }
-
-    partial void vPageRedraw(int index, ref IEnumerator? page)
-    {
-        if (index == 2) page = vUpdateEvolve();
     }
 
     private static int Table(int[] table, int rarity) => rarity >= 1 && rarity < table.Length ? table[rarity] : 0;
@@ -80,8 +75,8 @@ public partial class PanelProfileCard
 
         var left = page.FindRequired("Panel 1");
         var right = page.FindRequired("Panel 2");
-        for (int i = left.Children.Count - 1; i >= 0; i--) left.Children[i].Destroy();
-        for (int i = right.Children.Count - 1; i >= 0; i--) right.Children[i].Destroy();
+        vClear(left);
+        vClear(right);
 
         var own = vPageCard(left, hero.Code, true, "Button S" + N(hero.ID));
         own.Get<Button>("").Interactable = false;
@@ -99,7 +94,7 @@ public partial class PanelProfileCard
             }
             else
             {
-                var card = vPageCard(right, cVS.vHeroStr(hero.Evolve, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0), false, "Button S" + N(hero.Evolve));
+                var card = vPageCard(right, vPreviewStr(hero.Evolve), false, "Button S" + N(hero.Evolve));
                 card.FindRequired("Panel Off").SetActive(true);
                 card.Get<Button>("").Interactable = false;
             }
@@ -115,38 +110,32 @@ public partial class PanelProfileCard
         arrPage2[0]!.Get<Image>("").Color = color;
         arrPage2[1]!.Get<Image>("").Color = color;
 
-        arrTop[2]!.SetActive(true);
-        arrTop[2]!.Get<TextLabel>("Text").Text = cVS.vFormat(cVS.vMyGold());
-        arrTop[3]!.SetActive(false);
+        vGoldCounter();
     }
 
-    private Element vPageCard(Element panel, string str, bool me, string name)
+    /// <summary>A card widget placed in a page's panel: centred, at <paramref name="scale"/>, shown.</summary>
+    private Element vPageCard(Element panel, string str, bool me, string name, float scale = 1, bool boosts = false)
     {
-        var card = vCard(str, me, false);
+        var card = vCard(str, me, boosts);
         card.Name = name;
         card.SetParent(panel, keepWorldPosition: false);
         var rect = card.Rect;
         rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
         rect.AnchoredPosition = System.Numerics.Vector2.Zero;
-        rect.Scale = System.Numerics.Vector2.One;
+        rect.Scale = new System.Numerics.Vector2(scale, scale);
         card.SetActive(true);
         return card;
     }
 
+    /// <summary>The level-1 <c>HeroString</c> of a hero id, the preview of a hero the player lacks.</summary>
+    private string vPreviewStr(int id) => cVS.vHeroStr(id, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+
     /// <summary>Evolves one batch (<paramref name="index"/> 1) or all batches (2) when the page offers any.</summary>
     public IEnumerator vEvolve(int index) =>
-        ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vPlay,
-            () => vCanSend() && hero.Evolve >= 1 && hero.Copies >= vEvolveNeed() && vEvolveBatches() >= 1,
-            () => vSendEvolve(index));
-
-    private IEnumerator vSendEvolve(int index)
-    {
-        if (gameApp == null) yield break;
-        var args = new Args { type = "POST", query = "profilecard-evolve", value1 = N(cardID), value2 = index.ToString(CultureInfo.InvariantCulture) };
-        bool ok = false;
-        yield return gameApp.vApp(args, text => ok = vTakeReply(text, false) != null);
-        if (!ok) yield break;
-        StartTask(vUpdateEvolve());
-        scene005?.vUpdate();
-    }
+        vPageAction(() => hero.Evolve >= 1 && hero.Copies >= vEvolveNeed() && vEvolveBatches() >= 1,
+            () => vPageSend("profilecard-evolve", N(index), true, () =>
+            {
+                StartTask(vUpdateEvolve());
+                return null;
+            }));
 }

@@ -75,6 +75,7 @@ public partial class PanelProfileCard
     public GameApp? gameApp;
     public Scene005? scene005;
     public PanelShop? panelShop;
+    public PanelCoin? panelCoin;
 
     private bool _loaded;
 
@@ -86,6 +87,7 @@ public partial class PanelProfileCard
         gameApp = GetComponent<GameApp>();
         scene005 = GetComponent<Scene005>();
         panelShop = GetComponent<PanelShop>();
+        panelCoin = GetComponent<PanelCoin>();
         vLoadWidgets();
     }
 
@@ -103,6 +105,7 @@ public partial class PanelProfileCard
         if (_loaded) return;
         // Screens listed after this one on the object were not there yet when it was created.
         panelShop ??= GetComponent<PanelShop>();
+        panelCoin ??= GetComponent<PanelCoin>();
         var root = Stage?.FindRoot(GameScreen.CanvasName)?.Find(RootName);
         if (root == null) return;
         Panel = root;
@@ -176,12 +179,13 @@ public partial class PanelProfileCard
         Bind(arrPage1[16]!, vStarOff);
         Bind(arrPage1[17]!, vStarOn);
         Bind(arrPage1[18]!, vLevelUpGems);
-        vLoadPages();
+        vLoadEvolve();
+        vLoadSoulbind();
+        vLoadReborn();
+        vLoadRequest();
+        vLoadBoosts();
         _loaded = true;
     }
-
-    /// <summary>Finds and binds the improvement pages' buttons; the pages come with their own redraws.</summary>
-    partial void vLoadPages();
 
     // A press on a button, or a click on any other element, starts the action as a task of the screen.
     private void Bind(Element? element, Func<IEnumerator> action)
@@ -323,21 +327,16 @@ public partial class PanelProfileCard
         return null;
     });
 
-    /// <summary>The redraw of a page: the info page here, the improvement pages with their own files.</summary>
-    private IEnumerator vPageRedraw(int index)
+    /// <summary>The redraw of a page; the soulbind and reborn pages pick their default slot and step.</summary>
+    private IEnumerator vPageRedraw(int index) => index switch
     {
-        if (index == 1) return vUpdateInfo();
-        IEnumerator? page = null;
-        vPageRedraw(index, ref page);
-        return page ?? Empty();
-    }
-
-    partial void vPageRedraw(int index, ref IEnumerator? page);
-
-    private static IEnumerator Empty()
-    {
-        yield break;
-    }
+        2 => vUpdateEvolve(),
+        3 => vUpdateSoulbind(0),
+        4 => vUpdateReborn(0),
+        5 => vUpdateRequest(),
+        6 => vUpdateBoosts(),
+        _ => vUpdateInfo(),
+    };
 
     private void vTabStyle(int k, bool selected)
     {
@@ -415,42 +414,47 @@ public partial class PanelProfileCard
         vRebuild(arrPage1[10]);
     }
 
-    private void vCopies(int L, bool next)
+    private void vCopies(int L, bool next) => arrAlerts[1]!.SetActive(vPageCopies(arrPages[1]!, L, next));
+
+    public const string PathBlue = "Panel Blue";
+    public const string PathGreen = "Panel Green";
+    public const string PathSlider = "Slider";
+    public const string PathCopies = "Text Copies";
+    public const string PathLevel = "Text Level";
+
+    /// <summary>
+    /// The copies bar of a page (the info, reborn and request pages carry one): green and full once the copies
+    /// pay for the next level, else blue and filled in proportion; full blue with "/max" where there is no next
+    /// level. Writes the copies and level texts; returns whether the green bar shows.
+    /// </summary>
+    private bool vPageCopies(Element page, int L, bool next)
     {
-        var blue = arrPage1[2]!;
-        var green = arrPage1[4]!;
-        var badge = arrAlerts[1]!;
+        var blue = page.FindRequired(PathBlue);
+        var green = page.FindRequired(PathGreen);
+        bool full = false;
         string copies;
         if (next)
         {
             int need = hero.arrCopies[L + 1];
-            if (hero.Copies >= need)
-            {
-                arrPage1[5]!.Get<Slider>("").SetValueWithoutNotify(100);
-                blue.SetActive(false);
-                green.SetActive(true);
-                badge.SetActive(true);
-            }
-            else
-            {
-                arrPage1[3]!.Get<Slider>("").SetValueWithoutNotify(Math.Min(100f, (float)hero.Copies / need * 100f));
-                blue.SetActive(true);
-                green.SetActive(false);
-                badge.SetActive(false);
-            }
+            full = hero.Copies >= need;
+            if (full) green.Get<Slider>(PathSlider).SetValueWithoutNotify(100);
+            else blue.Get<Slider>(PathSlider).SetValueWithoutNotify(Math.Min(100f, (float)hero.Copies / need * 100f));
             copies = N(hero.Copies) + "/" + N(need);
         }
         else
         {
-            arrPage1[3]!.Get<Slider>("").SetValueWithoutNotify(100);
-            blue.SetActive(true);
-            green.SetActive(false);
-            badge.SetActive(false);
+            blue.Get<Slider>(PathSlider).SetValueWithoutNotify(100);
             copies = N(hero.Copies) + "/max";
         }
-        arrPage1[6]!.Get<TextLabel>("").Text = copies;
-        arrPage1[7]!.Get<TextLabel>("").Text = N(L);
+        blue.SetActive(!full);
+        green.SetActive(full);
+        page.Get<TextLabel>(PathCopies).Text = copies;
+        page.Get<TextLabel>(PathLevel).Text = N(L);
+        return full;
     }
+
+    /// <summary>Only levels 1..25 have a next level whose copies the tables hold.</summary>
+    private static bool vHasNext(int level) => level >= 1 && level <= 25;
 
     /// <summary>
     /// Rebuilds the skill list for <paramref name="shown"/> at level <paramref name="level"/>. The real hero's
@@ -482,6 +486,46 @@ public partial class PanelProfileCard
             if (real) StartTask(vUpdateInfoSkill(row, row.FindRequired("Panel")));
         }
         vScrollTop();
+    }
+
+    /// <summary>
+    /// The skill list of the reborn and boosts pages: one row per filled slot of <paramref name="shown"/>, green
+    /// where <paramref name="improves"/> says the skill grows; each row is laid out at the end of its frame
+    /// before the next. The list is emptied by the page beforehand.
+    /// </summary>
+    private IEnumerator vPageSkills(Element page, Hero shown, Func<Skill, bool> improves)
+    {
+        var template = page.FindRequired(PathSkillRow);
+        var content = page.FindRequired(PathSkillContent);
+        foreach (var s in shown.skill)
+        {
+            if (s == null) continue;
+            var row = template.Clone(parent: content);
+            row.Name = "Panel (1)";
+            row.Get<Image>("Panel").Color = gameUI.vColor(improves(s) ? ColorRowImproves : ColorRowPlain);
+            row.Get<Image>("Panel/Image").Sprite = "Game/Skills/" + s.Icon;
+            row.Get<TextLabel>(PathRowText).Text = s.Text ?? "";
+            row.FindRequired(PathRowSilence).SetActive(false);
+            row.SetActive(true);
+            yield return WaitEndOfFrame.Instance;
+            vRebuild(row);
+            vRebuild(row.Find("Panel"));
+        }
+        if (page.Find(PathSkillList + "/" + PathScrollbar)?.GetComponent<Scrollbar>() is { } bar)
+        {
+            LayoutSystem.Apply(page.FindRequired(PathSkillList));
+            bar.Value = 1;
+        }
+    }
+
+    /// <summary>Checks a page's skill list: its hidden row template and the list it fills.</summary>
+    private static void vFindSkills(Element page)
+    {
+        var template = page.FindRequired(PathSkillRow);
+        foreach (var path in new[] { "Panel", "Panel/Image", PathRowText, PathRowSilence }) template.FindRequired(path);
+        page.FindRequired(PathSkillContent);
+        page.Get<Scrollbar>(PathSkillList + "/" + PathScrollbar);
+        template.SetActive(false);
     }
 
     private void vClearSkills()
@@ -792,15 +836,52 @@ public partial class PanelProfileCard
     /// hero, refreshes the hub when <paramref name="refresh"/>, plays <paramref name="sound"/> and redraws the
     /// info page.
     /// </summary>
-    private IEnumerator vSend(string query, string value2, bool refresh, string? sound)
+    private IEnumerator vSend(string query, string value2, bool refresh, string? sound) => vPageSend(query, value2, refresh, () =>
+    {
+        if (sound != null) vPlay(sound);
+        return vUpdateInfo();
+    });
+
+    /// <summary>
+    /// Sends one request for the shown card (value1 the card's id) and, when the reply is a success, takes it
+    /// (<see cref="vTakeReply"/>) and runs <paramref name="after"/>, the action's redraw, to its end.
+    /// </summary>
+    private IEnumerator vPageSend(string query, string value2, bool refresh, Func<IEnumerator?> after)
     {
         if (gameApp == null) yield break;
         bool done = false;
         var args = new Args { type = "POST", query = query, value1 = N(cardID), value2 = value2 };
         yield return gameApp.vApp(args, text => done = vTakeReply(text, refresh) != null);
         if (!done) yield break;
-        if (sound != null) vPlay(sound);
+        if (after() is { } work) yield return work;
+    }
+
+    /// <summary>The redraw after most page actions: the info page to its end, then the page, not waited for.</summary>
+    private IEnumerator vInfoThen(Func<IEnumerator> page)
+    {
         yield return vUpdateInfo();
+        StartTask(page());
+    }
+
+    /// <summary>A page action: the busy flag, then the gate (the card owned, then <paramref name="gate"/>) before any sound.</summary>
+    private IEnumerator vPageAction(Func<bool> gate, Func<IEnumerator?> request) =>
+        ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vPlay, () => vCanSend() && gate(), request);
+
+    /// <summary>A lock button of a page: it only holds the busy flag for 0.25 s.</summary>
+    private IEnumerator vPageLock() => ScreenPatterns.Hold(() => clickStop, v => clickStop = v);
+
+    /// <summary>Browsing a page: the busy flag, "click" at once, the new selection and its redraw (not waited for).</summary>
+    private IEnumerator vPageBrowse(Func<IEnumerator> select) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () =>
+    {
+        vPlay("click");
+        StartTask(select());
+        return null;
+    }, sound: false);
+
+    /// <summary>Destroys every child of <paramref name="e"/>.</summary>
+    private static void vClear(Element e)
+    {
+        for (int i = e.Children.Count - 1; i >= 0; i--) e.Children[i].Destroy();
     }
 
     /// <summary>On a success: the reply's account replaces the player's, and the shown hero is read again from it.</summary>

@@ -58,6 +58,9 @@ public class PanelMain : Behaviour
     public PanelGuild? panelGuild;
     public PanelFriends? panelFriends;
     public PanelChat? panelChat;
+    public PanelRankings? panelRankings;
+    public PanelEvents? panelEvents;
+    public PanelThePit? panelThePit;
 
     private bool _loaded;
 
@@ -78,6 +81,9 @@ public class PanelMain : Behaviour
         panelGuild = GetComponent<PanelGuild>();
         panelFriends = GetComponent<PanelFriends>();
         panelChat = GetComponent<PanelChat>();
+        panelRankings = GetComponent<PanelRankings>();
+        panelEvents = GetComponent<PanelEvents>();
+        panelThePit = GetComponent<PanelThePit>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -309,7 +315,8 @@ public class PanelMain : Behaviour
 
     public IEnumerator vJourney() => vOpen(true, null);
 
-    public IEnumerator vThePit() => vOpen(true, null);
+    /// <summary>The conquest tower (<c>PanelThePit.vOpen</c>), from its building.</summary>
+    public IEnumerator vThePit() => vOpen(true, () => (panelThePit ??= GetComponent<PanelThePit>())?.vOpen());
 
     public IEnumerator vDivineArena() => vOpen(true, null);
 
@@ -325,9 +332,9 @@ public class PanelMain : Behaviour
 
     // These five screens play "click" themselves when their first tab loads, so the hub stays silent and starts
     // them at once: every press is heard once.
-    public IEnumerator vEvents() => vOpen(false, null);
+    public IEnumerator vEvents() => vOpen(false, () => panelEvents?.vOpen());
 
-    public IEnumerator vRankings() => vOpen(false, null);
+    public IEnumerator vRankings() => vOpen(false, () => (panelRankings ??= GetComponent<PanelRankings>())?.vOpen());
 
     public IEnumerator vInbox() => vOpen(false, () => panelInbox?.vOpen());
 

@@ -86,6 +86,10 @@ public static partial class ScreenTrials
         // ---- collection
         new("PanelProfileCard", c => c.Screen<PanelProfileCard>().vOpen(true, 205, ""), c => CardOnTab(c, 205, 1)),
         new("PanelProfileCard:2", c => OpenCardOnTab(c, 201, 2), c => CardOnTab(c, 201, 2)),
+        new("PanelProfileCard:3", c => OpenCardOnTab(c, 201, 3), c => CardOnTab(c, 201, 3)),
+        new("PanelProfileCard:4", c => OpenCardOnTab(c, 201, 4), c => CardOnTab(c, 201, 4)),
+        new("PanelProfileCard:5", c => OpenCardOnTab(c, 201, 5), c => CardOnTab(c, 201, 5)),
+        new("PanelProfileCard:6", c => OpenCardOnTab(c, 201, 6), c => CardOnTab(c, 201, 6)),
         new("PanelDeck", c => c.Screen<PanelDeck>().vOpen(), c => c.Shown(PanelDeck.RootName) && c.Screen<PanelDeck>().ListBuilt),
         new("PanelProfileWL", c => c.Screen<PanelProfileWL>().vOpen(true, 1, ""), c => c.Shown(PanelProfileWL.RootName) && c.Screen<PanelProfileWL>().wl.ID == 1),
         // ---- game modes
@@ -93,6 +97,10 @@ public static partial class ScreenTrials
         new("PanelArena:box", ArenaBox, c => c.Shown(PanelArena.RootName + "/" + PanelArena.PathBox)),
         new("PanelChests", c => c.Screen<PanelChests>().vOpen(SampleChestLines), c => c.Shown(PanelChests.RootName + "/" + PanelChests.PathBox)),
         new("PanelChests:open", ChestsOpened, c => c.Shown(PanelChests.RootName + "/Panel/Button Card") && !c.Screen<PanelChests>().clickStop),
+        new("PanelThePit", c => c.Main.panelMain!.vThePit(), c => ThePitTrials.Ready(c) && !c.Main.panelMain!.clickStop),
+        new("PanelThePit:chest", c => ThePitTrials.Then(c, p => p.vChestOpen()), c => ThePitTrials.Ready(c, PanelThePit.PathChest)),
+        new("PanelThePit:shop", c => ThePitTrials.Then(c, p => p.vShop()), c => ThePitTrials.Ready(c, PanelThePit.PathShop)),
+        new("PanelThePit:beaten", c => ThePitTrials.Then(c, p => p.vBossLeft()), c => ThePitTrials.Ready(c, "Button Boss Off")),
         new("PanelBrawl", c => c.Main.panelMain!.vBrawl(), c => c.Shown(PanelBrawl.Root) && !c.Main.panelMain!.clickStop),
         new("PanelRaids", c => c.Main.panelMain!.vRaids(), c => c.Shown(PanelRaids.Root) && !c.Main.panelMain!.clickStop),
         // ---- guild
@@ -120,6 +128,11 @@ public static partial class ScreenTrials
         new("PanelInbox", c => InboxTrials.Open(c, 1), c => InboxTrials.Drawn(c, "Panel DailyBonus", PanelInbox.PathBonusList)),
         new("PanelInbox:rewards", c => InboxTrials.Open(c, 3), c => InboxTrials.Drawn(c, "Panel Rewards", PanelInbox.PathRewardsList)),
         new("PanelInbox:claim", InboxTrials.Claim, InboxTrials.PopupShown),
+        new("PanelInbox:messages", c => InboxTrials.Open(c, 2), c => InboxTrials.Drawn(c, "Panel Messages", PanelInbox.PathMessagesList)),
+        new("PanelInbox:news", c => InboxTrials.Open(c, 4), InboxTrials.NewsShown),
+        new("PanelInbox:code", InboxTrials.Code, InboxTrials.CodeShown),
+        new("PanelRankings", c => c.Main.panelMain!.vRankings(), c => RankingsTrials.Drawn(c, 1)),
+        new("PanelRankings:country", RankingsTrials.Country, c => RankingsTrials.Drawn(c, 2)),
         // ---- shop, mines and season events
         new("PanelQuests", c => QuestsTrials.Open(c, 1), c => QuestsTrials.Drawn(c, "Panel Daily")),
         new("PanelQuests:weekly", c => QuestsTrials.Open(c, 2), c => QuestsTrials.Drawn(c, "Panel Weekly")),
@@ -130,6 +143,10 @@ public static partial class ScreenTrials
         new("PanelGoldMine", c => c.Screen<PanelGoldMine>().vOpen(), c => c.Shown(PanelGoldMine.PanelPath)),
         new("PanelGemsMine", c => c.Screen<PanelGemsMine>().vOpen(), c => c.Shown(PanelGemsMine.PanelPath)),
         new("PanelGemsMine:novip", OpenGemsMineNoVIP, c => c.Shown(PanelGemsMine.PanelPath) && c.Shown(PanelGemsMine.PanelPath + "/Panel Info/Button VIP")),
+        new("PanelEvents", c => EventsTrials.Open(c, 1), c => EventsTrials.Drawn(c, 1)),
+        new("PanelEvents:quests", c => EventsTrials.Open(c, 2), c => EventsTrials.Drawn(c, 2)),
+        new("PanelSpin", EventsTrials.OpenSpin, EventsTrials.SpinShown),
+        new("PanelSpin:spun", EventsTrials.Spun, c => c.Since("spun") >= 0.1 && EventsTrials.SpinShown(c)),
         // ---- lifecycle
     ];
 

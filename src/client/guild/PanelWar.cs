@@ -40,6 +40,7 @@ public class PanelWar : Behaviour
     public Scene005? scene005;
     public PanelGuild? panelGuild;
     public PanelProfileMe? panelProfileMe;
+    public PanelChests? panelChests;
 
     private bool _loaded;
 
@@ -580,13 +581,13 @@ public class PanelWar : Behaviour
     }
 
     /// <summary>
-    /// Hands the reward lines to the chest reveal. The chest reveal is not in the client yet: the claim's account
-    /// is already held, so the hub is redrawn with it and nothing else is shown.
+    /// Hands the reward lines to the chest reveal, redraws the hub's balances 1.05 s later and ends once the reveal
+    /// has closed. The war screen's own labels stay as they were.
     /// </summary>
     public IEnumerator vReward(List<string> str)
     {
-        yield return new WaitSeconds(1.05);
-        scene005?.vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        panelChests ??= GetComponent<PanelChests>();
+        if (panelChests != null) yield return panelChests.vReveal(str, () => scene005?.vUpdate());
+        else scene005?.vUpdate();
     }
 }

@@ -355,12 +355,15 @@ public class PanelArena : Behaviour
     /// <summary>Reveal the chests of a reply, redraw the arena and the hub, then wait until the reveal has closed.</summary>
     public IEnumerator vReward(List<string>? list)
     {
-        if (panelChests != null) StartTask(panelChests.vOpen(list));
-        yield return new WaitSeconds(1.05);
-        vUpdate();
-        scene005?.vUpdate();
-        while (panelChests?.Panel is { ActiveSelf: true }) yield return new WaitSeconds(1.05);
-        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        panelChests ??= GetComponent<PanelChests>();
+        if (panelChests != null) yield return panelChests.vReveal(list, Redraw);
+        else Redraw();
+
+        void Redraw()
+        {
+            vUpdate();
+            scene005?.vUpdate();
+        }
     }
 
     // ---- fight ------------------------------------------------------------------------------------------------
@@ -412,8 +415,8 @@ public class PanelArena : Behaviour
 
     // ---- shortcuts and tips -----------------------------------------------------------------------------------
 
-    /// <summary>The squad editor; it is not in the client yet, so the shortcut keeps its guard and sound and opens nothing.</summary>
-    public IEnumerator vDeck() => Shortcut(null);
+    /// <summary>The squad editor; the arena closes behind it.</summary>
+    public IEnumerator vDeck() => Shortcut(() => panelDeck?.vOpen());
 
     /// <summary>The shop, for gems; the arena closes behind it.</summary>
     public IEnumerator vGetGems() => Shortcut(() => panelShop?.vOpen());

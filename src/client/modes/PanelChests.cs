@@ -90,6 +90,20 @@ public class PanelChests : Behaviour
     // ---- opening ----------------------------------------------------------------------------------------------
 
     /// <summary>
+    /// A caller's hand-over of a reply's lines: starts the reveal, runs <paramref name="afterOpen"/> 1.05 s later,
+    /// then looks every 1.05 s until the reveal is hidden and ends 0.25 s after that. Callers that must not act
+    /// before the player has tapped through the chests wait for this.
+    /// </summary>
+    public IEnumerator vReveal(IReadOnlyList<string>? str, Action? afterOpen = null)
+    {
+        StartTask(vOpen(str));
+        yield return new WaitSeconds(1.05);
+        afterOpen?.Invoke();
+        while (Panel is { ActiveSelf: true }) yield return new WaitSeconds(1.05);
+        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+    }
+
+    /// <summary>
     /// Keeps the chest lines of <paramref name="str"/> (normally a reply's <c>userMsg</c>), shows the closed chest
     /// of the last one and ends as soon as the reveal is shown; without a chest line it never shows.
     /// </summary>

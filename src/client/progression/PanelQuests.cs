@@ -50,6 +50,7 @@ public class PanelQuests : Behaviour
     public Scene005? scene005;
     public PanelMain? panelMain;
     public PanelCoin? panelCoin;
+    public PanelChests? panelChests;
 
     private bool _loaded;
 
@@ -451,12 +452,12 @@ public class PanelQuests : Behaviour
         if (chests[Math.Clamp(id, 0, 5)] is { } anchor) vShowTip(anchor, [-7, 80], PointsTitle, PointsText);
     }
 
-    /// <summary>
-    /// Hands a chest reply's lines to the chest reveal. The reveal screen comes with the arena; until it is in
-    /// the client the chest's rewards are credited by the reply and shown in the redrawn page only.
-    /// </summary>
+    /// <summary>Hands a chest reply's lines to the chest reveal and does not wait for it.</summary>
     public IEnumerator vReward(List<string> str)
     {
+        // The reveal comes after this screen on the main scene's object, so it is looked up at first use.
+        panelChests ??= GetComponent<PanelChests>();
+        if (panelChests != null) StartTask(panelChests.vOpen(str));
         yield break;
     }
 

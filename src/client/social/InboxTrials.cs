@@ -5,7 +5,8 @@ namespace HeroLanes.Client;
 
 /// <summary>
 /// The inbox's states to try and capture over the hub: the calendar of the sample account (days claimed, the
-/// next one claimable, later ones), the reward mail, and the pop-up of a day just claimed.
+/// next one claimable, later ones), the conversations, the reward mail, the pop-up of a day just claimed, the
+/// news with its newest article open and the gift-code page with a code typed.
 /// </summary>
 public static class InboxTrials
 {
@@ -30,9 +31,31 @@ public static class InboxTrials
     public static bool Drawn(TrialContext context, string page, string list)
     {
         var inbox = context.Screen<PanelInbox>();
-        return !inbox.clickStop && context.Shown(PanelInbox.PathRoot + "/" + page)
+        return !inbox.clickStop && inbox.inboxTab == Array.IndexOf(PanelInbox.Pages, page) + 1 && context.Shown(PanelInbox.PathRoot + "/" + page)
             && context.Find(PanelInbox.PathRoot + "/" + list) is { Children.Count: > 0 };
     }
+
+    /// <summary>The news page once its newest article is open and its card groups have taken their sizes.</summary>
+    public static bool NewsShown(TrialContext context)
+    {
+        var inbox = context.Screen<PanelInbox>();
+        if (!Drawn(context, "Panel News", PanelInbox.PathNewsList) || inbox.newsTab <= 0) return false;
+        if (!context.Marks.ContainsKey("news")) context.Marks["news"] = context.Now;
+        return context.Since("news") >= 0.3;
+    }
+
+    /// <summary>Opens the gift-code page and types a code, as a player about to press OK.</summary>
+    public static IEnumerator Code(TrialContext context)
+    {
+        yield return Open(context, 5);
+        var inbox = context.Screen<PanelInbox>();
+        while (inbox.clickStop || !context.Shown(PanelInbox.PathRoot + "/Panel Code")) yield return null;
+        inbox.arrTop[6]!.Get<HeroLanes.Platform.InputField>("").Text = "WELCOME";
+    }
+
+    public static bool CodeShown(TrialContext context) =>
+        context.Shown(PanelInbox.PathRoot + "/Panel Code") && !context.Screen<PanelInbox>().clickStop
+        && context.Screen<PanelInbox>().arrTop[6]?.GetComponent<HeroLanes.Platform.InputField>()?.Text.Length > 0;
 
     public static bool PopupShown(TrialContext context) =>
         context.Shown(PanelInbox.PathRoot + "/" + PanelInbox.PathPopup) && !context.Screen<PanelInbox>().clickStop;

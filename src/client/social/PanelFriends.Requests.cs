@@ -15,9 +15,9 @@ public partial class PanelFriends
     public const string PathRequestRows = "Panel Requests/Scroll View/Viewport/Content";
     public const string PathDiscipleRows = "Panel Disciples/Panel/Scroll View/Viewport/Content";
     public const string GreyRequest = "#B2B2B2";
-    public const string ChestsRootName = "Panel Chests";
 
     public PanelMain? panelMain;
+    public PanelChests? panelChests;
 
     partial void vCollect() => panelMain = GetComponent<PanelMain>();
 
@@ -286,18 +286,16 @@ public partial class PanelFriends
         }
     }
 
-    /// <summary>Hands a claim's reward lines to the chest reveal and waits until it has closed.</summary>
+    /// <summary>
+    /// Hands a claim's reward lines to the chest reveal and waits until it has closed; lines without a chest open
+    /// no reveal.
+    /// </summary>
     public IEnumerator vReward(List<string> str)
     {
-        vOpenChests(str);
-        yield return new WaitSeconds(1.05);
-        while (Stage?.FindRoot(GameScreen.CanvasName)?.Find(ChestsRootName) is { ActiveInHierarchy: true })
-            yield return new WaitSeconds(1.05);
-        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        // The reveal comes after this screen on the main scene's object, so it is looked up at first use.
+        panelChests ??= GetComponent<PanelChests>();
+        if (panelChests != null) yield return panelChests.vReveal(str);
     }
-
-    // The chest reveal comes with the game modes' screens; until then a claim's chest shows no reveal.
-    partial void vOpenChests(List<string> str);
 
     /// <summary>Removes a disciple still below league 15, at the first press.</summary>
     public IEnumerator vDisciplesRemove(int ID)

@@ -87,6 +87,11 @@ public partial class PanelInbox : Behaviour
             PathPopupTemplates + "Button Card/Text", "Button Tab 2/Image/Text", "Button Tab 3/Image/Text",
             PathBonusList, PathBonusTemplates + "Button Gems", PathBonusTemplates + "Button Gold", PathBonusTemplates + "Panel",
             PathRewardsList, PathRewardsRow, PathRewardsRow + "/Text (TMP)", PathRewardsRow + "/Panel", PathRewardsRow + "/Button",
+            PathMessagesList, PathMessagesTitle, PathMessagesRow + "/Image BG", PathMessagesRow + "/Panel Avatar/Image/Image",
+            PathMessagesRow + "/Panel Avatar/Image Mask", PathMessagesRow + "/Text (TMP) Name/Image Flag", PathMessagesRow + "/Text (TMP) Text",
+            PathMessagesRow + "/Text (TMP) Time", PathNewsList, PathNewsButton + "/Image BG", PathNewsButton + "/Image",
+            PathNewsButton + "/Text (TMP)", PathNewsHolder, PathNewsCover, PathNewsTitle, PathNewsBody, PathNewsOld + "/Panel",
+            PathNewsNew + "/Panel", PathInfoTitle, PathInfoText,
         })
             Panel.FindRequired(path);
         foreach (var name in Inbox.TileNames)
@@ -103,6 +108,9 @@ public partial class PanelInbox : Behaviour
             int tab = k;
             Press(arrTop[k]!, () => vInbox(tab));
         }
+        arrTop[6]!.Get<InputField>("").OnValueChanged.AddListener(_ => vCodeInput());
+        Press(arrTop[7]!, vCodeSend);
+        foreach (var slot in (ReadOnlySpan<int>)[0, 2, 3]) Press(arrInfo[slot]!, () => vCodeInfo(0, ""));
         _loaded = true;
     }
 
@@ -150,6 +158,7 @@ public partial class PanelInbox : Behaviour
                 StartTask(vUpdateBonus());
                 break;
             case 2:
+                if (cInbox.Messages.Count == 0) yield return vGetDataMessages();
                 StartTask(vUpdateMessages());
                 break;
             case 3:
@@ -157,6 +166,7 @@ public partial class PanelInbox : Behaviour
                 StartTask(vUpdateRewards());
                 break;
             case 4:
+                if (cInbox.News.Count == 0) yield return vGetDataNews(0);
                 StartTask(vUpdateNews());
                 break;
             case 5:
@@ -324,25 +334,6 @@ public partial class PanelInbox : Behaviour
         cInbox.vSet(gameApp);
     }
 
-    // Pages of the conversations, news and gift-code tabs: until they are built the tabs show their empty page.
-    public IEnumerator vUpdateMessages()
-    {
-        vShowPage(Pages[1]);
-        yield break;
-    }
-
-    public IEnumerator vUpdateNews()
-    {
-        vShowPage(Pages[3]);
-        yield break;
-    }
-
-    public IEnumerator vUpdateCode()
-    {
-        vShowPage(Pages[4]);
-        yield break;
-    }
-
     private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }
 
@@ -501,42 +492,4 @@ public class Inbox
     private static Regex Tags() => TagPattern;
 
     private static readonly Regex TagPattern = new("<.*?>", RegexOptions.CultureInvariant);
-}
-
-/// <summary>One conversation of the conversations tab.</summary>
-public partial class DataInboxMessages
-{
-    public int ID;
-    public int TO;
-    public int FROM;
-    public int DELETE_TO;
-    public int DELETE_FROM;
-    public int SHOWED;
-    public string DATE = "";
-    public string SUBJECT = "";
-    public string MESSAGE = "";
-    public int U_ID;
-    public string USER = "";
-    public int COUNTRY;
-    public int GUILD;
-    public int G_ID;
-    public string G_NAME = "";
-    public int G_AVATAR;
-    public int G_RANK;
-    public int TOTAL;
-    public int READ;
-    public int TOP;
-}
-
-/// <summary>One article of the news tab.</summary>
-public partial class DataInboxNews
-{
-    public int ID;
-    public string Name = "";
-    public string Text = "";
-    public string Date = "";
-    public int ImgAvatar;
-    public int ImgCover;
-    public List<int> Old = new();
-    public List<int> New = new();
 }

@@ -61,6 +61,7 @@ public partial class PanelProfileMe : Behaviour
     public GameUI? gameUI;
     public Scene005? scene005;
     public PanelProfileCard? panelProfileCard;
+    public PanelPVP? panelPVP;
 
     // Which opening the screen shows, and whether that opening's record is set. Between an opening and its
     // record the screen already shows, over the previous opening's drawing: the actions then do nothing, and a
@@ -600,8 +601,13 @@ public partial class PanelProfileMe : Behaviour
         }
     }
 
-    // The friendly battle comes with the battle screen.
-    partial void vStartFight(UserInfo me, UserInfo them);
+    /// <summary>A friendly battle of the two records on the battle screen, as the battle screen's own task.</summary>
+    private void vStartFight(UserInfo me, UserInfo them)
+    {
+        // The battle screen comes after the profile on the main scene's object, so it is looked up at first use.
+        panelPVP ??= GetComponent<PanelPVP>();
+        panelPVP?.StartTask(panelPVP.vOpenNormalPVP(me, them));
+    }
 
     /// <summary>Invites a guildless player into the own guild; the button hides after any reply.</summary>
     public IEnumerator vUserRecruit()

@@ -129,7 +129,8 @@ public sealed class PanelPVPEndTests : IDisposable
         {
             Assert.Equal(B.Heroes[26]!.TempHP.ToString(), V(sent.Form, 2));
             Assert.Equal(string.Join(",", B._ThePitDeck), V(sent.Form, 3));
-            Assert.Equal(1, _rig.Controller<PanelThePit>().FightsDone);
+            // The tower's follow-up has started: it holds the tower's guard until the battle screen closes.
+            Assert.True(_rig.Controller<PanelThePit>().clickStop);
         }
         Assert.True(Screen.clickStatus);
         Assert.True(Shown("Panel End/Panel Reward"));

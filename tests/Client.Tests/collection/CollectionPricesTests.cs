@@ -37,6 +37,56 @@ public sealed class CollectionPricesTests
         Assert.Equal(PanelProfileCard.EvolveGain.Select(v => (long)v), Prices.EvolveGain);
     }
 
+    [Theory]
+    [MemberData(nameof(Rarities))]
+    public void Soulbind_costs_reborn_levels_and_boost_base_prices_equal_the_clients(int rarity, string name)
+    {
+        Assert.Equal(PanelProfileCard.SoulbindCost[rarity].Select(v => (long)v), Prices.SoulbindCost[name]);
+        Assert.Equal(PanelProfileCard.RebornLevel[rarity].Select(v => (long)v), Prices.RebornLevel[name]);
+        Assert.Equal(PanelProfileCard.BoostBase[rarity].Select(v => (long)v), Prices.BoostBase[name]);
+    }
+
+    [Fact]
+    public void The_sacrifice_need_equals_the_clients() =>
+        Assert.Equal(PanelProfileCard.SacrificeNeed.Select(v => (long)v), Prices.SacrificeNeed);
+
+    [Theory]
+    [InlineData(1, 12, 0, 0, 18)]
+    [InlineData(1, 12, 1, 0, 72)]
+    [InlineData(1, 12, 1, 10, 65)]
+    [InlineData(1, 25, 0, 0, 85)]
+    [InlineData(2, 1, 0, 0, 10)]
+    [InlineData(3, 26, 0, 0, 175)]
+    [InlineData(4, 1, 12, 0, 1677721600)]
+    [InlineData(4, 1, 13, 0, 6710886400)]
+    [InlineData(0, 12, 0, 0, 0)]
+    [InlineData(1, 0, 0, 0, 0)]
+    [InlineData(1, 27, 0, 0, 0)]
+    public void The_boost_price_table(int rarity, int level, int held, int vip, long price) =>
+        Assert.Equal(price, PanelProfileCard.vBoostPrice(rarity, level, held, vip));
+
+    [Fact]
+    public void A_boost_price_past_the_32_bit_range_stays_past_it_after_the_vip_reduction()
+    {
+        // 6 x 4^15 passes the range; a half off would bring the held number back into reach.
+        Assert.True(PanelProfileCard.vBoostPrice(1, 1, 15, 50) > int.MaxValue);
+        Assert.True(PanelProfileCard.vBoostPrice(1, 1, 24, 0) > int.MaxValue);
+        Assert.True(PanelProfileCard.vBoostPrice(4, 1, 25, 50) > int.MaxValue);
+    }
+
+    [Fact]
+    public void The_boost_price_is_the_same_on_both_sides()
+    {
+        for (var r = 1; r <= 4; r++)
+            for (var level = 1; level <= 26; level++)
+                for (var held = 0; held <= 25; held++)
+                    foreach (var vip in new[] { 0, 5, 10, 50 })
+                        Assert.Equal(PanelProfileCard.vBoostPrice(r, level, held, vip),
+                            CollectionPrices.BoostPrice(Prices.BoostBase[RarityNames[r]][level], held, vip));
+    }
+
+    private static readonly string[] RarityNames = ["", "Common", "Rare", "Epic", "Legendary"];
+
     [Fact]
     public void Warlord_gem_prices_equal_the_clients()
     {

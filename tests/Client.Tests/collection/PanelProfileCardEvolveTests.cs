@@ -1,63 +1,16 @@
-using System.Text.Json.Nodes;
-using HeroLanes.Client.Tests.Core;
 using HeroLanes.Platform;
-using HeroLanes.Platform.Services;
 
 namespace HeroLanes.Client.Tests.Collection;
 
 /// <summary>The hero card's evolve page on the headless host against the stand-in on loopback.</summary>
 [Collection("HeroClock")]
-public sealed class PanelProfileCardEvolveTests : IDisposable
+public sealed class PanelProfileCardEvolveTests : ProfileCardPageTests
 {
-    private const string R = "Canvas/Panel Profile Card/";
     private const string P2 = R + "Panel/Panel Page2/";
 
-    private readonly FlowRig _rig = new();
-    private readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
+    private void OpenOnEvolve(int id) => OpenOnTab(id, 2);
 
-    public PanelProfileCardEvolveTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.Server.Settings.Now = () => _serverNow;
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
-
-    private PanelProfileCard Card => _rig.Controller<PanelProfileCard>();
-
-    private UserInfo User => _rig.Controller<PanelMain>().gameApp!.userInfo;
-
-    private string Text(string path) => _rig.Host.Text(path);
-
-    private void SetCards(params string[] entries)
-    {
-        var ids = entries.Select(e => e[..e.IndexOf(',')] + ",").ToArray();
-        var cards = Account["CARDS"]!.GetValue<string>().Split(';').Where(c => !ids.Any(c.StartsWith)).Concat(entries);
-        Account["CARDS"] = string.Join(";", cards);
-    }
-
-    private void OpenOnEvolve(int id)
-    {
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5));
-        Card.StartTask(Card.vOpen(true, id, ""));
-        _rig.Advance(0.5);
-        _rig.Press(R + "Panel/Button Tab2");
-        _rig.Advance(0.5);
-        Assert.Equal(2, Card.Tab);
-    }
-
-    private Color ButtonColor(string name) => _rig.Host.Find(P2 + name).GetComponent<Image>()!.Color;
+    private Color ButtonColor(string name) => ColorOf(P2 + name);
 
     [Theory]
     [InlineData("201,12,137,0,0,0,0,0,0,0,0", 0, "-50<sprite=10>", "+5<sprite=11>", "-100<sprite=10>", "+10<sprite=11>", true)]
@@ -75,8 +28,7 @@ public sealed class PanelProfileCardEvolveTests : IDisposable
         Assert.Equal(gainOne, Text(P2 + "Button Min/Text Gain"));
         Assert.Equal(needAll, Text(P2 + "Button Max/Text Need"));
         Assert.Equal(gainAll, Text(P2 + "Button Max/Text Gain"));
-        var ui = new GameUI();
-        Assert.Equal(ui.vColor(on ? PanelProfileCard.ColorEvolveOn : PanelProfileCard.ColorEvolveOff), ButtonColor("Button Max"));
+        Assert.Equal(Hex(on ? PanelProfileCard.ColorEvolveOn : PanelProfileCard.ColorEvolveOff), ButtonColor("Button Max"));
         Assert.NotNull(_rig.Host.Find(P2 + "Panel 1").Child("Button S" + entry[..3]));
     }
 
@@ -87,11 +39,11 @@ public sealed class PanelProfileCardEvolveTests : IDisposable
         OpenOnEvolve(203);
         var preview = _rig.Host.Find(P2 + "Panel 2").Children.Single();
         Assert.True(preview.FindRequired("Panel Off").ActiveSelf);
-        var clicks = _rig.Audio.Played.Count(p => p.Clip == "Audio/int_click");
+        var clicks = Played("click");
         _rig.Press(P2 + "Button Max");
         _rig.Advance(0.4);
-        Assert.Equal(0, _rig.Link.Count("POST", "profilecard-evolve"));
-        Assert.Equal(clicks, _rig.Audio.Played.Count(p => p.Clip == "Audio/int_click"));
+        Assert.Equal(0, Posts("profilecard-evolve"));
+        Assert.Equal(clicks, Played("click"));
     }
 
     [Theory]
@@ -106,10 +58,7 @@ public sealed class PanelProfileCardEvolveTests : IDisposable
         Assert.Contains(nextAfter, User.CARDS);
         Assert.Equal(int.Parse(after.Split(',')[2]), Card.hero.Copies);
 
-        var games = _rig.Link.Count("GET", "game");
-        Card.StartTask(_rig.Controller<Scene005>().vGetData());
-        Assert.True(_rig.RunUntil(() => _rig.Link.Count("GET", "game") > games, 5));
-        _rig.Advance(0.2);
+        NextGame();
         Assert.Contains(after, User.CARDS);
         Assert.Contains(nextAfter, User.CARDS);
     }
@@ -122,10 +71,7 @@ public sealed class PanelProfileCardEvolveTests : IDisposable
     {
         OpenOnEvolve(201);
         var before = Account.ToJsonString();
-        string? reply = null;
-        Card.StartTask(_rig.Controller<PanelMain>().gameApp!.vApp(new Args { type = "POST", query = "profilecard-evolve", value1 = value1, value2 = value2 }, t => reply = t));
-        Assert.True(_rig.RunUntil(() => reply != null, 5));
-        Assert.Equal(0, ScreenPatterns.Read<GameInfo>(null, reply).STATUS);
+        Assert.Equal(0, Call("profilecard-evolve", value1, value2));
         Assert.Equal(before, Account.ToJsonString());
     }
 }

@@ -11,43 +11,11 @@ namespace HeroLanes.Client.Tests.Collection;
 /// loopback and the account clock on virtual time.
 /// </summary>
 [Collection("HeroClock")]
-public sealed class PanelProfileCardTests : IDisposable
+public sealed class PanelProfileCardTests : ProfileCardPageTests
 {
-    private const string R = "Canvas/Panel Profile Card/";
     private const string A = R + "Panel/";
     private const string P0 = A + "Panel Page0/";
     private const string P1 = A + "Panel Page1/";
-
-    private readonly FlowRig _rig = new();
-    private readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public PanelProfileCardTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.Server.Settings.Now = () => _serverNow;
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
-
-    private PanelProfileCard Card => _rig.Controller<PanelProfileCard>();
-
-    private GameApp App => _rig.Controller<PanelMain>().gameApp!;
-
-    private UserInfo User => App.userInfo;
-
-    private string Text(string path) => _rig.Host.Text(path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
-
-    private int Played(string clip) => _rig.Audio.Played.Count(p => p.Clip == "Audio/int_" + clip);
 
     private void ReachHub()
     {

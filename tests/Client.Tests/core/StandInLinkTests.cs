@@ -71,7 +71,7 @@ public sealed class StandInLinkTests : IDisposable
         Assert.Equal(login.userID, game.userID);
         Assert.Equal(login.userID, game.userInfo.ID);
         Assert.Equal("Ardent Mira", game.userInfo.USER);
-        Assert.Equal(12, game.userInfo.CARDS.Split(';').Length);
+        Assert.Equal(14, game.userInfo.CARDS.Split(';').Length);
         Assert.Equal(8, game.userInfo.DECK.Split(',').Length);
         Assert.True(game.userInfo.TROOPS > int.MaxValue);
         Assert.True(game.userInfo.GEMSMINE > game.gameTS && game.userInfo.GOLDMINE < game.gameTS, "one timer ahead and one past");
@@ -131,28 +131,29 @@ public sealed class StandInLinkTests : IDisposable
     [Fact]
     public void Nothing_of_the_login_reaches_the_log()
     {
-        _server.Stop();
-        // A link to a closed port logs a transport failure: the log is written to, but without the form.
-        Send(LinkRig.Post("login", "player@herolanes.test", "heroes"));
-        var restarted = new StandInServer();
-        try
+        // A link to a closed port logs a transport failure: the log is written to, but without the form. (A port
+        // of its own: stopping and restarting the stand-in on its port races the other tests' servers for it.)
+        var closed = new LinkRig(link: RealLink, salt: Salt, baseUrl: ClosedPortUrl());
+        SendText(LinkRig.Post("login", "player@herolanes.test", "heroes"), closed);
+        var login = LogIn();
+        Send(new Args { query = "game" });
+        Assert.NotEmpty(_log.Lines);
+        foreach (var line in _log.Lines)
         {
-            var url = restarted.Start(new Uri(_server.BaseUrl).Port, Salt);
-            Assert.Equal(_server.BaseUrl, url);
-            var login = LogIn();
-            Send(new Args { query = "game" });
-            Assert.NotEmpty(_log.Lines);
-            foreach (var line in _log.Lines)
-            {
-                Assert.DoesNotContain("heroes", line);
-                Assert.DoesNotContain("player@", line);
-                Assert.DoesNotContain(login.userHash, line);
-                Assert.DoesNotContain("127.0.0.1", line);
-            }
+            Assert.DoesNotContain("heroes", line);
+            Assert.DoesNotContain("player@", line);
+            Assert.DoesNotContain(login.userHash, line);
+            Assert.DoesNotContain("127.0.0.1", line);
         }
-        finally
-        {
-            restarted.Dispose();
-        }
+    }
+
+    /// <summary>The stand-in's address on a loopback port that was free a moment ago and has nothing listening.</summary>
+    private static string ClosedPortUrl()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return $"http://127.0.0.1:{port}/app/";
     }
 }

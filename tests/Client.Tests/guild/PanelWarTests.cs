@@ -89,6 +89,26 @@ public sealed class PanelWarTests : IDisposable
     }
 
     [Fact]
+    public void The_claimed_war_reward_opens_in_the_chest_reveal_with_its_gems_and_guild_coins()
+    {
+        const string Reveal = "Canvas/" + PanelChests.RootName + "/";
+        ReachHub();
+        Open();
+        Assert.True(_rig.RunUntil(() => Shown(Reveal.TrimEnd('/')), 6), "the reveal never showed");
+        Assert.True(Shown(R + "Panel War"));
+        var chests = _rig.Controller<PanelChests>();
+        Assert.Equal(["100,4,6000,40,300,0,0,0,25,500"], chests.Msg);
+        _rig.Press(Reveal + "ButtonX");
+        Assert.True(_rig.RunUntil(() => !chests.clickStop, 3));
+        Assert.Equal("x6000", Text(Reveal + "Panel/Button Gold/Panel/Text"));
+        Assert.Equal("x25", Text(Reveal + "Panel/Button Gems/Panel/Text"));
+        Assert.True(Shown(Reveal + "Panel/Button Bonuses"));
+        _rig.Press(Reveal + "ButtonX");
+        Assert.True(_rig.RunUntil(() => !Shown(Reveal.TrimEnd('/')), 3));
+        Assert.True(Shown(R + "Panel War"));
+    }
+
+    [Fact]
     public void The_map_draws_holders_towers_flags_and_the_reach_only_in_the_live_view()
     {
         ReachHub();

@@ -297,6 +297,23 @@ public sealed class ArenaScreenTests : IDisposable
         Assert.True(_rig.Controller<PanelShop>().Panel is { ActiveSelf: true });
     }
 
+    [Fact]
+    public void The_squad_shortcut_opens_the_squad_editor_once_and_closes_the_arena()
+    {
+        OpenArena();
+        int clicks = Played("int_click");
+        _rig.Press(A + "Panel Deck/Button");
+        _rig.Press(A + "Panel Deck/Button");
+        Assert.True(_rig.RunUntil(() => !_rig.Host.IsVisible(A.TrimEnd('/')) && !Arena.clickStop, 2));
+        Assert.Equal(clicks + 1, Played("int_click"));
+        Assert.True(_rig.Host.IsVisible("Canvas/" + PanelDeck.RootName));
+        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelDeck>().ListBuilt, 5), "the squad list was never built");
+        // The editor holds the sample account's squad.
+        var squad = new VS { gameApp = App }.vDeck();
+        Assert.Contains(squad, id => id > 0);
+        Assert.Equal(squad, _rig.Controller<PanelDeck>().Deck);
+    }
+
     private static string Form(IReadOnlyList<KeyValuePair<string, string>> form, string key) => form.FirstOrDefault(p => p.Key == key).Value ?? "";
 
     // ---- the chest reveal --------------------------------------------------------------------------------------

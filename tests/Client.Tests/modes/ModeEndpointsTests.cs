@@ -236,6 +236,106 @@ public sealed class ModeEndpointsTests : IDisposable
         Assert.Equal(before, Account["J_SHOP"]!.GetValue<string>());
     }
 
+    // ---- the conquest tower ------------------------------------------------------------------------------------
+
+    private ThePit Tower()
+    {
+        var t = new ThePit();
+        t.vSet(_rig.App);
+        return t;
+    }
+
+    private const string TowerBosses = "0,1,12,0;1,0,5000,0;2,3200,6000,0;3,8000,8000,0;4,9000,9000,0;5,12000,12000,0";
+
+    [Fact]
+    public void A_tower_start_fights_the_open_boss_and_uses_one_attempt()
+    {
+        Account["P_BOSS"] = TowerBosses;
+        Account["P_CD"] = Now - 50000;
+        Assert.Equal(1, Post("thepit-start", "2").STATUS);
+        // Two attempts were ready; one is left.
+        Assert.Equal(Now - 50000 + 21600, Int("P_CD"));
+    }
+
+    [Theory]
+    [InlineData("3", TowerBosses, -50000)]
+    [InlineData("1", TowerBosses, -50000)]
+    [InlineData("x", TowerBosses, -50000)]
+    [InlineData("2", TowerBosses, 100)]
+    [InlineData("2", "0,1,12,0;1,0,5000,0;2,3200,6000,1766000600", -50000)]
+    [InlineData("2", "0,0,12,0;1,0,5000,0;2,3200,6000,0", -50000)]
+    public void A_tower_start_is_refused_for_another_boss_a_resting_one_a_closed_tower_or_without_an_attempt(string id, string bosses, long cdFromNow)
+    {
+        Account["P_BOSS"] = bosses;
+        Account["P_CD"] = Now + cdFromNow;
+        var refused = Post("thepit-start", id);
+        Assert.Equal(0, refused.STATUS);
+        Assert.NotEmpty(refused.userMsg);
+        Assert.Equal(Now + cdFromNow, Int("P_CD"));
+    }
+
+    [Theory]
+    [InlineData("1200", 1200)]
+    [InlineData("9000", 3200)]
+    [InlineData("-40", 0)]
+    public void A_tower_report_leaves_the_boss_the_health_it_reports_but_never_heals_it(string left, int hp)
+    {
+        Account["P_BOSS"] = TowerBosses;
+        var reply = Post("thepit-end", "2", left, "203,405");
+        Assert.Equal(1, reply.STATUS);
+        Assert.Equal(hp, Tower().vBossHP(2));
+        Assert.Equal((6000, 8000), (Tower().vBossMaxHP(2), Tower().vBossHP(3)));
+        Assert.EndsWith(",203,405", Account["P_DECK"]!.GetValue<string>());
+        Assert.Equal(hp == 0 ? 7 : 1, reply.userMsg.Count);
+    }
+
+    [Fact]
+    public void A_boss_brought_down_gives_its_chests_once_with_their_elixir_and_heroes()
+    {
+        Account["P_BOSS"] = TowerBosses;
+        long elixir = Int("ELIXIR");
+        var reply = Post("thepit-end", "2", "0", "");
+        var chests = reply.userMsg.Where(l => ChestLine.TryRead(l, out _)).Select(l => { ChestLine.TryRead(l, out var c); return c; }).ToList();
+        Assert.Equal(6, chests.Count);
+        Assert.All(chests, c => Assert.Equal(4, c.Type));
+        Assert.All(chests, c => Assert.Equal(2, c.Hero / 200));
+        Assert.Equal(elixir + chests.Sum(c => c.Elixir), Int("ELIXIR"));
+        foreach (var hero in chests.Select(c => c.Hero).Distinct())
+            Assert.True(Tower().vHeroSet(hero));
+        Assert.Equal(3, Tower().vBossOpen());
+        // The same boss reported again has nothing more to give.
+        var again = Post("thepit-end", "2", "0", "");
+        Assert.Equal(new[] { "11,30" }, again.userMsg);
+    }
+
+    [Theory]
+    [InlineData(-30000, 500, false)]
+    [InlineData(100, 49, false)]
+    [InlineData(100, 50, true)]
+    public void Tower_attempts_are_refilled_for_50_gems_only_when_none_is_left(long cdFromNow, int gems, bool done)
+    {
+        Account["P_CD"] = Now + cdFromNow;
+        Account["GEMS"] = gems;
+        Assert.Equal(done ? 1 : 0, Post("thepit-restore", "0").STATUS);
+        Assert.Equal(done ? 0 : gems, Int("GEMS"));
+        if (done) Assert.Equal(Now - Int("P_MAX") * 21600, Int("P_CD"));
+        else Assert.Equal(Now + cdFromNow, Int("P_CD"));
+    }
+
+    [Fact]
+    public void The_stand_ins_tower_chests_are_the_clients()
+    {
+        var root = JsonNode.Parse(File.ReadAllText(Path.Combine(Path.GetDirectoryName(_server.Settings.FixturePath)!, "thepit-chests.json")))!.AsObject();
+        var rows = root["chests"]!.AsArray().Select(r => (r![0]!.GetValue<int>(), r[1]!.GetValue<int>())).ToArray();
+        var t = new ThePit();
+        var client = Enumerable.Range(1, 5).Select(id =>
+        {
+            t.vSetChests(id);
+            return (t.C_Chest, t.C_Amount);
+        });
+        Assert.Equal(client, rows);
+    }
+
     [Fact]
     public void The_stand_ins_VIP_table_is_the_clients()
     {

@@ -43,6 +43,11 @@ public sealed class PanelMinesTests : IDisposable
 
     private int Sent(string query) => _rig.Link.Count("POST", query);
 
+    /// <summary>A quest's progress in the stand-in's account: the second field of its "id,progress,claimed" entry.</summary>
+    private int QuestProgress(int id) =>
+        Account["MISSIONS"]!.GetValue<string>().Split(';').Select(e => e.Split(','))
+            .Where(f => f.Length >= 2 && f[0] == id.ToString()).Select(f => int.Parse(f[1])).SingleOrDefault();
+
     private void ReachHub()
     {
         _rig.StoreSampleLogin();
@@ -113,6 +118,7 @@ public sealed class PanelMinesTests : IDisposable
         Account["RANKXP"] = 800;
         Account["GOLD"] = 1000;
         Account["GOLDMINE"] = _serverNow - 10;
+        var collections = QuestProgress(11);
         OpenGold();
         _rig.Controller<Scene005>().StartTask(Gold.vGoldMineCollect());
         _rig.Controller<Scene005>().StartTask(Gold.vGoldMineCollect());
@@ -128,7 +134,7 @@ public sealed class PanelMinesTests : IDisposable
         // The countdown runs from the reply's four hours ahead.
         Assert.StartsWith("03:59:5", Text(G + "Panel Box/Panel Time/Text"));
         Assert.True(Shown(G + "Panel Info/Button Collect/Text"));
-        Assert.Contains("11,1,0", Account["MISSIONS"]!.GetValue<string>());
+        Assert.Equal(collections + 1, QuestProgress(11));
         Assert.Equal("1600", Text("Canvas/Panel Main/Button Gold/Text"));
     }
 
@@ -194,6 +200,7 @@ public sealed class PanelMinesTests : IDisposable
         Assert.Equal(9, _rig.Host.Find(M + "Panel Box/Panel Time/Image").GetComponent<Image>()!.SheetIndex);
         Assert.False(Shown(M + "Panel Info/Button VIP"));
         var gems = User.GEMS;
+        var collections = QuestProgress(12);
         _rig.Controller<Scene005>().StartTask(Gems.vGemsMineCollect());
         _rig.Advance(1);
         // At level 0 Collect is green with 0 gems, yet a press sends nothing.
@@ -202,7 +209,7 @@ public sealed class PanelMinesTests : IDisposable
         Assert.Equal(gems + (points == 670000 ? 100 : 90), User.GEMS);
         Assert.Contains(_rig.Audio.Played, p => p.Clip == "Audio/int_gems");
         Assert.False(Shown(M + "Panel Info/Button Collect/Text (TMP) CC"));
-        Assert.Contains("12,1,0", Account["MISSIONS"]!.GetValue<string>());
+        Assert.Equal(collections + 1, QuestProgress(12));
     }
 
     [Fact]

@@ -155,6 +155,48 @@ public sealed class PanelQuestsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("1,60,0,0,0,0,0", 1, "Panel Daily", "Game/Hero/124/124_4_Material", "x1500")]
+    [InlineData("1,0,0,0,0,0,0;2,60,0,0,0,0,0", 2, "Panel Weekly", "Game/Hero/124/124_5_Material", "x4500")]
+    public void An_opened_points_chest_is_revealed_over_the_quests_and_a_tap_opens_it(string missions, int tab, string page, string material, string gold)
+    {
+        const string Reveal = "Canvas/" + PanelChests.RootName;
+        Missions(missions);
+        OpenQuests();
+        if (tab != 1) Tab(tab, page);
+        _rig.Press(Q + page + "/Panel/Button B3");
+        Assert.True(_rig.RunUntil(() => Shown(Reveal), 3), "the reveal never showed");
+        Assert.True(Shown(Q.TrimEnd('/')));
+        var figure = Find(Reveal + "/" + PanelChests.PathFigureHolder).Children.Single(c => !c.IsDestroyed).GetComponent<FigureView>()!;
+        Assert.Equal(material, figure.Material);
+
+        // The reveal's tap opens the chest with the reply's gold, the next one hides it; the quests stay open.
+        var chests = _rig.Controller<PanelChests>();
+        _rig.Press(Reveal + "/ButtonX");
+        Assert.True(_rig.RunUntil(() => !chests.clickStop, 3));
+        Assert.Equal(gold, Text(Reveal + "/Panel/Button Gold/Panel/Text"));
+        _rig.Press(Reveal + "/ButtonX");
+        Assert.True(_rig.RunUntil(() => !Shown(Reveal), 3));
+        Assert.True(Shown(Q + page));
+    }
+
+    [Theory]
+    [InlineData(11, PanelGoldMine.PanelPath)]
+    [InlineData(12, PanelGemsMine.PanelPath)]
+    [InlineData(13, PanelDeck.RootName)]
+    [InlineData(15, PanelShop.PanelPath)]
+    [InlineData(16, PanelArena.RootName)]
+    [InlineData(19, PanelFriends.RootName)]
+    public void Go_opens_the_screen_of_the_quest_behind_the_closing_quests(int id, string root)
+    {
+        Missions("1,0,0,0,0,0,0");
+        OpenQuests();
+        Tap(DailyList + "/Button S" + id + "/Button");
+        Assert.True(_rig.RunUntil(() => Shown("Canvas/" + root), 2), root + " never showed");
+        Assert.True(_rig.RunUntil(() => !Shown(Q.TrimEnd('/')), 2));
+        Assert.True(Shown("Canvas/" + root));
+    }
+
     [Fact]
     public void The_points_button_only_shows_its_tip()
     {
@@ -232,8 +274,8 @@ public sealed class PanelQuestsTests : IDisposable
 
     [Theory]
     [InlineData(17, 1)]
-    [InlineData(19, 0)]
-    public void Go_opens_the_quest_s_hub_screen_and_closes_1_05_s_after_the_press(int id, int hubClicks)
+    [InlineData(19, 1)]
+    public void Go_opens_the_quest_s_hub_screen_and_closes_1_05_s_after_the_press(int id, int heard)
     {
         Missions("1,0,0,0,0,0,0");
         OpenQuests();
@@ -241,9 +283,10 @@ public sealed class PanelQuestsTests : IDisposable
         Tap(DailyList + "/Button S" + id + "/Button");
         _rig.Step();
         Assert.Empty(Posts);
-        // The jump runs the hub's own opener, under the hub's guard; the campaign's plays its sound, the friends' none.
+        // The jump runs the hub's own opener, under the hub's guard. The press is heard once: the campaign's opener
+        // plays "click", the friends' opener none, and the friends screen its own as its first tab loads.
         Assert.True(Hub.clickStop);
-        Assert.Equal(clicks + hubClicks, Played("click"));
+        Assert.Equal(clicks + heard, Played("click"));
         _rig.Advance(1.0);
         Assert.True(Shown(Q.TrimEnd('/')));
         _rig.Advance(0.15);

@@ -84,4 +84,44 @@ public sealed class SeasonStandInTests : IDisposable
         Assert.Equal(gems + 20, ticket.userInfo.GEMS);
         Assert.Contains(101, ticket.dataEvents.Gold);
     }
+
+    private StatusEventsSpin Spin(int endpoint)
+    {
+        string? reply = null;
+        _rig.Controller<Scene005>().StartTask(_rig.Controller<GameApp>().vApp(
+            new Args { type = "POST", query = "spin/" + endpoint, value1 = "0" }, t => reply = t));
+        Assert.True(_rig.RunUntil(() => reply != null, 10));
+        return ScreenPatterns.Read<StatusEventsSpin>(null, reply);
+    }
+
+    [Fact]
+    public void The_spin_event_lists_a_strip_of_twelve_and_the_players_sparks()
+    {
+        Account["SPARKS"] = 5200;
+        var reply = Spin(1);
+        Assert.Equal(1, reply.STATUS);
+        Assert.Equal(Enumerable.Range(1, 12), reply.dataEvents.Rewards.Select(r => r.ID));
+        Assert.Equal((5200, 0), (reply.dataEvents.Sparks, reply.dataEvents.SpinID));
+        Assert.True(reply.dataEvents.SeasonEnd > _rig.Server.Now);
+    }
+
+    [Theory]
+    [InlineData(2499, false)]
+    [InlineData(2500, true)]
+    public void A_spin_takes_2500_sparks_and_gives_the_prize_it_names(int sparks, bool spun)
+    {
+        Account["SPARKS"] = sparks;
+        var reply = Spin(2);
+        Assert.Equal(spun ? 1 : 0, reply.STATUS);
+        if (!spun)
+        {
+            Assert.Equal(sparks, Account["SPARKS"]!.GetValue<int>());
+            return;
+        }
+        var prize = Assert.Single(reply.dataEvents.dataRewards);
+        Assert.Equal(prize.ID, reply.dataEvents.SpinID);
+        Assert.InRange(prize.ID, 1, 12);
+        Assert.Equal(prize.Sparks, reply.userInfo.SPARKS);
+        Assert.Equal(prize.ID, Spin(1).dataEvents.SpinID);
+    }
 }

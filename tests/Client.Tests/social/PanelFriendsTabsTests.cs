@@ -196,6 +196,69 @@ public sealed class PanelFriendsTabsTests : IDisposable
         Assert.True(_rig.Host.Find(Disciples + "/Button S1082/Text (TMP) Text").ActiveSelf);
     }
 
+    private const string Reveal = "Canvas/" + PanelChests.RootName;
+
+    private PanelChests Chests => _rig.Controller<PanelChests>();
+
+    private void TapReveal()
+    {
+        _rig.Press(Reveal + "/ButtonX");
+        Assert.True(_rig.RunUntil(() => !Chests.clickStop, 3));
+    }
+
+    [Fact]
+    public void A_claim_reveals_the_disciples_chest_over_the_friends_screen()
+    {
+        OpenTab(3);
+        _rig.Advance(0.1);
+        var gold = App.userInfo.GOLD;
+        Click(R + "Panel Disciples/Panel Box/Button Claim");
+        Assert.True(_rig.RunUntil(() => Shown(Reveal), 3), "the reveal never showed");
+        Assert.True(Shown(R.TrimEnd('/')));
+        // The stand-in's disciple chest is a Rare one (type 3) with 2000 gold.
+        var figure = _rig.Host.Find(Reveal + "/" + PanelChests.PathFigureHolder).Children.Single(c => !c.IsDestroyed).GetComponent<FigureView>()!;
+        Assert.Equal("Game/Hero/124/124_4_Material", figure.Material);
+        TapReveal();
+        Assert.Equal("x2000", Text(Reveal + "/Panel/Button Gold/Panel/Text"));
+        Assert.Equal((gold + 2000).ToString(System.Globalization.CultureInfo.InvariantCulture), Text(Reveal + "/Panel/Button Gold/Panel T/Text"));
+        TapReveal();
+        Assert.False(Shown(Reveal));
+        Assert.True(Shown(R + "Panel Disciples"));
+    }
+
+    [Fact]
+    public void The_reward_waits_until_the_reveal_is_tapped_away_then_ends()
+    {
+        OpenTab(3);
+        var reward = Screen.StartTask(Screen.vReward(["100,3,10,0,0,0,0,0"]));
+        Assert.True(_rig.RunUntil(() => Shown(Reveal), 2));
+        _rig.Advance(5);
+        Assert.False(reward.IsDone);
+        TapReveal();
+        TapReveal();
+        Assert.False(Shown(Reveal));
+        // Looked at every 1.05 s, and over 0.25 s after the look that finds it hidden.
+        _rig.Advance(1.35);
+        Assert.True(reward.IsDone);
+    }
+
+    [Theory]
+    [InlineData("100,3,x,0,0,0,0,0")]
+    [InlineData("100,3,10,0,0,0,0")]
+    [InlineData("")]
+    public void A_claim_line_that_is_no_chest_opens_no_reveal(string line)
+    {
+        OpenTab(3);
+        var reward = Screen.StartTask(Screen.vReward([line]));
+        var until = _rig.Now + 2;
+        while (_rig.Now < until)
+        {
+            _rig.Host.Frame();
+            Assert.False(Shown(Reveal));
+        }
+        Assert.True(reward.IsDone);
+    }
+
     [Fact]
     public void A_removal_is_sent_at_the_first_press_and_the_row_leaves()
     {

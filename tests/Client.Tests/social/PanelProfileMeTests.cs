@@ -313,6 +313,46 @@ public sealed class PanelProfileMeTests : IDisposable
         Assert.False(Shown(Page1 + "Panel Fight/Button Recruit"));
     }
 
+    private PanelPVP Battle => _rig.Controller<PanelPVP>();
+
+    [Fact]
+    public void Fight_starts_a_friendly_battle_against_the_shown_players_squad_and_closes_the_profile()
+    {
+        Open(1003);
+        var clicks = _rig.Audio.Played.Count(p => p.Clip == "Audio/int_click");
+        var before = _rig.Link.Sent.Count;
+        _rig.Press(Page1 + "Panel Fight/Button Fight");
+        Assert.True(_rig.RunUntil(() => Battle.Panel is { ActiveSelf: true } && !Screen.Panel!.ActiveSelf && !Screen.clickStop, 3),
+            "the battle never showed over a closed profile");
+        Assert.Equal(clicks + 1, _rig.Audio.Played.Count(p => p.Clip == "Audio/int_click"));
+        var b = Battle.pvp;
+        Assert.Equal(BattleType.Friendly, b.Type);
+        Assert.Equal(45, b.CD);
+        Assert.Equal(App.userInfo.ID, b.UI1!.ID);
+        Assert.Equal(1003, b.UI2!.ID);
+        // The other side is the shown player's squad, shuffled.
+        var squad = Player(1003)["DECK"]!.GetValue<string>().Split(',').Where(id => id != "0").Select(long.Parse).Order();
+        Assert.Equal(squad, b.Deck2.Where(id => id > 0).Order());
+        // Starting a friendly battle asks nothing of the server.
+        Assert.Equal(before, _rig.Link.Sent.Count);
+    }
+
+    [Fact]
+    public void Fight_pressed_before_the_record_arrives_starts_no_battle()
+    {
+        Open(1002);
+        Screen.StartTask(Screen.vOpen(1003, 1));
+        var until = _rig.Now + 2;
+        while (Sent("user/1003") == 0 && _rig.Now < until) _rig.Host.Frame();
+        Assert.False(Screen.Ready);
+        Screen.StartTask(Screen.vUserFight());
+        Assert.True(_rig.RunUntil(() => Screen.Ready, 5));
+        Settle();
+        _rig.Advance(0.5);
+        Assert.False(Battle.Panel is { ActiveSelf: true });
+        Assert.True(Screen.Panel!.ActiveSelf);
+    }
+
     [Fact]
     public void Before_the_record_arrives_a_press_sends_nothing_and_a_late_reply_of_an_older_opening_draws_nothing()
     {

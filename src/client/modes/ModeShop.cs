@@ -1,0 +1,567 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using HeroLanes.Platform;
+using HeroLanes.Platform.Tasks;
+
+namespace HeroLanes.Client;
+
+/// <summary>
+/// The coin shop of the campaign, the conquest tower and the grand tower, with its coin bar: eight goods slots
+/// read from the mode's shop string, the buy panel of one slot, the VIP panel with its free refresh, and the balance
+/// labels whose presses open currency tips. Each of those screens derives from it, so it carries these operations on
+/// its own elements and its own mode model; what differs between the three is the screen's <see cref="ModeShopKind"/>.
+/// The client only draws, gates and sends: what a slot holds and what a purchase grants are the server's.
+/// </summary>
+public abstract class ModeShop : Behaviour
+{
+    public const string PathShop = "Panel Shop";
+    public const string PathBuy = "Panel Buy";
+    public const string PathVIP = "Panel VIP";
+    public const string PathShopTimer = "Panel Shop/Panel Title/Panel/Text";
+    public const string PathShopSlot = "Panel Shop/Panel/Button S";
+    public const string PathShopVIP = "Panel Shop/Button VIP";
+    public const string PathVIPButton = "Panel VIP/Panel/Button VIP";
+    public const string PathBuyShow = "Panel Buy/Button Show";
+    public const string PathBuyButton = "Panel Buy/Button Show/Button Buy";
+
+    /// <summary>The rich-text label every labelled shop button carries.</summary>
+    public const string Label = "Text (LBL)";
+
+    public const string Available = "#9DFF00";
+    public const string Unavailable = "#ABABAB";
+
+    /// <summary>The screen's root; every path is relative to it.</summary>
+    public Element? Panel;
+
+    public Element? ButtonX;
+    public Element? PanelTooltips;
+    public bool Tooltips;
+
+    /// <summary>The screen's busy flag, shared by the shop's actions and every other action of the screen.</summary>
+    public bool clickStop;
+
+    /// <summary>The screen's own buttons by index (the tooltips point at them); each screen sizes it.</summary>
+    public Element?[] arrTop = [];
+
+    /// <summary>Slot buttons 1..8 (element 0 stays empty).</summary>
+    public Element?[] arrShop = new Element?[9];
+
+    /// <summary>The slots' price buttons 1..8 (element 0 stays empty).</summary>
+    public Element?[] arrBuy = new Element?[9];
+
+    /// <summary>The slot the buy panel shows.</summary>
+    public int shopID;
+
+    public VS cVS = new();
+    public GameApp? gameApp;
+    public GameUI? gameUI;
+    public Scene005? scene005;
+    public PanelShop? panelShop;
+    public PanelProfileCard? panelProfileCard;
+
+    /// <summary>The screen's row of the three-screen table.</summary>
+    protected abstract ModeShopKind ShopKind { get; }
+
+    /// <summary>The mode model of the screen's last redraw.</summary>
+    protected abstract ModeModel ShopModel { get; }
+
+    /// <summary>The player's balance of the mode's bulk item (gold, elixir or boosts), read live.</summary>
+    protected abstract long ShopItemBalance { get; }
+
+    /// <summary>The screen's full redraw from the account record.</summary>
+    public abstract void vUpdate();
+
+    /// <summary>The screen's own close.</summary>
+    public abstract IEnumerator vClose();
+
+    protected override void OnCreated()
+    {
+        gameApp = GetComponent<GameApp>();
+        gameUI = GetComponent<GameUI>();
+        scene005 = GetComponent<Scene005>();
+        panelShop = GetComponent<PanelShop>();
+        panelProfileCard = GetComponent<PanelProfileCard>();
+    }
+
+    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
+
+    // ---- set-up -----------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Finds the shop's elements under <see cref="Panel"/> (a missing one is reported) and binds the shop's and the
+    /// coin bar's buttons. The screen's own <c>vLoad</c> calls it once, after it has found its root.
+    /// </summary>
+    protected void vLoadShop()
+    {
+        var p = Panel ?? throw new InvalidOperationException(GetType().Name + ": the shop needs the screen's root first");
+        var kind = ShopKind;
+        for (int k = 1; k <= 8; k++)
+        {
+            arrShop[k] = p.FindRequired(PathShopSlot + N(k));
+            arrBuy[k] = p.FindRequired(PathShopSlot + N(k) + "/Button");
+            foreach (var child in new[] { "Panel", "Text", "Button/" + Label }) arrShop[k]!.FindRequired(child);
+        }
+        foreach (var path in new[]
+        {
+            PathShopTimer, kind.ItemTemplate + "/Panel/Text", kind.ItemTemplate + "/Panel T/Text",
+            "Panel Shop/Button Gems/Text", "Panel Shop/Button Coin/Text", "Panel Buy/Button Gems/Text", "Panel Buy/Button Coin/Text",
+            "Button Coin/Text", PathShopVIP + "/" + Label, PathVIPButton + "/" + Label, PathBuyShow + "/Panel", PathBuyShow + "/Text",
+            PathBuyButton + "/" + Label,
+        })
+            p.FindRequired(path);
+        if (kind.TopBalances)
+        {
+            p.FindRequired("Button Gems/Text");
+            p.FindRequired("Button Gold/Text");
+        }
+        p.FindRequired(kind.ItemTemplate).SetActive(false);
+        foreach (var icon in new[] { "Button Coin/Icon", "Panel Shop/Button Coin/Icon", "Panel Buy/Button Coin/Icon" })
+            if (p.Find(icon)?.GetComponent<Image>() is { } image) image.Sprite = kind.CoinIcon;
+
+        ShopPress("Button Shop", vShop);
+        ShopPress("Panel Shop/Button X", vShop);
+        ShopPress(PathShopVIP, vVIP);
+        ShopPress("Panel VIP/Panel/Button X", vVIP);
+        ShopPress(PathVIPButton, vVIPRefresh);
+        for (int k = 1; k <= 8; k++)
+        {
+            int slot = k;
+            Bind(arrShop[k]!, () => vShopSlot(slot));
+            Bind(arrBuy[k]!, () => vShopBuy(slot));
+        }
+        ShopPress("Panel Buy/Button X", vBuy);
+        ShopPress(PathBuyShow, vBuyShow);
+        ShopPress(PathBuyButton, vBuyBuy);
+        TipPress("Panel Shop/Button Gems", 15, 50, "Top", GemsTitle, GemsText);
+        TipPress("Panel Buy/Button Gems", 15, 50, "Top", GemsTitle, GemsText);
+        TipPress("Panel Shop/Button Coin", 15, 50, "Top", kind.CoinTitle, kind.CoinText);
+        TipPress("Panel Buy/Button Coin", 15, 50, "Top", kind.CoinTitle, kind.CoinText);
+        TipPress("Button Coin", kind.CoinTip.X, kind.CoinTip.Y, "Bottom", kind.CoinTitle, kind.CoinText);
+        if (kind.TopBalances)
+        {
+            TipPress("Button Gems", 0, 50, "Top", GemsTitle, GemsText);
+            TipPress("Button Gold", 0, 50, "Top", GoldTitle, GoldText);
+        }
+    }
+
+    private void ShopPress(string path, Func<IEnumerator> action) => Bind(Panel!.FindRequired(path), action);
+
+    private void TipPress(string path, float x, float y, string side, string title, string text)
+    {
+        var anchor = Panel!.FindRequired(path);
+        Bind(anchor, () => Tip(anchor, x, y, side, title, text));
+    }
+
+    /// <summary>Binds a press of <paramref name="element"/> to a new task of <paramref name="action"/>.</summary>
+    protected void Bind(Element element, Func<IEnumerator> action) =>
+        (element.GetComponent<Button>() ?? throw new InvalidOperationException($"{GetType().Name}: '{element.Path}' is no button"))
+            .OnClick.AddListener(() => StartTask(action()));
+
+    // ---- redraws ----------------------------------------------------------------------------------------------
+
+    /// <summary>The goods grid: balances, the renewal timer (a snapshot), the eight slots and both VIP buttons.</summary>
+    public void vUpdateShop()
+    {
+        vUpdateGems();
+        vUpdateCoin();
+        var m = ShopModel;
+        var kind = ShopKind;
+        Panel!.Get<TextLabel>(PathShopTimer).Text = "REFRESH IN " + m.vFormatTime(m.vShopRefresh());
+        for (int k = 1; k <= 8; k++)
+        {
+            var slot = arrShop[k]!;
+            foreach (var child in slot.FindRequired("Panel").Children.ToArray()) child.Destroy();
+            slot.FindRequired("Text").SetActive(false);
+            arrBuy[k]!.SetActive(false);
+        }
+        for (int k = 1; k <= 8; k++)
+        {
+            if (m.vShopID(k) == 0 || m.vShopCoin(k) <= 0) continue;
+            var slot = arrShop[k]!;
+            var picture = slot.FindRequired("Panel");
+            int item = m.vShopCard(k);
+            if (item == 1)
+            {
+                var clone = Panel.FindRequired(kind.ItemTemplate + "/Panel").Clone("Panel", picture);
+                Place(clone, Vector2.Zero, new Vector2(0.78f, 0.82f));
+                clone.FindRequired("Text").SetActive(false);
+                clone.SetActive(true);
+            }
+            else if (item > 10 && panelProfileCard != null)
+            {
+                var card = panelProfileCard.vCard(m.vHeroStr(item), false, false);
+                card.SetParent(picture, false);
+                card.Name = "Button Card";
+                Place(card, Vector2.Zero, new Vector2(0.8f, 0.84f));
+                foreach (var part in new[] { "Panel Attack", "Panel Health", "Panel Level" }) card.FindRequired(part).SetActive(false);
+                if (card.GetComponent<Button>() is { } own) own.Enabled = false;
+            }
+            var amount = slot.Get<TextLabel>("Text");
+            amount.Text = "x " + N(m.vShopAmount(k));
+            amount.Element.SetActive(true);
+            PriceButton(arrBuy[k]!, k, N(m.vShopCoin(k)) + Sprite(k));
+            arrBuy[k]!.SetActive(true);
+        }
+
+        var shopVIP = Panel.Get<TextLabel>(PathShopVIP + "/" + Label);
+        var vipButton = Panel.FindRequired(PathVIPButton);
+        var vipLabel = vipButton.Get<TextLabel>(Label);
+        if (cVS.vVIPStatus() <= 0 || cVS.vVIPLevel() <= 0)
+        {
+            shopVIP.Text = "<color=#544810><size=36px>REFRESH NOW</size></color>\n<size=46px><sprite=8> GET VIP</size>";
+            Tint(vipButton, Available);
+            vipLabel.Text = "<color=#023D00><size=36px>REFRESH NOW</size></color>\n<size=46px><sprite=8> GET VIP</size>";
+            return;
+        }
+        int left = kind.FreeRefreshes(cVS);
+        shopVIP.Text = "<color=#544810><size=36px>REFRESH NOW</size></color>\nx" + N(left);
+        if (left > 0)
+        {
+            Tint(vipButton, Available);
+            vipLabel.Text = "<color=#023D00><size=36px>REFRESH NOW</size></color>\nx" + N(left);
+        }
+        else
+        {
+            Tint(vipButton, Unavailable);
+            vipLabel.Text = "<color=#616161><size=36px>REFRESH NOW</size></color>\nx0";
+        }
+    }
+
+    /// <summary>The buy panel for slot <paramref name="index"/>; a slot whose price is 0 keeps its picture only.</summary>
+    public void vUpdateBuy(int index)
+    {
+        vUpdateGems();
+        vUpdateCoin();
+        var m = ShopModel;
+        var kind = ShopKind;
+        var show = Panel!.FindRequired(PathBuyShow);
+        var picture = show.FindRequired("Panel");
+        foreach (var child in picture.Children.ToArray()) child.Destroy();
+        var amount = show.Get<TextLabel>("Text");
+        amount.Element.SetActive(false);
+        var buy = Panel.FindRequired(PathBuyButton);
+        buy.SetActive(false);
+        if (m.vShopID(index) == 0) return;
+
+        int item = m.vShopCard(index);
+        if (item == 1)
+        {
+            var clone = Panel.FindRequired(kind.ItemTemplate).Clone(null, picture);
+            Place(clone, new Vector2(0, -6), new Vector2(1.4f, 1.4f));
+            clone.FindRequired("Panel/Text").SetActive(false);
+            clone.FindRequired("Panel T").SetActive(true);
+            clone.Get<TextLabel>("Panel T/Text").Text = m.vFormat(ShopItemBalance);
+            if (clone.GetComponent<Button>() is { } own) own.Enabled = false;
+            clone.SetActive(true);
+        }
+        else if (item > 10 && panelProfileCard != null)
+        {
+            var card = panelProfileCard.vCard(m.vHeroStr(item), true, false);
+            card.SetParent(picture, false);
+            card.Name = "Button Card";
+            Place(card, new Vector2(0, 47), new Vector2(1.45f, 1.41f));
+            card.FindRequired("Panel Blue").Rect.AnchoredPosition = new Vector2(0, -40);
+            card.FindRequired("Panel Green").Rect.AnchoredPosition = new Vector2(0, -40);
+            if (card.GetComponent<Button>() is { } own) own.Enabled = false;
+        }
+        amount.Text = "x" + N(m.vShopAmount(index));
+        amount.Element.SetActive(true);
+        int price = m.vShopCoin(index);
+        PriceButton(buy, index, "<color=#023D00><size=36px>BUY  FOR</size></color>\n" + N(price) + Sprite(index));
+        buy.SetActive(true);
+        if (price == 0)
+        {
+            amount.Element.SetActive(false);
+            buy.SetActive(false);
+        }
+    }
+
+    /// <summary>The mode coins into the screen's, the goods grid's and the buy panel's coin labels.</summary>
+    public void vUpdateCoin()
+    {
+        var m = ShopModel;
+        string text = m.vFormat(m.vCoin());
+        foreach (var path in new[] { "Button Coin/Text", "Panel Shop/Button Coin/Text", "Panel Buy/Button Coin/Text" })
+            Panel!.Get<TextLabel>(path).Text = text;
+    }
+
+    /// <summary>The gems into the goods grid's and the buy panel's labels (and the screen's own, where it has one).</summary>
+    public void vUpdateGems()
+    {
+        var m = ShopModel;
+        string text = m.vFormat(m.vGems());
+        Panel!.Get<TextLabel>("Panel Shop/Button Gems/Text").Text = text;
+        Panel.Get<TextLabel>("Panel Buy/Button Gems/Text").Text = text;
+        if (ShopKind.TopBalances) Panel.Get<TextLabel>("Button Gems/Text").Text = text;
+    }
+
+    /// <summary>The gold into the screen's own gold label; only a screen with top balances has one.</summary>
+    public void vUpdateGold()
+    {
+        if (!ShopKind.TopBalances) return;
+        var m = ShopModel;
+        Panel!.Get<TextLabel>("Button Gold/Text").Text = m.vFormat(cVS.vMyGold());
+    }
+
+    /// <summary>Slots 4 and 8 are priced in gems, the others in the mode's coins.</summary>
+    public static bool IsGemSlot(int slot) => slot is 4 or 8;
+
+    private long Balance(int slot) => IsGemSlot(slot) ? ShopModel.vGems() : ShopModel.vCoin();
+
+    private string Sprite(int slot) => IsGemSlot(slot) ? " <sprite=1>" : ShopKind.CoinSprite;
+
+    private void PriceButton(Element button, int slot, string label)
+    {
+        Tint(button, Balance(slot) < ShopModel.vShopCoin(slot) ? Unavailable : Available);
+        button.Get<TextLabel>(Label).Text = label;
+    }
+
+    private void Tint(Element element, string colour)
+    {
+        if (element.GetComponent<Image>() is { } image) image.Color = (gameUI ?? new GameUI()).vColor(colour);
+    }
+
+    private static void Place(Element e, Vector2 position, Vector2 scale)
+    {
+        e.Rect.AnchoredPosition = position;
+        e.Rect.Scale = scale;
+    }
+
+    // ---- actions ----------------------------------------------------------------------------------------------
+
+    /// <summary>Opens the goods grid (drawn first) or closes it.</summary>
+    public IEnumerator vShop() => Guarded(ShopToggle);
+
+    private IEnumerator ShopToggle()
+    {
+        var shop = Panel!.FindRequired(PathShop);
+        if (!shop.ActiveSelf)
+        {
+            vUpdateShop();
+            yield return new WaitSeconds(ScreenPatterns.ClickWait);
+            shop.SetActive(true);
+        }
+        else
+        {
+            yield return new WaitSeconds(ScreenPatterns.ClickWait);
+            shop.SetActive(false);
+        }
+    }
+
+    /// <summary>Shows or hides the VIP panel; nothing is redrawn.</summary>
+    public IEnumerator vVIP() => Guarded(() => Toggle(PathVIP));
+
+    /// <summary>Shows or hides the buy panel (bound to its close button).</summary>
+    public IEnumerator vBuy() => Guarded(() => Toggle(PathBuy));
+
+    private IEnumerator Toggle(string path)
+    {
+        var panel = Panel!.FindRequired(path);
+        bool shown = panel.ActiveSelf;
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        panel.SetActive(!shown);
+    }
+
+    /// <summary>A slot press: a slot for sale opens the buy panel on it; any other only clicks.</summary>
+    public IEnumerator vShopSlot(int id) => GateFirst(() => true, () => ForSale(id) ? OpenBuy(id) : null);
+
+    /// <summary>A price press: opens the buy panel on the slot (only slots for sale show a price).</summary>
+    public IEnumerator vShopBuy(int id) => GateFirst(() => true, () => OpenBuy(id));
+
+    private bool ForSale(int id) => ShopModel.vShopID(id) > 0 && ShopModel.vShopCoin(id) > 0;
+
+    private IEnumerator OpenBuy(int id)
+    {
+        shopID = id;
+        vUpdateBuy(id);
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        Panel!.FindRequired(PathBuy).SetActive(true);
+    }
+
+    /// <summary>Explains the goods of the buy panel: the bulk item's tip, or the hero's card screen.</summary>
+    public IEnumerator vBuyShow() => Guarded(BuyShowBody, sound: false);
+
+    private IEnumerator BuyShowBody()
+    {
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        var m = ShopModel;
+        if (m.vShopID(shopID) <= 0) yield break;
+        int item = m.vShopCard(shopID);
+        if (item == 1)
+            vTooltips(Panel!.FindRequired(PathBuyShow), [0, 125], "Bottom", ShopKind.ItemTitle, ShopKind.ItemText);
+        else if (item > 10 && panelProfileCard != null)
+            StartTask(m.vHeroSet(item) ? panelProfileCard.vOpen(true, item, "") : panelProfileCard.vOpen(false, item, m.vHeroStr(item)));
+    }
+
+    /// <summary>Buys the buy panel's slot when it is for sale and the balance covers it; otherwise silent.</summary>
+    public IEnumerator vBuyBuy() => Guarded(BuyBuyBody, sound: false);
+
+    private IEnumerator BuyBuyBody()
+    {
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        int slot = shopID;
+        if (!ForSale(slot) || Balance(slot) < ShopModel.vShopCoin(slot)) yield break;
+        scene005?.vSound("click");
+        yield return Post(ShopKind.BuyQuery, N(slot), vBuyReply);
+    }
+
+    /// <summary>
+    /// The free refresh: without VIP time it opens the shop screen and closes this one; with VIP time, a level and a
+    /// free refresh left it asks for new goods; otherwise nothing happens.
+    /// </summary>
+    public IEnumerator vVIPRefresh() => Released(VIPRefreshBody);
+
+    private IEnumerator VIPRefreshBody()
+    {
+        int status = cVS.vVIPStatus();
+        if (status == 0)
+        {
+            scene005?.vSound("click");
+            if (panelShop != null) StartTask(panelShop.vOpen());
+            yield return new WaitSeconds(ScreenPatterns.ClickWait);
+            Panel!.FindRequired(PathVIP).SetActive(false);
+            Panel.FindRequired(PathShop).SetActive(false);
+            StartTask(vClose());
+        }
+        else if (status > 0 && cVS.vVIPLevel() >= 1 && ShopKind.FreeRefreshes(cVS) >= 1)
+        {
+            scene005?.vSound("click");
+            yield return Post(ShopKind.RefreshQuery, "1", vRefreshReply);
+        }
+    }
+
+    // ---- replies ----------------------------------------------------------------------------------------------
+
+    /// <summary>A purchase: the new account, the screen and the shop redrawn, the buy panel kept on its slot, "coin".</summary>
+    public void vBuyReply(string? text)
+    {
+        if (!Accept(text)) return;
+        vUpdate();
+        vUpdateShop();
+        vUpdateBuy(shopID);
+        scene005?.vUpdate();
+        scene005?.vSound("coin");
+    }
+
+    /// <summary>A refresh: the new account, the screen and the goods redrawn, the VIP panel closed; no sound.</summary>
+    public void vRefreshReply(string? text)
+    {
+        if (!Accept(text)) return;
+        vUpdate();
+        vUpdateShop();
+        scene005?.vUpdate();
+        Panel!.FindRequired(PathVIP).SetActive(false);
+    }
+
+    /// <summary>Reads a reply; on success the account record is replaced by the reply's. Anything else changes nothing.</summary>
+    protected bool Accept(string? text)
+    {
+        var reply = ScreenPatterns.Read<GameInfo>(Stage, text);
+        if (!ScreenPatterns.IsSuccess(reply)) return false;
+        if (gameApp != null) gameApp.userInfo = reply.userInfo ?? gameApp.userInfo;
+        return true;
+    }
+
+    /// <summary>One POST through the request pipeline, its reply handed to <paramref name="reply"/>.</summary>
+    protected IEnumerator Post(string query, string value1, Action<string> reply)
+    {
+        if (gameApp == null) yield break;
+        yield return gameApp.vApp(new Args { type = "POST", query = query, value1 = value1 }, reply);
+    }
+
+    // ---- tips -------------------------------------------------------------------------------------------------
+
+    public const string GemsTitle = "Gems";
+    public const string GemsText = "<align=center>Can be used to <color=green>summon new\nheroes, recharge resources\nand to speed up chest unlocks.</color></align>";
+    public const string GoldTitle = "Gold";
+    public const string GoldText = "<align=center>Use it to <color=green>level-up heroes</color>.</align>";
+
+    /// <summary>The mode coins' tip at the screen's button <paramref name="index"/>.</summary>
+    public IEnumerator vTipsCoin(int index, float PosX, float PosY, string Type) =>
+        TopTip(index, PosX, PosY, Type, ShopKind.CoinTitle, ShopKind.CoinText);
+
+    public IEnumerator vTipsGems(int index, float PosX, float PosY, string Type) => TopTip(index, PosX, PosY, Type, GemsTitle, GemsText);
+
+    public IEnumerator vTipsGold(int index, float PosX, float PosY, string Type) => TopTip(index, PosX, PosY, Type, GoldTitle, GoldText);
+
+    private IEnumerator TopTip(int index, float x, float y, string side, string title, string text) =>
+        index >= 0 && index < arrTop.Length && arrTop[index] is { } anchor ? Tip(anchor, x, y, side, title, text) : Nothing();
+
+    // A tip takes no guard and plays nothing; it ends on the next frame.
+    private IEnumerator Tip(Element anchor, float x, float y, string side, string title, string text)
+    {
+        vTooltips(anchor, [x, y], side, title, text);
+        yield return null;
+    }
+
+    private static IEnumerator Nothing()
+    {
+        yield break;
+    }
+
+    /// <summary>The screen's copy of the shared tip: shows its tooltip panel at <paramref name="anchor"/> and marks it shown.</summary>
+    public Element? vTooltips(Element anchor, float[] Pos, string Type, string Title, string Text)
+    {
+        if (PanelTooltips == null) return null;
+        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, anchor, Pos, Type, Title, Text);
+        Tooltips = true;
+        return PanelTooltips;
+    }
+
+    // ---- the button guard -------------------------------------------------------------------------------------
+
+    /// <summary>The screen's guarded action: "click" and 0.05 s first unless <paramref name="sound"/> is false.</summary>
+    protected IEnumerator Guarded(Func<IEnumerator?> action, bool sound = true) =>
+        ScreenPatterns.Guarded(() => clickStop, b => clickStop = b, s => scene005?.vSound(s), action, sound);
+
+    /// <summary>The screen's gate-first action: "click" only when <paramref name="gate"/> passes, right before the work.</summary>
+    protected IEnumerator GateFirst(Func<bool> gate, Func<IEnumerator?> work) =>
+        ScreenPatterns.GateFirst(() => clickStop, b => clickStop = b, s => scene005?.vSound(s), gate, work);
+
+    /// <summary>The guard alone: the body plays what it plays, then 0.25 s pass.</summary>
+    protected IEnumerator Released(Func<IEnumerator?> body) => Guarded(body, sound: false);
+
+    protected static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>
+/// What one mode's shop is: its requests, the picture of its bulk item, its coin sprite and icon, its tip texts, the
+/// free refreshes its VIP level grants, where its own coin tip points, and whether the screen shows gems and gold
+/// of its own at the top.
+/// </summary>
+public sealed record ModeShopKind(
+    string BuyQuery,
+    string RefreshQuery,
+    string ItemTemplate,
+    string CoinSprite,
+    string CoinIcon,
+    string CoinTitle,
+    string CoinText,
+    string ItemTitle,
+    string ItemText,
+    Func<VS, int> FreeRefreshes,
+    Vector2 CoinTip,
+    bool TopBalances)
+{
+    public static readonly ModeShopKind Journey = new(
+        "journey-shop", "journey-refresh", "Panel Shop/Panel ETC/Button Gold", " <sprite=5>", "Icons/j-coin",
+        "Campaign Coins",
+        "<align=center>Can be used to <color=green>buy heroes\nand gold</color> in the <color=orange>Campaign Shop</color>.</align>",
+        "Gold", ModeShop.GoldText,
+        vs => vs.vShopRefreshJourney(), new Vector2(-20, 60), false);
+
+    public static readonly ModeShopKind ThePit = new(
+        "thepit-shop", "thepit-refresh", "Panel Shop/Panel ETC/Button Elixir", " <sprite=6>", "Icons/p-coin",
+        "Conquest Coins",
+        "<align=center>Can be used to <color=green>buy heroes\nand elixir</color> in the <color=orange>Conquest Shop</color>.</align>",
+        "Elixir", "<align=center>Can be spent to <color=green>Boost</color> your\nheroes in <color=green>Guild War</color></align>",
+        vs => vs.vShopRefreshThePit(), new Vector2(0, 60), false);
+
+    public static readonly ModeShopKind DarkTower = new(
+        "darktower-shop", "darktower-refresh", "Panel Shop/Panel ETC/Button Boosts", " <sprite=4>", "Icons/dt-coin",
+        "Grand Coins",
+        "<align=center>Can be used to <color=green>buy heroes\nand boosters</color> in the <color=orange>Grand \nTower Shop</color>.</align>",
+        "Booster", "<align=center>Is used to temporarily <color=green>boost\nyour heroes</color> and <color=green>bind heroes</color></align>",
+        vs => vs.vShopRefreshDarkTower(), new Vector2(-30, 60), true);
+}

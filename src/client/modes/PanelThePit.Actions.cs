@@ -1,0 +1,177 @@
+using System.Collections;
+using HeroLanes.Platform;
+using HeroLanes.Platform.Tasks;
+
+namespace HeroLanes.Client;
+
+/// <summary>
+/// The conquest tower's buttons: the fight and the attempts dialog, the boss card and paging, the chest
+/// information, and the follow-up of a battle. Each guarded task holds <see cref="clickStop"/> and clears it 0.25 s
+/// after its end, also when its gate fails; the server decides every outcome.
+/// </summary>
+public partial class PanelThePit
+{
+    /// <summary>The gem price of a full set of attempts.</summary>
+    public const int AttemptsPrice = 50;
+
+    /// <summary>How often the battle follow-up looks whether the battle screen and the reveal have closed.</summary>
+    public const double LookAgain = 1.05;
+
+    // ---- fight and attempts -----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Whether the shown boss may be fought now: it is the open one, this client knows its hero, it has health
+    /// and no cooldown.
+    /// </summary>
+    public bool vBossFightable() =>
+        cID == cThePit.vBossOpen() && cThePit.B_Hero.ID > 0 && cThePit.B_HP >= 1 && cThePit.B_CD == 0;
+
+    /// <summary>Fight: without an attempt the attempts dialog opens; with one, a fightable boss is started on the server.</summary>
+    public IEnumerator vFight() => Busy(click: true, () => FightBody());
+
+    private IEnumerator FightBody()
+    {
+        if (cThePit.vPowerSigil() == 0) Panel!.FindRequired(PathAttempts).SetActive(true);
+        if (cThePit.vPowerSigil() >= 1 && vBossFightable())
+            yield return Send("thepit-start", N(cID), vFightReply);
+    }
+
+    /// <summary>The fight's reply: the new record, a rebuild, and the battle against the open boss of the fresh model.</summary>
+    private void vFightReply(GameInfo reply)
+    {
+        vReplace(reply);
+        vUpdate();
+        // Not awaited: the screen's guard clears while the battle runs.
+        if (panelPVP != null) panelPVP.StartTask(panelPVP.vOpenThePit(cThePit));
+    }
+
+    /// <summary>Buys a full set of attempts for gems, only while none is left and the shown boss can be fought.</summary>
+    public IEnumerator vAttemptsBuy() => ScreenPatterns.GateFirst(() => clickStop, b => clickStop = b, vPlay,
+        () => cThePit.vPowerSigil() == 0 && cThePit.vGems() >= AttemptsPrice && vBossFightable(),
+        () => Send("thepit-restore", "0", reply =>
+        {
+            vReplace(reply);
+            Panel!.FindRequired(PathAttempts).SetActive(false);
+            vUpdate();
+            scene005?.vUpdate();
+        }));
+
+    public IEnumerator vAttemptsClose() => Busy(click: true, () =>
+    {
+        Panel!.FindRequired(PathAttempts).SetActive(false);
+        return null;
+    });
+
+    // ---- the boss -------------------------------------------------------------------------------------------
+
+    /// <summary>The boss's hero card, read-only with its live values; for no boss the card screen stays hidden.</summary>
+    public IEnumerator vBoss() => Busy(click: false, () =>
+    {
+        if (panelProfileCard != null)
+        {
+            var hero = cThePit.B_Hero;
+            panelProfileCard.StartTask(panelProfileCard.vOpen(false, hero.ID, hero.Code));
+            panelProfileCard.StartTask(panelProfileCard.vOpenPvP(hero));
+        }
+        return null;
+    });
+
+    public IEnumerator vBossLeft() => Page(-1);
+
+    public IEnumerator vBossRight() => Page(+1);
+
+    /// <summary>Pages the shown boss on the current model, without a request; at either end the same boss is drawn again.</summary>
+    private IEnumerator Page(int step) => Busy(click: true, () => PageBody(step));
+
+    private IEnumerator PageBody(int step)
+    {
+        if (step < 0 && cID > 1) cID--;
+        if (step > 0 && cID <= Bosses - 1) cID++;
+        cThePit.vSetBoss(cID);
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        vUpdateBoss();
+    }
+
+    // ---- the boss chest ---------------------------------------------------------------------------------------
+
+    public IEnumerator vChestOpen() => Busy(click: true, () => ChestOpenBody());
+
+    private IEnumerator ChestOpenBody()
+    {
+        vUpdateChest();
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        Panel!.FindRequired(PathChest).SetActive(true);
+    }
+
+    public IEnumerator vChestClose() => ScreenPatterns.Guarded(() => clickStop, b => clickStop = b, vPlay, () =>
+    {
+        Panel!.FindRequired(PathChest).SetActive(false);
+        return null;
+    });
+
+    // ---- after a battle ---------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The follow-up of a conquest tower battle, with the report reply's lines. The boss view first shows the
+    /// fought boss as the report left it, behind the battle screen; once that screen closes the beaten boss's
+    /// chests are revealed, and once the reveal closes the screen moves on to the open boss. A battle end that
+    /// finds the screen busy is dropped: the next rebuild shows its result.
+    /// </summary>
+    public IEnumerator vFightDone(List<string> str)
+    {
+        if (clickStop) yield break;
+        clickStop = true;
+        try
+        {
+            vLoad();
+            cThePit = new ThePit();
+            if (gameApp != null) cThePit.vSet(gameApp);
+            cVS = new VS { gameApp = gameApp };
+            cThePit.vSetBoss(cID);
+            cThePit.vSetShuffle(cVS.vVIPBonuses(9));
+            vUpdateBoss();
+            while (panelPVP?.Panel is { ActiveSelf: true }) yield return new WaitSeconds(LookAgain);
+            if (panelChests != null) panelChests.StartTask(panelChests.vOpen(str ?? new List<string>()));
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+            while (panelChests?.Panel is { ActiveSelf: true }) yield return new WaitSeconds(LookAgain);
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+            vUpdate();
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        }
+        finally
+        {
+            clickStop = false;
+        }
+    }
+
+    // ---- shared steps -----------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// One guarded task: "click" at once when <paramref name="click"/> (without the usual pause after it), the
+    /// action, then the guard's release 0.25 s later.
+    /// </summary>
+    private IEnumerator Busy(bool click, Func<IEnumerator?> action) =>
+        ScreenPatterns.Guarded(() => clickStop, b => clickStop = b, vPlay, () =>
+        {
+            if (click) vPlay("click");
+            return action();
+        }, sound: false);
+
+    /// <summary>One POST of this screen; <paramref name="onSuccess"/> runs only for a reply of status 1.</summary>
+    private IEnumerator Send(string query, string value1, Action<GameInfo> onSuccess)
+    {
+        if (gameApp == null) yield break;
+        var args = new Args { type = "POST", query = query, value1 = value1 };
+        GameInfo? reply = null;
+        yield return gameApp.vApp(args, text => reply = ScreenPatterns.Read<GameInfo>(Stage, text));
+        if (reply != null && ScreenPatterns.IsSuccess(reply)) onSuccess(reply);
+    }
+
+    /// <summary>A successful reply's account record replaces the current one whole.</summary>
+    private void vReplace(GameInfo reply)
+    {
+        if (gameApp != null && reply.userInfo != null) gameApp.userInfo = reply.userInfo;
+    }
+
+    private void vPlay(string name) => scene005?.vSound(name);
+}

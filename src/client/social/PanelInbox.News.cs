@@ -1,0 +1,236 @@
+using System.Collections;
+using System.Globalization;
+using HeroLanes.Platform;
+using HeroLanes.Platform.Tasks;
+
+namespace HeroLanes.Client;
+
+/// <summary>
+/// The inbox's tabs 4 and 5. The news: a list of articles, newest first, and a reading view with the chosen
+/// article's cover, title, text and two groups of level-1 hero cards that open the hero card read-only. The
+/// gift code: an input whose code the server redeems, answered in a message box with the server's lines; an
+/// accepted code drops every list the inbox holds, so each tab loads again at its next visit.
+/// </summary>
+public partial class PanelInbox
+{
+    public const string PathNewsList = "Panel News/Scroll View/Viewport/Content";
+    public const string PathNewsButton = "Panel News/Panel ETC/Button";
+    public const string PathNewsHolder = "Panel News/Panel ETC/Panel";
+    public const string PathNewsCover = "Panel News/Image BG";
+    public const string PathNewsTitle = "Panel News/Panel/Panel Title/Text";
+    public const string PathNewsContent = "Panel News/Panel/Scroll View/Viewport/Content/";
+    public const string PathNewsBody = PathNewsContent + "Text (TMP)";
+    public const string PathNewsOld = PathNewsContent + "Panel Old";
+    public const string PathNewsNew = PathNewsContent + "Panel New";
+    public const string PathCodeInput = "Panel Code/Panel/InputField (TMP) Code";
+    public const string PathCodeOK = "Panel Code/Panel/Button OK";
+    public const string PathInfoBox = "Panel Info";
+    public const string PathInfoTitle = "Panel Info/Panel/Panel Title/Text";
+    public const string PathInfoText = "Panel Info/Panel/Text";
+
+    /// <summary>Loads the articles; only a success changes the list.</summary>
+    public IEnumerator vGetDataNews(int id)
+    {
+        if (gameApp == null) yield break;
+        string? reply = null;
+        yield return gameApp.vApp(Post("inbox-news", id), t => reply = t);
+        var data = ScreenPatterns.Read<StatusInboxNews>(Stage, reply);
+        if (data.STATUS == ReplyStatus.Success) cInbox.vSetNews(data.dataNews);
+    }
+
+    /// <summary>Draws the article list, highest id first, selects its first article and opens it in the reading view.</summary>
+    public IEnumerator vUpdateNews()
+    {
+        if (Panel == null) yield break;
+        var list = Panel.FindRequired(PathNewsList);
+        vClear(list);
+        vShowPage(Pages[3]);
+
+        newsTab = 0;
+        foreach (var article in cInbox.News.OrderByDescending(n => n.ID))
+        {
+            var button = Panel.FindRequired(PathNewsButton).Clone("Button S" + N(article.ID), list, keepWorldPosition: false);
+            button.Get<Image>("Image BG").Sprite = "Game/News/news" + N(article.ImgAvatar);
+            if (article.ImgAvatar == 1) button.Get<Image>("Image").Color = Ui.vColor("#56D0F4");
+            else if (article.ImgAvatar == 2) button.Get<Image>("Image").Color = Ui.vColor("#E0322F");
+            button.Get<TextLabel>("Text (TMP)").Text = "<color=#FEE72F>" + GameUI.Literal(article.Name ?? "") + "</color><line-height=30px>\n<size=23px>"
+                + GameUI.Literal(article.Date ?? "") + "</size>";
+            int id = article.ID;
+            button.Get<Button>("").OnClick.AddListener(() => StartTask(vNews(id)));
+            button.SetActive(true);
+            if (newsTab == 0) newsTab = id;
+        }
+        list.Rect.AnchoredPosition = new(0, 0);
+
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        StartTask(vUpdateNewsID(newsTab));
+    }
+
+    /// <summary>A press on an article: it opens in the reading view and the other articles lose their mark.</summary>
+    public IEnumerator vNews(int id) =>
+        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vNewsBody(id), sound: false);
+
+    private IEnumerator vNewsBody(int id)
+    {
+        if (id == newsTab || Panel == null) yield break;
+        vPlay("click");
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        newsTab = id;
+        foreach (var article in cInbox.News.OrderByDescending(n => n.ID))
+        {
+            if (Panel.Find(PathNewsList + "/Button S" + N(article.ID)) is not { } button) continue;
+            if (article.ID == newsTab) StartTask(vUpdateNewsID(newsTab));
+            else button.Find("Image")?.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// The reading view of the article <see cref="newsTab"/> (the argument is not read): cover, title, the
+    /// article's own rich text and the hero cards of its two groups; an article that is not there leaves the
+    /// view reset, with the default cover.
+    /// </summary>
+    public IEnumerator vUpdateNewsID(int id)
+    {
+        if (Panel == null) yield break;
+        var cover = Panel.Get<Image>(PathNewsCover);
+        cover.Sprite = "Game/News/news-bg1";
+        Panel.Get<TextLabel>(PathNewsTitle).Text = "";
+        Panel.Get<TextLabel>(PathNewsBody).Text = "";
+        var groups = new[] { Panel.FindRequired(PathNewsOld), Panel.FindRequired(PathNewsNew) };
+        foreach (var group in groups)
+        {
+            group.SetActive(false);
+            vClear(group.FindRequired("Panel"));
+        }
+
+        var article = cInbox.vNews(newsTab);
+        if (article == null || newsTab <= 0 || article.ID <= 0) yield break;
+        Panel.Find(PathNewsList + "/Button S" + N(article.ID) + "/Image")?.SetActive(true);
+        cover.Sprite = "Game/News/news-bg" + N(article.ImgCover);
+        Panel.Get<TextLabel>(PathNewsTitle).Text = GameUI.Literal(article.Name ?? "");
+        // The article's text is the server's own rich text, drawn with its markup.
+        Panel.Get<TextLabel>(PathNewsBody).Text = article.Text ?? "";
+        vNewsCards(groups[0], article.Old);
+        vNewsCards(groups[1], article.New);
+
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        foreach (var group in groups)
+        {
+            var h = group.FindRequired("Panel").Rect.SizeDelta.Y;
+            group.Rect.SizeDelta = new(700, h + 50);
+        }
+    }
+
+    // One level-1 card per hero id in a group's "Panel"; a press opens the hero card read-only.
+    private void vNewsCards(Element group, List<int>? heroes)
+    {
+        if (heroes == null || heroes.Count == 0 || panelProfileCard == null) return;
+        group.SetActive(true);
+        var cards = group.FindRequired("Panel");
+        foreach (var h in heroes)
+        {
+            var holder = Panel!.FindRequired(PathNewsHolder).Clone("Panel S" + N(h), cards, keepWorldPosition: false);
+            holder.SetActive(true);
+            var str = N(h) + ",1,0,0,0,0,0,0,0,0,0";
+            var card = panelProfileCard.vCard(str, false, false);
+            card.Name = "Button";
+            card.SetParent(holder, keepWorldPosition: false);
+            card.Rect.AnchoredPosition = new(0, 0);
+            card.Rect.Scale = new(0.66f, 0.66f);
+            card.FindRequired("Panel Level").SetActive(false);
+            int hero = h;
+            card.Get<Button>("").OnClick.AddListener(() => StartTask(panelProfileCard.vOpen(false, hero, str)));
+            card.SetActive(true);
+        }
+    }
+
+    // ---- The gift code.
+
+    /// <summary>Shows the gift-code page; nothing is loaded.</summary>
+    public IEnumerator vUpdateCode()
+    {
+        vShowPage(Pages[4]);
+        yield break;
+    }
+
+    /// <summary>The OK button lights up while the input holds text.</summary>
+    public void vCodeInput()
+    {
+        if (arrTop[6]?.GetComponent<InputField>() is not { } input || arrTop[7]?.GetComponent<Image>() is not { } ok) return;
+        ok.Color = Ui.vColor(string.IsNullOrEmpty(input.Text) ? "#ABABAB" : "#9DFF00");
+    }
+
+    /// <summary>
+    /// The OK press: an empty input sends nothing; otherwise the code goes as typed and the verdict shows in the
+    /// message box. An accepted code replaces the account and drops every held list. The input is emptied once a
+    /// request was sent, whatever the reply.
+    /// </summary>
+    public IEnumerator vCodeSend() =>
+        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, vCodeSendBody, sound: false);
+
+    private IEnumerator vCodeSendBody()
+    {
+        if (arrTop[6]?.GetComponent<InputField>() is not { } input || string.IsNullOrEmpty(input.Text)) yield break;
+        vPlay("click");
+        string? reply = null;
+        if (gameApp != null)
+            yield return gameApp.vApp(new Args { type = "POST", query = "inbox-code", value1 = input.Text }, t => reply = t);
+        var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
+        var lines = string.Join("\n", data.userMsg ?? new List<string>());
+        if (ScreenPatterns.IsSuccess(data))
+        {
+            if (gameApp != null) gameApp.userInfo = data.userInfo;
+            cInbox = new Inbox { gameApp = gameApp };
+            vUpdate();
+            StartTask(vTabMsg());
+            StartTask(vCodeInfo(1, lines));
+            scene005?.vUpdate();
+        }
+        else StartTask(vCodeInfo(2, lines));
+
+        Stage?.Input.Focus(input);
+        yield return WaitEndOfFrame.Instance;
+        input.Text = "";
+        yield return null;
+        yield return WaitEndOfFrame.Instance;
+        Stage?.Input.Focus(null);
+    }
+
+    /// <summary>
+    /// The message box: a verdict (1 accepted, 2 rejected) shows with the server's lines, replacing whatever the
+    /// box showed, so a verdict is never lost behind a box left open; kind 0 (its X, No and OK) closes it.
+    /// </summary>
+    public IEnumerator vCodeInfo(int type, string msg)
+    {
+        if (Panel == null) yield break;
+        var box = Panel.FindRequired(PathInfoBox);
+        bool shown = box.ActiveSelf;
+        arrInfo[1]?.GetComponent<Button>()?.OnClick.RemoveAllListeners();
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        if (type is 1 or 2)
+        {
+            Panel.Get<TextLabel>(PathInfoTitle).Text = type == 1 ? "CODE ACCEPTED" : "CODE REJECTED";
+            // The lines are the server's, shown as they stand.
+            Panel.Get<TextLabel>(PathInfoText).Text = GameUI.Literal(msg ?? "");
+            arrInfo[1]?.SetActive(false);
+            arrInfo[2]?.SetActive(false);
+            arrInfo[3]?.SetActive(true);
+            box.SetActive(true);
+            yield break;
+        }
+        box.SetActive(!shown);
+    }
+}
+
+/// <summary>One article of the news tab.</summary>
+public partial class DataInboxNews
+{
+    public int ID;
+    public string Name = "";
+    public string Text = "";
+    public string Date = "";
+    public int ImgAvatar;
+    public int ImgCover;
+    public List<int> Old = new();
+    public List<int> New = new();
+}

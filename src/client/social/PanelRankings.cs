@@ -1,0 +1,366 @@
+using System.Collections;
+using System.Globalization;
+using HeroLanes.Platform;
+using HeroLanes.Platform.Tasks;
+
+namespace HeroLanes.Client;
+
+/// <summary>
+/// The fame rankings: players by their place, world-wide (tab 1) or within the player's own country (tab 2).
+/// Each row shows the place (the first three with their own colours and badges), the guild emblem, the name and
+/// flag, the fame and today's change of place; the player's own row is highlighted and a bar below the list shows
+/// the player's own place while it is not among the first three. A row opens that player's profile. The server
+/// computes every place; the screen fetches each tab's list once per opening, orders it and draws it.
+/// </summary>
+public class PanelRankings : Behaviour
+{
+    public const string RootName = "Panel Rankings";
+    public const string PathMe = "Panel/Panel Find/Button Me";
+    public const string PathList = "Panel/Panel Find/Scroll View/Viewport/Content";
+    public const string PathRow = "Panel/Panel ETC/Button Find";
+    public const string FlagSheet = "Game/Flags/flag";
+
+    /// <summary>The player's own row.</summary>
+    public const string OwnColor = "#9CE654";
+
+    public const string UpColor = "#577D00";
+    public const string DownColor = "#C71A1A";
+
+    /// <summary>The row colour and badge picture of places 1, 2 and 3.</summary>
+    private static readonly (string Color, string Badge)[] Podium = [("#ECBC0F", "Icons/tab1"), ("#C1CDD3", "Icons/tab2"), ("#E0834B", "Icons/tab3")];
+
+    public Element? Panel;
+    public Element? ButtonX;
+    public Element? PanelTooltips;
+    public bool Tooltips;
+    public bool clickStop;
+    public Element?[] arrTop = new Element?[3];
+    public TaskHandle? co;
+    public float cd;
+    public Rankings cRankings = new();
+    public int rankingsTab = 1;
+    public GameApp? gameApp;
+    public GameUI? gameUI;
+    public Scene005? scene005;
+    public PanelProfileMe? panelProfileMe;
+
+    // The orientations the content gives the change arrows: "turned" means half a turn from these.
+    private float _rowArrow;
+    private float _meArrow;
+    private bool _loaded;
+
+    protected override void OnCreated()
+    {
+        gameApp = GetComponent<GameApp>();
+        gameUI = GetComponent<GameUI>();
+        scene005 = GetComponent<Scene005>();
+        panelProfileMe = GetComponent<PanelProfileMe>();
+        cRankings = new Rankings { gameApp = gameApp };
+    }
+
+    protected override void OnStarted() => vLoad();
+
+    // The tip's closing rule runs every frame, also while no tip shows.
+    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
+
+    /// <summary>Finds the screen's elements, checks the paths its rows draw, and binds its buttons. Runs once.</summary>
+    public void vLoad()
+    {
+        if (_loaded) return;
+        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelRankings: no root 'Canvas'");
+        Panel = canvas.FindRequired(RootName);
+        ButtonX = Panel.FindRequired("Panel/Button X");
+        PanelTooltips = Panel.FindRequired("Panel Tooltips");
+        panelProfileMe ??= GetComponent<PanelProfileMe>();
+        arrTop[0] = Panel.FindRequired(PathMe);
+        arrTop[1] = Panel.FindRequired("Panel/Button Tab 1");
+        arrTop[2] = Panel.FindRequired("Panel/Button Tab 2");
+        Panel.FindRequired(PathList);
+        var row = Panel.FindRequired(PathRow);
+        foreach (var path in new[]
+        {
+            "Image BG", "Image Tab", "Image Tab/Text", "Image Tab/Text (TMP)", "Panel Avatar/Image/Image", "Panel Avatar/Image Mask",
+            "Text (TMP) Name/Image Flag", "Panel Power/Text", "Button/Image", "Button/Text (TMP)",
+        })
+            row.FindRequired(path);
+        foreach (var path in new[] { "Text (TMP)", "Panel Avatar/Image/Image", "Panel Avatar/Image Mask", "Text (TMP) Name/Image Flag", "Panel Power/Text", "Button/Text (TMP)" })
+            arrTop[0]!.FindRequired(path);
+        _rowArrow = row.FindRequired("Button/Image").Rect.Rotation;
+        _meArrow = arrTop[0]!.FindRequired("Button/Image").Rect.Rotation;
+
+        Press(ButtonX, vClose);
+        Press(arrTop[0]!, vRankingsMe);
+        Press(arrTop[1]!, () => vRankings(1));
+        Press(arrTop[2]!, () => vRankings(2));
+        _loaded = true;
+    }
+
+    private void Press(Element element, Func<IEnumerator> action) =>
+        element.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
+
+    /// <summary>
+    /// Opens the rankings with a fresh model on the world tab, whose list is fetched again; the country list is
+    /// fetched the first time its tab is chosen during this opening.
+    /// </summary>
+    public IEnumerator vOpen()
+    {
+        if (!_loaded) vLoad();
+        cRankings = new Rankings { gameApp = gameApp };
+        StartTask(vRankings(1));
+        vUpdate();
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        Panel!.SetActive(true);
+    }
+
+    /// <summary>Hides the screen; the drawn rows stay until the next drawing.</summary>
+    public IEnumerator vClose()
+    {
+        StopTask(co);
+        co = null;
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        Panel?.SetActive(false);
+    }
+
+    /// <summary>The screen has no timer: its ticker is restarted with nothing to count and ends at once.</summary>
+    public void vUpdate()
+    {
+        cd = 0;
+        StopTask(co);
+        co = StartTask(ScreenPatterns.Countdown(() => cd > 0, () => cd -= 1));
+    }
+
+    /// <summary>
+    /// Switches to tab <paramref name="index"/> (1 world, 2 country): its list is fetched only while it is empty,
+    /// and the guard holds through the fetch and 0.25 s after the drawing.
+    /// </summary>
+    public IEnumerator vRankings(int index) =>
+        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vRankingsBody(index));
+
+    private IEnumerator vRankingsBody(int index)
+    {
+        rankingsTab = index;
+        if ((index == 1 ? cRankings.World : cRankings.Country).Count == 0) yield return vGetData(index);
+        StartTask(vTab(index));
+        vUpdateRankings();
+    }
+
+    /// <summary>Fetches one tab's list; only a success changes it.</summary>
+    public IEnumerator vGetData(int id)
+    {
+        if (gameApp == null) yield break;
+        string? reply = null;
+        yield return gameApp.vApp(new Args { type = "POST", query = "rankings", value1 = N(id) }, t => reply = t);
+        var data = ScreenPatterns.Read<StatusRankings>(Stage, reply);
+        if (data.STATUS != ReplyStatus.Success) yield break;
+        if (id == 1) cRankings.vSetWorld(data.dataRankings);
+        else cRankings.vSetCountry(data.dataRankings);
+    }
+
+    /// <summary>The chosen tab gets the bright picture and the wider size.</summary>
+    public IEnumerator vTab(int index)
+    {
+        for (int k = 1; k <= 2; k++)
+        {
+            if (arrTop[k] is not { } tab || tab.GetComponent<Image>() is not { } image) continue;
+            bool on = k == index;
+            Ui.vImage(image, new vImage { Img = on ? "Icons/tab-on" : "Icons/tab-off", Type = 2, PixelsPerUnit = 0.7f });
+            var p = tab.Rect.AnchoredPosition;
+            StartTask(Ui.vRectAnimations(tab, [p.X, p.Y, on ? 285 : 245, 79], 0.2f));
+        }
+        yield break;
+    }
+
+    /// <summary>
+    /// Draws the tab's list by ascending place (equal places keep the reply's order) and the own bar. Badge
+    /// colours come after the own colour, so the player among the first three shows the badge colour.
+    /// </summary>
+    public void vUpdateRankings()
+    {
+        if (Panel == null) return;
+        var list = Panel.FindRequired(PathList);
+        foreach (var child in list.Children.ToArray()) child.Destroy();
+
+        bool world = rankingsTab == 1;
+        var rows = (world ? cRankings.World : cRankings.Country).OrderBy(m => world ? m.FAME_A : m.FAME_CA);
+        int me = cRankings.vMyID();
+        var template = Panel.FindRequired(PathRow);
+        foreach (var m in rows)
+        {
+            int d = world ? m.FAME_A : m.FAME_CA;
+            int f = world ? m.FAME_B : m.FAME_CB;
+            var row = template.Clone("Button S" + N(m.ID), list, keepWorldPosition: false);
+            var bg = row.Get<Image>("Image BG");
+            if (m.ID == me) bg.Color = Ui.vColor(OwnColor);
+            if (d is >= 1 and <= 3)
+            {
+                var (color, badge) = Podium[d - 1];
+                bg.Color = Ui.vColor(color);
+                var tab = row.Get<Image>("Image Tab");
+                tab.Sprite = badge;
+                tab.Color = Ui.vColor("#FFFFFF");
+                var place = row.FindRequired("Image Tab/Text");
+                place.Get<TextLabel>("").Text = N(d);
+                place.SetActive(true);
+                row.FindRequired("Image Tab/Text (TMP)").SetActive(false);
+            }
+            else row.Get<TextLabel>("Image Tab/Text (TMP)").Text = N(d);
+
+            vEmblem(row, m.GUILD, m.G_AVATAR);
+            row.Get<TextLabel>("Text (TMP) Name").Text = GameUI.Literal(m.USER ?? "");
+            row.Get<Image>("Text (TMP) Name/Image Flag").SetSheetSprite(FlagSheet, m.COUNTRY);
+            row.Get<TextLabel>("Panel Power/Text").Text = N(m.FAME);
+
+            if (f > 0 && d != f)
+            {
+                var change = row.FindRequired("Button");
+                vChange(change, d, f, _rowArrow);
+                change.SetActive(true);
+                int id = m.ID;
+                change.Get<Button>("").OnClick.AddListener(() => StartTask(vRankingsTips(id)));
+            }
+            int user = m.ID;
+            row.Get<Button>("").OnClick.AddListener(() => StartTask(vUser(user)));
+            row.SetActive(true);
+        }
+        vUpdateMe(world);
+    }
+
+    // The own bar: the player's place ("N/A" without one), emblem, name, flag, fame and change; hidden while the
+    // player holds one of the first three places of the tab.
+    private void vUpdateMe(bool world)
+    {
+        var bar = arrTop[0];
+        if (bar == null) return;
+        int d = world ? cRankings.vMyRankingsWorldA() : cRankings.vMyRankingsCountryA();
+        int f = world ? cRankings.vMyRankingsWorldB() : cRankings.vMyRankingsCountryB();
+        bar.Get<TextLabel>("Text (TMP)").Text = d < 1 ? "N/A" : N(d);
+        vEmblem(bar, cRankings.vMyGuildID(), cRankings.vMyGuildAvatar());
+        bar.Get<TextLabel>("Text (TMP) Name").Text = GameUI.Literal(cRankings.vMyName());
+        bar.Get<Image>("Text (TMP) Name/Image Flag").SetSheetSprite(FlagSheet, cRankings.vMyFlag());
+        bar.Get<TextLabel>("Panel Power/Text").Text = N(cRankings.vMyFame());
+        var change = bar.FindRequired("Button");
+        if (f < 1 || f == d) change.SetActive(false);
+        else
+        {
+            vChange(change, d, f, _meArrow);
+            change.SetActive(true);
+        }
+        bar.SetActive(d is not (1 or 2 or 3));
+    }
+
+    // Moved up: the arrow half a turn from the content's orientation, green, with the places gained; moved down:
+    // the content's orientation, red, with the places lost.
+    private void vChange(Element change, int d, int f, float rest)
+    {
+        bool up = d < f;
+        var arrow = change.FindRequired("Image");
+        arrow.Rect.Rotation = up ? rest + 180 : rest;
+        var color = up ? UpColor : DownColor;
+        arrow.Get<Image>("").Color = Ui.vColor(color);
+        change.Get<TextLabel>("Text (TMP)").Text = "<color=" + color + ">" + N(up ? f - d : d - f) + "</color>";
+    }
+
+    private static void vEmblem(Element row, int guild, int avatar)
+    {
+        bool has = guild >= 1;
+        row.FindRequired("Panel Avatar/Image").SetActive(has);
+        row.FindRequired("Panel Avatar/Image Mask").SetActive(has);
+        if (has) row.Get<Image>("Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(avatar);
+    }
+
+    /// <summary>The tip over a row's change of place.</summary>
+    public IEnumerator vRankingsTips(int ID) => ScreenPatterns.Hold(() => clickStop, v => clickStop = v, () =>
+    {
+        if (Panel?.Find(PathList + "/Button S" + N(ID) + "/Button") is not { } anchor) return;
+        vPlay("windows");
+        vTooltips(anchor, [1, 45], "Bottom", "Position change", "<align=left>Change of position today</align>");
+    });
+
+    /// <summary>Shows the screen's tip beside <paramref name="Transform"/>; the next press or wheel movement hides it.</summary>
+    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text)
+    {
+        if (PanelTooltips == null) return null;
+        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, Transform, Pos, Type, Title, Text);
+        Tooltips = true;
+        return PanelTooltips;
+    }
+
+    /// <summary>A row's press: that player's profile on its first page, over the rankings.</summary>
+    public IEnumerator vUser(int ID) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () =>
+    {
+        if (panelProfileMe?.vOpen(ID, 1) is { } open) StartTask(open);
+        return null;
+    });
+
+    /// <summary>The own bar's press: the own profile, opened by the own id; without an id it only holds the guard.</summary>
+    public IEnumerator vRankingsMe() =>
+        ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vPlay, () => cRankings.vMyID() > 0, vRankingsMeOpen);
+
+    private IEnumerator vRankingsMeOpen()
+    {
+        int id = cRankings.vMyID();
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        if (panelProfileMe?.vOpen(id, 1) is { } open) StartTask(open);
+    }
+
+    private GameUI Ui => gameUI ??= new GameUI();
+
+    private void vPlay(string name) => scene005?.vSound(name);
+
+    private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>
+/// The rankings' model: the world and country lists of one opening and the player's own values, read from the
+/// account at call time. It sends nothing.
+/// </summary>
+public class Rankings
+{
+    public List<DataRankings> World = new();
+    public List<DataRankings> Country = new();
+    public GameApp? gameApp;
+
+    private UserInfo U => gameApp?.userInfo ?? new UserInfo();
+
+    public void vSet(GameApp? gameAppInfo) => gameApp = gameAppInfo;
+
+    /// <summary>A missing list leaves the one held.</summary>
+    public void vSetWorld(List<DataRankings>? list)
+    {
+        if (list != null) World = new List<DataRankings>(list);
+    }
+
+    public void vSetCountry(List<DataRankings>? list)
+    {
+        if (list != null) Country = new List<DataRankings>(list);
+    }
+
+    public int vMyID() => U.ID;
+    public string vMyName() => U.USER ?? "";
+    public int vMyFlag() => U.COUNTRY;
+    public int vMyFame() => U.Fame;
+    public int vMyGuildID() => U.GUILD;
+    public int vMyGuildAvatar() => U.GUILD_AVATAR;
+    public int vMyRankingsWorldA() => U.FAME_A;
+    public int vMyRankingsWorldB() => U.FAME_B;
+    public int vMyRankingsCountryA() => U.FAME_CA;
+    public int vMyRankingsCountryB() => U.FAME_CB;
+}
+
+/// <summary>One player of a rankings list.</summary>
+public partial class DataRankings
+{
+    public int ID;
+    public string USER = "";
+    public int COUNTRY;
+    public int GUILD;
+    public int FAME;
+    public int FAME_A;
+    public int FAME_B;
+    public int FAME_CA;
+    public int FAME_CB;
+    public int G_ID;
+    public string G_NAME = "";
+    public int G_AVATAR;
+    public int G_RANK;
+}
