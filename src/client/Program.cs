@@ -88,7 +88,12 @@ public static class Program
             log = new DiagnosticLog(paths.LogFile);
             // The embedded stand-in takes a good part of the start to come up: it does so on a worker thread while
             // the content, the fonts and the first scene's pictures are read and made.
-            standIn = resolved.UseEmbedded ? Task.Run(() => EmbeddedServer.Start()) : null;
+            standIn = resolved.UseEmbedded ? Task.Run(() =>
+            {
+                var server = EmbeddedServer.Start();
+                WarmUp(server.Settings.BaseUrl);
+                return server;
+            }) : null;
 
             var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
             var content = new ContentLibrary(contentRoot);
@@ -230,6 +235,27 @@ public static class Program
         }
         return host.ExitCode;
     }
+
+    /// <summary>
+    /// The first request of a run pays for readying the whole HTTP path on both ends (a good part of the boot's
+    /// first reply): one request that changes nothing (an unknown name, refused) and the reading of a reply record
+    /// ready it off the main thread while the boot scene waits: a second in, once the window's first frame is up,
+    /// so that it takes nothing from that frame.
+    /// </summary>
+    private static void WarmUp(string baseUrl) => _ = Task.Run(async () =>
+    {
+        try
+        {
+            await Task.Delay(TimeSpan.FromSeconds(1)).ConfigureAwait(false);
+            using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+            using var reply = await client.GetAsync(baseUrl + "start-up").ConfigureAwait(false);
+            JsonRecords.Instance.Read<GameInfo>(await reply.Content.ReadAsStringAsync().ConfigureAwait(false));
+        }
+        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or IOException)
+        {
+            // Only time was to be saved.
+        }
+    });
 
     private static void ReportFrameTimes(IReadOnlyList<double> times, DesktopOptions options)
     {
