@@ -119,6 +119,13 @@ public static class Program
             // A scene loaded behind a progress bar gets its pictures made while the bar runs.
             scenes.BackgroundLoadStarted += name => Task.Run(() => ArtWarmer.Warm(resources, ContentArt.ShownSprites(content, name)));
             if (StartMoments.Enabled) scenes.SceneLoaded += name => StartMoments.Mark("scene-" + name);
+            // Building the main scene (every screen's content) leaves tens of MB of parse trees and garbage behind:
+            // one compacting collection in the frame that switches to it (about 15 ms, inside a frame that is long
+            // anyway) hands that back to the system instead of keeping it resident for the whole run.
+            scenes.SceneLoaded += name =>
+            {
+                if (name == Scene005.Name) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            };
             stage.SetService<IResourceLibrary>(resources);
             stage.SetService<IClock>(new SystemClock());
             var faults = log;
