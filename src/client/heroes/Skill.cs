@@ -216,6 +216,19 @@ public sealed partial class Skill
     internal static string Fill(string template, int v1, int v2, int v3)
     {
         if (template.IndexOf("%%", StringComparison.Ordinal) < 0) return template;
+        // Every hero built and every spell given in a battle fills its text again, mostly with values seen before.
+        var key = (template, v1, v2, v3);
+        if (Filled.TryGetValue(key, out string? kept)) return kept;
+        string text = FillNew(template, v1, v2, v3);
+        if (Filled.Count < MaxFilled) Filled.TryAdd(key, text);
+        return text;
+    }
+
+    private const int MaxFilled = 8192;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int, int, int), string> Filled = new();
+
+    private static string FillNew(string template, int v1, int v2, int v3)
+    {
         return template
             .Replace("%%1%%", v1.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("%%2%%", v2.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
