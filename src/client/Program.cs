@@ -175,36 +175,40 @@ public static class Program
             }
             // The sound device opens after the window, as SDL brings the audio subsystem up with it.
             else stage.SetService<IAudio>(MonoGameAudio.Create(log.Info));
-            // The stand-in is needed from the first scene on, no sooner: it came up while the window opened.
-            ServerSettings settings;
-            if (standIn != null)
+            // The stand-in is needed from the first scene on, no sooner: it comes up while the window and its
+            // graphics open, and is joined at the first update, just before the first scene is built.
+            options.Starting = () =>
             {
-                embedded = standIn.GetAwaiter().GetResult();
-                StartMoments.Mark("stand-in");
-                settings = embedded.Settings;
-                log.Info("server: the embedded stand-in on loopback port " + new Uri(settings.BaseUrl).Port.ToString(CultureInfo.InvariantCulture));
-            }
-            else settings = resolved.Settings!;
-
-            Startup.InstallServices(stage, settings, link, credentials, preferences, new SystemBrowser(log), log);
-            // The portrait tool's two folders; only that tool writes pictures.
-            var portraits = PortraitFolders.Under(paths.StateDirectory);
-            stage.SetService(new PortraitFolders(
-                start.PortraitsHero is { } hero ? PortraitFolders.Folder(Path.GetFullPath(hero)) : portraits.Hero,
-                start.PortraitsWide is { } wide ? PortraitFolders.Folder(Path.GetFullPath(wide)) : portraits.Wide));
-            if (embedded != null && Startup.StoreSampleLogin(preferences, credentials, embedded.Sample))
-                log.Info("login: the sample account is stored for the embedded stand-in");
-
-            if (trial != null)
-            {
-                var run = new ScreenTrialRun(stage, trial, embedded?.Server, embedded?.Sample);
-                if (options.SmokeFile != null)
+                ServerSettings settings;
+                if (standIn != null)
                 {
-                    options.SmokeReady = () => run.IsReady;
-                    options.SmokeReadyName = "screen " + trial.Name;
+                    embedded = standIn.GetAwaiter().GetResult();
+                    StartMoments.Mark("stand-in");
+                    settings = embedded.Settings;
+                    log.Info("server: the embedded stand-in on loopback port " + new Uri(settings.BaseUrl).Port.ToString(CultureInfo.InvariantCulture));
                 }
-            }
-            scenes.LoadScene(firstScene);
+                else settings = resolved.Settings!;
+
+                Startup.InstallServices(stage, settings, link, credentials, preferences, new SystemBrowser(log), log);
+                // The portrait tool's two folders; only that tool writes pictures.
+                var portraits = PortraitFolders.Under(paths.StateDirectory);
+                stage.SetService(new PortraitFolders(
+                    start.PortraitsHero is { } hero ? PortraitFolders.Folder(Path.GetFullPath(hero)) : portraits.Hero,
+                    start.PortraitsWide is { } wide ? PortraitFolders.Folder(Path.GetFullPath(wide)) : portraits.Wide));
+                if (embedded != null && Startup.StoreSampleLogin(preferences, credentials, embedded.Sample))
+                    log.Info("login: the sample account is stored for the embedded stand-in");
+
+                if (trial != null)
+                {
+                    var run = new ScreenTrialRun(stage, trial, embedded?.Server, embedded?.Sample);
+                    if (options.SmokeFile != null)
+                    {
+                        options.SmokeReady = () => run.IsReady;
+                        options.SmokeReadyName = "screen " + trial.Name;
+                    }
+                }
+                scenes.LoadScene(firstScene);
+            };
             log.Info($"window: {options.Width}x{options.Height} on the {driver ?? "unknown"} video driver");
             host.Run();
         }
