@@ -54,18 +54,28 @@ internal static class ArenaEndpoints
 
         entries.RemoveAt(index);
         record["CHEST"] = string.Join(";", entries);
-        long gold = 40 * type, boosts = 3 * type, copies = 4 * type;
-        record["GOLD"] = (int)Math.Min(int.MaxValue, Int(record, "GOLD") + gold);
-        record["BOOSTS"] = (int)Math.Min(int.MaxValue, Int(record, "BOOSTS") + boosts);
         record["S_CHESTS"] = (int)Math.Min(int.MaxValue, Int(record, "S_CHESTS") + 1);
-        long rarity = type switch { <= 2 => 1, <= 4 => 2, 5 => 3, _ => 4 };
-        long hero = rarity * 200 + 1 + id % HeroesPerRarity;
-        bool isNew = Store.AddCopies(record, hero, copies);
+        string line = Open(record, type, id);
 
         var reply = server.Envelope(1, request);
         reply["userInfo"] = account.Snapshot();
-        reply["userMsg"] = new JsonArray(string.Join(",", new long[] { 100, type, gold, boosts, 0, hero, copies, isNew ? 1 : 0 }));
+        reply["userMsg"] = new JsonArray(line);
         return reply;
+    }
+
+    /// <summary>
+    /// Opens one chest of <paramref name="type"/> into the account by the stand-in's chest rule and returns its reward
+    /// line for the reveal. <paramref name="pick"/> picks the hero among those of the chest's rarity.
+    /// </summary>
+    public static string Open(JsonObject record, long type, long pick)
+    {
+        long gold = 40 * type, boosts = 3 * type, copies = 4 * type;
+        record["GOLD"] = (int)Math.Min(int.MaxValue, Int(record, "GOLD") + gold);
+        record["BOOSTS"] = (int)Math.Min(int.MaxValue, Int(record, "BOOSTS") + boosts);
+        long rarity = type switch { <= 2 => 1, <= 4 => 2, 5 => 3, _ => 4 };
+        long hero = rarity * 200 + 1 + Math.Abs(pick % HeroesPerRarity);
+        bool isNew = Store.AddCopies(record, hero, copies);
+        return string.Join(",", new long[] { 100, type, gold, boosts, 0, hero, copies, isNew ? 1 : 0 });
     }
 
     private static long[]? Fields(string entry)

@@ -4,17 +4,15 @@ using System.Text.Json.Nodes;
 namespace HeroLanes.StandIn;
 
 /// <summary>
-/// The battle reports (the conquest tower's is in ThePitEndpoints.cs) and the surrender's log, with the stand-in's
-/// own simple rewards: each changes the account in memory, so the next "game" reply shows the change. Every
-/// report's log line is kept for tests.
+/// The arena's battle report (each mode's own report is in its endpoints file) and the surrender's log, with the
+/// stand-in's own simple rewards: each changes the account in memory, so the next "game" reply shows the change.
+/// Every report's log line is kept for tests.
 /// </summary>
 internal static class BattleEndpoints
 {
     public static void Register(StandInServer server)
     {
         server.Endpoints["pvp"] = Pvp;
-        server.Endpoints["darktower-end"] = DarkTowerEnd;
-        server.Endpoints["divinearena-end"] = DivineArenaEnd;
         server.Endpoints["log"] = Log;
     }
 
@@ -66,22 +64,6 @@ internal static class BattleEndpoints
         }
         r["League"] = LeagueBands.LeagueOf(Int(r, "Fame"));
         return Reply(request, lines.ToArray());
-    }
-
-    /// <summary>value1 "1" won or "2" lost; the tower's own rules come with its screen.</summary>
-    private static JsonObject DarkTowerEnd(StandInRequest request)
-    {
-        if (Refused(request) || request.Values[0] is not ("1" or "2")) return request.Server.Refusal(request, "Unknown request.");
-        request.Server.BattleLog.Add(request.Values[6]);
-        return Reply(request);
-    }
-
-    /// <summary>value1 the side played: a chest line for the arena's reveal.</summary>
-    private static JsonObject DivineArenaEnd(StandInRequest request)
-    {
-        if (Refused(request) || request.Values[0] is not ("1" or "2")) return request.Server.Refusal(request, "Unknown request.");
-        request.Server.BattleLog.Add(request.Values[6]);
-        return Reply(request, "10,4,1");
     }
 
     /// <summary>The surrender watchdog's report of a battle whose end did not complete: value1 "1", value2 the line.</summary>

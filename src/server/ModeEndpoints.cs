@@ -17,7 +17,13 @@ internal static class ModeEndpoints
     /// value1 "1": five other players of the world as whole records, those nearest the player's fame first, with
     /// the player's league. The account does not change.
     /// </summary>
-    private static JsonObject ArenaFight(StandInRequest request)
+    private static JsonObject ArenaFight(StandInRequest request) => Opponents(request);
+
+    /// <summary>
+    /// An opponent list for the player: value1 "1", five other players as whole records (nothing private), nearest the
+    /// player's fame first, with the player's league. The account does not change. The arena and the grand tower share it.
+    /// </summary>
+    public static JsonObject Opponents(StandInRequest request)
     {
         var account = request.Account;
         if (account == null || request.Method != "POST" || request.Values[0] != "1") return request.Server.Refusal(request, "Unknown request.");

@@ -46,6 +46,8 @@ internal static class ModeShopEndpoints
         int at = entries.FindLastIndex(e => e[0] == slot);
         if (at < 0 || entries[at][3] <= 0) return server.Refusal(request, "This slot is not for sale.");
         long[] e = entries[at];
+        // Only the bulk item and heroes can be handed over; another item would take the price for nothing.
+        if (e[1] != 1 && e[1] <= 10) return server.Refusal(request, "This item cannot be bought.");
         string wallet = slot is 4 or 8 ? "GEMS" : mode.Coin;
         long balance = Store.Int(record, wallet);
         if (balance < e[3]) return server.Refusal(request, slot is 4 or 8 ? "Not enough gems." : "Not enough coins.");

@@ -129,6 +129,7 @@ public sealed class StandInServer : IDisposable
         ArenaEndpoints.Register(this);
         JourneyEndpoints.Register(this);
         ThePitEndpoints.Register(this);
+        DarkTowerEndpoints.Register(this);
         ModeShopEndpoints.Register(this);
         ModeEndpoints.Register(this);
         BattleEndpoints.Register(this);
@@ -276,7 +277,11 @@ public sealed class StandInServer : IDisposable
             var request = new StandInRequest(this, http.Request.Method, path, name, argument, values, session);
             if (handler == null) reply = Refusal(request, "Unknown request.");
             else if (isPost && !SignatureHolds(values, hashID, session)) reply = Refusal(request, "The request signature does not match.");
-            else reply = handler(request);
+            else
+            {
+                War.ClashIfDue(this);
+                reply = handler(request);
+            }
 
             if (request.EndSession && session != null)
             {

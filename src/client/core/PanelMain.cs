@@ -61,6 +61,9 @@ public class PanelMain : Behaviour
     public PanelRankings? panelRankings;
     public PanelEvents? panelEvents;
     public PanelThePit? panelThePit;
+    public PanelJourney? panelJourney;
+    public PanelDarkTower? panelDarkTower;
+    public PanelDivineArena? panelDivineArena;
 
     private bool _loaded;
 
@@ -311,14 +314,17 @@ public class PanelMain : Behaviour
     /// <summary>The guild screen on the player's own guild (<c>PanelGuild.vOpen</c>).</summary>
     public IEnumerator vGuild() => vOpen(true, panelGuild == null ? null : panelGuild.vOpen);
 
-    public IEnumerator vDarkTower() => vOpen(true, null);
+    /// <summary>The grand tower (<c>PanelDarkTower.vOpen</c>), from its building.</summary>
+    public IEnumerator vDarkTower() => vOpen(true, () => (panelDarkTower ??= GetComponent<PanelDarkTower>())?.vOpen());
 
-    public IEnumerator vJourney() => vOpen(true, null);
+    /// <summary>The campaign (<c>PanelJourney.vOpen</c>), from the campaign building.</summary>
+    public IEnumerator vJourney() => vOpen(true, () => (panelJourney ??= GetComponent<PanelJourney>())?.vOpen());
 
     /// <summary>The conquest tower (<c>PanelThePit.vOpen</c>), from its building.</summary>
     public IEnumerator vThePit() => vOpen(true, () => (panelThePit ??= GetComponent<PanelThePit>())?.vOpen());
 
-    public IEnumerator vDivineArena() => vOpen(true, null);
+    /// <summary>The divine arena (<c>PanelDivineArena.vOpen</c>), from its building.</summary>
+    public IEnumerator vDivineArena() => vOpen(true, () => (panelDivineArena ??= GetComponent<PanelDivineArena>())?.vOpen());
 
     public IEnumerator vGoldMine() => vOpen(true, () => panelGoldMine?.vOpen());
 

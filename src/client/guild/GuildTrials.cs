@@ -22,13 +22,24 @@ public static class GuildTrials
         c.Find((root ? Root : "") + content) is { ActiveInHierarchy: true } e ? e.Children.Count(r => r.ActiveSelf) : 0;
 
     /// <summary>Opens the war screen, then runs one of its actions once the map stands.</summary>
-    public static IEnumerator War(TrialContext c, Func<PanelWar, IEnumerator> action)
+    public static IEnumerator War(TrialContext c, params Func<PanelWar, IEnumerator>[] actions)
     {
         var war = c.Screen<PanelWar>();
+        // A waiting war reward would put the chest reveal over the panels these trials are there to show.
+        if (c.Account is { } account) account["GUILD_R"] = "";
+        c.App.userInfo.GUILD_R = "";
         yield return war.vOpen();
         yield return new WaitSeconds(0.5);
-        yield return action(war);
+        foreach (var action in actions)
+        {
+            yield return action(war);
+            yield return new WaitSeconds(0.1);
+        }
     }
+
+    /// <summary>A panel of the war screen shown and its press guard released.</summary>
+    public static bool WarPanel(TrialContext c, string path) =>
+        c.Shown(PanelWar.RootName + "/" + path) && !c.Screen<PanelWar>().clickStop && !c.App.request;
 
     /// <summary>The war map drawn from the round's record, with its clock ticked once (when it runs at all).</summary>
     public static bool WarReady(TrialContext c) =>

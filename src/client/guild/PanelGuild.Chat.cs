@@ -13,7 +13,7 @@ public partial class PanelGuild
     public const string PathChatTemplate = "Panel Guild/Panel ETC/Button Msg";
 
     /// <summary>A row whose wrapped text is taller than this grows with it.</summary>
-    public const float RowTextHeight = 40;
+    public const float RowTextHeight = ChatRows.RowTextHeight;
 
     public const float RowWidth = 1345;
 
@@ -36,59 +36,16 @@ public partial class PanelGuild
         var lines = g.guildChat.OrderBy(c => c.ID).ToList();
         var template = Part(PathChatTemplate);
         foreach (var line in lines) vChatRow(template, parent, line);
-        parent.Rect.AnchoredPosition = Vector2.Zero;
-        yield return new WaitSeconds(0.2);
-        foreach (var line in lines)
-        {
-            // Rows are found by name: a newer rebuild may have replaced them meanwhile.
-            if (parent.Find("Button S" + N(line.ID) + "/Text (LBL) Text") is not { } text) continue;
-            float height = text.Rect.Size.Y;
-            if (height > RowTextHeight && parent.Find("Button S" + N(line.ID)) is { } row)
-                row.Rect.SizeDelta = new Vector2(RowWidth, height + 70);
-        }
-        yield return new WaitSeconds(0.4);
-        LayoutSystem.Apply(parent);
+        yield return ChatRows.Grow(parent, lines.Select(l => l.ID).ToList(), RowWidth);
     }
 
     private void vChatRow(Element template, Element parent, GuildChat line)
     {
-        var row = template.Clone("Button S" + N(line.ID), parent, keepWorldPosition: false);
-        bool system = line.FLAG == Guild.SystemFlag;
-        var flag = row.FindRequired("Image Flag");
-        if (system)
-        {
-            SetColor(row.FindRequired("Image BG"), "#C4E3E4");
-            row.Get<Image>("Button/Image").Sprite = "Icons/info2";
-            flag.SetActive(false);
-            row.Get<TextLabel>("Text (LBL) Name").Text = "[INFO]";
-        }
-        else
-        {
-            SetColor(row.FindRequired("Image BG"), cGuild.vGuildChatColor(line.USER));
-            row.Get<Image>("Button/Image").Sprite = cGuild.vGuildChatIcon(line.USER);
-            vFlag(flag, line.FLAG);
-            row.Get<TextLabel>("Text (LBL) Name").Text = PanelMain.Literal(line.NAME) + "   (L " + N(line.LEAGUE) + ")";
-        }
-        row.Get<TextLabel>("Text (LBL) Time").Text = cGuild.vGuildChatDate(line.DATE);
-        row.Get<TextLabel>("Text (LBL) Text").Text = cGuild.vMsg(line.TEXT);
+        var row = ChatRows.Row(template, parent, line, gameUI, cGuild.vGuildChatColor(line.USER),
+            r => r.Get<Image>("Button/Image").Sprite = cGuild.vGuildChatIcon(line.USER), cGuild.vGuildChatDate, cGuild.vMsg);
         int id = line.ID, user = line.USER, flagValue = line.FLAG;
         row.Get<Button>("").OnClick.AddListener(() => StartTask(vGuildChatUser(id, user)));
         row.Get<Button>("Button").OnClick.AddListener(() => StartTask(vGuildChatTips(id, user, flagValue)));
-        row.SetActive(true);
-    }
-
-    /// <summary>A country flag from the flag sheet; a number the sheet cannot hold shows no flag.</summary>
-    private static void vFlag(Element flag, int country)
-    {
-        if (country < 0)
-        {
-            flag.SetActive(false);
-            return;
-        }
-        var image = flag.Get<Image>("");
-        image.Sprite = "Game/Flags/flag";
-        image.SheetIndex = country;
-        flag.SetActive(true);
     }
 
     private InputField ChatInput => arrTop[16]!.Get<InputField>("");
@@ -172,15 +129,14 @@ public partial class PanelGuild
     /// <summary>The send button reads white while nothing is typed, green once there is text.</summary>
     public IEnumerator vGuildChatInput()
     {
-        SetColor(arrTop[18]!, ChatInput.Text.Length == 0 ? "#FFFFFF" : "#A4FF00");
+        SetColor(arrTop[18]!, ChatRows.SendColour(ChatInput));
         yield break;
     }
 
     /// <summary>Shows or hides the emoticon panel.</summary>
     public IEnumerator vGuildChatEmoticonsShow()
     {
-        var panel = Part(PathChat + "/Panel Emoticons");
-        panel.SetActive(!panel.ActiveSelf);
+        ChatRows.Toggle(Part(PathChat + "/Panel Emoticons"));
         yield break;
     }
 
@@ -188,10 +144,7 @@ public partial class PanelGuild
     public IEnumerator vGuildChatEmoticons(int id)
     {
         Part(PathChat + "/Panel Emoticons").SetActive(false);
-        ChatInput.Text = ChatInput.Text + cGuild.vEmoticons(id);
-        // Typing always appends at the end, so giving the field the focus is all the caret needs.
-        Stage?.Input.Focus(ChatInput);
-        yield return WaitEndOfFrame.Instance;
+        return ChatRows.Emoticon(Stage, ChatInput, cGuild.vEmoticons(id));
     }
 
     /// <summary>Posts the typed line to the own guild's chat; the field is emptied whatever the answer.</summary>
@@ -203,18 +156,7 @@ public partial class PanelGuild
         {
             if (!OwnGuild()) yield break;
             yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            string line = ChatInput.Text;
-            if (line.Length > 0 && gameApp != null)
-            {
-                string? text = null;
-                yield return gameApp.vApp(new Args { type = "POST", query = "guild-chat", value1 = "1", value2 = line }, t => text = t);
-                vGuildChatSendDone(ScreenPatterns.Read<GameInfo>(Stage, text));
-                Stage?.Input.Focus(ChatInput);
-                yield return WaitEndOfFrame.Instance;
-                ChatInput.Text = "";
-                yield return WaitEndOfFrame.Instance;
-                Stage?.Input.Focus(null);
-            }
+            yield return ChatRows.Send(Stage, gameApp, ChatInput, "guild-chat", vGuildChatSendDone);
             yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
         }
         finally
@@ -232,8 +174,7 @@ public partial class PanelGuild
             StartTask(vUpdateGuildChat());
             return;
         }
-        string lines = string.Concat(reply.userMsg.Select(l => PanelMain.Literal(l) + "\n"));
-        PanelTooltips = vTooltips(arrTop[16]!, [0, 50], "Bottom", "Info:", "<align=left>" + lines + "</align>");
+        PanelTooltips = vTooltips(arrTop[16]!, [0, 50], "Bottom", "Info:", ChatRows.Refusal(reply));
     }
 
     partial void vLoadChat()

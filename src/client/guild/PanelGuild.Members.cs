@@ -85,7 +85,7 @@ public partial class PanelGuild
             _ => "<color=#ffaa00>Member</color>",
         };
         row.Get<Image>("Image Unit/Image").Sprite = cGuild.vGuildMembersIcon(m.ID);
-        vFlag(row.FindRequired("Image Flag"), m.COUNTRY);
+        ChatRows.Flag(row.FindRequired("Image Flag"), m.COUNTRY);
         row.Get<TextLabel>("Text (LBL) Name").Text = PanelMain.Literal(m.USER);
         row.Get<TextLabel>("Text (LBL) Text").Text = "Last visit: " + cGuild.vGuildMembersTime(m.CTIME);
         switch (list)

@@ -12,7 +12,7 @@ namespace HeroLanes.Client;
 /// the war clock; the guild panel with the war's guild list; the war reward claimed a moment after opening. One
 /// <see cref="GuildWar"/> model lives as long as the screen and holds the viewed round's record.
 /// </summary>
-public class PanelWar : Behaviour
+public partial class PanelWar : Behaviour
 {
     public const string RootName = "Panel War Screen";
 
@@ -39,8 +39,9 @@ public class PanelWar : Behaviour
     public GameUI? gameUI;
     public Scene005? scene005;
     public PanelGuild? panelGuild;
-    public PanelProfileMe? panelProfileMe;
     public PanelChests? panelChests;
+    public PanelProfileMe? panelProfileMe;
+    public PanelProfileCard? panelProfileCard;
 
     private bool _loaded;
 
@@ -64,7 +65,9 @@ public class PanelWar : Behaviour
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
         panelGuild = GetComponent<PanelGuild>();
+        panelChests = GetComponent<PanelChests>();
         panelProfileMe = GetComponent<PanelProfileMe>();
+        panelProfileCard = GetComponent<PanelProfileCard>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -91,8 +94,20 @@ public class PanelWar : Behaviour
             Panel.FindRequired("Panel War/Button S" + N(k) + "/Image BG");
             Panel.FindRequired("Panel War/Button S" + N(k) + "/Image Mask");
         }
-        for (int k = 0; k < 5; k++) arrFindSelect[k] = Panel.FindRequired("Panel Find/Panel Select/Button B" + N(k));
-        for (int k = 1; k < 4; k++) arrFindBoost[k] = Panel.FindRequired("Panel Find/Panel Boost/Button B" + N(k));
+        for (int k = 0; k < 5; k++)
+        {
+            int type = k;
+            arrFindSelect[k] = Panel.FindRequired("Panel Find/Panel Select/Button B" + N(k));
+            Press(arrFindSelect[k]!, () => vWarFindSelect(type, false));
+        }
+        for (int k = 1; k < 4; k++)
+        {
+            int type = k;
+            arrFindBoost[k] = Panel.FindRequired("Panel Find/Panel Boost/Button B" + N(k));
+            arrFindBoost[k]!.FindRequired("Text (LBL)");
+            arrFindBoost[k]!.FindRequired("Text (LBL) CC");
+            Press(arrFindBoost[k]!, () => vWarFindBoost(type, false));
+        }
         for (int k = 1; k <= Guild.Emoticons; k++) arrEmoticons[k] = Panel.FindRequired("Panel Guild/Panel Guild/Panel Chat/Panel Emoticons/Button " + N(k));
         foreach (var path in new[]
         {
@@ -100,7 +115,15 @@ public class PanelWar : Behaviour
             "Panel Title/Panel Time/Text (LBL)", "Slider Round/Handle Slide Area/Handle/Text", "Panel Info", "Panel Find", "Panel Guild",
             "Panel Info/Image Tower", "Panel Info/Text Name", "Panel Info/Text Land", "Panel Info/Text (LBL) Info",
             "Panel Info/Panel Rewards/Panel", "Panel Info/Panel ETC/Button Reward", "Panel Info/Panel Attack/Text (LBL)",
-            "Panel Info/Panel Stats/Text (LBL) No", "Panel Info/Panel Stats/Text (LBL) Chance",
+            "Panel Info/Panel Stats/Text (LBL) No", "Panel Info/Panel Stats/Text (LBL) Chance", "Panel Info/Panel Stats/Panel Owner",
+            "Panel Info/Panel Stats/Panel", "Panel Info/Panel ETC/Button Guild/Panel Avatar/Image/Image", "Panel Info/Panel ETC/Button Guild/Panel Avatar/Image WL",
+            "Panel Info/Panel ETC/Button Guild/Panel Avatar/Image Hide", "Panel Info/Panel ETC/Button Guild/Text", "Panel Info/Panel Attack/Button Attack/Text",
+            "Panel Scout", "Panel Scout/Panel/Panel Buttons/Panel Hide", "Panel Scout/Panel/Panel Buttons/Panel Scout",
+            FindPower, "Panel Find/Text (LBL)", "Panel Find/Panel Off", "Panel Find/Button Attack/Text (LBL)", "Panel Find/Button Attack/Text (LBL) CC",
+            "Panel Find/Button Select/Text (LBL) CC", "Panel Find/Button Boost/Text (LBL) CC", "Panel Find/Panel Select", "Panel Find/Panel Boost",
+            FindCards, "Panel Find/Panel ETC/Panel/Panel Off", "Panel Find/Panel ETC/Panel/Image", "Panel Find/Panel ETC/Panel/Text (LBL)",
+            ChatList, ChatTemplate, ChatTemplate + "/Button/Panel Avatar/Image/Image", ChatTemplate + "/Button/Image", ChatPath + "/Panel Emoticons",
+            ChatPath + "/Panel Info/Text (LBL)",
             GuildTitle + "Panel Avatar/Image/Image", GuildTitle + "Text (LBL) Name", GuildTitle + "Text (LBL) Info",
             GuildTitle + "Button Rank/Text", GuildTitle + "Button Coin/Text", "Panel Guild/Panel Guild/Panel War",
             GuildRows, "Panel Guild/Panel Guild/Panel ETC/Button War", "Panel Guild/Panel Guild/Panel Chat",
@@ -115,8 +138,19 @@ public class PanelWar : Behaviour
         Press(arrTop[4]!, () => vWarField(0));
         Press(arrTop[10]!, () => vTipsInfo(10, 0, 50, "Top", "Gems"));
         Press(arrTop[13]!, () => vTipsInfo(13, 0, 50, "Top", "Elixir"));
+        Press(arrTop[5]!, vWarInfoTarget);
+        Press(arrTop[6]!, vWarInfoSurrender);
+        Press(arrTop[7]!, vWarInfoAttack);
+        Press(arrTop[8]!, vWarInfoScout);
+        Press(arrTop[9]!, vWarInfoScout);
+        Press(arrTop[11]!, () => vWarScoutHide(1));
+        Press(arrTop[12]!, () => vWarScoutHide(2));
+        Press(arrTop[14]!, vWarFindAttack);
+        Press(arrTop[15]!, () => vWarFindSelect(0, true));
+        Press(arrTop[16]!, () => vWarFindBoost(0, true));
         Press(arrTop[17]!, vWarGuilds);
         Press(arrTop[18]!, vWarGuildsRivals);
+        vLoadChat();
         for (int k = 1; k <= GuildWar.Provinces; k++)
         {
             int id = k;
@@ -433,60 +467,6 @@ public class PanelWar : Behaviour
 
     /// <summary>The guild panel toggle of the map's info button.</summary>
     public IEnumerator vWarInfo() => vWarGuilds();
-
-    // ---- the province panel (its land, label, boost line, rewards and whether it can be acted on) ----
-
-    /// <summary>Fills the province panel of <c>info</c>.</summary>
-    public IEnumerator vUpdateInfo()
-    {
-        var field = cGuildWar.vGuildWarField(info);
-        foreach (var path in new[] { "Panel Info/Image Tower", "Panel Info/Button Target", "Panel Info/Button Surrender", "Panel Info/Panel Stats/Text (LBL) No",
-            "Panel Info/Panel Stats/Text (LBL) Chance", "Panel Info/Panel Attack/Button Attack", "Panel Info/Panel Attack/Button Scout" })
-            Part(path).SetActive(false);
-        SetText("Panel Info/Panel Attack/Text (LBL)", "");
-        if (Towered(field.objLand.ID))
-        {
-            Panel!.Get<Image>("Panel Info/Image Tower").Sprite = "Game/War/s" + N(field.objLand.ID);
-            Part("Panel Info/Image Tower").SetActive(true);
-        }
-        SetText("Panel Info/Text Name", field.objLand.Name);
-        SetText("Panel Info/Text Land", cGuildWar.vWarInfo(field.ID));
-        SetText("Panel Info/Text (LBL) Info", cGuildWar.vWarInfoBoost(field.ID, field.objLand));
-        var rewards = Part("Panel Info/Panel Rewards/Panel");
-        foreach (var child in rewards.Children.ToList()) child.Destroy();
-        var template = Part("Panel Info/Panel ETC/Button Reward");
-        foreach (var r in cGuildWar.vWarReward(field.ID, field.objLand))
-        {
-            var b = template.Clone("Button S" + N(r.ID), rewards, keepWorldPosition: false);
-            b.Get<Image>("Image").Sprite = r.Img;
-            b.Get<TextLabel>("Text").Text = N(r.Value);
-            b.SetActive(true);
-        }
-        if (!Live())
-        {
-            SetText("Panel Info/Panel Attack/Text (LBL)", "HISTORY MODE\nYOU CAN'T ATTACK");
-            yield break;
-        }
-        int own = cGuildWar.vMyGuildID();
-        var reach = cGuildWar.vWarAttack(own);
-        if (Account.GUILD_O > 0 && reach.Contains(field.ID))
-        {
-            Part("Panel Info/Button Target").SetActive(true);
-            Part("Panel Info/Button Surrender").SetActive(true);
-        }
-        if (reach.Contains(field.ID))
-        {
-            var attack = arrTop[7]!;
-            bool defence = field.objGuild.ID == own;
-            SetColor(attack, defence ? "#9DFF00" : "#FF4D34");
-            attack.Get<TextLabel>("Text").Text = defence ? "DEFENCE" : "ATTACK";
-            attack.SetActive(true);
-            Part("Panel Info/Panel Attack/Button Scout").SetActive(true);
-            StartTask(vUpdateBorder(false));
-            yield break;
-        }
-        SetText("Panel Info/Panel Attack/Text (LBL)", "YOU CAN'T ATTACK\nTHIS PROVINCE");
-    }
 
     // ---- the guild panel ----
 

@@ -153,18 +153,25 @@ public sealed partial class Journey : ModeModel
         return ModeRules.Int(sum);
     }
 
+    /// <summary>The colour of the player's might against the boss squad's, by its band.</summary>
+    public string vBossMightColor() => MightColours[MightBand(U.MIGHT, B_MIGHT)];
+
+    /// <summary>The band colours: easy, normal, hard, extreme.</summary>
+    public static readonly string[] MightColours = ["#99FF00", "#FFFFCC", "#FF4444", "#FF22FF"];
+
     /// <summary>
-    /// The colour of the player's might against the boss squad's. The ratio is compared by cross-multiplying in
-    /// whole numbers, so a ratio of exactly 1.3, 0.95 or 0.8 falls where the bands put it.
+    /// The band of the player's might <paramref name="mine"/> against a boss squad's <paramref name="boss"/>: 0 easy
+    /// (ratio above 1.3), 1 normal (above 0.95), 2 hard (above 0.8), 3 extreme. The ratio is compared by
+    /// cross-multiplying in whole numbers, so a ratio of exactly 1.3, 0.95 or 0.8 falls where the bands put it; a boss
+    /// without might is easy for any might above 0.
     /// </summary>
-    public string vBossMightColor()
+    public static int MightBand(long mine, long boss)
     {
-        long mine = U.MIGHT, boss = B_MIGHT;
-        if (boss <= 0) return mine > 0 ? "#99FF00" : "#FF22FF";
-        if (mine * 100 > boss * 130) return "#99FF00";
-        if (mine * 100 > boss * 95) return "#FFFFCC";
-        if (mine * 100 > boss * 80) return "#FF4444";
-        return "#FF22FF";
+        if (boss <= 0) return mine > 0 ? 0 : 3;
+        if (mine * 100 > boss * 130) return 0;
+        if (mine * 100 > boss * 95) return 1;
+        if (mine * 100 > boss * 80) return 2;
+        return 3;
     }
 
     /// <summary>The texts of the boss's unlocked skills in slot order, one a line.</summary>

@@ -331,21 +331,22 @@ public abstract class ModeShop : Behaviour
     // ---- actions ----------------------------------------------------------------------------------------------
 
     /// <summary>Opens the goods grid (drawn first) or closes it.</summary>
-    public IEnumerator vShop() => Guarded(ShopToggle);
+    public IEnumerator vShop() => Guarded(() => OpenOrClose(PathShop, vUpdateShop));
 
-    private IEnumerator ShopToggle()
+    /// <summary>A panel that is drawn when it opens: hidden, it is drawn and shown 0.05 s later; shown, it hides 0.05 s later.</summary>
+    protected IEnumerator OpenOrClose(string path, Action redraw)
     {
-        var shop = Panel!.FindRequired(PathShop);
-        if (!shop.ActiveSelf)
+        var panel = Panel!.FindRequired(path);
+        if (!panel.ActiveSelf)
         {
-            vUpdateShop();
+            redraw();
             yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            shop.SetActive(true);
+            panel.SetActive(true);
         }
         else
         {
             yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            shop.SetActive(false);
+            panel.SetActive(false);
         }
     }
 

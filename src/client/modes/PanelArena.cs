@@ -305,7 +305,8 @@ public class PanelArena : Behaviour
         b.SetActive(true);
     }
 
-    private static void Reward(Element panel, long rarity, long count)
+    /// <summary>A chest's card reward row: hidden without a rarity, else the copies icon of the rarity and the count.</summary>
+    public static void Reward(Element panel, long rarity, long count)
     {
         panel.SetActive(rarity > 0);
         if (rarity <= 0) return;

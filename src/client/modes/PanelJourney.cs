@@ -1,26 +1,57 @@
 using System.Collections;
+using System.Numerics;
 using HeroLanes.Platform;
+using HeroLanes.Platform.Rendering;
+using HeroLanes.Platform.Resources;
 using HeroLanes.Platform.Tasks;
 
 namespace HeroLanes.Client;
 
 /// <summary>
-/// The campaign screen of the main scene, with the campaign's coin shop. The boss chapters are still to come: the
-/// battle screen's follow-up after a campaign battle keeps the reply's lines it was handed and returns.
+/// The campaign: ten built-in bosses in two chapters of five, a boss panel to inspect, fight, win at once or restore
+/// the selected boss, an attempts panel to buy attempts when none is left, the attempts counter with its recharge
+/// time, a finder listing all ten bosses with an order and race, rarity and might filters, and the campaign's coin
+/// shop. Fights run on the battle screen, which hands the result back through <see cref="vBossFightDone"/>. Every
+/// outcome is the server's: the screen gates its buttons, sends one request per action and redraws from the reply.
 /// </summary>
 public class PanelJourney : ModeShop
 {
     public const string RootName = "Panel Journey";
+    public const string PathBosses = "Panel Bosses/Button B";
+    public const string PathBoss = "Panel Boss";
+    public const string PathAttempts = "Panel Attempts";
+    public const string PathFind = "Panel Find";
+    public const string PathFindRows = "Panel Find/Scroll View/Viewport/Content";
+    public const string PathSettings = "Panel Find/Panel Filter/Panel Settings";
 
+    /// <summary>The boss figure under each boss button.</summary>
+    public const string PathFigure = "Panel Boss/Velgarth/Velgarth";
+
+    public const string Label = "Text (KVX)";
+
+    public Element?[] arrBoss = new Element?[6];
+    public Element?[] arrFind = new Element?[13];
+    public TaskHandle? co;
+    public float cd;
     public Journey cJourney = new();
-
-    /// <summary>The lines of the last battle's reply (empty after a battle without a successful report).</summary>
-    public List<string> FightDone = new();
-
-    /// <summary>How many battles handed their lines over.</summary>
-    public int FightsDone;
+    public int cID;
+    public int cPage = 1;
+    public int findID;
+    public PanelPVP? panelPVP;
 
     private bool _loaded;
+
+    // The buttons by index, in the order the tooltips and bindings name them.
+    private static readonly string[] TopPaths =
+    [
+        "Button Left", "Button Right", "Button Time", "Button Coin", "Button Find", "Button Shop",
+        "Panel Boss/Button X", "Panel Boss/Button Boss", "Panel Boss/Button Win", "Panel Boss/Button Fight", "Panel Boss/Button Restore",
+        "Panel Attempts/Panel/Button X", "Panel Attempts/Panel/Button Buy", "Panel Shop/Button X", "Panel Shop/Button VIP",
+        "Panel VIP/Panel/Button X", "Panel Shop/Button Gems", "Panel Shop/Button Coin", "Panel Buy/Button X", "Panel Buy/Button Gems",
+        "Panel Buy/Button Coin", "Panel Buy/Button Show", "Panel Buy/Button Show/Button Buy", "Panel Find/Button X", "Panel VIP/Panel/Button VIP",
+    ];
+
+    public PanelJourney() => arrTop = new Element?[TopPaths.Length];
 
     protected override ModeShopKind ShopKind => ModeShopKind.Journey;
 
@@ -30,18 +61,66 @@ public class PanelJourney : ModeShop
 
     protected override void OnStarted() => vLoad();
 
-    /// <summary>Finds the screen's elements and binds its buttons; draws nothing. Runs once.</summary>
+    /// <summary>Finds the screen's elements (a missing one is reported) and binds its buttons; draws nothing. Runs once.</summary>
     public void vLoad()
     {
         if (_loaded) return;
+        // The battle screen comes before the campaign on the main scene's object, but tests may build it apart.
+        panelPVP ??= GetComponent<PanelPVP>();
         var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelJourney: no root 'Canvas'");
         Panel = canvas.FindRequired(RootName);
         ButtonX = Panel.FindRequired("ButtonX");
         PanelTooltips = Panel.FindRequired("Panel Tooltips");
+        for (int i = 0; i < TopPaths.Length; i++) arrTop[i] = Panel.FindRequired(TopPaths[i]);
+        for (int k = 1; k <= 5; k++)
+        {
+            arrBoss[k] = Panel.FindRequired(PathBosses + N(k));
+            foreach (var child in new[] { "Panel Boss", "Image", "Panel", "Panel/" + Label, "Panel/" + Label + " Name", "Panel/Image Bonus" })
+                arrBoss[k]!.FindRequired(child);
+        }
+        for (int k = 1; k <= 12; k++)
+            arrFind[k] = Panel.FindRequired((k <= 8 ? "Panel Find/Panel Filter/Button B" : PathSettings + "/Button B") + N(k));
+        foreach (var path in new[]
+        {
+            "Panel Title/" + Label, "Button Time/Text (LBL)", "Button Time/Text (LBL) Time", "Panel Boss/Button Boss/Velgarth",
+            "Panel Boss/Button Boss/" + Label, "Panel Boss/Panel Title/Text", "Panel Boss/Panel Title/Panel Blue/Slider",
+            "Panel Boss/Panel Title/Panel Blue/Text", "Panel Boss/Panel Title/Panel Blue/Text Level", "Panel Boss/Panel/" + Label,
+            "Panel Boss/Button Restore/" + Label, PathFindRows, "Panel Find/Panel ETC/Panel/Panel Top/" + Label + " Coin",
+            "Panel Find/Panel ETC/Panel/Panel Top/" + Label + " Copies", "Panel Find/Panel ETC/Panel/Panel Bottom/" + Label,
+            "Panel Find/Panel ETC/Panel/Panel Off",
+        })
+            Panel.FindRequired(path);
+        Panel.FindRequired("Panel Find/Panel ETC").SetActive(false);
+
+        // The shop binds its own buttons, "Button Coin" and the shop's and buy panel's balances included.
         vLoadShop();
         Bind(ButtonX, vClose);
+        Bind(arrTop[0]!, vPageLeft);
+        Bind(arrTop[1]!, vPageRight);
+        Bind(arrTop[2]!, () => vTipsTime(2));
+        Bind(arrTop[4]!, vFind);
+        Bind(arrTop[6]!, vBossClose);
+        Bind(arrTop[7]!, vBossShow);
+        Bind(arrTop[8]!, () => vBossFight(true));
+        Bind(arrTop[9]!, () => vBossFight(false));
+        Bind(arrTop[10]!, vBossRestore);
+        Bind(arrTop[11]!, vAttemptsClose);
+        Bind(arrTop[12]!, vAttemptsBuy);
+        Bind(arrTop[23]!, vFind);
+        for (int k = 1; k <= 5; k++)
+        {
+            int slot = k;
+            Bind(arrBoss[k]!, () => vBoss(slot));
+        }
+        for (int k = 1; k <= 12; k++)
+        {
+            int filter = k;
+            Bind(arrFind[k]!, () => vFindFilter(filter));
+        }
         _loaded = true;
     }
+
+    // ---- open and close ---------------------------------------------------------------------------------------
 
     public IEnumerator vOpen()
     {
@@ -51,6 +130,21 @@ public class PanelJourney : ModeShop
         Panel!.SetActive(true);
     }
 
+    /// <summary>Leaves the screen (no guard, no sound): the ticker stops and the hub is refreshed.</summary>
+    public override IEnumerator vClose()
+    {
+        StopCountdown();
+        scene005?.vUpdate();
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        Panel?.SetActive(false);
+    }
+
+    // ---- redraws ----------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The full redraw from the account record: a fresh model, the coins, the attempts and the chapter, and the
+    /// ticker restarted. The boss panel, the finder and the shop are drawn when they open, not here.
+    /// </summary>
     public override void vUpdate()
     {
         vLoad();
@@ -58,20 +152,440 @@ public class PanelJourney : ModeShop
         if (gameApp != null) cJourney.vSet(gameApp);
         cVS = new VS { gameApp = gameApp };
         vUpdateCoin();
+        vUpdateTime();
+        vUpdatePage();
+        cd = cJourney.vSeason();
+        StopCountdown();
+        co = StartTask(vCountdown());
     }
 
-    public override IEnumerator vClose()
+    /// <summary>The attempts counter: one icon per attempt and the time to the next.</summary>
+    public void vUpdateTime()
     {
-        scene005?.vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel?.SetActive(false);
+        int s = cJourney.vAttemptsNext();
+        Panel!.Get<TextLabel>("Button Time/Text (LBL) Time").Text = s > 0
+            ? "+1 fight in <color=#FFFF45>" + cJourney.vFormatTime(s) + "</color>"
+            : "+1 fight each <color=#FFFF45>6h</color>";
+        Panel.Get<TextLabel>("Button Time/Text (LBL)").Text = cJourney.vAttemptsStr();
     }
 
-    /// <summary>The follow-up of a campaign battle, started by the battle screen with the report reply's lines.</summary>
+    /// <summary>
+    /// The shown chapter: its title and arrows, and for each boss with an entry its figure (frozen when locked, with
+    /// its name plate when open) or the beaten marker. The model is left on the chapter's last boss drawn.
+    /// </summary>
+    public void vUpdatePage()
+    {
+        Panel!.Get<TextLabel>("Panel Title/" + Label).Text = "Chapter " + N(cPage);
+        arrTop[0]!.SetActive(cPage > 1);
+        arrTop[1]!.SetActive(cPage < cJourney.vPageMax());
+        for (int k = 1; k <= 5; k++)
+        {
+            arrBoss[k]!.SetActive(false);
+            foreach (var child in arrBoss[k]!.FindRequired("Panel Boss").Children.ToArray()) child.Destroy();
+        }
+        for (int k = 1; k <= 5; k++)
+        {
+            int id = cJourney.vPageID(k, cPage);
+            if (cJourney.vBossID(id) == 0) continue;
+            cJourney.vSetBoss(id);
+            var button = arrBoss[k]!;
+            var image = button.FindRequired("Image");
+            var plate = button.FindRequired("Panel");
+            if (cJourney.vBossHP(id) > 0)
+            {
+                vPlaceFigure(button);
+                if (cJourney.vBossLock(id))
+                {
+                    StartTask(vAnimation(k, "freeze"));
+                    image.SetActive(false);
+                    plate.SetActive(false);
+                }
+                else
+                {
+                    plate.Get<TextLabel>(Label + " Name").Text = cJourney.B_Hero.Name.ToUpperInvariant();
+                    plate.Get<TextLabel>(Label).Text = cJourney.vBossReward();
+                    plate.FindRequired("Image Bonus").SetActive(false);
+                    image.SetActive(false);
+                    plate.SetActive(true);
+                }
+            }
+            else
+            {
+                image.SetActive(true);
+                plate.SetActive(false);
+            }
+            button.SetActive(true);
+        }
+    }
+
+    // The battle card's figure display, without its numbers, stands on the boss button; the rest of the card goes.
+    private void vPlaceFigure(Element button)
+    {
+        if (panelProfileCard == null) return;
+        var card = panelProfileCard.vCardPVP(cJourney.B_Hero.Code, true);
+        var figure = card.FindRequired("Velgarth");
+        figure.SetParent(button.FindRequired("Panel Boss"), false);
+        figure.Rect.AnchoredPosition = new Vector2(0, 150);
+        figure.Rect.Scale = new Vector2(0.85f, 0.85f);
+        figure.SetActive(true);
+        figure.FindRequired("Panel").SetActive(false);
+        card.Destroy();
+    }
+
+    /// <summary>The boss panel for the model's selected boss: figure, name, progress and level, skills, might and buttons.</summary>
+    public void vUpdateBoss()
+    {
+        var hero = cJourney.B_Hero;
+        if (hero.ID <= 0) return;
+        var boss = Panel!.FindRequired(PathBoss);
+        var view = boss.Get<FigureView>("Button Boss/Velgarth");
+        if (!string.IsNullOrEmpty(hero.SkeletonData))
+        {
+            view.Skeleton = "Game/Hero/" + hero.SkeletonData;
+            view.Material = "Game/Hero/" + hero.Material;
+            view.Skin = hero.Skin ?? "";
+        }
+        else
+        {
+            string id = N(hero.ID);
+            view.Skeleton = "Game/Hero/" + id + "/" + id + "_SkeletonData";
+            view.Material = "Game/Hero/" + id + "/" + id + "_Material";
+            view.Skin = "default";
+        }
+        view.Animation = "idle";
+        view.Loop = true;
+        view.FlipX = true;
+        view.Rebuild()?.SetAnimation("idle", true);
+
+        boss.Get<TextLabel>("Panel Title/Text").Text = hero.Name.ToUpperInvariant();
+        int progress = cJourney.vBossProgress(cID);
+        boss.Get<Slider>("Panel Title/Panel Blue/Slider").SetValueWithoutNotify(cJourney.vPercentage(progress, 5));
+        boss.Get<TextLabel>("Panel Title/Panel Blue/Text").Text = N(progress) + "/5";
+        boss.Get<TextLabel>("Panel Title/Panel Blue/Text Level").Text = N(cJourney.vBossLevel(cID));
+        boss.Get<TextLabel>("Button Boss/" + Label).Text = cJourney.vBossSkill();
+
+        var win = arrTop[8]!;
+        var fight = arrTop[9]!;
+        var restore = arrTop[10]!;
+        win.SetActive(false);
+        fight.SetActive(false);
+        restore.SetActive(false);
+        if (cJourney.vBossHP(cID) <= 0)
+        {
+            boss.Get<TextLabel>("Panel/" + Label).Text = "Restore the boss and fight him/her again.";
+            restore.Get<TextLabel>(Label).Text = "<color=#023D00><size=36px>RESTORE</size></color>\n" + N(cJourney.vBossRestore()) + " <sprite=1>";
+            restore.SetActive(true);
+            return;
+        }
+        boss.Get<TextLabel>("Panel/" + Label).Text =
+            "Recommended might: <color=" + cJourney.vBossMightColor() + ">" + N(cJourney.vBossMight()) + "</color>";
+        bool attempts = cJourney.vAttempts() > 0;
+        Tint(win, cJourney.vBossInstantWin() && attempts ? "#00D3FF" : Unavailable);
+        win.SetActive(true);
+        Tint(fight, attempts ? "#FF3600" : Unavailable);
+        fight.SetActive(true);
+    }
+
+    /// <summary>The band labels of the finder: easy, normal, hard, extreme.</summary>
+    public static readonly string[] BandLabels =
+        ["<color=#99FF00>EASY</color>", "<color=#FFFFCC>NORMAL</color>", "<color=#FF4444>HARD</color>", "<color=#FF22FF>EXTREME</color>"];
+
+    /// <summary>
+    /// The finder: all ten bosses, open before locked, living before beaten, then by coins (stable, so ties keep the id
+    /// order), filtered by <see cref="findID"/>; each as a card with its coins, copies and band, dimmed when beaten or locked.
+    /// </summary>
+    public void vUpdateFind()
+    {
+        Panel!.FindRequired(PathSettings).SetActive(false);
+        for (int k = 1; k <= 12; k++) Tint(arrFind[k]!, k == findID || (k == 8 && findID > 8) ? "#FFFFFF" : "#909090");
+        var content = Panel.FindRequired(PathFindRows);
+        foreach (var child in content.Children.ToArray()) child.Destroy();
+
+        long might = gameApp?.userInfo.MIGHT ?? 0;
+        foreach (var row in vFindRows(findID))
+        {
+            if (panelProfileCard == null) break;
+            var card = panelProfileCard.vCard(row.B_Hero.Code, false, false);
+            card.SetParent(content, false);
+            card.Name = "Button B" + N(row.B_ID);
+            card.Rect.AnchoredPosition = Vector2.Zero;
+            card.Rect.Scale = new Vector2(0.88f, 0.88f);
+            foreach (var part in new[] { "Panel Attack", "Panel Health", "Panel Level" }) card.FindRequired(part).SetActive(false);
+            int id = row.B_ID;
+            if (card.GetComponent<Button>() is { } press) press.OnClick.AddListener(() => StartTask(vFindFilterID(id)));
+
+            var info = Panel.FindRequired("Panel Find/Panel ETC/Panel").Clone("Panel", card);
+            info.Rect.AnchoredPosition = Vector2.Zero;
+            info.Rect.Scale = Vector2.One;
+            info.Get<TextLabel>("Panel Top/" + Label + " Coin").Text = "<sprite=5>" + N(row.B_COIN);
+            info.Get<TextLabel>("Panel Top/" + Label + " Copies").Text = N(row.B_CC) + "<sprite=" + N(CopiesSprite(row.B_Hero.Rarity)) + ">";
+            info.Get<TextLabel>("Panel Bottom/" + Label).Text = BandLabels[Journey.MightBand(might, row.B_MIGHT)];
+            bool off = row.B_HP == 0 || row.B_LOCK == 0;
+            info.FindRequired("Panel Top").SetActive(!off);
+            info.FindRequired("Panel Bottom").SetActive(!off);
+            info.FindRequired("Panel Off").SetActive(off);
+            info.SetActive(true);
+        }
+    }
+
+    /// <summary>The finder's rows in order under filter <paramref name="filter"/>; a row without a boss hero is left out.</summary>
+    public List<JourneyFind> vFindRows(int filter)
+    {
+        var model = new Journey();
+        if (gameApp != null) model.vSet(gameApp);
+        var rows = new List<JourneyFind>();
+        for (int id = 1; id <= 10; id++)
+        {
+            model.vSetBoss(id);
+            rows.Add(new JourneyFind
+            {
+                B_ID = model.B_ID, B_Hero = model.B_Hero, B_LEVEL = model.B_LEVEL, B_MIGHT = model.B_MIGHT, B_COIN = model.B_COIN,
+                B_CC = model.B_CC, B_HP = model.vBossHP(id), B_LOCK = model.vBossLock(id) ? 0 : 1,
+            });
+        }
+        // OrderBy is stable: rows equal on every key keep their id order.
+        IEnumerable<JourneyFind> list = filter == 1
+            ? rows.OrderByDescending(r => r.B_LOCK).ThenByDescending(r => r.B_HP).ThenByDescending(r => r.B_COIN)
+            : rows.OrderByDescending(r => r.B_LOCK).ThenByDescending(r => r.B_HP).ThenBy(r => r.B_COIN);
+        long might = gameApp?.userInfo.MIGHT ?? 0;
+        list = filter switch
+        {
+            2 or 3 or 4 => list.Where(r => r.B_Hero.Race == filter - 1),
+            5 or 6 or 7 => list.Where(r => r.B_Hero.Rarity == filter - 4),
+            9 or 10 or 11 or 12 => list.Where(r => Journey.MightBand(might, r.B_MIGHT) == filter - 9),
+            _ => list,
+        };
+        // A boss without an entry keeps its row: the model gives it a blank hero, drawn as an empty card.
+        return list.Where(r => r.B_Hero != null).ToList();
+    }
+
+    private static int CopiesSprite(int rarity) => rarity switch { 2 => 11, 3 => 12, _ => 10 };
+
+    private void Tint(Element element, string colour)
+    {
+        if (element.GetComponent<Image>() is { } image) image.Color = (gameUI ?? new GameUI()).vColor(colour);
+    }
+
+    // ---- chapters and finder ----------------------------------------------------------------------------------
+
+    public IEnumerator vPageLeft() => Guarded(() =>
+    {
+        if (cPage > 1)
+        {
+            cPage--;
+            vUpdate();
+        }
+        return null;
+    });
+
+    public IEnumerator vPageRight() => Guarded(() =>
+    {
+        if (cPage < cJourney.vPageMax())
+        {
+            cPage++;
+            vUpdate();
+        }
+        return null;
+    });
+
+    /// <summary>Opens the finder (drawn first) or closes it.</summary>
+    public IEnumerator vFind() => Guarded(() => OpenOrClose(PathFind, vUpdateFind));
+
+    /// <summary>A filter press: B1 twice returns to the default order; B8 only opens the might filters.</summary>
+    public IEnumerator vFindFilter(int id) => Guarded(() =>
+    {
+        if (findID == 1 && id == 1) id = 0;
+        findID = id;
+        if (id == 8) Panel!.FindRequired(PathSettings).SetActive(true);
+        else
+        {
+            Panel!.FindRequired(PathSettings).SetActive(false);
+            vUpdateFind();
+        }
+        return null;
+    });
+
+    /// <summary>
+    /// A finder row: turns to the boss's chapter and selects it there. It takes no guard of its own (the selection it
+    /// starts does), but clears the guard when it ends.
+    /// </summary>
+    public IEnumerator vFindFilterID(int id)
+    {
+        if (clickStop) yield break;
+        int position = id % 5;
+        if (position < 1 || position > 5) position = 5;
+        int page = (id + 4) / 5;
+        if (page < 1 || page > cJourney.vPageMax()) page = 1;
+        cPage = page;
+        vUpdate();
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        StartTask(vBoss(position));
+        Panel!.FindRequired(PathFind).SetActive(false);
+        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        clickStop = false;
+    }
+
+    /// <summary>The attempts tip: what attempts are for and, while one is recharging, when it comes.</summary>
+    public IEnumerator vTipsTime(int index)
+    {
+        int s = cJourney.vAttemptsNext();
+        string line = s <= 0 ? "" : " Next\n attempt recover in <color=#FF7700>" + cJourney.vFormatHHMMSS(s) + "</color>";
+        if (index >= 0 && index < arrTop.Length && arrTop[index] is { } anchor)
+            vTooltips(anchor, [0, 80], "Bottom", "Attempts",
+                "<align=center><color=#FF7700>Attempts</color> are used to <color=#77FF00>enter\nthe Campaign stage</color>." + line + "</align>");
+        yield break;
+    }
+
+    // ---- bosses -----------------------------------------------------------------------------------------------
+
+    private bool HasBossHero => cJourney.B_Hero is { ID: > 0 };
+
+    /// <summary>
+    /// A boss button: an open boss of the chapter becomes the selection and its panel opens, or the attempts panel
+    /// when none is left; a missing or locked boss only clicks.
+    /// </summary>
+    public IEnumerator vBoss(int id) => GateFirst(() => true, () => BossBody(id));
+
+    private IEnumerator? BossBody(int id)
+    {
+        int b = cJourney.vBossID(cJourney.vPageID(id, cPage));
+        return b <= 0 || cJourney.vBossLock(b) ? null : Select(b);
+    }
+
+    private IEnumerator Select(int b)
+    {
+        cID = b;
+        cJourney.vSetBoss(b);
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        if (cJourney.vAttempts() == 0)
+        {
+            Panel!.FindRequired(PathAttempts).SetActive(true);
+            yield break;
+        }
+        vUpdateBoss();
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        Panel!.FindRequired(PathBoss).SetActive(true);
+    }
+
+    public IEnumerator vBossClose() => GateFirst(() => true, () => Hide(PathBoss));
+
+    public IEnumerator vAttemptsClose() => GateFirst(() => true, () => Hide(PathAttempts));
+
+    private IEnumerator? Hide(string path)
+    {
+        Panel!.FindRequired(path).SetActive(false);
+        return null;
+    }
+
+    /// <summary>The boss figure: the hero card screen on the boss hero with its battle values.</summary>
+    public IEnumerator vBossShow() => ScreenPatterns.Hold(() => clickStop, b => clickStop = b, () =>
+    {
+        if (!HasBossHero || panelProfileCard == null) return;
+        var hero = cJourney.B_Hero;
+        StartTask(panelProfileCard.vOpen(false, hero.ID, hero.Code));
+        StartTask(panelProfileCard.vOpenPvP(hero));
+    });
+
+    /// <summary>
+    /// Fight (<paramref name="type"/> false) or win at once (true): with an open, living, selected boss, an attempt
+    /// and, to win at once, enough might, asks to start; the battle opens on success.
+    /// </summary>
+    public IEnumerator vBossFight(bool type) => GateFirst(
+        () => cID > 0 && cJourney.vAttempts() > 0 && (!type || cJourney.vBossInstantWin()) && !cJourney.vBossLock(cID)
+              && cJourney.vBossHP(cID) > 0 && HasBossHero,
+        () => Post("journey-start", N(cID), text => vFightReply(text, type)));
+
+    /// <summary>A start: the new account, then the battle on the model the boss panel shows; nothing is redrawn here.</summary>
+    public void vFightReply(string? text, bool type)
+    {
+        if (!Accept(text)) return;
+        if (panelPVP != null) StartTask(panelPVP.vOpenJourney(cJourney, type));
+    }
+
+    /// <summary>Restores a beaten boss; its gem price is the server's to check.</summary>
+    public IEnumerator vBossRestore() => GateFirst(
+        () => cID > 0 && cJourney.vAttempts() > 0 && !cJourney.vBossLock(cID) && cJourney.vBossHP(cID) == 0 && HasBossHero,
+        () => Post("journey-restore", N(cID), text => vRestoreReply(text, PathBoss)));
+
+    /// <summary>Buys a full set of attempts when none is left; the gem price is the server's to check.</summary>
+    public IEnumerator vAttemptsBuy() => GateFirst(
+        () => cID > 0 && cJourney.vAttempts() == 0 && !cJourney.vBossLock(cID) && HasBossHero,
+        () => Post("journey-restore", "0", text => vRestoreReply(text, PathAttempts)));
+
+    /// <summary>A restore or an attempt purchase: the new account, its panel closed, the screen and the hub redrawn.</summary>
+    public void vRestoreReply(string? text, string panel)
+    {
+        if (!Accept(text)) return;
+        Panel!.FindRequired(panel).SetActive(false);
+        vUpdate();
+        scene005?.vUpdate();
+    }
+
+    // ---- after a battle ---------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The campaign's follow-up of a battle, started by the battle screen with the report's lines (none after a lost
+    /// battle). Ignored while the screen is busy. Once the battle screen has closed, a won fight plays the beaten
+    /// boss's fall on its chapter slot; then the chapter is redrawn. It reveals no chests.
+    /// </summary>
     public IEnumerator vBossFightDone(List<string> str)
     {
-        FightDone = new List<string>(str ?? new List<string>());
-        FightsDone++;
-        yield break;
+        if (clickStop) yield break;
+        clickStop = true;
+        try
+        {
+            Panel?.Find(PathBoss)?.SetActive(false);
+            while (panelPVP?.Panel is { ActiveSelf: true }) yield return new WaitSeconds(1.05);
+            if (str is { Count: > 0 }) yield return vAnimation(cID - cPage * 5 + 5, "death");
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+            vUpdate();
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        }
+        finally
+        {
+            clickStop = false;
+        }
+    }
+
+    /// <summary>
+    /// An effect on the boss figure of chapter slot <paramref name="ID"/>: "freeze" stops it in the frozen look,
+    /// "death" thaws it and plays its fall to the end. A slot outside 1..5, a slot without a figure or another name
+    /// does nothing.
+    /// </summary>
+    public IEnumerator vAnimation(int ID, string Animation)
+    {
+        yield return new WaitSeconds(0.025);
+        if (ID < 1 || ID > 5 || arrBoss[ID]?.Find(PathFigure)?.GetComponent<FigureView>() is not { } view) yield break;
+        if (view.Ensure() is not { } figure) yield break;
+        switch (Animation)
+        {
+            case "freeze":
+                if (figure.IsFrozen) yield break;
+                figure.TimeScale = 1;
+                figure.Freeze();
+                if (Stage?.GetService<IResourceLibrary>() is { } library) figure.Material = library.GetMaterial(PanelPVP.FreezeMaterial);
+                break;
+            case "death":
+                if (figure.IsFrozen) figure.Thaw();
+                figure.TimeScale = 1;
+                var track = figure.SetAnimation("death", false);
+                while (!track.IsComplete && !track.IsFinished && figure.Current == track && !view.Element.IsDestroyed) yield return null;
+                break;
+        }
+    }
+
+    // ---- countdown --------------------------------------------------------------------------------------------
+
+    /// <summary>The ticker: each second the attempts counter is redrawn, until the season ends.</summary>
+    public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () =>
+    {
+        cd -= 1;
+        vUpdateTime();
+    });
+
+    private void StopCountdown()
+    {
+        if (co != null) StopTask(co);
+        co = null;
     }
 }

@@ -117,8 +117,9 @@ public sealed class PanelPVPEndTests : IDisposable
             Assert.Equal(winner == 25, Shown("Panel End/Panel Win"));
             Assert.Equal(type != 6, Shown("Panel End/Panel Reward"));
             Assert.False(Shown("Panel End/Text Reward"));
-            if (type == 3) Assert.Equal(1, _rig.Controller<PanelJourney>().FightsDone);
-            if (type == 5) Assert.Equal(1, _rig.Controller<PanelDivineArena>().FightsDone);
+            // The campaign's follow-up has started: it holds the campaign screen while the battle screen stays open.
+            if (type == 3) Assert.True(_rig.Controller<PanelJourney>().clickStop);
+            if (type == 5) Assert.True(_rig.Controller<PanelDivineArena>().clickStop);
             return;
         }
         var sent = Assert.Single(reports);

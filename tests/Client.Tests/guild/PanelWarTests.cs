@@ -252,4 +252,134 @@ public sealed class PanelWarTests : IDisposable
         Run(War.vGetData(99));
         Assert.Equal(0, War.STATUS);
     }
+
+    private static JsonObject Troops(int field, int guild, int dmg) =>
+        new() { ["TYPE"] = 2, ["FIELD"] = field, ["GUILD"] = guild, ["USER"] = 3001, ["NAME"] = "Oathkeeper Dain", ["DMG"] = dmg, ["POWER"] = dmg, ["BOOST"] = 0 };
+
+    [Fact]
+    public void The_claimed_reward_is_revealed_as_a_chest_and_the_hub_redrawn_with_it()
+    {
+        Account["GEMS"] = 990;
+        ReachHub();
+        long gold = Account["GOLD"]!.GetValue<long>();
+        Open();
+        var chests = _rig.Controller<PanelChests>();
+        Assert.True(_rig.RunUntil(() => chests.Panel!.ActiveSelf, 6), "the chest reveal never showed");
+        Assert.Equal(["100,4,6000,40,300,0,0,0,25,500"], chests.Msg);
+        Assert.Equal((gold + 6000, 1015), (War.gameApp!.userInfo.GOLD, War.gameApp.userInfo.GEMS));
+        // The hub's balances follow a moment later; the war screen's own labels are left alone.
+        Assert.True(_rig.RunUntil(() => Text("Canvas/Panel Main/Button Gems/Text") == War.cGuildWar.vFormat(1015), 3), Text("Canvas/Panel Main/Button Gems/Text"));
+        // The claim does not hold the screen's guard while the chest is looked at.
+        Assert.True(_rig.RunUntil(() => !War.clickStop, 1));
+        Assert.True(chests.Panel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Two_openings_in_a_row_leave_one_clock_running()
+    {
+        ReachHub();
+        War.StartTask(War.vOpen());
+        War.StartTask(War.vOpen());
+        Assert.True(_rig.RunUntil(() => _rig.Link.Count("GET", "war/0") == 2 && Shown(R + "Panel War") && !War.gameApp!.request, 10));
+        _rig.Advance(0.5);
+        float before = War.cd;
+        _rig.Advance(3);
+        Assert.InRange(before - War.cd, 2, 4);
+        Run(War.vClose());
+        float closed = War.cd;
+        _rig.Advance(2);
+        Assert.Equal(closed, War.cd);
+    }
+
+    [Fact]
+    public void An_unlisted_holder_draws_as_the_rebels_and_the_arrows_pair_up_on_a_shared_side()
+    {
+        // Province 30 goes to a guild outside the war; guild 503 (holding 2) also sends troops to the own 1.
+        Holders(7)[29] = 999;
+        _rig.Server.War.Events.Add(Troops(1, 503, 700));
+        _rig.Server.War.Events.Add(Troops(7, 501, 300));
+        ReachHub();
+        Open();
+        Assert.False(_rig.Host.Find(Map + "Button S30/Image BG").ActiveSelf);
+        Assert.False(_rig.Host.Find(Map + "Panel Info/Panel S30/Panel Avatar").ActiveSelf);
+        Assert.Equal("<sprite=17>", Text(Map + "Panel Info/Panel S1/Text (LBL)"));
+        // Province 2 (503's): its holder attacks the own 1 on the left and the own guild attacks in from there.
+        Run(War.vWarField(2));
+        string s2 = Map + "Panel Info/Panel S2/";
+        Assert.True(Shown(s2 + "Image A4") && Shown(s2 + "Image D4"));
+        Assert.Equal(new System.Numerics.Vector2(-108, -16), _rig.Host.Find(s2 + "Image A4").Rect.AnchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(-108, 16), _rig.Host.Find(s2 + "Image D4").Rect.AnchoredPosition);
+        Assert.Equal(Hex(War.cGuildWar.vGuildFindColor(503)), ColorOf(s2 + "Image A4"));
+        Assert.Equal(Hex("#9AE453"), ColorOf(s2 + "Image D4"));
+        Assert.False(Shown(s2 + "Image A2"));
+        // Province 1 (own): one arrow out to 502's 7 below, on the side's middle line; the old selection's go.
+        Run(War.vWarField(1));
+        Assert.False(Shown(s2 + "Image A4"));
+        string s1 = Map + "Panel Info/Panel S1/";
+        Assert.True(Shown(s1 + "Image A3"));
+        Assert.False(Shown(s1 + "Image D3"));
+        Assert.Equal(Hex("#9AE453"), ColorOf(s1 + "Image A3"));
+        Assert.Equal(new System.Numerics.Vector2(0, -90), _rig.Host.Find(s1 + "Image A3").Rect.AnchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(0, -90), _rig.Host.Find(s1 + "Image D3").Rect.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Equal_provinces_list_the_unranked_guild_first_and_a_level_4_guild_counts_its_members_of_24()
+    {
+        var held = Holders(7);
+        Array.Clear(held);
+        int at = 0;
+        foreach (var (guild, count) in new[] { (502, 5), (504, 5), (503, 3), (501, 2), (505, 1), (507, 1) })
+            for (int i = 0; i < count; i++) held[at++] = guild;
+        foreach (var (guild, rank) in new[] { (502, 12), (504, 0), (503, 1) }) _rig.Server.Guilds.ById(guild)!.Set("RANK", rank);
+        var own = _rig.Server.Guilds.ById(501)!;
+        for (int i = own.Members.Count; i < 15; i++)
+            own.Members.Add(new JsonObject { ["ID"] = 9100 + i, ["USER"] = "Ember Recruit " + i, ["GUILD_O"] = 0, ["TROOPS"] = 1000 });
+        ReachHub();
+        Open();
+        Run(War.vWarGuilds());
+        var rows = _rig.Host.Find(R + "Panel Guild/Panel Guild/Panel War/Scroll View/Viewport/Content").Children.Select(r => r.Name).ToList();
+        Assert.Equal(["Button S504", "Button S502", "Button S503", "Button S501"], rows.Take(4));
+        string row = R + "Panel Guild/Panel Guild/Panel War/Scroll View/Viewport/Content/Button S501/";
+        Assert.Equal(("15/24", "2"), (Text(row + "Panel Members/Text"), Text(row + "Panel Land/Text")));
+        Assert.Equal("5", Text(R + "Panel Guild/Panel Guild/Panel War/Scroll View/Viewport/Content/Button S504/Panel Land/Text"));
+    }
+
+    [Fact]
+    public void The_clash_resolves_the_round_before_the_next_request_is_answered()
+    {
+        var war = _rig.Server.War;
+        // Round 7: the rebels' 30 falls to a big army; on 29 an army equal to the defence leaves it to its holder.
+        int defence29 = war.Defence[6][28];
+        int holder29 = Holders(7)[28];
+        war.Events.Add(Troops(30, 502, 90000));
+        war.Events.Add(Troops(29, 502, defence29));
+        ReachHub();
+        Open();
+        Assert.Equal("203,404", War.gameApp!.userInfo.GUILD_WS);
+        long ts = war.TS;
+        war.TS = _rig.Server.Now - 1;
+        Run(War.vGetData(0));
+        Assert.Equal((8, 8), (War.cGuildWar.vWarRound(), War.cGuildWar.vWarHistory()));
+        Assert.Equal(30, War.cGuildWar.guildInfo.warBattle.Count);
+        Assert.All(War.cGuildWar.guildInfo.warBattle, e => Assert.Equal(1, e.TYPE));
+        Assert.Equal(502, War.cGuildWar.vGuildWarField(30).objGuild.ID);
+        Assert.Equal(90000, War.cGuildWar.vWarInfoDMG(502, War.cGuildWar.vGuildWarField(30).objBattle));
+        Assert.Equal(holder29, War.cGuildWar.vGuildWarField(29).objGuild.ID);
+        Assert.Equal(_rig.Server.Now - 1 + 4 * 3600, war.TS);
+        Assert.Equal(war.TS, GuildStoreLong(Account["WAR_CD"]));
+        Assert.Equal("", Account["GUILD_WS"]!.GetValue<string>());
+        // Round 7's record is still there to look back on.
+        Run(War.vGetData(7));
+        Assert.Equal(1, War.STATUS);
+        Assert.Equal(0, War.cGuildWar.vGuildWarField(30).objGuild.ID);
+        // The clash of the last round ends the war: no round is open and its map is the final one.
+        war.Round = 18;
+        war.TS = _rig.Server.Now - 1;
+        Run(War.vGetData(0));
+        Assert.Equal((0, 8), (War.cGuildWar.vWarRound(), War.cGuildWar.vWarHistory()));
+        Assert.NotEqual(ts, war.TS);
+    }
+
+    private static long GuildStoreLong(JsonNode? node) => GuildStore.LongOf(node);
 }

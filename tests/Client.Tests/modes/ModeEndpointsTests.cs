@@ -41,7 +41,9 @@ public sealed class ModeEndpointsTests : IDisposable
         return link;
     }
 
-    private GameInfo Send(Args args)
+    private GameInfo Send(Args args) => JsonRecords.Instance.Read<GameInfo>(SendText(args));
+
+    private string SendText(Args args)
     {
         string? got = null;
         _rig.Host.Stage.Tasks.Start(_rig.App.vApp(args, t => got = t));
@@ -52,7 +54,7 @@ public sealed class ModeEndpointsTests : IDisposable
             _rig.Host.Frame();
         }
         Assert.NotNull(got);
-        return JsonRecords.Instance.Read<GameInfo>(got!);
+        return got!;
     }
 
     /// <summary>Sends a request and, on success, keeps the reply's account as the client does.</summary>
@@ -199,6 +201,19 @@ public sealed class ModeEndpointsTests : IDisposable
         Assert.Equal(new[] { "10,210,10" }, reply.userMsg);
         Assert.Equal(gems - 90, Int("GEMS"));
         Assert.Equal("210,1,10,0,0,0,0,0,0,0,0", Campaign().vHeroStr(210));
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("2")]
+    [InlineData("10")]
+    public void An_item_that_is_neither_the_bulk_item_nor_a_hero_is_refused_and_costs_nothing(string item)
+    {
+        Account["J_SHOP"] = "0,1,0,0;2," + item + ",7,25";
+        long coins = Int("J_COIN");
+        Assert.Equal(0, Post("journey-shop", "2").STATUS);
+        Assert.Equal(coins, Int("J_COIN"));
+        Assert.Equal("0,1,0,0;2," + item + ",7,25", Account["J_SHOP"]!.GetValue<string>());
     }
 
     [Theory]
@@ -350,4 +365,119 @@ public sealed class ModeEndpointsTests : IDisposable
             Assert.Equal(Enumerable.Range(0, AccountRules.VIPLevels + 1).Select(l => AccountRules.VIPBenefit(benefit, l)), values);
         }
     }
+
+    // ---- the grand tower and the divine arena ------------------------------------------------------------------
+
+    private DarkTower GrandTower()
+    {
+        var t = new DarkTower();
+        t.vSet(_rig.App);
+        return t;
+    }
+
+    [Theory]
+    [InlineData(0, 0, "GOLD", 1500)]
+    [InlineData(0, 10, "GOLD", 1000)]
+    [InlineData(0, 20, "GOLD", 500)]
+    [InlineData(0, 30, "GOLD", 500)]
+    [InlineData(2, 0, "GEMS", 150)]
+    [InlineData(2, 30, "GEMS", 150)]
+    public void A_run_costs_gold_by_league_before_the_first_and_gems_after_one(int status, int league, string wallet, int price)
+    {
+        Account["DT_S"] = status;
+        Account["League"] = league;
+        Account["DT_W"] = 5;
+        Account["DT_L"] = 2;
+        long had = Int(wallet);
+        Assert.Equal(1, Post("darktower-run", "1").STATUS);
+        Assert.Equal(had - price, Int(wallet));
+        Assert.Equal((1, 0, 0), (GrandTower().vDarkTowerStatus(), GrandTower().DT_W, GrandTower().DT_L));
+        // The client's price is the same.
+        Assert.Equal(price, status == 0 ? new DarkTower { gameApp = _rig.App }.vDarkTowerRunGold() : GrandTower().vDarkTowerRunGems());
+    }
+
+    [Theory]
+    [InlineData(1, "GOLD", 99999)]
+    [InlineData(0, "GOLD", 499)]
+    [InlineData(2, "GEMS", 149)]
+    public void A_run_is_refused_while_one_runs_or_without_the_price(int status, string wallet, int balance)
+    {
+        Account["DT_S"] = status;
+        Account["League"] = 25;
+        Account[wallet] = balance;
+        Assert.Equal(0, Post("darktower-run", "1").STATUS);
+        Assert.Equal((long)status, Int("DT_S"));
+        Assert.Equal(balance, Int(wallet));
+    }
+
+    [Fact]
+    public void The_tower_fight_list_holds_five_other_players_for_the_players_league()
+    {
+        var fights = JsonRecords.Instance.Read<StatusFights>(SendText(LinkRig.Post("darktower-fight", "1")));
+        Assert.Equal(1, fights.STATUS);
+        Assert.Equal(18, fights.dataLeague);
+        Assert.Equal(5, fights.dataFights.Count);
+        Assert.DoesNotContain(fights.dataFights, u => u.ID == _rig.App.userInfo.ID && u.ID != 0);
+    }
+
+    [Fact]
+    public void Fights_count_wins_and_losses_and_seven_wins_end_the_run_with_coins_and_four_big_chests()
+    {
+        Account["DT_S"] = 1;
+        Account["DT_W"] = 6;
+        Account["DT_L"] = 0;
+        Account["League"] = 4;
+        long coins = Int("DT_COIN"), gold = Int("GOLD");
+        var reply = Post("darktower-end", "1", "", "", "", "", "", "TS: 1");
+        Assert.Equal(1, reply.STATUS);
+        Assert.Equal(2, GrandTower().vDarkTowerStatus());
+        Assert.Equal("22," + (175 - 20 + 25 * 7), reply.userMsg[0]);
+        Assert.Equal(coins + 175 - 20 + 175, Int("DT_COIN"));
+        var chests = reply.userMsg.Skip(1).ToList();
+        Assert.Equal(4, chests.Count);
+        Assert.All(chests, l => Assert.StartsWith("100,4,", l));
+        Assert.Equal(gold + 4 * 160, Int("GOLD"));
+        Assert.Equal(Now + 86400, Int("DT_SEASON"));
+        // A finished run takes no more reports.
+        Assert.Equal(0, Post("darktower-end", "1").STATUS);
+    }
+
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 4)]
+    public void Losses_end_the_run_at_three_or_at_four_with_vip_level_five(bool vipFive, int cap)
+    {
+        Account["DT_S"] = 1;
+        Account["DT_W"] = 2;
+        Account["DT_L"] = 0;
+        if (vipFive) Account["VIP_P"] = 2500;
+        for (int loss = 1; loss < cap; loss++)
+        {
+            var during = Post("darktower-end", "2");
+            Assert.Empty(during.userMsg);
+            Assert.Equal(1, GrandTower().vDarkTowerStatus());
+        }
+        var last = Post("darktower-end", "2");
+        Assert.Equal(2, GrandTower().vDarkTowerStatus());
+        // Two wins: three Common chests.
+        Assert.Equal(4, last.userMsg.Count);
+        Assert.All(last.userMsg.Skip(1), l => Assert.StartsWith("100,2,", l));
+    }
+
+    [Fact]
+    public void A_divine_arena_side_gives_its_season_chest_once_and_every_win_counts()
+    {
+        long wins = Int("S_DAW");
+        var first = Post("divinearena-end", "2", "", "", "", "", "", "TS: 1");
+        Assert.Equal(2, first.userMsg.Count);
+        Assert.Equal("10,4,1", first.userMsg[0]);
+        Assert.StartsWith("100,4,", first.userMsg[1]);
+        Assert.Equal(1L, Int("DA_B2"));
+        var again = Post("divinearena-end", "2");
+        Assert.Empty(again.userMsg);
+        // Side 1's chest was already won on the sample.
+        Assert.Empty(Post("divinearena-end", "1").userMsg);
+        Assert.Equal(wins + 3, Int("S_DAW"));
+    }
 }
+

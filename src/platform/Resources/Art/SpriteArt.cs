@@ -133,6 +133,10 @@ internal sealed class SpriteArt
             case "f-coin": return IconArt.Coin(path, ColorF.Hex("#FF8FC0"), Glyph.Heart, ColorF.Hex("#FFD0E4"), IconSize);
             case "g-coin": return IconArt.Coin(path, ColorF.Hex("#8FD0FF"), Glyph.Shield, ColorF.Hex("#D8F0FF"), IconSize);
             case "q-coin": return IconArt.Coin(path, ColorF.Hex("#7ED957"), Glyph.Scroll, ColorF.Hex("#E6FFD0"), IconSize);
+            // The three mode coins, as their inline sprites draw them.
+            case "j-coin": return IconArt.Coin(path, ColorF.Hex("#7ED957"), Glyph.Flag, ColorF.Hex("#E6FFD0"), IconSize);
+            case "p-coin": return IconArt.Coin(path, ColorF.Hex("#FF7A4A"), Glyph.Flame, ColorF.Hex("#FFE0D0"), IconSize);
+            case "dt-coin": return IconArt.Coin(path, ColorF.Hex("#8A6BD8"), Glyph.Tower, ColorF.Hex("#E4DCFF"), IconSize);
             case "wl": return IconArt.Icon(path, Glyph.Crown, null, IconSize);
             case "officer": return IconArt.Icon(path, Glyph.Shield, ColorF.From(Theme.Purple), IconSize);
             case "level": return FrameArt.Badge(path, ColorF.From(Theme.Indigo));

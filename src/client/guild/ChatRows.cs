@@ -1,0 +1,120 @@
+using System.Collections;
+using System.Numerics;
+using HeroLanes.Platform;
+using HeroLanes.Platform.Tasks;
+
+namespace HeroLanes.Client;
+
+/// <summary>
+/// What the guild chat and the war chat share: a row filled from a line, the rows grown to their wrapped text,
+/// the send that empties the field whatever the answer, the refusal's lines, and the emoticon insertion.
+/// </summary>
+public static class ChatRows
+{
+    /// <summary>A row whose wrapped text is taller than this grows with it.</summary>
+    public const float RowTextHeight = 40;
+
+    /// <summary>
+    /// Clones a row for <paramref name="line"/>: a system line reads "[INFO]" on its own colour with the info
+    /// icon and no flag; a player's line gets <paramref name="colour"/>, its country flag, its name with the
+    /// league, and its picture drawn by <paramref name="picture"/>. The caller binds the presses.
+    /// </summary>
+    public static Element Row(Element template, Element parent, GuildChat line, GameUI? ui, string colour, Action<Element> picture,
+        Func<string?, string> date, Func<string?, string> msg)
+    {
+        var row = template.Clone("Button S" + line.ID.ToString(System.Globalization.CultureInfo.InvariantCulture), parent, keepWorldPosition: false);
+        var bg = row.Get<Image>("Image BG");
+        var flag = row.FindRequired("Image Flag");
+        if (line.FLAG == Guild.SystemFlag)
+        {
+            bg.Color = ui?.vColor("#C4E3E4") ?? Color.White;
+            var icon = row.FindRequired("Button/Image");
+            icon.Get<Image>("").Sprite = "Icons/info2";
+            icon.SetActive(true);
+            flag.SetActive(false);
+            row.Get<TextLabel>("Text (LBL) Name").Text = "[INFO]";
+        }
+        else
+        {
+            bg.Color = ui?.vColor(colour) ?? Color.White;
+            picture(row);
+            Flag(flag, line.FLAG);
+            row.Get<TextLabel>("Text (LBL) Name").Text = PanelMain.Literal(line.NAME) + "   (L " + line.LEAGUE.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
+        }
+        row.Get<TextLabel>("Text (LBL) Time").Text = date(line.DATE);
+        row.Get<TextLabel>("Text (LBL) Text").Text = msg(line.TEXT);
+        row.SetActive(true);
+        return row;
+    }
+
+    /// <summary>A country flag from the flag sheet; a number the sheet cannot hold shows no flag.</summary>
+    public static void Flag(Element flag, int country)
+    {
+        if (country < 0)
+        {
+            flag.SetActive(false);
+            return;
+        }
+        var image = flag.Get<Image>("");
+        image.Sprite = "Game/Flags/flag";
+        image.SheetIndex = country;
+        flag.SetActive(true);
+    }
+
+    /// <summary>
+    /// Once the texts have been laid out, grows the rows whose text wraps past one line, then lays the list out
+    /// again. Rows are found by name: a newer rebuild may have replaced them meanwhile.
+    /// </summary>
+    public static IEnumerator Grow(Element parent, IReadOnlyList<int> ids, float rowWidth)
+    {
+        parent.Rect.AnchoredPosition = Vector2.Zero;
+        yield return new WaitSeconds(0.2);
+        foreach (int id in ids)
+        {
+            string name = "Button S" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (parent.Find(name + "/Text (LBL) Text") is not { } text) continue;
+            float height = text.Rect.Size.Y;
+            if (height > RowTextHeight && parent.Find(name) is { } row)
+                row.Rect.SizeDelta = new Vector2(rowWidth, height + 70);
+        }
+        yield return new WaitSeconds(0.4);
+        LayoutSystem.Apply(parent);
+    }
+
+    /// <summary>
+    /// Sends the typed line (value1 "1", value2 the text as typed) and hands the reply on; then the field is given
+    /// the focus, emptied and let go, whatever the answer. Nothing is sent while the field is empty.
+    /// </summary>
+    public static IEnumerator Send(Stage? stage, GameApp? app, InputField input, string query, Action<GameInfo> done)
+    {
+        string line = input.Text;
+        if (line.Length == 0 || app == null) yield break;
+        string? text = null;
+        yield return app.vApp(new Args { type = "POST", query = query, value1 = "1", value2 = line }, t => text = t);
+        done(ScreenPatterns.Read<GameInfo>(stage, text));
+        stage?.Input.Focus(input);
+        yield return WaitEndOfFrame.Instance;
+        input.Text = "";
+        yield return WaitEndOfFrame.Instance;
+        stage?.Input.Focus(null);
+    }
+
+    /// <summary>The refusal's lines, each followed by a line break, as the "Info:" tooltip shows them.</summary>
+    public static string Refusal(GameInfo reply) =>
+        "<align=left>" + string.Concat(reply.userMsg.Select(l => PanelMain.Literal(l) + "\n")) + "</align>";
+
+    /// <summary>Appends an emoticon's code to the typed text, with no blank before it, and gives the field the focus.</summary>
+    public static IEnumerator Emoticon(Stage? stage, InputField input, string code)
+    {
+        input.Text = input.Text + code;
+        // Typing always appends at the end, so giving the field the focus is all the caret needs.
+        stage?.Input.Focus(input);
+        yield return WaitEndOfFrame.Instance;
+    }
+
+    /// <summary>The send button's colour: white while nothing is typed, green once there is text.</summary>
+    public static string SendColour(InputField input) => input.Text.Length == 0 ? "#FFFFFF" : "#A4FF00";
+
+    /// <summary>Shows a hidden panel, hides a shown one (the emoticon panel).</summary>
+    public static void Toggle(Element panel) => panel.SetActive(!panel.ActiveSelf);
+}
