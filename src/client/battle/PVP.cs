@@ -35,10 +35,13 @@ public sealed partial class PVP
     /// <summary>0 while the battle runs; then the slot of the winning side's warlord (25 or 26). Set once.</summary>
     public int Winner;
 
-    public UserInfo? UI1 = new();
-    public UserInfo? UI2 = new();
-    public WL? WL1 = new();
-    public WL? WL2 = new();
+    // The sides' records read as empty ones until a set-up gives them (every set-up does; they are made only if read).
+    public UserInfo? UI1 { get => _ui1.Get(); set => _ui1.Set(value); }
+    public UserInfo? UI2 { get => _ui2.Get(); set => _ui2.Set(value); }
+    public WL? WL1 { get => _wl1.Get(); set => _wl1.Set(value); }
+    public WL? WL2 { get => _wl2.Get(); set => _wl2.Set(value); }
+    private EmptyUntilSet<UserInfo> _ui1, _ui2;
+    private EmptyUntilSet<WL> _wl1, _wl2;
 
     /// <summary>Each side's deck of hero ids: entry 0 unused, 1..4 the hand, the rest the draw pile; 0 no card.</summary>
     public long[] Deck1 = new long[9];
@@ -50,7 +53,8 @@ public sealed partial class PVP
     public Hero?[] Heroes = new Hero?[BoardSlot.Count];
 
     /// <summary>The unit of the card the player drags (the battle screen fills it).</summary>
-    public Hero _hero = new();
+    public Hero _hero { get => _dragged.Get()!; set => _dragged.Set(value); }
+    private EmptyUntilSet<Hero> _dragged;
 
     /// <summary>The hand position side 1 played last; 0 none.</summary>
     public int _index;
@@ -59,12 +63,14 @@ public sealed partial class PVP
     public int countMagic1;
     public int countMagic2;
 
-    public ThePit _ThePit = new();
+    public ThePit _ThePit { get => _thePit.Get()!; set => _thePit.Set(value); }
+    private EmptyUntilSet<ThePit> _thePit;
 
     /// <summary>The hero ids side 1 has played in this Pit battle, in play order.</summary>
     public List<long> _ThePitDeck = new();
     public int _ThePitSwap;
-    public Journey _Journey = new();
+    public Journey _Journey { get => _journey.Get()!; set => _journey.Set(value); }
+    private EmptyUntilSet<Journey> _journey;
 
     /// <summary>The <c>B_ID</c> of the Divine Arena side that side 1 plays.</summary>
     public int _DivineArenaBoss;
@@ -470,6 +476,32 @@ public sealed partial class PVP
 
     private static readonly int[] Side1Front = { 1, 2, 4, 5, 7, 8, 10, 11 };
     private static readonly int[] Side2Front = { 13, 14, 16, 17, 19, 20, 22, 23 };
+
+    /// <summary>
+    /// A model that reads as a fresh empty one until something is put in its place, made only when first read: a
+    /// battle replaces most of them in its set-up, and the models of the other battle kinds are never read.
+    /// </summary>
+    private struct EmptyUntilSet<T> where T : class, new()
+    {
+        private T? value;
+        private bool given;
+
+        public T? Get()
+        {
+            if (!given)
+            {
+                value = new T();
+                given = true;
+            }
+            return value;
+        }
+
+        public void Set(T? model)
+        {
+            value = model;
+            given = true;
+        }
+    }
 
     private readonly record struct TotemRow(int Health, int Skill, int[] Words, int Value1);
 

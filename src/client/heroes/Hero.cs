@@ -30,25 +30,18 @@ public sealed partial class Hero
     public int Might;
     public int Attack;
     public int Health;
-    // The tables are made on first use: building a hero from its text replaces them with its own copies at once.
-    public int[] arrAttack { get => _arrAttackField ??= new int[Levels]; set => _arrAttackField = value; }
-    private int[]? _arrAttackField;
-    public int[] arrHealth { get => _arrHealthField ??= new int[Levels]; set => _arrHealthField = value; }
-    private int[]? _arrHealthField;
-    public int[] arrLeague { get => _arrLeagueField ??= new int[Levels]; set => _arrLeagueField = value; }
-    private int[]? _arrLeagueField;
+    // The level tables: the catalogue's own until first asked for, then the hero's own copy (see CopyOnUseTable).
+    public int[] arrAttack { get => _attack.Get(Levels); set => _attack.Set(value); }
+    public int[] arrHealth { get => _health.Get(Levels); set => _health.Set(value); }
+    public int[] arrLeague { get => _league.Get(Levels); set => _league.Set(value); }
     public int Level;
     public int Copies;
-    public int[] arrCopies { get => _arrCopiesField ??= new int[Levels]; set => _arrCopiesField = value; }
-    private int[]? _arrCopiesField;
-    public int[] arrGold { get => _arrGoldField ??= new int[Levels]; set => _arrGoldField = value; }
-    private int[]? _arrGoldField;
-    public int[] arrMight { get => _arrMightField ??= new int[Levels]; set => _arrMightField = value; }
-    private int[]? _arrMightField;
-    public int[] arrXP { get => _arrXPField ??= new int[Levels]; set => _arrXPField = value; }
-    private int[]? _arrXPField;
-    public int[] arrGems { get => _arrGemsField ??= new int[Levels]; set => _arrGemsField = value; }
-    private int[]? _arrGemsField;
+    public int[] arrCopies { get => _copies.Get(Levels); set => _copies.Set(value); }
+    public int[] arrGold { get => _gold.Get(Levels); set => _gold.Set(value); }
+    public int[] arrMight { get => _might.Get(Levels); set => _might.Set(value); }
+    public int[] arrXP { get => _xp.Get(Levels); set => _xp.Set(value); }
+    public int[] arrGems { get => _gems.Get(Levels); set => _gems.Set(value); }
+    private CopyOnUseTable _attack, _health, _league, _copies, _gold, _might, _xp, _gems;
     public Skill?[] skill { get => _skillField ??= new Skill?[SkillSlots]; set => _skillField = value; }
     private Skill?[]? _skillField;
     public int Favorite;
@@ -142,10 +135,11 @@ public sealed partial class Hero
         vGetHero(ID);
         vGetLevel(Rarity);
 
+        int[] might = _might.Peek(Levels), attack = _attack.Peek(Levels), health = _health.Peek(Levels);
         int top = Math.Min(Level, MaxLevel);
-        for (int i = 0; i <= top; i++) Might += arrMight[i];
-        for (int i = 0; i <= top; i++) Attack += arrAttack[i];
-        for (int i = 0; i <= top; i++) Health += arrHealth[i];
+        for (int i = 0; i <= top; i++) Might += might[i];
+        for (int i = 0; i <= top; i++) Attack += attack[i];
+        for (int i = 0; i <= top; i++) Health += health[i];
 
         int[] soulbindMight = SoulbindMightOf(Rarity);
         for (int k = 1; k <= 4; k++)
@@ -182,8 +176,8 @@ public sealed partial class Hero
                 int to = Level + BoostsLvl;
                 for (int i = from; i <= to; i++)
                 {
-                    Attack += arrAttack[i];
-                    Health += arrHealth[i];
+                    Attack += attack[i];
+                    Health += health[i];
                 }
                 foreach (Skill? s in skill)
                 {
@@ -201,24 +195,15 @@ public sealed partial class Hero
         TempHP = Health;
     }
 
-    /// <summary>Load the five level tables of a rarity (fresh arrays; zero-filled for any other value).</summary>
+    /// <summary>Load the five level tables of a rarity (zeros for any other value); each hero gets its own copies.</summary>
     public void vGetLevel(int type)
     {
         int[][]? t = LevelTablesOf(type);
-        if (t is null)
-        {
-            arrCopies = new int[Levels];
-            arrGold = new int[Levels];
-            arrMight = new int[Levels];
-            arrXP = new int[Levels];
-            arrGems = new int[Levels];
-            return;
-        }
-        arrCopies = (int[])t[0].Clone();
-        arrGold = (int[])t[1].Clone();
-        arrMight = (int[])t[2].Clone();
-        arrXP = (int[])t[3].Clone();
-        arrGems = (int[])t[4].Clone();
+        _copies.From(t?[0]);
+        _gold.From(t?[1]);
+        _might.From(t?[2]);
+        _xp.From(t?[3]);
+        _gems.From(t?[4]);
     }
 
     /// <summary>Server time for hero models: the UTC clock plus the server-minus-client offset of the last "game" reply.</summary>
@@ -290,18 +275,19 @@ public sealed partial class Hero
             icons[n++] = s.Icon;
         }
         if (n == 0) return "";
-        // The line is asked for at every status of the unit and rarely changes: the last one is kept.
-        if (n == _iconCount && icons[0] == _icon0 && icons[1] == _icon1 && icons[2] == _icon2 && _iconLine != null) return _iconLine;
+        // The line is asked for at every status of a unit, and the same few lines recur in every battle: each one
+        // is made once and kept.
+        var key = (icons[0], icons[1], icons[2]);
+        if (IconLines.TryGetValue(key, out string? kept)) return kept;
         var sb = new StringBuilder();
         for (int i = 0; i < n; i++) sb.Append("<sprite=\"skill\" index=").Append(icons[i]).Append('>');
-        _iconCount = n;
-        (_icon0, _icon1, _icon2) = (icons[0], icons[1], icons[2]);
-        return _iconLine = sb.ToString();
+        string line = sb.ToString();
+        if (IconLines.Count < MaxIconLines) IconLines.TryAdd(key, line);
+        return line;
     }
 
-    private string? _icon0, _icon1, _icon2;
-    private int _iconCount;
-    private string? _iconLine;
+    private const int MaxIconLines = 4096;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string?, string?, string?), string> IconLines = new();
 }
 
 /// <summary>One soulbind slot of a hero: the partner heroes it asks for and the bonus once bound.</summary>

@@ -5,7 +5,7 @@ public sealed partial class Hero
 {
     /// <summary>
     /// Fill the catalogue fields of id <paramref name="type"/>; an id without a row sets only <see cref="ID"/> 0.
-    /// Every call makes new tables, skills, soulbind and reborn objects, so two heroes of one id share none.
+    /// Every call makes new skills, soulbind and reborn objects and gives the hero its own tables, so two heroes of one id share none.
     /// </summary>
     public void vGetHero(int type)
     {
@@ -43,9 +43,9 @@ public sealed partial class Hero
         Health = ranged ? small : large;
         Skin = (uint)rarity < (uint)Skins.Length ? Skins[rarity] : "S" + rarity;
 
-        arrAttack = (int[])StatTables[(rarity - 1) * 4 + (ranged ? 2 : 0)].Clone();
-        arrHealth = (int[])StatTables[(rarity - 1) * 4 + (ranged ? 3 : 1)].Clone();
-        arrLeague = (int[])League.Clone();
+        _attack.From(StatTables[(rarity - 1) * 4 + (ranged ? 2 : 0)]);
+        _health.From(StatTables[(rarity - 1) * 4 + (ranged ? 3 : 1)]);
+        _league.From(League);
 
         for (int k = 0; k < row.Skills.Length; k++)
         {
@@ -53,8 +53,7 @@ public sealed partial class Hero
             var s = new Skill { ID = r.Id, Level = Level, Lock = 0, Spell = new List<int>(r.Words) };
             if (r.Summon != SummonKind.None) s.Summon = NewSummon(r);
             skill[k] = s;
-            s.Args1 = (int[])r.Args1.Clone();
-            if (r.Args2 is not null) s.Args2 = (int[])r.Args2.Clone();
+            s.UseCatalogueArgs(r.Args1, r.Args2);
             s.vSetSpell();
         }
 

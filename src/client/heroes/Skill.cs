@@ -27,20 +27,31 @@ public sealed partial class Skill
     public string IconStr = "";
     public int Level;
     public int Lock;
-    // The tables are made on first use: most skills are given their own copies (or never read the warlord ones), and
-    // a battle builds hundreds of skills.
-    public int[] Args1 { get => _args1 ??= new int[HeroLevels]; set => _args1 = value; }
-    private int[]? _args1;
-    public int[] Args2 { get => _args2 ??= new int[HeroLevels]; set => _args2 = value; }
-    private int[]? _args2;
-    public int[] Args3 { get => _args3 ??= new int[HeroLevels]; set => _args3 = value; }
-    private int[]? _args3;
-    public int[] ArgsWL1 { get => _argsWL1 ??= new int[WarlordLevels]; set => _argsWL1 = value; }
-    private int[]? _argsWL1;
-    public int[] ArgsWL2 { get => _argsWL2 ??= new int[WarlordLevels]; set => _argsWL2 = value; }
-    private int[]? _argsWL2;
-    public int[] ArgsWL3 { get => _argsWL3 ??= new int[WarlordLevels]; set => _argsWL3 = value; }
-    private int[]? _argsWL3;
+    // The level tables: the catalogue's own until first asked for, then the skill's own copy (see CopyOnUseTable).
+    // A battle builds hundreds of skills, and reads their tables only while it builds them.
+    public int[] Args1 { get => _args1.Get(HeroLevels); set => _args1.Set(value); }
+    public int[] Args2 { get => _args2.Get(HeroLevels); set => _args2.Set(value); }
+    public int[] Args3 { get => _args3.Get(HeroLevels); set => _args3.Set(value); }
+    public int[] ArgsWL1 { get => _argsWL1.Get(WarlordLevels); set => _argsWL1.Set(value); }
+    public int[] ArgsWL2 { get => _argsWL2.Get(WarlordLevels); set => _argsWL2.Set(value); }
+    public int[] ArgsWL3 { get => _argsWL3.Get(WarlordLevels); set => _argsWL3.Set(value); }
+    private CopyOnUseTable _args1, _args2, _args3, _argsWL1, _argsWL2, _argsWL3;
+
+    /// <summary>Take a hero skill's tables from the catalogue (no second table: zeros).</summary>
+    internal void UseCatalogueArgs(int[] args1, int[]? args2)
+    {
+        _args1.From(args1);
+        if (args2 is not null) _args2.From(args2);
+    }
+
+    /// <summary>Take a warlord skill's tables from the catalogue (a table not given: zeros).</summary>
+    internal void UseCatalogueArgsWL(int[] args1, int[]? args2, int[]? args3)
+    {
+        _argsWL1.From(args1);
+        if (args2 is not null) _argsWL2.From(args2);
+        if (args3 is not null) _argsWL3.From(args3);
+    }
+
     public int Value1;
     public int Value2;
     public int Value3;
@@ -88,17 +99,18 @@ public sealed partial class Skill
         IconStr = Icon;
         if (Level >= Lock)
         {
-            Value1 = At(ArgsWL1, Level);
-            Value2 = At(ArgsWL2, Level);
-            Value3 = At(ArgsWL3, Level);
+            Value1 = At(_argsWL1.Peek(WarlordLevels), Level);
+            Value2 = At(_argsWL2.Peek(WarlordLevels), Level);
+            Value3 = At(_argsWL3.Peek(WarlordLevels), Level);
         }
         LevelUp = "";
         // The rise to the next level is shown whatever the lock, so a skill about to unlock tells what it brings.
         if (Level <= WarlordLevels - 2)
         {
-            int d1 = At(ArgsWL1, Level + 1) - At(ArgsWL1, Level);
-            int d2 = At(ArgsWL2, Level + 1) - At(ArgsWL2, Level);
-            int d3 = At(ArgsWL3, Level + 1) - At(ArgsWL3, Level);
+            int[] wl1 = _argsWL1.Peek(WarlordLevels), wl2 = _argsWL2.Peek(WarlordLevels), wl3 = _argsWL3.Peek(WarlordLevels);
+            int d1 = At(wl1, Level + 1) - At(wl1, Level);
+            int d2 = At(wl2, Level + 1) - At(wl2, Level);
+            int d3 = At(wl3, Level + 1) - At(wl3, Level);
             if (d1 > 0 || d2 > 0 || d3 > 0)
                 LevelUp = Fill(LevelUpStr, d1, d2, d3);
         }
@@ -126,7 +138,7 @@ public sealed partial class Skill
         LevelUp = "";
         if (Level <= HeroLevels - 2 && Level >= Lock)
         {
-            int a1 = At(Args1, Level + 1), a2 = At(Args2, Level + 1), a3 = At(Args3, Level + 1);
+            int a1 = At(_args1.Peek(HeroLevels), Level + 1), a2 = At(_args2.Peek(HeroLevels), Level + 1), a3 = At(_args3.Peek(HeroLevels), Level + 1);
             if (a1 > 0 || a2 > 0 || a3 > 0)
                 LevelUp = Fill(LevelUpStr, a1, a2, a3);
         }
@@ -148,11 +160,12 @@ public sealed partial class Skill
         long top = (long)Level + sBoostsLvL;
         if (top < Lock || top > HeroLevels - 1) return;
         // Only levels 0..26 have entries; a level from server text may lie far below them.
+        int[] args1 = _args1.Peek(HeroLevels), args2 = _args2.Peek(HeroLevels), args3 = _args3.Peek(HeroLevels);
         for (int i = Math.Max(Level + 1, 0); i <= top; i++)
         {
-            Value1 += At(Args1, i);
-            Value2 += At(Args2, i);
-            Value3 += At(Args3, i);
+            Value1 += At(args1, i);
+            Value2 += At(args2, i);
+            Value3 += At(args3, i);
         }
         Level = (int)top;
         vText();
@@ -201,11 +214,12 @@ public sealed partial class Skill
     {
         if (Level < Lock) return;
         int top = Math.Min(Level, HeroLevels - 1);
+        int[] args1 = _args1.Peek(HeroLevels), args2 = _args2.Peek(HeroLevels), args3 = _args3.Peek(HeroLevels);
         for (int i = 0; i <= top; i++)
         {
-            Value1 += Args1[i];
-            Value2 += Args2[i];
-            Value3 += Args3[i];
+            Value1 += args1[i];
+            Value2 += args2[i];
+            Value3 += args3[i];
         }
     }
 

@@ -24,8 +24,10 @@ public sealed class WL
     public int Unlock;
     public int Health;
     public int Level;
-    public int[] arrHealth = new int[Levels];
-    public int[] arrMight = new int[Levels];
+    // The level tables: the catalogue's own until first asked for, then the warlord's own copy (see CopyOnUseTable).
+    public int[] arrHealth { get => _health.Get(Levels); set => _health.Set(value); }
+    public int[] arrMight { get => _might.Get(Levels); set => _might.Set(value); }
+    private CopyOnUseTable _health, _might;
     public Skill?[] skill = new Skill?[Hero.SkillSlots];
     public int TempHP;
 
@@ -44,9 +46,9 @@ public sealed class WL
         Level = f[1];
         skill = new Skill?[Hero.SkillSlots];
         vGetWL(ID);
-        Health = arrHealth[Level];
+        Health = _health.Peek(Levels)[Level];
         TempHP = Health;
-        Might = arrMight[Level];
+        Might = _might.Peek(Levels)[Level];
     }
 
     /// <summary>The warlord catalogue: every catalogue field and the three skills of <paramref name="type"/>, or only <see cref="ID"/> 0.</summary>
@@ -134,16 +136,14 @@ public sealed class WL
         Class = 1;
         Gender = gender;
         Unlock = unlock;
-        arrHealth = (int[])health.Clone();
-        arrMight = (int[])might.Clone();
+        _health.From(health);
+        _might.From(might);
     }
 
     private void Magic(int slot, int id, int lockAt, int[] args1, int[]? args2 = null, int[]? args3 = null)
     {
         var s = new Skill { ID = id, Level = Level, Lock = lockAt };
-        s.ArgsWL1 = (int[])args1.Clone();
-        if (args2 is not null) s.ArgsWL2 = (int[])args2.Clone();
-        if (args3 is not null) s.ArgsWL3 = (int[])args3.Clone();
+        s.UseCatalogueArgsWL(args1, args2, args3);
         skill[slot] = s;
         s.vSetSkillWL();
     }

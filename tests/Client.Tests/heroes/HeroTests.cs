@@ -225,6 +225,32 @@ public class HeroTests : IDisposable
         Assert.NotSame(a.arrReborn[1], b.arrReborn[1]);
     }
 
+    public static TheoryData<string, Func<Hero, int[]>> HeroTables => new()
+    {
+        { "attack", h => h.arrAttack }, { "health", h => h.arrHealth }, { "league", h => h.arrLeague },
+        { "copies", h => h.arrCopies }, { "gold", h => h.arrGold }, { "might", h => h.arrMight },
+        { "xp", h => h.arrXP }, { "gems", h => h.arrGems },
+        { "skill table 1", h => h.skill[0]!.Args1 }, { "skill table 2", h => h.skill[0]!.Args2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeroTables))]
+    public void A_change_to_one_heroes_table_reaches_no_other_hero(string table, Func<Hero, int[]> of)
+    {
+        const string code = "218,3,0,0,0,0,0,0,0,0,0";
+        Hero before = Make(code), changed = Make(code);
+        int[] expected = (int[])of(Make(code)).Clone();
+        int[] t = of(changed);
+        for (int i = 0; i < t.Length; i++) t[i] += 1000;
+
+        Assert.Same(t, of(changed));
+        Assert.True(expected.SequenceEqual(of(before)), table + " of the hero built before");
+        Hero after = Make(code);
+        Assert.Equal(expected, of(after));
+        // The stats and skill values built from the tables are those of the catalogue.
+        Assert.Equal((before.Might, before.Attack, before.Health, before.skill[0]!.Value1), (after.Might, after.Attack, after.Health, after.skill[0]!.Value1));
+    }
+
     private static Hero WithSkills(int attack, params Skill[] skills)
     {
         var h = new Hero { Attack = attack, TempATT = attack };

@@ -11,6 +11,30 @@ public class WLTests
         return w;
     }
 
+    [Theory]
+    [InlineData("health")]
+    [InlineData("might")]
+    [InlineData("skill table")]
+    public void A_change_to_one_warlords_table_reaches_no_other_warlord(string table)
+    {
+        Func<WL, int[]> of = table switch
+        {
+            "health" => w => w.arrHealth,
+            "might" => w => w.arrMight,
+            _ => w => w.skill[0]!.ArgsWL1,
+        };
+        WL before = Make(1, 40), changed = Make(1, 40);
+        int[] expected = (int[])of(Make(1, 40)).Clone();
+        int[] t = of(changed);
+        for (int i = 0; i < t.Length; i++) t[i] += 1000;
+
+        Assert.Same(t, of(changed));
+        Assert.Equal(expected, of(before));
+        WL after = Make(1, 40);
+        Assert.Equal(expected, of(after));
+        Assert.Equal((before.Health, before.Might, before.skill[0]!.Value1), (after.Health, after.Might, after.skill[0]!.Value1));
+    }
+
     [Fact]
     public void Warlord_1_at_level_1()
     {
