@@ -36,24 +36,27 @@ public sealed partial class PVP
     /// </summary>
     public void vBot(bool me)
     {
-        Bot?[] bots = BotCandidates(me);
+        Span<Placement> placements = stackalloc Placement[BoardSlot.Count];
+        ScorePlacements(me, placements);
         int best = 0;
         for (int s = 1; s <= 24; s++)
-            if (bots[s] is { } b && b.Order > best) best = b.Order;
+            if (placements[s].Found && placements[s].Order > best) best = placements[s].Order;
 
-        var top = new List<int>(12);
+        // One random draw among the best slots, in slot order (the draw vRandList makes for one entry).
+        Span<int> top = stackalloc int[12];
+        int n = 0;
         for (int s = 1; s <= 24; s++)
-            if (bots[s] is { } b && b.Order >= best) top.Add(b.ID);
-        List<int> drawn = vRandList(1, top);
-        if (drawn.Count == 0) return;
-        Bot chosen = bots[drawn[0]]!;
-        if (chosen.ID < 1 || chosen.Index < 1) return;
+            if (placements[s].Found && placements[s].Order >= best) top[n++] = s;
+        if (n == 0) return;
+        int slot = top[rand.Next(0, n)];
+        int index = placements[slot].Index;
+        if (slot < 1 || index < 1) return;
         // The judged card goes on the board itself when it is this side's phase; from now on the battle changes
         // it, so the side forgets it and judges that hero anew the next time it comes into the hand.
         Hero? judged = null;
-        long id = (me ? Deck1 : Deck2)[chosen.Index];
+        long id = (me ? Deck1 : Deck2)[index];
         if (me == Me && (me ? handCards1 : handCards2) is { } kept && kept.ById.Remove(id, out KeptCard card)) judged = card.Hero;
-        Appears(chosen.Index, chosen.ID, judged);
+        Appears(index, slot, judged);
     }
 
     /// <summary>
@@ -62,12 +65,24 @@ public sealed partial class PVP
     /// </summary>
     internal Bot?[] BotCandidates(bool me)
     {
+        Span<Placement> placements = stackalloc Placement[BoardSlot.Count];
+        ScorePlacements(me, placements);
+        var bots = new Bot?[BoardSlot.Count];
+        for (int s = 0; s < bots.Length; s++)
+            if (placements[s].Found) bots[s] = new Bot { ID = s, Index = placements[s].Index, Order = placements[s].Order };
+        return bots;
+    }
+
+    /// <summary>The computer's placements of side <paramref name="me"/> into <paramref name="into"/> (27 entries, by slot).</summary>
+    private void ScorePlacements(bool me, Span<Placement> into)
+    {
         long[] deck = me ? Deck1 : Deck2;
         string cards = me ? Cards1 : Cards2;
         int first = BoardSlot.FirstOf(me);
 
         // The hand as it would stand on the board: battle values and flags with the card's own skills applied.
-        Hero?[] hand = new Hero?[5];
+        Hero?[] hand = judgedHand;
+        Array.Clear(hand);
         for (int p = 1; p <= 4 && p < deck.Length; p++)
         {
             long id = deck[p];
@@ -75,17 +90,25 @@ public sealed partial class PVP
             hand[p] = HandCard(me, id, cards);
         }
 
-        var bots = new Bot?[27];
+        into.Clear();
         for (int s = first; s < first + 12; s++)
-            if (Heroes[s] is null) bots[s] = ScoreSlot(s, hand);
-        return bots;
+            if (Heroes[s] is null) into[s] = ScoreSlot(s, hand);
+    }
+
+    /// <summary>The hand being judged, positions 1..4 (kept to be filled again at every judgement).</summary>
+    private readonly Hero?[] judgedHand = new Hero?[5];
+
+    /// <summary>One placement considered: the hand position 1..4 of the best card for a slot and its score; none when not <see cref="Found"/>.</summary>
+    private readonly record struct Placement(int Index, int Order)
+    {
+        public bool Found => Index > 0;
     }
 
     /// <summary>
     /// The best card of <paramref name="hand"/> for the free slot <paramref name="s"/> and its score; none when no
     /// living card may stand there. On equal scores the card nearer the front of the hand is kept.
     /// </summary>
-    private Bot? ScoreSlot(int s, Hero?[] hand)
+    private Placement ScoreSlot(int s, Hero?[] hand)
     {
         // What the card would face: the living units of the lane ahead, and the first thing it would strike.
         int k = 0, sum = 0, target = 0, guard = 0;
@@ -110,7 +133,7 @@ public sealed partial class PVP
         int c = (s - 1) % 3 + 1;
         bool held(int slot) => Heroes[slot] is not null;
 
-        Bot? bot = null;
+        Placement bot = default;
         for (int p = 1; p <= 4; p++)
         {
             if (hand[p] is not { TempHP: >= 1 } h || !IsLegalSlot(h.Class, s)) continue;
@@ -142,12 +165,7 @@ public sealed partial class PVP
                 score += support ? 3 : 1;
             }
 
-            if (bot is null) bot = new Bot { ID = s, Index = p, Order = score };
-            else if (score > bot.Order)
-            {
-                bot.Index = p;
-                bot.Order = score;
-            }
+            if (!bot.Found || score > bot.Order) bot = new Placement(p, score);
         }
         return bot;
     }

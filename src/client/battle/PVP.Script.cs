@@ -6,7 +6,7 @@ namespace HeroLanes.Client;
 public sealed partial class PVP
 {
     /// <summary>The battle script. Engine operations only append; the battle screen copies, plays and clears it.</summary>
-    public List<HIT> HITs = new(256);
+    public List<HIT> HITs = new(64);
 
     /// <summary>The sound of an event; "" when there is no unit or no sound for it.</summary>
     public string vSound(int type, Hero? _hero, int value)
