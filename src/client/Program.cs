@@ -88,7 +88,12 @@ public static class Program
             log = new DiagnosticLog(paths.LogFile);
             // The embedded stand-in takes a good part of the start to come up: it does so on a worker thread while
             // the content, the fonts and the first scene's pictures are read and made.
-            standIn = resolved.UseEmbedded ? Task.Run(() => EmbeddedServer.Start()) : null;
+            standIn = resolved.UseEmbedded ? Task.Run(() =>
+            {
+                var server = EmbeddedServer.Start();
+                WarmUp(server.Settings.BaseUrl);
+                return server;
+            }) : null;
 
             var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
             var content = new ContentLibrary(contentRoot);
@@ -114,6 +119,13 @@ public static class Program
             // A scene loaded behind a progress bar gets its pictures made while the bar runs.
             scenes.BackgroundLoadStarted += name => Task.Run(() => ArtWarmer.Warm(resources, ContentArt.ShownSprites(content, name)));
             if (StartMoments.Enabled) scenes.SceneLoaded += name => StartMoments.Mark("scene-" + name);
+            // Building the main scene (every screen's content) leaves tens of MB of parse trees and garbage behind:
+            // one compacting collection in the frame that switches to it (about 15 ms, inside a frame that is long
+            // anyway) hands that back to the system instead of keeping it resident for the whole run.
+            scenes.SceneLoaded += name =>
+            {
+                if (name == Scene005.Name) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            };
             stage.SetService<IResourceLibrary>(resources);
             stage.SetService<IClock>(new SystemClock());
             var faults = log;
@@ -163,36 +175,40 @@ public static class Program
             }
             // The sound device opens after the window, as SDL brings the audio subsystem up with it.
             else stage.SetService<IAudio>(MonoGameAudio.Create(log.Info));
-            // The stand-in is needed from the first scene on, no sooner: it came up while the window opened.
-            ServerSettings settings;
-            if (standIn != null)
+            // The stand-in is needed from the first scene on, no sooner: it comes up while the window and its
+            // graphics open, and is joined at the first update, just before the first scene is built.
+            options.Starting = () =>
             {
-                embedded = standIn.GetAwaiter().GetResult();
-                StartMoments.Mark("stand-in");
-                settings = embedded.Settings;
-                log.Info("server: the embedded stand-in on loopback port " + new Uri(settings.BaseUrl).Port.ToString(CultureInfo.InvariantCulture));
-            }
-            else settings = resolved.Settings!;
-
-            Startup.InstallServices(stage, settings, link, credentials, preferences, new SystemBrowser(log), log);
-            // The portrait tool's two folders; only that tool writes pictures.
-            var portraits = PortraitFolders.Under(paths.StateDirectory);
-            stage.SetService(new PortraitFolders(
-                start.PortraitsHero is { } hero ? PortraitFolders.Folder(Path.GetFullPath(hero)) : portraits.Hero,
-                start.PortraitsWide is { } wide ? PortraitFolders.Folder(Path.GetFullPath(wide)) : portraits.Wide));
-            if (embedded != null && Startup.StoreSampleLogin(preferences, credentials, embedded.Sample))
-                log.Info("login: the sample account is stored for the embedded stand-in");
-
-            if (trial != null)
-            {
-                var run = new ScreenTrialRun(stage, trial, embedded?.Server, embedded?.Sample);
-                if (options.SmokeFile != null)
+                ServerSettings settings;
+                if (standIn != null)
                 {
-                    options.SmokeReady = () => run.IsReady;
-                    options.SmokeReadyName = "screen " + trial.Name;
+                    embedded = standIn.GetAwaiter().GetResult();
+                    StartMoments.Mark("stand-in");
+                    settings = embedded.Settings;
+                    log.Info("server: the embedded stand-in on loopback port " + new Uri(settings.BaseUrl).Port.ToString(CultureInfo.InvariantCulture));
                 }
-            }
-            scenes.LoadScene(firstScene);
+                else settings = resolved.Settings!;
+
+                Startup.InstallServices(stage, settings, link, credentials, preferences, new SystemBrowser(log), log);
+                // The portrait tool's two folders; only that tool writes pictures.
+                var portraits = PortraitFolders.Under(paths.StateDirectory);
+                stage.SetService(new PortraitFolders(
+                    start.PortraitsHero is { } hero ? PortraitFolders.Folder(Path.GetFullPath(hero)) : portraits.Hero,
+                    start.PortraitsWide is { } wide ? PortraitFolders.Folder(Path.GetFullPath(wide)) : portraits.Wide));
+                if (embedded != null && Startup.StoreSampleLogin(preferences, credentials, embedded.Sample))
+                    log.Info("login: the sample account is stored for the embedded stand-in");
+
+                if (trial != null)
+                {
+                    var run = new ScreenTrialRun(stage, trial, embedded?.Server, embedded?.Sample);
+                    if (options.SmokeFile != null)
+                    {
+                        options.SmokeReady = () => run.IsReady;
+                        options.SmokeReadyName = "screen " + trial.Name;
+                    }
+                }
+                scenes.LoadScene(firstScene);
+            };
             log.Info($"window: {options.Width}x{options.Height} on the {driver ?? "unknown"} video driver");
             host.Run();
         }
@@ -230,6 +246,27 @@ public static class Program
         }
         return host.ExitCode;
     }
+
+    /// <summary>
+    /// The first request of a run pays for readying the whole HTTP path on both ends (a good part of the boot's
+    /// first reply): one request that changes nothing (an unknown name, refused) and the reading of a reply record
+    /// ready it off the main thread while the boot scene waits: a second in, once the window's first frame is up,
+    /// so that it takes nothing from that frame.
+    /// </summary>
+    private static void WarmUp(string baseUrl) => _ = Task.Run(async () =>
+    {
+        try
+        {
+            await Task.Delay(TimeSpan.FromSeconds(1)).ConfigureAwait(false);
+            using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+            using var reply = await client.GetAsync(baseUrl + "start-up").ConfigureAwait(false);
+            JsonRecords.Instance.Read<GameInfo>(await reply.Content.ReadAsStringAsync().ConfigureAwait(false));
+        }
+        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or IOException)
+        {
+            // Only time was to be saved.
+        }
+    });
 
     private static void ReportFrameTimes(IReadOnlyList<double> times, DesktopOptions options)
     {

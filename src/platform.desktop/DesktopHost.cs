@@ -38,6 +38,12 @@ public sealed class DesktopOptions
     /// <summary>When above zero: run unthrottled this long, print frame-time figures, exit.</summary>
     public double FpsTestSeconds { get; set; }
 
+    /// <summary>
+    /// Called once, at the start of the first update, with the window and its graphics up: the last of the start
+    /// that the first scene needs (work that went on meanwhile on other threads is joined here).
+    /// </summary>
+    public Action? Starting { get; set; }
+
     /// <summary>Called after each frame is shown (the start-up measure's moments).</summary>
     public Action? FrameShown { get; set; }
 
@@ -156,6 +162,11 @@ public sealed class DesktopHost : Game
         {
             Exit();
             return;
+        }
+        if (_options.Starting is { } starting)
+        {
+            _options.Starting = null;
+            starting();
         }
         var now = _clock.Elapsed.TotalSeconds;
         var dt = (float)Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, 0.25);

@@ -30,23 +30,35 @@ public sealed partial class Hero
     public int Might;
     public int Attack;
     public int Health;
-    public int[] arrAttack = new int[Levels];
-    public int[] arrHealth = new int[Levels];
-    public int[] arrLeague = new int[Levels];
+    // The tables are made on first use: building a hero from its text replaces them with its own copies at once.
+    public int[] arrAttack { get => _arrAttackField ??= new int[Levels]; set => _arrAttackField = value; }
+    private int[]? _arrAttackField;
+    public int[] arrHealth { get => _arrHealthField ??= new int[Levels]; set => _arrHealthField = value; }
+    private int[]? _arrHealthField;
+    public int[] arrLeague { get => _arrLeagueField ??= new int[Levels]; set => _arrLeagueField = value; }
+    private int[]? _arrLeagueField;
     public int Level;
     public int Copies;
-    public int[] arrCopies = new int[Levels];
-    public int[] arrGold = new int[Levels];
-    public int[] arrMight = new int[Levels];
-    public int[] arrXP = new int[Levels];
-    public int[] arrGems = new int[Levels];
-    public Skill?[] skill = new Skill?[SkillSlots];
+    public int[] arrCopies { get => _arrCopiesField ??= new int[Levels]; set => _arrCopiesField = value; }
+    private int[]? _arrCopiesField;
+    public int[] arrGold { get => _arrGoldField ??= new int[Levels]; set => _arrGoldField = value; }
+    private int[]? _arrGoldField;
+    public int[] arrMight { get => _arrMightField ??= new int[Levels]; set => _arrMightField = value; }
+    private int[]? _arrMightField;
+    public int[] arrXP { get => _arrXPField ??= new int[Levels]; set => _arrXPField = value; }
+    private int[]? _arrXPField;
+    public int[] arrGems { get => _arrGemsField ??= new int[Levels]; set => _arrGemsField = value; }
+    private int[]? _arrGemsField;
+    public Skill?[] skill { get => _skillField ??= new Skill?[SkillSlots]; set => _skillField = value; }
+    private Skill?[]? _skillField;
     public int Favorite;
     public int Evolve;
     public int[] Soulbind = new int[5];
-    public Soulbind?[] arrSoulbind = new Soulbind?[5];
+    public Soulbind?[] arrSoulbind { get => _arrSoulbindField ??= new Soulbind?[5]; set => _arrSoulbindField = value; }
+    private Soulbind?[]? _arrSoulbindField;
     public int Reborn;
-    public Reborn?[] arrReborn = new Reborn?[6];
+    public Reborn?[] arrReborn { get => _arrRebornField ??= new Reborn?[6]; set => _arrRebornField = value; }
+    private Reborn?[]? _arrRebornField;
     public int BoostsLvl;
     public int BoostsTS;
     public int TempATT;
@@ -265,7 +277,7 @@ public sealed partial class Hero
     /// <summary>The icon line over a battle figure: the first three distinct icons of the working skills.</summary>
     public string vPvPIcons()
     {
-        string?[] icons = new string?[3];
+        Span<string?> icons = [null, null, null];
         int n = 0;
         foreach (Skill? s in skill)
         {
@@ -274,14 +286,22 @@ public sealed partial class Hero
             if (s.Icon.Length == 0 || s.Icon == "0") continue;
             // Warlord skills (fixed text, ids up to 30) are cast as magic, not worn: they show no icon.
             if (s.Spell.Count == 0 && s.ID <= 30) continue;
-            if (Array.IndexOf(icons, s.Icon, 0, n) >= 0) continue;
+            if (icons[..n].Contains(s.Icon)) continue;
             icons[n++] = s.Icon;
         }
         if (n == 0) return "";
+        // The line is asked for at every status of the unit and rarely changes: the last one is kept.
+        if (n == _iconCount && icons[0] == _icon0 && icons[1] == _icon1 && icons[2] == _icon2 && _iconLine != null) return _iconLine;
         var sb = new StringBuilder();
         for (int i = 0; i < n; i++) sb.Append("<sprite=\"skill\" index=").Append(icons[i]).Append('>');
-        return sb.ToString();
+        _iconCount = n;
+        (_icon0, _icon1, _icon2) = (icons[0], icons[1], icons[2]);
+        return _iconLine = sb.ToString();
     }
+
+    private string? _icon0, _icon1, _icon2;
+    private int _iconCount;
+    private string? _iconLine;
 }
 
 /// <summary>One soulbind slot of a hero: the partner heroes it asks for and the bonus once bound.</summary>

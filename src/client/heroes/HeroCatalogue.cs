@@ -27,8 +27,8 @@ public sealed partial class Hero
         ID = row.Id;
         Name = row.Name;
         Text = row.Text;
-        SkeletonData = f.Art + "/" + f.Art + "_SkeletonData";
-        Material = f.Art + "/" + f.Art + "_" + rarity + "_Material";
+        SkeletonData = SkeletonPath(f.Art);
+        Material = MaterialPath(f.Art, rarity);
 
         Race = f.Race;
         Class = f.Class;
@@ -41,7 +41,7 @@ public sealed partial class Hero
         int small = 1 + 2 * rarity, large = 3 + 2 * rarity;
         Attack = ranged ? large : small;
         Health = ranged ? small : large;
-        Skin = "S" + rarity;
+        Skin = (uint)rarity < (uint)Skins.Length ? Skins[rarity] : "S" + rarity;
 
         arrAttack = (int[])StatTables[(rarity - 1) * 4 + (ranged ? 2 : 0)].Clone();
         arrHealth = (int[])StatTables[(rarity - 1) * 4 + (ranged ? 3 : 1)].Clone();
@@ -267,6 +267,17 @@ public sealed partial class Hero
     // Soulbind bonus of slots 1..4 and reborn attack of steps 1..5 (melee; health is twice it) by rarity.
     private static readonly int[][] SoulbindBonus = { new[] { 4, 6, 6, 9 }, new[] { 5, 7, 7, 10 }, new[] { 6, 8, 8, 11 }, new[] { 7, 9, 9, 12 } };
     private static readonly int[][] RebornSteps = { new[] { 4, 8, 16, 20 }, new[] { 5, 9, 17, 21 }, new[] { 6, 10, 18, 22, 24 }, new[] { 7, 11, 19, 23, 25 } };
+
+    // The art paths of a family and rarity, made once each: a battle builds a hero for every card it draws.
+    private static readonly string[] Skins = ["S0", "S1", "S2", "S3", "S4"];
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> Skeletons = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, int), string> Materials = new();
+
+    private static string SkeletonPath(int art) =>
+        Skeletons.TryGetValue(art, out var path) ? path : Skeletons.GetOrAdd(art, a => a + "/" + a + "_SkeletonData");
+
+    private static string MaterialPath(int art, int rarity) =>
+        Materials.TryGetValue((art, rarity), out var path) ? path : Materials.GetOrAdd((art, rarity), k => k.Item1 + "/" + k.Item1 + "_" + k.Item2 + "_Material");
 
     private readonly record struct Family(int Art, int Race, int Class, int Gender, int Weapon, int[][] Partners);
 

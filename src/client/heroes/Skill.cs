@@ -27,17 +27,27 @@ public sealed partial class Skill
     public string IconStr = "";
     public int Level;
     public int Lock;
-    public int[] Args1 = new int[HeroLevels];
-    public int[] Args2 = new int[HeroLevels];
-    public int[] Args3 = new int[HeroLevels];
-    public int[] ArgsWL1 = new int[WarlordLevels];
-    public int[] ArgsWL2 = new int[WarlordLevels];
-    public int[] ArgsWL3 = new int[WarlordLevels];
+    // The tables are made on first use: most skills are given their own copies (or never read the warlord ones), and
+    // a battle builds hundreds of skills.
+    public int[] Args1 { get => _args1 ??= new int[HeroLevels]; set => _args1 = value; }
+    private int[]? _args1;
+    public int[] Args2 { get => _args2 ??= new int[HeroLevels]; set => _args2 = value; }
+    private int[]? _args2;
+    public int[] Args3 { get => _args3 ??= new int[HeroLevels]; set => _args3 = value; }
+    private int[]? _args3;
+    public int[] ArgsWL1 { get => _argsWL1 ??= new int[WarlordLevels]; set => _argsWL1 = value; }
+    private int[]? _argsWL1;
+    public int[] ArgsWL2 { get => _argsWL2 ??= new int[WarlordLevels]; set => _argsWL2 = value; }
+    private int[]? _argsWL2;
+    public int[] ArgsWL3 { get => _argsWL3 ??= new int[WarlordLevels]; set => _argsWL3 = value; }
+    private int[]? _argsWL3;
     public int Value1;
     public int Value2;
     public int Value3;
-    public List<int> Spell = new();
-    public Summons Summon = new();
+    public List<int> Spell { get => _spell ??= new(); set => _spell = value; }
+    private List<int>? _spell;
+    public Summons Summon { get => _summon ??= new(); set => _summon = value; }
+    private Summons? _summon;
     public bool Temp = true;
     public bool Silence;
     public int Magic;
@@ -206,6 +216,19 @@ public sealed partial class Skill
     internal static string Fill(string template, int v1, int v2, int v3)
     {
         if (template.IndexOf("%%", StringComparison.Ordinal) < 0) return template;
+        // Every hero built and every spell given in a battle fills its text again, mostly with values seen before.
+        var key = (template, v1, v2, v3);
+        if (Filled.TryGetValue(key, out string? kept)) return kept;
+        string text = FillNew(template, v1, v2, v3);
+        if (Filled.Count < MaxFilled) Filled.TryAdd(key, text);
+        return text;
+    }
+
+    private const int MaxFilled = 8192;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int, int, int), string> Filled = new();
+
+    private static string FillNew(string template, int v1, int v2, int v3)
+    {
         return template
             .Replace("%%1%%", v1.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("%%2%%", v2.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)

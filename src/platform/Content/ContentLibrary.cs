@@ -64,6 +64,15 @@ public sealed class ContentLibrary
     public string FileOf(string name) =>
         _inline.ContainsKey(name) ? name + ".yaml" : _files.TryGetValue(name, out var p) ? p : name + ".yaml";
 
+    /// <summary>
+    /// Lets go of every parsed document; the next <see cref="Get"/> of one reads it again. The parsed trees of a
+    /// whole scene weigh many times its text, and once the scene is built nothing reads them.
+    /// </summary>
+    public void ForgetParsed()
+    {
+        lock (_lock) _parsed.Clear();
+    }
+
     /// <summary>The document's top mapping. Thread-safe, so scenes can be parsed during a background load.</summary>
     public YamlMappingNode Get(string name)
     {

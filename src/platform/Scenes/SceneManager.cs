@@ -133,6 +133,9 @@ public sealed class SceneManager
         _kept.RemoveWhere(e => e.IsDestroyed);
         ActiveScene = name;
         foreach (var root in roots) _stage.AddRoot(root);
+        // The scene and the templates its components build when they are created are in: the parsed content is
+        // read again should another load need it.
+        _builder.Library.ForgetParsed();
         SceneLoaded?.Invoke(name);
     }
 }

@@ -109,7 +109,8 @@ public sealed class PanelPVPPhaseTests : IDisposable
         Assert.True(B.Stop);
         Assert.True(_rig.RunUntil(() => Screen.cd < 0 || !B.Me, 3));
         Assert.False(Shown("Panel Top/Panel Turn/Text CD"));
-        Assert.True(_rig.RunUntil(() => !B.Me, 20));
+        // The phase's attacks either hand the turn over or, with some deals, already win the battle for the player.
+        Assert.True(_rig.RunUntil(() => !B.Me || B.Winner != 0, 20));
         Assert.False(Shown("Panel Top/Panel Turn/Text CD"));
     }
 

@@ -67,6 +67,17 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_scene_once_in_lets_go_of_its_parsed_content_and_builds_again_from_a_fresh_read()
+    {
+        var host = Host();
+        var before = host.Builder.Library.Get("PanelLogin");
+        host.Scenes.LoadNow("Scene001");
+        Assert.NotSame(before, host.Builder.Library.Get("PanelLogin"));
+        host.Scenes.LoadNow("Scene001");
+        Assert.Equal("E-mail", host.Text("Canvas/Panel Login/InputField Email/Placeholder"));
+    }
+
+    [Fact]
     public void A_load_replaces_the_scene_but_keeps_kept_objects()
     {
         var host = Host();
