@@ -7,7 +7,7 @@ namespace HeroLanes.Client;
 
 /// <summary>
 /// The steps every screen shares, kept in one place so that each screen calls them instead of repeating them:
-/// the button guard, the 1 s countdown and reading a reply into its record.
+/// the button guard, the 1 s countdown, a screen's open and close, and reading a reply into its record.
 /// </summary>
 public static class ScreenPatterns
 {
@@ -123,6 +123,36 @@ public static class ScreenPatterns
     public static IEnumerator WaitWhileShown(Func<Element?> panel)
     {
         while (panel() is { ActiveSelf: true }) yield return new WaitSeconds(LookSeconds);
+    }
+
+    /// <summary>
+    /// A follow-up that holds the screen's guard for its whole run (the battle's hand-back): while
+    /// <paramref name="busy"/> holds it is dropped whole; otherwise the guard is set, <paramref name="body"/> runs to
+    /// its end and the guard is cleared at once, also when the body throws. No sound and no release pause of its own.
+    /// </summary>
+    public static IEnumerator Exclusive(Func<bool> busy, Action<bool> setBusy, Func<IEnumerator> body) => Released(busy, setBusy, body);
+
+    /// <summary>A screen's open: <paramref name="redraw"/> runs, and 0.05 s later the root <paramref name="root"/> gives is shown.</summary>
+    public static IEnumerator OpenScreen(Action redraw, Func<Element?> root)
+    {
+        redraw();
+        yield return new WaitSeconds(ClickWait);
+        root()!.SetActive(true);
+    }
+
+    /// <summary>A screen's close: <paramref name="stop"/> runs, and 0.05 s later the root is hidden (a root never found is left alone).</summary>
+    public static IEnumerator CloseScreen(Action stop, Func<Element?> root)
+    {
+        stop();
+        yield return new WaitSeconds(ClickWait);
+        root()?.SetActive(false);
+    }
+
+    /// <summary>Stops a screen's ticker, if one runs, and forgets it.</summary>
+    public static void StopTicker(Behaviour owner, ref TaskHandle? ticker)
+    {
+        if (ticker != null) owner.StopTask(ticker);
+        ticker = null;
     }
 
     /// <summary>Binds a press of <paramref name="element"/>'s button to a new task of <paramref name="owner"/>.</summary>

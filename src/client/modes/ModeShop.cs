@@ -69,11 +69,53 @@ public abstract class ModeShop : Behaviour
     /// <summary>The player's balance of the mode's bulk item (gold, elixir or boosts), read live.</summary>
     protected abstract long ShopItemBalance { get; }
 
+    /// <summary>The screen's ticker and the seconds it still runs.</summary>
+    public TaskHandle? co;
+    public float cd;
+
+    /// <summary>Finds the screen's elements and binds its buttons; draws nothing. Runs once.</summary>
+    public abstract void vLoad();
+
     /// <summary>The screen's full redraw from the account record.</summary>
     public abstract void vUpdate();
 
     /// <summary>The screen's own close.</summary>
     public abstract IEnumerator vClose();
+
+    /// <summary>The screen's ticker, one step a second while <see cref="cd"/> lasts.</summary>
+    public abstract IEnumerator vCountdown();
+
+    // ---- open, close and the ticker ---------------------------------------------------------------------------
+
+    /// <summary>Opens the screen: loaded and redrawn, then shown 0.05 s later.</summary>
+    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
+    {
+        vLoad();
+        vUpdate();
+    }, () => Panel);
+
+    /// <summary>
+    /// The screens' close (no guard, no sound): the ticker stops, the hub is redrawn when
+    /// <paramref name="refreshHub"/>, and 0.05 s later the screen hides.
+    /// </summary>
+    protected IEnumerator CloseScreen(bool refreshHub) => ScreenPatterns.CloseScreen(() =>
+    {
+        StopCountdown();
+        if (refreshHub) scene005?.vUpdate();
+    }, () => Panel);
+
+    /// <summary>Restarts the ticker for <paramref name="seconds"/>.</summary>
+    protected void RestartCountdown(float seconds)
+    {
+        cd = seconds;
+        StopCountdown();
+        co = StartTask(vCountdown());
+    }
+
+    protected void StopCountdown() => ScreenPatterns.StopTicker(this, ref co);
+
+    /// <summary>A battle's hand-back: dropped whole while the screen is busy, the guard held until its end.</summary>
+    protected IEnumerator Exclusive(Func<IEnumerator> body) => ScreenPatterns.Exclusive(() => clickStop, b => clickStop = b, body);
 
     protected override void OnCreated()
     {
@@ -83,6 +125,8 @@ public abstract class ModeShop : Behaviour
         panelShop = GetComponent<PanelShop>();
         panelProfileCard = GetComponent<PanelProfileCard>();
     }
+
+    protected override void OnStarted() => vLoad();
 
     protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
 

@@ -109,20 +109,13 @@ public class PanelArena : Behaviour
 
     // ---- open and close ---------------------------------------------------------------------------------------
 
-    public IEnumerator vOpen()
+    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
     {
         vLoad();
         vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.SetActive(true);
-    }
+    }, () => Panel);
 
-    public IEnumerator vClose()
-    {
-        StopCountdown();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel?.SetActive(false);
-    }
+    public IEnumerator vClose() => ScreenPatterns.CloseScreen(StopCountdown, () => Panel);
 
     // ---- redraw -----------------------------------------------------------------------------------------------
 
@@ -256,11 +249,7 @@ public class PanelArena : Behaviour
         }
     }
 
-    private void StopCountdown()
-    {
-        if (co != null) StopTask(co);
-        co = null;
-    }
+    private void StopCountdown() => ScreenPatterns.StopTicker(this, ref co);
 
     // ---- chests -----------------------------------------------------------------------------------------------
 
@@ -303,6 +292,21 @@ public class PanelArena : Behaviour
         open.SetActive(true);
         b.FindRequired("Panel/Text").SetActive(false);
         b.SetActive(true);
+    }
+
+    /// <summary>
+    /// A mode chest's information box (<paramref name="box"/>, a "Panel Chest"): the title in the chest kind's
+    /// colour with the chest's own name, the closed picture and the two card reward rows. What else the box holds
+    /// (gold, boosts) is the screen's.
+    /// </summary>
+    public static void ChestContents(Element box, Chest chest, GameUI? gameUI)
+    {
+        if (box.Find("Panel/Panel Title")?.GetComponent<Image>() is { } title)
+            title.Color = (gameUI ?? new GameUI()).vColor(BoxTitle(chest.C).Colour);
+        box.Get<TextLabel>("Panel/Panel Title/Text").Text = chest.Name.ToUpperInvariant();
+        box.Get<Image>("Panel Box/Image").Sprite = "Game/Chest/c" + N(chest.C);
+        Reward(box.FindRequired("Panel/Panel C1"), chest.C1, chest.CC1);
+        Reward(box.FindRequired("Panel/Panel C2"), chest.C2, chest.CC2);
     }
 
     /// <summary>A chest's card reward row: hidden without a rarity, else the copies icon of the rarity and the count.</summary>

@@ -21,8 +21,6 @@ public class PanelDarkTower : ModeShop
     /// <summary>The rich-text label of the elements that carry one.</summary>
     public const string KVX = "Text (KVX)";
 
-    public TaskHandle? co;
-    public float cd;
     public DarkTower cDarkTower = new();
 
     /// <summary>The league the kept opponents were chosen for.</summary>
@@ -55,10 +53,8 @@ public class PanelDarkTower : ModeShop
 
     protected override long ShopItemBalance => cDarkTower.vBoosts();
 
-    protected override void OnStarted() => vLoad();
-
     /// <summary>Finds the screen's elements (a missing one is reported) and binds its buttons; draws nothing. Runs once.</summary>
-    public void vLoad()
+    public override void vLoad()
     {
         if (_loaded) return;
         // Siblings later on the main scene's object are looked up here, not at creation.
@@ -98,22 +94,10 @@ public class PanelDarkTower : ModeShop
 
     // ---- open and close ---------------------------------------------------------------------------------------
 
-    public IEnumerator vOpen()
-    {
-        vLoad();
-        vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.SetActive(true);
-    }
+    // The open is the mode shop's: loaded, redrawn, shown 0.05 s later.
 
     /// <summary>Leaves the screen (no guard, no sound): the ticker stops and the hub is refreshed.</summary>
-    public override IEnumerator vClose()
-    {
-        StopCountdown();
-        scene005?.vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel?.SetActive(false);
-    }
+    public override IEnumerator vClose() => CloseScreen(refreshHub: true);
 
     // ---- redraws ----------------------------------------------------------------------------------------------
 
@@ -126,9 +110,7 @@ public class PanelDarkTower : ModeShop
         vUpdateCoin();
         vUpdateGems();
         vUpdateGold();
-        cd = cDarkTower.vSeason();
-        StopCountdown();
-        co = StartTask(vCountdown());
+        RestartCountdown(cDarkTower.vSeason());
     }
 
     private void vReadModel()
@@ -206,12 +188,7 @@ public class PanelDarkTower : ModeShop
         var chest = cDarkTower.vDarkTowerChest();
         if (chest.C <= 0) return;
         var p = Panel!;
-        if (p.Find("Panel Chest/Panel/Panel Title")?.GetComponent<Image>() is { } title)
-            title.Color = (gameUI ?? new GameUI()).vColor(PanelArena.BoxTitle(chest.C).Colour);
-        p.Get<TextLabel>("Panel Chest/Panel/Panel Title/Text").Text = chest.Name.ToUpperInvariant();
-        p.Get<Image>("Panel Chest/Panel Box/Image").Sprite = "Game/Chest/c" + N(chest.C);
-        PanelArena.Reward(p.FindRequired("Panel Chest/Panel/Panel C1"), chest.C1, chest.CC1);
-        PanelArena.Reward(p.FindRequired("Panel Chest/Panel/Panel C2"), chest.C2, chest.CC2);
+        PanelArena.ChestContents(p.FindRequired(PathChest), chest, gameUI);
         var boosts = p.FindRequired("Panel Chest/Panel/Panel Boosts");
         boosts.SetActive(chest.MinB >= 1);
         if (chest.MinB >= 1) boosts.Get<TextLabel>("Text Boosts").Text = N(chest.MinB) + (chest.MinB < chest.MaxB ? "-" + N(chest.MaxB) : "");
@@ -342,47 +319,34 @@ public class PanelDarkTower : ModeShop
     /// closed: when the run has ended, the reward panel shows until its OK, then the reply's chests are revealed; a
     /// fight in the middle of a run reveals nothing. Then the screen is redrawn.
     /// </summary>
-    public IEnumerator vFightDone(List<string> str)
+    public IEnumerator vFightDone(List<string> str) => Exclusive(() => FightDoneBody(str));
+
+    private IEnumerator FightDoneBody(List<string> str)
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
+        yield return ScreenPatterns.WaitWhileShown(() => panelPVP?.Panel);
+        if (gameApp != null) cDarkTower.vSet(gameApp);
+        if (cDarkTower.vDarkTowerStatus() == 2)
         {
-            yield return ScreenPatterns.WaitWhileShown(() => panelPVP?.Panel);
-            if (gameApp != null) cDarkTower.vSet(gameApp);
-            if (cDarkTower.vDarkTowerStatus() == 2)
-            {
-                StartTask(vReward());
-                yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-                vUpdate();
-                yield return ScreenPatterns.WaitWhileShown(() => Panel?.Find(PathReward));
-                if (panelChests != null) yield return panelChests.vReveal(str, firstLook: ScreenPatterns.ReleaseWait);
-            }
-            else
-            {
-                yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-            }
+            StartTask(vReward());
+            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
             vUpdate();
+            yield return ScreenPatterns.WaitWhileShown(() => Panel?.Find(PathReward));
+            if (panelChests != null) yield return panelChests.vReveal(str, firstLook: ScreenPatterns.ReleaseWait);
+        }
+        else
+        {
             yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
         }
-        finally
-        {
-            clickStop = false;
-        }
+        vUpdate();
+        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
     }
 
     // ---- countdown --------------------------------------------------------------------------------------------
 
     /// <summary>The ticker: each second the gold-price timer is redrawn, until the time has come.</summary>
-    public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () =>
+    public override IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () =>
     {
         cd -= 1;
         vUpdateTime();
     });
-
-    private void StopCountdown()
-    {
-        if (co != null) StopTask(co);
-        co = null;
-    }
 }

@@ -88,21 +88,14 @@ public class PanelDivineArena : Behaviour
 
     // ---- open and close ---------------------------------------------------------------------------------------
 
-    public IEnumerator vOpen()
+    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
     {
         vLoad();
         vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.SetActive(true);
-    }
+    }, () => Panel);
 
     /// <summary>Leaves the screen (no guard, no sound); the countdown stops.</summary>
-    public IEnumerator vClose()
-    {
-        StopCountdown();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel?.SetActive(false);
-    }
+    public IEnumerator vClose() => ScreenPatterns.CloseScreen(StopCountdown, () => Panel);
 
     // ---- redraws ----------------------------------------------------------------------------------------------
 
@@ -195,12 +188,7 @@ public class PanelDivineArena : Behaviour
         var chest = cDivineArena.vDivineArenaChest();
         if (chest.C < 1) return;
         var p = Panel!;
-        if (p.Find("Panel Chest/Panel/Panel Title")?.GetComponent<Image>() is { } title)
-            title.Color = (gameUI ?? new GameUI()).vColor(PanelArena.BoxTitle(chest.C).Colour);
-        p.Get<TextLabel>("Panel Chest/Panel/Panel Title/Text").Text = chest.Name.ToUpperInvariant();
-        p.Get<Image>("Panel Chest/Panel Box/Image").Sprite = "Game/Chest/c" + N(chest.C);
-        PanelArena.Reward(p.FindRequired("Panel Chest/Panel/Panel C1"), chest.C1, chest.CC1);
-        PanelArena.Reward(p.FindRequired("Panel Chest/Panel/Panel C2"), chest.C2, chest.CC2);
+        PanelArena.ChestContents(p.FindRequired(PathChest), chest, gameUI);
         var gold = p.FindRequired("Panel Chest/Panel/Panel Gold");
         gold.SetActive(chest.MinG >= 1);
         if (chest.MinG >= 1) gold.Get<TextLabel>("Text Gold").Text = N(chest.MinG) + (chest.MinG < chest.MaxG ? "-" + N(chest.MaxG) : "");
@@ -253,22 +241,16 @@ public class PanelDivineArena : Behaviour
     /// The divine arena's follow-up of a battle: once the battle screen has closed, the chests of the reply are
     /// revealed (none after a lost battle) and the screen is redrawn. Dropped whole while the screen is busy.
     /// </summary>
-    public IEnumerator vFightDone(List<string> str)
+    public IEnumerator vFightDone(List<string> str) =>
+        ScreenPatterns.Exclusive(() => clickStop, b => clickStop = b, () => FightDoneBody(str));
+
+    private IEnumerator FightDoneBody(List<string> str)
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            yield return ScreenPatterns.WaitWhileShown(() => panelPVP?.Panel);
-            if (panelChests != null) yield return panelChests.vReveal(str, firstLook: ScreenPatterns.ReleaseWait);
-            else yield return new WaitSeconds(2 * ScreenPatterns.ReleaseWait);
-            vUpdate();
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
+        yield return ScreenPatterns.WaitWhileShown(() => panelPVP?.Panel);
+        if (panelChests != null) yield return panelChests.vReveal(str, firstLook: ScreenPatterns.ReleaseWait);
+        else yield return new WaitSeconds(2 * ScreenPatterns.ReleaseWait);
+        vUpdate();
+        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
     }
 
     // ---- countdown --------------------------------------------------------------------------------------------
@@ -279,11 +261,7 @@ public class PanelDivineArena : Behaviour
         vUpdateSeason();
     });
 
-    private void StopCountdown()
-    {
-        if (co != null) StopTask(co);
-        co = null;
-    }
+    private void StopCountdown() => ScreenPatterns.StopTicker(this, ref co);
 
     private static string N(long v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -31,8 +31,6 @@ public class PanelJourney : ModeShop
 
     public Element?[] arrBoss = new Element?[6];
     public Element?[] arrFind = new Element?[13];
-    public TaskHandle? co;
-    public float cd;
     public Journey cJourney = new();
     public int cID;
     public int cPage = 1;
@@ -59,10 +57,8 @@ public class PanelJourney : ModeShop
 
     protected override long ShopItemBalance => cJourney.vGold();
 
-    protected override void OnStarted() => vLoad();
-
     /// <summary>Finds the screen's elements (a missing one is reported) and binds its buttons; draws nothing. Runs once.</summary>
-    public void vLoad()
+    public override void vLoad()
     {
         if (_loaded) return;
         // The battle screen comes before the campaign on the main scene's object, but tests may build it apart.
@@ -122,22 +118,10 @@ public class PanelJourney : ModeShop
 
     // ---- open and close ---------------------------------------------------------------------------------------
 
-    public IEnumerator vOpen()
-    {
-        vLoad();
-        vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.SetActive(true);
-    }
+    // The open is the mode shop's: loaded, redrawn, shown 0.05 s later.
 
     /// <summary>Leaves the screen (no guard, no sound): the ticker stops and the hub is refreshed.</summary>
-    public override IEnumerator vClose()
-    {
-        StopCountdown();
-        scene005?.vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel?.SetActive(false);
-    }
+    public override IEnumerator vClose() => CloseScreen(refreshHub: true);
 
     // ---- redraws ----------------------------------------------------------------------------------------------
 
@@ -154,9 +138,7 @@ public class PanelJourney : ModeShop
         vUpdateCoin();
         vUpdateTime();
         vUpdatePage();
-        cd = cJourney.vSeason();
-        StopCountdown();
-        co = StartTask(vCountdown());
+        RestartCountdown(cJourney.vSeason());
     }
 
     /// <summary>The attempts counter: one icon per attempt and the time to the next.</summary>
@@ -528,23 +510,16 @@ public class PanelJourney : ModeShop
     /// battle). Ignored while the screen is busy. Once the battle screen has closed, a won fight plays the beaten
     /// boss's fall on its chapter slot; then the chapter is redrawn. It reveals no chests.
     /// </summary>
-    public IEnumerator vBossFightDone(List<string> str)
+    public IEnumerator vBossFightDone(List<string> str) => Exclusive(() => BossFightDoneBody(str));
+
+    private IEnumerator BossFightDoneBody(List<string> str)
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            Panel?.Find(PathBoss)?.SetActive(false);
-            yield return ScreenPatterns.WaitWhileShown(() => panelPVP?.Panel);
-            if (str is { Count: > 0 }) yield return vAnimation(cID - cPage * 5 + 5, "death");
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-            vUpdate();
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
+        Panel?.Find(PathBoss)?.SetActive(false);
+        yield return ScreenPatterns.WaitWhileShown(() => panelPVP?.Panel);
+        if (str is { Count: > 0 }) yield return vAnimation(cID - cPage * 5 + 5, "death");
+        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        vUpdate();
+        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
     }
 
     /// <summary>
@@ -577,15 +552,9 @@ public class PanelJourney : ModeShop
     // ---- countdown --------------------------------------------------------------------------------------------
 
     /// <summary>The ticker: each second the attempts counter is redrawn, until the season ends.</summary>
-    public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () =>
+    public override IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () =>
     {
         cd -= 1;
         vUpdateTime();
     });
-
-    private void StopCountdown()
-    {
-        if (co != null) StopTask(co);
-        co = null;
-    }
 }

@@ -117,31 +117,24 @@ public partial class PanelThePit
     /// chests are revealed, and once the reveal closes the screen moves on to the open boss. A battle end that
     /// finds the screen busy is dropped: the next rebuild shows its result.
     /// </summary>
-    public IEnumerator vFightDone(List<string> str)
+    public IEnumerator vFightDone(List<string> str) => Exclusive(() => FightDoneBody(str));
+
+    private IEnumerator FightDoneBody(List<string> str)
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            vLoad();
-            cThePit = new ThePit();
-            if (gameApp != null) cThePit.vSet(gameApp);
-            cVS = new VS { gameApp = gameApp };
-            cThePit.vSetBoss(cID);
-            cThePit.vSetShuffle(cVS.vVIPBonuses(9));
-            vUpdateBoss();
-            while (panelPVP?.Panel is { ActiveSelf: true }) yield return new WaitSeconds(LookAgain);
-            if (panelChests != null) panelChests.StartTask(panelChests.vOpen(str ?? new List<string>()));
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-            while (panelChests?.Panel is { ActiveSelf: true }) yield return new WaitSeconds(LookAgain);
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-            vUpdate();
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
+        vLoad();
+        cThePit = new ThePit();
+        if (gameApp != null) cThePit.vSet(gameApp);
+        cVS = new VS { gameApp = gameApp };
+        cThePit.vSetBoss(cID);
+        cThePit.vSetShuffle(cVS.vVIPBonuses(9));
+        vUpdateBoss();
+        while (panelPVP?.Panel is { ActiveSelf: true }) yield return new WaitSeconds(LookAgain);
+        if (panelChests != null) panelChests.StartTask(panelChests.vOpen(str ?? new List<string>()));
+        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        while (panelChests?.Panel is { ActiveSelf: true }) yield return new WaitSeconds(LookAgain);
+        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        vUpdate();
+        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
     }
 
     // ---- shared steps -----------------------------------------------------------------------------------------

@@ -38,9 +38,7 @@ public partial class PanelThePit : ModeShop
     public const int Bosses = 5;
 
     // The root, the close button, the tooltip panel, the busy flag, the shop's slots, the shown shop slot, the
-    // account accessor and the shared sibling screens are the mode shop's fields.
-    public TaskHandle? co;
-    public float cd;
+    // account accessor, the ticker and the shared sibling screens are the mode shop's fields.
     public ThePit cThePit = new();
     public int cID;
     public PanelPVP? panelPVP;
@@ -84,8 +82,6 @@ public partial class PanelThePit : ModeShop
         Collect();
     }
 
-    protected override void OnStarted() => vLoad();
-
     // Screens listed after this one on the main scene's object are not there yet at creation: every lookup is
     // made again when the screen loads.
     private void Collect()
@@ -100,7 +96,7 @@ public partial class PanelThePit : ModeShop
     }
 
     /// <summary>Finds the screen's elements and binds its buttons; draws nothing. Runs once.</summary>
-    public void vLoad()
+    public override void vLoad()
     {
         if (_loaded) return;
         Collect();
@@ -130,21 +126,10 @@ public partial class PanelThePit : ModeShop
 
     // ---- open and close ---------------------------------------------------------------------------------------
 
-    public IEnumerator vOpen()
-    {
-        vLoad();
-        vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.SetActive(true);
-    }
+    // The open is the mode shop's: loaded, redrawn, shown 0.05 s later.
 
     /// <summary>Stops the ticker and hides the screen; no guard and no sound. Open dialogs stay as they are.</summary>
-    public override IEnumerator vClose()
-    {
-        StopCountdown();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel?.SetActive(false);
-    }
+    public override IEnumerator vClose() => CloseScreen(refreshHub: false);
 
     // ---- rebuild ----------------------------------------------------------------------------------------------
 
@@ -165,9 +150,7 @@ public partial class PanelThePit : ModeShop
         cThePit.vSetBoss(cID);
         cThePit.vSetShuffle(cVS.vVIPBonuses(9));
         vUpdateBoss();
-        cd = cThePit.vSeason();
-        StopCountdown();
-        co = StartTask(vCountdown());
+        RestartCountdown(cThePit.vSeason());
     }
 
     /// <summary>The boss view and its chest button, from the model's selected boss.</summary>
@@ -350,7 +333,7 @@ public partial class PanelThePit : ModeShop
     // ---- ticker -----------------------------------------------------------------------------------------------
 
     /// <summary>Each second until the season ends: the attempts, the season timer and the cooldown note.</summary>
-    public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () =>
+    public override IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () =>
     {
         cd -= 1;
         vUpdateTime();
@@ -358,12 +341,6 @@ public partial class PanelThePit : ModeShop
         // A cooldown that runs out rebuilds the screen, which stops this ticker and starts the next one.
         vUpdateBossCD();
     });
-
-    private void StopCountdown()
-    {
-        if (co != null) StopTask(co);
-        co = null;
-    }
 
     // ---- the attempts tip ---------------------------------------------------------------------------------------------
 

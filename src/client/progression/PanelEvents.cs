@@ -130,13 +130,8 @@ public class PanelEvents : Behaviour
         Panel!.SetActive(true);
     }
 
-    public IEnumerator vClose()
-    {
-        StopTask(co);
-        co = null;
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel?.SetActive(false);
-    }
+    public IEnumerator vClose() =>
+        ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);
 
     /// <summary>Writes the countdowns and restarts the ticker from the season's end.</summary>
     public void vUpdate()

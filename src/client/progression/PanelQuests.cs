@@ -133,13 +133,8 @@ public class PanelQuests : Behaviour
         Panel!.SetActive(true);
     }
 
-    public IEnumerator vClose()
-    {
-        StopTask(co);
-        co = null;
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel?.SetActive(false);
-    }
+    public IEnumerator vClose() =>
+        ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);
 
     /// <summary>Redraws both countdown labels and restarts the ticker from the daily reset.</summary>
     public void vUpdate()

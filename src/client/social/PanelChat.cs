@@ -100,13 +100,8 @@ public class PanelChat : Behaviour
         Panel!.SetActive(true);
     }
 
-    public IEnumerator vClose()
-    {
-        StopTask(co);
-        co = null;
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel?.SetActive(false);
-    }
+    public IEnumerator vClose() =>
+        ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);
 
     /// <summary>Restarts the ticker with nothing to count; the chat has no timer.</summary>
     public void vUpdate()

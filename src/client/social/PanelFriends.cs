@@ -133,13 +133,8 @@ public partial class PanelFriends : Behaviour
     }
 
     /// <summary>Stops the ticker and hides the screen 0.05 s later; the boxes keep their state and tasks go on.</summary>
-    public IEnumerator vClose()
-    {
-        StopTask(co);
-        co = null;
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel?.SetActive(false);
-    }
+    public IEnumerator vClose() =>
+        ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);
 
     /// <summary>Restarts the ticker with nothing to count; it redraws nothing.</summary>
     public void vUpdate()

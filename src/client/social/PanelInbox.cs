@@ -132,13 +132,8 @@ public partial class PanelInbox : Behaviour
     }
 
     /// <summary>Stops the countdown and hides the inbox; the model and the tab are kept.</summary>
-    public IEnumerator vClose()
-    {
-        StopTask(co);
-        co = null;
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel?.SetActive(false);
-    }
+    public IEnumerator vClose() =>
+        ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);
 
     /// <summary>
     /// Switches to tab <paramref name="index"/>: its list is loaded first when it is empty, and the guard holds

@@ -113,13 +113,8 @@ public class PanelRankings : Behaviour
     }
 
     /// <summary>Hides the screen; the drawn rows stay until the next drawing.</summary>
-    public IEnumerator vClose()
-    {
-        StopTask(co);
-        co = null;
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel?.SetActive(false);
-    }
+    public IEnumerator vClose() =>
+        ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);
 
     /// <summary>The screen has no timer: its ticker is restarted with nothing to count and ends at once.</summary>
     public void vUpdate()
