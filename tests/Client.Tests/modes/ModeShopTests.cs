@@ -89,7 +89,9 @@ public sealed class ModeShopTests : IDisposable
     {
         OpenShop();
         Assert.Equal(1, Played("click"));
-        Assert.Equal("REFRESH IN 4h 0m", Text(ModeShop.PathShopTimer));
+        // The sample's refresh lies four hours after the stand-in read its account; a second boundary passed on a
+        // busy machine shows the minute below.
+        Assert.Matches("^REFRESH IN (4h 0m|3h 59m)$", Text(ModeShop.PathShopTimer));
         Assert.Equal("Panel|x 5000|60 <sprite=5>", SlotView(1));
         Assert.Equal("Button Card|x 5|80 <sprite=5>", SlotView(2));
         Assert.Equal("Button Card|x 10|90 <sprite=1>", SlotView(4));
