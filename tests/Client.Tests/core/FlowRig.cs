@@ -76,6 +76,18 @@ internal sealed class FlowRig : IDisposable
 
     public void Boot() => Host.Scenes.LoadScene(Scene001.Name);
 
+    /// <summary>The sample account as the stand-in holds it: what a test changes before a request reads it.</summary>
+    public System.Text.Json.Nodes.JsonObject SampleAccount => Server.Accounts.ByEmail(Embedded.Sample.Email)!.Record;
+
+    /// <summary>Boots with the sample login and steps until the hub has been rebuilt from the first replies.</summary>
+    public void ReachHub()
+    {
+        StoreSampleLogin();
+        Boot();
+        ReachScene(Scene005.Name, 20);
+        Assert.True(RunUntil(() => Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
+    }
+
     /// <summary>One frame; while a request is on the wire, waits for its reply first (real time, bounded).</summary>
     public void Step()
     {

@@ -12,65 +12,18 @@ namespace HeroLanes.Client.Tests.Guilds;
 /// Master of guild 501 (level 4, 26500 Guild Coin, bonuses "1,2;3,1") with 4800 Bonuses Coin and bonus 3 running.
 /// </summary>
 [Collection("HeroClock")]
-public sealed class PanelGuildChatTests : IDisposable
+public sealed class PanelGuildChatTests : PanelGuildPageTests
 {
-    private const string R = "Canvas/" + PanelGuild.RootName + "/";
     private const string Rows = R + PanelGuild.PathChatRows + "/";
     private const string Page = R + "Panel Bonus/";
 
-    private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
     public PanelGuildChatTests()
+        : base(openSettle: 0.8)
     {
-        HeroPlus.Clock = _rig.Host.Clock;
         _rig.MeasureText();
     }
 
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private PanelGuild Screen => _rig.Controller<PanelGuild>();
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
-
-    private StandInGuild Own => _rig.Server.Guilds.ById(501)!;
-
-    private UserInfo User => Screen.gameApp!.userInfo;
-
-    private int Posts(string query) => _rig.Link.Count("POST", query);
-
-    private string Text(string path) => _rig.Host.Text(path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
-
-    private Color ColorOf(string path) => _rig.Host.Find(path).GetComponent<Image>()!.Color;
-
     private Color Hex(string hex) => Screen.gameUI!.vColor(hex);
-
-    private void ReachHub()
-    {
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
-    }
-
-    private void Run(System.Collections.IEnumerator task)
-    {
-        var handle = Screen.StartTask(task);
-        Assert.True(_rig.RunUntil(() => handle.IsDone, 30), "the task never ended");
-    }
-
-    private void Open()
-    {
-        Run(Screen.vOpen());
-        _rig.Advance(0.8);
-    }
 
     private List<string> RowNames() => _rig.Host.Find(R + PanelGuild.PathChatRows).Children.Select(c => c.Name).ToList();
 

@@ -11,60 +11,10 @@ namespace HeroLanes.Client.Tests.Guilds;
 /// player (1001) is the Master of guild 501 with one Officer (1101) and ten Members.
 /// </summary>
 [Collection("HeroClock")]
-public sealed class PanelGuildMembersTests : IDisposable
+public sealed class PanelGuildMembersTests : PanelGuildPageTests
 {
-    private const string R = "Canvas/" + PanelGuild.RootName + "/";
     private const string Rows = R + PanelGuild.PathMemberRows + "/";
-    private const string Find = R + PanelGuild.PathFindRows + "/";
-
-    private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public PanelGuildMembersTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private PanelGuild Screen => _rig.Controller<PanelGuild>();
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
-
-    private StandInGuild Own => _rig.Server.Guilds.ById(501)!;
-
-    private UserInfo User => Screen.gameApp!.userInfo;
-
-    private int Posts(string query) => _rig.Link.Count("POST", query);
-
-    private string Text(string path) => _rig.Host.Text(path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
-
-    private void ReachHub()
-    {
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
-    }
-
-    private void Run(System.Collections.IEnumerator task)
-    {
-        var handle = Screen.StartTask(task);
-        Assert.True(_rig.RunUntil(() => handle.IsDone, 30), "the task never ended");
-    }
-
-    private void Open()
-    {
-        Run(Screen.vOpen());
-        _rig.Advance(0.7);
-    }
+    private const string FindRows = R + PanelGuild.PathFindRows + "/";
 
     private void Members()
     {
@@ -205,7 +155,7 @@ public sealed class PanelGuildMembersTests : IDisposable
     }
 
     private string[] JoinOf(int id) =>
-        new[] { "Button Join", "Button Accept", "Button Cancel", "Button Might", "Panel Power" }.Where(b => Shown(Find + "Button S" + id + "/" + b)).ToArray();
+        new[] { "Button Join", "Button Accept", "Button Cancel", "Button Might", "Panel Power" }.Where(b => Shown(FindRows + "Button S" + id + "/" + b)).ToArray();
 
     [Fact]
     public void Join_controls_for_a_player_without_a_guild()
@@ -228,7 +178,7 @@ public sealed class PanelGuildMembersTests : IDisposable
         // Unranked first, then by rank; ranks 1 to 3 have pictures, the others their number.
         var names = _rig.Host.Find(R + PanelGuild.PathFindRows).Children.Select(c => c.Name).ToArray();
         Assert.Equal(new[] { "Button S506", "Button S502", "Button S503", "Button S504", "Button S507", "Button S501", "Button S505" }, names);
-        Assert.Equal(("N/A", "1", "4"), (Text(Find + "Button S506/Image Tab/Text"), Text(Find + "Button S502/Image Tab/Text"), Text(Find + "Button S507/Image Tab/Text")));
+        Assert.Equal(("N/A", "1", "4"), (Text(FindRows + "Button S506/Image Tab/Text"), Text(FindRows + "Button S502/Image Tab/Text"), Text(FindRows + "Button S507/Image Tab/Text")));
     }
 
     [Fact]
@@ -242,8 +192,8 @@ public sealed class PanelGuildMembersTests : IDisposable
         Assert.Equal("EMBER VANGUARD  <color=#FFFFFF>4 <size=30px>LVL</size></color>", Text(R + "Panel Find/Panel/Panel Title/Text"));
         Assert.False(Shown(R + "Panel Find/Panel/Panel Create"));
         // The own row is green and shows the power column.
-        Assert.Equal(Screen.gameUI!.vColor("#9CE654"), _rig.Host.Find(Find + "Button S501/Image BG").GetComponent<Image>()!.Color);
-        Assert.True(Shown(Find + "Button S501/Panel Power"));
+        Assert.Equal(Screen.gameUI!.vColor("#9CE654"), _rig.Host.Find(FindRows + "Button S501/Image BG").GetComponent<Image>()!.Color);
+        Assert.True(Shown(FindRows + "Button S501/Panel Power"));
         Run(Screen.vFindTab(2));
         Run(Screen.vFindTab(1));
         Assert.True(_rig.RunUntil(() => !Screen.gameApp!.request, 5));

@@ -11,63 +11,12 @@ namespace HeroLanes.Client.Tests.Guilds;
 /// is the Master of guild 501, level 4, twelve members.
 /// </summary>
 [Collection("HeroClock")]
-public sealed class PanelGuildTests : IDisposable
+public sealed class PanelGuildTests : PanelGuildPageTests
 {
-    private const string R = "Canvas/" + PanelGuild.RootName + "/";
     private const string Title = R + "Panel Guild/Panel Title/";
     private const string Form = R + "Panel Create/Panel/";
 
-    private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public PanelGuildTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private PanelGuild Screen => _rig.Controller<PanelGuild>();
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
-
-    private StandInGuild Own => _rig.Server.Guilds.ById(501)!;
-
-    private UserInfo User => Screen.gameApp!.userInfo;
-
     private int Gets(int id) => _rig.Link.Count("GET", "guild/" + id);
-
-    private int Posts(string query) => _rig.Link.Count("POST", query);
-
-    private string Text(string path) => _rig.Host.Text(path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
-
-    private void ReachHub()
-    {
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
-    }
-
-    /// <summary>Runs a task of the screen to its end.</summary>
-    private void Run(System.Collections.IEnumerator task)
-    {
-        var handle = Screen.StartTask(task);
-        Assert.True(_rig.RunUntil(() => handle.IsDone, 30), "the task never ended");
-    }
-
-    private void Open()
-    {
-        Run(Screen.vOpen());
-        _rig.Advance(0.7);
-    }
 
     private void Settle() => _rig.Advance(0.5);
 

@@ -12,28 +12,13 @@ namespace HeroLanes.Client.Tests.Guilds;
 /// troops and bought a boost step; on 10 guild 503 hid 1500 troops; on 2 (503's) the own guild has troops.
 /// </summary>
 [Collection("HeroClock")]
-public sealed class PanelWarProvinceTests : IDisposable
+public sealed class PanelWarProvinceTests : HubScreenTests
 {
     private const string R = "Canvas/" + PanelWar.RootName + "/";
     private const string Info = R + "Panel Info/";
-    private const string Find = R + "Panel Find/";
-    private const string Cards = Find + "Scroll View/Viewport/Content/";
+    private const string FindPanel = R + "Panel Find/";
+    private const string Cards = FindPanel + "Scroll View/Viewport/Content/";
     private const string Chat = R + "Panel Guild/Panel Guild/Panel Chat/";
-
-    private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public PanelWarProvinceTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
 
     private PanelWar War => _rig.Controller<PanelWar>();
 
@@ -41,15 +26,7 @@ public sealed class PanelWarProvinceTests : IDisposable
 
     private UserInfo User => War.gameApp!.userInfo;
 
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
-
-    private string Text(string path) => _rig.Host.Text(path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
-
     private bool Active(string path) => _rig.Host.Find(path).ActiveSelf;
-
-    private Color ColorOf(string path) => _rig.Host.Find(path).GetComponent<Image>()!.Color;
 
     private Color Hex(string hex) => War.gameUI!.vColor(hex);
 
@@ -62,10 +39,7 @@ public sealed class PanelWarProvinceTests : IDisposable
     private void Open()
     {
         Account["GUILD_R"] = "";
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
+        ReachHub();
         War.StartTask(War.vOpen());
         Assert.True(_rig.RunUntil(() => Shown(R + "Panel War") && !War.gameApp!.request, 10));
         _rig.Advance(3.5);
@@ -250,7 +224,7 @@ public sealed class PanelWarProvinceTests : IDisposable
         var expected = new List<int> { nature, order[1] };
         expected.AddRange(order.Where(id => id != order[1]));
         Assert.Equal(expected, War.heroes);
-        Assert.Equal("ORDER", Text(Find + "Button Select/Text (LBL) CC"));
+        Assert.Equal("ORDER", Text(FindPanel + "Button Select/Text (LBL) CC"));
         Run(War.vWarFindSelect(0, false));
         Assert.Empty(War.heroes);
         Assert.False(Active(Cards + "Button B" + nature + "/Panel/Image"));
@@ -287,8 +261,8 @@ public sealed class PanelWarProvinceTests : IDisposable
         Assert.Equal("<color=#F60000>" + N((int)Math.Floor(nature.MIGHT * 0.8m)) + "</color>", Text(Cards + "Button B" + nature.ID + "/Panel/Text (LBL)"));
         Run(War.vWarFindHero(nature.ID));
         long power = (long)Math.Floor(nature.MIGHT * 0.8m);
-        Assert.Equal(N(power) + " <sprite=17>", Text(Find + "Button Attack/Text (LBL) CC"));
-        Assert.Equal("REWARD <color=#4DE502>" + N((long)Math.Ceiling(power * 0.08m)) + "</color><sprite=2>", Text(Find + "Text (LBL)"));
+        Assert.Equal(N(power) + " <sprite=17>", Text(FindPanel + "Button Attack/Text (LBL) CC"));
+        Assert.Equal("REWARD <color=#4DE502>" + N((long)Math.Ceiling(power * 0.08m)) + "</color><sprite=2>", Text(FindPanel + "Text (LBL)"));
     }
 
     [Fact]
@@ -302,20 +276,20 @@ public sealed class PanelWarProvinceTests : IDisposable
         OpenTroops(1);
         for (int i = 1; i <= 3; i++)
         {
-            Assert.Equal("BOOST " + 50 * i + "% (<color=#00aa00>+" + 500 * i + "</color><sprite=17>)", Text(Find + "Panel Boost/Button B" + i + "/Text (LBL)"));
-            Assert.Equal(200 * (i + 1) + " <sprite=15>", Text(Find + "Panel Boost/Button B" + i + "/Text (LBL) CC"));
+            Assert.Equal("BOOST " + 50 * i + "% (<color=#00aa00>+" + 500 * i + "</color><sprite=17>)", Text(FindPanel + "Panel Boost/Button B" + i + "/Text (LBL)"));
+            Assert.Equal(200 * (i + 1) + " <sprite=15>", Text(FindPanel + "Panel Boost/Button B" + i + "/Text (LBL) CC"));
         }
-        Assert.Equal("50%", Text(Find + "Button Boost/Text (LBL) CC"));
+        Assert.Equal("50%", Text(FindPanel + "Button Boost/Text (LBL) CC"));
         Run(War.vWarFindBoost(0, true));
-        Assert.True(Shown(Find + "Panel Boost") && Shown(Find + "Panel Off"));
+        Assert.True(Shown(FindPanel + "Panel Boost") && Shown(FindPanel + "Panel Off"));
         Run(War.vWarFindBoost(2, false));
         Assert.Equal(0, Posts("war-boost"));
-        Assert.False(Shown(Find + "Panel Boost") || Shown(Find + "Panel Off"));
+        Assert.False(Shown(FindPanel + "Panel Boost") || Shown(FindPanel + "Panel Off"));
         Run(War.vWarFindBoost(1, false));
         Assert.Equal(1, Posts("war-boost"));
         Assert.Equal(199, User.ELIXIR);
         Assert.Equal(War.cGuildWar.vFormat(199), Text(R + "Button Elixir/Text"));
-        Assert.Equal("100%", Text(Find + "Button Boost/Text (LBL) CC"));
+        Assert.Equal("100%", Text(FindPanel + "Button Boost/Text (LBL) CC"));
         // No troops of the player on 10: no boost whatever the elixir.
         User.ELIXIR = 100000;
         Run(War.vWarInfoAttack());
@@ -336,7 +310,7 @@ public sealed class PanelWarProvinceTests : IDisposable
         Assert.Contains(hero.ID.ToString(System.Globalization.CultureInfo.InvariantCulture), User.GUILD_WS.Split(','));
         Assert.True(_rig.RunUntil(() => Active(Cards + "Button B" + hero.ID + "/Panel/Panel Off"), 2));
         Assert.Empty(War.heroes);
-        Assert.Equal(N(Model.vWarFindDMG(1001, 2)) + " <sprite=17>", Text(Find + "Panel Title/Panel Power/Text (LBL)"));
+        Assert.Equal(N(Model.vWarFindDMG(1001, 2)) + " <sprite=17>", Text(FindPanel + "Panel Title/Panel Power/Text (LBL)"));
         Assert.True(Model.vWarFindDMG(1001, 2) > 0);
         Assert.Equal("BACK", Text(Info + "Panel Attack/Button Attack/Text"));
         // History mode: the panel lists no hero and sends nothing.

@@ -11,47 +11,16 @@ namespace HeroLanes.Client.Tests.Guilds;
 /// 7 live, the sample player's guild 501 in slot 3 with a reward waiting.
 /// </summary>
 [Collection("HeroClock")]
-public sealed class PanelWarTests : IDisposable
+public sealed class PanelWarTests : HubScreenTests
 {
     private const string R = "Canvas/" + PanelWar.RootName + "/";
     private const string Map = R + "Panel War/";
 
-    private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public PanelWarTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
     private PanelWar War => _rig.Controller<PanelWar>();
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
 
     private int[] Holders(int round) => _rig.Server.War.Holders[round - 1];
 
-    private string Text(string path) => _rig.Host.Text(path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
-
-    private Color ColorOf(string path) => _rig.Host.Find(path).GetComponent<Image>()!.Color;
-
     private Color Hex(string hex) => War.gameUI!.vColor(hex);
-
-    private void ReachHub()
-    {
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
-    }
 
     private void Run(System.Collections.IEnumerator task)
     {

@@ -1,0 +1,59 @@
+using System.Text.Json.Nodes;
+using HeroLanes.Platform;
+using HeroLanes.Platform.Services;
+
+namespace HeroLanes.Client.Tests.Core;
+
+/// <summary>
+/// What the tests of a screen in the main scene share: a <see cref="FlowRig"/> (the headless host with the real
+/// content and the stand-in on loopback), the hero clock on the host's virtual time for the length of a test, the
+/// sample account as the stand-in holds it, the way to the hub, and the screen's elements read by their path below
+/// the root the test class names ("" for paths from the canvas).
+/// </summary>
+public abstract class HubScreenTests : IDisposable
+{
+    private protected readonly FlowRig _rig = new();
+
+    /// <summary>The real time the test began: where the stand-in's clock starts when the test sets it.</summary>
+    protected readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
+    private readonly string _root;
+
+    protected HubScreenTests(string root = "")
+    {
+        _root = root;
+        HeroPlus.Clock = _rig.Host.Clock;
+    }
+
+    public void Dispose()
+    {
+        HeroPlus.Clock = new SystemClock();
+        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
+        _rig.Dispose();
+    }
+
+    protected JsonObject Account => _rig.SampleAccount;
+
+    protected PanelMain Hub => _rig.Controller<PanelMain>();
+
+    protected Element Find(string path) => _rig.Host.Find(_root + path);
+
+    protected bool Shown(string path) => _rig.Host.IsVisible(_root + path);
+
+    protected string Text(string path) => _rig.Host.Text(_root + path);
+
+    protected Color ColorOf(string path) => Find(path).GetComponent<Image>()!.Color;
+
+    /// <summary>The stand-in's clock stands at the time the test began.</summary>
+    protected void PinServerClock() => _rig.Server.Settings.Now = () => _serverNow;
+
+    /// <summary>The stand-in's clock runs on with the virtual one, so a cooldown that ends on screen has ended there too.</summary>
+    protected void ServerClockFollowsHost()
+    {
+        var start = _rig.Host.Clock.UnixSeconds;
+        _rig.Server.Settings.Now = () => _serverNow + _rig.Host.Clock.UnixSeconds - start;
+    }
+
+    protected void ReachHub() => _rig.ReachHub();
+}
