@@ -18,11 +18,10 @@ public abstract class HubScreenTests : IDisposable
     protected readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
     private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-    private readonly string _root;
 
     protected HubScreenTests(string root = "")
     {
-        _root = root;
+        Root = root;
         HeroPlus.Clock = _rig.Host.Clock;
     }
 
@@ -33,15 +32,18 @@ public abstract class HubScreenTests : IDisposable
         _rig.Dispose();
     }
 
+    /// <summary>The path the element paths of <see cref="Find"/>, <see cref="Shown"/> and <see cref="Text"/> start from.</summary>
+    protected string Root { get; }
+
     protected JsonObject Account => _rig.SampleAccount;
 
     protected PanelMain Hub => _rig.Controller<PanelMain>();
 
-    protected Element Find(string path) => _rig.Host.Find(_root + path);
+    protected Element Find(string path) => _rig.Host.Find(Root + path);
 
-    protected bool Shown(string path) => _rig.Host.IsVisible(_root + path);
+    protected bool Shown(string path) => _rig.Host.IsVisible(Root + path);
 
-    protected string Text(string path) => _rig.Host.Text(_root + path);
+    protected string Text(string path) => _rig.Host.Text(Root + path);
 
     protected Color ColorOf(string path) => Find(path).GetComponent<Image>()!.Color;
 

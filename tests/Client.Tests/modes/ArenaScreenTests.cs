@@ -11,29 +11,12 @@ namespace HeroLanes.Client.Tests.Modes;
 /// account clock is the host's virtual one; the stand-in's clock stands at the time the test began.
 /// </summary>
 [Collection("HeroClock")]
-public sealed class ArenaScreenTests : IDisposable
+public sealed class ArenaScreenTests : HubScreenTests
 {
     private const string A = "Canvas/" + PanelArena.RootName + "/";
     private const string R = "Canvas/" + PanelChests.RootName + "/";
 
-    private readonly FlowRig _rig = new();
-    private readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public ArenaScreenTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.Server.Settings.Now = () => _serverNow;
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
+    public ArenaScreenTests() => PinServerClock();
 
     private PanelArena Arena => _rig.Controller<PanelArena>();
 
@@ -46,14 +29,6 @@ public sealed class ArenaScreenTests : IDisposable
     private long ServerNow => _rig.Host.Clock.UnixSeconds + App.gameTS - App.cTS;
 
     private int Played(string clip) => _rig.Audio.Played.Count(p => p.Clip == "Audio/" + clip);
-
-    private void ReachHub()
-    {
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
-    }
 
     private void OpenArena()
     {

@@ -10,64 +10,19 @@ namespace HeroLanes.Client.Tests.Modes;
 /// the run on the client's record and redraw; request cases set it on the stand-in's account and fetch it again.
 /// </summary>
 [Collection("HeroClock")]
-public sealed class DarkTowerScreenTests : IDisposable
+public sealed class DarkTowerScreenTests : ModeScreenTests<PanelDarkTower>
 {
     private const string T = "Canvas/" + PanelDarkTower.RootName + "/";
     private const string R = "Canvas/" + PanelChests.RootName + "/";
 
-    private readonly FlowRig _rig = new();
-    private readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
     public DarkTowerScreenTests()
+        : base(T)
     {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.Server.Settings.Now = () => _serverNow;
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
     }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private PanelDarkTower Screen => _rig.Controller<PanelDarkTower>();
 
     private PanelPVP Battle => _rig.Controller<PanelPVP>();
 
     private PanelChests Reveal => _rig.Controller<PanelChests>();
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
-
-    private UserInfo User => Screen.gameApp!.userInfo;
-
-    private long ServerNow => _rig.Host.Clock.UnixSeconds + Screen.gameApp!.gameTS - Screen.gameApp.cTS;
-
-    private int Played(string clip) => _rig.Audio.Played.Count(p => p.Clip == "Audio/int_" + clip);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(T + path);
-
-    private string Text(string path) => _rig.Host.Text(T + path);
-
-    private void Open()
-    {
-        Screen.StartTask(Screen.vOpen());
-        Assert.True(_rig.RunUntil(() => _rig.Host.IsVisible(T.TrimEnd('/')), 2));
-    }
-
-    private void Idle() => Assert.True(_rig.RunUntil(() => !Screen.clickStop && !Screen.gameApp!.request, 10), "the screen stayed busy");
-
-    private void Run(System.Collections.IEnumerator task)
-    {
-        Screen.StartTask(task);
-        _rig.Step();
-        Idle();
-    }
 
     /// <summary>Sets the run on the stand-in's account and on the client's record.</summary>
     private void SetRun(int status, int wins = 0, int losses = 0)

@@ -8,29 +8,15 @@ namespace HeroLanes.Client.Tests.Modes;
 
 /// <summary>The divine arena screen in the main scene on the headless host, against the stand-in on loopback.</summary>
 [Collection("HeroClock")]
-public sealed class DivineArenaScreenTests : IDisposable
+public sealed class DivineArenaScreenTests : HubScreenTests
 {
     private const string D = "Canvas/" + PanelDivineArena.RootName + "/";
 
-    private readonly FlowRig _rig = new();
-    private readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
     public DivineArenaScreenTests()
+        : base(D)
     {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.Server.Settings.Now = () => _serverNow;
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
+        PinServerClock();
+        ReachHub();
     }
 
     private PanelDivineArena Screen => _rig.Controller<PanelDivineArena>();
@@ -44,10 +30,6 @@ public sealed class DivineArenaScreenTests : IDisposable
     private long ServerNow => _rig.Host.Clock.UnixSeconds + Screen.gameApp!.gameTS - Screen.gameApp.cTS;
 
     private int Played(string clip) => _rig.Audio.Played.Count(p => p.Clip == "Audio/int_" + clip);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(D + path);
-
-    private string Text(string path) => _rig.Host.Text(D + path);
 
     private void Open()
     {

@@ -11,64 +11,13 @@ namespace HeroLanes.Client.Tests.Modes;
 /// the boss text on the client's record and redraw; request cases act on the stand-in's account as well.
 /// </summary>
 [Collection("HeroClock")]
-public sealed class JourneyScreenTests : IDisposable
+public sealed class JourneyScreenTests : ModeScreenTests<PanelJourney>
 {
     private const string J = "Canvas/" + PanelJourney.RootName + "/";
 
-    private readonly FlowRig _rig = new();
-    private readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
     public JourneyScreenTests()
+        : base(J)
     {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.Server.Settings.Now = () => _serverNow;
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private PanelJourney Screen => _rig.Controller<PanelJourney>();
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
-
-    private UserInfo User => Screen.gameApp!.userInfo;
-
-    private long ServerNow => _rig.Host.Clock.UnixSeconds + Screen.gameApp!.gameTS - Screen.gameApp.cTS;
-
-    private int Played(string clip) => _rig.Audio.Played.Count(p => p.Clip == "Audio/int_" + clip);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(J + path);
-
-    private string Text(string path) => _rig.Host.Text(J + path);
-
-    private string Colour(string path) => Hex(_rig.Host.Find(J + path).GetComponent<Image>()!.Color);
-
-    private static string Hex(Color c) => $"#{B(c.R):X2}{B(c.G):X2}{B(c.B):X2}";
-
-    private static int B(float v) => (int)MathF.Round(v * 255);
-
-    private void Open()
-    {
-        Screen.StartTask(Screen.vOpen());
-        Assert.True(_rig.RunUntil(() => _rig.Host.IsVisible(J.TrimEnd('/')), 2));
-    }
-
-    private void Idle() => Assert.True(_rig.RunUntil(() => !Screen.clickStop && !Screen.gameApp!.request, 10), "the screen stayed busy");
-
-    private void Run(System.Collections.IEnumerator task)
-    {
-        Screen.StartTask(task);
-        _rig.Step();
-        Idle();
     }
 
     /// <summary>The attempts: none (the recharge base ahead of now) or the sample's one.</summary>

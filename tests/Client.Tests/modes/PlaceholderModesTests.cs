@@ -6,38 +6,21 @@ namespace HeroLanes.Client.Tests.Modes;
 
 /// <summary>The brawl and raids placeholder screens over the hub, headless, against the stand-in on loopback.</summary>
 [Collection("HeroClock")]
-public sealed class PlaceholderModesTests : IDisposable
+public sealed class PlaceholderModesTests : HubScreenTests
 {
-    private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
     public PlaceholderModesTests()
+        : base("Canvas/")
     {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => Hub.co != null, 5), "the hub was never rebuilt");
+        ReachHub();
         Assert.True(_rig.RunUntil(() => _rig.Link.InFlight == 0 && !Hub.gameApp!.request && !Hub.clickStop, 5));
     }
 
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
     public static TheoryData<string> Modes => new() { PanelBrawl.Root, PanelRaids.Root };
-
-    private PanelMain Hub => _rig.Controller<PanelMain>();
 
     private PlaceholderModeScreen Screen(string root) =>
         root == PanelBrawl.Root ? _rig.Controller<PanelBrawl>() : _rig.Controller<PanelRaids>();
 
     private Func<System.Collections.IEnumerator> Opener(string root) => root == PanelBrawl.Root ? Hub.vBrawl : Hub.vRaids;
-
-    private bool Shown(string root) => _rig.Host.IsVisible("Canvas/" + root);
 
     [Theory]
     [MemberData(nameof(Modes))]

@@ -12,28 +12,15 @@ namespace HeroLanes.Client.Tests.Modes;
 /// tower: boss 1 beaten, boss 2 open at 3200 of 6000, two attempts of five ready.
 /// </summary>
 [Collection("HeroClock")]
-public sealed class ThePitScreenTests : IDisposable
+public sealed class ThePitScreenTests : HubScreenTests
 {
     private const string T = "Canvas/" + PanelThePit.RootName + "/";
 
-    private readonly FlowRig _rig = new();
-    private readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
     public ThePitScreenTests()
+        : base(T)
     {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.Server.Settings.Now = () => _serverNow;
+        PinServerClock();
     }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
 
     private PanelThePit Pit => _rig.Controller<PanelThePit>();
 
@@ -47,10 +34,6 @@ public sealed class ThePitScreenTests : IDisposable
 
     private int Sent(string query) => _rig.Link.Count("POST", query);
 
-    private bool Shown(string path) => _rig.Host.IsVisible(T + path);
-
-    private string Text(string path) => _rig.Host.Text(T + path);
-
     private void Run(System.Collections.IEnumerator task, double seconds = 0.6)
     {
         Pit.StartTask(task);
@@ -59,10 +42,7 @@ public sealed class ThePitScreenTests : IDisposable
 
     private void OpenTower()
     {
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
+        ReachHub();
         _rig.Press("Canvas/Panel Main/" + PanelMain.PathBuildings + "Button The Pit");
         Assert.True(_rig.RunUntil(() => _rig.Host.IsVisible(T.TrimEnd('/')) && !_rig.Controller<PanelMain>().clickStop, 2), "the tower never opened");
     }
