@@ -12,52 +12,8 @@ namespace HeroLanes.Client.Tests.Battle;
 /// loopback, on virtual time.
 /// </summary>
 [Collection("HeroClock")]
-public sealed class PanelPVPEndTests : IDisposable
+public sealed class PanelPVPEndTests : PanelPVPScreenTests
 {
-    private const string P = "Canvas/Panel PVP/";
-
-    private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public PanelPVPEndTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private PanelPVP Screen => _rig.Controller<PanelPVP>();
-
-    private PVP B => Screen.pvp;
-
-    private UserInfo Me => _rig.Controller<PanelMain>().gameApp!.userInfo;
-
-    private Element Find(string path) => _rig.Host.Find(P + path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(P + path);
-
-    private string Text(string path) => _rig.Host.Text(P + path);
-
-    private int Played(string clip) => _rig.Audio.Played.Count(p => p.Clip == "Audio/" + clip);
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
-
-    private static UserInfo Opponent() => new()
-    {
-        ID = 4242, USER = "Olaf", WL = 3, WLLIST = "3,12,0,0,0,0,0,0,0,0,0",
-        DECK = "202,204,206,402,405,602,605,802",
-        CARDS = "202,8,0,0,0,0,0,0,0,0,0;204,8,0,0,0,0,0,0,0,0,0;206,8,0,0,0,0,0,0,0,0,0;402,8,0,0,0,0,0,0,0,0,0;405,8,0,0,0,0,0,0,0,0,0;602,8,0,0,0,0,0,0,0,0,0;605,8,0,0,0,0,0,0,0,0,0;802,8,0,0,0,0,0,0,0,0,0",
-    };
-
     private void Start(int type)
     {
         Screen.StartPVP = 2;

@@ -11,43 +11,21 @@ namespace HeroLanes.Client.Tests.Battle;
 /// headless host and virtual time.
 /// </summary>
 [Collection("HeroClock")]
-public sealed class PanelPVPPlaybackTests : IDisposable
+public sealed class PanelPVPPlaybackTests : PanelPVPScreenTests
 {
-    private const string P = "Canvas/Panel PVP/";
     private const string Unit = "201,5,0,0,0,0,0,0,0,0,0";
 
     // A lane slot no set-up ever fills: totems stand only in the front two columns.
     private const int Free = 3;
 
-    private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
     public PanelPVPPlaybackTests()
     {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
         // The practice battle: the player's side opens, so no computer move plays while a test writes its events.
         Screen.StartTask(Screen.vOpen());
         Assert.True(_rig.RunUntil(() => Screen.hit is { IsDone: true } && Screen.vFigure(26) != null, 10), "the board was never set up");
         // Let the set-up's own displays (smoke, rune labels) end.
         _rig.Advance(2.5);
     }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private PanelPVP Screen => _rig.Controller<PanelPVP>();
-
-    private Element Find(string path) => _rig.Host.Find(P + path);
-
-    private int Played(string clip) => _rig.Audio.Played.Count(p => p.Clip == "Audio/" + clip);
 
     private FigureView View(int slot) => Screen.vFigure(slot)!.Get<FigureView>("Velgarth");
 

@@ -12,43 +12,9 @@ namespace HeroLanes.Client.Tests.Battle;
 /// content and the stand-in on loopback, on virtual time.
 /// </summary>
 [Collection("HeroClock")]
-public sealed class PanelPVPTests : IDisposable
+public sealed class PanelPVPTests : PanelPVPScreenTests
 {
-    private const string P = "Canvas/Panel PVP/";
-
-    private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public PanelPVPTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => Hub.co != null, 5), "the hub was never rebuilt");
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private PanelMain Hub => _rig.Controller<PanelMain>();
-
-    private PanelPVP Screen => _rig.Controller<PanelPVP>();
-
-    private UserInfo Me => Hub.gameApp!.userInfo;
-
-    private Element Find(string path) => _rig.Host.Find(P + path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(P + path);
-
-    private string Text(string path) => _rig.Host.Text(P + path);
-
-    private int Played(string clip) => _rig.Audio.Played.Count(p => p.Clip == "Audio/" + clip);
-
+    // The shared opponent, with the guild, medal and country the header tests set.
     private static UserInfo Opponent(string name = "Olaf", int guild = 0, int medal = 3, int country = 12) => new()
     {
         ID = 4242, USER = name, GUILD = guild, GUILD_AVATAR = guild > 0 ? 5 : 0, GUILD_NAME = guild > 0 ? "Wolves" : "", GUILD_RANK = 9,
