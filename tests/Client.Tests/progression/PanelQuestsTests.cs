@@ -11,36 +11,16 @@ namespace HeroLanes.Client.Tests.Progression;
 /// is the host's virtual one and the stand-in's clock follows it.
 /// </summary>
 [Collection("HeroClock")]
-public sealed class PanelQuestsTests : IDisposable
+public sealed class PanelQuestsTests : HubScreenTests
 {
     private const string Q = "Canvas/Panel Quests/";
     private const string DailyList = Q + "Panel Daily/Panel/Scroll View/Viewport/Content";
     private const string WeeklyList = Q + "Panel Weekly/Panel/Scroll View/Viewport/Content";
     private const string EpicList = Q + "Panel Epic/Panel/Scroll View/Viewport/Content";
 
-    private readonly FlowRig _rig = new();
-    private readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public PanelQuestsTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-        var start = _rig.Host.Clock.UnixSeconds;
-        _rig.Server.Settings.Now = () => _serverNow + _rig.Host.Clock.UnixSeconds - start;
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
+    public PanelQuestsTests() => ServerClockFollowsHost();
 
     private PanelQuests Screen => _rig.Controller<PanelQuests>();
-
-    private PanelMain Hub => _rig.Controller<PanelMain>();
 
     private UserInfo User => Hub.gameApp!.userInfo;
 
@@ -52,12 +32,6 @@ public sealed class PanelQuestsTests : IDisposable
 
     private static string Value(IReadOnlyList<KeyValuePair<string, string>> form, string key) => form.FirstOrDefault(f => f.Key == key).Value ?? "";
 
-    private Element Find(string path) => _rig.Host.Find(path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
-
-    private string Text(string path) => _rig.Host.Text(path);
-
     private List<string> Rows(string list) => Find(list).Children.Select(c => c.Name).ToList();
 
     private void Missions(string missions) => Account["MISSIONS"] = missions;
@@ -65,10 +39,7 @@ public sealed class PanelQuestsTests : IDisposable
     /// <summary>Boots with the sample login, reaches the hub and opens the quests from its button.</summary>
     private void OpenQuests(string page = "Panel Daily")
     {
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => Hub.co != null, 5), "the hub was never rebuilt");
+        ReachHub();
         _rig.Press("Canvas/Panel Main/Panel Menu/Button Quests");
         Assert.True(_rig.RunUntil(() => Shown(Q + page) && !Screen.clickStop, 10), page + " never showed");
     }

@@ -8,50 +8,10 @@ namespace HeroLanes.Client.Tests.Social;
 
 /// <summary>The friends screen's card-request and disciple tabs against the stand-in on loopback.</summary>
 [Collection("HeroClock")]
-public sealed class PanelFriendsTabsTests : IDisposable
+public sealed class PanelFriendsTabsTests : PanelFriendsPageTests
 {
-    private const string R = "Canvas/Panel Friends/";
     private const string Requests = R + PanelFriends.PathRequestRows;
     private const string Disciples = R + PanelFriends.PathDiscipleRows;
-
-    private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public PanelFriendsTabsTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private PanelFriends Screen => _rig.Controller<PanelFriends>();
-
-    private GameApp App => _rig.Controller<GameApp>();
-
-    private JsonObject Own => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
-
-    private int Sent(string query) => _rig.Link.Sent.Count(s => s.Query == query);
-
-    private string Text(string path) => _rig.Host.Text(path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
-
-    private string[] RowNames(string content) => _rig.Host.Find(content).Children.Where(c => !c.IsDestroyed).Select(c => c.Name).ToArray();
-
-    private Color ColorOf(string path) => _rig.Host.Find(path).GetComponent<Image>()!.Color;
-
-    private Color Hex(string hex) => App.GetComponent<GameUI>()!.vColor(hex);
-
-    private void Settle() => Assert.True(_rig.RunUntil(() => _rig.Link.InFlight == 0 && !App.request && !Screen.clickStop, 15));
 
     private void OpenTab(int tab)
     {
@@ -127,7 +87,7 @@ public sealed class PanelFriendsTabsTests : IDisposable
         OpenTab(2);
         var gold = App.userInfo.GOLD;
         var copies = CopiesOf(201);
-        var donated = Own["S_DONATED"]!.GetValue<int>();
+        var donated = Account["S_DONATED"]!.GetValue<int>();
         var coins = _rig.Audio.Played.Count(p => p.Clip == "Audio/int_coin");
         _rig.Host.Find(Requests + "/Panel S502/Button").GetComponent<Button>()!.OnClick.Invoke();
         Assert.True(_rig.RunUntil(() => Sent("requests-send") == 1 && App.userInfo.GOLD == gold + 500, 5));
@@ -138,12 +98,12 @@ public sealed class PanelFriendsTabsTests : IDisposable
         Settle();
         Assert.Equal(copies - 1, CopiesOf(201));
         Assert.DoesNotContain("Panel S502", RowNames(Requests));
-        Assert.Equal(donated + 1, Own["S_DONATED"]!.GetValue<int>());
+        Assert.Equal(donated + 1, Account["S_DONATED"]!.GetValue<int>());
         Assert.Equal("1001", _rig.Server.Social.CardRequests.Single(r => r["ID"]!.GetValue<int>() == 502)["GIFTS"]!.GetValue<string>());
     }
 
     private int CopiesOf(int hero) =>
-        Own["CARDS"]!.GetValue<string>().Split(';').Select(e => e.Split(',')).Where(f => f[0] == hero.ToString()).Select(f => int.Parse(f[2])).Single();
+        Account["CARDS"]!.GetValue<string>().Split(';').Select(e => e.Split(',')).Where(f => f[0] == hero.ToString()).Select(f => int.Parse(f[2])).Single();
 
     [Fact]
     public void Disciples_are_ordered_claimed_first_then_by_league_and_the_claim_takes_the_first_claimable()

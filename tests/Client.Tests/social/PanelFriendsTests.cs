@@ -7,52 +7,12 @@ namespace HeroLanes.Client.Tests.Social;
 
 /// <summary>The friends screen on the headless host with the real content and the stand-in on loopback.</summary>
 [Collection("HeroClock")]
-public sealed class PanelFriendsTests : IDisposable
+public sealed class PanelFriendsTests : PanelFriendsPageTests
 {
-    private const string R = "Canvas/Panel Friends/";
     private const string Rows = R + PanelFriends.PathRows;
     private const string FindRows = R + PanelFriends.PathFindRows;
 
-    private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public PanelFriendsTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private PanelFriends Screen => _rig.Controller<PanelFriends>();
-
-    private GameApp App => _rig.Controller<GameApp>();
-
-    private JsonObject Own => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
-
-    private int Sent(string query) => _rig.Link.Sent.Count(s => s.Query == query);
-
-    private string Text(string path) => _rig.Host.Text(path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
-
-    private string[] RowNames(string content) => _rig.Host.Find(content).Children.Where(c => !c.IsDestroyed).Select(c => c.Name).ToArray();
-
-    private Color ColorOf(string path) => _rig.Host.Find(path).GetComponent<Image>()!.Color;
-
-    private Color Hex(string hex) => App.GetComponent<GameUI>()!.vColor(hex);
-
     private int Coins => _rig.Audio.Played.Count(p => p.Clip == "Audio/int_coin");
-
-    private void Settle() => Assert.True(_rig.RunUntil(() => _rig.Link.InFlight == 0 && !App.request && !Screen.clickStop, 15));
 
     private void Open()
     {
@@ -107,7 +67,7 @@ public sealed class PanelFriendsTests : IDisposable
     public void Friends_are_ordered_by_gift_then_sent_then_id_with_the_buttons_of_their_state()
     {
         Open();
-        Own["RANKXP"] = 1500;
+        Account["RANKXP"] = 1500;
         App.userInfo.RANKXP = 1500;
         App.userInfo.F_GIFT = 0;
         Draw(F(2, 0, 0), F(5, 1, 1), F(7, 1, 0), F(9, 0, 1));
@@ -189,7 +149,7 @@ public sealed class PanelFriendsTests : IDisposable
         Open();
         Click(Rows + "/Button S1042/Button");
         Assert.Equal(1, Sent("friends-accept"));
-        Assert.Contains("1042", Own["FRIENDS"]!.GetValue<string>());
+        Assert.Contains("1042", Account["FRIENDS"]!.GetValue<string>());
         Assert.Equal("FRIENDS 5/32", Text(R + "Panel Friends/Panel/Panel Title/Text"));
         Assert.Equal("SEND", Text(Rows + "/Button S1042/Button/Text"));
 
@@ -261,7 +221,7 @@ public sealed class PanelFriendsTests : IDisposable
         Assert.Equal(1, Sent("friends-remove"));
         Assert.False(Shown(R + "Panel Info"));
         Assert.DoesNotContain("Button S1005", RowNames(Rows));
-        Assert.DoesNotContain("1005", Own["FRIENDS"]!.GetValue<string>().Split(','));
+        Assert.DoesNotContain("1005", Account["FRIENDS"]!.GetValue<string>().Split(','));
         Assert.DoesNotContain("1001", _rig.Server.Social.Record(1005)!["FRIENDS"]!.GetValue<string>().Split(','));
     }
 

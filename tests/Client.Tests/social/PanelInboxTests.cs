@@ -10,37 +10,16 @@ namespace HeroLanes.Client.Tests.Social;
 /// loopback; the account clock is the host's virtual one, so cooldowns run on virtual seconds.
 /// </summary>
 [Collection("HeroClock")]
-public sealed class PanelInboxTests : IDisposable
+public sealed class PanelInboxTests : HubScreenTests
 {
     private const string I = "Canvas/Panel Inbox/";
     private const string Calendar = I + "Panel DailyBonus/Scroll View/Viewport/Content";
     private const string Letters = I + "Panel Rewards/Scroll View/Viewport/Content";
     private const string Countdown = I + "Panel DailyBonus/Panel Title/Panel Time/Text (TMP)";
 
-    private readonly FlowRig _rig = new();
-    private readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public PanelInboxTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-        // The server's clock runs on with the virtual one, so a cooldown that ends on screen has ended there too.
-        var start = _rig.Host.Clock.UnixSeconds;
-        _rig.Server.Settings.Now = () => _serverNow + _rig.Host.Clock.UnixSeconds - start;
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
+    public PanelInboxTests() => ServerClockFollowsHost();
 
     private PanelInbox Inbox => _rig.Controller<PanelInbox>();
-
-    private PanelMain Hub => _rig.Controller<PanelMain>();
 
     private UserInfo User => Hub.gameApp!.userInfo;
 
@@ -49,19 +28,10 @@ public sealed class PanelInboxTests : IDisposable
     private List<(string Query, string Value1)> Posts =>
         _rig.Link.Sent.Where(s => s.Method == "POST" && s.Query.StartsWith("inbox", StringComparison.Ordinal)).Select(s => (s.Query, s.Form.FirstOrDefault(f => f.Key == "value1").Value ?? "")).ToList();
 
-    private Element Find(string path) => _rig.Host.Find(path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
-
-    private string Text(string path) => _rig.Host.Text(path);
-
     /// <summary>Boots with the sample login, reaches the hub and opens the inbox from its button.</summary>
     private void OpenInbox()
     {
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => Hub.co != null, 5), "the hub was never rebuilt");
+        ReachHub();
         _rig.Press("Canvas/Panel Main/Panel Menu/Button Inbox");
         Assert.True(_rig.RunUntil(() => Shown(I + "Panel DailyBonus") && !Inbox.clickStop, 10), "the calendar never showed");
     }
