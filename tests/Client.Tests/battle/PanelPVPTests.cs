@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using HeroLanes.Client.Tests.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Services;

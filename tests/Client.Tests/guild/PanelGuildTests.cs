@@ -1,8 +1,6 @@
-using System.Text.Json.Nodes;
 using HeroLanes.Client.Tests.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
-using HeroLanes.StandIn;
 
 namespace HeroLanes.Client.Tests.Guilds;
 

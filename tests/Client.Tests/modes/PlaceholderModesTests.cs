@@ -1,6 +1,5 @@
 using HeroLanes.Client.Tests.Core;
 using HeroLanes.Platform;
-using HeroLanes.Platform.Services;
 
 namespace HeroLanes.Client.Tests.Modes;
 
