@@ -7,31 +7,14 @@ namespace HeroLanes.Client.Tests.Progression;
 
 /// <summary>The season events screen over the hub, headless against the stand-in's season on virtual time.</summary>
 [Collection("HeroClock")]
-public sealed class PanelEventsTests : IDisposable
+public sealed class PanelEventsTests : HubScreenTests
 {
     private const string E = "Canvas/Panel Events/";
     private const string L = E + PanelEvents.PathLevel;
     private const string List = E + PanelEvents.PathList + "/";
     private const string Q = E + PanelEvents.PathQuests;
 
-    private readonly FlowRig _rig = new();
-    private readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public PanelEventsTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.Server.Settings.Now = () => _serverNow;
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new HeroLanes.Platform.Services.SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
+    public PanelEventsTests() => PinServerClock();
 
     /// <summary>The sample account's season in the stand-in, made from the fixture on first use.</summary>
     private JsonObject Season => EventsEndpoints.Season(_rig.Server, _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Id);
@@ -42,21 +25,9 @@ public sealed class PanelEventsTests : IDisposable
 
     private PanelEvents Screen => _rig.Controller<PanelEvents>();
 
-    private string Text(string path) => _rig.Host.Text(path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
-
     private int Sent(string query) => _rig.Link.Count("POST", query);
 
     private int Played(string sound) => _rig.Audio.Played.Count(p => p.Clip == "Audio/int_" + sound);
-
-    private void ReachHub()
-    {
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never drawn");
-    }
 
     /// <summary>Opens the screen from the hub's events button and waits until it stands on page 1.</summary>
     private void Open()

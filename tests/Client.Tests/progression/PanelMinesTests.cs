@@ -7,29 +7,12 @@ namespace HeroLanes.Client.Tests.Progression;
 
 /// <summary>The gold mine and the gems mine over the hub, headless against the stand-in on virtual time.</summary>
 [Collection("HeroClock")]
-public sealed class PanelMinesTests : IDisposable
+public sealed class PanelMinesTests : HubScreenTests
 {
     private const string G = "Canvas/Panel Gold Mine/";
     private const string M = "Canvas/Panel Gems Mine/";
 
-    private readonly FlowRig _rig = new();
-    private readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public PanelMinesTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.Server.Settings.Now = () => _serverNow;
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new HeroLanes.Platform.Services.SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
+    public PanelMinesTests() => PinServerClock();
 
     private UserInfo User => _rig.Controller<GameApp>().userInfo;
 
@@ -37,24 +20,12 @@ public sealed class PanelMinesTests : IDisposable
 
     private PanelGemsMine Gems => _rig.Controller<PanelGemsMine>();
 
-    private string Text(string path) => _rig.Host.Text(path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
-
     private int Sent(string query) => _rig.Link.Count("POST", query);
 
     /// <summary>A quest's progress in the stand-in's account: the second field of its "id,progress,claimed" entry.</summary>
     private int QuestProgress(int id) =>
         Account["MISSIONS"]!.GetValue<string>().Split(';').Select(e => e.Split(','))
             .Where(f => f.Length >= 2 && f[0] == id.ToString()).Select(f => int.Parse(f[1])).SingleOrDefault();
-
-    private void ReachHub()
-    {
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never drawn");
-    }
 
     private void Open(Func<System.Collections.IEnumerator> opening)
     {

@@ -7,48 +7,19 @@ namespace HeroLanes.Client.Tests.Progression;
 
 /// <summary>The shop over the hub on the headless host with the stand-in on loopback, on virtual time.</summary>
 [Collection("HeroClock")]
-public sealed class PanelShopTests : IDisposable
+public sealed class PanelShopTests : HubScreenTests
 {
     private const string P = "Canvas/Panel Shop/";
     private const string List = P + "Scroll View/Viewport/Content/";
-    private const string Hub = "Canvas/Panel Main/";
+    private const string HubPanel = "Canvas/Panel Main/";
 
-    private readonly FlowRig _rig = new();
-    private readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public PanelShopTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.Server.Settings.Now = () => _serverNow;
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new HeroLanes.Platform.Services.SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
+    public PanelShopTests() => PinServerClock();
 
     private PanelShop Shop => _rig.Controller<PanelShop>();
 
     private UserInfo User => _rig.Controller<GameApp>().userInfo;
 
-    private string Text(string path) => _rig.Host.Text(path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
-
     private static string T(long at) => at.ToString(CultureInfo.InvariantCulture);
-
-    private void ReachHub()
-    {
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never drawn");
-    }
 
     private void OpenShop()
     {
@@ -75,9 +46,9 @@ public sealed class PanelShopTests : IDisposable
     {
         ReachHub();
         // The shop is the seventh building: scroll the row to its end so it is on screen.
-        _rig.Host.Find(Hub + "Panel/Scroll View").GetComponent<ScrollView>()!.HorizontalNormalizedPosition = 1;
+        _rig.Host.Find(HubPanel + "Panel/Scroll View").GetComponent<ScrollView>()!.HorizontalNormalizedPosition = 1;
         _rig.Step();
-        var path = button.StartsWith("Panel Main/", StringComparison.Ordinal) ? Hub + PanelMain.PathBuildings + button["Panel Main/".Length..] : Hub + button;
+        var path = button.StartsWith("Panel Main/", StringComparison.Ordinal) ? HubPanel + PanelMain.PathBuildings + button["Panel Main/".Length..] : HubPanel + button;
         _rig.Press(path);
         _rig.Advance(0.3);
         Assert.True(Shown(P));
@@ -231,7 +202,7 @@ public sealed class PanelShopTests : IDisposable
         Assert.Contains(_rig.Audio.Played, p => p.Clip == "Audio/int_gems");
         // The shop and the hub were rebuilt from the new record.
         Assert.Equal("0", Text(P + "Button VIP Coin/Text"));
-        Assert.Equal(new VS { gameApp = _rig.Controller<GameApp>() }.vFormat(User.GEMS), Text(Hub + "Button Gems/Text"));
+        Assert.Equal(new VS { gameApp = _rig.Controller<GameApp>() }.vFormat(User.GEMS), Text(HubPanel + "Button Gems/Text"));
     }
 
     [Fact]
