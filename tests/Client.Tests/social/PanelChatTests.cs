@@ -7,31 +7,18 @@ namespace HeroLanes.Client.Tests.Social;
 
 /// <summary>The world chat on the headless host against the stand-in on loopback.</summary>
 [Collection("HeroClock")]
-public sealed class PanelChatTests : IDisposable
+public sealed class PanelChatTests : HubScreenTests
 {
     private const string R = "Canvas/Panel Chat/";
     private const string Bar = R + PanelChat.PathBar;
     private const string Rows = R + PanelChat.PathRows;
 
-    private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
     private long _now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
     public PanelChatTests()
     {
-        HeroPlus.Clock = _rig.Host.Clock;
         _rig.Server.Settings.Now = () => _now;
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
+        ReachHub();
     }
 
     private PanelChat Screen => _rig.Controller<PanelChat>();
@@ -39,10 +26,6 @@ public sealed class PanelChatTests : IDisposable
     private GameApp App => _rig.Controller<GameApp>();
 
     private int Sent(string query) => _rig.Link.Sent.Count(s => s.Query == query);
-
-    private string Text(string path) => _rig.Host.Text(path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
 
     private string[] RowNames() => _rig.Host.Find(Rows).Children.Where(c => !c.IsDestroyed).Select(c => c.Name).ToArray();
 

@@ -8,57 +8,21 @@ namespace HeroLanes.Client.Tests.Social;
 
 /// <summary>The player profile on the headless host with the real content and the stand-in on loopback.</summary>
 [Collection("HeroClock")]
-public sealed class PanelProfileMeTests : IDisposable
+public sealed class PanelProfileMeTests : PanelProfilePageTests
 {
-    private const string R = "Canvas/Panel Profile/";
     private const string Title = R + "Panel/Panel Title/";
     private const string Names = Title + "Panel Name/";
     private const string Page1 = R + "Panel/Panel Page1/";
     private const string Medals = R + "Panel/Panel Page3/Scroll View/Viewport/Content/Panel/";
 
-    private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
     public PanelProfileMeTests()
+        : base(settleSeconds: 10)
     {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
     }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private PanelProfileMe Screen => _rig.Controller<PanelProfileMe>();
-
-    private GameApp App => _rig.Controller<GameApp>();
-
-    private JsonObject Own => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
 
     private JsonObject Player(int id) => _rig.Server.Social.Record(id)!;
 
-    private int Sent(string query) => _rig.Link.Sent.Count(s => s.Query == query);
-
     private int SentProfile => _rig.Link.Sent.Count(s => s.Query.StartsWith("user/", StringComparison.Ordinal) || s.Query.StartsWith("profileme", StringComparison.Ordinal));
-
-    private string Text(string path) => _rig.Host.Text(path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
-
-    private void Settle() => Assert.True(_rig.RunUntil(() => _rig.Link.InFlight == 0 && !App.request && !Screen.clickStop, 10));
-
-    private void Open(int id, int tab = 1)
-    {
-        Screen.StartTask(Screen.vOpen(id, tab));
-        Assert.True(_rig.RunUntil(() => Screen.Ready && Screen.Panel!.ActiveSelf, 10), "the profile never showed");
-        Settle();
-    }
 
     private void Press(string path)
     {
@@ -104,8 +68,8 @@ public sealed class PanelProfileMeTests : IDisposable
     {
         // Heroes in squad places 1, 3 and 8 only. The sample player leads a guild in the stand-in; here the
         // viewer has none.
-        Own["GUILD"] = 0;
-        Own["GUILD_O"] = 0;
+        Account["GUILD"] = 0;
+        Account["GUILD_O"] = 0;
         App.userInfo.GUILD = 0;
         App.userInfo.GUILD_O = 0;
         Open(1003);
@@ -210,7 +174,7 @@ public sealed class PanelProfileMeTests : IDisposable
         Assert.Equal(sent ? 1 : 0, Sent("profileme-name"));
         var expected = sent ? name : "Ardent Mira";
         Assert.Equal(expected, App.userInfo.USER);
-        Assert.Equal(expected, Own["USER"]!.GetValue<string>());
+        Assert.Equal(expected, Account["USER"]!.GetValue<string>());
         if (sent)
         {
             Assert.Equal(expected, Text(Names + "Text Name Me"));
@@ -291,8 +255,8 @@ public sealed class PanelProfileMeTests : IDisposable
     [Fact]
     public void An_officer_recruits_a_guildless_player_and_the_button_hides_after_the_reply()
     {
-        Own["GUILD"] = 9;
-        Own["GUILD_O"] = 1;
+        Account["GUILD"] = 9;
+        Account["GUILD_O"] = 1;
         App.userInfo.GUILD = 9;
         App.userInfo.GUILD_O = 1;
         Open(1003);

@@ -7,52 +7,16 @@ namespace HeroLanes.Client.Tests.Social;
 
 /// <summary>The profile's private messages, black-list question and result box against the stand-in.</summary>
 [Collection("HeroClock")]
-public sealed class PanelProfileMessagesTests : IDisposable
+public sealed class PanelProfileMessagesTests : PanelProfilePageTests
 {
-    private const string R = "Canvas/Panel Profile/";
     private const string Page4 = R + "Panel/Panel Page4/";
 
-    private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
     public PanelProfileMessagesTests()
+        : base(settleSeconds: 15)
     {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
     }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private PanelProfileMe Screen => _rig.Controller<PanelProfileMe>();
-
-    private GameApp App => _rig.Controller<GameApp>();
-
-    private JsonObject Own => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
-
-    private int Sent(string query) => _rig.Link.Sent.Count(s => s.Query == query);
-
-    private string Text(string path) => _rig.Host.Text(path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
 
     private int Rows => _rig.Host.Find(Page4 + "Scroll View/Viewport/Content").Children.Count(c => !c.IsDestroyed);
-
-    private void Settle() => Assert.True(_rig.RunUntil(() => _rig.Link.InFlight == 0 && !App.request && !Screen.clickStop, 15));
-
-    private void Open(int id, int tab)
-    {
-        Screen.StartTask(Screen.vOpen(id, tab));
-        Assert.True(_rig.RunUntil(() => Screen.Ready && Screen.Panel!.ActiveSelf, 10), "the profile never showed");
-        Settle();
-    }
 
     private void Press(string path)
     {
@@ -97,7 +61,7 @@ public sealed class PanelProfileMessagesTests : IDisposable
     [Fact]
     public void A_blocked_player_loads_nothing_and_a_send_keeps_the_typed_text()
     {
-        Own["BLOCK"] = "1002";
+        Account["BLOCK"] = "1002";
         App.userInfo.BLOCK = "1002";
         Open(1002, 4);
         _rig.Advance(2.5);
