@@ -1,7 +1,5 @@
-using System.Text.Json.Nodes;
 using HeroLanes.Client.Tests.Core;
 using HeroLanes.Platform;
-using HeroLanes.Platform.Services;
 using HeroLanes.StandIn;
 
 namespace HeroLanes.Client.Tests.Collection;
@@ -16,14 +14,6 @@ public sealed class PanelProfileCardTests : ProfileCardPageTests
     private const string A = R + "Panel/";
     private const string P0 = A + "Panel Page0/";
     private const string P1 = A + "Panel Page1/";
-
-    private void ReachHub()
-    {
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
-    }
 
     /// <summary>Opens a card as the squad editor does and lets the opening and tab 1 settle.</summary>
     private void Open(bool me, int id, string str = "")

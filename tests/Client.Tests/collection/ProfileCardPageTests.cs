@@ -1,38 +1,17 @@
-using System.Text.Json.Nodes;
 using HeroLanes.Client.Tests.Core;
 using HeroLanes.Platform;
-using HeroLanes.Platform.Services;
 
 namespace HeroLanes.Client.Tests.Collection;
 
 /// <summary>
-/// What the tests of the hero card's improvement pages share: the main scene on the headless host with the
-/// stand-in on loopback, the hero clock on virtual time, the sample account to change before the boot, and a
-/// card opened on one of its tabs.
+/// What the tests of the hero card's pages share beyond the main scene's set-up: the stand-in's clock standing at
+/// the time the test began, the sample account's cards to change before the boot, and a card opened on one of its tabs.
 /// </summary>
-public abstract class ProfileCardPageTests : IDisposable
+public abstract class ProfileCardPageTests : HubScreenTests
 {
     protected const string R = "Canvas/Panel Profile Card/";
 
-    private protected readonly FlowRig _rig = new();
-    protected readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    protected ProfileCardPageTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.Server.Settings.Now = () => _serverNow;
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    /// <summary>The sample account as the stand-in holds it.</summary>
-    protected JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
+    protected ProfileCardPageTests() => PinServerClock();
 
     protected PanelProfileCard Card => _rig.Controller<PanelProfileCard>();
 
@@ -40,15 +19,9 @@ public abstract class ProfileCardPageTests : IDisposable
 
     protected UserInfo User => App.userInfo;
 
-    protected string Text(string path) => _rig.Host.Text(path);
-
-    protected bool Shown(string path) => _rig.Host.IsVisible(path);
-
     protected int Played(string clip) => _rig.Audio.Played.Count(p => p.Clip == "Audio/int_" + clip);
 
     protected int Posts(string query) => _rig.Link.Count("POST", query);
-
-    protected Color ColorOf(string path) => _rig.Host.Find(path).GetComponent<Image>()!.Color;
 
     protected static Color Hex(string hex) => new GameUI().vColor(hex);
 
@@ -63,10 +36,7 @@ public abstract class ProfileCardPageTests : IDisposable
     /// <summary>Boots to the hub, opens hero <paramref name="id"/> as the squad editor does and switches to a tab.</summary>
     protected void OpenOnTab(int id, int tab)
     {
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5));
+        ReachHub();
         Card.StartTask(Card.vOpen(true, id, ""));
         _rig.Advance(0.5);
         if (tab != 1) _rig.Press(R + "Panel/Button Tab" + tab);

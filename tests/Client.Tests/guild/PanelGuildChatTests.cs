@@ -1,5 +1,4 @@
 using System.Numerics;
-using HeroLanes.Client.Tests.Core;
 using HeroLanes.Platform;
 using HeroLanes.StandIn;
 

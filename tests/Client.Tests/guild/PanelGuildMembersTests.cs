@@ -1,4 +1,3 @@
-using HeroLanes.Client.Tests.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.StandIn;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using HeroLanes.Client.Tests.Core;
 using HeroLanes.Platform;

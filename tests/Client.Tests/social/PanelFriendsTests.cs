@@ -1,4 +1,3 @@
-using HeroLanes.Client.Tests.Core;
 using HeroLanes.Platform;
 
 namespace HeroLanes.Client.Tests.Social;
