@@ -41,6 +41,16 @@ public sealed class WaitSeconds : IWait
 
     public WaitSeconds(double seconds) => _seconds = seconds;
 
+    /// <summary>
+    /// Arms the same wait again, counted from the next time it is asked, so that a loop waiting every pass
+    /// (a countdown ticking each second) yields one instance instead of making a new one each time.
+    /// </summary>
+    public WaitSeconds Again()
+    {
+        _until = double.NaN;
+        return this;
+    }
+
     public bool KeepWaiting(FrameClock clock)
     {
         if (double.IsNaN(_until)) _until = clock.Time + _seconds;
