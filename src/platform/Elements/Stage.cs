@@ -166,6 +166,7 @@ public sealed class Stage
         foreach (var c in element.Components)
         {
             Input.Forget(c);
+            c.OnDestroying();
             if (c is Behaviour b)
             {
                 Tasks.StopAll(b);
