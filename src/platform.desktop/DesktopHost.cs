@@ -92,6 +92,9 @@ public sealed class DesktopHost : Game
             PreferredBackBufferHeight = options.Height,
             SynchronizeWithVerticalRetrace = options.FpsTestSeconds <= 0,
             GraphicsProfile = GraphicsProfile.HiDef,
+            // Everything is drawn in painter's order: the window needs no depth buffer (a screen-sized one is
+            // 8 MB at 1920x1080).
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         IsFixedTimeStep = options.FpsTestSeconds <= 0;
         TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);
