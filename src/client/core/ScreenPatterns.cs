@@ -175,6 +175,20 @@ public static class ScreenPatterns
         }
     }
 
+    /// <summary>
+    /// A list load: posts <paramref name="args"/> through <paramref name="app"/> and hands the reply's record to
+    /// <paramref name="keep"/> only when it reads as a success, so a refusal or an unreadable reply leaves the
+    /// list the screen holds. Without a link nothing is sent.
+    /// </summary>
+    public static IEnumerator Load<T>(Stage? stage, GameApp? app, Args args, Action<T> keep) where T : StatusEnvelope, new()
+    {
+        if (app == null) yield break;
+        string? reply = null;
+        yield return app.vApp(args, t => reply = t);
+        var data = Read<T>(stage, reply);
+        if (data.STATUS == ReplyStatus.Success) keep(data);
+    }
+
     /// <summary>Whether a reply is a plain success, the only status on which a screen acts.</summary>
     public static bool IsSuccess(GameInfo reply) => reply.STATUS == ReplyStatus.Success;
 }

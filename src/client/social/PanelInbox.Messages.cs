@@ -20,14 +20,8 @@ public partial class PanelInbox
     public const string UnreadColor = "#FFE26E";
 
     /// <summary>Loads the conversations; only a success changes the list.</summary>
-    public IEnumerator vGetDataMessages()
-    {
-        if (gameApp == null) yield break;
-        string? reply = null;
-        yield return gameApp.vApp(Post("inbox-messages", 1), t => reply = t);
-        var data = ScreenPatterns.Read<StatusInboxMessages>(Stage, reply);
-        if (data.STATUS == ReplyStatus.Success) cInbox.vSetMessages(data.dataMessages);
-    }
+    public IEnumerator vGetDataMessages() =>
+        ScreenPatterns.Load<StatusInboxMessages>(Stage, gameApp, Post("inbox-messages", 1), data => cInbox.vSetMessages(data.dataMessages));
 
     /// <summary>
     /// Draws one row per conversation, highest id first; the title counts the conversations with unread
@@ -76,23 +70,12 @@ public partial class PanelInbox
     /// </summary>
     public IEnumerator vUser(int ID)
     {
-        if (clickStop)
-        {
-            StartTask(vClose());
-            yield break;
-        }
-        clickStop = true;
-        try
-        {
-            vPlay("click");
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            if (panelProfileMe?.vOpen(ID, 4) is { } profile) StartTask(profile);
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
+        if (!clickStop)
+            yield return ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () =>
+            {
+                if (panelProfileMe?.vOpen(ID, 4) is { } profile) StartTask(profile);
+                return null;
+            });
         StartTask(vClose());
     }
 }

@@ -29,14 +29,8 @@ public partial class PanelInbox
     public const string PathInfoText = "Panel Info/Panel/Text";
 
     /// <summary>Loads the articles; only a success changes the list.</summary>
-    public IEnumerator vGetDataNews(int id)
-    {
-        if (gameApp == null) yield break;
-        string? reply = null;
-        yield return gameApp.vApp(Post("inbox-news", id), t => reply = t);
-        var data = ScreenPatterns.Read<StatusInboxNews>(Stage, reply);
-        if (data.STATUS == ReplyStatus.Success) cInbox.vSetNews(data.dataNews);
-    }
+    public IEnumerator vGetDataNews(int id) =>
+        ScreenPatterns.Load<StatusInboxNews>(Stage, gameApp, Post("inbox-news", id), data => cInbox.vSetNews(data.dataNews));
 
     /// <summary>Draws the article list, highest id first, selects its first article and opens it in the reading view.</summary>
     public IEnumerator vUpdateNews()

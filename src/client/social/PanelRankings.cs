@@ -140,16 +140,12 @@ public class PanelRankings : Behaviour
     }
 
     /// <summary>Fetches one tab's list; only a success changes it.</summary>
-    public IEnumerator vGetData(int id)
-    {
-        if (gameApp == null) yield break;
-        string? reply = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = "rankings", value1 = N(id) }, t => reply = t);
-        var data = ScreenPatterns.Read<StatusRankings>(Stage, reply);
-        if (data.STATUS != ReplyStatus.Success) yield break;
-        if (id == 1) cRankings.vSetWorld(data.dataRankings);
-        else cRankings.vSetCountry(data.dataRankings);
-    }
+    public IEnumerator vGetData(int id) =>
+        ScreenPatterns.Load<StatusRankings>(Stage, gameApp, new Args { type = "POST", query = "rankings", value1 = N(id) }, data =>
+        {
+            if (id == 1) cRankings.vSetWorld(data.dataRankings);
+            else cRankings.vSetCountry(data.dataRankings);
+        });
 
     /// <summary>The chosen tab gets the bright picture and the wider size.</summary>
     public IEnumerator vTab(int index)
