@@ -155,6 +155,24 @@ public static class ScreenPatterns
         ticker = null;
     }
 
+    /// <summary>
+    /// The look of a row of tabs <paramref name="tabs"/>[1..<paramref name="count"/>]: the chosen one white and
+    /// 97 high, the others grey and 85 high, each resized over 0.1 s by a task of <paramref name="owner"/>. A
+    /// missing tab is passed over and one without an image keeps its colour.
+    /// </summary>
+    public static void TabLook(Behaviour owner, GameUI ui, Element?[] tabs, int count, int index)
+    {
+        for (int k = 1; k <= count; k++)
+        {
+            var tab = tabs[k];
+            if (tab == null) continue;
+            bool on = k == index;
+            if (tab.GetComponent<Image>() is { } image) image.Color = ui.vColor(on ? "#FFFFFF" : "#BFBFBF");
+            var p = tab.Rect.AnchoredPosition;
+            owner.StartTask(ui.vRectAnimations(tab, [p.X, p.Y, 320, on ? 97 : 85], 0.1f));
+        }
+    }
+
     /// <summary>Binds a press of <paramref name="element"/>'s button to a new task of <paramref name="owner"/>.</summary>
     public static void Bind(Behaviour owner, Element element, Func<IEnumerator> action) =>
         (element.GetComponent<Button>() ?? throw new InvalidOperationException($"{owner.GetType().Name}: '{element.Path}' is no button"))

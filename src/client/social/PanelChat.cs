@@ -90,15 +90,13 @@ public class PanelChat : Behaviour
         element.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
 
     /// <summary>A fresh model, one load of the channel, the screen shown 0.05 s later.</summary>
-    public IEnumerator vOpen()
+    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
     {
         if (!_loaded) vLoad();
         cChat = new Chat { gameApp = gameApp };
         StartTask(vChat(1));
         vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.SetActive(true);
-    }
+    }, () => Panel);
 
     public IEnumerator vClose() =>
         ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);

@@ -172,8 +172,7 @@ public partial class PanelFriends
         foreach (var d in cFriends.Disciples.OrderByDescending(d => d.REFGIFT).ThenBy(d => d.LEAGUEMAX).ThenBy(d => d.ID))
         {
             var row = template.Clone("Button S" + N(d.ID), content, keepWorldPosition: false);
-            row.Get<TextLabel>("Text (TMP) Name").Text = PanelMain.Literal(d.USER ?? "");
-            row.Get<Image>("Text (TMP) Name/Image Flag").SetSheetSprite(FlagSheet, d.COUNTRY);
+            PlayerRow.NameFlag(row, d.USER, d.COUNTRY);
             row.Get<TextLabel>("Text (TMP) League").Text = "League: " + N(d.LEAGUEMAX);
             var claimed = d.REFGIFT == 1;
             row.FindRequired("Text (TMP) Text").SetActive(claimed);

@@ -18,7 +18,7 @@ public partial class PanelFriends : Behaviour
     public const string PathRows = "Panel Friends/Panel/Scroll View/Viewport/Content";
     public const string PathFindRows = "Panel Invite/Panel/Scroll View/Viewport/Content";
     public const string PathCoin = "Panel Friends/Button Coin";
-    public const string FlagSheet = "Game/Flags/flag";
+    public const string FlagSheet = PlayerRow.FlagSheet;
     public const string Green = "#9DFF00";
     public const string Grey = "#ABABAB";
     public const string Yellow = "#FFE100";
@@ -122,15 +122,13 @@ public partial class PanelFriends : Behaviour
     // ---- Opening and closing.
 
     /// <summary>Makes a fresh model, loads and draws the remembered tab, and shows the screen 0.05 s later.</summary>
-    public IEnumerator vOpen()
+    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
     {
         if (!_loaded) vLoad();
         cFriends = new Friends { gameApp = gameApp };
         StartTask(vFriends(friendsTab));
         vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.SetActive(true);
-    }
+    }, () => Panel);
 
     /// <summary>Stops the ticker and hides the screen 0.05 s later; the boxes keep their state and tasks go on.</summary>
     public IEnumerator vClose() =>
@@ -280,14 +278,10 @@ public partial class PanelFriends : Behaviour
     }
 
     // The emblem, name, flag and league of a friends or find row. Names are other players' writing.
-    private void vFillRow(Element row, DataFriends m)
+    private static void vFillRow(Element row, DataFriends m)
     {
-        var guild = m.GUILD >= 1;
-        row.FindRequired("Panel Avatar/Image").SetActive(guild);
-        row.FindRequired("Panel Avatar/Image Mask").SetActive(guild);
-        if (guild) row.Get<Image>("Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(m.G_AVATAR);
-        row.Get<TextLabel>("Text (TMP) Name").Text = PanelMain.Literal(m.U_USER ?? "");
-        row.Get<Image>("Text (TMP) Name/Image Flag").SetSheetSprite(FlagSheet, m.COUNTRY);
+        PlayerRow.Emblem(row, m.GUILD, m.G_AVATAR);
+        PlayerRow.NameFlag(row, m.U_USER, m.COUNTRY);
         row.Get<TextLabel>("Text (TMP) League").Text = "League: " + N(m.LEAGUE);
     }
 

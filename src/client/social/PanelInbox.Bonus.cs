@@ -27,10 +27,7 @@ public partial class PanelInbox
     /// </summary>
     public IEnumerator vUpdateBonus()
     {
-        if (Panel == null) yield break;
-        var list = Panel.FindRequired(PathBonusList);
-        vClear(list);
-        vShowPage(Pages[0]);
+        if (!vBeginPage(0, PathBonusList, out var list)) yield break;
 
         int claimed = cInbox.ClaimedDays();
         bool due = cInbox.vDailyBonusCD() == 0;
@@ -130,10 +127,7 @@ public partial class PanelInbox
     /// </summary>
     public IEnumerator vUpdateRewards()
     {
-        if (Panel == null) yield break;
-        var list = Panel.FindRequired(PathRewardsList);
-        vClear(list);
-        vShowPage(Pages[2]);
+        if (!vBeginPage(2, PathRewardsList, out var list)) yield break;
 
         foreach (var mail in cInbox.Rewards.OrderBy(r => r.ID))
         {

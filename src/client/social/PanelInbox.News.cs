@@ -35,10 +35,7 @@ public partial class PanelInbox
     /// <summary>Draws the article list, highest id first, selects its first article and opens it in the reading view.</summary>
     public IEnumerator vUpdateNews()
     {
-        if (Panel == null) yield break;
-        var list = Panel.FindRequired(PathNewsList);
-        vClear(list);
-        vShowPage(Pages[3]);
+        if (!vBeginPage(3, PathNewsList, out var list)) yield break;
 
         newsTab = 0;
         foreach (var article in cInbox.News.OrderByDescending(n => n.ID))
