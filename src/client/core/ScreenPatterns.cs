@@ -173,6 +173,20 @@ public static class ScreenPatterns
         }
     }
 
+    /// <summary>
+    /// Empties an input after its text was sent: the input takes the focus, is emptied after the end of the
+    /// frame, and gives the focus up again at the end of the next frame.
+    /// </summary>
+    public static IEnumerator ClearInput(Stage? stage, InputField input)
+    {
+        stage?.Input.Focus(input);
+        yield return WaitEndOfFrame.Instance;
+        input.Text = "";
+        yield return null;
+        yield return WaitEndOfFrame.Instance;
+        stage?.Input.Focus(null);
+    }
+
     /// <summary>Binds a press of <paramref name="element"/>'s button to a new task of <paramref name="owner"/>.</summary>
     public static void Bind(Behaviour owner, Element element, Func<IEnumerator> action) =>
         (element.GetComponent<Button>() ?? throw new InvalidOperationException($"{owner.GetType().Name}: '{element.Path}' is no button"))

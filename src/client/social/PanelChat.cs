@@ -212,12 +212,7 @@ public class PanelChat : Behaviour
             var lines = string.Concat((data.userMsg ?? new List<string>()).Select(l => l + "\n"));
             vTooltips(arrTop[2]!, [0, 50], "Bottom", "Info:", "<align=left>" + PanelMain.Literal(lines) + "</align>");
         }
-        Stage?.Input.Focus(input);
-        yield return WaitEndOfFrame.Instance;
-        input.Text = "";
-        yield return null;
-        yield return WaitEndOfFrame.Instance;
-        Stage?.Input.Focus(null);
+        yield return ScreenPatterns.ClearInput(Stage, input);
     }
 
     public void vChatInput() =>

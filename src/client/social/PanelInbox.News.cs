@@ -179,12 +179,7 @@ public partial class PanelInbox
         }
         else StartTask(vCodeInfo(2, lines));
 
-        Stage?.Input.Focus(input);
-        yield return WaitEndOfFrame.Instance;
-        input.Text = "";
-        yield return null;
-        yield return WaitEndOfFrame.Instance;
-        Stage?.Input.Focus(null);
+        yield return ScreenPatterns.ClearInput(Stage, input);
     }
 
     /// <summary>
