@@ -109,9 +109,10 @@ public static class ScreenPatterns
     /// </summary>
     public static IEnumerator Countdown(Func<bool> running, Action tick, double seconds = TickSeconds)
     {
+        var wait = new WaitSeconds(seconds);
         while (running())
         {
-            yield return new WaitSeconds(seconds);
+            yield return wait.Again();
             tick();
         }
     }
