@@ -116,6 +116,31 @@ public static class ScreenPatterns
         }
     }
 
+    /// <summary>
+    /// A button that leads to another screen (the shop, mostly), under the screen's guard: while
+    /// <paramref name="busy"/> holds nothing happens; otherwise "click" plays at once, the screen
+    /// <paramref name="open"/> gives (if any) opens, and 0.05 s later <paramref name="close"/> closes this one. The
+    /// guard is cleared 0.25 s after that, also when a step throws.
+    /// </summary>
+    public static IEnumerator SwitchTo(Behaviour owner, Func<bool> busy, Action<bool> setBusy, Action<string>? play,
+        Func<IEnumerator?> open, Func<IEnumerator> close)
+    {
+        if (busy()) yield break;
+        setBusy(true);
+        try
+        {
+            play?.Invoke("click");
+            if (open() is { } opening) owner.StartTask(opening);
+            yield return new WaitSeconds(ClickWait);
+            owner.StartTask(close());
+            yield return new WaitSeconds(ReleaseWait);
+        }
+        finally
+        {
+            setBusy(false);
+        }
+    }
+
     /// <summary>How often a screen looks whether another screen it waits for (the battle, the reveal) has closed.</summary>
     public const double LookSeconds = 1.05;
 
