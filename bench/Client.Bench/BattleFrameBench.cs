@@ -20,13 +20,21 @@ namespace HeroLanes.Bench;
 /// is the practice battle of the sample account against the embedded stand-in, with all 24 unit slots and both
 /// warlords standing (26 figures) and the hand dealt. <see cref="PlaybackFrame"/> plays a round of damage numbers
 /// on every unit each half second, as a busy attack phase does; <see cref="SteadyFrame"/> is a frame of the board
-/// with nothing new arriving (the animations and the hand only).
+/// with nothing new arriving (the animations, the hand and the turn's countdown only).
+/// The player's turn is held open: its countdown ticks every second as in play but is topped up before its last
+/// ten seconds, so however many frames are measured the battle neither moves on to the computer's turn nor ends
+/// (left alone, it ended within two minutes of frame time and the rest of the run measured the ended board).
+/// The hub under the battle is held the same way: its 1 s ticker redraws the hub's timers every second, but its
+/// count is topped up before the whole hub's rebuild it ends with (every quarter of an hour), and its account
+/// refresh every three minutes is stopped, since that is a request and its reply, new data arriving rather than
+/// the frame's own work.
 /// </summary>
 [MemoryDiagnoser]
 [InProcess]
 public class BattleFrameBench
 {
     private const int RoundFrames = 30;
+    private const float HeldSeconds = 30;
     private string _profile = null!;
     private EmbeddedServer _server = null!;
     private HttpLink _http = null!;
@@ -35,6 +43,7 @@ public class BattleFrameBench
     private readonly DrawList _list = new();
     private readonly InputFrame _input = new() { Pointer = new Vector2(960, 300) };
     private PanelPVP _screen = null!;
+    private PanelMain _hub = null!;
     private List<HIT> _round = null!;
     private TaskHandle? _playing;
     private int _frame;
@@ -64,8 +73,11 @@ public class BattleFrameBench
         _host.Scenes.LoadScene(Scene001.Name);
         Until(() => _host.Scenes.ActiveScene == Scene005.Name && !_host.Scenes.HasPendingLoads && Canvas.GetComponent<PanelMain>()?.co != null, "the hub");
         _screen = Canvas.GetComponent<PanelPVP>()!;
+        _hub = Canvas.GetComponent<PanelMain>()!;
         _screen.StartTask(_screen.vOpen());
         Until(() => _screen.hit is { IsDone: true } && _screen.vFigure(26) != null, "the board");
+        _host.Stage.Tasks.StopAll(Canvas.GetComponent<Scene005>()!);
+        if (!_screen.pvp.Me) throw new InvalidOperationException("the board did not open on the player's turn");
 
         // Every free unit slot gets a hero, so that 24 units and the two warlords stand.
         var b = _screen.pvp;
@@ -102,6 +114,8 @@ public class BattleFrameBench
 
     private int Frame()
     {
+        if (_screen.cd < HeldSeconds) _screen.cd = HeldSeconds;
+        if (_hub.cd < HeldSeconds) _hub.cd = HeldSeconds;
         _host.Stage.BeginFrame(1 / 60f, _input);
         _builder.Build(_host.Stage, _list);
         _host.Stage.EndFrame();
@@ -121,9 +135,24 @@ public class BattleFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        // The Allocated column counts the whole process over one extra iteration: the runtime's array pools
+        // trimming themselves on the finalizer thread after the harness's forced collection, and the stand-in's
+        // own threads, come to about 2 KB an iteration whatever the frame does (up to 1 B a frame). The frame's
+        // own allocation is the main thread's.
+        Console.WriteLine($"// allocated on the main thread per frame: steady {MainThreadBytes(SteadyFrame, 4096):F2} B, playback {MainThreadBytes(PlaybackFrame, 1200):F2} B");
         _http.Dispose();
         _server.Dispose();
         try { Directory.Delete(_profile, recursive: true); }
         catch (IOException) { }
+    }
+
+    // Bytes allocated on this thread per frame over a run of frames, after a few frames to settle (the numbers of
+    // a last round still flying).
+    private static double MainThreadBytes(Func<int> frame, int frames)
+    {
+        for (var i = 0; i < 240; i++) frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) frame();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
     }
 }

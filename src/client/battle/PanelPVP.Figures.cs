@@ -142,8 +142,8 @@ public partial class PanelPVP
     // A number rises from (offset, 120) to (offset, 320) in 0.5 s and goes 0.85 s later.
     private IEnumerator vRise(Element figure, string template, string text, float offset)
     {
-        var source = figure.FindRequired("Panel/" + template);
-        var clone = source.Clone(parent: figure.FindRequired("Panel"));
+        var panel = figure.FindRequired("Panel");
+        var clone = panel.FindRequired(template).Clone(parent: panel);
         clone.Get<TextLabel>("").Text = text;
         clone.Rect.AnchoredPosition = new Vector2(offset, 120);
         clone.SetActive(true);

@@ -115,18 +115,24 @@ public partial class PanelPVP
     /// <summary>The phase's countdown: a tick every second until the count goes below 0.</summary>
     public IEnumerator vCountdown()
     {
+        var second = new WaitSeconds(1);
         while (cd >= 0)
         {
-            yield return new WaitSeconds(1);
+            yield return second.Again();
             cd -= 1;
-            Track(vCountdownCD());
+            // A tick before the last seconds of a battle still going on does nothing, so it is not started:
+            // the long part of a turn costs no task a second.
+            if (cd <= CountdownShownSeconds || pvp.Winner > 0) Track(vCountdownCD());
         }
     }
+
+    /// <summary>How many of a phase's last seconds the countdown label shows.</summary>
+    private const int CountdownShownSeconds = 10;
 
     /// <summary>One tick: the last ten seconds are shown; once the count has run out the phase ends and the next starts.</summary>
     public IEnumerator vCountdownCD()
     {
-        if (vStop() || cd > 10) yield break;
+        if (vStop() || cd > CountdownShownSeconds) yield break;
         if (arrTop[5] is { } label)
         {
             label.Get<TextLabel>("").Text = ((int)cd).ToString(CultureInfo.InvariantCulture);

@@ -109,9 +109,10 @@ public static class ScreenPatterns
     /// </summary>
     public static IEnumerator Countdown(Func<bool> running, Action tick, double seconds = TickSeconds)
     {
+        var wait = new WaitSeconds(seconds);
         while (running())
         {
-            yield return new WaitSeconds(seconds);
+            yield return wait.Again();
             tick();
         }
     }
@@ -204,6 +205,38 @@ public static class ScreenPatterns
         ticker = null;
     }
 
+    /// <summary>
+    /// The look of a row of tabs <paramref name="tabs"/>[1..<paramref name="count"/>]: the chosen one white and
+    /// 97 high, the others grey and 85 high, each resized over 0.1 s by a task of <paramref name="owner"/>. A
+    /// missing tab is passed over and one without an image keeps its colour.
+    /// </summary>
+    public static void TabLook(Behaviour owner, GameUI ui, Element?[] tabs, int count, int index)
+    {
+        for (int k = 1; k <= count; k++)
+        {
+            var tab = tabs[k];
+            if (tab == null) continue;
+            bool on = k == index;
+            if (tab.GetComponent<Image>() is { } image) image.Color = ui.vColor(on ? "#FFFFFF" : "#BFBFBF");
+            var p = tab.Rect.AnchoredPosition;
+            owner.StartTask(ui.vRectAnimations(tab, [p.X, p.Y, 320, on ? 97 : 85], 0.1f));
+        }
+    }
+
+    /// <summary>
+    /// Empties an input after its text was sent: the input takes the focus, is emptied after the end of the
+    /// frame, and gives the focus up again at the end of the next frame.
+    /// </summary>
+    public static IEnumerator ClearInput(Stage? stage, InputField input)
+    {
+        stage?.Input.Focus(input);
+        yield return WaitEndOfFrame.Instance;
+        input.Text = "";
+        yield return null;
+        yield return WaitEndOfFrame.Instance;
+        stage?.Input.Focus(null);
+    }
+
     /// <summary>Binds a press of <paramref name="element"/>'s button to a new task of <paramref name="owner"/>.</summary>
     public static void Bind(Behaviour owner, Element element, Func<IEnumerator> action) =>
         (element.GetComponent<Button>() ?? throw new InvalidOperationException($"{owner.GetType().Name}: '{element.Path}' is no button"))
@@ -222,6 +255,20 @@ public static class ScreenPatterns
             // Server texts never crash the client: a reply that does not parse is a failed reply.
             return new T();
         }
+    }
+
+    /// <summary>
+    /// A list load: posts <paramref name="args"/> through <paramref name="app"/> and hands the reply's record to
+    /// <paramref name="keep"/> only when it reads as a success, so a refusal or an unreadable reply leaves the
+    /// list the screen holds. Without a link nothing is sent.
+    /// </summary>
+    public static IEnumerator Load<T>(Stage? stage, GameApp? app, Args args, Action<T> keep) where T : StatusEnvelope, new()
+    {
+        if (app == null) yield break;
+        string? reply = null;
+        yield return app.vApp(args, t => reply = t);
+        var data = Read<T>(stage, reply);
+        if (data.STATUS == ReplyStatus.Success) keep(data);
     }
 
     /// <summary>Whether a reply is a plain success, the only status on which a screen acts.</summary>

@@ -182,15 +182,9 @@ public class PanelEvents : Behaviour
     }
 
     /// <summary>Loads the season; only its state is kept, the account record stays as it is.</summary>
-    public IEnumerator vGetData()
-    {
-        if (gameApp == null) yield break;
-        string? reply = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = "quests-season/1", value1 = "0" }, t => reply = t);
-        var data = ScreenPatterns.Read<StatusEventsQuestsSeason>(Stage, reply);
-        if (data.STATUS != ReplyStatus.Success) yield break;
-        cEvents.vSetEvents(data.dataEvents);
-    }
+    public IEnumerator vGetData() =>
+        ScreenPatterns.Load<StatusEventsQuestsSeason>(Stage, gameApp, new Args { type = "POST", query = "quests-season/1", value1 = "0" },
+            data => cEvents.vSetEvents(data.dataEvents));
 
     /// <summary>Marks tab <paramref name="index"/> and shows its page; pages 3 and 4 are never shown.</summary>
     public void vTab(int index)

@@ -123,15 +123,13 @@ public class PanelQuests : Behaviour
         element.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
 
     /// <summary>Opens the screen on the tab last shown, with a fresh model; sends nothing.</summary>
-    public IEnumerator vOpen()
+    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
     {
         if (!_loaded) vLoad();
         cQuests = new Quests { gameApp = gameApp };
         StartTask(vQuests(questsTab));
         vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.SetActive(true);
-    }
+    }, () => Panel);
 
     public IEnumerator vClose() =>
         ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);
@@ -273,15 +271,7 @@ public class PanelQuests : Behaviour
     /// <summary>The chosen tab is bright and taller; the others are dimmed.</summary>
     public IEnumerator vTab(int index)
     {
-        for (int k = 1; k <= 3; k++)
-        {
-            var tab = arrTop[k];
-            if (tab == null) continue;
-            bool on = k == index;
-            if (tab.GetComponent<Image>() is { } image) image.Color = Ui.vColor(on ? "#FFFFFF" : "#BFBFBF");
-            var p = tab.Rect.AnchoredPosition;
-            StartTask(Ui.vRectAnimations(tab, [p.X, p.Y, 320, on ? 97 : 85], 0.1f));
-        }
+        ScreenPatterns.TabLook(this, Ui, arrTop, 3, index);
         yield break;
     }
 

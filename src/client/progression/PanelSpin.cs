@@ -159,15 +159,9 @@ public class PanelSpin : Behaviour
     }
 
     /// <summary>Loads the spin event; only its state is kept, the account record stays as it is.</summary>
-    public IEnumerator vGetData()
-    {
-        if (gameApp == null) yield break;
-        string? reply = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = "spin/1", value1 = "0" }, t => reply = t);
-        var data = ScreenPatterns.Read<StatusEventsSpin>(Stage, reply);
-        if (data.STATUS != ReplyStatus.Success) yield break;
-        cEvents.vSetEvents(data.dataEvents);
-    }
+    public IEnumerator vGetData() =>
+        ScreenPatterns.Load<StatusEventsSpin>(Stage, gameApp, new Args { type = "POST", query = "spin/1", value1 = "0" },
+            data => cEvents.vSetEvents(data.dataEvents));
 
     public void vUpdateEvents()
     {

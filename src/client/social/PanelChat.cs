@@ -90,15 +90,13 @@ public class PanelChat : Behaviour
         element.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
 
     /// <summary>A fresh model, one load of the channel, the screen shown 0.05 s later.</summary>
-    public IEnumerator vOpen()
+    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
     {
         if (!_loaded) vLoad();
         cChat = new Chat { gameApp = gameApp };
         StartTask(vChat(1));
         vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.SetActive(true);
-    }
+    }, () => Panel);
 
     public IEnumerator vClose() =>
         ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);
@@ -114,34 +112,18 @@ public class PanelChat : Behaviour
     public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () => cd -= 1);
 
     /// <summary>Loads the channel while the model holds no lines, then rebuilds the list.</summary>
-    public IEnumerator vChat(int index)
+    public IEnumerator vChat(int index) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vChatBody(index), sound: false);
+
+    private IEnumerator vChatBody(int index)
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            chatTab = index;
-            if (index == 1)
-            {
-                if (cChat.Chats.Count == 0) yield return vGetDataChat(0);
-                StartTask(vUpdateChat());
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
+        chatTab = index;
+        if (index != 1) yield break;
+        if (cChat.Chats.Count == 0) yield return vGetDataChat(0);
+        StartTask(vUpdateChat());
     }
 
-    public IEnumerator vGetDataChat(int id)
-    {
-        if (gameApp == null) yield break;
-        string? reply = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = "chat", value1 = N(id) }, t => reply = t);
-        var data = ScreenPatterns.Read<StatusChat>(Stage, reply);
-        if (data.STATUS == ReplyStatus.Success) cChat.vSetChat(data.dataChat);
-    }
+    public IEnumerator vGetDataChat(int id) =>
+        ScreenPatterns.Load<StatusChat>(Stage, gameApp, new Args { type = "POST", query = "chat", value1 = N(id) }, data => cChat.vSetChat(data.dataChat));
 
     /// <summary>
     /// The list in ascending line order: the own lines in their colour, emblem, flag, name and league, date, the
@@ -205,45 +187,32 @@ public class PanelChat : Behaviour
     /// <summary>Posts the input text as typed; the input is empty afterwards whatever the answer.</summary>
     public IEnumerator vChatSend()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
+        // Without an own id the press does nothing at all, not even hold the guard.
+        if (clickStop || cChat.vMyID() <= 0) yield break;
+        yield return ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, vChatSendBody, sound: false);
+    }
+
+    private IEnumerator vChatSendBody()
+    {
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        var input = arrTop[2]!.Get<InputField>("");
+        if (string.IsNullOrEmpty(input.Text)) yield break;
+        vPlay("click");
+        string? reply = null;
+        if (gameApp != null)
+            yield return gameApp.vApp(new Args { type = "POST", query = "chat-send", value1 = "1", value2 = input.Text }, t => reply = t);
+        var data = ScreenPatterns.Read<StatusChat>(Stage, reply);
+        if (data.STATUS == ReplyStatus.Success)
         {
-            if (cChat.vMyID() <= 0) yield break;
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            var input = arrTop[2]!.Get<InputField>("");
-            if (string.IsNullOrEmpty(input.Text))
-            {
-                yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-                yield break;
-            }
-            vPlay("click");
-            string? reply = null;
-            if (gameApp != null)
-                yield return gameApp.vApp(new Args { type = "POST", query = "chat-send", value1 = "1", value2 = input.Text }, t => reply = t);
-            var data = ScreenPatterns.Read<StatusChat>(Stage, reply);
-            if (data.STATUS == ReplyStatus.Success)
-            {
-                cChat.vSetChat(data.dataChat);
-                StartTask(vUpdateChat());
-            }
-            else
-            {
-                var lines = string.Concat((data.userMsg ?? new List<string>()).Select(l => l + "\n"));
-                vTooltips(arrTop[2]!, [0, 50], "Bottom", "Info:", "<align=left>" + PanelMain.Literal(lines) + "</align>");
-            }
-            Stage?.Input.Focus(input);
-            yield return WaitEndOfFrame.Instance;
-            input.Text = "";
-            yield return null;
-            yield return WaitEndOfFrame.Instance;
-            Stage?.Input.Focus(null);
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+            cChat.vSetChat(data.dataChat);
+            StartTask(vUpdateChat());
         }
-        finally
+        else
         {
-            clickStop = false;
+            var lines = string.Concat((data.userMsg ?? new List<string>()).Select(l => l + "\n"));
+            vTooltips(arrTop[2]!, [0, 50], "Bottom", "Info:", "<align=left>" + PanelMain.Literal(lines) + "</align>");
         }
+        yield return ScreenPatterns.ClearInput(Stage, input);
     }
 
     public void vChatInput() =>
@@ -267,86 +236,41 @@ public class PanelChat : Behaviour
     }
 
     /// <summary>The name pop-up of the first line of sender <paramref name="msgUser"/>.</summary>
-    public IEnumerator vChatUser(int msgID, int msgUser)
+    public IEnumerator vChatUser(int msgID, int msgUser) => ScreenPatterns.Hold(() => clickStop, v => clickStop = v, () =>
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            var info = Panel!.FindRequired(PathBar + "Panel Info");
-            info.SetActive(false);
-            var button = arrTop[5]!.Get<Button>("");
-            button.OnClick.RemoveAllListeners();
-            var line = cChat.Chats.FirstOrDefault(c => c.USER == msgUser);
-            if (line != null)
-            {
-                vPlay("click");
-                info.Get<TextLabel>("Text (TMP)").Text = Chat.vName(line.NAME);
-                button.OnClick.AddListener(() => StartTask(vChatUserInfo(msgUser)));
-                info.SetActive(true);
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
-    }
+        var info = Panel!.FindRequired(PathBar + "Panel Info");
+        info.SetActive(false);
+        var button = arrTop[5]!.Get<Button>("");
+        button.OnClick.RemoveAllListeners();
+        var line = cChat.Chats.FirstOrDefault(c => c.USER == msgUser);
+        if (line == null) return;
+        vPlay("click");
+        info.Get<TextLabel>("Text (TMP)").Text = Chat.vName(line.NAME);
+        button.OnClick.AddListener(() => StartTask(vChatUserInfo(msgUser)));
+        info.SetActive(true);
+    });
 
     /// <summary>Opens the sender's profile over the chat.</summary>
-    public IEnumerator vChatUserInfo(int id)
+    public IEnumerator vChatUserInfo(int id) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vChatUserInfoBody(id), sound: false);
+
+    private IEnumerator vChatUserInfoBody(int id)
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            Panel!.FindRequired(PathBar + "Panel Info").SetActive(false);
-            if (id > 0)
-            {
-                vPlay("click");
-                yield return new WaitSeconds(ScreenPatterns.ClickWait);
-                if (panelProfileMe != null) StartTask(panelProfileMe.vOpen(id, 1));
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
+        Panel!.FindRequired(PathBar + "Panel Info").SetActive(false);
+        if (id <= 0) yield break;
+        vPlay("click");
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        if (panelProfileMe != null) StartTask(panelProfileMe.vOpen(id, 1));
     }
 
     /// <summary>The sender's guild name beside the emblem of line <paramref name="msgID"/>.</summary>
-    public IEnumerator vChatTips(int msgID, int msgUser, int msgFlag)
+    public IEnumerator vChatTips(int msgID, int msgUser, int msgFlag) => ScreenPatterns.Hold(() => clickStop, v => clickStop = v, () =>
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            var emblem = Panel!.Find(PathRows + "/Button S" + N(msgID) + "/Button Guild");
-            var line = cChat.Chats.FirstOrDefault(c => c.ID == msgID);
-            if (emblem != null && line != null) vTooltips(emblem, [40, 5], "Left", Chat.vName(line.G_NAME), "<align=left>...</align>");
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
-    }
+        var emblem = Panel!.Find(PathRows + "/Button S" + N(msgID) + "/Button Guild");
+        var line = cChat.Chats.FirstOrDefault(c => c.ID == msgID);
+        if (emblem != null && line != null) vTooltips(emblem, [40, 5], "Left", Chat.vName(line.G_NAME), "<align=left>...</align>");
+    });
 
-    public IEnumerator vChatWorld()
-    {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            Stage?.GetService<ILog>()?.Info("World");
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
-    }
+    public IEnumerator vChatWorld() => ScreenPatterns.Hold(() => clickStop, v => clickStop = v, () => Stage?.GetService<ILog>()?.Info("World"));
 
     public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text)
     {

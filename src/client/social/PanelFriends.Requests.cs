@@ -23,14 +23,8 @@ public partial class PanelFriends
 
     // ---- Card requests.
 
-    public IEnumerator vGetDataRequests(int id)
-    {
-        if (gameApp == null) yield break;
-        string? reply = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = "requests", value1 = N(id) }, t => reply = t);
-        var data = ScreenPatterns.Read<StatusRequests>(Stage, reply);
-        if (data.STATUS == ReplyStatus.Success) cFriends.vSetRequests(data.dataRequests);
-    }
+    public IEnumerator vGetDataRequests(int id) =>
+        ScreenPatterns.Load<StatusRequests>(Stage, gameApp, Post("requests", N(id)), data => cFriends.vSetRequests(data.dataRequests));
 
     public IEnumerator vRequestsUpdate()
     {
@@ -108,40 +102,16 @@ public partial class PanelFriends
     }
 
     /// <summary>Donates one copy to request <paramref name="ID"/>; a success refreshes the hub, flies XP and gold and reloads.</summary>
-    public IEnumerator vRequestsSend(int ID)
+    public IEnumerator vRequestsSend(int ID) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () =>
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            if (!cFriends.vRequestsMe(ID) && cFriends.vRequestsSend(ID))
-            {
-                var from = Panel!.Find(PathRequestRows + "/Panel S" + N(ID) + "/Button") ?? arrTop[15]!;
-                yield return vDonate("requests-send", N(ID), from);
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
-    }
+        if (cFriends.vRequestsMe(ID) || !cFriends.vRequestsSend(ID)) return null;
+        var from = Panel!.Find(PathRequestRows + "/Panel S" + N(ID) + "/Button") ?? arrTop[15]!;
+        return vDonate("requests-send", N(ID), from);
+    }, sound: false);
 
     /// <summary>Donates to every request the player can serve; sends while any request is held.</summary>
-    public IEnumerator vRequestsSendAll()
-    {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            if (cFriends.Requests.Count > 0) yield return vDonate("requests-all", "1", arrTop[15]!);
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
-    }
+    public IEnumerator vRequestsSendAll() => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, 
+        () => cFriends.Requests.Count > 0 ? vDonate("requests-all", "1", arrTop[15]!) : null, sound: false);
 
     private IEnumerator vDonate(string query, string value, Element from)
     {
@@ -174,14 +144,8 @@ public partial class PanelFriends
 
     // ---- Disciples.
 
-    public IEnumerator vGetDataDisciples(int id)
-    {
-        if (gameApp == null) yield break;
-        string? reply = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = "disciples", value1 = N(id) }, t => reply = t);
-        var data = ScreenPatterns.Read<StatusDisciples>(Stage, reply);
-        if (data.STATUS == ReplyStatus.Success) cFriends.vSetDisciples(data.dataDisciples);
-    }
+    public IEnumerator vGetDataDisciples(int id) =>
+        ScreenPatterns.Load<StatusDisciples>(Stage, gameApp, Post("disciples", N(id)), data => cFriends.vSetDisciples(data.dataDisciples));
 
     public IEnumerator vDisciplesUpdate()
     {
@@ -208,8 +172,7 @@ public partial class PanelFriends
         foreach (var d in cFriends.Disciples.OrderByDescending(d => d.REFGIFT).ThenBy(d => d.LEAGUEMAX).ThenBy(d => d.ID))
         {
             var row = template.Clone("Button S" + N(d.ID), content, keepWorldPosition: false);
-            row.Get<TextLabel>("Text (TMP) Name").Text = PanelMain.Literal(d.USER ?? "");
-            row.Get<Image>("Text (TMP) Name/Image Flag").SetSheetSprite(FlagSheet, d.COUNTRY);
+            PlayerRow.NameFlag(row, d.USER, d.COUNTRY);
             row.Get<TextLabel>("Text (TMP) League").Text = "League: " + N(d.LEAGUEMAX);
             var claimed = d.REFGIFT == 1;
             row.FindRequired("Text (TMP) Text").SetActive(claimed);
@@ -258,32 +221,20 @@ public partial class PanelFriends
     }
 
     /// <summary>Claims the reward of disciple <paramref name="ID"/>: the reveal of its chest, the hub refreshed, the list reloaded.</summary>
-    public IEnumerator vDisciplesClaim(int ID)
+    public IEnumerator vDisciplesClaim(int ID) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vDisciplesClaimBody(ID), sound: false);
+
+    private IEnumerator vDisciplesClaimBody(int ID)
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            // The frame binds the claim button to disciple 0 until the page's first rebuild chooses a target.
-            if (ID > 0 && gameApp != null)
-            {
-                vPlay("click");
-                string? reply = null;
-                yield return gameApp.vApp(new Args { type = "POST", query = "disciples-claim", value1 = N(ID) }, t => reply = t);
-                var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
-                if (vTakeAccount(reply))
-                {
-                    StartTask(vReward(data.userMsg ?? new List<string>()));
-                    scene005?.vUpdate();
-                    yield return vDisciplesUpdate();
-                }
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
+        // The frame binds the claim button to disciple 0 until the page's first rebuild chooses a target.
+        if (ID <= 0 || gameApp == null) yield break;
+        vPlay("click");
+        string? reply = null;
+        yield return gameApp.vApp(new Args { type = "POST", query = "disciples-claim", value1 = N(ID) }, t => reply = t);
+        var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
+        if (!vTakeAccount(reply)) yield break;
+        StartTask(vReward(data.userMsg ?? new List<string>()));
+        scene005?.vUpdate();
+        yield return vDisciplesUpdate();
     }
 
     /// <summary>
@@ -298,58 +249,16 @@ public partial class PanelFriends
     }
 
     /// <summary>Removes a disciple still below league 15, at the first press.</summary>
-    public IEnumerator vDisciplesRemove(int ID)
-    {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            vPlay("click");
-            if (gameApp != null)
-            {
-                string? reply = null;
-                yield return gameApp.vApp(new Args { type = "POST", query = "disciples-remove", value1 = N(ID) }, t => reply = t);
-                if (vTakeAccount(reply)) yield return vDisciplesUpdate();
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
-    }
+    public IEnumerator vDisciplesRemove(int ID) => vRowAction("disciples-remove", ID, vDisciplesUpdate);
 
     /// <summary>The box's chest: one line in the diagnostic log, nothing on screen.</summary>
-    public IEnumerator vDisciplesChest()
-    {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            Stage?.GetService<ILog>()?.Info("Chest");
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
-    }
+    public IEnumerator vDisciplesChest() => ScreenPatterns.Hold(() => clickStop, v => clickStop = v, () => Stage?.GetService<ILog>()?.Info("Chest"));
 
     /// <summary>The referral tip and page: the server's register page with the own id, without a sound.</summary>
-    public IEnumerator vDisciplesInvite()
+    public IEnumerator vDisciplesInvite() => ScreenPatterns.Hold(() => clickStop, v => clickStop = v, () =>
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            vTooltips(arrTop[18]!, [0, 50], "Bottom", "Invite your friends",
-                "<align=left>Invite more friends and share your referral link,\nhelp them to reach <color=#236317>League 15</color> and you get rewards.</align>");
-            WebPages.Open(Stage, gameApp?.URL, "/register/" + N(cFriends.vMyID()));
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
-    }
+        vTooltips(arrTop[18]!, [0, 50], "Bottom", "Invite your friends",
+            "<align=left>Invite more friends and share your referral link,\nhelp them to reach <color=#236317>League 15</color> and you get rewards.</align>");
+        WebPages.Open(Stage, gameApp?.URL, "/register/" + N(cFriends.vMyID()));
+    });
 }

@@ -18,7 +18,7 @@ public partial class PanelFriends : Behaviour
     public const string PathRows = "Panel Friends/Panel/Scroll View/Viewport/Content";
     public const string PathFindRows = "Panel Invite/Panel/Scroll View/Viewport/Content";
     public const string PathCoin = "Panel Friends/Button Coin";
-    public const string FlagSheet = "Game/Flags/flag";
+    public const string FlagSheet = PlayerRow.FlagSheet;
     public const string Green = "#9DFF00";
     public const string Grey = "#ABABAB";
     public const string Yellow = "#FFE100";
@@ -122,15 +122,13 @@ public partial class PanelFriends : Behaviour
     // ---- Opening and closing.
 
     /// <summary>Makes a fresh model, loads and draws the remembered tab, and shows the screen 0.05 s later.</summary>
-    public IEnumerator vOpen()
+    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
     {
         if (!_loaded) vLoad();
         cFriends = new Friends { gameApp = gameApp };
         StartTask(vFriends(friendsTab));
         vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.SetActive(true);
-    }
+    }, () => Panel);
 
     /// <summary>Stops the ticker and hides the screen 0.05 s later; the boxes keep their state and tasks go on.</summary>
     public IEnumerator vClose() =>
@@ -147,36 +145,28 @@ public partial class PanelFriends : Behaviour
     public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () => cd -= 1);
 
     /// <summary>The tab switch: remembers the tab, loads its list only while the model holds none, draws it.</summary>
-    public IEnumerator vFriends(int index)
+    public IEnumerator vFriends(int index) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vFriendsBody(index), sound: false);
+
+    private IEnumerator vFriendsBody(int index)
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
+        vPlay("click");
+        friendsTab = index;
+        switch (index)
         {
-            vPlay("click");
-            friendsTab = index;
-            switch (index)
-            {
-                case 1:
-                    if (cFriends.Friendss.Count == 0) yield return vGetDataFriends(0);
-                    vUpdateFriends();
-                    break;
-                case 2:
-                    if (cFriends.Requests.Count == 0) yield return vGetDataRequests(0);
-                    vUpdateRequests();
-                    break;
-                case 3:
-                    if (cFriends.Disciples.Count == 0) yield return vGetDataDisciples(0);
-                    vUpdateDisciples();
-                    break;
-            }
-            vTab(index);
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+            case 1:
+                if (cFriends.Friendss.Count == 0) yield return vGetDataFriends(0);
+                vUpdateFriends();
+                break;
+            case 2:
+                if (cFriends.Requests.Count == 0) yield return vGetDataRequests(0);
+                vUpdateRequests();
+                break;
+            case 3:
+                if (cFriends.Disciples.Count == 0) yield return vGetDataDisciples(0);
+                vUpdateDisciples();
+                break;
         }
-        finally
-        {
-            clickStop = false;
-        }
+        vTab(index);
     }
 
     /// <summary>The chosen tab white and taller, the others grey, over 0.1 s.</summary>
@@ -210,23 +200,11 @@ public partial class PanelFriends : Behaviour
 
     // ---- The friends list.
 
-    public IEnumerator vGetDataFriends(int id)
-    {
-        if (gameApp == null) yield break;
-        string? reply = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = "friends", value1 = N(id) }, t => reply = t);
-        var data = ScreenPatterns.Read<StatusFriends>(Stage, reply);
-        if (data.STATUS == ReplyStatus.Success) cFriends.vSetFriends(data.dataFriends);
-    }
+    public IEnumerator vGetDataFriends(int id) =>
+        ScreenPatterns.Load<StatusFriends>(Stage, gameApp, Post("friends", N(id)), data => cFriends.vSetFriends(data.dataFriends));
 
-    public IEnumerator vGetDataFriendsFind(int id)
-    {
-        if (gameApp == null) yield break;
-        string? reply = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = "friends-find", value1 = N(id) }, t => reply = t);
-        var data = ScreenPatterns.Read<StatusFriends>(Stage, reply);
-        if (data.STATUS == ReplyStatus.Success) cFriends.vSetFriendsFind(data.dataFriends);
-    }
+    public IEnumerator vGetDataFriendsFind(int id) =>
+        ScreenPatterns.Load<StatusFriends>(Stage, gameApp, Post("friends-find", N(id)), data => cFriends.vSetFriendsFind(data.dataFriends));
 
     /// <summary>Reloads the friends list and redraws the page from whatever list the model then holds.</summary>
     public IEnumerator vFriendsUpdate()
@@ -300,42 +278,28 @@ public partial class PanelFriends : Behaviour
     }
 
     // The emblem, name, flag and league of a friends or find row. Names are other players' writing.
-    private void vFillRow(Element row, DataFriends m)
+    private static void vFillRow(Element row, DataFriends m)
     {
-        var guild = m.GUILD >= 1;
-        row.FindRequired("Panel Avatar/Image").SetActive(guild);
-        row.FindRequired("Panel Avatar/Image Mask").SetActive(guild);
-        if (guild) row.Get<Image>("Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(m.G_AVATAR);
-        row.Get<TextLabel>("Text (TMP) Name").Text = PanelMain.Literal(m.U_USER ?? "");
-        row.Get<Image>("Text (TMP) Name/Image Flag").SetSheetSprite(FlagSheet, m.COUNTRY);
+        PlayerRow.Emblem(row, m.GUILD, m.G_AVATAR);
+        PlayerRow.NameFlag(row, m.U_USER, m.COUNTRY);
         row.Get<TextLabel>("Text (TMP) League").Text = "League: " + N(m.LEAGUE);
     }
 
     // ---- Find and add.
 
     /// <summary>Opens the find box (loading the find list only while it is empty) or closes it.</summary>
-    public IEnumerator vFriendsFind()
+    public IEnumerator vFriendsFind() => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, vFriendsFindBody);
+
+    private IEnumerator vFriendsFindBody()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
+        var box = Panel!.FindRequired("Panel Invite");
+        if (box.ActiveSelf) box.SetActive(false);
+        else
         {
-            vPlay("click");
+            if (cFriends.FriendssFind.Count == 0) yield return vGetDataFriendsFind(0);
+            vUpdateFriendsFind();
             yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            var box = Panel!.FindRequired("Panel Invite");
-            if (box.ActiveSelf) box.SetActive(false);
-            else
-            {
-                if (cFriends.FriendssFind.Count == 0) yield return vGetDataFriendsFind(0);
-                vUpdateFriendsFind();
-                yield return new WaitSeconds(ScreenPatterns.ClickWait);
-                box.SetActive(true);
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
+            box.SetActive(true);
         }
     }
 
@@ -359,49 +323,31 @@ public partial class PanelFriends : Behaviour
     }
 
     /// <summary>Invites a found player; the player leaves the list whatever the answer, a refusal shows its lines.</summary>
-    public IEnumerator vFriendsInvite(int ID)
+    public IEnumerator vFriendsInvite(int ID) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vFriendsInviteBody(ID), sound: false);
+
+    private IEnumerator vFriendsInviteBody(int ID)
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            vPlay("click");
-            string? reply = null;
-            if (gameApp != null)
-                yield return gameApp.vApp(new Args { type = "POST", query = "friends-invite", value1 = N(ID) }, t => reply = t);
-            var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
-            cFriends.Invites.Add(ID);
-            if (!ScreenPatterns.IsSuccess(data)) StartTask(vInfo(3, 0, Lines(data)));
-            vUpdateFriendsFind();
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
+        vPlay("click");
+        string? reply = null;
+        if (gameApp != null)
+            yield return gameApp.vApp(new Args { type = "POST", query = "friends-invite", value1 = N(ID) }, t => reply = t);
+        var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
+        cFriends.Invites.Add(ID);
+        if (!ScreenPatterns.IsSuccess(data)) StartTask(vInfo(3, 0, Lines(data)));
+        vUpdateFriendsFind();
     }
 
     /// <summary>Opens or closes the add box; the find box keeps its state.</summary>
-    public IEnumerator vFriendsAdd()
+    public IEnumerator vFriendsAdd() => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, vFriendsAddBody);
+
+    private IEnumerator vFriendsAddBody()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
+        var box = Panel!.FindRequired("Panel Add");
+        if (box.ActiveSelf) box.SetActive(false);
+        else
         {
-            vPlay("click");
             yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            var box = Panel!.FindRequired("Panel Add");
-            if (box.ActiveSelf) box.SetActive(false);
-            else
-            {
-                yield return new WaitSeconds(ScreenPatterns.ClickWait);
-                box.SetActive(true);
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
+            box.SetActive(true);
         }
     }
 
@@ -413,141 +359,91 @@ public partial class PanelFriends : Behaviour
     }
 
     /// <summary>Sends a friend request to the typed id as typed; the server's lines show whatever it answers.</summary>
-    public IEnumerator vFriendsAddSend()
+    public IEnumerator vFriendsAddSend() => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, vFriendsAddSendBody, sound: false);
+
+    private IEnumerator vFriendsAddSendBody()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            var input = arrTop[11]!.Get<InputField>("");
-            if (!string.IsNullOrEmpty(input.Text))
-            {
-                vPlay("click");
-                string? reply = null;
-                if (gameApp != null)
-                    yield return gameApp.vApp(new Args { type = "POST", query = "friends-add", value1 = input.Text }, t => reply = t);
-                StartTask(vInfo(3, 0, Lines(ScreenPatterns.Read<GameInfo>(Stage, reply))));
-                yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-                Stage?.Input.Focus(input);
-                yield return null;
-                input.Text = "";
-                yield return null;
-                Stage?.Input.Focus(null);
-                Panel!.FindRequired("Panel Add").SetActive(false);
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        var input = arrTop[11]!.Get<InputField>("");
+        if (string.IsNullOrEmpty(input.Text)) yield break;
+        vPlay("click");
+        string? reply = null;
+        if (gameApp != null)
+            yield return gameApp.vApp(new Args { type = "POST", query = "friends-add", value1 = input.Text }, t => reply = t);
+        StartTask(vInfo(3, 0, Lines(ScreenPatterns.Read<GameInfo>(Stage, reply))));
+        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+        Stage?.Input.Focus(input);
+        yield return null;
+        input.Text = "";
+        yield return null;
+        Stage?.Input.Focus(null);
+        Panel!.FindRequired("Panel Add").SetActive(false);
     }
 
     // ---- Row actions.
 
-    public IEnumerator vFriendsAccept(int ID) => vRowAction("friends-accept", ID);
+    public IEnumerator vFriendsAccept(int ID) => vRowAction("friends-accept", ID, vFriendsUpdate);
 
-    public IEnumerator vFriendsSend(int ID) => vRowAction("friends-send", ID);
+    public IEnumerator vFriendsSend(int ID) => vRowAction("friends-send", ID, vFriendsUpdate);
 
-    // Accept and send: no pause and no gate on the client; a success replaces the account and reloads the list.
-    private IEnumerator vRowAction(string query, int ID)
+    // Accept, send and a disciple's removal: no pause and no gate on the client; a success replaces the account
+    // and reloads the page's list.
+    private IEnumerator vRowAction(string query, int ID, Func<IEnumerator> reload) =>
+        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vRowActionBody(query, ID, reload), sound: false);
+
+    private IEnumerator vRowActionBody(string query, int ID, Func<IEnumerator> reload)
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            vPlay("click");
-            if (gameApp != null)
-            {
-                string? reply = null;
-                yield return gameApp.vApp(new Args { type = "POST", query = query, value1 = N(ID) }, t => reply = t);
-                if (vTakeAccount(reply)) yield return vFriendsUpdate();
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
+        vPlay("click");
+        if (gameApp == null) yield break;
+        string? reply = null;
+        yield return gameApp.vApp(new Args { type = "POST", query = query, value1 = N(ID) }, t => reply = t);
+        if (vTakeAccount(reply)) yield return reload();
     }
 
     /// <summary>Ends a friendship or a request; the information box closes whatever the answer.</summary>
-    public IEnumerator vFriendsRemove(int ID)
+    public IEnumerator vFriendsRemove(int ID) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vFriendsRemoveBody(ID), sound: false);
+
+    private IEnumerator vFriendsRemoveBody(int ID)
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
+        vPlay("click");
+        if (gameApp != null)
         {
-            vPlay("click");
-            if (gameApp != null)
-            {
-                string? reply = null;
-                yield return gameApp.vApp(new Args { type = "POST", query = "friends-remove", value1 = N(ID) }, t => reply = t);
-                if (vTakeAccount(reply)) yield return vFriendsUpdate();
-            }
-            StartTask(vInfo(0, 0, ""));
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+            string? reply = null;
+            yield return gameApp.vApp(new Args { type = "POST", query = "friends-remove", value1 = N(ID) }, t => reply = t);
+            if (vTakeAccount(reply)) yield return vFriendsUpdate();
         }
-        finally
-        {
-            clickStop = false;
-        }
+        StartTask(vInfo(0, 0, ""));
     }
 
     /// <summary>Claims one friend's gift; the coins fly from the row's button (or the collect-all button).</summary>
-    public IEnumerator vFriendsClaim(int ID)
+    public IEnumerator vFriendsClaim(int ID) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vFriendsClaimBody(ID), sound: false);
+
+    private IEnumerator vFriendsClaimBody(int ID)
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            vPlay("click");
-            var c0 = cFriends.vMyCoin();
-            var from = Panel!.Find(PathRows + "/Button S" + N(ID) + "/Button") ?? arrTop[7]!;
-            if (gameApp != null)
-            {
-                string? reply = null;
-                yield return gameApp.vApp(new Args { type = "POST", query = "friends-claim", value1 = N(ID) }, t => reply = t);
-                if (vTakeAccount(reply))
-                {
-                    yield return vFriendsCoin(from, c0, cFriends.vMyCoin());
-                    yield return vFriendsUpdate();
-                }
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
+        vPlay("click");
+        var c0 = cFriends.vMyCoin();
+        var from = Panel!.Find(PathRows + "/Button S" + N(ID) + "/Button") ?? arrTop[7]!;
+        if (gameApp == null) yield break;
+        string? reply = null;
+        yield return gameApp.vApp(new Args { type = "POST", query = "friends-claim", value1 = N(ID) }, t => reply = t);
+        if (!vTakeAccount(reply)) yield break;
+        yield return vFriendsCoin(from, c0, cFriends.vMyCoin());
+        yield return vFriendsUpdate();
     }
 
     /// <summary>Claims every waiting gift and sends every gift left; the coins fly only when they grew.</summary>
-    public IEnumerator vFriendsCollect()
+    public IEnumerator vFriendsCollect() => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, vFriendsCollectBody, sound: false);
+
+    private IEnumerator vFriendsCollectBody()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            vPlay("click");
-            var c0 = cFriends.vMyCoin();
-            if (gameApp != null)
-            {
-                string? reply = null;
-                yield return gameApp.vApp(new Args { type = "POST", query = "friends-collect", value1 = "1" }, t => reply = t);
-                if (vTakeAccount(reply))
-                {
-                    if (cFriends.vMyCoin() > c0) yield return vFriendsCoin(arrTop[7]!, c0, cFriends.vMyCoin());
-                    yield return vFriendsUpdate();
-                }
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
+        vPlay("click");
+        var c0 = cFriends.vMyCoin();
+        if (gameApp == null) yield break;
+        string? reply = null;
+        yield return gameApp.vApp(new Args { type = "POST", query = "friends-collect", value1 = "1" }, t => reply = t);
+        if (!vTakeAccount(reply)) yield break;
+        if (cFriends.vMyCoin() > c0) yield return vFriendsCoin(arrTop[7]!, c0, cFriends.vMyCoin());
+        yield return vFriendsUpdate();
     }
 
     // A successful reply's account record replaces the player's whole; the model reads it from there.
@@ -640,24 +536,15 @@ public partial class PanelFriends : Behaviour
     }
 
     /// <summary>Opens player <paramref name="ID"/>'s profile over the friends screen.</summary>
-    public IEnumerator vUser(int ID)
+    public IEnumerator vUser(int ID) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () =>
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            vPlay("click");
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            if (panelProfileMe != null) StartTask(panelProfileMe.vOpen(ID, 1));
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
-    }
+        if (panelProfileMe != null) StartTask(panelProfileMe.vOpen(ID, 1));
+        return null;
+    });
 
     public IEnumerator vMe() => vUser(cFriends.vMyID());
+
+    private static Args Post(string query, string value) => new() { type = "POST", query = query, value1 = value };
 
     private static string Lines(GameInfo data) => string.Concat(data.userMsg ?? new List<string>());
 

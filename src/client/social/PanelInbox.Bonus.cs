@@ -18,14 +18,8 @@ public partial class PanelInbox
     public const string PathRewardsRow = "Panel Rewards/Panel ETC/Panel";
 
     /// <summary>Loads the calendar days ("0") or claims day <paramref name="id"/>; only a success changes the list.</summary>
-    public IEnumerator vGetDataBonus(int id)
-    {
-        if (gameApp == null) yield break;
-        string? reply = null;
-        yield return gameApp.vApp(Post("inbox-bonus", id), t => reply = t);
-        var data = ScreenPatterns.Read<StatusInboxBonus>(Stage, reply);
-        if (data.STATUS == ReplyStatus.Success) cInbox.vSetBonus(data.dataBonus);
-    }
+    public IEnumerator vGetDataBonus(int id) =>
+        ScreenPatterns.Load<StatusInboxBonus>(Stage, gameApp, Post("inbox-bonus", id), data => cInbox.vSetBonus(data.dataBonus));
 
     /// <summary>
     /// Draws the calendar as one flat row of tiles, every day in ascending order: its gems, its gold and a card
@@ -33,10 +27,7 @@ public partial class PanelInbox
     /// </summary>
     public IEnumerator vUpdateBonus()
     {
-        if (Panel == null) yield break;
-        var list = Panel.FindRequired(PathBonusList);
-        vClear(list);
-        vShowPage(Pages[0]);
+        if (!vBeginPage(0, PathBonusList, out var list)) yield break;
 
         int claimed = cInbox.ClaimedDays();
         bool due = cInbox.vDailyBonusCD() == 0;
@@ -127,14 +118,8 @@ public partial class PanelInbox
     }
 
     /// <summary>Loads the reward mail ("0") or claims letter <paramref name="id"/>; only a success changes the list.</summary>
-    public IEnumerator vGetDataRewards(int id)
-    {
-        if (gameApp == null) yield break;
-        string? reply = null;
-        yield return gameApp.vApp(Post("inbox-rewards", id), t => reply = t);
-        var data = ScreenPatterns.Read<StatusInboxRewards>(Stage, reply);
-        if (data.STATUS == ReplyStatus.Success) cInbox.vSetRewards(data.dataRewards);
-    }
+    public IEnumerator vGetDataRewards(int id) =>
+        ScreenPatterns.Load<StatusInboxRewards>(Stage, gameApp, Post("inbox-rewards", id), data => cInbox.vSetRewards(data.dataRewards));
 
     /// <summary>
     /// Draws one row per letter in ascending order, with its text, its reward tile (a press previews it) and its
@@ -142,10 +127,7 @@ public partial class PanelInbox
     /// </summary>
     public IEnumerator vUpdateRewards()
     {
-        if (Panel == null) yield break;
-        var list = Panel.FindRequired(PathRewardsList);
-        vClear(list);
-        vShowPage(Pages[2]);
+        if (!vBeginPage(2, PathRewardsList, out var list)) yield break;
 
         foreach (var mail in cInbox.Rewards.OrderBy(r => r.ID))
         {

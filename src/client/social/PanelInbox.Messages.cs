@@ -14,20 +14,14 @@ public partial class PanelInbox
     public const string PathMessagesList = "Panel Messages/Panel/Panel Msg/Scroll View/Viewport/Content";
     public const string PathMessagesTitle = "Panel Messages/Panel/Panel Title/Text";
     public const string PathMessagesRow = "Panel Messages/Panel ETC/Button Msg";
-    public const string FlagSheet = "Game/Flags/flag";
+    public const string FlagSheet = PlayerRow.FlagSheet;
 
     /// <summary>The highlight of a conversation that holds messages not read yet.</summary>
     public const string UnreadColor = "#FFE26E";
 
     /// <summary>Loads the conversations; only a success changes the list.</summary>
-    public IEnumerator vGetDataMessages()
-    {
-        if (gameApp == null) yield break;
-        string? reply = null;
-        yield return gameApp.vApp(Post("inbox-messages", 1), t => reply = t);
-        var data = ScreenPatterns.Read<StatusInboxMessages>(Stage, reply);
-        if (data.STATUS == ReplyStatus.Success) cInbox.vSetMessages(data.dataMessages);
-    }
+    public IEnumerator vGetDataMessages() =>
+        ScreenPatterns.Load<StatusInboxMessages>(Stage, gameApp, Post("inbox-messages", 1), data => cInbox.vSetMessages(data.dataMessages));
 
     /// <summary>
     /// Draws one row per conversation, highest id first; the title counts the conversations with unread
@@ -35,10 +29,7 @@ public partial class PanelInbox
     /// </summary>
     public IEnumerator vUpdateMessages()
     {
-        if (Panel == null) yield break;
-        var list = Panel.FindRequired(PathMessagesList);
-        vClear(list);
-        vShowPage(Pages[1]);
+        if (!vBeginPage(1, PathMessagesList, out var list)) yield break;
 
         int unread = 0;
         foreach (var m in cInbox.Messages.OrderByDescending(c => c.ID))
@@ -49,9 +40,8 @@ public partial class PanelInbox
                 row.Get<Image>("Image BG").Color = Ui.vColor(UnreadColor);
                 unread++;
             }
-            vEmblem(row, m.GUILD, m.G_AVATAR);
-            row.Get<TextLabel>("Text (TMP) Name").Text = GameUI.Literal(m.USER ?? "");
-            row.Get<Image>("Text (TMP) Name/Image Flag").SetSheetSprite(FlagSheet, m.COUNTRY);
+            PlayerRow.Emblem(row, m.GUILD, m.G_AVATAR);
+            PlayerRow.NameFlag(row, m.USER, m.COUNTRY);
             row.Get<TextLabel>("Text (TMP) Text").Text = cInbox.vMessagesStr(m.MESSAGE);
             row.Get<TextLabel>("Text (TMP) Time").Text = "<size=25px>LAST MESSAGE:</size>  " + cInbox.vMessagesDate(m.DATE);
             int partner = m.U_ID;
@@ -61,38 +51,18 @@ public partial class PanelInbox
         Panel.Get<TextLabel>(PathMessagesTitle).Text = "NEW MESSAGES: <color=#FFFFFF>" + N(unread) + "</color>";
     }
 
-    /// <summary>A guild emblem in a row's avatar, hidden for a player without a guild.</summary>
-    private static void vEmblem(Element row, int guild, int avatar)
-    {
-        bool has = guild >= 1;
-        row.FindRequired("Panel Avatar/Image").SetActive(has);
-        row.FindRequired("Panel Avatar/Image Mask").SetActive(has);
-        if (has) row.Get<Image>("Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(avatar);
-    }
-
     /// <summary>
     /// A press on a conversation: that player's profile opens on its messages page and the inbox closes behind
     /// it. While another inbox action holds the guard the press only closes the inbox.
     /// </summary>
     public IEnumerator vUser(int ID)
     {
-        if (clickStop)
-        {
-            StartTask(vClose());
-            yield break;
-        }
-        clickStop = true;
-        try
-        {
-            vPlay("click");
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            if (panelProfileMe?.vOpen(ID, 4) is { } profile) StartTask(profile);
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
+        if (!clickStop)
+            yield return ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () =>
+            {
+                if (panelProfileMe?.vOpen(ID, 4) is { } profile) StartTask(profile);
+                return null;
+            });
         StartTask(vClose());
     }
 }

@@ -29,22 +29,13 @@ public partial class PanelInbox
     public const string PathInfoText = "Panel Info/Panel/Text";
 
     /// <summary>Loads the articles; only a success changes the list.</summary>
-    public IEnumerator vGetDataNews(int id)
-    {
-        if (gameApp == null) yield break;
-        string? reply = null;
-        yield return gameApp.vApp(Post("inbox-news", id), t => reply = t);
-        var data = ScreenPatterns.Read<StatusInboxNews>(Stage, reply);
-        if (data.STATUS == ReplyStatus.Success) cInbox.vSetNews(data.dataNews);
-    }
+    public IEnumerator vGetDataNews(int id) =>
+        ScreenPatterns.Load<StatusInboxNews>(Stage, gameApp, Post("inbox-news", id), data => cInbox.vSetNews(data.dataNews));
 
     /// <summary>Draws the article list, highest id first, selects its first article and opens it in the reading view.</summary>
     public IEnumerator vUpdateNews()
     {
-        if (Panel == null) yield break;
-        var list = Panel.FindRequired(PathNewsList);
-        vClear(list);
-        vShowPage(Pages[3]);
+        if (!vBeginPage(3, PathNewsList, out var list)) yield break;
 
         newsTab = 0;
         foreach (var article in cInbox.News.OrderByDescending(n => n.ID))
@@ -188,12 +179,7 @@ public partial class PanelInbox
         }
         else StartTask(vCodeInfo(2, lines));
 
-        Stage?.Input.Focus(input);
-        yield return WaitEndOfFrame.Instance;
-        input.Text = "";
-        yield return null;
-        yield return WaitEndOfFrame.Instance;
-        Stage?.Input.Focus(null);
+        yield return ScreenPatterns.ClearInput(Stage, input);
     }
 
     /// <summary>

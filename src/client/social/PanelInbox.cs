@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using HeroLanes.Platform;
@@ -121,15 +122,13 @@ public partial class PanelInbox : Behaviour
     /// Opens the inbox on the tab last shown with a fresh model, so that tab loads its list again; the tab's page
     /// is drawn when its load ends, which the opening does not wait for.
     /// </summary>
-    public IEnumerator vOpen()
+    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
     {
         if (!_loaded) vLoad();
         cInbox = new Inbox { gameApp = gameApp };
         StartTask(vInbox(inboxTab));
         vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.SetActive(true);
-    }
+    }, () => Panel);
 
     /// <summary>Stops the countdown and hides the inbox; the model and the tab are kept.</summary>
     public IEnumerator vClose() =>
@@ -175,15 +174,7 @@ public partial class PanelInbox : Behaviour
     /// <summary>The chosen tab is bright and taller; the others are dimmed.</summary>
     public IEnumerator vTab(int index)
     {
-        for (int k = 1; k <= 5; k++)
-        {
-            var tab = arrTop[k];
-            if (tab == null) continue;
-            bool on = k == index;
-            if (tab.GetComponent<Image>() is { } image) image.Color = Ui.vColor(on ? "#FFFFFF" : "#BFBFBF");
-            var p = tab.Rect.AnchoredPosition;
-            StartTask(Ui.vRectAnimations(tab, [p.X, p.Y, 320, on ? 97 : 85], 0.1f));
-        }
+        ScreenPatterns.TabLook(this, Ui, arrTop, 5, index);
         yield break;
     }
 
@@ -305,6 +296,18 @@ public partial class PanelInbox : Behaviour
     }
 
     // ---- Shared by the pages.
+
+    /// <summary>Empties the list of page <paramref name="page"/> (0 to 4) and shows that page; false while the inbox is not loaded.</summary>
+    [MemberNotNullWhen(true, nameof(Panel))]
+    private bool vBeginPage(int page, string listPath, [NotNullWhen(true)] out Element? list)
+    {
+        list = null;
+        if (Panel == null) return false;
+        list = Panel.FindRequired(listPath);
+        vClear(list);
+        vShowPage(Pages[page]);
+        return true;
+    }
 
     /// <summary>Shows one page and hides the four others.</summary>
     private void vShowPage(string page)

@@ -155,12 +155,7 @@ public partial class PanelProfileMe
                 vPlay("click");
             }
             else PM[1]!.SetActive(true);
-            Stage?.Input.Focus(input);
-            yield return WaitEndOfFrame.Instance;
-            input.Text = "";
-            yield return null;
-            yield return WaitEndOfFrame.Instance;
-            Stage?.Input.Focus(null);
+            yield return ScreenPatterns.ClearInput(Stage, input);
             yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
         }
         finally

@@ -18,7 +18,7 @@ public class PanelRankings : Behaviour
     public const string PathMe = "Panel/Panel Find/Button Me";
     public const string PathList = "Panel/Panel Find/Scroll View/Viewport/Content";
     public const string PathRow = "Panel/Panel ETC/Button Find";
-    public const string FlagSheet = "Game/Flags/flag";
+    public const string FlagSheet = PlayerRow.FlagSheet;
 
     /// <summary>The player's own row.</summary>
     public const string OwnColor = "#9CE654";
@@ -102,15 +102,13 @@ public class PanelRankings : Behaviour
     /// Opens the rankings with a fresh model on the world tab, whose list is fetched again; the country list is
     /// fetched the first time its tab is chosen during this opening.
     /// </summary>
-    public IEnumerator vOpen()
+    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
     {
         if (!_loaded) vLoad();
         cRankings = new Rankings { gameApp = gameApp };
         StartTask(vRankings(1));
         vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.SetActive(true);
-    }
+    }, () => Panel);
 
     /// <summary>Hides the screen; the drawn rows stay until the next drawing.</summary>
     public IEnumerator vClose() =>
@@ -140,16 +138,12 @@ public class PanelRankings : Behaviour
     }
 
     /// <summary>Fetches one tab's list; only a success changes it.</summary>
-    public IEnumerator vGetData(int id)
-    {
-        if (gameApp == null) yield break;
-        string? reply = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = "rankings", value1 = N(id) }, t => reply = t);
-        var data = ScreenPatterns.Read<StatusRankings>(Stage, reply);
-        if (data.STATUS != ReplyStatus.Success) yield break;
-        if (id == 1) cRankings.vSetWorld(data.dataRankings);
-        else cRankings.vSetCountry(data.dataRankings);
-    }
+    public IEnumerator vGetData(int id) =>
+        ScreenPatterns.Load<StatusRankings>(Stage, gameApp, new Args { type = "POST", query = "rankings", value1 = N(id) }, data =>
+        {
+            if (id == 1) cRankings.vSetWorld(data.dataRankings);
+            else cRankings.vSetCountry(data.dataRankings);
+        });
 
     /// <summary>The chosen tab gets the bright picture and the wider size.</summary>
     public IEnumerator vTab(int index)
@@ -200,9 +194,8 @@ public class PanelRankings : Behaviour
             }
             else row.Get<TextLabel>("Image Tab/Text (TMP)").Text = N(d);
 
-            vEmblem(row, m.GUILD, m.G_AVATAR);
-            row.Get<TextLabel>("Text (TMP) Name").Text = GameUI.Literal(m.USER ?? "");
-            row.Get<Image>("Text (TMP) Name/Image Flag").SetSheetSprite(FlagSheet, m.COUNTRY);
+            PlayerRow.Emblem(row, m.GUILD, m.G_AVATAR);
+            PlayerRow.NameFlag(row, m.USER, m.COUNTRY);
             row.Get<TextLabel>("Panel Power/Text").Text = N(m.FAME);
 
             if (f > 0 && d != f)
@@ -229,9 +222,8 @@ public class PanelRankings : Behaviour
         int d = world ? cRankings.vMyRankingsWorldA() : cRankings.vMyRankingsCountryA();
         int f = world ? cRankings.vMyRankingsWorldB() : cRankings.vMyRankingsCountryB();
         bar.Get<TextLabel>("Text (TMP)").Text = d < 1 ? "N/A" : N(d);
-        vEmblem(bar, cRankings.vMyGuildID(), cRankings.vMyGuildAvatar());
-        bar.Get<TextLabel>("Text (TMP) Name").Text = GameUI.Literal(cRankings.vMyName());
-        bar.Get<Image>("Text (TMP) Name/Image Flag").SetSheetSprite(FlagSheet, cRankings.vMyFlag());
+        PlayerRow.Emblem(bar, cRankings.vMyGuildID(), cRankings.vMyGuildAvatar());
+        PlayerRow.NameFlag(bar, cRankings.vMyName(), cRankings.vMyFlag());
         bar.Get<TextLabel>("Panel Power/Text").Text = N(cRankings.vMyFame());
         var change = bar.FindRequired("Button");
         if (f < 1 || f == d) change.SetActive(false);
@@ -253,14 +245,6 @@ public class PanelRankings : Behaviour
         var color = up ? UpColor : DownColor;
         arrow.Get<Image>("").Color = Ui.vColor(color);
         change.Get<TextLabel>("Text (TMP)").Text = "<color=" + color + ">" + N(up ? f - d : d - f) + "</color>";
-    }
-
-    private static void vEmblem(Element row, int guild, int avatar)
-    {
-        bool has = guild >= 1;
-        row.FindRequired("Panel Avatar/Image").SetActive(has);
-        row.FindRequired("Panel Avatar/Image Mask").SetActive(has);
-        if (has) row.Get<Image>("Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(avatar);
     }
 
     /// <summary>The tip over a row's change of place.</summary>

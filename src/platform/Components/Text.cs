@@ -100,6 +100,19 @@ public abstract class TextLabel : Graphic
     public object? LayoutCache { get; set; }
 
     protected override void OnCloned() => LayoutCache = null;
+
+    // The engine may lay a new label out into a destroyed label's buffers (a damage number is a new label each time).
+    protected internal override void OnDestroying()
+    {
+        if (LayoutCache is IReusableLayout cache) cache.Release();
+        LayoutCache = null;
+    }
+}
+
+/// <summary>A label's cached layout that its engine takes back for another label once the label is destroyed.</summary>
+public interface IReusableLayout
+{
+    void Release();
 }
 
 /// <summary>A rich-text label.</summary>

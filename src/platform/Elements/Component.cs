@@ -34,6 +34,9 @@ public abstract class Component
     /// <summary>Called on a fresh copy: give it its own mutable state (event lists, caches).</summary>
     protected virtual void OnCloned() { }
 
+    /// <summary>Called when its element is destroyed on a stage: let go of what something else may reuse.</summary>
+    protected internal virtual void OnDestroying() { }
+
     /// <summary>Called on the copy once the whole subtree is cloned: point element references into the copy.</summary>
     protected internal virtual void RemapAfterClone(Component original, Func<Element, Element> map) { }
 

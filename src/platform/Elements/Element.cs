@@ -288,7 +288,22 @@ public sealed class Element
     /// </summary>
     public Element Clone(string? name = null, Element? parent = null, bool keepWorldPosition = false)
     {
-        var copy = CloneDetached(new Dictionary<Element, Element>(), new List<(Component, Component)>());
+        var scratch = t_cloneScratch ??= new CloneScratch();
+        if (scratch.InUse) scratch = new CloneScratch(); // a component cloning an element while being cloned
+        scratch.InUse = true;
+        Element copy;
+        try
+        {
+            copy = CloneDetached(scratch);
+        }
+        finally
+        {
+            scratch.Map.Clear();
+            scratch.Pairs.Clear();
+            scratch.InUse = false;
+            // A big subtree's tables are not kept for the small clones that follow.
+            if (scratch.Map.Capacity > CloneScratch.KeptCapacity && ReferenceEquals(scratch, t_cloneScratch)) t_cloneScratch = null;
+        }
         if (name != null) copy.Name = name;
         var target = parent ?? Parent;
         if (target != null)
@@ -301,8 +316,25 @@ public sealed class Element
         return copy;
     }
 
-    private Element CloneDetached(Dictionary<Element, Element> map, List<(Component from, Component to)> pairs)
+    // The bookkeeping of one clone, kept between clones on the thread (a damage number rising from a figure is
+    // one, many times a second): each original element's copy, and the component pairs to remap at the end.
+    private sealed class CloneScratch
     {
+        public const int KeptCapacity = 256;
+        public readonly Dictionary<Element, Element> Map = new();
+        public readonly List<(Component from, Component to)> Pairs = new();
+        public readonly Func<Element, Element> Lookup;
+        public bool InUse;
+
+        public CloneScratch() => Lookup = e => Map.TryGetValue(e, out var m) ? m : e;
+    }
+
+    [ThreadStatic] private static CloneScratch? t_cloneScratch;
+
+    private Element CloneDetached(CloneScratch scratch)
+    {
+        var map = scratch.Map;
+        var pairs = scratch.Pairs;
         var copy = new Element(Name)
         {
             Tag = Tag,
@@ -318,7 +350,7 @@ public sealed class Element
         foreach (var child in _children)
         {
             if (child._destroyed) continue;
-            var c = child.CloneDetached(map, pairs);
+            var c = child.CloneDetached(scratch);
             c.Parent = copy;
             copy._children.Add(c);
         }
@@ -333,7 +365,7 @@ public sealed class Element
         if (Parent == null || !map.ContainsKey(Parent))
         {
             // Only the clone's root remaps references (a button's target, a scroll view's content) into the copy.
-            foreach (var (from, to) in pairs) to.RemapAfterClone(from, e => map.TryGetValue(e, out var m) ? m : e);
+            foreach (var (from, to) in pairs) to.RemapAfterClone(from, scratch.Lookup);
         }
         return copy;
     }

@@ -144,9 +144,20 @@ public sealed class Stage
     private void CreatePending(Element e)
     {
         if (!e.ActiveSelf) return;
-        foreach (var c in e.Components.ToArray())
-            if (c is Behaviour { Created: false } b) b.InvokeCreated();
+        // Copied before the calls (they may add or remove components), but only when there is one to make: an
+        // element shown again, or a label clone shown for the first time, has none.
+        if (HasUncreated(e))
+            foreach (var c in e.Components.ToArray())
+                if (c is Behaviour { Created: false } b) b.InvokeCreated();
         foreach (var child in e.ChildList.ToArray()) CreatePending(child);
+    }
+
+    private static bool HasUncreated(Element e)
+    {
+        var components = e.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { Created: false }) return true;
+        return false;
     }
 
     internal void OnDestroying(Element element)
@@ -155,6 +166,7 @@ public sealed class Stage
         foreach (var c in element.Components)
         {
             Input.Forget(c);
+            c.OnDestroying();
             if (c is Behaviour b)
             {
                 Tasks.StopAll(b);

@@ -466,12 +466,28 @@ public sealed class DrawListBuilder : ITextMeasure
 
     private const float MeasureHeight = 1_000_000;
 
-    private sealed class LabelLayout
+    private sealed class LabelLayout(DrawListBuilder owner) : IReusableLayout
     {
         public readonly TextLayout Layout = new();
         public readonly TextSettings Settings = new();
         public int Version = -1;
         public float Width = -1, Height = -1;
+
+        public void Release() => owner.Keep(this);
+    }
+
+    // Layouts of destroyed labels, laid out again for new ones; a few small ones only, so a long text's buffers
+    // are not held on to.
+    private readonly Stack<LabelLayout> _keptLayouts = new();
+    private const int KeptLayouts = 64;
+    private const int KeptGlyphs = 64;
+
+    private void Keep(LabelLayout cache)
+    {
+        if (_keptLayouts.Count >= KeptLayouts || cache.Layout.GlyphList.Capacity > KeptGlyphs) return;
+        cache.Version = -1;
+        cache.Width = cache.Height = -1;
+        _keptLayouts.Push(cache);
     }
 
     /// <summary>The label's layout for its current box, laid out again only when its text, settings or box changed.</summary>
@@ -479,7 +495,7 @@ public sealed class DrawListBuilder : ITextMeasure
     {
         if (label.LayoutCache is not LabelLayout cache)
         {
-            cache = new LabelLayout();
+            cache = _keptLayouts.Count > 0 ? _keptLayouts.Pop() : new LabelLayout(this);
             label.LayoutCache = cache;
         }
         if (cache.Version == label.Version && cache.Width == width && cache.Height == height) return cache.Layout;

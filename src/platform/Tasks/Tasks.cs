@@ -41,6 +41,16 @@ public sealed class WaitSeconds : IWait
 
     public WaitSeconds(double seconds) => _seconds = seconds;
 
+    /// <summary>
+    /// Arms the same wait again, counted from the next time it is asked, so that a loop waiting every pass
+    /// (a countdown ticking each second) yields one instance instead of making a new one each time.
+    /// </summary>
+    public WaitSeconds Again()
+    {
+        _until = double.NaN;
+        return this;
+    }
+
     public bool KeepWaiting(FrameClock clock)
     {
         if (double.IsNaN(_until)) _until = clock.Time + _seconds;
@@ -82,7 +92,27 @@ public sealed class TaskHandle : IWait
 
     public bool KeepWaiting(FrameClock clock) => !IsDone;
 
-    internal readonly Stack<IEnumerator> Frames = new();
+    // The routine running now and, under it, the routines waiting for the nested ones they yielded. Most tasks
+    // never nest, so the stack under the top is made only when one does.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _under;
+
+    internal IEnumerator? Top => _top;
+
+    internal void Push(IEnumerator routine)
+    {
+        if (_top != null) (_under ??= new Stack<IEnumerator>()).Push(_top);
+        _top = routine;
+    }
+
+    internal void Pop() => _top = _under is { Count: > 0 } ? _under.Pop() : null;
+
+    internal void ClearFrames()
+    {
+        _top = null;
+        _under?.Clear();
+    }
+
     internal IWait? Waiting;
     internal bool AtEndOfFrame;
     internal long NotBeforeFrame;
@@ -111,7 +141,7 @@ public sealed class TaskRunner
     {
         ArgumentNullException.ThrowIfNull(routine);
         var handle = new TaskHandle(owner);
-        handle.Frames.Push(routine);
+        handle.Push(routine);
         _tasks.Add(handle);
         Step(handle);
         return handle;
@@ -159,9 +189,8 @@ public sealed class TaskRunner
     {
         task.Waiting = null;
         task.AtEndOfFrame = false;
-        while (!task.IsDone && task.Frames.Count > 0)
+        while (!task.IsDone && task.Top is { } frame)
         {
-            var frame = task.Frames.Peek();
             bool moved;
             try
             {
@@ -176,7 +205,7 @@ public sealed class TaskRunner
             if (task.IsDone) return; // the task stopped itself
             if (!moved)
             {
-                task.Frames.Pop();
+                task.Pop();
                 continue;
             }
             switch (frame.Current)
@@ -188,7 +217,7 @@ public sealed class TaskRunner
                     task.AtEndOfFrame = true;
                     return;
                 case IEnumerator nested:
-                    task.Frames.Push(nested);
+                    task.Push(nested);
                     continue;
                 case IWait wait:
                     if (!wait.KeepWaiting(Clock)) continue;
@@ -206,7 +235,7 @@ public sealed class TaskRunner
     {
         task.IsDone = true;
         task.WasStopped = stopped;
-        task.Frames.Clear();
+        task.ClearFrames();
         task.Waiting = null;
         _tasks.Remove(task);
     }

@@ -60,6 +60,28 @@ public class TaskTests
         Assert.False(first.WasStopped);
     }
 
+    private IEnumerator Ticks(WaitSeconds wait)
+    {
+        for (var i = 1; i <= 3; i++)
+        {
+            yield return wait.Again();
+            _log.Add("tick " + i);
+            if (i == 1) yield return null; // this pass takes a frame more: the next wait counts from its own start
+        }
+    }
+
+    [Fact]
+    public void A_wait_armed_again_waits_its_whole_length_each_pass()
+    {
+        _stage.Tasks.Start(Ticks(new WaitSeconds(0.3)));
+        Frames(10);
+        Assert.Equal(new[]
+        {
+            "drawn", "drawn", "tick 1", "drawn", "drawn", "drawn", "drawn", "tick 2", "drawn", "drawn", "drawn",
+            "tick 3", "drawn",
+        }, _log);
+    }
+
     private IEnumerator Sleep(double seconds, string name)
     {
         yield return new WaitSeconds(seconds);

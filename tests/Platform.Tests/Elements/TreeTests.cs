@@ -72,6 +72,27 @@ public class TreeTests
     }
 
     [Fact]
+    public void Clones_made_one_after_another_each_point_into_their_own_copy()
+    {
+        var stage = new Stage();
+        var list = new Element("List");
+        stage.AddRoot(list);
+        var template = new Element("Row");
+        template.SetParent(list, false);
+        new Element("Fill").SetParent(template, false);
+        template.AddComponent<Slider>().FillRect = template.Find("Fill");
+
+        var first = template.Clone("Row 1");
+        var second = template.Clone("Row 2");
+        var ofCopy = first.Clone("Row 3");
+
+        foreach (var row in new[] { first, second, ofCopy })
+            Assert.Same(row.Find("Fill"), row.GetComponent<Slider>()!.FillRect);
+        Assert.Same(template.Find("Fill"), template.GetComponent<Slider>()!.FillRect);
+        Assert.Equal(new[] { "Row", "Row 1", "Row 2", "Row 3" }, list.Children.Select(c => c.Name));
+    }
+
+    [Fact]
     public void Destroy_removes_the_subtree_and_calls_its_behaviours()
     {
         var stage = new Stage();
