@@ -22,8 +22,8 @@ public partial class PanelProfileCard
 
     public const string ColorTab = "#007C96FF";
     public const string ColorTabSelected = "#00D3FFFF";
-    public const string ColorRowPlain = "#FFFFFF00";
-    public const string ColorRowImproves = "#02FD02FF";
+    public const string ColorRowPlain = ProfileParts.ColorRowPlain;
+    public const string ColorRowImproves = ProfileParts.ColorRowImproves;
 
     // Tab k sits at y = TabY[k] (x always TabX) in the page area; a Legendary or an Epic closes the gaps of the
     // tabs it lacks.
@@ -188,12 +188,7 @@ public partial class PanelProfileCard
     }
 
     // A press on a button, or a click on any other element, starts the action as a task of the screen.
-    private void Bind(Element? element, Func<IEnumerator> action)
-    {
-        if (element == null) return;
-        if (element.GetComponent<Button>() is { } button) button.OnClick.AddListener(() => StartTask(action()));
-        else ClickListener.On(element).Click.AddListener(_ => StartTask(action()));
-    }
+    private void Bind(Element? element, Func<IEnumerator> action) => ScreenPatterns.BindPress(this, element, action);
 
     // ---- Opening and closing.
 
@@ -469,20 +464,10 @@ public partial class PanelProfileCard
         {
             var s = shown.skill[i];
             if (s == null) continue;
-            var row = template.Clone(parent: content);
-            row.Name = "Panel (1)";
-            var improves = real && owned && !string.IsNullOrEmpty(s.LevelUp);
-            row.Get<Image>("Panel").Color = gameUI.vColor(improves ? ColorRowImproves : ColorRowPlain);
-            row.Get<Image>("Panel/Image").Sprite = "Game/Skills/" + s.Icon;
-            row.Get<TextLabel>(PathRowText).Text = s.Text ?? "";
-            row.FindRequired(PathRowSilence).SetActive(real && s.Silence);
-            row.SetActive(true);
+            var row = ProfileParts.SkillRow(template, content, s, gameUI, real && owned && !string.IsNullOrEmpty(s.LevelUp), real && s.Silence);
             arrSkill[i] = row;
-            if (level >= s.Lock)
-            {
-                int slot = i;
-                ClickListener.On(row).Click.AddListener(_ => StartTask(vTipsSkill(slot)));
-            }
+            int slot = i;
+            ProfileParts.TipWhenUnlocked(this, row, s, level, () => vTipsSkill(slot));
             if (real) StartTask(vUpdateInfoSkill(row, row.FindRequired("Panel")));
         }
         vScrollTop();
@@ -500,22 +485,12 @@ public partial class PanelProfileCard
         foreach (var s in shown.skill)
         {
             if (s == null) continue;
-            var row = template.Clone(parent: content);
-            row.Name = "Panel (1)";
-            row.Get<Image>("Panel").Color = gameUI.vColor(improves(s) ? ColorRowImproves : ColorRowPlain);
-            row.Get<Image>("Panel/Image").Sprite = "Game/Skills/" + s.Icon;
-            row.Get<TextLabel>(PathRowText).Text = s.Text ?? "";
-            row.FindRequired(PathRowSilence).SetActive(false);
-            row.SetActive(true);
+            var row = ProfileParts.SkillRow(template, content, s, gameUI, improves(s), false);
             yield return WaitEndOfFrame.Instance;
             vRebuild(row);
             vRebuild(row.Find("Panel"));
         }
-        if (page.Find(PathSkillList + "/" + PathScrollbar)?.GetComponent<Scrollbar>() is { } bar)
-        {
-            LayoutSystem.Apply(page.FindRequired(PathSkillList));
-            bar.Value = 1;
-        }
+        ProfileParts.ScrollTop(page.Find(PathSkillList));
     }
 
     /// <summary>Checks a page's skill list: its hidden row template and the list it fills.</summary>
@@ -530,20 +505,11 @@ public partial class PanelProfileCard
 
     private void vClearSkills()
     {
-        var content = arrPage1[10];
-        if (content != null)
-            for (int i = content.Children.Count - 1; i >= 0; i--) content.Children[i].Destroy();
+        ProfileParts.ClearChildren(arrPage1[10]);
         arrSkill = new Element?[Hero.SkillSlots];
     }
 
-    private void vScrollTop()
-    {
-        if (arrPage1[9]?.Find(PathScrollbar)?.GetComponent<Scrollbar>() is { } bar)
-        {
-            LayoutSystem.Apply(arrPage1[9]!);
-            bar.Value = 1;
-        }
-    }
+    private void vScrollTop() => ProfileParts.ScrollTop(arrPage1[9]);
 
     /// <summary>Shows the one level-up button the gate picks, with its price, or none.</summary>
     private void vLevelUpGate(bool open, int L)
@@ -581,18 +547,10 @@ public partial class PanelProfileCard
 
     private void vTopBar(bool owned)
     {
-        var avatar = arrTop[1]!;
-        avatar.SetActive(false);
         arrTop[2]!.SetActive(false);
         arrTop[3]!.SetActive(false);
-        for (int i = avatar.Children.Count - 1; i >= 0; i--) avatar.Children[i].Destroy();
-        if (!owned) return;
-        if (Stage?.FindRoot(GameScreen.CanvasName)?.Find("Panel Main/Panel Avatar") is { } hub)
-        {
-            avatar.SetActive(true);
-            hub.Clone(parent: avatar, keepWorldPosition: true).SetActive(true);
-        }
-        if (Tab == 1)
+        ProfileParts.HubAvatar(Stage, arrTop[1]!, owned);
+        if (owned && Tab == 1)
         {
             arrTop[2]!.SetActive(true);
             arrTop[2]!.Get<TextLabel>("Text").Text = cVS.vFormat(cVS.vMyGold());
@@ -630,18 +588,10 @@ public partial class PanelProfileCard
     };
 
     /// <summary>0.1 s later lays out a skill row, its background and the list again, once its text has its size.</summary>
-    public IEnumerator vUpdateInfoSkill(Element transformNew1, Element transformNew2)
-    {
-        yield return new WaitSeconds(0.1);
-        vRebuild(transformNew1);
-        vRebuild(transformNew2);
-        vRebuild(arrPage1[10]);
-    }
+    public IEnumerator vUpdateInfoSkill(Element transformNew1, Element transformNew2) =>
+        ProfileParts.LayOutLater(transformNew1, transformNew2, arrPage1[10]);
 
-    private static void vRebuild(Element? e)
-    {
-        if (e != null && !e.IsDestroyed) LayoutSystem.Apply(e);
-    }
+    private static void vRebuild(Element? e) => ProfileParts.Rebuild(e);
 
     // ---- Tooltips. Not actions: no sound, no busy flag; they close at the next press or wheel movement.
 
@@ -663,7 +613,7 @@ public partial class PanelProfileCard
     // The attack tip stays at the melee panel for both classes, also while that panel is hidden.
     public IEnumerator vTipsAttack() => vTip(arrPage0[2], 0, 60, "Top", "Attack", "<align=center>Damage the creature deals to\nenemy</align>");
 
-    public IEnumerator vTipsHealth() => vTip(arrPage0[4], 0, 60, "Top", "Health", "<align=center>If this value is reduced to 0,\nthe creature dies</align>");
+    public IEnumerator vTipsHealth() => vTip(arrPage0[4], 0, 60, "Top", "Health", ProfileParts.HealthTip);
 
     public IEnumerator vTipsRace() =>
         vTip(arrPage0[5], 0, 60, "Bottom", "Race", "<align=center>Belongs to <color=yellow>" + vRaceWord(hero.Race) + "</color>.</align>");
@@ -682,9 +632,7 @@ public partial class PanelProfileCard
         vTooltips(row, [-320, 0], "Right", s.Name ?? "", s.Tips ?? "");
     }
 
-    public IEnumerator vTipsGold() => vTip(arrTop[2], 0, 60, "Top", "Gold",
-        "<align=center>Use it to <color=green>level-up heroes</color>.\n\nCur. gold <color=yellow>" + N(cVS.vMyGold()) +
-        "</color> <sprite=2>\nMax. gold <color=yellow>3000000</color> <sprite=2></align>");
+    public IEnumerator vTipsGold() => vTip(arrTop[2], 0, 60, "Top", "Gold", ProfileParts.GoldTip(cVS.vMyGold()));
 
     public IEnumerator vTipsBoosts() => vTip(arrTop[3], 0, 60, "Top", "Boosts",
         "<align=center>Is used to temporarily <color=green>boost\nyour heroes</color> and <color=green>bind heroes</color></align>");
@@ -712,14 +660,12 @@ public partial class PanelProfileCard
     /// <summary>Previews the milestone level above the one shown.</summary>
     public IEnumerator vLevelRight() => vLevelStep(false);
 
-    private IEnumerator vLevelStep(bool left) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () =>
+    private IEnumerator vLevelStep(bool left) => vPageBrowse(() =>
     {
-        vPlay("click");
         int.TryParse(arrPage1[7]?.Get<TextLabel>("").Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var shown);
         var (l, r) = vMilestones(shown);
-        StartTask(vLevelLR(left ? l : r));
-        return null;
-    }, sound: false);
+        return vLevelLR(left ? l : r);
+    });
 
     /// <summary>The milestone levels the browser previews from a shown level: (left, right).</summary>
     public static (int Left, int Right) vMilestones(int a) => a switch
@@ -770,19 +716,10 @@ public partial class PanelProfileCard
         {
             var s = preview.skill[i];
             if (s == null) continue;
-            var row = template.Clone(parent: content);
-            row.Name = "Panel (1)";
-            row.Get<Image>("Panel").Color = gameUI.vColor(ColorRowPlain);
-            row.Get<Image>("Panel/Image").Sprite = "Game/Skills/" + s.Icon;
-            row.Get<TextLabel>(PathRowText).Text = s.Text ?? "";
-            row.FindRequired(PathRowSilence).SetActive(false);
-            row.SetActive(true);
+            var row = ProfileParts.SkillRow(template, content, s, gameUI, false, false);
             arrSkill[i] = row;
-            if (preview.Level >= s.Lock)
-            {
-                int slot = i;
-                ClickListener.On(row).Click.AddListener(_ => StartTask(vTipsSkill(slot)));
-            }
+            int slot = i;
+            ProfileParts.TipWhenUnlocked(this, row, s, preview.Level, () => vTipsSkill(slot));
             yield return WaitEndOfFrame.Instance;
             vRebuild(row);
             vRebuild(row.Find("Panel"));
@@ -814,15 +751,7 @@ public partial class PanelProfileCard
         ScreenPatterns.Hold(() => clickStop, v => clickStop = v, () => Stage?.GetService<ILog>()?.Info(line));
 
     /// <summary>The shop opens over the card, and the card hides about 0.1 s after the press.</summary>
-    private IEnumerator vShop() => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, vShopSteps, sound: false);
-
-    private IEnumerator vShopSteps()
-    {
-        vPlay("click");
-        if (panelShop != null) StartTask(panelShop.vOpen());
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        StartTask(vClose());
-    }
+    private IEnumerator vShop() => ScreenPatterns.SwitchTo(this, () => clickStop, v => clickStop = v, vPlay, () => panelShop?.vOpen(), vClose);
 
     /// <summary>
     /// A request of the info page: nothing is sent for a card that is not owned; a level-up that succeeds
@@ -871,18 +800,10 @@ public partial class PanelProfileCard
     private IEnumerator vPageLock() => ScreenPatterns.Hold(() => clickStop, v => clickStop = v);
 
     /// <summary>Browsing a page: the busy flag, "click" at once, the new selection and its redraw (not waited for).</summary>
-    private IEnumerator vPageBrowse(Func<IEnumerator> select) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () =>
-    {
-        vPlay("click");
-        StartTask(select());
-        return null;
-    }, sound: false);
+    private IEnumerator vPageBrowse(Func<IEnumerator> select) => ScreenPatterns.ClickThen(this, () => clickStop, v => clickStop = v, vPlay, select);
 
     /// <summary>Destroys every child of <paramref name="e"/>.</summary>
-    private static void vClear(Element e)
-    {
-        for (int i = e.Children.Count - 1; i >= 0; i--) e.Children[i].Destroy();
-    }
+    private static void vClear(Element e) => ProfileParts.ClearChildren(e);
 
     /// <summary>On a success: the reply's account replaces the player's, and the shown hero is read again from it.</summary>
     private GameInfo? vTakeReply(string text, bool refresh)

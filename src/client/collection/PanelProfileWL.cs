@@ -18,8 +18,8 @@ public class PanelProfileWL : Behaviour
 {
     public const string RootName = "Panel Profile WL";
     public const string PathSkillContent = "Panel/Panel Page1/Panel Skill/Scroll View/Viewport/Content";
-    public const string ColorRowPlain = "#FFFFFF00";
-    public const string ColorRowImproves = "#02FD02FF";
+    public const string ColorRowPlain = ProfileParts.ColorRowPlain;
+    public const string ColorRowImproves = ProfileParts.ColorRowImproves;
     public const string ColorShown = "#B2FF00FF";
     public const string ColorOwned = "#FFFFFFFF";
     public const string ColorNotOwned = "#FFFF44FF";
@@ -115,12 +115,7 @@ public class PanelProfileWL : Behaviour
         _loaded = true;
     }
 
-    private void Press(Element? element, Func<IEnumerator> action)
-    {
-        if (element == null) return;
-        if (element.GetComponent<Button>() is { } b) b.OnClick.AddListener(() => StartTask(action()));
-        else ClickListener.On(element).Click.AddListener(_ => StartTask(action()));
-    }
+    private void Press(Element? element, Func<IEnumerator> action) => ScreenPatterns.BindPress(this, element, action);
 
     // ---- Opening and closing.
 
@@ -292,59 +287,29 @@ public class PanelProfileWL : Behaviour
         {
             var s = shown.skill[k];
             if (s == null) continue;
-            var row = vRow(template, content, s, real && growing && !string.IsNullOrEmpty(s.LevelUp), real && s.Silence);
+            var row = ProfileParts.SkillRow(template, content, s, gameUI, real && growing && !string.IsNullOrEmpty(s.LevelUp), real && s.Silence);
             arrSkill[k] = row;
-            if (shown.Level >= s.Lock)
-            {
-                int slot = k;
-                ClickListener.On(row).Click.AddListener(_ => StartTask(vTipsSkill(slot)));
-            }
+            int slot = k;
+            ProfileParts.TipWhenUnlocked(this, row, s, shown.Level, () => vTipsSkill(slot));
             if (real) StartTask(vUpdateInfoSkill(row, row.FindRequired("Panel")));
         }
         vScrollTop();
     }
 
-    private Element vRow(Element template, Element content, Skill s, bool green, bool silenced)
-    {
-        var row = template.Clone(parent: content);
-        row.Get<Image>("Panel").Color = gameUI?.vColor(green ? ColorRowImproves : ColorRowPlain) ?? default;
-        row.Get<Image>("Panel/Image").Sprite = "Game/Skills/" + s.Icon;
-        row.Get<TextLabel>("Panel/Text").Text = s.Text ?? "";
-        row.FindRequired("Panel/Text/Image Silence").SetActive(silenced);
-        row.SetActive(true);
-        return row;
-    }
-
     private void vClearSkills()
     {
-        var content = arrPage1[2];
-        if (content != null)
-            for (int i = content.Children.Count - 1; i >= 0; i--) content.Children[i].Destroy();
+        ProfileParts.ClearChildren(arrPage1[2]);
         arrSkill = new Element?[Hero.SkillSlots];
     }
 
-    private void vScrollTop()
-    {
-        if (arrPage1[1]?.Find("Scrollbar Vertical")?.GetComponent<Scrollbar>() is { } bar)
-        {
-            LayoutSystem.Apply(arrPage1[1]!);
-            bar.Value = 1;
-        }
-    }
+    private void vScrollTop() => ProfileParts.ScrollTop(arrPage1[1]);
 
     private void vTopBar(bool owned)
     {
-        var avatar = arrTop[1]!;
-        avatar.SetActive(false);
         arrTop[2]!.SetActive(false);
         arrTop[3]!.SetActive(false);
-        for (int i = avatar.Children.Count - 1; i >= 0; i--) avatar.Children[i].Destroy();
+        ProfileParts.HubAvatar(Stage, arrTop[1]!, wMe);
         if (!wMe) return;
-        if (Stage?.FindRoot(GameScreen.CanvasName)?.Find("Panel Main/Panel Avatar") is { } hub)
-        {
-            avatar.SetActive(true);
-            hub.Clone(parent: avatar, keepWorldPosition: true).SetActive(true);
-        }
         if (owned)
         {
             arrTop[3]!.SetActive(true);
@@ -358,18 +323,10 @@ public class PanelProfileWL : Behaviour
     }
 
     /// <summary>0.1 s later lays out a skill row, its background and the list again.</summary>
-    public IEnumerator vUpdateInfoSkill(Element transformNew1, Element transformNew2)
-    {
-        yield return new WaitSeconds(0.1);
-        vRebuild(transformNew1);
-        vRebuild(transformNew2);
-        vRebuild(arrPage1[2]);
-    }
+    public IEnumerator vUpdateInfoSkill(Element transformNew1, Element transformNew2) =>
+        ProfileParts.LayOutLater(transformNew1, transformNew2, arrPage1[2]);
 
-    private static void vRebuild(Element? e)
-    {
-        if (e != null && !e.IsDestroyed) LayoutSystem.Apply(e);
-    }
+    private static void vRebuild(Element? e) => ProfileParts.Rebuild(e);
 
     // ---- Level preview.
 
@@ -377,12 +334,8 @@ public class PanelProfileWL : Behaviour
 
     public IEnumerator vLevelRight() => vLevelStep(false);
 
-    private IEnumerator vLevelStep(bool left) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () =>
-    {
-        vPlay("click");
-        StartTask(vLevelLR(left ? vPreviewLeft(tempLevel) : vPreviewRight(tempLevel)));
-        return null;
-    }, sound: false);
+    private IEnumerator vLevelStep(bool left) =>
+        ScreenPatterns.ClickThen(this, () => clickStop, v => clickStop = v, vPlay, () => vLevelLR(left ? vPreviewLeft(tempLevel) : vPreviewRight(tempLevel)));
 
     /// <summary>The highest of 1, 11, ..., 81 below <paramref name="level"/>; 1 when there is none.</summary>
     public static int vPreviewLeft(int level)
@@ -419,13 +372,10 @@ public class PanelProfileWL : Behaviour
         {
             var s = preview.skill[k];
             if (s == null) continue;
-            var row = vRow(template, content, s, false, false);
+            var row = ProfileParts.SkillRow(template, content, s, gameUI, false, false);
             arrSkill[k] = row;
-            if (preview.Level >= s.Lock)
-            {
-                int slot = k;
-                ClickListener.On(row).Click.AddListener(_ => StartTask(vTipsSkill(slot)));
-            }
+            int slot = k;
+            ProfileParts.TipWhenUnlocked(this, row, s, preview.Level, () => vTipsSkill(slot));
             yield return WaitEndOfFrame.Instance;
             vRebuild(row);
             vRebuild(row.Find("Panel"));
@@ -452,15 +402,7 @@ public class PanelProfileWL : Behaviour
 
     public IEnumerator vGetGold() => vShop();
 
-    private IEnumerator vShop() => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, vShopSteps, sound: false);
-
-    private IEnumerator vShopSteps()
-    {
-        vPlay("click");
-        if (panelShop != null) StartTask(panelShop.vOpen());
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        StartTask(vClose());
-    }
+    private IEnumerator vShop() => ScreenPatterns.SwitchTo(this, () => clickStop, v => clickStop = v, vPlay, () => panelShop?.vOpen(), vClose);
 
     // kind 1 buy, 2 level-up, 3 make active.
     private IEnumerator vAction(Func<bool> gate, string query, int kind)
@@ -524,12 +466,9 @@ public class PanelProfileWL : Behaviour
     public IEnumerator vTipsGems() => vTip(arrTop[2], "Gems",
         "<align=center>Can be used to <color=green>summon new\nheroes, recharge resources\nand to speed up chest unlocks</color>.</align>");
 
-    public IEnumerator vTipsGold() => vTip(arrTop[3], "Gold",
-        "<align=center>Use it to <color=green>level-up heroes</color>.\n\nCur. gold <color=yellow>" + N(cVS.vMyGold()) +
-        "</color> <sprite=2>\nMax. gold <color=yellow>3000000</color> <sprite=2></align>");
+    public IEnumerator vTipsGold() => vTip(arrTop[3], "Gold", ProfileParts.GoldTip(cVS.vMyGold()));
 
-    public IEnumerator vTipsHealth() => vTip(Panel?.Find("Panel/Panel Page0/Panel Health/Text"), "Health",
-        "<align=center>If this value is reduced to 0,\nthe creature dies</align>");
+    public IEnumerator vTipsHealth() => vTip(Panel?.Find("Panel/Panel Page0/Panel Health/Text"), "Health", ProfileParts.HealthTip);
 
     public IEnumerator vTipsSkill(int index)
     {

@@ -117,6 +117,55 @@ public static class ScreenPatterns
         }
     }
 
+    /// <summary>
+    /// A browsing button (a level preview, a page's selection): while <paramref name="busy"/> holds nothing
+    /// happens; otherwise the guard is set, "click" plays at once, <paramref name="next"/> starts as a task of
+    /// <paramref name="owner"/> (not waited for), and the guard is cleared 0.25 s later.
+    /// </summary>
+    public static IEnumerator ClickThen(Behaviour owner, Func<bool> busy, Action<bool> setBusy, Action<string>? play, Func<IEnumerator> next) =>
+        Guarded(busy, setBusy, play, () =>
+        {
+            play?.Invoke("click");
+            owner.StartTask(next());
+            return null;
+        }, sound: false);
+
+    /// <summary>
+    /// Binds <paramref name="element"/> to a new task of <paramref name="owner"/>: a press of its button or, on an
+    /// element without one, a click on it. A missing element binds nothing.
+    /// </summary>
+    public static void BindPress(Behaviour owner, Element? element, Func<IEnumerator> action)
+    {
+        if (element == null) return;
+        if (element.GetComponent<Button>() is { } button) button.OnClick.AddListener(() => owner.StartTask(action()));
+        else ClickListener.On(element).Click.AddListener(_ => owner.StartTask(action()));
+    }
+
+    /// <summary>
+    /// A button that leads to another screen (the shop, mostly), under the screen's guard: while
+    /// <paramref name="busy"/> holds nothing happens; otherwise "click" plays at once, the screen
+    /// <paramref name="open"/> gives (if any) opens, and 0.05 s later <paramref name="close"/> closes this one. The
+    /// guard is cleared 0.25 s after that, also when a step throws.
+    /// </summary>
+    public static IEnumerator SwitchTo(Behaviour owner, Func<bool> busy, Action<bool> setBusy, Action<string>? play,
+        Func<IEnumerator?> open, Func<IEnumerator> close)
+    {
+        if (busy()) yield break;
+        setBusy(true);
+        try
+        {
+            play?.Invoke("click");
+            if (open() is { } opening) owner.StartTask(opening);
+            yield return new WaitSeconds(ClickWait);
+            owner.StartTask(close());
+            yield return new WaitSeconds(ReleaseWait);
+        }
+        finally
+        {
+            setBusy(false);
+        }
+    }
+
     /// <summary>How often a screen looks whether another screen it waits for (the battle, the reveal) has closed.</summary>
     public const double LookSeconds = 1.05;
 
