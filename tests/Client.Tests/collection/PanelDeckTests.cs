@@ -1,8 +1,6 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using HeroLanes.Client.Tests.Core;
 using HeroLanes.Platform;
-using HeroLanes.Platform.Services;
 
 namespace HeroLanes.Client.Tests.Collection;
 
@@ -11,43 +9,16 @@ namespace HeroLanes.Client.Tests.Collection;
 /// buttons and the save on close against the stand-in on loopback.
 /// </summary>
 [Collection("HeroClock")]
-public sealed class PanelDeckTests : IDisposable
+public sealed class PanelDeckTests : HubScreenTests
 {
     private const string R = "Canvas/Panel Deck/";
     private const string Content = R + "Scroll View/Viewport/Content";
 
-    private readonly FlowRig _rig = new();
-    private readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public PanelDeckTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.Server.Settings.Now = () => _serverNow;
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
+    public PanelDeckTests() => PinServerClock();
 
     private PanelDeck Editor => _rig.Controller<PanelDeck>();
 
-    private UserInfo User => _rig.Controller<PanelMain>().gameApp!.userInfo;
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
-
-    private void ReachHub()
-    {
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
-    }
+    private UserInfo User => Hub.gameApp!.userInfo;
 
     /// <summary>Opens the editor from the hub's squad button and waits for the whole list.</summary>
     private void OpenFromHub()
