@@ -1,54 +1,23 @@
-using System.Text.Json.Nodes;
 using HeroLanes.Client.Tests.Core;
 using HeroLanes.Platform;
-using HeroLanes.Platform.Services;
 
 namespace HeroLanes.Client.Tests.Collection;
 
 /// <summary>The warlord screen on the headless host against the stand-in on loopback.</summary>
 [Collection("HeroClock")]
-public sealed class PanelProfileWLTests : IDisposable
+public sealed class PanelProfileWLTests : HubScreenTests
 {
     private const string R = "Canvas/Panel Profile WL/";
     private const string P0 = R + "Panel/Panel Page0/";
     private const string P1 = R + "Panel/Panel Page1/";
 
-    private readonly FlowRig _rig = new();
-    private readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public PanelProfileWLTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.Server.Settings.Now = () => _serverNow;
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
+    public PanelProfileWLTests() => PinServerClock();
 
     private PanelProfileWL Screen => _rig.Controller<PanelProfileWL>();
 
-    private UserInfo User => _rig.Controller<PanelMain>().gameApp!.userInfo;
-
-    private string Text(string path) => _rig.Host.Text(path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
+    private UserInfo User => Hub.gameApp!.userInfo;
 
     private int Played(string clip) => _rig.Audio.Played.Count(p => p.Clip == "Audio/int_" + clip);
-
-    private void ReachHub()
-    {
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never rebuilt");
-    }
 
     private void Open(bool me, int id, string str = "")
     {
