@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 
@@ -9,46 +8,16 @@ namespace HeroLanes.Client.Tests.Core;
 /// host's virtual one, so the hub's timers can be read off virtual seconds.
 /// </summary>
 [Collection("HeroClock")]
-public sealed class PanelMainTests : IDisposable
+public sealed class PanelMainTests : HubScreenTests
 {
     private const string P = "Canvas/Panel Main/";
     private const string Buildings = P + "Panel/Scroll View/Viewport/Content/Panel Main/";
 
-    private readonly FlowRig _rig = new();
-    private readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-
-    // The main scene writes the hero models' clock pair; the next test of the clock collection must not inherit it.
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public PanelMainTests()
-    {
-        HeroPlus.Clock = _rig.Host.Clock;
-        _rig.Server.Settings.Now = () => _serverNow;
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
-
-    private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
-
-    private PanelMain Hub => _rig.Controller<PanelMain>();
+    public PanelMainTests() => PinServerClock();
 
     private GameApp App => Hub.gameApp!;
 
     private UserInfo User => App.userInfo;
-
-    /// <summary>Boots with the sample login and waits for the hub's first rebuild.</summary>
-    private void ReachHub()
-    {
-        _rig.StoreSampleLogin();
-        _rig.Boot();
-        _rig.ReachScene(Scene005.Name, 20);
-        Assert.True(_rig.RunUntil(() => Hub.co != null, 5), "the hub was never rebuilt");
-    }
 
     /// <summary>The server time as the client sees it, computed here from the link's clock pair.</summary>
     private long ServerNow => _rig.Host.Clock.UnixSeconds + App.gameTS - App.cTS;
@@ -56,10 +25,6 @@ public sealed class PanelMainTests : IDisposable
     private static string Clock(long seconds) => TimeSpan.FromSeconds(seconds) is var t
         ? $"{(int)t.TotalHours:00}:{t.Minutes:00}:{t.Seconds:00}"
         : "";
-
-    private string Text(string path) => _rig.Host.Text(path);
-
-    private bool Shown(string path) => _rig.Host.IsVisible(path);
 
     private int Clicks => _rig.Audio.Played.Count(p => p.Clip == "Audio/int_click");
 
