@@ -204,11 +204,5 @@ public static class EventsEndpoints
         return reply;
     }
 
-    private static int Int(JsonObject o, string field)
-    {
-        if (o[field] is not JsonValue v) return 0;
-        if (v.TryGetValue<int>(out var i)) return i;
-        if (v.TryGetValue<long>(out var l)) return (int)Math.Clamp(l, int.MinValue, int.MaxValue);
-        return v.TryGetValue<double>(out var d) && !double.IsNaN(d) ? (int)Math.Clamp(d, int.MinValue, int.MaxValue) : 0;
-    }
+    private static int Int(JsonObject o, string field) => Store.Number(o[field]);
 }

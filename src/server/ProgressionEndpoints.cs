@@ -276,14 +276,11 @@ public static class ProgressionEndpoints
     }
 
     // A number of the record however it was stored (the fixture's times are read as numbers of any width).
-    private static int Int(JsonObject record, string field)
-    {
-        if (record[field] is not JsonValue v) return 0;
-        if (v.TryGetValue<int>(out var i)) return i;
-        if (v.TryGetValue<long>(out var l)) return (int)Math.Clamp(l, int.MinValue, int.MaxValue);
-        if (v.TryGetValue<double>(out var d) && !double.IsNaN(d)) return (int)Math.Clamp(d, int.MinValue, int.MaxValue);
-        return v.TryGetValue<string>(out var s) && int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var p) ? p : 0;
-    }
+    // A field the fixture wrote as text counts too.
+    private static int Int(JsonObject record, string field) =>
+        record[field] is JsonValue v && v.TryGetValue<string>(out var s)
+            ? int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var p) ? p : 0
+            : Store.Number(record[field]);
 
     private static string Str(JsonObject record, string field) =>
         record[field] is JsonValue v && v.TryGetValue<string>(out var s) ? s : "";
@@ -435,7 +432,7 @@ public static class ProgressionEndpoints
     }
 
     private static void Add(JsonObject record, string field, int amount) =>
-        record[field] = (int)Math.Min(int.MaxValue, (long)Number(record[field]) + amount);
+        record[field] = (int)Math.Min(int.MaxValue, (long)Store.Number(record[field]) + amount);
 
     /// <summary>The reply with the account as it now stands; the missions text is written back first.</summary>
     private static JsonObject Saved(StandInRequest request, StandInAccount account, Missions missions, string? refusal = null)
@@ -448,14 +445,6 @@ public static class ProgressionEndpoints
         return reply;
     }
 
-    private static int Number(JsonNode? node)
-    {
-        if (node is not JsonValue v) return 0;
-        if (v.TryGetValue<int>(out var i)) return i;
-        if (v.TryGetValue<long>(out var l)) return (int)Math.Clamp(l, int.MinValue, int.MaxValue);
-        if (v.TryGetValue<double>(out var d)) return (int)Math.Clamp(d, int.MinValue, int.MaxValue);
-        return 0;
-    }
 
     /// <summary>
     /// The account's missions text as records of numbers: the daily (1) and weekly (2) points records with
@@ -500,7 +489,7 @@ public static class ProgressionEndpoints
         {
             foreach (var (kind, field, step) in new[] { (1, "M1_SEASON", 86400L), (2, "M2_SEASON", 7 * 86400L) })
             {
-                long at = Number(record[field]);
+                long at = Store.Number(record[field]);
                 if (at > now) continue;
                 _records.RemoveAll(r => r[0] == kind || QuestRows.Any(q => q.ID == r[0] && q.Type == kind));
                 at += ((now - at) / step + 1) * step;

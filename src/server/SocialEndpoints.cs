@@ -279,7 +279,7 @@ internal static class SocialEndpoints
         var items = day["Items"] as JsonArray ?? new JsonArray();
         var stock = day["Stock"] as JsonArray ?? new JsonArray();
         for (int i = 0; i < Math.Min(items.Count, stock.Count); i++)
-            Give(record, 10, Number(items[i]), Number(stock[i]), lines);
+            Give(record, 10, Store.Number(items[i]), Store.Number(stock[i]), lines);
         record["D_Q"] = id;
         record["D_CD"] = (now / 86400 + 1) * 86400;
         return Granted(request, account, lines);
@@ -452,17 +452,8 @@ internal static class SocialEndpoints
         return reply;
     }
 
-    private static int Int(JsonObject o, string key) => Number(o[key]);
+    private static int Int(JsonObject o, string key) => Store.Number(o[key]);
 
-    /// <summary>A number node as a 32-bit value, whatever numeric type it was written with; anything else is 0.</summary>
-    private static int Number(JsonNode? node)
-    {
-        if (node is not JsonValue v) return 0;
-        if (v.TryGetValue<int>(out var i)) return i;
-        if (v.TryGetValue<long>(out var l)) return (int)Math.Clamp(l, int.MinValue, int.MaxValue);
-        if (v.TryGetValue<double>(out var d)) return (int)Math.Clamp(d, int.MinValue, int.MaxValue);
-        return 0;
-    }
 }
 
 /// <summary>The other players of the stand-in, seeded from fixtures/profiles.json, beside the accounts that log in.</summary>

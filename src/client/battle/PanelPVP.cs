@@ -192,8 +192,7 @@ public partial class PanelPVP : Behaviour
         "Button Name/Image", "Button Name/Text", "Panel Medal", "Panel Medal/Image",
     ];
 
-    private void Press(Element element, Func<IEnumerator> action) =>
-        element.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
+    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     // ---- The starts. Each is a task its caller starts and never waits for.
 

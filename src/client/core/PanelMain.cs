@@ -170,8 +170,7 @@ public class PanelMain : Behaviour
         _loaded = true;
     }
 
-    private void Press(Element element, Func<IEnumerator> action) =>
-        element.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
+    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     /// <summary>Rebuilds the hub from the current account record and restarts its ticker and its own rebuild.</summary>
     public void vUpdate()

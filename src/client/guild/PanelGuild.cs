@@ -169,8 +169,7 @@ public partial class PanelGuild : Behaviour
         "Panel Create/Panel/Panel Officers/Text (LBL)", "Panel Create/Panel/Button Create/Text (LBL) CC", "Panel Create/Panel/Button Upgrade/Text (LBL) CC",
     ];
 
-    private void Press(Element element, Func<IEnumerator> action) =>
-        element.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
+    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     private Element Part(string path) => Panel!.FindRequired(path);
 

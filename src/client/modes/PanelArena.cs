@@ -103,9 +103,7 @@ public class PanelArena : Behaviour
         _loaded = true;
     }
 
-    private void Press(Element element, Func<IEnumerator> action) =>
-        (element.GetComponent<Button>() ?? throw new InvalidOperationException($"PanelArena: '{element.Path}' is no button"))
-            .OnClick.AddListener(() => StartTask(action()));
+    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     // ---- open and close ---------------------------------------------------------------------------------------
 

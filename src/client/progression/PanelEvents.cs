@@ -116,8 +116,7 @@ public class PanelEvents : Behaviour
         _loaded = true;
     }
 
-    private void Press(Element element, Func<IEnumerator> action) =>
-        element.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
+    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     /// <summary>Opens the screen on page 1 with a fresh model, which the first tab action loads.</summary>
     public IEnumerator vOpen()

@@ -119,8 +119,7 @@ public class PanelQuests : Behaviour
         _loaded = true;
     }
 
-    private void Press(Element element, Func<IEnumerator> action) =>
-        element.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
+    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     /// <summary>Opens the screen on the tab last shown, with a fresh model; sends nothing.</summary>
     public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>

@@ -110,25 +110,13 @@ public partial class PanelShop : Behaviour
         _loaded = true;
     }
 
-    private void Press(Element element, Func<IEnumerator> action) =>
-        element.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
+    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     /// <summary>Rebuilds the shop and shows it 0.05 s later; the VIP and buy panels keep the state they had.</summary>
-    public IEnumerator vOpen()
-    {
-        if (!_loaded) vLoad();
-        vUpdate();
-        yield return new WaitSeconds(0.05);
-        Panel?.SetActive(true);
-    }
+    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(vUpdate, () => Panel);
 
-    public IEnumerator vClose()
-    {
-        StopTask(co);
-        co = null;
-        yield return new WaitSeconds(0.05);
-        Panel?.SetActive(false);
-    }
+    public IEnumerator vClose() =>
+        ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);
 
     /// <summary>The rebuild: a fresh model, the header and pack list, the balances and the countdown.</summary>
     public void vUpdate()

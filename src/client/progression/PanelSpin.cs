@@ -106,8 +106,7 @@ public class PanelSpin : Behaviour
         _loaded = true;
     }
 
-    private void Press(Element element, Func<IEnumerator> action) =>
-        element.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
+    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     /// <summary>Opens the wheel with a fresh model, which is loaded first; no sound and no guard.</summary>
     public IEnumerator vOpen()

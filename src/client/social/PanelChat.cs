@@ -86,8 +86,7 @@ public class PanelChat : Behaviour
         _loaded = true;
     }
 
-    private void Press(Element element, Func<IEnumerator> action) =>
-        element.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
+    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     /// <summary>A fresh model, one load of the channel, the screen shown 0.05 s later.</summary>
     public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>

@@ -116,8 +116,7 @@ public partial class PanelFriends : Behaviour
         _loaded = true;
     }
 
-    private void Press(Element element, Func<IEnumerator> action) =>
-        element.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
+    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     // ---- Opening and closing.
 

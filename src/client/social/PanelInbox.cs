@@ -115,8 +115,7 @@ public partial class PanelInbox : Behaviour
         _loaded = true;
     }
 
-    private void Press(Element element, Func<IEnumerator> action) =>
-        element.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
+    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     /// <summary>
     /// Opens the inbox on the tab last shown with a fresh model, so that tab loads its list again; the tab's page

@@ -159,8 +159,7 @@ public partial class PanelProfileMe : Behaviour
     // Binds the elements of the messages page and the two dialogs, which come with the messages.
     partial void vLoadPages();
 
-    private void Press(Element element, Func<IEnumerator> action) =>
-        element.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
+    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     // ---- Opening and closing.
 

@@ -95,8 +95,7 @@ public class PanelRankings : Behaviour
         _loaded = true;
     }
 
-    private void Press(Element element, Func<IEnumerator> action) =>
-        element.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
+    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     /// <summary>
     /// Opens the rankings with a fresh model on the world tab, whose list is fetched again; the country list is
