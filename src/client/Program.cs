@@ -19,6 +19,22 @@ public static class Program
     public static int Main(string[] args)
     {
         StartMoments.Mark("main");
+        // The layout audit opens every trial state on the headless host: no window, no display, no player's files.
+        if (args.Length > 0 && args[0] == "--audit-layout")
+        {
+            if (args.Length > 2)
+            {
+                Console.Error.WriteLine("usage: HeroLanes --audit-layout [NAME[:STATE],...]");
+                return 2;
+            }
+            var names = args.Length == 2 ? args[1].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) : [];
+            if (names.FirstOrDefault(n => ScreenTrials.Find(n) == null) is { } unknown)
+            {
+                Console.Error.WriteLine($"HeroLanes: unknown screen '{unknown}'; known screens: {ScreenTrials.Names}");
+                return 2;
+            }
+            return LayoutAuditRun.Report(Console.Out, names);
+        }
         DesktopOptions options;
         StartOptions start;
         try
@@ -28,7 +44,7 @@ public static class Program
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine("HeroLanes: " + ex.Message);
-            Console.Error.WriteLine("usage: HeroLanes [--server URL] [--profile DIR] [--size WxH] [--scene NAME] [--screen NAME[:STATE]] [--smoke FILE [--smoke-scene NAME | --smoke-screen NAME[:STATE]]] [--fps-test SECONDS] [--portraits-hero DIR] [--portraits-wide DIR]");
+            Console.Error.WriteLine("usage: HeroLanes [--server URL] [--profile DIR] [--size WxH] [--scene NAME] [--screen NAME[:STATE]] [--smoke FILE [--smoke-scene NAME | --smoke-screen NAME[:STATE]]] [--fps-test SECONDS] [--portraits-hero DIR] [--portraits-wide DIR] | --audit-layout [NAME[:STATE],...]");
             return 2;
         }
 

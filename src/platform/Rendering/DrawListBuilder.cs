@@ -32,11 +32,18 @@ public sealed class DrawListBuilder : ITextMeasure
     /// <summary>Labels laid out again during the last build (for diagnostics and tests of the cache).</summary>
     public int LayoutsLastBuild { get; private set; }
 
+    /// <summary>
+    /// When set, each build fills it with every element that drew something, in draw order, with the items it drew:
+    /// what a check of the frame (text against what lies behind it, things past the window's edge) reads.
+    /// </summary>
+    public List<DrawnElement>? Drawn { get; set; }
+
     /// <summary>Clears the list and fills it with the stage's frame.</summary>
     public void Build(Stage stage, DrawList list)
     {
         _list = list;
         list.Clear();
+        Drawn?.Clear();
         LayoutsLastBuild = 0;
         var roots = stage.Roots;
         for (var i = 0; i < roots.Count; i++) Walk(roots[i], 1f, -1);
@@ -62,7 +69,9 @@ public sealed class DrawListBuilder : ITextMeasure
         }
         if (alpha <= 0.002f) return;
 
+        var first = _list.ItemCount;
         DrawOwn(e, alpha, clip, mask == null || mask.ShowMaskGraphic);
+        if (Drawn != null && _list.ItemCount > first) Drawn.Add(new DrawnElement(e, first, _list.ItemCount - first, clip));
 
         var children = e.ChildList;
         if (children.Count == 0) return;
@@ -706,3 +715,6 @@ public sealed class DrawListBuilder : ITextMeasure
         }
     }
 }
+
+/// <summary>An element's own share of a built frame: its items <c>[First, First + Count)</c> and the clip they share.</summary>
+public readonly record struct DrawnElement(Element Element, int First, int Count, int Clip);
