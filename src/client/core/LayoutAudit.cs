@@ -42,8 +42,10 @@ public sealed class LayoutAudit
     // Half a window pixel of rounding either way is no fault; glyph boxes carry a pixel of their own.
     private const float Slack = 2f;
 
-    // A text or a button whose pixel lets less than half through is not in sight.
+    // A text whose pixel lets less than half through is not there to be read (a screen over the hub, a dimmed page
+    // under a pop-up); a cross still reads as a cross through a dimmer that lets a quarter through.
     private const float InSight = 0.5f;
+    private const float CrossInSight = 0.25f;
 
     private const int SamplesPerColour = 8;
     private const int CoverSamples = 12;
@@ -306,7 +308,7 @@ public sealed class LayoutAudit
     {
         var centre = Vector2.Transform(picture.Element.Rect.LocalRect.Center, picture.Element.Rect.WorldMatrix);
         if (picture.Clip >= 0 && !ClipOf(picture).Contains(centre)) return false;
-        return probe.Seen(centre, picture.First, button).Through >= InSight;
+        return probe.Seen(centre, picture.First, button).Through >= CrossInSight;
     }
 
     // ---- helpers ----

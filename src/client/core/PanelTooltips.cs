@@ -58,7 +58,59 @@ public static class TooltipPanel
         panel.SetActive(true);
         // Sized for the new texts now, not at the next layout pass, so the first drawn frame is already right.
         LayoutSystem.Apply(panel);
+        KeepInside(panel);
         return panel;
+    }
+
+    /// <summary>Room kept between a tip and the window's edge, in reference pixels.</summary>
+    public const float EdgeMargin = 12;
+
+    /// <summary>
+    /// A tip placed partly past the window's edge (an anchor near the edge, a long text) moves inside by just as much,
+    /// and its arrow moves back along the edge by the same amount, so it still points at the anchor.
+    /// </summary>
+    private static void KeepInside(Element panel)
+    {
+        foreach (var arrow in new[] { ImageTop, ImageBottom })
+        {
+            var a = panel.FindRequired(arrow).Rect;
+            a.AnchoredPosition = a.AnchoredPosition with { X = 0 };
+        }
+        foreach (var arrow in new[] { ImageLeft, ImageRight })
+        {
+            var a = panel.FindRequired(arrow).Rect;
+            a.AnchoredPosition = a.AnchoredPosition with { Y = 0 };
+        }
+        var root = panel;
+        while (root.Parent != null) root = root.Parent;
+        var area = root.Rect.WorldRect;
+        if (panel.Stage is { } stage) area = area.Intersect(new RectF(0, 0, stage.ScreenSize.X, stage.ScreenSize.Y));
+        var margin = EdgeMargin * root.Rect.PixelScale;
+        var box = panel.Rect.WorldRect;
+        var shift = new Vector2(Inward(box.X, box.XMax, area.X + margin, area.XMax - margin),
+            Inward(box.Y, box.YMax, area.Y + margin, area.YMax - margin));
+        if (shift == Vector2.Zero) return;
+        panel.MoveToWorld(panel.Rect.WorldPosition + shift);
+        var inset = 28 * root.Rect.PixelScale;
+        foreach (var (arrow, along) in new[] { (ImageTop, true), (ImageBottom, true), (ImageLeft, false), (ImageRight, false) })
+        {
+            var e = panel.FindRequired(arrow);
+            if (!e.ActiveSelf) continue;
+            var at = e.Rect.WorldPosition;
+            var inner = panel.Rect.WorldRect;
+            var to = along
+                ? at with { X = Math.Clamp(at.X - shift.X, inner.X + inset, MathF.Max(inner.X + inset, inner.XMax - inset)) }
+                : at with { Y = Math.Clamp(at.Y - shift.Y, inner.Y + inset, MathF.Max(inner.Y + inset, inner.YMax - inset)) };
+            e.MoveToWorld(to);
+        }
+    }
+
+    // How far a span must move to lie between the bounds; a span wider than the room keeps its start in view.
+    private static float Inward(float from, float to, float min, float max)
+    {
+        if (from < min) return min - from;
+        if (to > max) return MathF.Max(max - to, min - from);
+        return 0;
     }
 
     // The anchored position is the pivot's place, so setting it before the pivot lands the new pivot point there.

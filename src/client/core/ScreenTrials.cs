@@ -67,6 +67,7 @@ public static partial class ScreenTrials
     [
         // ---- client core
         new("PanelMain", _ => Nothing(), _ => true),
+        new("PanelMain:tip", c => c.Main.panelMain!.vTipsGold(), c => c.Shown("Panel Main/" + PanelMain.PathTooltips)),
         new("PanelRewards", OpenRewards, c => c.Shown("Panel Rewards") && c.Find("Panel Rewards/" + PanelRewards.ListPath)!.Children.Count > 0),
         new("PanelCoin", OpenCoinFlight, c => c.Since("flight") >= 0.9),
         // ---- battle
@@ -85,6 +86,7 @@ public static partial class ScreenTrials
         // ---- heroes
         // ---- collection
         new("PanelProfileCard", c => c.Screen<PanelProfileCard>().vOpen(true, 205, ""), c => CardOnTab(c, 205, 1)),
+        new("PanelProfileCard:other", c => c.Screen<PanelProfileCard>().vOpen(false, 205, OthersHero), c => CardOnTab(c, 205, 1)),
         new("PanelProfileCard:2", c => OpenCardOnTab(c, 201, 2), c => CardOnTab(c, 201, 2)),
         new("PanelProfileCard:3", c => OpenCardOnTab(c, 201, 3), c => CardOnTab(c, 201, 3)),
         new("PanelProfileCard:4", c => OpenCardOnTab(c, 201, 4), c => CardOnTab(c, 201, 4)),
@@ -98,6 +100,7 @@ public static partial class ScreenTrials
         new("PanelJourney", OpenJourney, c => JourneyShown(c) && c.Since("journey") >= 0.1),
         new("PanelJourney:boss", c => JourneyThen(c, j => j.vBoss(1)), c => JourneyShown(c) && c.Shown(PanelJourney.RootName + "/" + PanelJourney.PathBoss)),
         new("PanelJourney:find", c => JourneyThen(c, j => j.vFind()), c => JourneyShown(c) && c.Shown(PanelJourney.RootName + "/" + PanelJourney.PathFind)),
+        new("PanelJourney:might", c => JourneyThen(c, j => j.vFind(), j => j.vFindFilter(8)), c => JourneyShown(c) && c.Shown(PanelJourney.RootName + "/" + PanelJourney.PathSettings)),
         new("PanelJourney:shop", c => JourneyThen(c, j => j.vShop()), c => JourneyShown(c) && c.Shown(PanelJourney.RootName + "/" + ModeShop.PathShop)),
         new("PanelDarkTower", c => OpenDarkTower(c), DarkTowerShown),
         new("PanelDarkTower:start", DarkTowerStart, c => DarkTowerShown(c) && c.Shown(PanelDarkTower.RootName + "/" + PanelDarkTower.PathStart)),
@@ -125,6 +128,7 @@ public static partial class ScreenTrials
         new("PanelWar:boost", c => GuildTrials.War(c, w => w.vWarField(1), w => w.vWarInfoAttack(), w => w.vWarFindBoost(0, true)),
             c => GuildTrials.WarPanel(c, "Panel Find/Panel Boost")),
         new("PanelWar:scout", c => GuildTrials.War(c, w => w.vWarField(10), w => w.vWarInfoScout()), c => GuildTrials.WarPanel(c, "Panel Scout")),
+        new("PanelWar:tip", c => GuildTrials.War(c, w => w.vWarField(10), w => w.vWarInfoGuild(10, 0)), c => GuildTrials.WarPanel(c, "Panel Tooltips")),
         new("PanelWar:chat", c => GuildTrials.War(c, w => w.vWarGuilds(), w => w.vWarGuildsChat()),
             c => GuildTrials.WarPanel(c, "Panel Guild/Panel Guild/Panel Chat") && GuildTrials.Rows(c, PanelWar.RootName + "/Panel Guild/Panel Guild/Panel Chat/Scroll View/Viewport/Content", root: false) >= 2),
         new("PanelGuild:finder", c => GuildTrials.Then(c, g => g.vFind()), c => GuildTrials.Rows(c, PanelGuild.PathFindRows) >= 7 && c.Shown(GuildTrials.Root + "Panel Find")),
@@ -135,12 +139,17 @@ public static partial class ScreenTrials
         new("PanelProfileMe:medals", c => c.Screen<PanelProfileMe>().vOpen(0, 3), c => ProfileShown(c, true)),
         new("PanelProfileMe:messages", c => c.Screen<PanelProfileMe>().vOpen(1002, 4),
             c => ProfileShown(c, false) && c.Screen<PanelProfileMe>().PM[0] is { Children.Count: > 0 }),
+        new("PanelProfileMe:emoticons", c => ProfileThen(c, 1002, 4, p => p.vPMEmoticonsShow()),
+            c => ProfileShown(c, false) && c.Screen<PanelProfileMe>().PM[3] is { ActiveInHierarchy: true }),
         new("PanelFriends", c => c.Screen<PanelFriends>().vOpen(), c => FriendsShown(c)),
         new("PanelFriends:find", c => FriendsThen(c, f => f.vFriendsFind()), c => FriendsShown(c) && c.Shown(PanelFriends.RootName + "/Panel Invite")),
         new("PanelFriends:add", c => FriendsThen(c, f => f.vFriendsAdd()), c => FriendsShown(c) && c.Shown(PanelFriends.RootName + "/Panel Add")),
+        new("PanelFriends:tip", c => FriendsThen(c, f => f.vTipsInfo(6, 0, 50, "Top", "Info")), c => FriendsShown(c) && c.Shown(PanelFriends.RootName + "/Panel Tooltips")),
         new("PanelFriends:requests", c => FriendsThen(c, f => f.vFriends(2)), c => FriendsTab(c, 2, "Panel Requests")),
         new("PanelFriends:disciples", c => FriendsThen(c, f => f.vFriends(3)), c => FriendsTab(c, 3, "Panel Disciples")),
         new("PanelChat", c => c.Screen<PanelChat>().vOpen(), c => ChatShown(c)),
+        new("PanelChat:typed", c => ChatThen(c, ch => TypeInto(ch.arrTop[2]!, LongLine)), ChatShown),
+        new("PanelChat:emoticons", c => ChatThen(c, ch => ch.vChatEmoticonsShow()), c => ChatShown(c) && c.Shown(PanelChat.RootName + "/" + PanelChat.PathBar + "Panel Emoticons")),
         // ---- inbox and news
         new("PanelInbox", c => InboxTrials.Open(c, 1), c => InboxTrials.Drawn(c, "Panel DailyBonus", PanelInbox.PathBonusList)),
         new("PanelInbox:rewards", c => InboxTrials.Open(c, 3), c => InboxTrials.Drawn(c, "Panel Rewards", PanelInbox.PathRewardsList)),
@@ -226,6 +235,35 @@ public static partial class ScreenTrials
         while (!FriendsShown(c)) yield return null;
         yield return then(f);
     }
+
+    // Opens the world chat, waits for its lines, then runs one of its operations.
+    private static IEnumerator ChatThen(TrialContext c, Func<PanelChat, IEnumerator> then)
+    {
+        yield return c.Screen<PanelChat>().vOpen();
+        while (!ChatShown(c)) yield return null;
+        yield return then(c.Screen<PanelChat>());
+    }
+
+    // Opens a profile on a tab, waits for it to stand, then runs one of its operations.
+    private static IEnumerator ProfileThen(TrialContext c, int id, int tab, Func<PanelProfileMe, IEnumerator> then)
+    {
+        var p = c.Screen<PanelProfileMe>();
+        yield return p.vOpen(id, tab);
+        while (!ProfileShown(c, id == 0)) yield return null;
+        yield return then(p);
+    }
+
+    // A message longer than its one-line field, as a player types it: the field must show where the typing is.
+    private const string LongLine = "Who is up for the Grand Tower tonight? We need two more heroes for the last floors, bring healers";
+
+    private static IEnumerator TypeInto(Element field, string text)
+    {
+        field.GetComponent<InputField>()!.Text = text;
+        yield break;
+    }
+
+    /// <summary>Another player's hero, as a profile's squad or a battle opens it: Blossom at level 12.</summary>
+    private const string OthersHero = "205,12,40,0,0,0,0,0,0,0,0";
 
     private static IEnumerator Nothing()
     {

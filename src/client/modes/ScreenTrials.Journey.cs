@@ -16,10 +16,14 @@ public static partial class ScreenTrials
         c.Marks["journey"] = c.Now;
     }
 
-    /// <summary>The campaign with a panel of its own opened by <paramref name="then"/>.</summary>
-    private static IEnumerator JourneyThen(TrialContext c, Func<PanelJourney, IEnumerator> then)
+    /// <summary>The campaign with a panel of its own opened by <paramref name="steps"/>, each once the last let go.</summary>
+    private static IEnumerator JourneyThen(TrialContext c, params Func<PanelJourney, IEnumerator>[] steps)
     {
         yield return OpenJourney(c);
-        yield return then(c.Screen<PanelJourney>());
+        foreach (var step in steps)
+        {
+            while (c.Screen<PanelJourney>().clickStop) yield return null;
+            yield return step(c.Screen<PanelJourney>());
+        }
     }
 }

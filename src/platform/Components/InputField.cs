@@ -7,7 +7,7 @@ public enum ContentType { Standard, Alphanumeric, IntegerNumber, Name, Email, Pa
 /// <summary>
 /// A single-line text entry. Pressing it takes the keyboard focus; typed characters are filtered by the
 /// content type and the length limit; Enter (or a press elsewhere) ends the edit. In secure mode the
-/// shown text is dots.
+/// shown text is dots. The shown text stays on one line inside the box, its end in view.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
@@ -57,6 +57,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (TextComponent?.GetComponent<TextLabel>() is { } label)
         {
             label.RichText = false;
+            // One line: what is typed past the box scrolls out at the start, so the end stays in view.
+            label.Wrapping = false;
+            label.Overflow = TextOverflow.Masking;
+            label.ShowEnd = true;
             label.Text = Secure ? new string(AsteriskChar, _text.Length) : _text;
         }
         Placeholder?.SetActive(_text.Length == 0 && !IsFocused);

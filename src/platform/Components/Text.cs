@@ -90,6 +90,13 @@ public abstract class TextLabel : Graphic
     public bool RichText { get => _richText; set { _richText = value; _version++; } }
     private bool _richText = true;
 
+    /// <summary>
+    /// A single line wider than the box shows its end rather than its start, as a field being typed into shows
+    /// where the typing is; the rest is cut at the box.
+    /// </summary>
+    public bool ShowEnd { get => _showEnd; set { if (_showEnd == value) return; _showEnd = value; _version++; } }
+    private bool _showEnd;
+
     /// <summary>Material by resource name (outline or glow variants of a font), or null.</summary>
     public string? Material { get; set; }
 

@@ -552,14 +552,17 @@ public sealed class DrawListBuilder : ITextMeasure
         var r = e.Rect.LocalRect;
         if (label.Text.Length == 0) return;
         var layout = LayoutOf(label, r.Width, r.Height);
-        if (layout.ClipToBox)
+        float left = r.X, top = r.YMax;
+        // A line running past the box's right edge is drawn ending at it, its start cut away instead.
+        var endIn = label.ShowEnd && layout.Lines.Count == 1 ? r.Width - (layout.Lines[0].X + layout.Lines[0].Width) : 0;
+        if (endIn < 0) left += endIn;
+        if (layout.ClipToBox || endIn < 0)
         {
             var box = e.Rect.WorldRect;
             if (clip >= 0) box = box.Intersect(_list.Clips[clip]);
             clip = _list.AddClip(box);
         }
         var scale = e.Rect.PixelScale;
-        float left = r.X, top = r.YMax;
 
         foreach (ref readonly var d in layout.DecorationSpan)
         {
