@@ -3,7 +3,9 @@ using System.Numerics;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
 
-namespace HeroLanes.Client;
+using HeroLanes.Client.Core;
+
+namespace HeroLanes.Client.Trials;
 
 /// <summary>
 /// Looks at one drawn frame as a player would and names what is wrong with it: a label whose text runs past its

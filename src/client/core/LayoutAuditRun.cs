@@ -11,7 +11,10 @@ using HeroLanes.Platform.Resources;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Text;
 
-namespace HeroLanes.Client;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
+
+namespace HeroLanes.Client.Trials;
 
 /// <summary>
 /// Opens trial states on the headless host, each on its own embedded stand-in and a fresh profile in memory, at
