@@ -17,6 +17,9 @@ public partial class PanelPVP
     /// <summary>Ten blanks: a named side (a boss, a Divine Arena side) has its name framed by them.</summary>
     public const string NameFrame = "          ";
 
+    /// <summary>Where a player's name starts in the header's name button: right of the country flag.</summary>
+    private const float NameBesideFlag = 82;
+
     /// <summary>The versus intro: both leaders slide in, the headers follow, "VS" shows for 3.05 s, then the intro hides.</summary>
     public IEnumerator vLoadPvP()
     {
@@ -116,11 +119,13 @@ public partial class PanelPVP
         var flag = header.FindRequired("Button Name/Image");
         var medal = header.FindRequired("Panel Medal");
         var label = header.Get<TextLabel>("Button Name/Text");
-        // A named side's framing blanks may run past the name box; the name itself stays centred and full size.
+        // A named side's name is centred between its framing blanks; the size shrinks until the framed line fits.
         bool named = !string.IsNullOrEmpty(name);
         label.Alignment = named ? TextAlignment.MiddleCenter : TextAlignment.MiddleLeft;
         label.Overflow = named ? TextOverflow.Overflow : TextOverflow.Ellipsis;
-        label.AutoSize = !named;
+        label.AutoSize = true;
+        // A named side shows no flag: its name takes the flag's room as well, so a long name stays inside the button.
+        label.Element.Rect.OffsetMin = label.Element.Rect.OffsetMin with { X = named ? 0 : NameBesideFlag };
         if (!named)
         {
             var user = record ?? new UserInfo();

@@ -59,6 +59,9 @@ public sealed class LayoutAudit
     public static readonly IReadOnlyList<LayoutException> Exceptions =
     [
         new(Outside, "Canvas/*/Sky Stars*", "the drifting stars slide across and past the window's edge and start over, by design"),
+        new(Outside, "Canvas/Panel PVP/Panel Load/Panel *", "the versus intro's two slanted halves are taller than the window, so that their slant leaves no gap at its top or bottom"),
+        new(Overflow, "Canvas/Panel PVP/*/Text (KVX) DMG", "a rising damage number is sized 50 x 50 as it rises, as the battle's playback sets it; one centred line, it runs past that box on purpose"),
+        new(Overflow, "Canvas/Panel PVP/*/Text (KVX) Heal", "a rising heal number is sized 50 x 50 as it rises, as the battle's playback sets it; one centred line, it runs past that box on purpose"),
     ];
 
     private readonly DrawListBuilder _builder;
@@ -183,7 +186,7 @@ public sealed class LayoutAudit
             else if (by != null) cover ??= by;
         }
         if (seen.Count == 0) return;
-        if (seen.Count < tried && cover != null && ScreenOf(cover) == ScreenOf(e))
+        if (seen.Count < tried && cover != null && ScreenOf(cover) == ScreenOf(e) && !IsOverlay(cover))
             problems.Add(new(Covered, e.Path, "\"" + Short(label.Text) + "\" partly hidden under " + cover.Path));
 
         CheckFits(e, label, problems);
@@ -311,6 +314,16 @@ public sealed class LayoutAudit
         var centre = Vector2.Transform(picture.Element.Rect.LocalRect.Center, picture.Element.Rect.WorldMatrix);
         if (picture.Clip >= 0 && !ClipOf(picture).Contains(centre)) return false;
         return probe.Seen(centre, picture.First, button).Through >= CrossInSight;
+    }
+
+    /// <summary>Pop-overs a player opens over a page on purpose (a tip, the emoticon picker): they may cover it.</summary>
+    public static readonly IReadOnlyList<string> Overlays = [PanelMain.PathTooltips, "Panel Emoticons"];
+
+    private static bool IsOverlay(Element e)
+    {
+        for (var p = e; p != null; p = p.Parent)
+            if (Overlays.Contains(p.Name)) return true;
+        return false;
     }
 
     // ---- helpers ----

@@ -107,6 +107,8 @@ public static partial class ScreenTrials
         new("PanelJourney:boss", c => JourneyThen(c, j => j.vBoss(1)), c => JourneyShown(c) && c.Shown(PanelJourney.RootName + "/" + PanelJourney.PathBoss)),
         new("PanelJourney:find", c => JourneyThen(c, j => j.vFind()), c => JourneyShown(c) && c.Shown(PanelJourney.RootName + "/" + PanelJourney.PathFind)),
         new("PanelJourney:might", c => JourneyThen(c, j => j.vFind(), j => j.vFindFilter(8)), c => JourneyShown(c) && c.Shown(PanelJourney.RootName + "/" + PanelJourney.PathSettings)),
+        new("PanelJourney:attempts", c => JourneyThen(c, _ => Reveal(c, PanelJourney.RootName + "/" + PanelJourney.PathAttempts)),
+            c => JourneyShown(c) && c.Shown(PanelJourney.RootName + "/" + PanelJourney.PathAttempts)),
         new("PanelJourney:shop", c => JourneyThen(c, j => j.vShop()), c => JourneyShown(c) && c.Shown(PanelJourney.RootName + "/" + ModeShop.PathShop)),
         new("PanelDarkTower", c => OpenDarkTower(c), DarkTowerShown),
         new("PanelDarkTower:start", DarkTowerStart, c => DarkTowerShown(c) && c.Shown(PanelDarkTower.RootName + "/" + PanelDarkTower.PathStart)),
@@ -119,6 +121,8 @@ public static partial class ScreenTrials
         new("PanelThePit:chest", c => ThePitTrials.Then(c, p => p.vChestOpen()), c => ThePitTrials.Ready(c, PanelThePit.PathChest)),
         new("PanelThePit:shop", c => ThePitTrials.Then(c, p => p.vShop()), c => ThePitTrials.Ready(c, PanelThePit.PathShop)),
         new("PanelThePit:beaten", c => ThePitTrials.Then(c, p => p.vBossLeft()), c => ThePitTrials.Ready(c, "Button Boss Off")),
+        new("PanelThePit:attempts", c => ThePitTrials.Then(c, _ => Reveal(c, PanelThePit.RootName + "/" + PanelThePit.PathAttempts)),
+            c => ThePitTrials.Ready(c, PanelThePit.PathAttempts)),
         new("PanelBrawl", c => c.Main.panelMain!.vBrawl(), c => c.Shown(PanelBrawl.Root) && !c.Main.panelMain!.clickStop),
         new("PanelRaids", c => c.Main.panelMain!.vRaids(), c => c.Shown(PanelRaids.Root) && !c.Main.panelMain!.clickStop),
         // ---- guild
@@ -172,6 +176,9 @@ public static partial class ScreenTrials
         new("PanelShop", c => c.Screen<PanelShop>().vOpen(), ShopShown),
         new("PanelShop:vip", OpenShopVIP, c => ShopShown(c) && c.Shown("Panel Shop/Panel VIP") && c.Find("Panel Shop/Panel VIP/Panel Benefits")!.Children.Count == 20),
         new("PanelShop:summon", OpenShopSummon, c => c.Since("turned") >= 0),
+        new("PanelShop:buy", c => ShopThen(c, s => s.vShop(1)), c => ShopShown(c) && c.Shown(PanelShop.PanelPath + "/" + PanelShop.BuyPath + "/Panel/Button")),
+        new("PanelShop:bought", c => ShopThen(c, s => s.vShop(11), s => s.vBuyBuy()),
+            c => ShopShown(c) && c.Find(PanelShop.PanelPath + "/" + PanelShop.RewardsListPath) is { Children.Count: > 0 } && !c.Screen<PanelShop>().clickStop),
         new("PanelGoldMine", c => c.Screen<PanelGoldMine>().vOpen(), c => c.Shown(PanelGoldMine.PanelPath)),
         new("PanelGemsMine", c => c.Screen<PanelGemsMine>().vOpen(), c => c.Shown(PanelGemsMine.PanelPath)),
         new("PanelGemsMine:novip", OpenGemsMineNoVIP, c => c.Shown(PanelGemsMine.PanelPath) && c.Shown(PanelGemsMine.PanelPath + "/Panel Info/Button VIP")),
@@ -265,6 +272,13 @@ public static partial class ScreenTrials
     private static IEnumerator TypeInto(Element field, string text)
     {
         field.GetComponent<InputField>()!.Text = text;
+        yield break;
+    }
+
+    // Shows a dialog the way its screen does when the account calls for it (no attempts left, say).
+    private static IEnumerator Reveal(TrialContext c, string path)
+    {
+        c.Find(path)!.SetActive(true);
         yield break;
     }
 

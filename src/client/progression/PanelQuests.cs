@@ -207,6 +207,9 @@ public class PanelQuests : Behaviour
             bool opened = p[i] != 0;
             figure.Animation = opened ? "idle_empty" : "idle";
             figure.Loop = !opened && p[0] >= PointsPerChest * i;
+            // The chest's figure was made with the screen: the animation chosen now is played on it, once.
+            if (figure.Ensure() is { } live && (live.CurrentAnimation != figure.Animation || live.Current?.Loop != figure.Loop))
+                live.SetAnimation(figure.Animation, figure.Loop);
         }
 
         foreach (var quest in cQuests.vMissionsInListOrder())

@@ -33,6 +33,8 @@ public partial class PanelShop
         if (Panel.Find(ListPath + "/Button S" + N(id)) is { } row)
         {
             var copy = row.Clone("Button", holder);
+            // The list lays its rows out from their top-left corner; the copy stands at the panel's middle.
+            copy.Rect.AnchorMin = copy.Rect.AnchorMax = copy.Rect.Pivot = new Vector2(0.5f, 0.5f);
             copy.Rect.SizeDelta = new Vector2(500, 400);
             copy.Rect.AnchoredPosition = Vector2.Zero;
             copy.Rect.Scale = new Vector2(1.1f, 1.1f);

@@ -10,6 +10,18 @@ public static partial class ScreenTrials
     private static bool ShopShown(TrialContext c) =>
         c.Shown(PanelShop.PanelPath) && c.Find(PanelShop.PanelPath + "/" + PanelShop.ListPath)!.Children.Count > 0;
 
+    /// <summary>The shop, then its actions one after the other, each once the last let go.</summary>
+    private static IEnumerator ShopThen(TrialContext c, params Func<PanelShop, IEnumerator>[] steps)
+    {
+        var shop = c.Screen<PanelShop>();
+        yield return shop.vOpen();
+        foreach (var step in steps)
+        {
+            while (shop.clickStop || !ShopShown(c)) yield return null;
+            yield return step(shop);
+        }
+    }
+
     /// <summary>The shop with its VIP benefit pages open on the player's level.</summary>
     private static IEnumerator OpenShopVIP(TrialContext c)
     {

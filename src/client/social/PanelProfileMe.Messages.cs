@@ -18,6 +18,12 @@ public partial class PanelProfileMe
     // fill the list twice.
     private TaskHandle? _pmLoad;
 
+    // The one notice of the message page says what stands: a load on its way, nothing to be loaded (a blocked
+    // player, a refused request), or a conversation without a line yet.
+    public const string NoticeLoading = "Loading the messages...";
+    public const string NoticeNone = "No messages can be shown.";
+    public const string NoticeEmpty = "No messages yet.";
+
     partial void vLoadPages()
     {
         var page4 = arrPages[4]!;
@@ -80,8 +86,12 @@ public partial class PanelProfileMe
     public IEnumerator vPMMessages()
     {
         vClearMessages();
-        PM[1]!.SetActive(true);
-        if (cProfile.vBlock()) yield break;
+        vPMNotice(NoticeLoading);
+        if (cProfile.vBlock())
+        {
+            vPMNotice(NoticeNone);
+            yield break;
+        }
         var opening = _opening;
         var shown = userID;
         yield return new WaitSeconds(2);
@@ -99,7 +109,13 @@ public partial class PanelProfileMe
             vAddMessages(data.userMsg);
             scene005?.vUpdate();
         }
-        else PM[1]!.SetActive(true);
+        else vPMNotice(NoticeNone);
+    }
+
+    private void vPMNotice(string text)
+    {
+        PM[1]!.Get<TextLabel>("").Text = text;
+        PM[1]!.SetActive(true);
     }
 
     private void vClearMessages()
@@ -116,6 +132,8 @@ public partial class PanelProfileMe
             row.GetComponent<TextLabel>()!.Text = line ?? "";
             row.SetActive(true);
         }
+        if (PM[0]!.Children.Count == 0) vPMNotice(NoticeEmpty);
+        else PM[1]!.SetActive(false);
     }
 
     /// <summary>Sends the typed message; the input is empty after every reply, and a notice shows in the tip.</summary>
@@ -129,7 +147,7 @@ public partial class PanelProfileMe
             if (!_ready || userMe || _battle || gameApp == null) yield break;
             if (cProfile.vBlock())
             {
-                PM[1]!.SetActive(true);
+                vPMNotice(NoticeNone);
                 yield break;
             }
             if (string.IsNullOrEmpty(input.Text))
@@ -155,7 +173,7 @@ public partial class PanelProfileMe
                 }
                 vPlay("click");
             }
-            else PM[1]!.SetActive(true);
+            else vPMNotice(NoticeNone);
             yield return ScreenPatterns.ClearInput(Stage, input);
             yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
         }

@@ -129,19 +129,23 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
         OnValueChanged.Invoke(NormalizedPosition);
     }
 
-    /// <summary>How far the content must move to sit inside the viewport.</summary>
+    /// <summary>
+    /// How far the content must move to sit inside the viewport. Content smaller than the viewport rests on the side
+    /// its pivot names (left or top for 0 and 1, the middle for 0.5), as a single reward stands centred.
+    /// </summary>
     private Vector2 OutOfBounds(RectF c, RectF v)
     {
         var offset = Vector2.Zero;
+        var pivot = Content?.Rect.Pivot ?? new Vector2(0, 1);
         if (Horizontal)
         {
-            if (c.Width <= v.Width) offset.X = v.X - c.X;
+            if (c.Width <= v.Width) offset.X = v.X + (v.Width - c.Width) * pivot.X - c.X;
             else if (c.X > v.X) offset.X = v.X - c.X;
             else if (c.XMax < v.XMax) offset.X = v.XMax - c.XMax;
         }
         if (Vertical)
         {
-            if (c.Height <= v.Height) offset.Y = v.YMax - c.YMax;
+            if (c.Height <= v.Height) offset.Y = v.Y + (v.Height - c.Height) * pivot.Y - c.Y;
             else if (c.Y > v.Y) offset.Y = v.Y - c.Y;
             else if (c.YMax < v.YMax) offset.Y = v.YMax - c.YMax;
         }
