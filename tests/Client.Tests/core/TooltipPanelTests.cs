@@ -83,6 +83,32 @@ public class TooltipPanelTests
         Assert.Equal("B", _panel.Get<RichLabel>("TextPro Title").Text);
     }
 
+    [Theory]
+    [InlineData(1850, -200, "Top", "Image Top")]
+    [InlineData(60, -200, "Bottom", "Image Bottom")]
+    [InlineData(960, -1040, "Top", "Image Top")]
+    [InlineData(960, -20, "Bottom", "Image Bottom")]
+    public void A_tip_past_the_windows_edge_moves_inside_and_its_arrow_still_points_at_the_anchor(float x, float y, string side, string arrow)
+    {
+        _anchor.Rect.AnchoredPosition = new Vector2(x, y);
+        TooltipPanel.vTooltips(_panel, _anchor, [0, 60], side, "Gold", "Spend it on your heroes\nand their levels.");
+        var box = _panel.Rect.WorldRect;
+        var m = TooltipPanel.EdgeMargin - 0.5f;
+        Assert.True(box.X >= m && box.XMax <= 1920 - m && box.Y >= m && box.YMax <= 1080 - m, box.ToString());
+        Assert.Equal(_anchor.Rect.WorldPosition.X, _panel.FindRequired(arrow).Rect.WorldPosition.X, 1);
+    }
+
+    [Fact]
+    public void A_tip_inside_the_window_keeps_its_place_after_one_that_had_to_move()
+    {
+        _anchor.Rect.AnchoredPosition = new Vector2(1850, -200);
+        TooltipPanel.vTooltips(_panel, _anchor, [0, 60], "Top", "Gold", "text");
+        _anchor.Rect.AnchoredPosition = new Vector2(700, -200);
+        TooltipPanel.vTooltips(_panel, _anchor, [0, 60], "Top", "Gold", "text");
+        Assert.Equal(new Vector2(0, -60), PivotFromAnchor());
+        Assert.Equal(_anchor.Rect.WorldPosition.X, _panel.FindRequired("Image Top").Rect.WorldPosition.X, 1);
+    }
+
     [Fact]
     public void Second_tip_replaces_the_first_with_one_arrow()
     {

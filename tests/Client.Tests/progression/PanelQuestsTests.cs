@@ -101,6 +101,24 @@ public sealed class PanelQuestsTests : HubScreenTests
         }
     }
 
+    [Fact]
+    public void The_chest_figures_play_what_the_points_call_for_on_every_redraw()
+    {
+        Missions("1,60,1,0,0,0,0");
+        OpenQuests();
+        string[] playing = ["idle_empty", "idle", "idle", "idle", "idle"];
+        for (int k = 1; k <= 5; k++)
+        {
+            var live = Find(Q + "Panel Daily/Panel/Button B" + k + "/" + PanelQuests.ChestFigure).GetComponent<FigureView>()!.Figure!;
+            Assert.Equal(playing[k - 1], live.CurrentAnimation);
+        }
+        // Opening chest 2 redraws the page: its figure turns empty at once.
+        _rig.Press(Q + "Panel Daily/Panel/Button B2");
+        _rig.Advance(1);
+        Assert.StartsWith("1,60,1,1", User.MISSIONS);
+        Assert.Equal("idle_empty", Find(Q + "Panel Daily/Panel/Button B2/" + PanelQuests.ChestFigure).GetComponent<FigureView>()!.Figure!.CurrentAnimation);
+    }
+
     [Theory]
     [InlineData("1,59,0,0,0,0,0", false)]
     [InlineData("1,60,0,0,0,0,0", true)]

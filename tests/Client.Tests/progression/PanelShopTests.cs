@@ -170,6 +170,25 @@ public sealed class PanelShopTests : HubScreenTests
         Assert.False(Shown(P + "Panel VIP"));
     }
 
+    [Fact]
+    public void The_pack_copy_stands_at_the_middle_of_the_buy_panel_and_a_lone_reward_in_the_middle_of_its_list()
+    {
+        Account["VIP_SHOP"] = "12,0,100";
+        Account["VIP_COIN"] = 100;
+        OpenShop();
+        Run(Shop.vShop(12), 0.4);
+        var holder = _rig.Host.Find(P + "Panel Buy/Panel").Rect.WorldRect.Center;
+        var copy = _rig.Host.Find(P + "Panel Buy/Panel/Button").Rect.WorldRect.Center;
+        Assert.Equal(holder.X, copy.X, 1);
+        Assert.Equal(holder.Y, copy.Y, 1);
+
+        _rig.Press(P + "Panel Buy/Panel/Button/Button Buy");
+        _rig.Advance(1);
+        var view = _rig.Host.Find(P + "Panel Buy/Panel Rewards/Scroll View").Rect.WorldRect.Center;
+        var list = _rig.Host.Find(P + PanelShop.RewardsListPath).Rect.WorldRect.Center;
+        Assert.Equal(view.X, list.X, 1);
+    }
+
     [Theory]
     [InlineData(99, false)]
     [InlineData(100, true)]

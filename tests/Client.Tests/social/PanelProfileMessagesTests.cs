@@ -72,6 +72,30 @@ public sealed class PanelProfileMessagesTests : PanelProfilePageTests
     }
 
     [Fact]
+    public void A_conversation_without_a_line_says_so_in_place_of_the_loading_notice()
+    {
+        Screen.StartTask(Screen.vOpen(1003, 4));
+        Assert.True(_rig.RunUntil(() => Screen.Ready && Screen.Panel!.ActiveSelf, 10));
+        Assert.Equal(PanelProfileMe.NoticeLoading, Text(Page4 + "Text Load"));
+        Assert.True(_rig.RunUntil(() => Sent("profileme-msg") == 1, 5));
+        Settle();
+        Assert.Equal(0, Rows);
+        Assert.True(Shown(Page4 + "Text Load"));
+        Assert.Equal(PanelProfileMe.NoticeEmpty, Text(Page4 + "Text Load"));
+    }
+
+    [Fact]
+    public void A_blocked_players_page_never_leaves_the_loading_notice_standing()
+    {
+        Account["BLOCK"] = "1002";
+        App.userInfo.BLOCK = "1002";
+        Open(1002, 4);
+        _rig.Advance(2.5);
+        Assert.True(Shown(Page4 + "Text Load"));
+        Assert.Equal(PanelProfileMe.NoticeNone, Text(Page4 + "Text Load"));
+    }
+
+    [Fact]
     public void A_message_is_sent_and_the_conversation_redrawn_and_a_notice_shows_in_the_tip()
     {
         Open(1005, 4);
