@@ -76,14 +76,18 @@ public static class ProfileParts
         Rebuild(list);
     }
 
+    /// <summary>The top bar's plate beside the avatar holder: with no player's block to hold it stays away.</summary>
+    public const string TopBarPlate = "Panel Top";
+
     /// <summary>
     /// The top bar's avatar: emptied and hidden, and with <paramref name="show"/> a copy of the hub's avatar in
-    /// its place (where the hub has one).
+    /// its place (where the hub has one). The bar's plate shows with it, so another player's card has no empty bar.
     /// </summary>
     public static void HubAvatar(Stage? stage, Element avatar, bool show)
     {
         avatar.SetActive(false);
         ClearChildren(avatar);
+        avatar.Parent?.Child(TopBarPlate)?.SetActive(show);
         if (!show) return;
         if (stage?.FindRoot(GameScreen.CanvasName)?.Find("Panel Main/Panel Avatar") is { } hub)
         {

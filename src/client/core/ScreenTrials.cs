@@ -129,6 +129,8 @@ public static partial class ScreenTrials
         new("PanelGuild", c => c.Screen<PanelGuild>().vOpen(), c => GuildTrials.ChatReady(c)),
         new("PanelGuild:edit", c => GuildTrials.Then(c, g => g.vCreate()), c => c.Shown(GuildTrials.Root + "Panel Create") && !c.App.request),
         new("PanelGuild:members", c => GuildTrials.Then(c, g => g.vGuildMembers()), c => GuildTrials.Rows(c, "Panel Guild/Panel Members/Scroll View/Viewport/Content") >= 12),
+        new("PanelGuild:ranks", c => GuildTrials.Then(c, g => g.vGuildMembers(), g => g.vGuildMembersChangeGM()),
+            c => GuildTrials.Rows(c, "Panel Guild/Panel Members/Scroll View/Viewport/Content") >= 12 && !c.Screen<PanelGuild>().clickStop),
         new("PanelGuild:bonus", c => GuildTrials.Then(c, g => g.vBonus(3)), c => c.Shown(GuildTrials.Root + "Panel Bonus") && !c.App.request),
         new("PanelWar", c => c.Screen<PanelWar>().vOpen(), c => GuildTrials.WarReady(c)),
         new("PanelWar:guilds", c => GuildTrials.War(c, w => w.vWarGuilds()), c => GuildTrials.Rows(c, PanelWar.RootName + "/Panel Guild/Panel Guild/Panel War/Scroll View/Viewport/Content", root: false) >= 6),

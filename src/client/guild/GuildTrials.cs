@@ -9,13 +9,17 @@ public static class GuildTrials
 {
     public const string Root = PanelGuild.RootName + "/";
 
-    /// <summary>Opens the guild screen on the own guild, then runs one of its actions once the page stands.</summary>
-    public static IEnumerator Then(TrialContext c, Func<PanelGuild, IEnumerator> action)
+    /// <summary>Opens the guild screen on the own guild, then runs its actions once the page stands, each once the last let go.</summary>
+    public static IEnumerator Then(TrialContext c, params Func<PanelGuild, IEnumerator>[] actions)
     {
         var guild = c.Screen<PanelGuild>();
         yield return guild.vOpen();
         yield return new WaitSeconds(0.5);
-        yield return action(guild);
+        foreach (var action in actions)
+        {
+            while (guild.clickStop || c.App.request) yield return null;
+            yield return action(guild);
+        }
     }
 
     /// <summary>The shown rows under a list's content (under the guild screen's root unless told otherwise).</summary>
