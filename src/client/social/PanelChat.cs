@@ -208,8 +208,9 @@ public class PanelChat : Behaviour
         }
         else
         {
+            // The reasons are the signed server's wording: their markup is applied.
             var lines = string.Concat((data.userMsg ?? new List<string>()).Select(l => l + "\n"));
-            vTooltips(arrTop[2]!, [0, 50], "Bottom", "Info:", "<align=left>" + PanelMain.Literal(lines) + "</align>");
+            vTooltips(arrTop[2]!, [0, 50], "Bottom", "Info:", "<align=left>" + lines + "</align>");
         }
         yield return ScreenPatterns.ClearInput(Stage, input);
     }
