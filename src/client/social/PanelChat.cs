@@ -322,6 +322,8 @@ public class Chat
 
     public string vFormatTime(long sec) => AccountRules.FormatTime(sec);
 
+    public string vFormatTimeAgo(long sec) => AccountRules.FormatTimeAgo(sec);
+
     public string vFormatHHMMSS(long sec) => AccountRules.FormatHHMMSS(sec);
 }
 
