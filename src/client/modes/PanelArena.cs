@@ -335,13 +335,18 @@ public class PanelArena : Behaviour
         yield return Guarded(() => Request("2", id, hideBox: true));
     }
 
-    public IEnumerator vBoxClose() => Guarded(() =>
+    /// <summary>The box's close button: the box hides with the "click", without the pause before an action.</summary>
+    public IEnumerator vBoxClose() => ScreenPatterns.Guarded(() => clickStop, b => clickStop = b, Play, () =>
     {
+        Play("click");
         arrBox[0]!.SetActive(false);
         return null;
-    });
+    }, sound: false);
 
-    /// <summary>"arena-chest" for one chest: "1" collect, "2" open now; a success reveals it.</summary>
+    /// <summary>
+    /// "arena-chest" for one chest: "1" collect, "2" open now; a success reveals it. Both run under the shared
+    /// button steps (click, 0.05 s, then the request), as every request button does.
+    /// </summary>
     private IEnumerator Request(string how, long id, bool hideBox)
     {
         if (gameApp == null) yield break;
@@ -427,15 +432,9 @@ public class PanelArena : Behaviour
     /// <summary>The shop, from the offer slot of more chest slots.</summary>
     public IEnumerator vGetSlot() => Shortcut(() => panelShop?.vOpen());
 
-    private IEnumerator Shortcut(Func<IEnumerator?>? open) => Guarded(() => ShortcutBody(open));
-
-    private IEnumerator ShortcutBody(Func<IEnumerator?>? open)
-    {
-        if (open?.Invoke() is not { } opening) yield break;
-        StartTask(opening);
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        StartTask(vClose());
-    }
+    // The target opens with the "click" and the arena closes 0.05 s later, as every screen's way to another does.
+    private IEnumerator Shortcut(Func<IEnumerator?> open) =>
+        ScreenPatterns.SwitchTo(this, () => clickStop, b => clickStop = b, Play, open, vClose);
 
     public IEnumerator vTipsGems()
     {
@@ -453,7 +452,9 @@ public class PanelArena : Behaviour
     }
 
     private IEnumerator Guarded(Func<IEnumerator?> action) =>
-        ScreenPatterns.Guarded(() => clickStop, b => clickStop = b, s => scene005?.vSound(s), action);
+        ScreenPatterns.Guarded(() => clickStop, b => clickStop = b, Play, action);
+
+    private void Play(string sound) => scene005?.vSound(sound);
 
     private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -271,6 +271,39 @@ public sealed class ArenaScreenTests : HubScreenTests
         Assert.True(_rig.Controller<PanelShop>().Panel is { ActiveSelf: true });
     }
 
+    [Theory]
+    [InlineData("Button Gems/Button", "Canvas/Panel Shop")]
+    [InlineData("Panel Deck/Button", "Canvas/" + PanelDeck.RootName)]
+    public void A_shortcut_starts_its_screen_with_the_click_and_closes_the_arena_005_s_later(string button, string target)
+    {
+        OpenArena();
+        _rig.Press(A + button);
+        var click = _rig.Now;
+        Assert.True(_rig.RunUntil(() => _rig.Host.IsVisible(target), 1));
+        var shown = _rig.Now - click;
+        Assert.True(_rig.RunUntil(() => !_rig.Host.IsVisible(A.TrimEnd('/')), 1));
+        var closed = _rig.Now - click;
+        // Both screens show and hide 0.05 s after their own start: the target from the click, the arena 0.05 s on.
+        Assert.InRange(shown, 0.03, 0.07);
+        Assert.InRange(closed, 0.08, 0.12);
+    }
+
+    [Fact]
+    public void The_chest_box_hides_with_the_click_of_its_close_button()
+    {
+        OpenArena();
+        User.CHEST = $"5,4,{ServerNow + 125},12";
+        Arena.vUpdate();
+        _rig.Controller<PanelMain>().StartTask(Arena.vChest(5));
+        _rig.Advance(0.1);
+        int clicks = Played("int_click");
+        _rig.Press(A + PanelArena.PathBox + "/Button X");
+        Assert.False(_rig.Host.IsVisible(A + PanelArena.PathBox));
+        Assert.Equal(clicks + 1, Played("int_click"));
+        Assert.True(Arena.clickStop);
+        Assert.True(_rig.RunUntil(() => !Arena.clickStop, 1));
+    }
+
     [Fact]
     public void The_squad_shortcut_opens_the_squad_editor_once_and_closes_the_arena()
     {
