@@ -141,12 +141,8 @@ public sealed class LayoutAudit
         for (var p = e.Parent; p != null; p = p.Parent)
             if (outside.Contains(p)) return;
         outside.Add(e);
-        var sides = new List<string>();
-        if (left > Slack) sides.Add(Px(left) + " past the left");
-        if (right > Slack) sides.Add(Px(right) + " past the right");
-        if (above > Slack) sides.Add(Px(above) + " past the top");
-        if (below > Slack) sides.Add(Px(below) + " past the bottom");
-        problems.Add(new(Outside, e.Path, "drawn " + string.Join(", ", sides) + " edge"));
+        problems.Add(new(Outside, e.Path, "drawn " + Beyond(Slack, (left, "past the left"), (right, "past the right"),
+            (above, "past the top"), (below, "past the bottom")) + " edge"));
     }
 
     private RectF ClipOf(DrawnElement d) => _list.Clips[d.Clip];
@@ -235,12 +231,8 @@ public sealed class LayoutAudit
         var slack = Slack / MathF.Max(0.01f, px);
         float left = -x0, right = x1 - layout.BoxWidth, above = -y0, below = y1 - layout.BoxHeight;
         if (left <= slack && right <= slack && above <= slack && below <= slack) return;
-        var sides = new List<string>();
-        if (left > slack) sides.Add(Px(left) + " left");
-        if (right > slack) sides.Add(Px(right) + " right");
-        if (above > slack) sides.Add(Px(above) + " above");
-        if (below > slack) sides.Add(Px(below) + " below");
-        problems.Add(new(Overflow, e.Path, "\"" + Short(label.Text) + "\" runs " + string.Join(", ", sides) + " of its "
+        problems.Add(new(Overflow, e.Path, "\"" + Short(label.Text) + "\" runs " + Beyond(slack, (left, "left"), (right, "right"),
+            (above, "above"), (below, "below")) + " of its "
             + Px(layout.BoxWidth) + "x" + Px(layout.BoxHeight) + " box"));
     }
 
@@ -337,6 +329,10 @@ public sealed class LayoutAudit
     }
 
     private static Vector2 Centre(in DrawItem g) => (g.P0 + g.P2) / 2;
+
+    // "12 left, 40 below": how far past each side something runs, for the sides past the slack.
+    private static string Beyond(float slack, params (float By, string Side)[] sides) =>
+        string.Join(", ", sides.Where(s => s.By > slack).Select(s => Px(s.By) + " " + s.Side));
 
     private static string Px(float v) => MathF.Round(v).ToString(CultureInfo.InvariantCulture);
 
