@@ -210,6 +210,7 @@ public static class Program
                 scenes.LoadScene(firstScene);
             };
             log.Info($"window: {options.Width}x{options.Height} on the {driver ?? "unknown"} video driver");
+            if (host.SampledInput is { } sampled) log.Info("input: " + sampled + "; the pointer is sampled once a frame");
             host.Run();
         }
         catch (Exception ex)

@@ -105,6 +105,49 @@ public sealed class TextLayoutEngine
         Emit(width, height, result);
     }
 
+    /// <summary>
+    /// Where a text entry's caret stands before the UTF-16 index <paramref name="index"/> of
+    /// <paramref name="text"/> laid out as <see cref="Layout"/> lays it out (into <paramref name="scratch"/>):
+    /// its x and the top and height of its line, box-local canvas units as the layout's.
+    /// </summary>
+    public CaretPlace Caret(string? text, TextSettings settings, float width, float height, int index, TextLayout scratch)
+    {
+        text ??= "";
+        Layout(text, settings, width, height, scratch);
+        var lines = scratch.Lines;
+        if (lines.Count == 0)
+        {
+            // Nothing laid out: the caret stands where the first character would.
+            var vm = _family.Regular.GetVerticalMetrics(Round(scratch.FontSize));
+            var h = vm.Ascent + vm.Descent;
+            var x = settings.HorizontalAlign switch
+            {
+                HorizontalAlign.Right => scratch.BoxWidth,
+                HorizontalAlign.Center => scratch.BoxWidth / 2f,
+                _ => 0f,
+            };
+            var top = settings.VerticalAlign switch
+            {
+                VerticalAlign.Top => 0f,
+                VerticalAlign.Bottom => scratch.BoxHeight - h,
+                _ => (scratch.BoxHeight - h) / 2f,
+            };
+            return new CaretPlace(x, top, h);
+        }
+        // The caret follows as many parsed elements as the text before it makes.
+        _parser.Parse(text.AsSpan(0, Math.Clamp(index, 0, text.Length)), settings.RichText, _before);
+        var before = _before.Count;
+        var kept = Math.Min(lines.Count, _lines.Count);
+        var n = 0;
+        while (n < kept - 1 && (before > _lines[n].End || (before == _lines[n].End && !_lines[n].Hard))) n++;
+        var span = _lines[n];
+        var end = Math.Clamp(before, span.Start, span.VisibleEnd);
+        var line = lines[n];
+        return new CaretPlace(line.X + RangeWidthRaw(span.Start, end), line.Top, line.Ascent + line.Descent);
+    }
+
+    readonly ParsedText _before = new();
+
     static float Finite(float v, float fallback) => float.IsFinite(v) ? v : fallback;
 
     static float ClampSize(float s) => Math.Clamp(s, 1f, MaxFontSize);
