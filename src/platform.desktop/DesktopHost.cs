@@ -47,6 +47,14 @@ public sealed class DesktopOptions
     /// <summary>Called after each frame is shown (the start-up measure's moments).</summary>
     public Action? FrameShown { get; set; }
 
+    /// <summary>
+    /// A file the window rewrites a few times a second with <see cref="StageProbe"/>'s account of
+    /// <see cref="ProbePaths"/>, for a test that drives the window from outside; null writes none.
+    /// </summary>
+    public string? ProbeFile { get; set; }
+
+    public List<string> ProbePaths { get; } = new();
+
     /// <summary>Closes the window at the next frame once cancelled, from any thread (a signal's handler).</summary>
     public CancellationToken Close { get; set; }
 }
@@ -312,6 +320,25 @@ public sealed class DesktopHost : Game
         }
         _framesInScene++;
         CheckSmoke(now);
+        WriteProbe();
+    }
+
+    private const int ProbeFrames = 15;
+
+    // Written beside and then moved over the file, so a reader never sees half of it.
+    private void WriteProbe()
+    {
+        if (_options.ProbeFile is not { } file || _stage.Clock.FrameCount % ProbeFrames != 0) return;
+        try
+        {
+            var next = file + ".next";
+            File.WriteAllText(next, StageProbe.Describe(_stage, _options.ProbePaths));
+            File.Move(next, file, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A probe that cannot be written tells the reader nothing new; the game goes on.
+        }
     }
 
     private void CheckSmoke(double now)

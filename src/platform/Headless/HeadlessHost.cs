@@ -209,12 +209,5 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Active in the hierarchy and not faded out by a canvas group.</summary>
-    public bool IsVisible(string path)
-    {
-        var e = Stage.Find(path);
-        if (e == null || !e.ActiveInHierarchy) return false;
-        for (var p = e; p != null; p = p.Parent)
-            if (p.GetComponent<CanvasGroup>() is { } g && g.Alpha <= 0.001f) return false;
-        return true;
-    }
+    public bool IsVisible(string path) => Stage.Find(path) is { } e && StageProbe.IsShown(e);
 }

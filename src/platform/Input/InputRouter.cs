@@ -18,8 +18,8 @@ public sealed class InputRouter
     /// <summary>Seconds a held editing key waits before it repeats (a desktop's usual delay).</summary>
     public const double RepeatDelay = 0.5;
 
-    /// <summary>Seconds between the repeats of a held editing key.</summary>
-    public const double RepeatInterval = 1 / 30.0;
+    /// <summary>Seconds between the repeats of a held editing key (25 a second, as an X server's default).</summary>
+    public const double RepeatInterval = 0.04;
 
     private readonly Stage _stage;
     private readonly PointerEvent _event = new();
@@ -107,6 +107,9 @@ public sealed class InputRouter
     {
         PressedThisFrame = ReleasedThisFrame = false;
         ScrollDelta = 0;
+        DropLostFocus();
+        // Before this frame's events: a key released in them was held until some moment since the last frame.
+        RepeatHeldKey();
         if (frame.Events != null || _carried.Count > 0) RouteEvents(frame.Events);
         else
         {
@@ -118,7 +121,6 @@ public sealed class InputRouter
         }
 
         DropLostFocus();
-        RepeatHeldKey();
         // Elements move under a still pointer too.
         UpdateHover(Raycast(PointerPosition));
     }
