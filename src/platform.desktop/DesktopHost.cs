@@ -323,12 +323,16 @@ public sealed class DesktopHost : Game
         WriteProbe();
     }
 
-    private const int ProbeFrames = 15;
+    private const double ProbeSeconds = 0.2;
+    private double _probed = double.NegativeInfinity;
 
     // Written beside and then moved over the file, so a reader never sees half of it.
     private void WriteProbe()
     {
-        if (_options.ProbeFile is not { } file || _stage.Clock.FrameCount % ProbeFrames != 0) return;
+        if (_options.ProbeFile is not { } file) return;
+        var now = _clock.Elapsed.TotalSeconds;
+        if (now - _probed < ProbeSeconds) return;
+        _probed = now;
         try
         {
             var next = file + ".next";

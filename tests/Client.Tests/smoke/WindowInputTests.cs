@@ -55,9 +55,12 @@ public sealed class WindowInputTests(XvfbServer xvfb) : IClassFixture<XvfbServer
         public float CentreY => (Y0 + Y1) / 2;
     }
 
-    private Dictionary<string, Probed> ReadProbe(out string? scene)
+    private Dictionary<string, Probed> ReadProbe(out string? scene) => ReadProbe(out scene, out _);
+
+    private Dictionary<string, Probed> ReadProbe(out string? scene, out long frame)
     {
         scene = null;
+        frame = -1;
         var found = new Dictionary<string, Probed>();
         if (!File.Exists(ProbeFile)) return found;
         string[] lines;
@@ -67,6 +70,7 @@ public sealed class WindowInputTests(XvfbServer xvfb) : IClassFixture<XvfbServer
         {
             var f = line.Split('\t');
             if (f[0] == "scene" && f.Length > 1) scene = f[1];
+            if (f[0] == "frame" && f.Length > 1) frame = long.Parse(f[1], CultureInfo.InvariantCulture);
             if (f[0] != "element" || f.Length < 9) continue;
             float N(int i) => float.Parse(f[i], CultureInfo.InvariantCulture);
             found[f[1]] = new Probed(f[2] == "shown", N(3), N(4), N(5), N(6), N(7));
@@ -74,32 +78,36 @@ public sealed class WindowInputTests(XvfbServer xvfb) : IClassFixture<XvfbServer
         return found;
     }
 
-    // Polls the probe until the condition holds; the client writes it a few times a second.
-    private Dictionary<string, Probed> WaitFor(Func<Dictionary<string, Probed>, string?, bool> condition, string what, double seconds)
+    // Polls the probe until the condition holds of one written after this call began (the client rewrites it five
+    // times a second, so a slow machine's client may still show the state before the input for a moment).
+    private Dictionary<string, Probed> WaitFor(Func<Dictionary<string, Probed>, string?, long, bool> condition, string what, double seconds)
     {
         var clock = Stopwatch.StartNew();
+        ReadProbe(out _, out var start);
         while (true)
         {
-            var probe = ReadProbe(out var scene);
-            if (condition(probe, scene)) return probe;
+            var probe = ReadProbe(out var scene, out var frame);
+            if (frame > start && condition(probe, scene, frame)) return probe;
             Assert.False(_client!.HasExited, $"the client ended while waiting for {what}");
             if (clock.Elapsed.TotalSeconds > seconds) Assert.Fail($"{what} not seen within {seconds} s; last probe:\n{(File.Exists(ProbeFile) ? File.ReadAllText(ProbeFile) : "none")}");
-            Thread.Sleep(100);
+            Thread.Sleep(50);
         }
     }
 
-    // A settled row: the same place in two probes a little apart (the list's inertia has run out).
+    // The row at rest: the same place in three probes written one after the other (the list's inertia has run out).
     private float SettledRow()
     {
-        var last = float.NaN;
-        var probe = WaitFor((p, _) =>
+        var seen = new List<float>();
+        var last = -1L;
+        var probe = WaitFor((p, _, frame) =>
         {
-            var x = p[Row].AX;
-            var settled = x == last;
-            last = x;
-            if (!settled) Thread.Sleep(300);
-            return settled;
-        }, "the row of buildings at rest", 15);
+            if (frame != last)
+            {
+                last = frame;
+                seen.Add(p[Row].AX);
+            }
+            return seen.Count >= 3 && seen[^1] == seen[^2] && seen[^2] == seen[^3];
+        }, "the row of buildings at rest", 20);
         return probe[Row].AX;
     }
 
@@ -134,7 +142,7 @@ public sealed class WindowInputTests(XvfbServer xvfb) : IClassFixture<XvfbServer
         _ = _client.StandardOutput.ReadToEndAsync();
         _ = _client.StandardError.ReadToEndAsync();
 
-        var hub = WaitFor((p, scene) => scene == Scene005.Name && p.TryGetValue(Quests, out var q) && q.Shown && p.ContainsKey(Row),
+        var hub = WaitFor((p, scene, _) => scene == Scene005.Name && p.TryGetValue(Quests, out var q) && q.Shown && p.ContainsKey(Row),
             "the hub", 120);
         // The hub is drawn from the account once the first "game" reply is in.
         Thread.Sleep(2000);
@@ -143,11 +151,11 @@ public sealed class WindowInputTests(XvfbServer xvfb) : IClassFixture<XvfbServer
         // A press of 10 ms: shorter than a frame.
         var quests = hub[Quests];
         Xdo("mousemove", Px(quests.CentreX), Px(quests.CentreY), "mousedown", "1", "sleep", "0.01", "mouseup", "1");
-        WaitFor((p, _) => p[QuestsScreen].Shown, "the quests screen opened by a 10 ms press", 15);
+        WaitFor((p, _, _) => p[QuestsScreen].Shown, "the quests screen opened by a 10 ms press", 15);
 
         Thread.Sleep(1000);
         Xdo("key", "Escape");
-        WaitFor((p, _) => !p[QuestsScreen].Shown, "the quests screen closed by Esc", 15);
+        WaitFor((p, _, _) => !p[QuestsScreen].Shown, "the quests screen closed by Esc", 15);
 
         // Absolute moves (the pointer warped from place to place) with the button held.
         var row = ReadProbe(out _)[Row];
