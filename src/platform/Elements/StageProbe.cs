@@ -9,8 +9,9 @@ namespace HeroLanes.Platform;
 /// under Xvfb moving the pointer with the desktop's tools) and must know where things are and what came of its
 /// input. One line per fact, fields split by tabs:
 /// <c>frame N</c>, <c>scene NAME</c>, <c>focus PATH</c> (or "-"), and per path asked for
-/// <c>element PATH shown|hidden|missing X0 Y0 X1 Y1 AX AY</c>: the element's bounds in window pixels counted from
-/// the top-left corner, as the desktop's pointer tools count, and its anchored position in its parent.
+/// <c>element PATH shown|hidden|missing X0 Y0 X1 Y1 AX AY TEXT</c>: the element's bounds in window pixels counted
+/// from the top-left corner, as the desktop's pointer tools count, its anchored position in its parent, and the
+/// text of its entry or label (tabs and line breaks as spaces; empty without one).
 /// </summary>
 public static class StageProbe
 {
@@ -41,7 +42,8 @@ public static class StageProbe
             var a = e.Rect.AnchoredPosition;
             sb.Append(IsShown(e) ? "shown" : "hidden");
             foreach (var v in new[] { x0, y0, x1, y1, a.X, a.Y }) sb.Append('\t').Append(v.ToString("0.##", c));
-            sb.Append('\n');
+            var text = e.GetComponent<InputField>()?.Text ?? e.GetComponent<TextLabel>()?.Text ?? "";
+            sb.Append('\t').Append(text.Replace('\t', ' ').Replace('\r', ' ').Replace('\n', ' ')).Append('\n');
         }
         return sb.ToString();
     }
