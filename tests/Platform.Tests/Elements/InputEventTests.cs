@@ -170,6 +170,24 @@ public class InputEventTests
         Assert.Equal("abc", Field("Canvas/Field").Text);
     }
 
+    [Fact]
+    public void Characters_and_keys_inside_one_slow_frame_all_arrive_in_their_order()
+    {
+        _host.Find("Canvas/Screen").SetActive(false);
+        _host.Press("Canvas/Field");
+        _host.FrameTime = 0.1f;
+        _host.Input.Type("ab");
+        _host.Input.KeyDown(Key.Backspace);
+        _host.Input.KeyUp(Key.Backspace);
+        _host.Input.Type("c");
+        _host.Input.Type("\U0001F600");
+        _host.Input.KeyDown(Key.Left);
+        _host.Input.KeyUp(Key.Left);
+        _host.Input.Type("d");
+        _host.Frame();
+        Assert.Equal("acd\U0001F600", Field("Canvas/Field").Text);
+    }
+
     [Theory]
     [InlineData(1 / 60f, 0.4, 1)]
     [InlineData(0.1f, 0.4, 1)]
