@@ -31,6 +31,8 @@ public sealed class InputRouter
     private bool _dragging;
     private Key _heldKey;
     private double _nextRepeat;
+    private readonly List<InputEvent> _routing = new();
+    private readonly List<InputEvent> _carried = new();
 
     internal InputRouter(Stage stage) => _stage = stage;
 
@@ -147,9 +149,6 @@ public sealed class InputRouter
         }
         _routing.Clear();
     }
-
-    private readonly List<InputEvent> _routing = new();
-    private readonly List<InputEvent> _carried = new();
 
     private void Route(in InputEvent e)
     {

@@ -36,6 +36,7 @@ public sealed class TextLayoutEngine
     readonly IInlineSpriteSource? _sprites;
     readonly RichTextParser _parser = new();
     readonly ParsedText _parsed = new();
+    readonly ParsedText _before = new();
     readonly List<LineSpan> _lines = new();
     Item[] _items = new Item[64];
     int _count;
@@ -145,8 +146,6 @@ public sealed class TextLayoutEngine
         var line = lines[n];
         return new CaretPlace(line.X + RangeWidthRaw(span.Start, end), line.Top, line.Ascent + line.Descent);
     }
-
-    readonly ParsedText _before = new();
 
     static float Finite(float v, float fallback) => float.IsFinite(v) ? v : fallback;
 
