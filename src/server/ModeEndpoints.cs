@@ -15,9 +15,17 @@ internal static class ModeEndpoints
 
     /// <summary>
     /// value1 "1": five other players of the world as whole records, those nearest the player's fame first, with
-    /// the player's league. The account does not change.
+    /// the player's league. The account does not change; the list's opponents wait for their reports, in its order.
     /// </summary>
-    private static JsonObject ArenaFight(StandInRequest request) => Opponents(request);
+    private static JsonObject ArenaFight(StandInRequest request)
+    {
+        var reply = Opponents(request);
+        if (Field.Int(reply, "STATUS") != 1) return reply;
+        var waiting = request.World.Fights.Of(request.Account!.Id).Arena;
+        waiting.Clear();
+        waiting.AddRange((reply["dataFights"] as JsonArray ?? []).OfType<JsonObject>().Select(o => Field.Int(o, "ID")));
+        return reply;
+    }
 
     /// <summary>
     /// An opponent list for the player: value1 "1", five other players as whole records (nothing private), nearest the
@@ -27,11 +35,11 @@ internal static class ModeEndpoints
     {
         var account = request.Account;
         if (account == null || request.Method != "POST" || request.Values[0] != "1") return request.Server.Refusal(request, "Unknown request.");
-        var fame = Int(account.Record, "Fame");
+        var fame = Field.Int(account.Record, "Fame");
         var fights = new JsonArray();
         var others = request.Server.Social.Players
             .Where(p => p.Key != account.Id)
-            .OrderBy(p => Math.Abs((long)Int(p.Value, "Fame") - fame))
+            .OrderBy(p => Math.Abs((long)Field.Int(p.Value, "Fame") - fame))
             .ThenBy(p => p.Key)
             .Take(ArenaFights);
         foreach (var (_, other) in others)
@@ -44,11 +52,9 @@ internal static class ModeEndpoints
             fights.Add(record);
         }
         var reply = request.Server.Envelope(1, request);
-        reply["dataLeague"] = Int(account.Record, "League");
+        reply["dataLeague"] = Field.Int(account.Record, "League");
         reply["dataFights"] = fights;
         return reply;
     }
 
-    private static int Int(JsonObject record, string key) =>
-        record[key] is JsonValue v && v.TryGetValue<int>(out var n) ? n : 0;
 }

@@ -271,7 +271,7 @@ public sealed class PanelPVPEndTests : PanelPVPScreenTests
         foreach (var fame in Enumerable.Range(-100, 21000).Where(f => f % 25 == 0 || f % 50 == 49))
         {
             league.vSet(fame);
-            Assert.Equal(league.League, LeagueBands.LeagueOf(fame));
+            Assert.Equal(league.League, _rig.Server.World.Catalogue.Leagues.LeagueOf(fame));
         }
     }
 
