@@ -38,6 +38,9 @@ public static class AccountCards
         record["CARDS"] = string.Join(";", entries.Where(e => e.Length > 0));
     }
 
+    /// <summary>Every readable entry of the hero list, in its order.</summary>
+    public static IEnumerable<long[]> All(JsonObject record) => Split(record).Select(Parse).OfType<long[]>();
+
     public static string Join(long[] fields) => string.Join(",", fields.Select(f => f.ToString(CultureInfo.InvariantCulture)));
 
     private static List<string> Split(JsonObject record)

@@ -289,21 +289,8 @@ internal static class FriendsEndpoints
     /// <summary>The friends limit of the account rank, also the gifts of a day.</summary>
     internal static int Limit(JsonObject record)
     {
-        var rank = RankOf(Field.Int(record, "RANKXP"));
+        var rank = Progress.Rank(Field.Int(record, "RANKXP"));
         return rank switch { < 5 => 3, < 10 => 5, < 20 => 10, < 30 => 15, < 40 => 20, < 50 => 25, < 75 => 30, _ => 32 };
-    }
-
-    // The account rank curve of the rank XP: bands of a start, a step and a first rank.
-    private static readonly int[] RankFrom = [0, 500, 6500, 21500, 31500, 61500, 211500, 461500, 6461500];
-    private static readonly int[] RankStep = [50, 150, 300, 500, 1000, 3000, 5000, 8000, 8000];
-    private static readonly int[] RankBase = [0, 10, 50, 100, 120, 150, 200, 250, 1000];
-
-    internal static int RankOf(long xp)
-    {
-        var band = 0;
-        for (var i = 0; i < RankFrom.Length; i++)
-            if (xp >= RankFrom[i]) band = i;
-        return (int)Math.Min(1000, RankBase[band] + Math.Max(0, xp - RankFrom[band]) / RankStep[band]);
     }
 
     // FRIENDS of both players follows every friendship made or ended.

@@ -189,6 +189,35 @@ public sealed partial class GuildStore
 
     public IEnumerable<JsonObject> MemberRows(StandInGuild g) => g.Members.Select(MemberRow);
 
+    /// <summary>
+    /// The profile of a player the guilds know by a member row or as guildless, and nothing else does: the row's
+    /// name, flag, troops and fame, the guild's name and emblem, and a squad of eight made from the id (the same every
+    /// time), its levels rising with the fame. Null for an id the guilds do not know.
+    /// </summary>
+    public JsonObject? Profile(int id, LeagueBands leagues)
+    {
+        var guild = OfPlayer(id);
+        var row = guild?.Members.First(m => Field.IntOf(m["ID"]) == id) ?? _players.FirstOrDefault(p => Field.IntOf(p["ID"]) == id);
+        if (row == null || _accounts.ById(id) != null) return null;
+        var fame = Field.Int(row, "FAME");
+        int level = Math.Clamp(1 + fame / 150, 1, 25);
+        var deck = Enumerable.Range(0, 8).Select(i => (i < 5 ? 201 : 401) + (id * 7 + i * 3) % 20).Distinct().ToList();
+        var profile = new JsonObject
+        {
+            ["ID"] = id, ["USER"] = Field.Text(row, "USER"), ["EMAIL"] = "", ["IP"] = "", ["CKEY"] = "",
+            ["CTIME"] = Field.Long(row, "CTIME"), ["COUNTRY"] = Field.Int(row, "COUNTRY"),
+            ["League"] = leagues.LeagueOf(fame), ["LeagueMax"] = leagues.LeagueOf(fame), ["Fame"] = fame,
+            ["GUILD"] = guild?.Id ?? 0, ["GUILD_O"] = guild == null ? 0 : Field.Int(row, "GUILD_O"),
+            ["GUILD_NAME"] = guild?.Name ?? "", ["GUILD_AVATAR"] = guild?.Int("AVATAR") ?? 0, ["GUILD_RANK"] = guild?.Int("RANK") ?? 0,
+            ["GuildID"] = guild?.Id ?? 0, ["GuildName"] = guild?.Name ?? "", ["GuildImg"] = guild?.Int("AVATAR") ?? 0, ["GuildRank"] = guild?.Int("RANK") ?? 0,
+            ["DECK"] = string.Join(",", deck),
+            ["CARDS"] = string.Join(";", deck.Select(h => AccountCards.Join([h, level, 0, 0, 0, 0, 0, 0, 0, 0, 0]))),
+            ["WL"] = 1 + id % 10, ["WLLIST"] = AccountCards.Join([1 + id % 10, Math.Min(91, 2 * level), 0, 0, 0, 0, 0, 0, 0, 0, 0]),
+            ["TROOPS"] = Field.Long(row, "TROOPS"),
+        };
+        return profile;
+    }
+
     /// <summary>The guild's list fields with its live member count and troops.</summary>
     public JsonObject Row(StandInGuild g)
     {

@@ -110,11 +110,16 @@ internal static class SocialEndpoints
         return "<noparse>" + clean + "</noparse>";
     }
 
-    /// <summary>GET "user/ID": that player's record as another player sees it; an unknown id gets player 0.</summary>
+    /// <summary>
+    /// GET "user/ID": that player's record as another player sees it: an account or another player, else a guild's
+    /// member or a guildless player, whose profile is made from what the guilds know of them. An unknown id gets
+    /// player 0.
+    /// </summary>
     private static JsonObject User(StandInRequest request)
     {
         if (request.Account == null) return request.Server.Refusal(request);
-        var record = TryId(request.Argument, out var id) ? request.Server.Social.Record(id) : null;
+        var world = request.World;
+        var record = TryId(request.Argument, out var id) ? world.Social.Record(id) ?? world.Guilds.Profile(id, world.Catalogue.Leagues) : null;
         if (record == null)
         {
             var none = request.Server.Refusal(request);

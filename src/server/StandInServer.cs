@@ -94,16 +94,21 @@ public sealed class StandInRequest
 /// <summary>One logged-in browser of the stand-in: which account, and the token its POSTs are signed with.</summary>
 public sealed class StandInSession
 {
-    internal StandInSession(string id, StandInAccount account, string token)
+    private readonly StandInServer _server;
+    private readonly int _account;
+
+    internal StandInSession(StandInServer server, string id, StandInAccount account, string token)
     {
+        _server = server;
         Id = id;
-        Account = account;
+        _account = account.Id;
         Token = token;
     }
 
     internal string Id { get; }
 
-    public StandInAccount Account { get; }
+    /// <summary>The account in the world as it now stands (a world read back after a failed request has new records).</summary>
+    public StandInAccount Account => _server.Accounts.ById(_account) ?? throw new InvalidOperationException("the session's account is gone");
 
     public string Token { get; internal set; }
 }
@@ -380,7 +385,7 @@ public sealed class StandInServer : IDisposable
             {
                 // A fresh session id at every login, so an id known before the login is worth nothing after it.
                 if (session != null) _sessions.Remove(session.Id);
-                var opened = new StandInSession(NewSecret(), request.LoginAs, NewSecret());
+                var opened = new StandInSession(this, NewSecret(), request.LoginAs, NewSecret());
                 _sessions[opened.Id] = opened;
                 request.Session = opened;
                 setCookie = opened.Id;

@@ -14,6 +14,8 @@ public sealed class PanelPVPEndTests : PanelPVPScreenTests
 {
     private void Start(int type)
     {
+        // The stand-in pays an arena report only for an opponent it offered: this battle's is offered first.
+        if (type == 1) _rig.Server.World.Fights.Of(Me.ID).Arena.Add(Opponent().ID);
         Screen.StartPVP = 2;
         var (s1, s2) = BattleTrials.DivineSides();
         Screen.StartTask(type switch
