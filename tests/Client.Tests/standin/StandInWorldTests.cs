@@ -111,9 +111,10 @@ public sealed class StandInWorldTests : IDisposable
         var line = _log[0];
         Assert.StartsWith("stand-in: the world in " + Db + " ", line);
         Assert.Contains(" it was moved to " + Db + ".", line);
-        var aside = Directory.GetFiles(_folder, "standin.db.*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToList();
-        Assert.Single(aside);
-        Assert.Contains(Path.GetFileName(aside[0]), line);
+        var files = Directory.GetFiles(_folder).Select(Path.GetFileName).ToList();
+        var aside = files.Where(f => f!.StartsWith("standin.db.", StringComparison.Ordinal) && !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToList();
+        Assert.True(aside.Count == 1, string.Join(", ", files));
+        Assert.Contains(aside[0]!, line);
     }
 
     [Fact]
