@@ -258,7 +258,7 @@ public sealed partial class ProcessLifeTests(XvfbServer xvfb) : IClassFixture<Xv
         try
         {
             int medal;
-            HeroLanes.Client.UserInfo confirmed;
+            UserInfo confirmed;
             using (var run = new Running(Built("HeroLanes.StandIn.dll"), ["--urls", "http://127.0.0.1:0", "--salt", salt, "--db", db], _ => { }))
             {
                 var port = int.Parse(run.WaitFor(StandInPort(), TimeSpan.FromSeconds(30)).Groups[1].Value);
