@@ -43,10 +43,11 @@ public sealed class WorldDatabase : IDisposable
         {
             var full = System.IO.Path.GetFullPath(path);
             if (System.IO.Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            if (!File.Exists(full)) UserOnly(full);
             if (TryOpen(full, out var opened, out var documents, out var why)) return (opened!, documents!);
             var aside = MoveAside(full, why!);
             log($"stand-in: the world in {full} {why}; it was moved to {aside} and a fresh world was made");
-            return (Create(full), new Dictionary<string, string>(StringComparer.Ordinal));
+            return (Create(UserOnly(full)), new Dictionary<string, string>(StringComparer.Ordinal));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or SqliteException)
         {
@@ -103,7 +104,15 @@ public sealed class WorldDatabase : IDisposable
         Dispose();
         var aside = MoveAside(Path, why);
         log($"stand-in: the world in {Path} {why}; it was moved to {aside} and a fresh world was made");
-        return Create(Path);
+        return Create(UserOnly(Path));
+    }
+
+    // The world holds the account's e-mail: a new file is the user's alone, and SQLite gives its journal files the same mode.
+    private static string UserOnly(string path)
+    {
+        using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None)) { }
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        return path;
     }
 
     // The file and its journal companions get the same new name, so a fresh file never meets an old journal.

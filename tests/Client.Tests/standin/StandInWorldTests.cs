@@ -54,6 +54,8 @@ public sealed class StandInWorldTests : IDisposable
         Assert.Equal((before.GOLD, before.GEMS, before.F_COIN, before.GOLDMINE, before.MISSIONS), (after.GOLD, after.GEMS, after.F_COIN, after.GOLDMINE, after.MISSIONS));
         Assert.Equal(0, again.Post("inbox-code", "GOLDRUSH").STATUS);
         Assert.Empty(_log);
+        // The world holds the account's e-mail: the file is the user's alone.
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Db));
     }
 
     [Fact]
