@@ -20,6 +20,7 @@ public sealed class DrawListBuilder : ITextMeasure
     private readonly TextLayoutEngine _text;
     private readonly EffectParticle[] _particles = new EffectParticle[256];
     private DrawList _list = null!;
+    private double _time;
 
     public DrawListBuilder(IResourceLibrary resources, TextLayoutEngine text)
     {
@@ -45,6 +46,7 @@ public sealed class DrawListBuilder : ITextMeasure
         list.Clear();
         Drawn?.Clear();
         LayoutsLastBuild = 0;
+        _time = stage.Clock.Time;
         var roots = stage.Roots;
         for (var i = 0; i < roots.Count; i++) Walk(roots[i], 1f, -1);
         _list = null!;
@@ -551,13 +553,59 @@ public sealed class DrawListBuilder : ITextMeasure
     private void DrawLabel(Element e, TextLabel label, in Matrix3x2 world, Color color, int clip, bool solidCopy)
     {
         var r = e.Rect.LocalRect;
+        CaretPlace? caret = null;
+        if (label.Caret >= 0)
+        {
+            Fill(_caretSettings, label);
+            caret = _text.Caret(label.Text, _caretSettings, r.Width, r.Height, label.Caret, _caretLayout);
+        }
+        var scroll = label.Text.Length > 0 ? Scroll(label, LayoutOf(label, r.Width, r.Height), r.Width, caret) : 0;
+        if (scroll < 0)
+        {
+            var box = e.Rect.WorldRect;
+            if (clip >= 0) box = box.Intersect(_list.Clips[clip]);
+            clip = _list.AddClip(box);
+        }
+        DrawText(e, label, world, color, clip, solidCopy, scroll);
+        if (caret is { } place && !solidCopy) DrawCaret(e, label, world, color, clip, place, scroll);
+    }
+
+    // How far a one-line label that shows its end is drawn to the left: a line past the box's right edge ends at it,
+    // unless the caret then falls off the left, when the caret stands at the left edge instead. 0 or below.
+    private static float Scroll(TextLabel label, TextLayout layout, float width, CaretPlace? caret)
+    {
+        if (!label.ShowEnd || layout.Lines.Count != 1) return 0;
+        var scroll = MathF.Min(0, width - (layout.Lines[0].X + layout.Lines[0].Width));
+        if (caret is { } c && c.X + scroll < 0) scroll = MathF.Min(0, -c.X);
+        return scroll;
+    }
+
+    /// <summary>Seconds the caret shows, and then stays hidden, in each blink.</summary>
+    public const double CaretBlink = 0.53;
+
+    private readonly TextLayout _caretLayout = new();
+    private readonly TextSettings _caretSettings = new();
+
+    // A thin bar in the label's colour where the next typed character goes; it stays up while the player types
+    // or moves it and blinks when left alone.
+    private void DrawCaret(Element e, TextLabel label, in Matrix3x2 world, Color color, int clip, CaretPlace place, float scroll)
+    {
+        var since = _time - label.CaretMoved;
+        if (since > 0 && since % (2 * CaretBlink) >= CaretBlink) return;
+        var r = e.Rect.LocalRect;
+        var half = MathF.Max(1f, place.Height * 0.035f);
+        var x = r.X + place.X + scroll;
+        var top = r.YMax - place.Top;
+        Quad(world, x - half, top - place.Height, x + half, top, null, 0, 0, 1, 1, color, clip);
+    }
+
+    private void DrawText(Element e, TextLabel label, in Matrix3x2 world, Color color, int clip, bool solidCopy, float scroll)
+    {
+        var r = e.Rect.LocalRect;
         if (label.Text.Length == 0) return;
         var layout = LayoutOf(label, r.Width, r.Height);
-        float left = r.X, top = r.YMax;
-        // A line running past the box's right edge is drawn ending at it, its start cut away instead.
-        var endIn = label.ShowEnd && layout.Lines.Count == 1 ? r.Width - (layout.Lines[0].X + layout.Lines[0].Width) : 0;
-        if (endIn < 0) left += endIn;
-        if (layout.ClipToBox || endIn < 0)
+        float left = r.X + scroll, top = r.YMax;
+        if (layout.ClipToBox && scroll >= 0)
         {
             var box = e.Rect.WorldRect;
             if (clip >= 0) box = box.Intersect(_list.Clips[clip]);

@@ -172,6 +172,32 @@ public class ShowEndTests : IClassFixture<ShippedFonts>
     }
 
     [Fact]
+    public void A_caret_moved_to_the_start_of_a_long_line_brings_the_start_back_into_view()
+    {
+        var e = new Element("Text");
+        e.SetParent(_root, false);
+        e.Rect.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100, 50), new Vector2(300, 60));
+        var label = e.AddComponent<Label>();
+        label.Text = "Who is up for the Grand Tower tonight? Bring healers";
+        label.FontSize = 30;
+        label.Alignment = TextAlignment.MiddleLeft;
+        label.Wrapping = false;
+        label.Overflow = TextOverflow.Masking;
+        label.ShowEnd = true;
+        label.Caret = 0;
+        var list = new DrawList();
+        _builder.Build(_stage, list);
+        var items = list.Items.ToArray();
+        var glyphs = items.Where(i => i.Kind == DrawKind.Glyph).ToArray();
+        var box = e.Rect.WorldRect;
+        // The first letter stands at the box's left edge again, and the caret bar beside it, inside the box.
+        Assert.InRange(glyphs[0].P0.X - box.X, -1, 6);
+        var bar = items.Last(i => i.Kind == DrawKind.Quad);
+        Assert.InRange(bar.P0.X, box.X - 2, box.X + 6);
+        e.Destroy();
+    }
+
+    [Fact]
     public void A_line_that_fits_is_drawn_as_its_alignment_says()
     {
         var shown = Draw("Hello", true).Glyphs;
