@@ -37,6 +37,18 @@ public class GameApp : Behaviour
 
     private string _salt = "";
 
+    private HeroPlus? _heroPlus;
+
+    /// <summary>
+    /// The running game's clock pair and UTC clock, which every model of this scene reads its server time against:
+    /// the stage's; a link made outside any stage has its own on the system clock, or the one a test gives it.
+    /// </summary>
+    public HeroPlus HeroPlus
+    {
+        get => _heroPlus ?? (Stage is { } stage ? HeroPlus.Of(stage) : _heroPlus = HeroPlus.Of(null));
+        set => _heroPlus = value;
+    }
+
     // The token as last read from or written to the credential store; null when unknown.
     private string? _stored;
 

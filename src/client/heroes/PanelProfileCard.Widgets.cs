@@ -58,7 +58,7 @@ public partial class PanelProfileCard
     /// </summary>
     public Element vCard(string str, bool me, bool boosts)
     {
-        var hero = new Hero();
+        var hero = new Hero(HeroPlus.Of(Stage));
         hero.vSetHero(str);
         var card = Clone(ButtonCard, CardTemplate);
 
@@ -120,7 +120,7 @@ public partial class PanelProfileCard
     /// </summary>
     public Element vCardPVP(string str, bool flipX)
     {
-        var hero = new Hero();
+        var hero = new Hero(HeroPlus.Of(Stage));
         hero.vSetHero(str);
         var card = Clone(ButtonCardPVP, CardPVPTemplate);
 
@@ -158,7 +158,7 @@ public partial class PanelProfileCard
         }
         else
         {
-            var hero = new Hero();
+            var hero = new Hero(HeroPlus.Of(Stage));
             hero.vSetHero(str);
             health = hero.Health;
             vFigure(figure, hero.ID, hero.SkeletonData, hero.Material, hero.Skin, flipX);

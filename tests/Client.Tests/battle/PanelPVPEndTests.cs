@@ -9,7 +9,6 @@ namespace HeroLanes.Client.Tests.Battle;
 /// The end of a battle, warlord magic and the bottom bar's buttons on the headless host against the stand-in on
 /// loopback, on virtual time.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelPVPEndTests : PanelPVPScreenTests
 {
     private void Start(int type)

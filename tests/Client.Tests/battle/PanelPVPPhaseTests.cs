@@ -6,7 +6,6 @@ namespace HeroLanes.Client.Tests.Battle;
 /// <summary>
 /// The phase driver, the hand and the board taps on the headless host with the stand-in's squads, on virtual time.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelPVPPhaseTests : PanelPVPScreenTests
 {
     /// <summary>An arena battle with the given first mover, stepped until the first phase of the player's side is open.</summary>

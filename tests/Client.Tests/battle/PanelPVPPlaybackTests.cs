@@ -8,7 +8,6 @@ namespace HeroLanes.Client.Tests.Battle;
 /// The script playback and the figure displays on a set-up arena board, with event lists the tests write, on the
 /// headless host and virtual time.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelPVPPlaybackTests : PanelPVPScreenTests
 {
     private const string Unit = "201,5,0,0,0,0,0,0,0,0,0";

@@ -10,7 +10,6 @@ namespace HeroLanes.Client.Tests.Battle;
 /// The battle screen's starts, intro, board set-up and header buttons on the headless host with the real
 /// content and the stand-in on loopback, on virtual time.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelPVPTests : PanelPVPScreenTests
 {
     // The shared opponent, with the guild, medal and country the header tests set.

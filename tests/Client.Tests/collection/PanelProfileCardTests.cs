@@ -8,7 +8,6 @@ namespace HeroLanes.Client.Tests.Collection;
 /// The hero card screen on the headless host with the real content over the main scene, the stand-in on
 /// loopback and the account clock on virtual time.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelProfileCardTests : ProfileCardPageTests
 {
     private const string A = R + "Panel/";

@@ -60,17 +60,17 @@ internal sealed class FlowRig : IDisposable
 
     public double Now => Host.Stage.Clock.Time;
 
-    // The fonts are read once for every rig that measures text.
-    private static readonly Lazy<HeroLanes.Platform.Rendering.DrawListBuilder> TextMeasure = new(() =>
+    /// <summary>
+    /// Label size fitters measure with the real fonts, as in the window. Each rig reads its own: the measure keeps
+    /// its layout buffers and glyph caches for one thread, and test classes run side by side.
+    /// </summary>
+    public void MeasureText()
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var resources = new GeneratedResourceLibrary();
-        return new HeroLanes.Platform.Rendering.DrawListBuilder(resources,
-            new HeroLanes.Platform.Text.TextLayoutEngine(HeroLanes.Platform.Text.FontLibrary.Load(content), new HeroLanes.Platform.Rendering.ResourceSpriteSource(resources)));
-    });
-
-    /// <summary>Label size fitters measure with the real fonts, as in the window.</summary>
-    public void MeasureText() => Host.Stage.SetService<ITextMeasure>(TextMeasure.Value);
+        Host.Stage.SetService<ITextMeasure>(new HeroLanes.Platform.Rendering.DrawListBuilder(resources,
+            new HeroLanes.Platform.Text.TextLayoutEngine(HeroLanes.Platform.Text.FontLibrary.Load(content), new HeroLanes.Platform.Rendering.ResourceSpriteSource(resources))));
+    }
 
     public void StoreSampleLogin() => Startup.StoreSampleLogin(Preferences, Credentials, Embedded.Sample);
 

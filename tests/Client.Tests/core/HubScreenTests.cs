@@ -17,20 +17,13 @@ public abstract class HubScreenTests : IDisposable
     /// <summary>The real time the test began: where the stand-in's clock starts when the test sets it.</summary>
     protected readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
 
     protected HubScreenTests(string root = "")
     {
         Root = root;
-        HeroPlus.Clock = _rig.Host.Clock;
     }
 
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
+    public void Dispose() => _rig.Dispose();
 
     /// <summary>The path the element paths of <see cref="Find"/>, <see cref="Shown"/> and <see cref="Text"/> start from.</summary>
     protected string Root { get; }

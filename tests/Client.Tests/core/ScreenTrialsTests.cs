@@ -8,19 +8,12 @@ namespace HeroLanes.Client.Tests.Core;
 /// Every entry of the screen trial table opened over the hub on the headless host against the stand-in, as
 /// <c>--screen</c> and <c>--smoke-screen</c> open it in the window.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class ScreenTrialsTests : IDisposable
 {
     private readonly FlowRig _rig = new();
 
-    // The main scene writes the hero models' clock pair; the next test of the clock collection must not inherit it.
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
 
-    public void Dispose()
-    {
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
+    public void Dispose() => _rig.Dispose();
 
     public static TheoryData<string> Names => new(ScreenTrials.All.Select(t => t.Name));
 

@@ -10,7 +10,6 @@ namespace HeroLanes.Client.Tests.Guilds;
 /// The war screen on the headless host against the stand-in's war (fixtures/war.json): six guilds, round 7 of
 /// 7 live, the sample player's guild 501 in slot 3 with a reward waiting.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelWarTests : HubScreenTests
 {
     private const string R = "Canvas/" + PanelWar.RootName + "/";

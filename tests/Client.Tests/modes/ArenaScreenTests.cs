@@ -9,7 +9,6 @@ namespace HeroLanes.Client.Tests.Modes;
 /// The arena and the chest reveal in the main scene on the headless host, against the stand-in on loopback. The
 /// account clock is the host's virtual one; the stand-in's clock stands at the time the test began.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class ArenaScreenTests : HubScreenTests
 {
     private const string A = "Canvas/" + PanelArena.RootName + "/";

@@ -9,7 +9,6 @@ namespace HeroLanes.Client.Tests.Modes;
 /// account clock is the host's virtual one; the stand-in's clock stands at the time the test began. The sample
 /// tower: boss 1 beaten, boss 2 open at 3200 of 6000, two attempts of five ready.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class ThePitScreenTests : HubScreenTests
 {
     private const string T = "Canvas/" + PanelThePit.RootName + "/";

@@ -5,7 +5,6 @@ using HeroLanes.Platform;
 namespace HeroLanes.Client.Tests.Social;
 
 /// <summary>The world chat on the headless host against the stand-in on loopback.</summary>
-[Collection("HeroClock")]
 public sealed class PanelChatTests : HubScreenTests
 {
     private const string R = "Canvas/Panel Chat/";

@@ -5,7 +5,6 @@ using HeroLanes.Platform;
 namespace HeroLanes.Client.Tests.Social;
 
 /// <summary>The player profile on the headless host with the real content and the stand-in on loopback.</summary>
-[Collection("HeroClock")]
 public sealed class PanelProfileMeTests : PanelProfilePageTests
 {
     private const string Title = R + "Panel/Panel Title/";
