@@ -167,6 +167,41 @@ public sealed class PanelPVPEndTests : PanelPVPScreenTests
     }
 
     [Fact]
+    public void The_end_panel_and_the_report_come_305_s_after_the_end_begins_not_sooner()
+    {
+        Start(1);
+        B.Winner = 25;
+        B.Stop = true;
+        Screen.Track(Screen.vEndPvP());
+        var begun = _rig.Now;
+        _rig.Advance(3.0);
+        Assert.False(Shown("Panel End"));
+        Assert.True(Shown("Panel Bottom"));
+        Assert.Empty(Reports);
+        Assert.True(_rig.RunUntil(() => Shown("Panel End/Panel Win"), 0.2));
+        var sent = Assert.Single(Reports);
+        Assert.InRange(sent.Time - begun, 3.05 - 1e-6, 3.05 + 1.5 / 60);
+    }
+
+    [Fact]
+    public void The_watchdog_logs_a_stuck_end_1005_s_after_the_press_not_sooner()
+    {
+        _rig.Server.Endpoints["pvp"] = r => r.Server.Refusal(r, "busy");
+        Start(1);
+        EndWith(25);
+        Assert.False(Screen.clickStatus);
+        Screen.StartTask(Screen.vSurrender());
+        var pressed = _rig.Now;
+        _rig.Advance(10.0);
+        Assert.Equal(0, _rig.Link.Count("POST", "log"));
+        Assert.True(Screen.clickStop);
+        Assert.True(_rig.RunUntil(() => _rig.Link.Count("POST", "log") == 1, 0.3));
+        // The press's own 0.05 s, then the watchdog's 10.05 s.
+        var logged = _rig.Link.Sent.Single(s => s.Query == "log").Time;
+        Assert.InRange(logged - pressed, 0.05 + 10.05 - 1e-6, 0.05 + 10.05 + 2.5 / 60);
+    }
+
+    [Fact]
     public void The_watchdog_after_a_shown_end_changes_nothing()
     {
         Start(1);
