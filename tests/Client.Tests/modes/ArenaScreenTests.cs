@@ -229,6 +229,22 @@ public sealed class ArenaScreenTests : HubScreenTests
     }
 
     [Fact]
+    public void Fight_holds_its_guard_for_305_s_after_the_battle_starts_and_refuses_a_second_press_meanwhile()
+    {
+        var started = new List<double>();
+        OpenArena();
+        Arena.StartBattle = (me, opponent) => started.Add(_rig.Now);
+        _rig.Press(A + "Panel Fight/Button");
+        Assert.True(_rig.RunUntil(() => started.Count == 1, 3), "no battle started");
+        _rig.Advance(3.0);
+        Assert.True(Arena.clickStop);
+        Arena.StartTask(Arena.vFight());
+        Assert.True(_rig.RunUntil(() => !Arena.clickStop, 0.2));
+        Assert.InRange(_rig.Now - started[0], 3.05 - 1.5 / 60, 3.05 + 2.5 / 60);
+        Assert.Single(started);
+    }
+
+    [Fact]
     public void A_failed_opponent_fetch_fights_the_kept_list_of_another_league()
     {
         var started = new List<string>();
