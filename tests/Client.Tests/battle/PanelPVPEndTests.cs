@@ -365,12 +365,13 @@ public sealed class PanelPVPEndTests : PanelPVPScreenTests
         _rig.Advance(0.1);
         Assert.False(Find("Panel Bottom/Panel Buttons/Panel Settings").ActiveSelf);
         Assert.Equal(speed == 2 ? "SPEED UP X1" : "SPEED UP X2", Text("Panel Bottom/Panel Buttons/Panel Settings/Button Speed/Text"));
-        Assert.Equal(Screen.gameUI!.vColor(speed == 2 ? PanelPVP.SpeedX1Color : PanelPVP.SpeedX2Color),
-            Find("Panel Bottom/Panel Buttons/Panel Settings/Button Speed").GetComponent<Image>()!.Color);
+        Color SpeedColour() => Find("Panel Bottom/Panel Buttons/Panel Settings/Button Speed").GetComponent<Image>()!.Color;
+        Assert.Equal(Screen.gameUI!.vColor(speed == 2 ? "#FEF0CEFF" : "#0BFF00FF"), SpeedColour());
         _rig.Advance(1.1);
         Screen.StartTask(Screen.vSpeed());
         _rig.Advance(1.2);
         Assert.Equal(speed == 2 ? "SPEED UP X2" : "SPEED UP X1", Text("Panel Bottom/Panel Buttons/Panel Settings/Button Speed/Text"));
+        Assert.Equal(Screen.gameUI.vColor(speed == 2 ? "#0BFF00FF" : "#FEF0CEFF"), SpeedColour());
 
         var playing = _rig.Controller<Scene005>().vGetSound();
         Screen.StartTask(Screen.vSound());
