@@ -57,6 +57,20 @@ public sealed class PanelWarTests : HubScreenTests
     }
 
     [Fact]
+    public void The_war_reward_is_claimed_305_s_after_the_screen_shows_not_sooner()
+    {
+        ReachHub();
+        War.StartTask(War.vOpen());
+        Assert.True(_rig.RunUntil(() => Shown(R + "Panel War"), 10));
+        var shown = _rig.Now;
+        _rig.Advance(3.0);
+        Assert.Equal(0, _rig.Link.Count("POST", "war-reward"));
+        Assert.True(_rig.RunUntil(() => _rig.Link.Count("POST", "war-reward") == 1, 0.3));
+        var claimed = _rig.Link.Sent.Single(x => x.Query == "war-reward").Time;
+        Assert.InRange(claimed - shown, 3.05 - 1.5 / 60, 3.05 + 2.5 / 60);
+    }
+
+    [Fact]
     public void The_claimed_war_reward_opens_in_the_chest_reveal_with_its_gems_and_guild_coins()
     {
         const string Reveal = "Canvas/" + PanelChests.RootName + "/";
