@@ -64,12 +64,14 @@ internal sealed class FlowRig : IDisposable
     /// Label size fitters measure with the real fonts, as in the window. Each rig reads its own: the measure keeps
     /// its layout buffers and glyph caches for one thread, and test classes run side by side.
     /// </summary>
-    public void MeasureText()
+    public ITextMeasure MeasureText()
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var resources = new GeneratedResourceLibrary();
-        Host.Stage.SetService<ITextMeasure>(new HeroLanes.Platform.Rendering.DrawListBuilder(resources,
-            new HeroLanes.Platform.Text.TextLayoutEngine(HeroLanes.Platform.Text.FontLibrary.Load(content), new HeroLanes.Platform.Rendering.ResourceSpriteSource(resources))));
+        var measure = new HeroLanes.Platform.Rendering.DrawListBuilder(resources,
+            new HeroLanes.Platform.Text.TextLayoutEngine(HeroLanes.Platform.Text.FontLibrary.Load(content), new HeroLanes.Platform.Rendering.ResourceSpriteSource(resources)));
+        Host.Stage.SetService<ITextMeasure>(measure);
+        return measure;
     }
 
     public void StoreSampleLogin() => Startup.StoreSampleLogin(Preferences, Credentials, Embedded.Sample);
