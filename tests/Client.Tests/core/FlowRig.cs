@@ -23,7 +23,7 @@ internal sealed class FlowRig : IDisposable
         Embedded = EmbeddedServer.Start();
         var registry = new BehaviourRegistry();
         Startup.RegisterComponents(registry);
-        Host = new HeadlessHost(new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content")), registry, screen);
+        Host = new HeadlessHost(SharedContent, registry, screen);
         Startup.RegisterContent(Host.Builder);
         Http = new HttpLink(Host.Stage.MainThread, new HttpLinkOptions { Timeout = TimeSpan.FromSeconds(10) }, Log);
         Link = new WatchedLink(Http, Host.Stage.Clock);
@@ -33,6 +33,12 @@ internal sealed class FlowRig : IDisposable
         Host.Stage.SetService<IResourceLibrary>(new GeneratedResourceLibrary());
         Host.Stage.SetService<IAudio>(Audio);
     }
+
+    /// <summary>
+    /// The real content, parsed once for every rig of the run: each rig builds its own scenes from the same read-only
+    /// documents, and parsing them is the dearest part of reaching the hub.
+    /// </summary>
+    public static readonly ContentLibrary SharedContent = new(Path.Combine(AppContext.BaseDirectory, "content"), keepParsed: true);
 
     public string Profile { get; }
 

@@ -402,7 +402,7 @@ public sealed class UntrustedInputTests
     private static PanelProfileCard Cards()
     {
         var cards = new PanelProfileCard();
-        var builder = new ContentBuilder(new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content")), _ => null);
+        var builder = new ContentBuilder(FlowRig.SharedContent, _ => null);
         FigureView.RegisterContent(builder);
         cards.vLoadWidgets(builder);
         return cards;

@@ -330,6 +330,8 @@ public sealed class PanelWarTests : HubScreenTests
     [Fact]
     public void The_clash_resolves_the_round_before_the_next_request_is_answered()
     {
+        // The stand-in's clock stands still, so the times it writes can be read back exactly however slow the run.
+        PinServerClock();
         var war = _rig.Server.War;
         // Round 7: the rebels' 30 falls to a big army; on 29 an army equal to the defence leaves it to its holder.
         int defence29 = war.Defence[6][28];
