@@ -3,7 +3,7 @@ using System.Text;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Heroes;
 
 /// <summary>
 /// One hero card or summoned battle unit. Filled from a <c>HeroString</c> by <see cref="vSetHero"/>: the catalogue
