@@ -6,20 +6,21 @@ namespace HeroLanes.Client.Tests.Core;
 
 /// <summary>
 /// Every entry of the screen trial table opened over the hub on the headless host against the stand-in, as
-/// <c>--screen</c> and <c>--smoke-screen</c> open it in the window.
+/// <c>--screen</c> and <c>--smoke-screen</c> open it in the window. Each class below takes every fourth entry, so
+/// the four run side by side.
 /// </summary>
-public sealed class ScreenTrialsTests : IDisposable
+public abstract class ScreenTrialEntryTests : IDisposable
 {
-    private readonly FlowRig _rig = new();
+    protected const int Shards = 4;
 
+    private readonly FlowRig _rig = new();
 
     public void Dispose() => _rig.Dispose();
 
-    public static TheoryData<string> Names => new(ScreenTrials.All.Select(t => t.Name));
+    protected static TheoryData<string> Shard(int shard) =>
+        new(ScreenTrials.All.Where((_, i) => i % Shards == shard).Select(t => t.Name));
 
-    [Theory]
-    [MemberData(nameof(Names))]
-    public void Each_entry_opens_over_the_hub_and_reaches_its_ready_condition(string name)
+    protected void Opens(string name)
     {
         var trial = ScreenTrials.Find(name)!;
         var faults = new List<Exception>();
@@ -34,6 +35,50 @@ public sealed class ScreenTrialsTests : IDisposable
         Assert.Empty(faults);
         Assert.Equal(Scene005.Name, _rig.Active);
     }
+}
+
+public sealed class ScreenTrialEntries1Tests : ScreenTrialEntryTests
+{
+    public static TheoryData<string> Names => Shard(0);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Each_entry_opens_over_the_hub_and_reaches_its_ready_condition(string name) => Opens(name);
+}
+
+public sealed class ScreenTrialEntries2Tests : ScreenTrialEntryTests
+{
+    public static TheoryData<string> Names => Shard(1);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Each_entry_opens_over_the_hub_and_reaches_its_ready_condition(string name) => Opens(name);
+}
+
+public sealed class ScreenTrialEntries3Tests : ScreenTrialEntryTests
+{
+    public static TheoryData<string> Names => Shard(2);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Each_entry_opens_over_the_hub_and_reaches_its_ready_condition(string name) => Opens(name);
+}
+
+public sealed class ScreenTrialEntries4Tests : ScreenTrialEntryTests
+{
+    public static TheoryData<string> Names => Shard(3);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Each_entry_opens_over_the_hub_and_reaches_its_ready_condition(string name) => Opens(name);
+}
+
+/// <summary>The screen trial table itself, and its opener before the hub is drawn.</summary>
+public sealed class ScreenTrialsTests : IDisposable
+{
+    private readonly FlowRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
     public void Names_are_unique_and_read_as_a_screen_with_an_optional_state()
