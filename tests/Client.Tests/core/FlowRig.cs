@@ -30,7 +30,7 @@ internal sealed class FlowRig : IDisposable
         Credentials = new EncryptedFileCredentialStore(Path.Combine(Profile, "credentials"));
         Preferences = new FilePreferences(Path.Combine(Profile, "preferences.json"));
         Startup.InstallServices(Host.Stage, Embedded.Settings, Link, Credentials, Preferences, Browser, Log);
-        Host.Stage.SetService<IResourceLibrary>(new GeneratedResourceLibrary());
+        Host.Stage.SetService<IResourceLibrary>(SharedResources);
         Host.Stage.SetService<IAudio>(Audio);
     }
 
@@ -39,6 +39,13 @@ internal sealed class FlowRig : IDisposable
     /// documents, and parsing them is the dearest part of reaching the hub.
     /// </summary>
     public static readonly ContentLibrary SharedContent = new(Path.Combine(AppContext.BaseDirectory, "content"), keepParsed: true);
+
+    /// <summary>
+    /// The generated pictures, figures and sounds, made once for every rig of the run: they depend on their path
+    /// alone, are never changed once made, and the library makes each once even when threads ask together, as the
+    /// window's warming threads do. Making them again for every test (the music above all) cost more than the tests.
+    /// </summary>
+    public static readonly GeneratedResourceLibrary SharedResources = new();
 
     public string Profile { get; }
 
@@ -73,9 +80,8 @@ internal sealed class FlowRig : IDisposable
     public ITextMeasure MeasureText()
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
-        var resources = new GeneratedResourceLibrary();
-        var measure = new HeroLanes.Platform.Rendering.DrawListBuilder(resources,
-            new HeroLanes.Platform.Text.TextLayoutEngine(HeroLanes.Platform.Text.FontLibrary.Load(content), new HeroLanes.Platform.Rendering.ResourceSpriteSource(resources)));
+        var measure = new HeroLanes.Platform.Rendering.DrawListBuilder(SharedResources,
+            new HeroLanes.Platform.Text.TextLayoutEngine(HeroLanes.Platform.Text.FontLibrary.Load(content), new HeroLanes.Platform.Rendering.ResourceSpriteSource(SharedResources)));
         Host.Stage.SetService<ITextMeasure>(measure);
         return measure;
     }
