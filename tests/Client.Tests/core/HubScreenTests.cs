@@ -6,7 +6,7 @@ namespace HeroLanes.Client.Tests.Core;
 
 /// <summary>
 /// What the tests of a screen in the main scene share: a <see cref="FlowRig"/> (the headless host with the real
-/// content and the stand-in on loopback), the hero clock on the host's virtual time for the length of a test, the
+/// content and the stand-in on loopback; its game's hero clock is the host's virtual one), the
 /// sample account as the stand-in holds it, the way to the hub, and the screen's elements read by their path below
 /// the root the test class names ("" for paths from the canvas).
 /// </summary>
