@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using HeroLanes.Platform;
-using HeroLanes.Platform.Services;
 
 namespace HeroLanes.Client.Tests.Core;
 

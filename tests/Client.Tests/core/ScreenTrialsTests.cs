@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using HeroLanes.Platform.Services;
 
 namespace HeroLanes.Client.Tests.Core;
 
