@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using HeroLanes.Client.Art;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Audio;
 using HeroLanes.Platform.Content;
@@ -97,9 +98,9 @@ public static class Program
 
             var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
             var content = new ContentLibrary(contentRoot);
-            var resources = new GeneratedResourceLibrary(HeroLooks.Hero, HeroLooks.Warlord)
+            var resources = new GeneratedResourceLibrary(GameArt.Recipes)
             {
-                Cache = new ArtCache(paths.CacheDirectory, ArtCache.BuildKey),
+                Cache = new ArtCache(paths.CacheDirectory, ArtCache.BuildKeyWith(GameArt.Recipes)),
             };
             // The music loop and the wide pictures take a good part of a second each to make: they are made off the
             // main thread while the window opens, so the first frame finds them ready.

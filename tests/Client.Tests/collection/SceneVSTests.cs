@@ -23,7 +23,7 @@ public sealed class SceneVSTests
         Startup.RegisterComponents(registry);
         _host = new HeadlessHost(new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content")), registry);
         Startup.RegisterContent(_host.Builder);
-        _host.Stage.SetService<IResourceLibrary>(new GeneratedResourceLibrary(HeroLooks.Hero, HeroLooks.Warlord));
+        _host.Stage.SetService<IResourceLibrary>(HeroLanes.Client.Art.GameArt.Library());
         _host.Stage.SetService<ILog>(_log);
         _host.Stage.SetService(new PortraitFolders(HeroFolder, WideFolder));
         _host.Scenes.LoadScene(SceneVS.Name);

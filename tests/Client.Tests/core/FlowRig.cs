@@ -30,7 +30,7 @@ internal sealed class FlowRig : IDisposable
         Credentials = new EncryptedFileCredentialStore(Path.Combine(Profile, "credentials"));
         Preferences = new FilePreferences(Path.Combine(Profile, "preferences.json"));
         Startup.InstallServices(Host.Stage, Embedded.Settings, Link, Credentials, Preferences, Browser, Log);
-        Host.Stage.SetService<IResourceLibrary>(new GeneratedResourceLibrary());
+        Host.Stage.SetService<IResourceLibrary>(HeroLanes.Client.Art.GameArt.Library());
         Host.Stage.SetService<IAudio>(Audio);
     }
 
@@ -64,7 +64,7 @@ internal sealed class FlowRig : IDisposable
     private static readonly Lazy<HeroLanes.Platform.Rendering.DrawListBuilder> TextMeasure = new(() =>
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
-        var resources = new GeneratedResourceLibrary();
+        var resources = HeroLanes.Client.Art.GameArt.Library();
         return new HeroLanes.Platform.Rendering.DrawListBuilder(resources,
             new HeroLanes.Platform.Text.TextLayoutEngine(HeroLanes.Platform.Text.FontLibrary.Load(content), new HeroLanes.Platform.Rendering.ResourceSpriteSource(resources)));
     });

@@ -3,7 +3,7 @@ using HeroLanes.Platform.Resources.Drawing;
 namespace HeroLanes.Platform.Resources.Art;
 
 /// <summary>What an icon stands on.</summary>
-internal enum Backdrop
+public enum Backdrop
 {
     /// <summary>The object alone (currencies, inline icons).</summary>
     None,
@@ -13,7 +13,7 @@ internal enum Backdrop
     Tile,
 }
 
-internal static class IconArt
+public static class IconArt
 {
     public static Sprite Icon(string name, Glyph glyph, ColorF? colour, int size, Backdrop backdrop = Backdrop.None, ColorF? backColour = null)
     {

@@ -1,9 +1,9 @@
 namespace HeroLanes.Platform.Resources.Drawing;
 
 /// <summary>The colour a painter gives at a point of a canvas (pixels, y down).</summary>
-internal delegate ColorF Paint(float x, float y);
+public delegate ColorF Paint(float x, float y);
 
-internal static class Paints
+public static class Paints
 {
     public static Paint Solid(ColorF c) => (_, _) => c;
 
@@ -29,7 +29,7 @@ internal static class Paints
 /// A float canvas that composes anti-aliased shapes over each other (premultiplied internally) and turns
 /// into a straight-alpha <see cref="PixelImage"/>. Light comes from the top, a little from the left, for every picture.
 /// </summary>
-internal sealed class Canvas
+public sealed class Canvas
 {
     // Light direction in image space (y down): from the top, slightly left.
     private const float LightX = -0.32f, LightY = -0.95f;

@@ -1,6 +1,8 @@
+using HeroLanes.Platform.Resources;
+using HeroLanes.Platform.Resources.Art;
 using HeroLanes.Platform.Resources.Drawing;
 
-namespace HeroLanes.Platform.Resources.Art;
+namespace HeroLanes.Client.Art;
 
 /// <summary>What a hero or warlord looks like, as far as generated art needs to know.</summary>
 /// <param name="Race">1 Order, 2 Nature, 3 Chaos.</param>
@@ -20,8 +22,8 @@ internal static class PortraitArt
         var rnd = new SeededRandom(seed);
         var c = new Canvas(size, size);
         var s = size / 100f;
-        var race = ColorF.From(Theme.RaceColor(look.Race));
-        var accent = ColorF.From(Theme.RaceAccent(look.Race));
+        var race = ColorF.From(GameColours.RaceColor(look.Race));
+        var accent = ColorF.From(GameColours.RaceAccent(look.Race));
         var hue = rnd.Range(-0.04f, 0.04f);
 
         // Backdrop: a glow of the race colour in the night.

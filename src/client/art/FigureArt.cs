@@ -1,17 +1,19 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using HeroLanes.Platform.Figures;
 using HeroLanes.Platform.Resources;
 using HeroLanes.Platform.Resources.Art;
 using HeroLanes.Platform.Resources.Drawing;
+using static HeroLanes.Platform.Figures.FigureKit;
 
-namespace HeroLanes.Platform.Figures;
+namespace HeroLanes.Client.Art;
 
 /// <summary>
 /// Makes skeletons from a path: a chest for the chest art folder, a structure for building heroes, a fighter
 /// otherwise (body, head and headgear by race, weapon by class). Parts are drawn light and grey, and skins tint
 /// them, so one set of pictures serves every colour variation.
 /// </summary>
-public static class FigureBuilder
+public static class FigureArt
 {
     /// <summary>The art folder of the reward chest figure.</summary>
     public const int ChestFolder = 124;
@@ -37,7 +39,7 @@ public static class FigureBuilder
 
     private static readonly ConcurrentDictionary<(int, int, int), PartSprites> PartCache = new();
 
-    public static SkeletonData Build(string path, HeroLookup? heroes = null)
+    public static SkeletonData Build(string path, Func<int, HeroLook?>? heroes = null)
     {
         var folder = FolderNumber(path);
         if (folder == ChestFolder || path.Contains("chest", StringComparison.OrdinalIgnoreCase)) return Chest(path);
@@ -159,8 +161,8 @@ public static class FigureBuilder
     private static IEnumerable<SkinData> FighterSkins(HeroLook look, ulong seed)
     {
         var rnd = new SeededRandom(seed);
-        var armor = ColorF.From(Theme.RaceColor(look.Race)).Lighten(0.1f);
-        var cloth = ColorF.From(Theme.RaceAccent(look.Race));
+        var armor = ColorF.From(GameColours.RaceColor(look.Race)).Lighten(0.1f);
+        var cloth = ColorF.From(GameColours.RaceAccent(look.Race));
         var skinTones = new[] { "#F2C9A0", "#D9A274", "#A86E48", "#EED8C2" };
         var flesh = look.Race == 3 ? ColorF.Hex("#B7C4A8") : ColorF.Hex(skinTones[rnd.Below(skinTones.Length)]);
         var metal = ColorF.From(Theme.Steel);
@@ -292,7 +294,7 @@ public static class FigureBuilder
             Anim("run", 0.6f, Bone(3, BoneChannel.Y, (0, 0), (0.3f, 10), (0.6f, 0))),
             Anim("appear", 0.5f, [Bone(1, BoneChannel.ScaleY, (0, 0.2f), (0.3f, 1.1f), (0.5f, 1))], all.Select(i => Part(i, PartChannel.Alpha, (0, 0), (0.25f, 1))).ToArray()),
         };
-        var race = ColorF.From(Theme.RaceColor(look.Race));
+        var race = ColorF.From(GameColours.RaceColor(look.Race));
         var rnd = new SeededRandom(seed);
         var stoneTone = ColorF.Hex("#A8ACBE").ShiftHue(rnd.Range(-0.05f, 0.05f));
         SkinData Skin(string name, float hue) => new(name, new Dictionary<string, Rgba>
@@ -433,25 +435,9 @@ public static class FigureBuilder
         return new ChestSprites(shadow, box, boxBands, lid, lidBands, gem, glowSprite);
     }
 
-    /// <summary>A sprite of one part, drawn once on its own canvas.</summary>
-    private static Sprite PaintSprite(string name, int w, int h, Action<Canvas> draw)
-    {
-        var c = new Canvas(w, h);
-        draw(c);
-        return new Sprite(name, c.ToImage());
-    }
-
     // ----- animation helpers ------------------------------------------------------------------------------
 
-    private static AnimationData Anim(string name, float duration, params Timeline[] bones) => new(name, duration, bones);
+    private static Timeline Bone(B bone, BoneChannel channel, params (float T, float V)[] keys) => FigureKit.Bone((int)bone, channel, keys);
 
-    private static AnimationData Anim(string name, float duration, Timeline[] bones, Timeline[] parts) => new(name, duration, bones, parts);
-
-    private static Timeline Bone(B bone, BoneChannel channel, params (float T, float V)[] keys) => Bone((int)bone, channel, keys);
-
-    private static Timeline Bone(int bone, BoneChannel channel, params (float T, float V)[] keys) =>
-        new(bone, (int)channel, keys.Select(k => k.T).ToArray(), keys.Select(k => k.V).ToArray());
-
-    private static Timeline Part(int part, PartChannel channel, params (float T, float V)[] keys) =>
-        new(part, (int)channel, keys.Select(k => k.T).ToArray(), keys.Select(k => k.V).ToArray());
+    private static Timeline Bone(int bone, BoneChannel channel, params (float T, float V)[] keys) => FigureKit.Bone(bone, channel, keys);
 }
