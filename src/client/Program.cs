@@ -29,7 +29,7 @@ public static class Program
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine("HeroLanes: " + ex.Message);
-            Console.Error.WriteLine("usage: HeroLanes [--server URL] [--profile DIR] [--size WxH] [--scene NAME] [--screen NAME[:STATE]] [--smoke FILE [--smoke-scene NAME | --smoke-screen NAME[:STATE]]] [--fps-test SECONDS] [--portraits-hero DIR] [--portraits-wide DIR]");
+            Console.Error.WriteLine("usage: HeroLanes [--server URL] [--profile DIR] [--size WxH] [--scene NAME] [--screen NAME[:STATE]] [--smoke FILE [--smoke-scene NAME | --smoke-screen NAME[:STATE]]] [--fps-test SECONDS] [--portraits-hero DIR] [--portraits-wide DIR] [--save-all]");
             return 2;
         }
 
@@ -196,6 +196,8 @@ public static class Program
                 stage.SetService(new PortraitFolders(
                     start.PortraitsHero is { } hero ? PortraitFolders.Folder(Path.GetFullPath(hero)) : portraits.Hero,
                     start.PortraitsWide is { } wide ? PortraitFolders.Folder(Path.GetFullPath(wide)) : portraits.Wide));
+                // The portrait tool saves every hero portrait and the client ends as a closed window does.
+                if (start.SaveAll) stage.SetService(new PortraitRun(closing.Cancel));
                 if (embedded != null && Startup.StoreSampleLogin(preferences, credentials, embedded.Sample))
                     log.Info("login: the sample account is stored for the embedded stand-in");
 
@@ -290,6 +292,7 @@ public static class Program
         public string? Screen;
         public string? PortraitsHero;
         public string? PortraitsWide;
+        public bool SaveAll;
     }
 
     private static (DesktopOptions, StartOptions) ParseArgs(string[] args)
@@ -321,6 +324,7 @@ public static class Program
                 case "--profile": start.Profile = Value(); break;
                 case "--portraits-hero": start.PortraitsHero = Value(); break;
                 case "--portraits-wide": start.PortraitsWide = Value(); break;
+                case "--save-all": start.SaveAll = true; break;
                 case "--fps-test":
                     if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s <= 0 || s > 600)
                         throw new ArgumentException("--fps-test wants a number of seconds");

@@ -20,10 +20,12 @@ public sealed class GameArt : IArtRecipes
     /// <summary>A library that draws the game's art.</summary>
     public static GeneratedResourceLibrary Library() => new(Recipes);
 
-    // The wide scenery pictures take tens of milliseconds each.
+    // The wide scenery pictures and the portraits take tens of milliseconds each.
     public bool IsCostly(string path) =>
         path.StartsWith("Game/PvP/bg", StringComparison.OrdinalIgnoreCase)
-        || path.StartsWith("Game/News/news-bg", StringComparison.OrdinalIgnoreCase);
+        || path.StartsWith("Game/News/news-bg", StringComparison.OrdinalIgnoreCase)
+        || path.StartsWith("Game/Cards/", StringComparison.OrdinalIgnoreCase)
+        || path.StartsWith("Game/WL/", StringComparison.OrdinalIgnoreCase);
 
     public SkeletonData? MakeSkeleton(string path, IResourceLibrary library) => FigureArt.Build(path, HeroLooks.Hero);
 
@@ -49,10 +51,22 @@ public sealed class GameArt : IArtRecipes
         var lower = p.ToLowerInvariant();
         var seed = PathHash.Of(p);
 
-        if (TryNumber(lower, "game/cards/", out var hero, out _))
-            return PortraitArt.Portrait(p, HeroLooks.Hero(hero) ?? HeroLook.FromSeed(PathHash.Mix((ulong)hero)), PathHash.Mix((ulong)hero), 192, false);
+        if (TryNumber(lower, "game/cards/", out var hero, out var heroRest))
+            return heroRest switch
+            {
+                "/back" => PortraitArt.Back(p, PortraitArt.OfHero(hero).Look),
+                "/over" => PortraitArt.Over(p, PortraitArt.OfHero(hero).Look),
+                _ => PortraitArt.Card(p, PortraitArt.OfHero(hero), library),
+            };
         if (TryNumber(lower, "game/wl/", out var wl, out var wlRest))
-            return PortraitArt.Portrait(p, HeroLooks.Warlord(wl) ?? HeroLook.FromSeed(PathHash.Mix((ulong)wl + 7)) with { Class = 1 }, PathHash.Mix((ulong)wl + 7), wlRest == "s" ? 128 : 192, true);
+            return wlRest switch
+            {
+                "/card" => PortraitArt.Card(p, PortraitArt.OfWarlord(wl), library),
+                "/back" => PortraitArt.Back(p, PortraitArt.OfWarlord(wl).Look),
+                "/over" => PortraitArt.Over(p, PortraitArt.OfWarlord(wl).Look),
+                "s" => PortraitArt.Medallion(p, PortraitArt.OfWarlord(wl), library, 128),
+                _ => PortraitArt.Medallion(p, PortraitArt.OfWarlord(wl), library, 192),
+            };
         if (TryNumber(lower, "game/chest/c", out var closed, out _)) return ChestArt.Chest(p, closed, false);
         if (TryNumber(lower, "game/chest/o", out var open, out _)) return ChestArt.Chest(p, open, true);
         if (lower.StartsWith("game/chest/bg", StringComparison.Ordinal)) return ChestArt.Tile(p, lower.EndsWith("on", StringComparison.Ordinal));

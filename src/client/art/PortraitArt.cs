@@ -1,10 +1,13 @@
+using System.Globalization;
+using System.Numerics;
+using HeroLanes.Platform.Figures;
 using HeroLanes.Platform.Resources;
 using HeroLanes.Platform.Resources.Art;
 using HeroLanes.Platform.Resources.Drawing;
 
 namespace HeroLanes.Client.Art;
 
-/// <summary>What a hero or warlord looks like, as far as generated art needs to know.</summary>
+/// <summary>What a hero or warlord looks like, as far as choosing its figure's kind needs to know.</summary>
 /// <param name="Race">1 Order, 2 Nature, 3 Chaos.</param>
 /// <param name="Class">1 Melee, 2 Ranged, 3 Building.</param>
 /// <param name="Gender">1 male, 2 female, 3 neither.</param>
@@ -14,101 +17,160 @@ public readonly record struct HeroLook(int Race, int Class, int Gender = 1)
     public static HeroLook FromSeed(ulong seed) => new(1 + (int)(seed % 3), 1 + (int)(seed / 3 % 2), 1 + (int)(seed / 9 % 2));
 }
 
-/// <summary>Framed busts of heroes and warlords, coloured by race and marked by class.</summary>
+/// <summary>
+/// How the portrait tool frames a figure as a bust, in pixels of its 240 x 322 picture: the feet stand
+/// <see cref="FootY"/> below the picture's top (far below its bottom edge), so the picture shows the figure from the
+/// hips up, <see cref="Scale"/> pixels to a figure unit. The tool's scene lays its figure out the same way.
+/// </summary>
+public static class PortraitFrame
+{
+    public const int Width = 240, Height = 322;
+    public const float Scale = 2.8f, FootX = 120, FootY = 589;
+
+    public static Matrix3x2 Place => FigurePainter.Standing(FootX, FootY, Scale);
+}
+
+/// <summary>
+/// Hero and warlord portraits: the character's own figure, posed as it stands, painted as a bust on a backdrop of
+/// its race's colours and its family's sign, as the portrait tool frames it. A card ("Game/Cards/" + id) shows the
+/// 240 x 322 picture; a warlord's round slots ("Game/WL/" + id, "s" small) show a closer square one.
+/// </summary>
 internal static class PortraitArt
 {
-    public static Sprite Portrait(string name, HeroLook look, ulong seed, int size, bool warlord)
+    /// <summary>Which figure shows hero (or unit) <paramref name="id"/>, and its look.</summary>
+    public static (string Skeleton, string Skin, CharacterLook Look) OfHero(int id)
     {
-        var rnd = new SeededRandom(seed);
-        var c = new Canvas(size, size);
-        var s = size / 100f;
-        var race = ColorF.From(GameColours.RaceColor(look.Race));
-        var accent = ColorF.From(GameColours.RaceAccent(look.Race));
-        var hue = rnd.Range(-0.04f, 0.04f);
+        var hero = new Hero();
+        hero.vGetHero(id);
+        var look = Characters.Hero(id) ?? Characters.FromSeed(id);
+        var n = id.ToString(CultureInfo.InvariantCulture);
+        return hero.ID != 0 && hero.SkeletonData.Length > 0
+            ? ("Game/Hero/" + hero.SkeletonData, hero.Skin, look)
+            : ("Game/Hero/" + n + "/" + n + "_SkeletonData", "default", look);
+    }
 
-        // Backdrop: a glow of the race colour in the night.
-        var frameOuter = new RoundRect(1, 1, size - 1, size - 1, 10 * s);
-        var inner = new RoundRect(6 * s, 6 * s, size - 6 * s, size - 6 * s, 6 * s);
-        c.Fill(frameOuter, Paints.Solid(ColorF.From(Theme.Outline)));
-        c.Fill(inner, Paints.Radial(50 * s, 38 * s, 75 * s, race.ShiftHue(hue).Lighten(0.15f), ColorF.From(Theme.Night)));
-        c.Fill(Polygon.Star(50 * s, 40 * s, 70 * s, 30 * s, 12, rnd.Range(0, 1)).Intersect(inner), Paints.Solid(ColorF.White), 0.06f);
+    /// <summary>Which figure shows warlord <paramref name="id"/>, and its look; an unknown id gets a look from its number.</summary>
+    public static (string Skeleton, string Skin, CharacterLook Look) OfWarlord(int id)
+    {
+        var wl = new WL();
+        wl.vGetWL(id);
+        if (wl.ID != 0 && Characters.Warlord(id) is { } look) return ("Game/Hero/" + wl.SkeletonData, wl.Skin, look);
+        var n = (1000 + id).ToString(CultureInfo.InvariantCulture);
+        return ("Game/Hero/" + n + "/" + n + "_SkeletonData", "default", Characters.FromSeed(1000 + id) with { Warlord = true, Tier = 4 });
+    }
 
-        // The class mark stands behind the shoulders.
-        var markColour = ColorF.From(Theme.Steel).Darken(0.45f).WithAlpha(0.9f);
-        if (look.Class == 2)
-            c.Fill(new Circle(16 * s, 52 * s, 40 * s).Outline(5 * s).Intersect(new RoundRect(16 * s, 0, size, size, 0)).Intersect(inner), Paints.Solid(markColour));
-        else if (look.Class == 1)
-            c.Fill(new Capsule(18 * s, 18 * s, 84 * s, 84 * s, 4 * s).Union(new Capsule(84 * s, 18 * s, 18 * s, 84 * s, 4 * s)).Intersect(inner), Paints.Solid(markColour));
-
-        if (look.Class == 3)
-            Building(c, s, race, accent);
-        else
-            Bust(c, s, look, race.ShiftHue(hue), accent, rnd.NextFloat());
-
-        // The frame: gold, thicker for warlords.
-        var trimW = (warlord ? 7f : 5f) * s;
-        var trim = frameOuter.Grow(-1).Subtract(new RoundRect(1 + trimW, 1 + trimW, size - 1 - trimW, size - 1 - trimW, 6 * s));
-        c.FillBevel(trim, Paints.Vertical(0, ColorF.From(Theme.GoldLight), size, ColorF.From(Theme.GoldDark)), trimW * 0.7f, 0.6f);
-        c.Fill(new RoundRect(1 + trimW, 1 + trimW, size - 1 - trimW, size - 1 - trimW, 6 * s).Outline(1.5f), Paints.Solid(ColorF.From(Theme.Outline)));
-        if (warlord)
-            GlyphPainter.Draw(c, Glyph.Crown, 38 * s, -1 * s, 24 * s, null, 0.6f);
-        // Race gem at the foot of the frame.
-        var gemSize = 16 * s;
-        GlyphPainter.Draw(c, Glyph.Gem, 50 * s - gemSize / 2, size - gemSize - 0.5f * s, gemSize, race.Lighten(0.2f), 0.5f);
+    /// <summary>The 240 x 322 portrait: backdrop, the figure as a bust, and the shading over it.</summary>
+    public static Sprite Card(string name, (string Skeleton, string Skin, CharacterLook Look) who, IResourceLibrary library)
+    {
+        var c = new Canvas(PortraitFrame.Width, PortraitFrame.Height);
+        Backdrop(c, who.Look);
+        FigurePainter.Paint(c, Pose(who, library), PortraitFrame.Place);
+        Overlay(c, who.Look);
         return new Sprite(name, c.ToImage());
     }
 
-    private static void Bust(Canvas c, float s, HeroLook look, ColorF race, ColorF accent, float variant)
+    /// <summary>The backdrop alone, which the portrait tool stands its figure on.</summary>
+    public static Sprite Back(string name, CharacterLook look)
     {
-        var dark = ColorF.From(Theme.Night).Lighten(0.06f);
-        var rim = race.Lighten(0.55f);
-        Shape head = new Ellipse(50 * s, 44 * s, 15 * s, 17 * s);
-        Shape shoulders = new Ellipse(50 * s, 98 * s, 42 * s, 30 * s).Union(new RoundRect(42 * s, 52 * s, 58 * s, 74 * s, 4 * s));
-        Shape extra = look.Race switch
-        {
-            // Order: a crested helm.
-            1 => new Ellipse(50 * s, 36 * s, 17 * s, 15 * s).Union(new Polygon((46 * s, 24 * s), (54 * s, 24 * s), (62 * s, 6 * s), (50 * s, 12 * s))),
-            // Nature: a hood with long ears.
-            2 => new Polygon((30 * s, 50 * s), (50 * s, 20 * s), (70 * s, 50 * s), (64 * s, 62 * s), (36 * s, 62 * s))
-                .Union(new Polygon((33 * s, 40 * s), (16 * s, 28 * s), (36 * s, 34 * s)))
-                .Union(new Polygon((67 * s, 40 * s), (84 * s, 28 * s), (64 * s, 34 * s))),
-            // Chaos: horns.
-            _ => new Polygon((36 * s, 34 * s), (24 * s, 12 * s), (30 * s, 30 * s), (40 * s, 40 * s))
-                .Union(new Polygon((64 * s, 34 * s), (76 * s, 12 * s), (70 * s, 30 * s), (60 * s, 40 * s))),
-        };
-        if (look.Gender == 2)
-            extra = extra.Union(new Ellipse(50 * s, 56 * s, 20 * s, 22 * s).Intersect(new RoundRect(0, 40 * s, 100 * s, 80 * s, 0)));
-        var pauldrons = new Ellipse((28 - variant * 3) * s, 76 * s, 14 * s, 9 * s).Union(new Ellipse((72 + variant * 3) * s, 76 * s, 14 * s, 9 * s));
-        var body = shoulders.Union(head).Union(extra);
+        var c = new Canvas(PortraitFrame.Width, PortraitFrame.Height);
+        Backdrop(c, look);
+        return new Sprite(name, c.ToImage());
+    }
 
-        // Rim light from above: the silhouette in light, then the same shape nudged down in dark.
-        c.Shadow(body, 3 * s, 4 * s, 0.6f);
-        c.Fill(body, Paints.Solid(rim));
-        c.Fill(body.Offset(0, 1.6f * s), Paints.Vertical(20 * s, race.Darken(0.55f), 100 * s, dark));
-        c.FillBevel(pauldrons.Intersect(body.Offset(0, 1.6f * s)), Paints.Vertical(66 * s, accent.Lighten(0.1f), 86 * s, accent.Darken(0.5f)), 3 * s, 0.5f);
-        c.Fill(new Capsule(40 * s, 86 * s, 60 * s, 86 * s, 2 * s), Paints.Solid(accent.Darken(0.2f)), 0.8f);
-        // Eyes that catch the light.
-        var eye = ColorF.From(look.Race == 3 ? Theme.Ember : Theme.GoldLight);
-        foreach (var ex in new[] { 44f, 56f })
+    /// <summary>The shading alone, which the portrait tool lays over its figure.</summary>
+    public static Sprite Over(string name, CharacterLook look)
+    {
+        var c = new Canvas(PortraitFrame.Width, PortraitFrame.Height);
+        Overlay(c, look);
+        return new Sprite(name, c.ToImage());
+    }
+
+    /// <summary>
+    /// A warlord's round-slot picture, <paramref name="size"/> square: the same character closer, head and shoulders
+    /// in a gold ring with the crown of command above.
+    /// </summary>
+    public static Sprite Medallion(string name, (string Skeleton, string Skin, CharacterLook Look) who, IResourceLibrary library, int size)
+    {
+        var c = new Canvas(size, size);
+        var s = size / 100f;
+        var ring = new Circle(50 * s, 50 * s, 48 * s);
+        var inside = new Circle(50 * s, 50 * s, 42 * s);
+        var picture = new Canvas(size, size);
+        BackdropIn(picture, who.Look, size, size);
+        // Head and shoulders: the head (about 172 units up) near the middle of the slot.
+        var scale = size / 82f;
+        FigurePainter.Paint(picture, Pose(who, library), FigurePainter.Standing(size / 2f, size * 0.52f + 168 * scale, scale));
+        c.Fill(ring.Grow(1), Paints.Solid(ColorF.From(Theme.Outline)));
+        c.FillBevel(ring, Paints.Vertical(0, ColorF.From(Theme.GoldLight), size, ColorF.From(Theme.GoldDark)), 4 * s, 0.6f);
+        // The picture shows only inside the ring.
+        var image = picture.ToImage();
+        Clip(image, inside);
+        c.DrawImage(image, new PixelRect(0, 0, size, size), Matrix3x2.Identity, Rgba.White);
+        c.Fill(inside.Outline(1.5f * s), Paints.Solid(ColorF.From(Theme.Outline)));
+        GlyphPainter.Draw(c, Glyph.Crown, 38 * s, -2 * s, 24 * s, null, 0.6f);
+        return new Sprite(name, c.ToImage());
+    }
+
+    private static Figure Pose((string Skeleton, string Skin, CharacterLook Look) who, IResourceLibrary library) =>
+        // A fresh figure stands in its setup pose, the first frame of its idle.
+        new(library.GetSkeleton(who.Skeleton), who.Skin);
+
+    private static void Backdrop(Canvas c, CharacterLook look) => BackdropIn(c, look, PortraitFrame.Width, PortraitFrame.Height);
+
+    private static void BackdropIn(Canvas c, CharacterLook look, int w, int h)
+    {
+        var race = ColorF.From(GameColours.RaceColor(look.Race));
+        // Warlords stand in the legendary gold; a hero in the colour of its rarity, as its card's rim.
+        var rarity = ColorF.From(GameColours.RarityColor(look.Warlord ? 4 : look.Tier));
+        var night = ColorF.From(Theme.Night);
+        var all = new RoundRect(0, 0, w, h, 0);
+        var top = ColorF.Lerp(race.Darken(0.35f), rarity.Darken(0.45f), 0.4f);
+        c.Fill(all, Paints.Vertical(0, top, h, night.Lighten(0.04f)));
+        var cx = w / 2f; var cy = h * 0.36f;
+        // Light behind the head: the race's colour warmed by the rarity's.
+        c.Fill(new Circle(cx, cy, w * 0.62f), Paints.Radial(cx, cy, w * 0.62f, ColorF.Lerp(race, rarity, 0.5f).Lighten(0.1f).WithAlpha(0.8f), race.WithAlpha(0f)));
+        var rnd = new SeededRandom(look.Seed);
+        if (look.Tier >= 3 || look.Warlord)
+            c.Fill(Polygon.Star(cx, cy, w * 1.1f, w * 0.25f, 14, rnd.Range(0, 1)).Intersect(all), Paints.Solid(ColorF.White), look.Tier >= 4 ? 0.09f : 0.06f);
+        // The sign of the main skill, large and faint behind the figure.
+        var sign = new Canvas(w, h);
+        var size = w * 0.9f;
+        GlyphPainter.Draw(sign, look.Motif, cx - size / 2, cy - size * 0.52f, size, look.MotifColour, 0);
+        c.DrawImage(sign.ToImage(), new PixelRect(0, 0, w, h), Matrix3x2.Identity, new Rgba(255, 255, 255, (byte)(look.Tier >= 3 ? 58 : 44)));
+        // Motes of light: gold for legends and warlords, the sign's colour otherwise.
+        var motes = look.Tier * 5 + (look.Warlord ? 8 : 0);
+        var mote = look.Tier >= 4 || look.Warlord ? ColorF.From(Theme.GoldLight) : look.SignatureColour.Lighten(0.3f);
+        for (var i = 0; i < motes; i++)
         {
-            c.Fill(new Ellipse(ex * s, 46 * s, 3.4f * s, 1.6f * s), Paints.Solid(eye), 0.45f, 2.5f * s);
-            c.Fill(new Ellipse(ex * s, 46 * s, 2.2f * s, 1.1f * s), Paints.Solid(eye.Lighten(0.5f)));
+            var x = rnd.Range(6, w - 6); var y = rnd.Range(6, h * 0.75f); var r = rnd.Range(0.8f, 2.2f);
+            c.Fill(new Circle(x, y, r * 2.5f), Paints.Solid(mote), 0.25f, r * 2);
+            c.Fill(new Circle(x, y, r * 0.7f), Paints.Solid(ColorF.White), 0.85f);
         }
     }
 
-    private static void Building(Canvas c, float s, ColorF race, ColorF accent)
+    private static void Overlay(Canvas c, CharacterLook look)
     {
-        var stone = ColorF.From(Theme.Steel).Darken(0.35f);
-        var body = new Polygon((30 * s, 96 * s), (36 * s, 40 * s), (64 * s, 40 * s), (70 * s, 96 * s));
-        Shape top = new RoundRect(26 * s, 28 * s, 74 * s, 44 * s, 2 * s);
-        for (var i = 0; i < 3; i++) top = top.Subtract(new RoundRect((34 + i * 12) * s, 26 * s, (40 + i * 12) * s, 34 * s, 0));
-        c.Shadow(body.Union(top), 3 * s, 4 * s, 0.6f);
-        c.FillBevel(body, Paints.Vertical(40 * s, stone.Lighten(0.2f), 96 * s, stone.Darken(0.5f)), 5 * s, 0.5f, 0.1f);
-        c.FillBevel(top, Paints.Vertical(28 * s, stone.Lighten(0.3f), 44 * s, stone.Darken(0.2f)), 3 * s, 0.5f);
-        c.Fill(new RoundRect(44 * s, 56 * s, 56 * s, 70 * s, 6 * s), Paints.Solid(ColorF.From(Theme.Amber)), 0.9f);
-        c.Fill(new Circle(50 * s, 62 * s, 10 * s), Paints.Solid(ColorF.From(Theme.Amber)), 0.35f, 8 * s);
-        // A crystal crowns the structure, in the race colour.
-        GlyphPainter.Draw(c, Glyph.Gem, 38 * s, 4 * s, 24 * s, race.Lighten(0.2f), 0.6f);
-        c.Fill(new Capsule(30 * s, 80 * s, 70 * s, 80 * s, 2 * s), Paints.Solid(accent), 0.7f);
+        int w = PortraitFrame.Width, h = PortraitFrame.Height;
+        var all = new RoundRect(0, 0, w, h, 0);
+        var dark = ColorF.Lerp(ColorF.From(GameColours.RaceColor(look.Race)).Darken(0.8f), ColorF.From(Theme.Night), 0.5f);
+        // The bust fades into the card below it, and the corners darken.
+        c.Fill(all, Paints.Vertical(h * 0.72f, dark.WithAlpha(0f), h, dark.WithAlpha(0.92f)));
+        c.Fill(all, (x, y) =>
+        {
+            var dx = (x - w / 2f) / (w * 0.62f); var dy = (y - h * 0.42f) / (h * 0.7f);
+            var d = MathF.Sqrt(dx * dx + dy * dy);
+            return ColorF.Black.WithAlpha(Math.Clamp((d - 0.72f) * 1.1f, 0, 0.55f));
+        });
+    }
+
+    private static void Clip(PixelImage image, Shape keep)
+    {
+        for (var y = 0; y < image.Height; y++)
+        for (var x = 0; x < image.Width; x++)
+        {
+            var cover = Math.Clamp(0.5f - keep.Distance(x + 0.5f, y + 0.5f), 0, 1);
+            var i = (y * image.Width + x) * 4 + 3;
+            image.Pixels[i] = (byte)(image.Pixels[i] * cover);
+        }
     }
 }
