@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform.Resources;
 using HeroLanes.Platform.Resources.Art;
 using HeroLanes.Platform.Resources.Drawing;

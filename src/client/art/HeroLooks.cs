@@ -1,3 +1,5 @@
+using HeroLanes.Client.Heroes;
+
 namespace HeroLanes.Client.Art;
 
 /// <summary>

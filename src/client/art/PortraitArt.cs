@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform.Figures;
 using HeroLanes.Platform.Resources;
 using HeroLanes.Platform.Resources.Art;
