@@ -75,6 +75,7 @@ public sealed class GameArt : IArtRecipes
             TryNumber(lower, "game/medals/", out var medal, out var state);
             return EmblemArt.Medal(p, medal, state != "-off");
         }
+        if (lower == "game/guild/empty") return GoodsArt.EmptyEmblem(p);
         if (TryNumber(lower, "game/guild/", out var emblem, out _)) return EmblemArt.GuildEmblem(p, emblem);
         if (lower.StartsWith("game/flags/flag", StringComparison.Ordinal))
         {
@@ -106,6 +107,7 @@ public sealed class GameArt : IArtRecipes
                 _ => IconArt.Icon(p, Pick(seed, [Glyph.Trophy, Glyph.Gift, Glyph.Star, Glyph.Chest]), null, IconSize, Backdrop.Tile),
             };
         }
+        if (lower.StartsWith("game/shop/", StringComparison.Ordinal) && GoodsArt.Shop(p, lower["game/shop/".Length..]) is { } good) return good;
         if (lower.StartsWith("game/bonuses/", StringComparison.Ordinal) || lower.StartsWith("game/shop/", StringComparison.Ordinal))
         {
             var name = lower[(lower.IndexOf('/', 5) + 1)..];
