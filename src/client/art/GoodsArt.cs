@@ -99,16 +99,11 @@ internal static class GoodsArt
         return new Sprite(name, c.ToImage());
     }
 
-    /// <summary>The rounded gold-rimmed tile a shop good stands on.</summary>
+    /// <summary>The rounded gold-rimmed tile a shop good stands on, as the other goods' icons do.</summary>
     private static Canvas Tile(ColorF back)
     {
         var c = new Canvas(Size, Size);
-        var rim = new RoundRect(2, 2, Size - 2, Size - 2, Size * 0.16f);
-        c.Fill(rim.Grow(0.5f), Paints.Solid(ColorF.From(Theme.Outline)));
-        c.FillBevel(rim.Grow(-1), Paints.Vertical(0, ColorF.From(Theme.GoldLight), Size, ColorF.From(Theme.GoldDark)), Size * 0.05f, 0.6f);
-        var panel = new RoundRect(Size * 0.08f, Size * 0.08f, Size * 0.92f, Size * 0.92f, Size * 0.1f);
-        c.Fill(panel.Grow(1), Paints.Solid(ColorF.From(Theme.Outline)));
-        c.FillBevel(panel, Paints.Radial(Size / 2f, Size * 0.35f, Size * 0.7f, back.Lighten(0.3f), back.Darken(0.55f)), Size * 0.1f, -0.5f, 0.25f);
+        IconArt.DrawBackdrop(c, Backdrop.Tile, back, Size);
         return c;
     }
 
