@@ -132,12 +132,24 @@ internal static class PortraitArt
         c.Fill(new Circle(cx, cy, w * 0.62f), Paints.Radial(cx, cy, w * 0.62f, ColorF.Lerp(race, rarity, 0.5f).Lighten(0.1f).WithAlpha(0.8f), race.WithAlpha(0f)));
         var rnd = new SeededRandom(look.Seed);
         if (look.Tier >= 3 || look.Warlord)
-            c.Fill(Polygon.Star(cx, cy, w * 1.1f, w * 0.25f, 14, rnd.Range(0, 1)).Intersect(all), Paints.Solid(ColorF.White), look.Tier >= 4 ? 0.09f : 0.06f);
-        // The sign of the main skill, large and faint behind the figure.
-        var sign = new Canvas(w, h);
+        {
+            // Fourteen rays of light from behind the head, turned by the character's own number.
+            var turn = rnd.Range(0, MathF.Tau);
+            var strength = look.Tier >= 4 ? 0.09f : 0.06f;
+            c.Fill(all, (x, y) =>
+            {
+                var a = (MathF.Atan2(y - cy, x - cx) + turn) * 14 / MathF.Tau;
+                var ray = MathF.Abs(a - MathF.Round(a));
+                return ColorF.White.WithAlpha(ray < 0.22f ? strength : 0f);
+            });
+        }
+        // The sign of the main skill, large and faint behind the figure; so faint that half the pixels draw it as well.
         var size = w * 0.9f;
-        GlyphPainter.Draw(sign, look.Motif, cx - size / 2, cy - size * 0.52f, size, look.MotifColour, 0);
-        c.DrawImage(sign.ToImage(), new PixelRect(0, 0, w, h), Matrix3x2.Identity, new Rgba(255, 255, 255, (byte)(look.Tier >= 3 ? 58 : 44)));
+        var half = (int)(size / 2);
+        var sign = new Canvas(half, half);
+        GlyphPainter.Draw(sign, look.Motif, 0, 0, half, look.MotifColour, 0);
+        c.DrawImage(sign.ToImage(), new PixelRect(0, 0, half, half), Matrix3x2.CreateScale(size / half) * Matrix3x2.CreateTranslation(cx - size / 2f, cy - size * 0.52f),
+            new Rgba(255, 255, 255, (byte)(look.Tier >= 3 ? 58 : 44)));
         // Motes of light: gold for legends and warlords, the sign's colour otherwise.
         var motes = look.Tier * 5 + (look.Warlord ? 8 : 0);
         var mote = look.Tier >= 4 || look.Warlord ? ColorF.From(Theme.GoldLight) : look.SignatureColour.Lighten(0.3f);
@@ -155,7 +167,7 @@ internal static class PortraitArt
         var all = new RoundRect(0, 0, w, h, 0);
         var dark = ColorF.Lerp(ColorF.From(GameColours.RaceColor(look.Race)).Darken(0.8f), ColorF.From(Theme.Night), 0.5f);
         // The bust fades into the card below it, and the corners darken.
-        c.Fill(all, Paints.Vertical(h * 0.72f, dark.WithAlpha(0f), h, dark.WithAlpha(0.92f)));
+        c.Fill(new RoundRect(0, h * 0.72f, w, h, 0), Paints.Vertical(h * 0.72f, dark.WithAlpha(0f), h, dark.WithAlpha(0.92f)));
         c.Fill(all, (x, y) =>
         {
             var dx = (x - w / 2f) / (w * 0.62f); var dy = (y - h * 0.42f) / (h * 0.7f);

@@ -147,26 +147,29 @@ public sealed class Canvas
         var px = image.Pixels;
         var iw = image.Width;
         for (var y = y0; y < y1; y++)
-        for (var x = x0; x < x1; x++)
         {
-            var uv = Vector2.Transform(new Vector2(x + 0.5f, y + 0.5f), inv);
-            var u = uv.X - 0.5f; var v = uv.Y - 0.5f;
-            if (u < -1f || v < -1f || u > sw || v > sh) continue;
-            var iu = (int)MathF.Floor(u); var iv = (int)MathF.Floor(v);
-            var fu = u - iu; var fv = v - iv;
-            float r = 0, g = 0, bl = 0, al = 0;
-            for (var k = 0; k < 4; k++)
+            // The map is affine: along a row the picture's coordinates step by a fixed amount.
+            var uv = Vector2.Transform(new Vector2(x0 + 0.5f, y + 0.5f), inv) - new Vector2(0.5f, 0.5f);
+            for (var x = x0; x < x1; x++, uv.X += inv.M11, uv.Y += inv.M12)
             {
-                var tx = iu + (k & 1); var ty = iv + (k >> 1);
-                // Texels outside the rectangle are clear, so the picture's edge fades over a pixel as the window's does.
-                if (tx < 0 || ty < 0 || tx >= source.Width || ty >= source.Height) continue;
-                var w = ((k & 1) == 1 ? fu : 1 - fu) * ((k >> 1) == 1 ? fv : 1 - fv);
-                var i = ((source.Y + ty) * iw + source.X + tx) * 4;
-                var ta = px[i + 3] / 255f * w;
-                r += px[i] / 255f * ta; g += px[i + 1] / 255f * ta; bl += px[i + 2] / 255f * ta; al += ta;
+                var u = uv.X; var v = uv.Y;
+                if (u < -1f || v < -1f || u > sw || v > sh) continue;
+                var iu = (int)MathF.Floor(u); var iv = (int)MathF.Floor(v);
+                var fu = u - iu; var fv = v - iv;
+                float r = 0, g = 0, bl = 0, al = 0;
+                for (var k = 0; k < 4; k++)
+                {
+                    var tx = iu + (k & 1); var ty = iv + (k >> 1);
+                    // Texels outside the rectangle are clear, so the picture's edge fades over a pixel as the window's does.
+                    if (tx < 0 || ty < 0 || tx >= source.Width || ty >= source.Height) continue;
+                    var w = ((k & 1) == 1 ? fu : 1 - fu) * ((k >> 1) == 1 ? fv : 1 - fv);
+                    var i = ((source.Y + ty) * iw + source.X + tx) * 4;
+                    var ta = px[i + 3] / 255f * w;
+                    r += px[i] / 255f * ta; g += px[i + 1] / 255f * ta; bl += px[i + 2] / 255f * ta; al += ta;
+                }
+                if (al <= 1e-4f) continue;
+                Blend(x, y, new ColorF(r / al * t.R, g / al * t.G, bl / al * t.B, al * t.A), 1f);
             }
-            if (al <= 1e-4f) continue;
-            Blend(x, y, new ColorF(r / al * t.R, g / al * t.G, bl / al * t.B, al * t.A), 1f);
         }
     }
 
