@@ -111,15 +111,15 @@ public static class Characters
         [10] = (Kin.Demon, HeadGear.Cowl, WeaponKind.Longbow, OffhandKind.None),
     };
 
-    private static readonly ConcurrentDictionary<int, CharacterLook?> HeroLooks = new();
-    private static readonly ConcurrentDictionary<int, CharacterLook?> WarlordLooks = new();
+    private static readonly ConcurrentDictionary<int, CharacterLook?> HeroCache = new();
+    private static readonly ConcurrentDictionary<int, CharacterLook?> WarlordCache = new();
     private static readonly Lazy<Dictionary<int, List<(string Skin, CharacterLook Look)>>> Folders = new(BuildFolders);
 
     /// <summary>The look of catalogue hero or unit <paramref name="id"/>, or null for an id without a row.</summary>
-    public static CharacterLook? Hero(int id) => HeroLooks.GetOrAdd(id, MakeHero);
+    public static CharacterLook? Hero(int id) => HeroCache.GetOrAdd(id, MakeHero);
 
     /// <summary>The look of warlord <paramref name="id"/>, or null for an id without a row.</summary>
-    public static CharacterLook? Warlord(int id) => WarlordLooks.GetOrAdd(id, MakeWarlord);
+    public static CharacterLook? Warlord(int id) => WarlordCache.GetOrAdd(id, MakeWarlord);
 
     /// <summary>The characters an art folder shows, by figure skin; empty for a folder no catalogue row names.</summary>
     public static IReadOnlyList<(string Skin, CharacterLook Look)> OfFolder(int folder) =>
