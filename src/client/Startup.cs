@@ -35,7 +35,8 @@ public static class Startup
         FigureView.RegisterContent(builder);
     }
 
-    /// <summary>Puts the services the scene controllers and the server link read into the stage.</summary>
+    /// <summary>Puts the services the scene controllers and the server link read into the stage, and names the close
+    /// buttons Esc presses.</summary>
     public static void InstallServices(Stage stage, ServerSettings settings, IHttpLink link, ICredentialStore credentials,
         IPreferences preferences, IBrowser browser, ILog log)
     {
@@ -45,6 +46,7 @@ public static class Startup
         stage.SetService(preferences);
         stage.SetService(browser);
         stage.SetService(log);
+        stage.Input.EscapeButtons = ScreenPatterns.IsCloseButton;
     }
 
     /// <summary>A fresh signing salt of six characters for an embedded stand-in.</summary>
@@ -86,11 +88,18 @@ public sealed class EmbeddedServer : IDisposable
     /// <summary>The sample account's login.</summary>
     public StandInSettings Sample { get; }
 
-    /// <summary>Starts on a free loopback port with a fresh salt shared with the client's link.</summary>
-    public static EmbeddedServer Start(string clientVersion = ServerSettings.DefaultClientVersion)
+    /// <summary>The stand-in's database file in the client's state directory, beside the log.</summary>
+    public const string DatabaseFile = "standin.db";
+
+    /// <summary>
+    /// Starts on a free loopback port with a fresh salt shared with the client's link. With <paramref name="database"/>
+    /// the world is kept in that file (its lines go to <paramref name="log"/>); without it, in memory (the tests).
+    /// </summary>
+    public static EmbeddedServer Start(string clientVersion = ServerSettings.DefaultClientVersion, string? database = null, Action<string>? log = null)
     {
         var salt = Startup.NewSalt();
-        var sample = new StandInSettings();
+        var sample = new StandInSettings { DatabasePath = database };
+        if (log != null) sample.Log = log;
         var server = new StandInServer();
         try
         {
