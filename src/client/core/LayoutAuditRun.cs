@@ -12,7 +12,7 @@ using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Text;
 
 using HeroLanes.Client.Core;
-using HeroLanes.Client.Heroes;
+using HeroLanes.Client.Art;
 
 namespace HeroLanes.Client.Trials;
 
@@ -40,7 +40,7 @@ public static class LayoutAuditRun
             foreach (var s in sizes) jobs.Enqueue((n++, t, s));
         var results = new List<LayoutProblem>[n];
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        var resources = new GeneratedResourceLibrary(HeroLooks.Hero, HeroLooks.Warlord);
+        var resources = GameArt.Library();
         var errors = new ConcurrentQueue<Exception>();
         var threads = Enumerable.Range(0, Math.Clamp(workers, 1, Math.Max(1, n))).Select(_ => new Thread(() =>
         {

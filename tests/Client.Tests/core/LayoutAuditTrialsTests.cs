@@ -8,46 +8,38 @@ namespace HeroLanes.Client.Tests.Core;
 /// audited in four quarters, one class each, so that no class runs long; each quarter opens its states several at
 /// a time.
 /// </summary>
-public abstract class LayoutAuditQuarter : IDisposable
+public abstract class LayoutAuditQuarter
 {
     private const int Quarters = 4;
-
-    // The main scenes write the hero models' clock pair; the next test of the clock collection must not inherit it.
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public void Dispose() => (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
 
     protected static void Audit(int quarter)
     {
         var trials = ScreenTrials.All.Where((_, i) => i % Quarters == quarter).ToList();
         Assert.NotEmpty(trials);
-        var problems = LayoutAuditRun.Run(trials, LayoutAudit.Sizes, Math.Max(2, Environment.ProcessorCount / 2));
+        // The four quarters run side by side: each takes a share of the machine.
+        var problems = LayoutAuditRun.Run(trials, LayoutAudit.Sizes, Math.Max(2, Environment.ProcessorCount / 4));
         Assert.True(problems.Count == 0, problems.Count + " layout problems:\n" + string.Join("\n", problems));
     }
 }
 
-[Collection("HeroClock")]
 public sealed class LayoutAuditFirstQuarterTests : LayoutAuditQuarter
 {
     [Fact]
     public void The_first_quarter_of_the_trial_states_is_readable_and_inside_the_window() => Audit(0);
 }
 
-[Collection("HeroClock")]
 public sealed class LayoutAuditSecondQuarterTests : LayoutAuditQuarter
 {
     [Fact]
     public void The_second_quarter_of_the_trial_states_is_readable_and_inside_the_window() => Audit(1);
 }
 
-[Collection("HeroClock")]
 public sealed class LayoutAuditThirdQuarterTests : LayoutAuditQuarter
 {
     [Fact]
     public void The_third_quarter_of_the_trial_states_is_readable_and_inside_the_window() => Audit(2);
 }
 
-[Collection("HeroClock")]
 public sealed class LayoutAuditFourthQuarterTests : LayoutAuditQuarter
 {
     [Fact]
