@@ -99,7 +99,7 @@ public static class Program
             var content = new ContentLibrary(contentRoot);
             var resources = new GeneratedResourceLibrary(HeroLooks.Hero, HeroLooks.Warlord)
             {
-                Cache = new ArtCache(paths.CacheDirectory, ArtCache.BuildKey),
+                Cache = new ArtCache(paths.CacheDirectory, ArtCache.BuildKey, log),
             };
             // The music loop and the wide pictures take a good part of a second each to make: they are made off the
             // main thread while the window opens, so the first frame finds them ready.
