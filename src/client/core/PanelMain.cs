@@ -430,6 +430,8 @@ public class PanelMain : Behaviour
         var credentials = Stage?.GetService<ICredentialStore>();
         credentials?.Delete(Scene001.PasswordKey);
         credentials?.Delete(GameApp.TokenKey);
+        // What interrupted saves left behind goes with the login; the stores remove theirs as they forget.
+        (Stage?.GetService<HeroLanes.Platform.Resources.IResourceLibrary>() as HeroLanes.Platform.Resources.GeneratedResourceLibrary)?.Cache?.RemoveLeftovers();
         Stage?.GetService<IHttpLink>()?.ClearCookies();
         SceneReplies.Load(Stage, Scene001.Name);
     }

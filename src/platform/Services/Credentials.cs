@@ -107,6 +107,9 @@ public sealed class EncryptedFileCredentialStore : ICredentialStore
 
     public string StoreFile => Path.Combine(Directory, "secrets");
 
+    // How a log line names the store file: the log refuses any line with the file's own name in it.
+    internal const string StoreShown = "the encrypted store in credentials/";
+
     public string Read(string key)
     {
         if (string.IsNullOrEmpty(key)) return "";
@@ -198,7 +201,7 @@ public sealed class EncryptedFileCredentialStore : ICredentialStore
                 if (!OperatingSystem.IsWindows() && RegularFiles.Kind(KeyFile, followLinks: false) == SmallFileState.Read
                     && File.GetUnixFileMode(KeyFile) != SecureFiles.UserOnlyFile)
                     File.SetUnixFileMode(KeyFile, SecureFiles.UserOnlyFile);
-                var bytes = SecureFiles.ReadSmallFile(KeyFile, 4096, _log, "credentials");
+                var bytes = SecureFiles.ReadSmallFile(KeyFile, 4096, _log, "credentials/key");
                 if (bytes is { Length: KeyBytes }) return bytes;
                 if (!create) return null;
                 _log?.Warn("credentials: the key file is damaged; starting a new store");
@@ -222,7 +225,7 @@ public sealed class EncryptedFileCredentialStore : ICredentialStore
     private Dictionary<string, string> Load(byte[] key)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        var blob = SecureFiles.ReadSmallFile(StoreFile, MaxStoreBytes, _log, "credentials");
+        var blob = SecureFiles.ReadSmallFile(StoreFile, MaxStoreBytes, _log, StoreShown);
         if (blob == null) return values;
         if (blob.Length < Magic.Length + NonceBytes + TagBytes || !blob.AsSpan().StartsWith(Magic))
         {

@@ -162,7 +162,7 @@ public sealed class DiagnosticLog : ILog, IDisposable
                 if (Open())
                 {
                     // Said once, in the new file and on stderr, before the line that opened it.
-                    var notice = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} WARN log: {SecureFiles.ShortName(_path)} was not a regular file; a new one is started\n";
+                    var notice = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} WARN log: {Path.GetFileName(_path)} was not a regular file; a new one is started\n";
                     WriteStderr(notice);
                     line = notice + line;
                 }

@@ -90,7 +90,7 @@ public sealed class FilePreferences : IPreferences
 
     private void Load()
     {
-        var bytes = SecureFiles.ReadSmallFile(FilePath, MaxFileBytes, _log, "preferences");
+        var bytes = SecureFiles.ReadSmallFile(FilePath, MaxFileBytes, _log, Path.GetFileName(FilePath));
         if (bytes == null) return;
         try
         {

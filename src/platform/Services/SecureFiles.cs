@@ -67,20 +67,15 @@ internal static class SecureFiles
         }
     }
 
-    /// <summary>A regular file's bytes, read with <see cref="RegularFiles.ReadSmall"/>; damage is logged, naming the file.</summary>
-    public static byte[]? ReadSmallFile(string path, int maxBytes, ILog? log, string what)
+    /// <summary>
+    /// A regular file's bytes, read with <see cref="RegularFiles.ReadSmall"/>; damage is logged naming the file as
+    /// <paramref name="shown"/> ("credentials/key": enough to find it, and free of the profile's own path).
+    /// </summary>
+    public static byte[]? ReadSmallFile(string path, int maxBytes, ILog? log, string shown)
     {
         var file = RegularFiles.ReadSmall(path, maxBytes);
-        if (file.Damaged) log?.Warn($"{what}: {ShortName(path)} {file.Why}; it is taken as damaged");
+        if (file.Damaged) log?.Warn($"files: {shown} {file.Why}; it is taken as damaged");
         return file.Bytes;
-    }
-
-    /// <summary>The file's name with its folder ("credentials/secrets"): enough to find it, and short enough to log.</summary>
-    public static string ShortName(string path)
-    {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetFileName(Path.GetDirectoryName(full));
-        return string.IsNullOrEmpty(folder) ? Path.GetFileName(full) : folder + "/" + Path.GetFileName(full);
     }
 
     public static FileStreamOptions CreateOptions(FileMode mode = FileMode.CreateNew, FileAccess access = FileAccess.Write)
