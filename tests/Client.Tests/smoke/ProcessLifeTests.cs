@@ -178,6 +178,38 @@ public sealed partial class ProcessLifeTests(XvfbServer xvfb) : IClassFixture<Xv
         }
     }
 
+    [Theory]
+    [InlineData("DISPLAY", ":59321")]
+    [InlineData("WAYLAND_DISPLAY", "wayland-59321")]
+    public void A_normal_run_on_a_display_whose_server_is_not_running_exits_2_with_one_line_naming_the_variable(string variable, string value)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var profile = Directory.CreateTempSubdirectory("herolanes-test-").FullName;
+        try
+        {
+            using var run = new Running(Built("HeroLanes.dll"), ["--profile", profile], psi =>
+            {
+                psi.Environment.Remove("DISPLAY");
+                psi.Environment.Remove("WAYLAND_DISPLAY");
+                // Without it the display library prints a complaint of its own when it tries Wayland.
+                psi.Environment.Remove("XDG_RUNTIME_DIR");
+                psi.Environment[variable] = value;
+            });
+            Assert.True(run.Process.WaitForExit(30_000), "the client kept running on a display that is not there");
+            run.Process.WaitForExit();
+            Assert.Equal(2, run.Process.ExitCode);
+            Assert.Empty(run.Out);
+            var line = Assert.Single(run.Err);
+            Assert.StartsWith("HeroLanes: no display", line);
+            Assert.Contains(variable + " is " + value, line);
+            Assert.Contains("xvfb-run", line);
+        }
+        finally
+        {
+            Directory.Delete(profile, recursive: true);
+        }
+    }
+
     [XvfbFact]
     public void A_normal_run_on_a_display_that_shows_nothing_exits_2()
     {
