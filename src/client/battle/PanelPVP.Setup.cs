@@ -130,14 +130,14 @@ public partial class PanelPVP
             header.FindRequired("Button Guild/Panel Avatar/Image").SetActive(inGuild);
             header.FindRequired("Button Guild/Panel Avatar/Panel").SetActive(inGuild);
             vFlag(flag.GetComponent<Image>()!, user.COUNTRY);
-            label.Text = user.USER ?? "";
+            label.Text = GameUI.LiteralLine(user.USER);
             header.Get<Image>("Panel Medal/Image").Sprite = user.MEDAL >= 1 ? "Game/Medals/" + N(user.MEDAL) + "-on" : "Game/Medals/0";
         }
         else
         {
             guild.SetActive(false);
             flag.SetActive(false);
-            label.Text = NameFrame + name + NameFrame;
+            label.Text = NameFrame + GameUI.LiteralLine(name) + NameFrame;
             medal.SetActive(false);
         }
     }

@@ -188,7 +188,7 @@ public class PanelMain : Behaviour
 
         arrAvatar[0]!.SetActive(true);
         arrAvatar[2]!.Get<Image>("").Sprite = "Game/WL/" + N(cMyClass.vMyWL());
-        arrAvatar[3]!.Get<TextLabel>("").Text = cMyClass.vMyUser() ?? "";
+        arrAvatar[3]!.Get<TextLabel>("").Text = GameUI.LiteralLine(cMyClass.vMyUser());
         arrAvatar[4]!.Get<Slider>("").SetValueWithoutNotify(cMyClass.vRankPro());
         arrAvatar[5]!.Get<TextLabel>("").Text = N(cMyClass.vRankMin()) + "/" + N(cMyClass.vRankMax());
         arrAvatar[6]!.Get<TextLabel>("").Text = "Rank " + N(cMyClass.vRankLvL());
