@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Audio;
 using HeroLanes.Platform.Content;

@@ -1,4 +1,6 @@
-namespace HeroLanes.Client;
+using HeroLanes.Client.Heroes;
+
+namespace HeroLanes.Client.Battle;
 
 /// <summary>
 /// Runs a set-up battle headless with the computer playing both sides: the battle screen's phase cycle (start of

@@ -1,7 +1,11 @@
 using System.Collections;
+using HeroLanes.Client.Battle;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
+using HeroLanes.Client.Modes;
 using HeroLanes.Platform.Services;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Trials;
 
 /// <summary>The battle screen's trial entries: a battle of each mode, the intro, and a scripted board.</summary>
 public static class BattleScreenTrials

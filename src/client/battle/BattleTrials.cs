@@ -1,6 +1,8 @@
 using System.Globalization;
+using HeroLanes.Client.Heroes;
+using HeroLanes.Client.Modes;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Trials;
 
 /// <summary>
 /// Boss sides for trying the battle screen's boss modes before their mode screens are in the client: The Pit,

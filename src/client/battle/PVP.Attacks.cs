@@ -1,4 +1,6 @@
-namespace HeroLanes.Client;
+using HeroLanes.Client.Heroes;
+
+namespace HeroLanes.Client.Battle;
 
 // Attacks, targets and the trigger dispatch that hands each moment of the battle to the spells.
 public sealed partial class PVP

@@ -1,4 +1,6 @@
-namespace HeroLanes.Client;
+using HeroLanes.Client.Heroes;
+
+namespace HeroLanes.Client.Battle;
 
 // The computer opponent: a fixed scoring rule over every pair of a free own slot and a hand card, one random draw
 // among the best slots, and a magic decision by the skill's kind, the attackers on each side and the turn. It plays

@@ -1,4 +1,6 @@
-namespace HeroLanes.Client;
+using HeroLanes.Client.Heroes;
+
+namespace HeroLanes.Client.Battle;
 
 // The effect primitives: every change a rune, a spell or a warlord's magic makes to a unit goes through one of
 // them. Each checks its own guards, changes the unit, appends its status events and runs the death processing

@@ -1,4 +1,6 @@
-namespace HeroLanes.Client;
+using HeroLanes.Client.Heroes;
+
+namespace HeroLanes.Client.Battle;
 
 // Warlord magic: each side casts, in its own phase, the first of its warlord's ready skills; every cast spends that
 // skill for the rest of the battle. From turn 11 each side also gains one Sudden Death per turn against the enemy

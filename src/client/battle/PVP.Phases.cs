@@ -1,4 +1,6 @@
-namespace HeroLanes.Client;
+using HeroLanes.Client.Heroes;
+
+namespace HeroLanes.Client.Battle;
 
 // The phase cycle, placing a card from the hand and a unit's entry.
 public sealed partial class PVP

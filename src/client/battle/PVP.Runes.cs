@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Battle;
 
 // Runes and magic spots lying on the board.
 public sealed partial class PVP

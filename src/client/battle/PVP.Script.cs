@@ -1,6 +1,7 @@
 using System.Globalization;
+using HeroLanes.Client.Heroes;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Battle;
 
 // The event script: every visible consequence of a rule is one HIT appended to HITs, in the order the rules run.
 public sealed partial class PVP

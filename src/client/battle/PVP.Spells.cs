@@ -1,4 +1,6 @@
-namespace HeroLanes.Client;
+using HeroLanes.Client.Heroes;
+
+namespace HeroLanes.Client.Battle;
 
 // The spell interpreter: one spell of one unit for one moment of the battle. The word list says whether the spell
 // listens to this moment and to the unit it is about, which slots it reaches and what it does there; every change

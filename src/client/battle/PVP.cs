@@ -1,7 +1,10 @@
 using System.Globalization;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
+using HeroLanes.Client.Modes;
 using HeroLanes.Platform.Services;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Battle;
 
 /// <summary>
 /// The battle engine of one battle: a plain model that never draws and never waits. The battle screen makes a

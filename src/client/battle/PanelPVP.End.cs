@@ -2,11 +2,13 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Battle;
 
 /// <summary>
 /// The end of a battle: the win or loss panel, the report that fits the mode, the reply's reward rows and the

@@ -6,7 +6,7 @@ using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Resources;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Battle;
 
 /// <summary>
 /// The displays on one board figure: animations, the entrance, damage and heal numbers, labels and status

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Battle;
 
 /// <summary>
 /// The hand and the board's taps: the four hand cards, selecting a card and lighting its legal slots, dragging

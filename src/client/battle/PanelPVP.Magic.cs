@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Battle;
 
 /// <summary>Warlord magic and the bottom bar's buttons: automatic play, the settings panel, skip, speed, sound and the Pit's re-deal.</summary>
 public partial class PanelPVP

@@ -3,7 +3,7 @@ using System.Globalization;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Battle;
 
 /// <summary>
 /// The phase driver: each phase's start, the side's move (the player, automatic play or the computer), the 1 s

@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Numerics;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Resources;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Battle;
 
 /// <summary>The versus intro, the bottom bar's button set and the board set-up of a battle start.</summary>
 public partial class PanelPVP

@@ -1,10 +1,14 @@
 using System.Collections;
 using System.Globalization;
+using HeroLanes.Client.Collection;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Modes;
+using HeroLanes.Client.Social;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Battle;
 
 /// <summary>
 /// The battle screen of the main scene. It hosts every battle of every mode on one battle engine at a time: the

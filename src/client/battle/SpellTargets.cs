@@ -1,4 +1,6 @@
-namespace HeroLanes.Client;
+using HeroLanes.Client.Heroes;
+
+namespace HeroLanes.Client.Battle;
 
 /// <summary>
 /// The target selectors the spell interpreter uses: it gathers candidate board slots from a spell's words,

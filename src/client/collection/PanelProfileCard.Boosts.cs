@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Text;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Collection;
 
 /// <summary>
 /// The boosts page (tab 6): copies of this hero sacrificed for Boosts, and Boosts paid for one more temporary

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Collection;
 
 /// <summary>The evolve page (tab 2): copies of this hero given up, in batches, for copies of the next rarity's hero.</summary>
 public partial class PanelProfileCard

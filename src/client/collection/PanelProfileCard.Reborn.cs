@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Text;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Collection;
 
 /// <summary>
 /// The reborn page (tab 4): the hero's reborn steps one at a time, each taken in order once the hero reached

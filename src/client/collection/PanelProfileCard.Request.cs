@@ -1,7 +1,7 @@
 using System.Collections;
 using HeroLanes.Platform;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Collection;
 
 /// <summary>
 /// The request page (tab 5): asks friends for copies of this hero, once per cooldown. Friends answer on their

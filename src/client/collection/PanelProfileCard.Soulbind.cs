@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Collection;
 
 /// <summary>
 /// The soulbind page (tab 3): four slots, each bound once for Boosts when its partner heroes are owned at the

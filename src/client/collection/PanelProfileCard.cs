@@ -2,12 +2,15 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
+using HeroLanes.Client.Progression;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Collection;
 
 /// <summary>
 /// The hero card screen: one hero's figure and stats, its skills and level-up state and, for a hero of the
@@ -15,7 +18,7 @@ namespace HeroLanes.Client;
 /// <see cref="vOpen"/>; a battle unit's live values are laid over it by <see cref="vOpenPvP"/>. One busy flag,
 /// <see cref="clickStop"/>, guards the tab switch and every action of every page.
 /// </summary>
-public partial class PanelProfileCard
+public partial class PanelProfileCard : CardWidgets
 {
     /// <summary>The screen's root element under the scene's canvas.</summary>
     public const string RootName = "Panel Profile Card";

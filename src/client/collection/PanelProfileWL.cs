@@ -1,12 +1,15 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
+using HeroLanes.Client.Progression;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Collection;
 
 /// <summary>
 /// The warlord screen: one warlord's name, title, quote, figure, level, health and skills. In the own view it

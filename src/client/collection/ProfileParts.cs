@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Collection;
 
 /// <summary>
 /// What the hero card and the warlord screen draw alike: the skill list (rows cloned from a hidden template

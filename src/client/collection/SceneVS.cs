@@ -1,12 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Collection;
 
 /// <summary>
 /// The developer portrait tool, a scene of its own that the game never loads (<c>--scene SceneVS</c>): it previews

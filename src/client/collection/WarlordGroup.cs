@@ -1,4 +1,4 @@
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Collection;
 
 /// <summary>
 /// The ten warlords in four groups: 1-2, 3-5, 6-7 and 8-10. An id below 3 (0 included) or above 10 counts as the

@@ -5,7 +5,7 @@ using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The server link of one scene: runs one request at a time, signs every POST, accepts a reply only when its

@@ -2,7 +2,7 @@ using HeroLanes.Platform;
 using HeroLanes.Platform.Audio;
 using HeroLanes.Platform.Resources;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The background music: one looping source on an object tagged "Music" that outlives every scene, so the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HeroLanes.Platform;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// Keeps the interface canvas at its 1920x1080 reference shape when the window changes size (bars on the

@@ -2,7 +2,7 @@ using HeroLanes.Platform;
 using HeroLanes.Platform.Audio;
 using HeroLanes.Platform.Resources;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The one-shot effects, chosen by name (<see cref="SoundName"/>), on an object tagged "Sound" that outlives

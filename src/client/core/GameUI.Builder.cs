@@ -1,7 +1,7 @@
 using System.Numerics;
 using HeroLanes.Platform;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// Elements made in code from argument records: a panel, a button, texts, a slider, an input field and a scroll

@@ -1,4 +1,4 @@
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The hub's own accessor over the current account record: the player's name, warlord and balances, the account

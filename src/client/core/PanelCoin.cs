@@ -4,7 +4,7 @@ using System.Numerics;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The currency flight over every screen: after a claim or a purchase six icons of the currency burst out of the

@@ -1,10 +1,16 @@
 using System.Collections;
 using System.Globalization;
+using HeroLanes.Client.Collection;
+using HeroLanes.Client.Guilds;
+using HeroLanes.Client.Heroes;
+using HeroLanes.Client.Modes;
+using HeroLanes.Client.Progression;
+using HeroLanes.Client.Social;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The hub, the home screen of the main scene: the player's summary (warlord, name, account rank, VIP), the

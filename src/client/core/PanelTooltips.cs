@@ -1,7 +1,7 @@
 using System.Numerics;
 using HeroLanes.Platform;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The help bubble every screen with tips shares: a title and a rich text in a small panel beside an element,

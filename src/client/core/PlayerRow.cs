@@ -1,7 +1,7 @@
 using System.Globalization;
 using HeroLanes.Platform;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The parts every player list row draws alike (the friends, conversation and rankings rows and the own

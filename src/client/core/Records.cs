@@ -1,4 +1,6 @@
-namespace HeroLanes.Client;
+using HeroLanes.Client.Guilds;
+
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The reply envelope every server reply is read as. Missing keys keep these defaults, so the pipeline's
@@ -39,98 +41,9 @@ public abstract class StatusEnvelope
     public int userID;
 }
 
-public class StatusChat : StatusEnvelope
-{
-    public List<string> userMsg = new();
-    public List<DataChat> dataChat = new();
-}
-
-public class StatusDisciples : StatusEnvelope
-{
-    public List<string> userMsg = new();
-    public List<DataDisciples> dataDisciples = new();
-}
-
-public class StatusFriends : StatusEnvelope
-{
-    public List<string> userMsg = new();
-    public List<DataFriends> dataFriends = new();
-}
-
-public class StatusInboxBonus : StatusEnvelope
-{
-    public List<string> userMsg = new();
-    public List<DataInboxBonus> dataBonus = new();
-}
-
-public class StatusInboxMessages : StatusEnvelope
-{
-    public List<string> userMsg = new();
-    public List<DataInboxMessages> dataMessages = new();
-}
-
-public class StatusInboxNews : StatusEnvelope
-{
-    public List<string> userMsg = new();
-    public List<DataInboxNews> dataNews = new();
-}
-
-public class StatusInboxRewards : StatusEnvelope
-{
-    public List<string> userMsg = new();
-    public List<DataInboxRewards> dataRewards = new();
-}
-
-public class StatusRequests : StatusEnvelope
-{
-    public List<string> userMsg = new();
-    public List<DataRequests> dataRequests = new();
-}
-
-public class StatusRankings : StatusEnvelope
-{
-    public List<DataRankings> dataRankings = new();
-}
-
 /// <summary>The arena's opponent list: whole account records, readable by everything that reads the player's.</summary>
 public class StatusFights : StatusEnvelope
 {
     public int dataLeague;
     public List<UserInfo> dataFights = new();
 }
-
-public class StatusEventsSpin : StatusEnvelope
-{
-    public UserInfo userInfo = new();
-    public DataEventsSpin dataEvents = new();
-}
-
-public class StatusEventsQuestsSeason : StatusEnvelope
-{
-    public UserInfo userInfo = new();
-    public DataEventsQuestsSeason dataEvents = new();
-}
-
-// The row records belong to the screens that read them; each screen's file adds the fields to its partial
-// class, so the envelopes above can exist before the screens do.
-public partial class DataChat { }
-
-public partial class DataDisciples { }
-
-public partial class DataFriends { }
-
-public partial class DataInboxBonus { }
-
-public partial class DataInboxMessages { }
-
-public partial class DataInboxNews { }
-
-public partial class DataInboxRewards { }
-
-public partial class DataRequests { }
-
-public partial class DataRankings { }
-
-public partial class DataEventsSpin { }
-
-public partial class DataEventsQuestsSeason { }

@@ -1,4 +1,4 @@
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// Resource paths the server names (the icons of season quests and rewards). A server text picks one of the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>The kinds of reward a reply's reward line names: a currency, or hero copies (<see cref="Card"/>).</summary>
 public enum RewardKind

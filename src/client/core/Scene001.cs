@@ -3,7 +3,7 @@ using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The boot scene: checks whether the player is still logged in, logs in with the stored credentials when

@@ -3,7 +3,7 @@ using System.Globalization;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The loading scene: confirms the login with "game", then builds the main scene in the background behind a

@@ -4,7 +4,7 @@ using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The login scene: a sign-in button opens the login form (e-mail and a hidden password); a good login stores

@@ -3,7 +3,7 @@ using System.Globalization;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The service-stop scene: the server said it is closed for now. It shows the player id and waits for the

@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Numerics;
+using HeroLanes.Client.Collection;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Audio;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The main scene's controller and main loop: one object carries it with every screen. It adds the scene's

@@ -3,7 +3,7 @@ using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The steps every screen shares, kept in one place so that each screen calls them instead of repeating them:

@@ -1,7 +1,8 @@
 using System.Collections;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Trials;
 
 // The openers of the client core's own screens.
 public static partial class ScreenTrials

@@ -1,9 +1,15 @@
 using System.Collections;
 using System.Text.Json.Nodes;
+using HeroLanes.Client.Collection;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Guilds;
+using HeroLanes.Client.Modes;
+using HeroLanes.Client.Progression;
+using HeroLanes.Client.Social;
 using HeroLanes.Platform;
 using HeroLanes.StandIn;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Trials;
 
 /// <summary>
 /// One screen to try: its name ("PanelX" or "PanelX:state"), the task that opens it over the hub once the hub is

@@ -2,7 +2,7 @@ using System.Numerics;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Content;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// A sky layer drifting sideways in a loop: a fixed distance every frame (not scaled by the frame time, so

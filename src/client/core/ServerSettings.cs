@@ -1,6 +1,6 @@
 using HeroLanes.Platform.Services;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The configuration of the server link: the server's base URL (ending in "/app/"), the client version the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The moments of a start that the start-up measure reads: written to standard output, one line each, only when

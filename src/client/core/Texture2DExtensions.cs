@@ -1,6 +1,6 @@
 using HeroLanes.Platform.Resources;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// Two picture operations kept for tools: a cut-out of a picture and a plain readable copy. Nothing in the

@@ -1,4 +1,4 @@
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The account record: the player's whole state as the server sends it (also another player's, for

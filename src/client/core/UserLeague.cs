@@ -1,4 +1,4 @@
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The arena league band of a fame value, from the built-in table of 31 bands (30 the lowest, 0 the highest),

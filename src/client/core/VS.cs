@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
+using HeroLanes.Client.Heroes;
+using HeroLanes.Client.Modes;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The read-only accessor over the current account record (<see cref="GameApp.userInfo"/>) and the rules derived

@@ -1,6 +1,7 @@
 using System.Globalization;
+using HeroLanes.Client.Core;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Guilds;
 
 /// <summary>
 /// One guild bonus: a catalogue entry, or what one of the views of <see cref="Bonuses"/> makes of it. A new

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Guilds;
 
 /// <summary>
 /// What the guild chat and the war chat share: a row filled from a line, the rows grown to their wrapped text,

@@ -1,4 +1,6 @@
-namespace HeroLanes.Client;
+using HeroLanes.Client.Core;
+
+namespace HeroLanes.Client.Guilds;
 
 /// <summary>
 /// The guild screen's model: the guild records it has loaded, the player's membership read from the current

@@ -1,7 +1,8 @@
 using System.Collections;
+using HeroLanes.Client.Guilds;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Trials;
 
 /// <summary>The guild screen's trial openers and ready conditions, for the screen trial table.</summary>
 public static class GuildTrials

@@ -1,6 +1,8 @@
 using System.Globalization;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Guilds;
 
 /// <summary>
 /// The war screen's read-only view of one war round: the record the server sent for the viewed round and the

@@ -1,8 +1,9 @@
 using System.Collections;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Guilds;
 
 // The bonus shop: the guild's bonuses 1 and 3 with their state, a bonus page with its purchases for 7 or 1 days
 // in Bonuses Coin, and the Master's upgrade in Guild Coin.

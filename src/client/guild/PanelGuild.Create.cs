@@ -1,9 +1,10 @@
 using System.Collections;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Guilds;
 
 // The guild form: founding a guild, and for its Master editing it and buying its next level.
 public partial class PanelGuild

@@ -1,8 +1,9 @@
 using System.Collections;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Guilds;
 
 // The invite dialog: an Officer or the Master invites a player by number.
 public partial class PanelGuild

@@ -1,8 +1,9 @@
 using System.Collections;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Guilds;
 
 // The member lists: the own guild's list with the rank actions, and the read-only lists by troops and by fame.
 public partial class PanelGuild

@@ -1,10 +1,12 @@
 using System.Collections;
 using System.Globalization;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Social;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Guilds;
 
 /// <summary>
 /// The guild screen over the hub: the guild page (title block, the own guild's feature buttons and one lower

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Guilds;
 
 // The war chat in the guild panel: the lines of the war record with each author's guild emblem, the author
 // panel, the row tips and the send, open to the players of a guild in the war.

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Guilds;
 
 // The troop panel: the player's heroes with their power on the province's land, the choice by hand or by race,
 // the send, and the boosts bought with elixir for the power already sent.

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Guilds;
 
 // The province panel: land, rewards, the holder and the contenders, the action buttons; the officers' flags;
 // the scout panel with its hide and scout offers.

@@ -1,4 +1,4 @@
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Heroes;
 
 /// <summary>
 /// A model's level table that starts out as a catalogue table. The model's own copy is made the first time the

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using HeroLanes.Platform.Services;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Heroes;
 
 /// <summary>
 /// One hero card or summoned battle unit. Filled from a <c>HeroString</c> by <see cref="vSetHero"/>: the catalogue

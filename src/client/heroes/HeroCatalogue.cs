@@ -1,4 +1,4 @@
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Heroes;
 
 // The hero catalogue: the 80 hero cards of the 20 families and the summoned units and totems.
 public sealed partial class Hero

@@ -1,7 +1,7 @@
 using HeroLanes.Platform.Resources;
 using HeroLanes.Platform.Resources.Art;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Heroes;
 
 /// <summary>
 /// Tells the generated art what a hero or warlord looks like, from the catalogues: portraits

@@ -1,7 +1,8 @@
 using System.Numerics;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Heroes;
 
 /// <summary>
 /// The card gallery scene's controller, for looking at the card widgets in captures: collection cards of every
@@ -22,7 +23,7 @@ public sealed class TestCards : Behaviour
     protected override void OnStarted()
     {
         var canvas = Element;
-        var cards = canvas.GetComponent<PanelProfileCard>()!;
+        var cards = canvas.GetComponent<CardWidgets>()!;
 
         var row = canvas.FindRequired("Row Collection");
         for (var i = 0; i < Collection.Length; i++)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Heroes;
 
 /// <summary>
 /// One skill slot of a hero, a summoned unit, a boss or a warlord: either a spell (its <see cref="Spell"/> word

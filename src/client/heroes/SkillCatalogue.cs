@@ -1,4 +1,4 @@
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Heroes;
 
 // The spell and skill catalogues: names, texts, tooltips, level-up templates and icons by id.
 public sealed partial class Skill

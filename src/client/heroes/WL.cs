@@ -1,4 +1,4 @@
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Heroes;
 
 /// <summary>
 /// A warlord: the player's commander on the warlord square of the board, with health only and three skills that

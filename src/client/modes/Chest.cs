@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Modes;
 
 /// <summary>
 /// One reward chest before it is opened: its kind, the league band it was won in, when its timer ends, the

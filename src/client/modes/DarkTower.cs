@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using HeroLanes.Client.Core;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Modes;
 
 /// <summary>
 /// The grand tower model: a paid run of fights against other players' squads, up to seven wins or the loss cap;

@@ -1,6 +1,7 @@
 using System.Globalization;
+using HeroLanes.Client.Core;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Modes;
 
 /// <summary>
 /// The divine arena model: two built-in sides, each a boss warlord with a fixed squad, one of them played by the

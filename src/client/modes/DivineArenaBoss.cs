@@ -1,4 +1,4 @@
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Modes;
 
 /// <summary>One built-in Divine Arena side, led by a warlord of its own; <see cref="B_ID"/> 0 is no side.</summary>
 public sealed partial class DivineArenaBoss

@@ -1,6 +1,8 @@
 using System.Globalization;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Modes;
 
 /// <summary>
 /// The campaign model: ten built-in bosses in two chapters of five, their progress from the server's boss text,

@@ -1,4 +1,6 @@
-namespace HeroLanes.Client;
+using HeroLanes.Client.Core;
+
+namespace HeroLanes.Client.Modes;
 
 /// <summary>
 /// The members the three mode models with a coin shop share (<see cref="Journey"/>, <see cref="ThePit"/>,

@@ -1,6 +1,8 @@
 using System.Globalization;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Modes;
 
 /// <summary>
 /// What the four mode models (<see cref="Journey"/>, <see cref="ThePit"/>, <see cref="DarkTower"/>,

@@ -1,10 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using HeroLanes.Client.Collection;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Progression;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Modes;
 
 /// <summary>
 /// The coin shop of the campaign, the conquest tower and the grand tower, with its coin bar: eight goods slots

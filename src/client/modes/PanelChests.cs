@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using HeroLanes.Client.Collection;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Modes;
 
 /// <summary>
 /// The chest reward reveal: a modal over every screen that shows the chests one server reply granted, one at a

@@ -1,9 +1,13 @@
 using System.Collections;
+using HeroLanes.Client.Battle;
+using HeroLanes.Client.Collection;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Modes;
 
 /// <summary>
 /// The grand tower: the player pays for a run, then fights other players' squads one after another until seven wins

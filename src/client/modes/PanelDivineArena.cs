@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Numerics;
+using HeroLanes.Client.Battle;
+using HeroLanes.Client.Collection;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Modes;
 
 /// <summary>
 /// The divine arena: two built-in sides face each other, each a warlord with its squad, title and description. The

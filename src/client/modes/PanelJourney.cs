@@ -1,11 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using HeroLanes.Client.Battle;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Resources;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Modes;
 
 /// <summary>
 /// The campaign: ten built-in bosses in two chapters of five, a boss panel to inspect, fight, win at once or restore

@@ -1,8 +1,10 @@
 using System.Collections;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Modes;
 
 /// <summary>
 /// The conquest tower's buttons: the fight and the attempts dialog, the boss card and paging, the chest

@@ -1,10 +1,15 @@
 using System.Collections;
 using System.Numerics;
+using HeroLanes.Client.Battle;
+using HeroLanes.Client.Collection;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
+using HeroLanes.Client.Progression;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Modes;
 
 /// <summary>
 /// The conquest tower: five built-in bosses fought in order, each keeping the wounds of earlier fights and giving

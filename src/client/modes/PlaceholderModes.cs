@@ -1,8 +1,10 @@
 using System.Collections;
+using HeroLanes.Client.Collection;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Modes;
 
 /// <summary>
 /// A mode screen that holds no game yet: it shows its scene content and closes, and does nothing else. It reads

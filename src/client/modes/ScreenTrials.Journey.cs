@@ -1,6 +1,7 @@
 using System.Collections;
+using HeroLanes.Client.Modes;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Trials;
 
 // The openers of the campaign screen's trial states: each opens the screen from the hub's campaign building first.
 public static partial class ScreenTrials

@@ -1,6 +1,7 @@
 using System.Collections;
+using HeroLanes.Client.Modes;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Trials;
 
 // The openers of the grand tower's and the divine arena's trial states, each from its building on the hub.
 public static partial class ScreenTrials

@@ -1,6 +1,8 @@
 using System.Globalization;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Modes;
 
 /// <summary>
 /// The Pit (conquest tower) model: five built-in bosses fought in order from the health they kept, the power

@@ -1,7 +1,8 @@
 using System.Collections;
+using HeroLanes.Client.Modes;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Trials;
 
 /// <summary>The conquest tower's trial openers and ready conditions (<see cref="ScreenTrials"/>).</summary>
 public static class ThePitTrials

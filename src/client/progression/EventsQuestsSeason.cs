@@ -1,6 +1,7 @@
 using System.Globalization;
+using HeroLanes.Client.Core;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Progression;
 
 /// <summary>
 /// The season events model: the season state of the server's last "quests-season" reply, and the screen's queries
@@ -98,8 +99,14 @@ public sealed class EventsQuestsSeason
     private static string Two(long v) => v.ToString("00", CultureInfo.InvariantCulture);
 }
 
+public class StatusEventsQuestsSeason : StatusEnvelope
+{
+    public UserInfo userInfo = new();
+    public DataEventsQuestsSeason dataEvents = new();
+}
+
 /// <summary>The season state of the player as the server sends it; absent lists read as empty.</summary>
-public partial class DataEventsQuestsSeason
+public class DataEventsQuestsSeason
 {
     public long SeasonEnd;
     public int Ticket;

@@ -1,4 +1,6 @@
-namespace HeroLanes.Client;
+using HeroLanes.Client.Core;
+
+namespace HeroLanes.Client.Progression;
 
 /// <summary>
 /// The spin wheel's model: the spin event of the server's last "spin" reply (the season's end, the player's
@@ -47,8 +49,14 @@ public sealed class EventsSpin
     public string vFormatHHMMSS(long sec) => AccountRules.FormatHHMMSS(sec);
 }
 
+public class StatusEventsSpin : StatusEnvelope
+{
+    public UserInfo userInfo = new();
+    public DataEventsSpin dataEvents = new();
+}
+
 /// <summary>The spin event of the player; absent lists read as empty.</summary>
-public partial class DataEventsSpin
+public class DataEventsSpin
 {
     public long SeasonEnd;
     public int Sparks;

@@ -1,6 +1,8 @@
 using System.Collections;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Progression;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Trials;
 
 /// <summary>The season events screen and the spin wheel to try and capture over the hub, from the sample account.</summary>
 public static class EventsTrials

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Progression;
 
 /// <summary>
 /// What the gold mine and the gems mine have in common: the panel with its balance button and Collect button,

@@ -1,7 +1,8 @@
 using System.Collections;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Progression;
 
 /// <summary>
 /// The gems mine: it yields only while VIP is active, more with every VIP level. Without VIP it shows the hint

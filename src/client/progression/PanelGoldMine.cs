@@ -1,7 +1,8 @@
 using System.Collections;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Progression;
 
 /// <summary>
 /// The gold mine: its level (the account rank), the gold of one collection, the time until the next and the gold

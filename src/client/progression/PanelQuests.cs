@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Modes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Progression;
 
 /// <summary>
 /// The quests screen: daily, weekly and epic quests on three tabs, each quest a row with its task, reward,

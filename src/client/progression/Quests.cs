@@ -1,4 +1,6 @@
-namespace HeroLanes.Client;
+using HeroLanes.Client.Core;
+
+namespace HeroLanes.Client.Progression;
 
 /// <summary>
 /// The quests model: the built-in catalogue of 27 quests (nine daily, nine weekly, nine epic) merged with the

@@ -1,6 +1,7 @@
 using System.Collections;
+using HeroLanes.Client.Progression;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Trials;
 
 /// <summary>The quests screen's three tabs to try and capture over the hub, drawn from the sample account.</summary>
 public static class QuestsTrials

@@ -1,6 +1,7 @@
 using System.Collections;
+using HeroLanes.Client.Progression;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Trials;
 
 // The openers of the mines' trial states.
 public static partial class ScreenTrials

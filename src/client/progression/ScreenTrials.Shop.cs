@@ -1,7 +1,8 @@
 using System.Collections;
+using HeroLanes.Client.Progression;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Trials;
 
 // The openers of the shop's trial states.
 public static partial class ScreenTrials

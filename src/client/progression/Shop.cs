@@ -1,6 +1,7 @@
 using System.Globalization;
+using HeroLanes.Client.Core;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Progression;
 
 /// <summary>
 /// The model behind the shop screen, made afresh at every rebuild: the player's VIP fields copied from the account

@@ -1,6 +1,7 @@
 using System.Globalization;
+using HeroLanes.Client.Core;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Social;
 
 /// <summary>
 /// The model behind the friends screen, made anew at every opening: the lists the screen fetched (friends and
@@ -102,8 +103,14 @@ public partial class Friends
     private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }
 
+public class StatusFriends : StatusEnvelope
+{
+    public List<string> userMsg = new();
+    public List<DataFriends> dataFriends = new();
+}
+
 /// <summary>One row of the friends list or of the players offered for inviting.</summary>
-public partial class DataFriends
+public class DataFriends
 {
     public int ID;
     public int USER;
@@ -171,8 +178,14 @@ public partial class Friends
     public float vDisciplesPro(int LEAGUEMAX) => LEAGUEMAX <= 15 ? 100f : (float)Math.Floor((30 - LEAGUEMAX) * 6.66d);
 }
 
+public class StatusRequests : StatusEnvelope
+{
+    public List<string> userMsg = new();
+    public List<DataRequests> dataRequests = new();
+}
+
 /// <summary>One card request of another player.</summary>
-public partial class DataRequests
+public class DataRequests
 {
     public int ID;
     public int USER;
@@ -184,8 +197,14 @@ public partial class DataRequests
     public string U_USER = "";
 }
 
+public class StatusDisciples : StatusEnvelope
+{
+    public List<string> userMsg = new();
+    public List<DataDisciples> dataDisciples = new();
+}
+
 /// <summary>One disciple: a player who signed up through the player's referral link.</summary>
-public partial class DataDisciples
+public class DataDisciples
 {
     public int ID;
     public string USER = "";

@@ -1,7 +1,8 @@
 using System.Collections;
+using HeroLanes.Client.Social;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Trials;
 
 /// <summary>
 /// The inbox's states to try and capture over the hub: the calendar of the sample account (days claimed, the

@@ -1,10 +1,12 @@
 using System.Collections;
 using System.Globalization;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Guilds;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Social;
 
 /// <summary>
 /// The world chat: the recent lines of the one public channel, posting a line with emoticons, a sender's guild
@@ -324,8 +326,14 @@ public class Chat
     public string vFormatHHMMSS(long sec) => AccountRules.FormatHHMMSS(sec);
 }
 
+public class StatusChat : StatusEnvelope
+{
+    public List<string> userMsg = new();
+    public List<DataChat> dataChat = new();
+}
+
 /// <summary>One line of the world chat.</summary>
-public partial class DataChat
+public class DataChat
 {
     public int ID;
     public int USER;

@@ -1,11 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
+using HeroLanes.Client.Modes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Social;
 
 // Tab 2, the card requests: donating one copy of a hero to another player's request, or to all of them. Tab 3,
 // the disciples: claiming the reward of a referred player who reached league 15, removing one who has not, the

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using HeroLanes.Client.Collection;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Social;
 
 /// <summary>
 /// The friends screen: three tabs (friends, card requests, disciples) over one frame with the counters, the

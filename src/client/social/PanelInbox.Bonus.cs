@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Social;
 
 /// <summary>
 /// The inbox's tabs 1 and 3: the daily bonus calendar, on which the player claims the next day each time the
@@ -219,8 +220,14 @@ public partial class PanelInbox
         new() { type = "POST", query = query, value1 = id.ToString(CultureInfo.InvariantCulture) };
 }
 
+public class StatusInboxBonus : StatusEnvelope
+{
+    public List<string> userMsg = new();
+    public List<DataInboxBonus> dataBonus = new();
+}
+
 /// <summary>One day of the daily bonus calendar.</summary>
-public partial class DataInboxBonus
+public class DataInboxBonus
 {
     public int ID;
     public int Gems;
@@ -232,8 +239,14 @@ public partial class DataInboxBonus
     public int PairCount => Math.Min(Items?.Count ?? 0, Stock?.Count ?? 0);
 }
 
+public class StatusInboxRewards : StatusEnvelope
+{
+    public List<string> userMsg = new();
+    public List<DataInboxRewards> dataRewards = new();
+}
+
 /// <summary>One letter of the reward mail.</summary>
-public partial class DataInboxRewards
+public class DataInboxRewards
 {
     public int ID;
     public int USER;

@@ -1,8 +1,9 @@
 using System.Collections;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Social;
 
 /// <summary>
 /// The inbox's tab 2: the private-message conversations the server lists, newest first, each with the other
@@ -67,8 +68,14 @@ public partial class PanelInbox
     }
 }
 
+public class StatusInboxMessages : StatusEnvelope
+{
+    public List<string> userMsg = new();
+    public List<DataInboxMessages> dataMessages = new();
+}
+
 /// <summary>One conversation of the conversations tab.</summary>
-public partial class DataInboxMessages
+public class DataInboxMessages
 {
     public int ID;
     public int TO;

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Social;
 
 /// <summary>
 /// The inbox's tabs 4 and 5. The news: a list of articles, newest first, and a reading view with the chosen
@@ -208,8 +209,14 @@ public partial class PanelInbox
     }
 }
 
+public class StatusInboxNews : StatusEnvelope
+{
+    public List<string> userMsg = new();
+    public List<DataInboxNews> dataNews = new();
+}
+
 /// <summary>One article of the news tab.</summary>
-public partial class DataInboxNews
+public class DataInboxNews
 {
     public int ID;
     public string Name = "";

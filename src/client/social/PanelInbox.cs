@@ -2,10 +2,13 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using HeroLanes.Client.Collection;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Guilds;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Social;
 
 /// <summary>
 /// The inbox: one screen with five tabs, 1 the daily bonus calendar, 2 the private-message conversations, 3 the

@@ -1,8 +1,9 @@
 using System.Collections;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Social;
 
 // Pages 4 to 6 of the profile, for another player: the private messages with the shown player, the black-list
 // (or report) question and its result.

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Social;
 
 /// <summary>
 /// The fame rankings: players by their place, world-wide (tab 1) or within the player's own country (tab 2).
@@ -325,8 +326,13 @@ public class Rankings
     public int vMyRankingsCountryB() => U.FAME_CB;
 }
 
+public class StatusRankings : StatusEnvelope
+{
+    public List<DataRankings> dataRankings = new();
+}
+
 /// <summary>One player of a rankings list.</summary>
-public partial class DataRankings
+public class DataRankings
 {
     public int ID;
     public string USER = "";

@@ -1,6 +1,8 @@
 using System.Globalization;
+using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Social;
 
 /// <summary>
 /// The read model behind the player profile: the own record (through <see cref="gameApp"/>, read at every call so

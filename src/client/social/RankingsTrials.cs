@@ -1,6 +1,7 @@
 using System.Collections;
+using HeroLanes.Client.Social;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Trials;
 
 /// <summary>The rankings' states to try and capture over the hub: the world list, and the country list.</summary>
 public static class RankingsTrials

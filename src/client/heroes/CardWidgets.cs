@@ -1,17 +1,20 @@
 using System.Globalization;
 using System.Text;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Content;
 using HeroLanes.Platform.Rendering;
 
-namespace HeroLanes.Client;
+namespace HeroLanes.Client.Heroes;
 
 /// <summary>
-/// The card widgets: a collection card, a battle card with its figure, and a figure with health alone. Each
-/// call clones a hidden template, fills the clone from one account string and returns it shown; the caller
-/// parents, places and destroys it. Nothing is cached, so two calls never share state.
+/// The card widgets every screen draws heroes and warlords with: a collection card, a battle card with its
+/// figure, and a figure with health alone. Each call clones a hidden template, fills the clone from one account
+/// string and returns it shown; the caller parents, places and destroys it. Nothing is cached, so two calls never
+/// share state. The hero card screen of the main scene is this component too, so callers reach the widgets
+/// through the main scene's <c>PanelProfileCard</c>.
 /// </summary>
-public partial class PanelProfileCard
+public class CardWidgets : Behaviour
 {
     /// <summary>The names of the three widget templates in scene content.</summary>
     public const string CardTemplate = "ButtonCard";
