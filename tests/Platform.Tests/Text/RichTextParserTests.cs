@@ -34,6 +34,17 @@ public class RichTextParserTests
         Assert.Equal(expected, Describe(parsed));
     }
 
+    [Fact]
+    public void Tags_a_label_leaves_open_end_with_it_and_never_reach_the_next_label()
+    {
+        var parser = new RichTextParser();
+        var first = new ParsedText();
+        var next = new ParsedText();
+        parser.Parse("<size=99><color=#0A0B0C><b><align=right><noparse>left open", richText: true, first);
+        parser.Parse("z", richText: true, next);
+        Assert.Equal(default(TextStyle), next.StyleOf(0));
+    }
+
     [Theory]
     [InlineData("plain", "plain")]
     [InlineData("<b>x", "<b>x</b>")]
