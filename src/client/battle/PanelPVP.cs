@@ -299,7 +299,7 @@ public partial class PanelPVP : Behaviour
         _stepsGeneration++;
         _stepsServed = _stepsTaken;
 
-        pvp = new PVP();
+        pvp = new PVP { HeroPlus = gameApp?.HeroPlus };
         SlotLast = 0;
         DragIndex = 0;
         Magic = false;

@@ -425,7 +425,7 @@ public class PanelMain : Behaviour
         {
             gameApp.gameDay = data.gameDay;
             gameApp.gameTS = data.gameTS;
-            gameApp.cTS = (Stage?.GetService<IClock>() ?? HeroPlus.Clock).UnixSeconds;
+            gameApp.cTS = gameApp.HeroPlus.Clock.UnixSeconds;
             gameApp.userID = data.userID;
             gameApp.userInfo = data.userInfo;
             // The link keeps its token when the request failed on the way; a logout must not leave one behind,

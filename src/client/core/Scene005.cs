@@ -121,11 +121,11 @@ public class Scene005 : Behaviour
         var app = gameApp;
         app.gameDay = data.gameDay;
         app.gameTS = data.gameTS;
-        app.cTS = (Stage?.GetService<IClock>() ?? HeroPlus.Clock).UnixSeconds;
+        app.cTS = app.HeroPlus.Clock.UnixSeconds;
         app.userID = data.userID;
         app.userInfo = data.userInfo;
-        HeroPlus.gTS = app.gameTS;
-        HeroPlus.cTS = app.cTS;
+        app.HeroPlus.gTS = app.gameTS;
+        app.HeroPlus.cTS = app.cTS;
         if (data.STATUS == ReplyStatus.ServiceStop) SceneReplies.Load(Stage, Scene004.Name);
         else if (data.userID != 0) vUpdate();
         else SceneReplies.Load(Stage, Scene001.Name);

@@ -1,7 +1,6 @@
 namespace HeroLanes.Client.Tests.Collection;
 
 /// <summary>The hero card's request and boosts pages on the headless host against the stand-in on loopback.</summary>
-[Collection("HeroClock")]
 public sealed class PanelProfileCardBoostsTests : ProfileCardPageTests
 {
     private const string P5 = R + "Panel/Panel Page5/";
@@ -163,7 +162,7 @@ public sealed class PanelProfileCardBoostsTests : ProfileCardPageTests
         OpenOnTab(201, 6);
         Assert.Equal(1, Call("profilecard-boosts", "201"));
         Assert.Contains("201,12,137,1,0,0,0,0," + (_serverNow + 86400) + ",1,", Account["CARDS"]!.GetValue<string>());
-        Assert.Equal(85 - 18, Account["BOOSTS"]!.GetValue<long>());
+        Assert.Equal(85 - 18, HeroLanes.StandIn.Field.Long(Account, "BOOSTS"));
     }
 
     // ---- the stand-in's side

@@ -4,7 +4,6 @@ using HeroLanes.Platform;
 namespace HeroLanes.Client.Tests.Collection;
 
 /// <summary>The warlord screen on the headless host against the stand-in on loopback.</summary>
-[Collection("HeroClock")]
 public sealed class PanelProfileWLTests : HubScreenTests
 {
     private const string R = "Canvas/Panel Profile WL/";
@@ -79,7 +78,7 @@ public sealed class PanelProfileWLTests : HubScreenTests
         _rig.Press(P1 + "Button StarOff");
         Assert.True(_rig.RunUntil(() => Shown(P1 + "Button StarOn"), 5));
         Assert.Equal(4, User.WL);
-        Assert.Equal(4, HeroLanes.StandIn.AccountCards.Number(Account, "WL"));
+        Assert.Equal(4, HeroLanes.StandIn.Field.Long(Account, "WL"));
     }
 
     [Fact]

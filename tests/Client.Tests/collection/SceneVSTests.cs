@@ -5,6 +5,7 @@ using HeroLanes.Platform.Headless;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Resources;
 using HeroLanes.Platform.Services;
+using HeroLanes.Client.Tests.Core;
 
 namespace HeroLanes.Client.Tests.Collection;
 
@@ -21,7 +22,7 @@ public sealed class SceneVSTests
     {
         var registry = new BehaviourRegistry();
         Startup.RegisterComponents(registry);
-        _host = new HeadlessHost(new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content")), registry);
+        _host = new HeadlessHost(FlowRig.SharedContent, registry);
         Startup.RegisterContent(_host.Builder);
         _host.Stage.SetService<IResourceLibrary>(new GeneratedResourceLibrary(HeroLooks.Hero, HeroLooks.Warlord));
         _host.Stage.SetService<ILog>(_log);

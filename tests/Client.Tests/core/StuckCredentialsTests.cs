@@ -8,7 +8,6 @@ namespace HeroLanes.Client.Tests.Core;
 /// (over the profile's real encrypted file), or a profile whose credentials folder cannot be changed at all.
 /// Against the stand-in on loopback, in a temporary profile.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class StuckCredentialsTests : IDisposable
 {
     private const string StaleToken = "token-of-a-run-that-has-ended";

@@ -13,8 +13,7 @@ namespace HeroLanes.Client.Tests.Fuzz;
 /// player writes, and every screen of the trial table is opened over the hub; the texts its labels draw must show
 /// the markup as the characters it is made of, and a name must stay on one line.
 /// </summary>
-[Collection("HeroClock")]
-public sealed class HostileTextTests : IDisposable
+public abstract class HostileTextTests : IDisposable
 {
     // Markers no screen of the game draws by itself: a size of 99 px, a colour, an inline sprite index, underline.
     // The nested size tag is one that a tag remover would make.
@@ -31,16 +30,15 @@ public sealed class HostileTextTests : IDisposable
     private static readonly HashSet<string> NameKeys = ["USER", "U_USER", "NAME", "G_NAME", "GUILD_NAME"];
     private static readonly HashSet<string> TextKeys = ["TEXT", "MESSAGE", "SUBJECT", "INFO"];
 
+    private const int Shards = 4;
+
     private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
 
-    public void Dispose()
-    {
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
+    public void Dispose() => _rig.Dispose();
 
-    public static TheoryData<string> Names => new(ScreenTrials.All.Select(t => t.Name));
+    // Each class below takes every fourth entry, so the four run side by side.
+    protected static TheoryData<string> Shard(int shard) =>
+        new(ScreenTrials.All.Where((_, i) => i % Shards == shard).Select(t => t.Name));
 
     /// <summary>Makes every reply carry the hostile texts in the fields players write.</summary>
     public static void Poison(StandInServer server)
@@ -128,9 +126,7 @@ public sealed class HostileTextTests : IDisposable
         return faults;
     }
 
-    [Theory]
-    [MemberData(nameof(Names))]
-    public void Every_screen_draws_the_texts_players_wrote_character_for_character(string name)
+    protected void DrawsPlayerTextsCharacterForCharacter(string name)
     {
         var trial = ScreenTrials.Find(name)!;
         var faults = new List<Exception>();
@@ -163,4 +159,40 @@ public sealed class HostileTextTests : IDisposable
         "PanelFriends", "PanelFriends:find", "PanelFriends:add", "PanelFriends:requests", "PanelFriends:disciples", "PanelChat",
         "PanelInbox:messages", "PanelRankings", "PanelRankings:country",
     ];
+}
+
+public sealed class HostileText1Tests : HostileTextTests
+{
+    public static TheoryData<string> Names => Shard(0);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_screen_draws_the_texts_players_wrote_character_for_character(string name) => DrawsPlayerTextsCharacterForCharacter(name);
+}
+
+public sealed class HostileText2Tests : HostileTextTests
+{
+    public static TheoryData<string> Names => Shard(1);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_screen_draws_the_texts_players_wrote_character_for_character(string name) => DrawsPlayerTextsCharacterForCharacter(name);
+}
+
+public sealed class HostileText3Tests : HostileTextTests
+{
+    public static TheoryData<string> Names => Shard(2);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_screen_draws_the_texts_players_wrote_character_for_character(string name) => DrawsPlayerTextsCharacterForCharacter(name);
+}
+
+public sealed class HostileText4Tests : HostileTextTests
+{
+    public static TheoryData<string> Names => Shard(3);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_screen_draws_the_texts_players_wrote_character_for_character(string name) => DrawsPlayerTextsCharacterForCharacter(name);
 }

@@ -10,17 +10,11 @@ namespace HeroLanes.Client.Tests.Guilds;
 /// The guild finder with names far longer than their boxes, laid out with the real fonts: each name is cut with an
 /// ellipsis inside its own box, short of the level box beside it, and the finder's title stays inside the window.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class GuildFinderNamesTests : IDisposable
 {
     private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
 
-    public void Dispose()
-    {
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
+    public void Dispose() => _rig.Dispose();
 
     private DrawListBuilder Measure => (DrawListBuilder)_rig.Host.Stage.GetService<ITextMeasure>()!;
 

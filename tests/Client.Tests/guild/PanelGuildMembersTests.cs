@@ -8,7 +8,6 @@ namespace HeroLanes.Client.Tests.Guilds;
 /// The member lists, the finder and the invite dialog on the headless host against the stand-in: the sample
 /// player (1001) is the Master of guild 501 with one Officer (1101) and ten Members.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelGuildMembersTests : PanelGuildPageTests
 {
     private const string Rows = R + PanelGuild.PathMemberRows + "/";
@@ -317,7 +316,7 @@ public sealed class PanelGuildMembersTests : PanelGuildPageTests
         Assert.Equal("", field.Text);
         Assert.False(Shown(R + "Panel Invite"));
         Assert.Equal(Screen.gameUI!.vColor("#7092BC"), _rig.Host.Find(R + "Panel Invite/Panel/Button OK").GetComponent<Image>()!.Color);
-        Assert.Equal(501, GuildStore.IntOf(_rig.Server.Guilds.Guildless[0]["GUILD_I"]));
+        Assert.Equal(501, Field.IntOf(_rig.Server.Guilds.Guildless[0]["GUILD_I"]));
     }
 
     [Theory]

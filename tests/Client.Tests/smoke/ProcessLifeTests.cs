@@ -6,16 +6,22 @@ using HeroLanes.Platform.Desktop;
 
 namespace HeroLanes.Client.Tests.Smoke;
 
-/// <summary>One Xvfb server for a test class; it picks a free display number itself.</summary>
+/// <summary>One Xvfb server (for a test class, or one run); it picks a free display number itself.</summary>
 public sealed class XvfbServer : IDisposable
 {
     private readonly Process? _process;
 
     public XvfbServer()
+        : this("1280x720x24")
+    {
+    }
+
+    /// <param name="screen">The screen's width, height and depth, as "1920x1080x24".</param>
+    internal XvfbServer(string screen)
     {
         if (!Xvfb.IsAvailable) return;
         var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         _process = Process.Start(psi)!;
         _ = _process.StandardError.ReadToEndAsync();
         // Xvfb writes the display number to the descriptor once it accepts clients.
@@ -36,9 +42,20 @@ public sealed class XvfbServer : IDisposable
 }
 
 /// <summary>
+/// Test classes that give a real process a bound in real time run alone, once every other class has run, so
+/// the machine's other work does not eat their seconds.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RealTimeCollection
+{
+    public const string Name = "Real time";
+}
+
+/// <summary>
 /// How the built client and stand-in live as processes: no display, the signals of a desktop logout, a kill
 /// or a closed terminal, and a quiet terminal. Each test starts a real process on loopback, bounded in time.
 /// </summary>
+[Collection(RealTimeCollection.Name)]
 public sealed partial class ProcessLifeTests(XvfbServer xvfb) : IClassFixture<XvfbServer>
 {
     private const int SIGHUP = 1, SIGINT = 2, SIGTERM = 15;
@@ -315,5 +332,49 @@ public sealed partial class ProcessLifeTests(XvfbServer xvfb) : IClassFixture<Xv
         Assert.Equal(0, SignalAndWait(run, signal));
 
         Assert.False(Listening(port), "the stand-in still listens");
+    }
+
+    [Fact]
+    public void The_stand_in_killed_mid_run_keeps_what_its_replies_confirmed_on_the_same_file()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        const string salt = "K1ll#9";
+        var folder = Directory.CreateTempSubdirectory("herolanes-kill-").FullName;
+        var db = Path.Combine(folder, "standin.db");
+        try
+        {
+            int medal;
+            UserInfo confirmed;
+            using (var run = new Running(Built("HeroLanes.StandIn.dll"), ["--urls", "http://127.0.0.1:0", "--salt", salt, "--db", db], _ => { }))
+            {
+                var port = int.Parse(run.WaitFor(StandInPort(), TimeSpan.FromSeconds(30)).Groups[1].Value);
+                using var client = new HeroLanes.Client.Tests.StandIn.StandInClient($"http://127.0.0.1:{port}/app/", salt);
+                client.LogIn();
+                Assert.Equal(1, client.Post("profileme-name", "Killed Mira").STATUS);
+                Assert.Equal(1, client.Post("inbox-code", "WELCOME").STATUS);
+                Assert.Equal(1, client.Post("gold-mine", "1").STATUS);
+                for (medal = 1; medal <= 20; medal++) Assert.Equal(1, client.Post("profileme-medal", medal.ToString()).STATUS);
+                medal--;
+                confirmed = client.Account;
+                // At once after the last reply: nothing gets the chance to end the run cleanly.
+                Assert.Equal(0, kill(run.Process.Id, 9));
+                Assert.True(run.Process.WaitForExit(5000));
+            }
+
+            using var again = new Running(Built("HeroLanes.StandIn.dll"), ["--urls", "http://127.0.0.1:0", "--salt", salt, "--db", db], _ => { });
+            var next = int.Parse(again.WaitFor(StandInPort(), TimeSpan.FromSeconds(30)).Groups[1].Value);
+            using var back = new HeroLanes.Client.Tests.StandIn.StandInClient($"http://127.0.0.1:{next}/app/", salt);
+            back.LogIn();
+            var after = back.Get("game").userInfo;
+            Assert.Equal(("Killed Mira", medal), (after.USER, after.MEDAL));
+            Assert.Equal((confirmed.GOLD, confirmed.GEMS, confirmed.GOLDMINE, confirmed.MISSIONS), (after.GOLD, after.GEMS, after.GOLDMINE, after.MISSIONS));
+            Assert.Equal(0, back.Post("inbox-code", "WELCOME").STATUS);
+            Assert.DoesNotContain(again.Err, line => line.Contains("moved to", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }
