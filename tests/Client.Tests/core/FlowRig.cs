@@ -47,7 +47,7 @@ internal sealed class FlowRig : IDisposable
     /// alone, are never changed once made, and the library makes each once even when threads ask together, as the
     /// window's warming threads do. Making them again for every test (the music above all) cost more than the tests.
     /// </summary>
-    public static readonly GeneratedResourceLibrary SharedResources = new();
+    public static readonly GeneratedResourceLibrary SharedResources = HeroLanes.Client.Art.GameArt.Library();
 
     public string Profile { get; }
 
