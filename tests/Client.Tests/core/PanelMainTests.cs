@@ -278,7 +278,7 @@ public sealed class PanelMainTests : HubScreenTests
     public void Logout_removes_what_interrupted_saves_left_and_changes_the_credentials_key()
     {
         var cache = new HeroLanes.Platform.Resources.ArtCache(Path.Combine(_rig.Profile, "cache"), "v1");
-        _rig.Host.Stage.SetService<HeroLanes.Platform.Resources.IResourceLibrary>(new HeroLanes.Platform.Resources.GeneratedResourceLibrary { Cache = cache });
+        _rig.Host.Stage.SetService<HeroLanes.Platform.Resources.IResourceLibrary>(new HeroLanes.Platform.Resources.GeneratedResourceLibrary(HeroLanes.Client.Art.GameArt.Recipes) { Cache = cache });
         ReachHub();
         var credentials = _rig.Credentials.Directory;
         var key = File.ReadAllBytes(_rig.Credentials.KeyFile);
