@@ -5,43 +5,67 @@ namespace HeroLanes.Client.Tests.Core;
 /// <summary>
 /// Every entry of the screen trial table, opened over the hub on the headless host against its own stand-in at
 /// 1920x1080 and at 1280x720, passes the layout audit (the same run as <c>--audit-layout</c>). The table is
-/// audited in four quarters, one class each, so that no class runs long; each quarter opens its states several at
-/// a time.
+/// audited in eight parts, one class each, so that no class runs long while the suite runs side by side; each part
+/// opens its states a few at a time.
 /// </summary>
-public abstract class LayoutAuditQuarter
+public abstract class LayoutAuditPart
 {
-    private const int Quarters = 4;
+    private const int Parts = 8;
 
-    protected static void Audit(int quarter)
+    protected static void Audit(int part)
     {
-        var trials = ScreenTrials.All.Where((_, i) => i % Quarters == quarter).ToList();
+        var trials = ScreenTrials.All.Where((_, i) => i % Parts == part).ToList();
         Assert.NotEmpty(trials);
-        // The four quarters run side by side: each takes a share of the machine.
+        // The parts run side by side with the rest of the suite: each takes a share of the machine.
         var problems = LayoutAuditRun.Run(trials, LayoutAudit.Sizes, Math.Max(2, Environment.ProcessorCount / 4));
         Assert.True(problems.Count == 0, problems.Count + " layout problems:\n" + string.Join("\n", problems));
     }
 }
 
-public sealed class LayoutAuditFirstQuarterTests : LayoutAuditQuarter
+public sealed class LayoutAuditFirstPartTests : LayoutAuditPart
 {
     [Fact]
-    public void The_first_quarter_of_the_trial_states_is_readable_and_inside_the_window() => Audit(0);
+    public void The_first_eighth_of_the_trial_states_is_readable_and_inside_the_window() => Audit(0);
 }
 
-public sealed class LayoutAuditSecondQuarterTests : LayoutAuditQuarter
+public sealed class LayoutAuditSecondPartTests : LayoutAuditPart
 {
     [Fact]
-    public void The_second_quarter_of_the_trial_states_is_readable_and_inside_the_window() => Audit(1);
+    public void The_second_eighth_of_the_trial_states_is_readable_and_inside_the_window() => Audit(1);
 }
 
-public sealed class LayoutAuditThirdQuarterTests : LayoutAuditQuarter
+public sealed class LayoutAuditThirdPartTests : LayoutAuditPart
 {
     [Fact]
-    public void The_third_quarter_of_the_trial_states_is_readable_and_inside_the_window() => Audit(2);
+    public void The_third_eighth_of_the_trial_states_is_readable_and_inside_the_window() => Audit(2);
 }
 
-public sealed class LayoutAuditFourthQuarterTests : LayoutAuditQuarter
+public sealed class LayoutAuditFourthPartTests : LayoutAuditPart
 {
     [Fact]
-    public void The_fourth_quarter_of_the_trial_states_is_readable_and_inside_the_window() => Audit(3);
+    public void The_fourth_eighth_of_the_trial_states_is_readable_and_inside_the_window() => Audit(3);
+}
+
+public sealed class LayoutAuditFifthPartTests : LayoutAuditPart
+{
+    [Fact]
+    public void The_fifth_eighth_of_the_trial_states_is_readable_and_inside_the_window() => Audit(4);
+}
+
+public sealed class LayoutAuditSixthPartTests : LayoutAuditPart
+{
+    [Fact]
+    public void The_sixth_eighth_of_the_trial_states_is_readable_and_inside_the_window() => Audit(5);
+}
+
+public sealed class LayoutAuditSeventhPartTests : LayoutAuditPart
+{
+    [Fact]
+    public void The_seventh_eighth_of_the_trial_states_is_readable_and_inside_the_window() => Audit(6);
+}
+
+public sealed class LayoutAuditEighthPartTests : LayoutAuditPart
+{
+    [Fact]
+    public void The_eighth_eighth_of_the_trial_states_is_readable_and_inside_the_window() => Audit(7);
 }
