@@ -17,8 +17,9 @@ using HeroLanes.Client.Art;
 namespace HeroLanes.Client.Trials;
 
 /// <summary>
-/// Opens trial states on the headless host, each on its own embedded stand-in and a fresh profile in memory, at
-/// each window size, and audits the frame once the state stands (<see cref="LayoutAudit"/>). Several states run at
+/// Opens trial states on the headless host, each on its own embedded stand-in and a fresh profile in memory, and
+/// audits the frame once the state stands (<see cref="LayoutAudit"/>): in a window of the first size, then in the
+/// same window resized to each further size, as a player resizing it would see the state. Several states run at
 /// once, each on a worker of its own with its own fonts, content and text engine; the generated pictures are
 /// shared, so each is made once. Both <c>--audit-layout</c> and the tests run through here.
 /// </summary>
@@ -34,10 +35,9 @@ public static class LayoutAuditRun
     public static List<LayoutProblem> Run(IReadOnlyList<ScreenTrial> trials, IReadOnlyList<Vector2> sizes, int workers,
         Action<string>? progress = null)
     {
-        var jobs = new ConcurrentQueue<(int Index, ScreenTrial Trial, Vector2 Size)>();
+        var jobs = new ConcurrentQueue<(int Index, ScreenTrial Trial)>();
         var n = 0;
-        foreach (var t in trials)
-            foreach (var s in sizes) jobs.Enqueue((n++, t, s));
+        foreach (var t in trials) jobs.Enqueue((n++, t));
         var results = new List<LayoutProblem>[n];
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         var resources = GameArt.Library();
@@ -49,8 +49,8 @@ public static class LayoutAuditRun
                 var kit = new Kit(contentRoot, resources);
                 while (jobs.TryDequeue(out var job))
                 {
-                    results[job.Index] = kit.Audit(job.Trial, job.Size);
-                    progress?.Invoke(Where(job.Trial, job.Size) + ": " + results[job.Index].Count.ToString(CultureInfo.InvariantCulture));
+                    results[job.Index] = kit.Audit(job.Trial, sizes);
+                    progress?.Invoke(job.Trial.Name + ": " + results[job.Index].Count.ToString(CultureInfo.InvariantCulture));
                 }
             }
             catch (Exception ex)
@@ -101,10 +101,9 @@ public static class LayoutAuditRun
             Startup.RegisterComponents(_registry);
         }
 
-        public List<LayoutProblem> Audit(ScreenTrial trial, Vector2 size)
+        public List<LayoutProblem> Audit(ScreenTrial trial, IReadOnlyList<Vector2> sizes)
         {
-            var where = Where(trial, size);
-            var host = new HeadlessHost(_content, _registry, size);
+            var host = new HeadlessHost(_content, _registry, sizes[0]);
             Startup.RegisterContent(host.Builder);
             var faults = new List<Exception>();
             host.Stage.OnFault(faults.Add);
@@ -121,12 +120,22 @@ public static class LayoutAuditRun
             Startup.StoreSampleLogin(preferences, credentials, embedded.Sample);
             host.Scenes.LoadScene(Scene001.Name);
             if (!Until(host, link, () => run.IsReady))
-                return [new(NotReady, trial.Name, "the state did not stand within " + ReadySeconds.ToString(CultureInfo.InvariantCulture) + " s") { Where = where }];
-            // The frame the window would draw next: layout brought up to date after the updates that made it ready.
-            host.Stage.UpdateLayout();
-            var found = _audit.Check(host.Stage);
-            found.AddRange(faults.Select(f => new LayoutProblem(NotReady, trial.Name, "fault: " + f.GetType().Name + ": " + f.Message)));
-            return found.Select(p => p with { Where = where }).ToList();
+                return [new(NotReady, trial.Name, "the state did not stand within " + ReadySeconds.ToString(CultureInfo.InvariantCulture) + " s") { Where = Where(trial, sizes[0]) }];
+            var found = new List<LayoutProblem>();
+            foreach (var size in sizes)
+            {
+                if (host.Stage.ScreenSize != size)
+                {
+                    // The window changes size: the screens take the new size in the next frame, as in the window.
+                    host.Stage.ScreenSize = size;
+                    host.Frame();
+                }
+                // The frame the window would draw next: layout brought up to date after the updates that made it ready.
+                host.Stage.UpdateLayout();
+                found.AddRange(_audit.Check(host.Stage).Select(p => p with { Where = Where(trial, size) }));
+            }
+            found.AddRange(faults.Select(f => new LayoutProblem(NotReady, trial.Name, "fault: " + f.GetType().Name + ": " + f.Message) { Where = Where(trial, sizes[0]) }));
+            return found;
         }
 
         // Steps frames until the condition holds; a request on the wire is waited for in real time first, so the

@@ -3,8 +3,9 @@ using HeroLanes.Client.Trials;
 namespace HeroLanes.Client.Tests.Core;
 
 /// <summary>
-/// Every entry of the screen trial table, opened over the hub on the headless host against its own stand-in at
-/// 1920x1080 and at 1280x720, passes the layout audit (the same run as <c>--audit-layout</c>). The table is
+/// Every entry of the screen trial table, opened over the hub on the headless host against its own stand-in in a
+/// 1920x1080 window and seen again with the window at 1280x720, passes the layout audit (the same run as
+/// <c>--audit-layout</c>). The table is
 /// audited in eight parts, one class each, so that no class runs long while the suite runs side by side; each part
 /// opens its states a few at a time.
 /// </summary>
