@@ -38,7 +38,7 @@ public partial class PanelPVP
         figure.Rect.Scale = new Vector2(0.65f, 0.65f);
     }
 
-    private static float NumberOffset(int slot) => slot == 25 ? 15 : slot == 26 ? -15 : 0;
+    private static float NumberOffset(int slot) => slot == BoardSlot.Warlord1 ? 15 : slot == BoardSlot.Warlord2 ? -15 : 0;
 
     /// <summary>Plays a named animation on a slot's figure; a once-played one is waited for.</summary>
     public IEnumerator vAnimation(int ID, string Animation)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Client.Modes;
 using HeroLanes.Client.Social;
 using HeroLanes.Platform;
@@ -55,10 +56,6 @@ public partial class PanelPVP : Behaviour
     public PanelProfileMe? panelProfileMe;
     public PanelProfileCard? panelProfileCard;
     public PanelProfileWL? panelProfileWL;
-    public PanelThePit? panelThePit;
-    public PanelJourney? panelJourney;
-    public PanelDarkTower? panelDarkTower;
-    public PanelDivineArena? panelDivineArena;
 
     /// <summary>
     /// The number of the battle on the screen, taken anew by every start. Work of a battle that outlives it (a
@@ -92,10 +89,6 @@ public partial class PanelPVP : Behaviour
         panelProfileMe = GetComponent<PanelProfileMe>();
         panelProfileCard = GetComponent<PanelProfileCard>();
         panelProfileWL = GetComponent<PanelProfileWL>();
-        panelThePit = GetComponent<PanelThePit>();
-        panelJourney = GetComponent<PanelJourney>();
-        panelDarkTower = GetComponent<PanelDarkTower>();
-        panelDivineArena = GetComponent<PanelDivineArena>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -207,15 +200,15 @@ public partial class PanelPVP : Behaviour
         pvp.vSetPVP(userInfo1, userInfo2, StartPVP);
     });
 
-    public IEnumerator vOpenThePit(ThePit cThePit) => vBegin(() => pvp.vSetThePit(gameApp?.userInfo ?? new UserInfo(), cThePit));
+    public IEnumerator vOpenThePit(BossSide cThePit) => vBegin(() => pvp.vSetThePit(gameApp?.userInfo ?? new UserInfo(), cThePit));
 
     /// <summary>A campaign battle; with <paramref name="isInstantWin"/> the player wins right after the set-up.</summary>
-    public IEnumerator vOpenJourney(Journey cJourney, bool isInstantWin) =>
+    public IEnumerator vOpenJourney(BossSide cJourney, bool isInstantWin) =>
         vBegin(() => pvp.vSetJourney(gameApp?.userInfo ?? new UserInfo(), cJourney), isInstantWin);
 
     public IEnumerator vOpenDarkTower(UserInfo userInfo1, UserInfo userInfo2) => vBegin(() => pvp.vSetDarkTower(userInfo1, userInfo2));
 
-    public IEnumerator vOpenDivineArena(DivineArenaBoss B_B1, DivineArenaBoss B_B2) => vBegin(() => pvp.vSetDivineArena(B_B1, B_B2));
+    public IEnumerator vOpenDivineArena(BossSide B_B1, BossSide B_B2) => vBegin(() => pvp.vSetDivineArena(B_B1, B_B2));
 
     /// <summary>A friendly fight against the shown player's record.</summary>
     public IEnumerator vOpenNormalPVP(UserInfo userInfo1, UserInfo userInfo2) => vBegin(() => pvp.vSetNormalPVP(userInfo1, userInfo2));
@@ -339,7 +332,7 @@ public partial class PanelPVP : Behaviour
         if (_divinePending)
         {
             _divinePending = false;
-            if (panelDivineArena != null) StartTask(panelDivineArena.vFightDone(new List<string>()));
+            vBattleDone(BattleType.DivineArena, new List<string>());
         }
     }
 

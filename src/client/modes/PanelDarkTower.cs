@@ -15,7 +15,7 @@ namespace HeroLanes.Client.Modes;
 /// gems once a run has finished until the gold price returns); during one it shows the win stars, the loss marks, the
 /// coins, the run chest and Fight. The run's chests are revealed when it ends. The grand tower's coin shop lives here.
 /// </summary>
-public class PanelDarkTower : ModeShop
+public class PanelDarkTower : ModeShop, IBattleDone
 {
     public const string RootName = "Panel Dark Tower";
     public const string PathStart = "Panel Start";
@@ -318,6 +318,11 @@ public class PanelDarkTower : ModeShop
 
     // ---- after a battle ---------------------------------------------------------------------------------------
 
+
+    public int BattleKind => BattleType.DarkTower;
+
+    /// <summary>The battle screen's hand-back: <see cref="vFightDone"/>.</summary>
+    public IEnumerator vBattleDone(List<string> str) => vFightDone(str);
     /// <summary>
     /// The tower's follow-up of a reported battle. Dropped whole while the screen is busy. Once the battle screen has
     /// closed: when the run has ended, the reward panel shows until its OK, then the reply's chests are revealed; a

@@ -14,7 +14,7 @@ namespace HeroLanes.Client.Modes;
 /// season chest that can be won once a season: closed while it can be won (a press shows what it holds), opened and
 /// empty once won. The screen sends no request; the battle screen reports the battle and hands the reply back.
 /// </summary>
-public class PanelDivineArena : Behaviour
+public class PanelDivineArena : Behaviour, IBattleDone
 {
     public const string RootName = "Panel Divine Arena";
     public const string PathChest = "Panel Chest";
@@ -240,6 +240,11 @@ public class PanelDivineArena : Behaviour
 
     // ---- after a battle ---------------------------------------------------------------------------------------
 
+
+    public int BattleKind => BattleType.DivineArena;
+
+    /// <summary>The battle screen's hand-back: <see cref="vFightDone"/>.</summary>
+    public IEnumerator vBattleDone(List<string> str) => vFightDone(str);
     /// <summary>
     /// The divine arena's follow-up of a battle: once the battle screen has closed, the chests of the reply are
     /// revealed (none after a lost battle) and the screen is redrawn. Dropped whole while the screen is busy.

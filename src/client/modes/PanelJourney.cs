@@ -17,7 +17,7 @@ namespace HeroLanes.Client.Modes;
 /// shop. Fights run on the battle screen, which hands the result back through <see cref="vBossFightDone"/>. Every
 /// outcome is the server's: the screen gates its buttons, sends one request per action and redraws from the reply.
 /// </summary>
-public class PanelJourney : ModeShop
+public class PanelJourney : ModeShop, IBattleDone
 {
     public const string RootName = "Panel Journey";
     public const string PathBosses = "Panel Bosses/Button B";
@@ -508,6 +508,11 @@ public class PanelJourney : ModeShop
 
     // ---- after a battle ---------------------------------------------------------------------------------------
 
+
+    public int BattleKind => BattleType.Journey;
+
+    /// <summary>The battle screen's hand-back: <see cref="vBossFightDone"/>.</summary>
+    public IEnumerator vBattleDone(List<string> str) => vBossFightDone(str);
     /// <summary>
     /// The campaign's follow-up of a battle, started by the battle screen with the report's lines (none after a lost
     /// battle). Ignored while the screen is busy. Once the battle screen has closed, a won fight plays the beaten

@@ -18,7 +18,7 @@ namespace HeroLanes.Client.Modes;
 /// through the others without a request. The buttons' tasks are in PanelThePit.Actions.cs; the conquest shop and
 /// its coin bar are the shared mode shop's (<see cref="ModeShop"/>).
 /// </summary>
-public partial class PanelThePit : ModeShop
+public partial class PanelThePit : ModeShop, IBattleDone
 {
     public const string RootName = "Panel ThePit";
     public const string PathFigure = "Button Boss/Velgarth";
