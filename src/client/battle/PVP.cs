@@ -1,7 +1,6 @@
 using System.Globalization;
 using HeroLanes.Client.Core;
 using HeroLanes.Client.Heroes;
-using HeroLanes.Client.Modes;
 using HeroLanes.Platform.Services;
 
 namespace HeroLanes.Client.Battle;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Figures;
 using HeroLanes.Platform.Rendering;
@@ -17,7 +18,7 @@ public partial class PanelPVP
     /// <summary>The size a board figure is laid out at before its scale; walks keep it.</summary>
     public static readonly Vector2 FigureSize = new(240, 322);
 
-    public const string FreezeMaterial = "Materials/Freeze";
+    public const string FreezeMaterial = IBattleScreen.FreezeMaterial;
 
     // Figures in a clean death: an entrance on their slot removes them at once instead of waiting for them.
     private readonly HashSet<Element> _dying = new();

@@ -1,10 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
 using HeroLanes.Client.Heroes;
-using HeroLanes.Client.Modes;
-using HeroLanes.Client.Social;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
@@ -18,11 +15,12 @@ namespace HeroLanes.Client.Battle;
 /// the battle before it; the intro, the button set-up, the board set-up and the set-up script's playback follow
 /// one after another, and the phase driver runs on after the start has ended.
 /// </summary>
-public partial class PanelPVP : Behaviour
+public partial class PanelPVP : Behaviour, IBattleScreen
 {
     public const string PathRoot = "Panel PVP";
 
     public Element? Panel;
+    Element? IBattleScreen.Panel => Panel;
     public Element? PanelTooltips;
     public bool Tooltips;
     public bool Drag;
@@ -52,10 +50,10 @@ public partial class PanelPVP : Behaviour
     public GameApp? gameApp;
     public GameUI? gameUI;
     public Scene005? scene005;
-    public PanelArena? panelArena;
-    public PanelProfileMe? panelProfileMe;
-    public PanelProfileCard? panelProfileCard;
-    public PanelProfileWL? panelProfileWL;
+    public IArenaScreen? panelArena;
+    public IProfileScreen? panelProfileMe;
+    public IHeroCard? panelProfileCard;
+    public IWarlordScreen? panelProfileWL;
 
     /// <summary>
     /// The number of the battle on the screen, taken anew by every start. Work of a battle that outlives it (a
@@ -85,10 +83,10 @@ public partial class PanelPVP : Behaviour
         gameApp = GetComponent<GameApp>();
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
-        panelArena = GetComponent<PanelArena>();
-        panelProfileMe = GetComponent<PanelProfileMe>();
-        panelProfileCard = GetComponent<PanelProfileCard>();
-        panelProfileWL = GetComponent<PanelProfileWL>();
+        panelArena = GetComponent<IArenaScreen>();
+        panelProfileMe = GetComponent<IProfileScreen>();
+        panelProfileCard = GetComponent<IHeroCard>();
+        panelProfileWL = GetComponent<IWarlordScreen>();
     }
 
     protected override void OnStarted() => vLoad();

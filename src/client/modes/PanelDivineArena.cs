@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using HeroLanes.Client.Battle;
-using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
@@ -14,8 +13,11 @@ namespace HeroLanes.Client.Modes;
 /// season chest that can be won once a season: closed while it can be won (a press shows what it holds), opened and
 /// empty once won. The screen sends no request; the battle screen reports the battle and hands the reply back.
 /// </summary>
-public class PanelDivineArena : Behaviour, IBattleDone
+public class PanelDivineArena : Behaviour, IBattleDone, IHubScreen
 {
+    /// <summary>The hub entry that opens this screen.</summary>
+    public string Entry => HubEntry.DivineArena;
+
     public const string RootName = "Panel Divine Arena";
     public const string PathChest = "Panel Chest";
 
@@ -37,9 +39,9 @@ public class PanelDivineArena : Behaviour, IBattleDone
     public GameApp? gameApp;
     public GameUI? gameUI;
     public Scene005? scene005;
-    public PanelPVP? panelPVP;
+    public IBattleScreen? panelPVP;
     public PanelChests? panelChests;
-    public PanelProfileCard? panelProfileCard;
+    public IHeroCard? panelProfileCard;
 
     private bool _loaded;
 
@@ -50,7 +52,7 @@ public class PanelDivineArena : Behaviour, IBattleDone
         gameApp = GetComponent<GameApp>();
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
-        panelProfileCard = GetComponent<PanelProfileCard>();
+        panelProfileCard = GetComponent<IHeroCard>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -61,7 +63,7 @@ public class PanelDivineArena : Behaviour, IBattleDone
     public void vLoad()
     {
         if (_loaded) return;
-        panelPVP ??= GetComponent<PanelPVP>();
+        panelPVP ??= GetComponent<IBattleScreen>();
         panelChests ??= GetComponent<PanelChests>();
         var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelDivineArena: no root 'Canvas'");
         Panel = canvas.FindRequired(RootName);

@@ -2,9 +2,8 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
-using HeroLanes.Client.Guilds;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
@@ -17,8 +16,11 @@ namespace HeroLanes.Client.Social;
 /// and the reward pop-up that shows what a claim gave or what a day or a letter holds. The pages live in the
 /// screen's partial files, one per pair of tabs.
 /// </summary>
-public partial class PanelInbox : Behaviour
+public partial class PanelInbox : Behaviour, IHubScreen
 {
+    /// <summary>The hub entry that opens this screen.</summary>
+    public string Entry => HubEntry.Inbox;
+
     public const string PathRoot = "Panel Inbox";
     public const string PathPopup = "Button Info";
     public const string PathPopupTiles = "Button Info/Panel Info";
@@ -45,7 +47,7 @@ public partial class PanelInbox : Behaviour
     public GameUI? gameUI;
     public Scene005? scene005;
     public PanelProfileMe? panelProfileMe;
-    public PanelProfileCard? panelProfileCard;
+    public IHeroCard? panelProfileCard;
 
     private bool _loaded;
 
@@ -55,7 +57,7 @@ public partial class PanelInbox : Behaviour
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
         panelProfileMe = GetComponent<PanelProfileMe>();
-        panelProfileCard = GetComponent<PanelProfileCard>();
+        panelProfileCard = GetComponent<IHeroCard>();
         cInbox = new Inbox { gameApp = gameApp };
     }
 
@@ -458,7 +460,7 @@ public class Inbox
     public string vMsg(string? msg)
     {
         var text = msg ?? "";
-        for (int k = 1; k <= Guild.Emoticons; k++) text = text.Replace(Guild.Emoticon(k), Guild.EmoticonSprite(k), StringComparison.Ordinal);
+        for (int k = 1; k <= ChatText.Emoticons; k++) text = text.Replace(ChatText.Emoticon(k), ChatText.EmoticonSprite(k), StringComparison.Ordinal);
         return text;
     }
 

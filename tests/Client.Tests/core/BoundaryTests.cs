@@ -23,32 +23,12 @@ public sealed class BoundaryTests
     /// </summary>
     private static readonly Dictionary<(string From, string To), string> Allowed = new()
     {
-        // The shared screens are still reached through their own classes: each caller keeps a typed field of the
-        // screen and calls its vOpen. They leave this list as each gets its contract in core.
-        [("Battle", "Collection")] = "a unit's card and a warlord's screen open from the board (PanelProfileCard, PanelProfileWL)",
-        [("Battle", "Social")] = "the end panel opens the opponent's profile (PanelProfileMe.vOpenPVP)",
-        [("Battle", "Modes")] = "closing the end panel redraws the arena (PanelArena.vUpdate)",
-        [("Collection", "Progression")] = "a hero or warlord short of gold or gems opens the shop (PanelShop.vOpen)",
-        [("Guilds", "Collection")] = "the war's troops open a hero's card (PanelProfileCard.vOpen)",
-        [("Guilds", "Modes")] = "the war reward shows in the chest reveal (PanelChests.vReveal)",
-        [("Guilds", "Social")] = "a name in the guild and war chats opens that player's profile (PanelProfileMe.vOpen)",
-        [("Modes", "Collection")] = "the mode screens open hero cards and the squad editor (PanelProfileCard, PanelDeck)",
-        [("Modes", "Progression")] = "the mode shops open the shop when short of gems (PanelShop.vOpen)",
-        [("Modes", "Battle")] = "the mode screens start their battles (the BattleStart operations of PanelPVP)",
-        [("Progression", "Collection")] = "shop packs and quest rewards open a hero's card (PanelProfileCard.vOpen)",
-        [("Progression", "Modes")] = "quest points chests show in the chest reveal (PanelChests.vOpen)",
-        [("Social", "Collection")] = "profiles, friends and the inbox open hero cards (PanelProfileCard.vOpen)",
-        [("Social", "Modes")] = "the inbox's and disciples' chests show in the chest reveal (PanelChests.vReveal)",
-        [("Social", "Battle")] = "the profile starts a friendly fight (PanelPVP.vOpenNormalPVP)",
-        [("Social", "Guilds")] = "the world chat and the inbox read the chat texts' rules from Guild (ChatDate, Emoticon, Msg)",
-        // The hub opens every screen of the game through its class (vOpen of each), and the main scene's refresh
-        // redraws the squad editor.
-        [("Core", "Collection")] = "the hub and Scene005.vUpdate reach the squad editor and the hero card (PanelDeck, PanelProfileCard)",
-        [("Core", "Guilds")] = "the hub opens the guild screen; GameInfo carries the guild reply (GuildInfo)",
-        [("Core", "Modes")] = "the hub opens the mode screens and reads the chest slots (Chest)",
-        [("Core", "Progression")] = "the hub opens the shop, quests, events and mines and reads the quest badges (Quests)",
-        [("Core", "Social")] = "the hub opens rankings, inbox, friends, chat and the own profile",
-        [("Core", "Heroes")] = "the account accessor VS builds the hero and warlord models from the account (vHeroes, vWLs), as the hub's warlord and the rewards list draw them",
+        // Core's own screens draw heroes: the account accessor VS builds the hero and warlord models from the
+        // account (vHeroes, vWLs), the hub draws the player's warlord, the rewards list shows hero cards and opens
+        // the card screen, and the main scene hands the hero models their copy of the server clock (HeroPlus).
+        // Heroes in turn reads the account and the shared UI functions of core, so the two sit together below
+        // every feature.
+        [("Core", "Heroes")] = "VS, the hub, the rewards list and Scene005 use the hero models and card widgets",
     };
 
     [Fact]
