@@ -265,6 +265,12 @@ public partial class PanelPVP : Behaviour, IBattleScreen
         else Track(vUpdate());
     }
 
+    /// <summary>
+    /// Where each new battle draws its random numbers from; without it every battle seeds its own generator from the
+    /// clock. A caller that sets it can play a battle again from its seed.
+    /// </summary>
+    public Func<IRandom>? BattleRandom;
+
     /// <summary>Starts a task of the running battle, one the next start stops.</summary>
     public TaskHandle Track(IEnumerator routine)
     {
@@ -290,7 +296,7 @@ public partial class PanelPVP : Behaviour, IBattleScreen
         _stepsGeneration++;
         _stepsServed = _stepsTaken;
 
-        pvp = new PVP();
+        pvp = BattleRandom is { } random ? new PVP(random()) : new PVP();
         SlotLast = 0;
         DragIndex = 0;
         Magic = false;
