@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using HeroLanes.Client.Heroes;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Figures;
 using HeroLanes.Platform.Rendering;

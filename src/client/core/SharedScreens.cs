@@ -5,7 +5,7 @@ namespace HeroLanes.Client.Core;
 
 // The shared screens as the other screens reach them: each is a component of the main scene's object, found with
 // GetComponent of its contract, so a screen names the operations it calls and never another subsystem's class.
-// The hero card, the warlord screen and the battle screen take hero models and live in heroes (HeroScreens.cs).
+// The hero card, the warlord screen and the battle screen, which take hero models, are in HeroScreens.cs.
 
 /// <summary>The squad editor (<c>PanelDeck</c>).</summary>
 public interface ISquadScreen

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using HeroLanes.Client.Core;
-using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using HeroLanes.Client.Core;
-using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using HeroLanes.Client.Core;
-using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 

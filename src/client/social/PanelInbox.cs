@@ -3,7 +3,6 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using HeroLanes.Client.Core;
-using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 

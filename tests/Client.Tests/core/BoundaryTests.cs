@@ -6,9 +6,9 @@ using System.Reflection.PortableExecutable;
 namespace HeroLanes.Client.Tests.Core;
 
 /// <summary>
-/// The client's subsystems point one way: a feature (battle, collection, modes, guilds, social, progression) uses
-/// only core, heroes and the platform; heroes uses core; core uses no subsystem; the platform knows nothing of the
-/// client. Read from the compiled assemblies' metadata and method bodies, so a reference hidden in a lambda, an
+/// The client's subsystems point one way: the hero models (heroes) use only the platform, core uses heroes, and a
+/// feature (battle, collection, modes, guilds, social, progression) uses only core, heroes and the platform; the
+/// platform knows nothing of the client. Read from the compiled assemblies' metadata and method bodies, so a reference hidden in a lambda, an
 /// iterator or a local counts as much as a field's type.
 /// </summary>
 public sealed class BoundaryTests
@@ -23,18 +23,15 @@ public sealed class BoundaryTests
     /// </summary>
     private static readonly Dictionary<(string From, string To), string> Allowed = new()
     {
-        // Core's own screens draw heroes: the account accessor VS builds the hero and warlord models from the
-        // account (vHeroes, vWLs), the hub draws the player's warlord, the rewards list shows hero cards and opens
-        // the card screen, and the main scene hands the hero models their copy of the server clock (HeroPlus).
-        // Heroes in turn reads the account and the shared UI functions of core, so the two sit together below
-        // every feature.
-        [("Core", "Heroes")] = "VS, the hub, the rewards list and Scene005 use the hero models and card widgets",
     };
 
     [Fact]
     public void Subsystems_reference_only_what_they_may_use()
     {
         var edges = SubsystemEdges(typeof(PanelMain).Assembly.Location);
+        // The reading sees the references that are allowed, so an empty result is not a blind one.
+        Assert.Contains(("Battle", "Core"), edges.Keys);
+        Assert.Contains(("Core", "Heroes"), edges.Keys);
         var refused = edges.Where(e => !May(e.Key.From, e.Key.To) && !Allowed.ContainsKey(e.Key))
             .Select(e => $"{e.Key.From} -> {e.Key.To} ({string.Join(", ", e.Value.Take(5))})").ToList();
         Assert.True(refused.Count == 0, "references across the subsystems' boundaries:\n" + string.Join("\n", refused));
@@ -66,15 +63,15 @@ public sealed class BoundaryTests
     [InlineData("Battle", "Core", true)]
     [InlineData("Battle", "Heroes", true)]
     [InlineData("Battle", "Modes", false)]
-    [InlineData("Heroes", "Core", true)]
+    [InlineData("Heroes", "Core", false)]
     [InlineData("Heroes", "Collection", false)]
-    [InlineData("Core", "Heroes", false)]
+    [InlineData("Core", "Heroes", true)]
     [InlineData("Core", "Social", false)]
     public void The_rule_reads_as_the_layout_says(string from, string to, bool may) => Assert.Equal(may, May(from, to));
 
-    // Core is the bottom of the client, heroes sits on it, every feature on both.
+    // The hero models are the bottom of the client, core sits on them, every feature on both.
     private static bool May(string from, string to) =>
-        to == "" || from == to || to == "Core" && from != "Core" || to == "Heroes" && Features.Contains(from);
+        to == "" || from == to || to == "Heroes" || to == "Core" && Features.Contains(from);
 
     /// <summary>
     /// The subsystem-to-subsystem references of one assembly, keyed by the namespace part under HeroLanes.Client

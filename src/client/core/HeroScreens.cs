@@ -1,9 +1,9 @@
 using System.Collections;
-using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
-namespace HeroLanes.Client.Heroes;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The hero card screen (<c>PanelProfileCard</c>) as every other screen reaches it: the card widgets it hosts and
