@@ -243,6 +243,7 @@ public class PanelDeck : Behaviour, ISquadScreen
         var card = panelProfileCard.vCard(hero.Code, true, true);
         card.Name = "Button Card";
         card.SetParent(arrD8[k], keepWorldPosition: false);
+        // Not turned 180 degrees: the slots here stand upright, so a half turn would show the card upside down.
         vPlace(card);
         int id = hero.ID;
         string code = hero.Code;
@@ -535,6 +536,7 @@ public class PanelDeck : Behaviour, ISquadScreen
             Array.Clear(Filter);
             for (int k = 1; k <= 26; k++) vColor(arrFs[k], ColorSkillOff);
         }
+        // Only the colours change: the buttons' images keep their material, which is the default one already.
         for (int k = 1; k <= 16; k++)
             vColor(arrF[k], Filter[FilterGroup[k]] == k || (k == 15 && Filter[6] > 0) ? ColorOn : ColorOff);
         arrF[16]?.SetActive(Filter.Sum() > 0);

@@ -44,7 +44,7 @@ public partial class GameUI
     public Element vSetPanel(vArgs args)
     {
         var e = new Element(args.Name) { Layer = args.Layer };
-        // Every element of this toolkit can be drawn; the renderer flag has nothing to add here.
+        // args.Canvas (give the element a renderer) has no effect: every element of this toolkit is drawn.
         vRectTransform(e.Rect, args.Pos, args.PosType);
         if (args.Image) vImage(e.AddComponent<Image>(), args.argsImage);
         if (args.Mask) e.AddComponent<Mask>();
@@ -84,7 +84,7 @@ public partial class GameUI
         label.LineSpacing = t.LineSpacing;
         label.RichText = t.RichText;
         label.Alignment = Alignment(t.Align);
-        // Glyph-geometry alignment has no counterpart in our layout, which always aligns by the glyph boxes.
+        label.AlignByGeometry = t.AlignByGeometry;
         label.Wrapping = t.Horizontal != "O";
         label.Overflow = t.Vertical == "O" ? TextOverflow.Overflow : TextOverflow.Truncate;
         label.AutoSize = t.BestFit;

@@ -34,6 +34,9 @@ public class UserLeague
     private static readonly int[] GoldOf =
         [100, 100, 96, 93, 90, 87, 84, 81, 78, 75, 72, 69, 66, 63, 60, 57, 54, 52, 50, 48, 46, 44, 42, 40, 38, 36, 34, 32, 30, 30, 30];
 
+    /// <summary>The might a league recommends; a league outside the table reads as the nearest end of it.</summary>
+    public static int RecommendedMight(int league) => MightOf[Math.Clamp(league, 0, Bands - 1)];
+
     /// <summary>Fills every field for <paramref name="Fame"/>.</summary>
     public void vSet(int Fame)
     {

@@ -366,6 +366,17 @@ public static class AccountRules
         return N(s) + "s";
     }
 
+    /// <summary>
+    /// The time since something: above 2 days the days alone ("3d"), else two units led by the largest non-zero
+    /// one ("2d 5h", "4h 0m", "1m 30s", "45s"); "0s" when not positive.
+    /// </summary>
+    public static string FormatTimeAgo(long sec)
+    {
+        if (sec <= 0) return "0s";
+        long d = sec / 86400;
+        return d > 2 ? N(d) + "d" : FormatTime(sec);
+    }
+
     /// <summary>Hours (not wrapped at a day), minutes and seconds, two digits each at least, joined by ":".</summary>
     public static string FormatHHMMSS(long sec)
     {

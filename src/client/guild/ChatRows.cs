@@ -100,9 +100,12 @@ public static class ChatRows
         stage?.Input.Focus(null);
     }
 
-    /// <summary>The refusal's lines, each followed by a line break, as the "Info:" tooltip shows them.</summary>
+    /// <summary>
+    /// The refusal's lines, each followed by a line break, as the "Info:" tooltip shows them. The lines are the
+    /// signed server's own wording, so their markup is applied, unlike the players' texts.
+    /// </summary>
     public static string Refusal(GameInfo reply) =>
-        "<align=left>" + string.Concat(reply.userMsg.Select(l => PanelMain.Literal(l) + "\n")) + "</align>";
+        "<align=left>" + string.Concat(reply.userMsg.Select(l => l + "\n")) + "</align>";
 
     /// <summary>Appends an emoticon's code to the typed text, with no blank before it, and gives the field the focus.</summary>
     public static IEnumerator Emoticon(Stage? stage, InputField input, string code)

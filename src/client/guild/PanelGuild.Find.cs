@@ -69,7 +69,8 @@ public partial class PanelGuild
         yield return new WaitSeconds(0.2);
         var template = Part("Panel Find/Panel/Panel ETC/Button Find");
         int guild = cGuild.vMyGuildID();
-        // The rows of an older rebuild may still stand when two rebuilds overlap; each draws its own list whole.
+        // Cleared again after the wait: the rows of an older rebuild may still stand when two rebuilds overlap, and
+        // each draws its own list whole.
         foreach (var child in parent.Children.ToList()) child.Destroy();
         foreach (var f in cGuild.guildInfo.guildFind.OrderBy(f => f.RANK).ToList())
         {

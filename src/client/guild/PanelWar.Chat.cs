@@ -14,6 +14,7 @@ public partial class PanelWar
     private const string ChatList = ChatPath + "/Scroll View/Viewport/Content";
     private const string ChatTemplate = "Panel Guild/Panel Guild/Panel ETC/Button Msg";
 
+    // Narrower than the guild chat's rows: the war's chat panel is narrower than the guild's.
     public const float ChatRowWidth = 830;
 
     private InputField ChatInput => arrTop[20]!.Get<InputField>("");

@@ -222,8 +222,8 @@ public partial class PanelWar : Behaviour
     {
         StopTask(co);
         co = null;
-        Part("Panel Info").SetActive(false);
-        Part("Panel Find").SetActive(false);
+        // The selection's arrows go with its panel, so that a reopened map shows none without a panel to match.
+        yield return vWarInfoClose();
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         Panel?.SetActive(false);
     }

@@ -41,6 +41,9 @@ public class PanelArena : Behaviour, IArenaScreen
     public long box;
     public List<UserInfo> FightList = new();
     public int FightLeague;
+
+    /// <summary>The league the title shows: the player's own after every redraw, another one while the arrows browse.</summary>
+    public int PreviewLeague;
     public GameApp? gameApp;
     public GameUI? gameUI;
     public Scene005? scene005;
@@ -130,9 +133,8 @@ public class PanelArena : Behaviour, IArenaScreen
         UserInfo u = cVS.vMyUserInfo();
 
         Panel!.Get<TextLabel>("Button Gems/Text").Text = cVS.vFormat(cVS.vMyGems());
-        Panel.Get<TextLabel>("Panel Title/Text").Text = "League " + N(cVS.vMyLeague());
-        string colour = u.MIGHT < league.Might ? "#FB4444" : "#55FF00";
-        Panel.Get<TextLabel>("Panel Title/Panel/Text").Text = "Recommend. might:  <color=" + colour + ">" + N(league.Might) + "</color>";
+        PreviewLeague = cVS.vMyLeague();
+        vDrawLeague(PreviewLeague, league.Might);
         Panel.Get<TextLabel>("Panel Fame/Panel/Text").Text = "  MIGHT:  <color=#79FF00>" + N(u.MIGHT) + "</color>";
         Panel.Get<Slider>("Panel Fame/Slider Fame").SetValueWithoutNotify(league.FamePro);
         Panel.Get<TextLabel>("Panel Fame/Slider Fame/Text").Text = N(league.FameXP) + "/" + N(league.FameMax);
@@ -336,13 +338,18 @@ public class PanelArena : Behaviour, IArenaScreen
         yield return Guarded(() => Request("2", id, hideBox: true));
     }
 
-    public IEnumerator vBoxClose() => Guarded(() =>
+    /// <summary>The box's close button: the box hides with the "click", without the pause before an action.</summary>
+    public IEnumerator vBoxClose() => ScreenPatterns.Guarded(() => clickStop, b => clickStop = b, Play, () =>
     {
+        Play("click");
         arrBox[0]!.SetActive(false);
         return null;
-    });
+    }, sound: false);
 
-    /// <summary>"arena-chest" for one chest: "1" collect, "2" open now; a success reveals it.</summary>
+    /// <summary>
+    /// "arena-chest" for one chest: "1" collect, "2" open now; a success reveals it. Both run under the shared
+    /// button steps (click, 0.05 s, then the request), as every request button does.
+    /// </summary>
     private IEnumerator Request(string how, long id, bool hideBox)
     {
         if (gameApp == null) yield break;
@@ -428,15 +435,9 @@ public class PanelArena : Behaviour, IArenaScreen
     /// <summary>The shop, from the offer slot of more chest slots.</summary>
     public IEnumerator vGetSlot() => Shortcut(() => panelShop?.vOpen());
 
-    private IEnumerator Shortcut(Func<IEnumerator?>? open) => Guarded(() => ShortcutBody(open));
-
-    private IEnumerator ShortcutBody(Func<IEnumerator?>? open)
-    {
-        if (open?.Invoke() is not { } opening) yield break;
-        StartTask(opening);
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        StartTask(vClose());
-    }
+    // The target opens with the "click" and the arena closes 0.05 s later, as every screen's way to another does.
+    private IEnumerator Shortcut(Func<IEnumerator?> open) =>
+        ScreenPatterns.SwitchTo(this, () => clickStop, b => clickStop = b, Play, open, vClose);
 
     public IEnumerator vTipsGems()
     {
@@ -446,15 +447,36 @@ public class PanelArena : Behaviour, IArenaScreen
         Tooltips = true;
     }
 
-    /// <summary>The arrows beside the title only note the press in the diagnostic log.</summary>
+    /// <summary>
+    /// The arrows beside the title browse the league table as a preview: 1 (left) a league lower, 2 (right) a
+    /// league higher (league 30 is the lowest, 0 the highest), each showing its title and recommended might.
+    /// Nothing else of the arena changes, and the next redraw shows the player's own league again.
+    /// </summary>
     public IEnumerator vImage(int x)
     {
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         Stage?.GetService<ILog>()?.Info("Image Left Right: " + N(x));
+        // A league from the record outside the table browses on from the nearest end of it.
+        int league = Math.Clamp(PreviewLeague, 0, UserLeague.Bands - 1) + (x == 1 ? 1 : -1);
+        if (Panel == null || league < 0 || league > UserLeague.Bands - 1) yield break;
+        PreviewLeague = league;
+        vDrawLeague(league, UserLeague.RecommendedMight(league));
+    }
+
+    /// <summary>The title of a league with the might it recommends against the player's, and the arrows that lead on from it.</summary>
+    private void vDrawLeague(int league, int might)
+    {
+        Panel!.Get<TextLabel>("Panel Title/Text").Text = "League " + N(league);
+        string colour = cVS.vMyUserInfo().MIGHT < might ? "#FB4444" : "#55FF00";
+        Panel.Get<TextLabel>("Panel Title/Panel/Text").Text = "Recommend. might:  <color=" + colour + ">" + N(might) + "</color>";
+        arrTop[1]!.SetActive(league < UserLeague.Bands - 1);
+        arrTop[2]!.SetActive(league > 0);
     }
 
     private IEnumerator Guarded(Func<IEnumerator?> action) =>
-        ScreenPatterns.Guarded(() => clickStop, b => clickStop = b, s => scene005?.vSound(s), action);
+        ScreenPatterns.Guarded(() => clickStop, b => clickStop = b, Play, action);
+
+    private void Play(string sound) => scene005?.vSound(sound);
 
     private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }

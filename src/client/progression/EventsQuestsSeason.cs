@@ -94,6 +94,8 @@ public sealed class EventsQuestsSeason
 
     public string vFormatTime(long sec) => AccountRules.FormatTime(sec);
 
+    public string vFormatTimeAgo(long sec) => AccountRules.FormatTimeAgo(sec);
+
     public string vFormatHHMMSS(long sec) => AccountRules.FormatHHMMSS(sec);
 
     private static string Two(long v) => v.ToString("00", CultureInfo.InvariantCulture);

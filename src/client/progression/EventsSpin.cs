@@ -46,6 +46,8 @@ public sealed class EventsSpin
 
     public string vFormatTime(long sec) => AccountRules.FormatTime(sec);
 
+    public string vFormatTimeAgo(long sec) => AccountRules.FormatTimeAgo(sec);
+
     public string vFormatHHMMSS(long sec) => AccountRules.FormatHHMMSS(sec);
 }
 

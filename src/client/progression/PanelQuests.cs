@@ -146,7 +146,7 @@ public class PanelQuests : Behaviour, IHubScreen
     public IEnumerator vClose() =>
         ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);
 
-    /// <summary>Redraws both countdown labels and restarts the ticker from the daily reset.</summary>
+    /// <summary>Redraws both countdown labels and restarts the ticker.</summary>
     public void vUpdate()
     {
         vUpdateTime();
@@ -165,12 +165,13 @@ public class PanelQuests : Behaviour, IHubScreen
     }
 
     /// <summary>
-    /// The 1 s ticker. Only the daily reset drives it: once that has passed, the weekly label stands still too
-    /// until the next opening. Nothing is redrawn or fetched when a reset passes.
+    /// The 1 s ticker. It runs while either reset lies ahead, so the weekly label keeps moving after the daily
+    /// reset has passed; both labels are written from the server time at each tick. Nothing is redrawn or
+    /// fetched when a reset passes.
     /// </summary>
-    public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () =>
+    public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0 || cQuests.vWeeklyQuestsCD() > 0, () =>
     {
-        cd -= 1;
+        cd = Math.Max(0, cd - 1);
         vUpdateTime();
     });
 

@@ -125,6 +125,8 @@ public class Quests
 
     public string vFormatTime(long sec) => AccountRules.FormatTime(sec);
 
+    public string vFormatTimeAgo(long sec) => AccountRules.FormatTimeAgo(sec);
+
     public string vFormatHHMMSS(long sec) => AccountRules.FormatHHMMSS(sec);
 
     private int[] Points(int kind)

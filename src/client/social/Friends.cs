@@ -80,16 +80,7 @@ public partial class Friends
         return t < CTIME ? "0s" : vFormatTimeAgo(t - CTIME);
     }
 
-    public string vFormatTimeAgo(long sec)
-    {
-        if (sec <= 0) return "0s";
-        long days = sec / 86400, hours = sec % 86400 / 3600, minutes = sec % 3600 / 60, seconds = sec % 60;
-        if (days > 2) return N(days) + "d";
-        if (days > 0) return N(days) + "d " + N(hours) + "h";
-        if (hours > 0) return N(hours) + "h " + N(minutes) + "m";
-        if (minutes > 0) return N(minutes) + "m " + N(seconds) + "s";
-        return N(seconds) + "s";
-    }
+    public string vFormatTimeAgo(long sec) => AccountRules.FormatTimeAgo(sec);
 
     /// <summary>A found player may be invited unless already a friend, a waiting request or invited in this opening.</summary>
     public bool vFriendsInvite(int USER) => !Friendss.Any(f => f.U_ID == USER) && !Invites.Contains(USER);
@@ -99,8 +90,6 @@ public partial class Friends
     public string vFormatTime(long sec) => AccountRules.FormatTime(sec);
 
     public string vFormatHHMMSS(long sec) => AccountRules.FormatHHMMSS(sec);
-
-    private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }
 
 public class StatusFriends : StatusEnvelope

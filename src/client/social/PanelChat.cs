@@ -212,8 +212,9 @@ public class PanelChat : Behaviour, IHubScreen
         }
         else
         {
+            // The reasons are the signed server's wording: their markup is applied.
             var lines = string.Concat((data.userMsg ?? new List<string>()).Select(l => l + "\n"));
-            vTooltips(arrTop[2]!, [0, 50], "Bottom", "Info:", "<align=left>" + PanelMain.Literal(lines) + "</align>");
+            vTooltips(arrTop[2]!, [0, 50], "Bottom", "Info:", "<align=left>" + lines + "</align>");
         }
         yield return ScreenPatterns.ClearInput(Stage, input);
     }
@@ -324,6 +325,8 @@ public class Chat
     public string vFormat(long x) => AccountRules.Format(x);
 
     public string vFormatTime(long sec) => AccountRules.FormatTime(sec);
+
+    public string vFormatTimeAgo(long sec) => AccountRules.FormatTimeAgo(sec);
 
     public string vFormatHHMMSS(long sec) => AccountRules.FormatHHMMSS(sec);
 }

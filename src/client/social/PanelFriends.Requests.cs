@@ -47,7 +47,7 @@ public partial class PanelFriends
         if (panelMain?.arrAvatar[0] is { } avatar)
         {
             var copy = avatar.Clone(null, rank, keepWorldPosition: true);
-            // A picture of the hub's panel: it opens nothing here.
+            // A picture of the hub's panel with its buttons off: it opens nothing here.
             foreach (var b in copy.GetComponentsInChildren<Button>()) b.Interactable = false;
             copy.SetActive(true);
         }
@@ -227,7 +227,7 @@ public partial class PanelFriends
 
     private IEnumerator vDisciplesClaimBody(int ID)
     {
-        // The frame binds the claim button to disciple 0 until the page's first rebuild chooses a target.
+        // Disciple 0 sends nothing: the frame binds the claim button to it until the page's first rebuild chooses a target.
         if (ID <= 0 || gameApp == null) yield break;
         vPlay("click");
         string? reply = null;

@@ -139,8 +139,8 @@ public partial class PanelInbox
             if (tileTemplate == null) continue;
 
             var row = Panel.FindRequired(PathRewardsRow).Clone("Panel S" + N(id), list, keepWorldPosition: false);
-            // The letter's text is the server's: shown as it stands, never read as markup.
-            row.Get<TextLabel>("Text (TMP)").Text = PanelMain.Literal(mail.INFO ?? "");
+            // The letter's text is the signed server's wording, markup and all.
+            row.Get<TextLabel>("Text (TMP)").Text = mail.INFO ?? "";
 
             var tile = tileTemplate.Clone("Button", row.FindRequired("Panel"), keepWorldPosition: false);
             tile.Rect.AnchoredPosition = new(0, -37);

@@ -197,8 +197,8 @@ public partial class PanelInbox
         if (type is 1 or 2)
         {
             Panel.Get<TextLabel>(PathInfoTitle).Text = type == 1 ? "CODE ACCEPTED" : "CODE REJECTED";
-            // The lines are the server's, shown as they stand.
-            Panel.Get<TextLabel>(PathInfoText).Text = GameUI.Literal(msg ?? "");
+            // The lines are the signed server's wording, markup and all.
+            Panel.Get<TextLabel>(PathInfoText).Text = msg ?? "";
             arrInfo[1]?.SetActive(false);
             arrInfo[2]?.SetActive(false);
             arrInfo[3]?.SetActive(true);

@@ -143,8 +143,9 @@ public partial class PanelProfileMe
             var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
             if (data.STATUS == ReplyStatus.Notice)
             {
+                // The notice is the signed server's wording, not the conversation's: its markup is applied.
                 var lines = string.Concat((data.userMsg ?? new List<string>()).Select(l => l + "\n"));
-                vShowTip(PM[4], "Bottom", [0, 50], "Info:", "<align=left>" + PanelMain.Literal(lines) + "</align>");
+                vShowTip(PM[4], "Bottom", [0, 50], "Info:", "<align=left>" + lines + "</align>");
             }
             else if (ScreenPatterns.IsSuccess(data))
             {

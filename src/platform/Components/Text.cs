@@ -86,6 +86,10 @@ public abstract class TextLabel : Graphic
     public float ParagraphSpacing { get => _paragraphSpacing; set { _paragraphSpacing = value; _version++; } }
     private float _paragraphSpacing;
 
+    /// <summary>Align by the drawn glyphs' bounds rather than by the pen's advance and the lines' ascent.</summary>
+    public bool AlignByGeometry { get => _alignByGeometry; set { _alignByGeometry = value; _version++; } }
+    private bool _alignByGeometry;
+
     /// <summary>Interpret rich-text tags.</summary>
     public bool RichText { get => _richText; set { _richText = value; _version++; } }
     private bool _richText = true;

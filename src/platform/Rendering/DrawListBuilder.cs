@@ -536,6 +536,7 @@ public sealed class DrawListBuilder : ITextMeasure
         s.WordSpacing = l.WordSpacing;
         s.LineSpacing = l.LineSpacing;
         s.ParagraphSpacing = l.ParagraphSpacing;
+        s.AlignByGeometry = l.AlignByGeometry;
     }
 
     private void DrawLabel(Element e, TextLabel label, in Matrix3x2 world, Color color, int clip, bool solidCopy)

@@ -57,6 +57,11 @@ public sealed record TextSettings
     public float ParagraphSpacing { get; set; }
     /// <summary>Multiplies the font's own line advance (plain labels' line spacing; 1 = as designed).</summary>
     public float LineHeightScale { get; set; } = 1;
+    /// <summary>Align by what is drawn: each line's glyph and sprite bounds meet the horizontal alignment, and the
+    /// bounds of all of them the vertical one, instead of the pen's advance and the lines' ascent and descent.
+    /// The measured sizes (<see cref="TextLayout.TextWidth"/>, <see cref="TextLayout.TextHeight"/>, the preferred
+    /// ones) stay the advance-based ones.</summary>
+    public bool AlignByGeometry { get; set; }
 }
 
 /// <summary>

@@ -600,6 +600,7 @@ public sealed class TextLayoutEngine
             var baseline = top + line.Baseline;
             var firstGlyph = result.GlyphList.Count;
             var firstSprite = result.SpriteList.Count;
+            var firstDecoration = result.DecorationList.Count;
             var pen = x0;
             var first = true;
             var underline = new DecorationRun(DecorationKind.Underline);
@@ -652,12 +653,93 @@ public sealed class TextLayoutEngine
             }
             underline.Close(result);
             strike.Close(result);
+            if (s.AlignByGeometry && Bounds(result, firstGlyph, firstSprite, out var inkLeft, out var inkRight, out _, out _))
+            {
+                var inkWidth = inkRight - inkLeft;
+                var want = align switch
+                {
+                    HorizontalAlign.Right => width - inkWidth,
+                    HorizontalAlign.Center => (width - inkWidth) / 2f,
+                    _ => 0f,
+                };
+                var dx = want - inkLeft;
+                Shift(result, firstGlyph, firstSprite, firstDecoration, dx, 0);
+                x0 += dx;
+            }
 
             result.LineList.Add(new TextLine(firstGlyph, result.GlyphList.Count - firstGlyph,
                 firstSprite, result.SpriteList.Count - firstSprite,
                 x0, lineWidth, baseline - line.Ascent, baseline, line.Ascent, line.Descent, line.BrokeWord));
         }
         result.TextWidth = textWidth;
+
+        if (s.AlignByGeometry && Bounds(result, 0, 0, out _, out _, out var inkTop, out var inkBottom))
+        {
+            var inkHeight = inkBottom - inkTop;
+            var want = s.VerticalAlign switch
+            {
+                VerticalAlign.Top => 0f,
+                VerticalAlign.Bottom => height - inkHeight,
+                _ => (height - inkHeight) / 2f,
+            };
+            var dy = want - inkTop;
+            Shift(result, 0, 0, 0, 0, dy);
+            for (var n = 0; n < result.LineList.Count; n++)
+            {
+                var l = result.LineList[n];
+                result.LineList[n] = l with { Top = l.Top + dy, Baseline = l.Baseline + dy };
+            }
+        }
+    }
+
+    // The box round what is drawn from the given glyph and sprite onwards; false when nothing is.
+    static bool Bounds(TextLayout result, int firstGlyph, int firstSprite, out float left, out float right, out float top, out float bottom)
+    {
+        left = top = float.PositiveInfinity;
+        right = bottom = float.NegativeInfinity;
+        var glyphs = result.GlyphSpan;
+        for (var i = firstGlyph; i < glyphs.Length; i++)
+        {
+            ref readonly var g = ref glyphs[i];
+            var w = g.Width + (g.SyntheticBold ? TextGlyph.SyntheticBoldOffset(g.PixelSize) : 0);
+            left = MathF.Min(left, g.X);
+            right = MathF.Max(right, g.X + w);
+            top = MathF.Min(top, g.Y);
+            bottom = MathF.Max(bottom, g.Y + g.Height);
+        }
+        var sprites = result.SpriteSpan;
+        for (var i = firstSprite; i < sprites.Length; i++)
+        {
+            ref readonly var p = ref sprites[i];
+            left = MathF.Min(left, p.X);
+            right = MathF.Max(right, p.X + p.Width);
+            top = MathF.Min(top, p.Y);
+            bottom = MathF.Max(bottom, p.Y + p.Height);
+        }
+        return left <= right;
+    }
+
+    // Moves everything drawn from the given glyph, sprite and decoration onwards.
+    static void Shift(TextLayout result, int firstGlyph, int firstSprite, int firstDecoration, float dx, float dy)
+    {
+        var glyphs = result.GlyphList;
+        for (var i = firstGlyph; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            glyphs[i] = g with { X = g.X + dx, Y = g.Y + dy, PenX = g.PenX + dx, BaselineY = g.BaselineY + dy };
+        }
+        var sprites = result.SpriteList;
+        for (var i = firstSprite; i < sprites.Count; i++)
+        {
+            var p = sprites[i];
+            sprites[i] = p with { X = p.X + dx, Y = p.Y + dy };
+        }
+        var decorations = result.DecorationList;
+        for (var i = firstDecoration; i < decorations.Count; i++)
+        {
+            var d = decorations[i];
+            decorations[i] = d with { X = d.X + dx, Y = d.Y + dy };
+        }
     }
 
     int InnerSpaces(int start, int end)

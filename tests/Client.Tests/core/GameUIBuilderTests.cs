@@ -97,6 +97,15 @@ public class GameUIBuilderTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_plain_text_aligns_by_geometry_only_when_asked(bool geometry)
+    {
+        var e = UI.vSetText(new vArgs { argsText = { Text = "Hi", AlignByGeometry = geometry } });
+        Assert.Equal(geometry, e.GetComponent<Label>()!.AlignByGeometry);
+    }
+
+    [Theory]
     [InlineData(0, MovementType.Elastic)]
     [InlineData(1, MovementType.Unrestricted)]
     [InlineData(2, MovementType.Elastic)]

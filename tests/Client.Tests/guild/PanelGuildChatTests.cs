@@ -124,6 +124,17 @@ public sealed class PanelGuildChatTests : PanelGuildPageTests
     }
 
     [Fact]
+    public void A_refusals_lines_are_shown_with_their_markup_applied()
+    {
+        ReachHub();
+        Open();
+        _rig.Server.Endpoints["guild-chat"] = r => r.Server.Refusal(r, "<color=#FF2900>Muted</color>", "<b>Wait</b>");
+        Input.Text = "<b>hello</b>";
+        Run(Screen.vGuildChatSend());
+        Assert.Equal("<align=left><color=#FF2900>Muted</color>\n<b>Wait</b>\n</align>", Text(R + "Panel Tooltips/TextPro Text"));
+    }
+
+    [Fact]
     public void An_empty_line_sends_nothing_and_a_refused_one_shows_the_lines_and_clears_the_field()
     {
         ReachHub();

@@ -48,6 +48,41 @@ public sealed class PanelGuildMembersTests : PanelGuildPageTests
         Assert.Equal(buttons, ButtonsOf(row));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_settings_gear_shows_for_the_Master_alone_in_the_home_and_member_views(int viewer)
+    {
+        ReachHub();
+        Account["GUILD_O"] = viewer;
+        Take();
+        Open();
+        const string gear = R + "Panel Guild/Panel Title/Button Settings";
+        Assert.Equal(viewer == 2, Shown(gear));
+        Run(Screen.vGuildMembers());
+        Assert.Equal(viewer == 2, Shown(gear));
+        Run(Screen.vGuildMembersTop());
+        Assert.Equal(viewer == 2, Shown(gear));
+        Run(Screen.vGuildChat());
+        Assert.Equal(viewer == 2, Shown(gear));
+    }
+
+    [Fact]
+    public void A_Master_who_hands_over_loses_the_settings_gear_with_the_redraw()
+    {
+        ReachHub();
+        Members();
+        const string gear = R + "Panel Guild/Panel Title/Button Settings";
+        Assert.True(Shown(gear));
+        Run(Screen.vGuildMembersGM(1101, 2));
+        Assert.True(_rig.RunUntil(() => User.GUILD_O == 1 && !Screen.gameApp!.request, 10));
+        _rig.Advance(1);
+        Assert.False(Shown(gear));
+        Run(Screen.vGuildMembers());
+        Assert.False(Shown(gear));
+    }
+
     [Fact]
     public void The_read_only_lists_have_no_management_buttons_even_for_the_own_guild()
     {

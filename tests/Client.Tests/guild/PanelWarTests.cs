@@ -293,6 +293,25 @@ public sealed class PanelWarTests : HubScreenTests
     }
 
     [Fact]
+    public void Reopening_the_war_shows_no_border_arrow_of_the_last_selection()
+    {
+        Holders(7)[29] = 999;
+        _rig.Server.War.Events.Add(Troops(1, 503, 700));
+        _rig.Server.War.Events.Add(Troops(7, 501, 300));
+        ReachHub();
+        Open();
+        Run(War.vWarField(2));
+        string s2 = Map + "Panel Info/Panel S2/";
+        Assert.True(Shown(s2 + "Image A4") && Shown(s2 + "Image D4"));
+        Run(War.vClose());
+        Open();
+        Assert.False(Shown(R + "Panel Info"));
+        Assert.DoesNotContain(new[] { "A1", "A2", "A3", "A4", "D1", "D2", "D3", "D4" }, a => Shown(s2 + "Image " + a));
+        // The selection itself is kept: the next press elsewhere finds it as the old one.
+        Assert.Equal(2, War.info);
+    }
+
+    [Fact]
     public void Equal_provinces_list_the_unranked_guild_first_and_a_level_4_guild_counts_its_members_of_24()
     {
         var held = Holders(7);

@@ -271,6 +271,92 @@ public sealed class ArenaScreenTests : HubScreenTests
         Assert.True(_rig.Controller<PanelShop>().Panel is { ActiveSelf: true });
     }
 
+    private string Title() => _rig.Host.Text(A + "Panel Title/Text");
+
+    private string Might() => _rig.Host.Text(A + "Panel Title/Panel/Text");
+
+    private void Arrow(string button)
+    {
+        _rig.Press(A + button);
+        _rig.Advance(0.1);
+    }
+
+    [Fact]
+    public void The_league_arrows_preview_the_leagues_around_and_a_redraw_shows_the_own_again()
+    {
+        OpenArena();
+        User.MIGHT = 2500;
+        Arena.vUpdate();
+        var own = (Title(), Might());
+        Assert.Equal("League 18", own.Item1);
+
+        Arrow("Button Right");
+        Assert.Equal("League 17", Title());
+        Assert.Equal($"Recommend. might:  <color=#FB4444>{UserLeague.RecommendedMight(17)}</color>", Might());
+        Arrow("Button Left");
+        Arrow("Button Left");
+        Assert.Equal("League 19", Title());
+        Assert.Equal($"Recommend. might:  <color=#55FF00>{UserLeague.RecommendedMight(19)}</color>", Might());
+        // Only the title previews: the player's own might and fame stay.
+        Assert.Equal($"  MIGHT:  <color=#79FF00>2500</color>", _rig.Host.Text(A + "Panel Fame/Panel/Text"));
+
+        Arena.vUpdate();
+        Assert.Equal(own, (Title(), Might()));
+    }
+
+    [Theory]
+    [InlineData(1, "Button Right", 0, false, true)]
+    [InlineData(29, "Button Left", 30, true, false)]
+    [InlineData(99, "Button Right", 29, true, true)]
+    public void The_league_arrows_hide_at_either_end_of_the_table(int own, string button, int shown, bool right, bool left)
+    {
+        OpenArena();
+        User.League = own;
+        Arena.vUpdate();
+        Arrow(button);
+        Assert.Equal("League " + shown, Title());
+        Assert.Equal(right, _rig.Host.IsVisible(A + "Button Right"));
+        Assert.Equal(left, _rig.Host.IsVisible(A + "Button Left"));
+        // A press on the arrow that is left changes nothing past the end.
+        if (!right) _rig.Controller<PanelMain>().StartTask(Arena.vImage(2));
+        if (!left) _rig.Controller<PanelMain>().StartTask(Arena.vImage(1));
+        _rig.Advance(0.1);
+        Assert.Equal("League " + shown, Title());
+    }
+
+    [Theory]
+    [InlineData("Button Gems/Button", "Canvas/Panel Shop")]
+    [InlineData("Panel Deck/Button", "Canvas/" + PanelDeck.RootName)]
+    public void A_shortcut_starts_its_screen_with_the_click_and_closes_the_arena_005_s_later(string button, string target)
+    {
+        OpenArena();
+        _rig.Press(A + button);
+        var click = _rig.Now;
+        Assert.True(_rig.RunUntil(() => _rig.Host.IsVisible(target), 1));
+        var shown = _rig.Now - click;
+        Assert.True(_rig.RunUntil(() => !_rig.Host.IsVisible(A.TrimEnd('/')), 1));
+        var closed = _rig.Now - click;
+        // Both screens show and hide 0.05 s after their own start: the target from the click, the arena 0.05 s on.
+        Assert.InRange(shown, 0.03, 0.07);
+        Assert.InRange(closed, 0.08, 0.12);
+    }
+
+    [Fact]
+    public void The_chest_box_hides_with_the_click_of_its_close_button()
+    {
+        OpenArena();
+        User.CHEST = $"5,4,{ServerNow + 125},12";
+        Arena.vUpdate();
+        _rig.Controller<PanelMain>().StartTask(Arena.vChest(5));
+        _rig.Advance(0.1);
+        int clicks = Played("int_click");
+        _rig.Press(A + PanelArena.PathBox + "/Button X");
+        Assert.False(_rig.Host.IsVisible(A + PanelArena.PathBox));
+        Assert.Equal(clicks + 1, Played("int_click"));
+        Assert.True(Arena.clickStop);
+        Assert.True(_rig.RunUntil(() => !Arena.clickStop, 1));
+    }
+
     [Fact]
     public void The_squad_shortcut_opens_the_squad_editor_once_and_closes_the_arena()
     {

@@ -321,7 +321,25 @@ public sealed class PanelQuestsTests : HubScreenTests
     public void The_daily_label_reads_00_00_00_at_a_passed_reset_and_nothing_ticks()
     {
         Account["M1_SEASON"] = _serverNow - 10;
+        Account["M2_SEASON"] = _serverNow - 10;
         OpenQuests();
+        Assert.Equal("<color=#BFBFBF>Refresh in: </color> 00:00:00", Text(Q + "Panel Daily/Panel/Panel Title/Panel Time/Text (TMP)"));
+        Assert.Equal(0, Screen.cd);
+        _rig.Advance(1.5);
+        Assert.True(Screen.co!.IsDone);
+    }
+
+    [Fact]
+    public void The_weekly_label_keeps_ticking_after_the_daily_reset_has_passed()
+    {
+        Account["M1_SEASON"] = _serverNow - 10;
+        Account["M2_SEASON"] = _serverNow + 5 * 3600;
+        OpenQuests();
+        Tab(2, "Panel Weekly");
+        var label = Q + "Panel Weekly/Panel/Panel Title/Panel Time/Text (TMP)";
+        Assert.Equal("<color=#BFBFBF>Refresh in: </color> 4h 59m", Text(label));
+        _rig.Advance(120);
+        Assert.Equal("<color=#BFBFBF>Refresh in: </color> 4h 57m", Text(label));
         Assert.Equal("<color=#BFBFBF>Refresh in: </color> 00:00:00", Text(Q + "Panel Daily/Panel/Panel Title/Panel Time/Text (TMP)"));
         Assert.Equal(0, Screen.cd);
     }

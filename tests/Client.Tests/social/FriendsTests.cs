@@ -52,8 +52,17 @@ public class FriendsTests : AccountClock
     [InlineData(90, "1m 30s")]
     [InlineData(3600, "1h 0m")]
     [InlineData(2 * 86400 + 23 * 3600 + 59 * 60, "2d 23h")]
+    [InlineData(2 * 86400, "2d 0h")]
     [InlineData(3 * 86400, "3d")]
-    public void Time_ago_texts(long sec, string text) => Assert.Equal(text, Model.vFormatTimeAgo(sec));
+    public void Time_ago_texts(long sec, string text)
+    {
+        Assert.Equal(text, Model.vFormatTimeAgo(sec));
+        // The chat, quests and both event models carry the same text.
+        Assert.Equal(text, new Chat().vFormatTimeAgo(sec));
+        Assert.Equal(text, new Quests().vFormatTimeAgo(sec));
+        Assert.Equal(text, new EventsQuestsSeason().vFormatTimeAgo(sec));
+        Assert.Equal(text, new EventsSpin().vFormatTimeAgo(sec));
+    }
 
     [Fact]
     public void A_friendship_from_the_future_shows_0s_and_one_from_the_past_its_age()

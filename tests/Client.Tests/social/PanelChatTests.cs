@@ -144,6 +144,16 @@ public sealed class PanelChatTests : HubScreenTests
     }
 
     [Fact]
+    public void A_refusals_lines_are_shown_with_their_markup_applied()
+    {
+        Open();
+        _rig.Server.Endpoints["chat-send"] = r => r.Server.Refusal(r, "<color=#FF2900>Muted</color> for 5 minutes.");
+        Type("one");
+        Press(Bar + "Button Send");
+        Assert.Equal("<align=left><color=#FF2900>Muted</color> for 5 minutes.\n</align>", Text(R + "Panel Tooltips/TextPro Text"));
+    }
+
+    [Fact]
     public void Emoticon_buttons_append_their_codes_and_close_the_picker()
     {
         Open();

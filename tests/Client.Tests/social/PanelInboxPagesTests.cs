@@ -344,6 +344,16 @@ public sealed class PanelInboxPagesTests : IDisposable
     }
 
     [Fact]
+    public void A_verdicts_lines_are_shown_with_their_markup_applied()
+    {
+        OpenInbox(5, "Panel Code");
+        _rig.Server.Endpoints["inbox-code"] = r => r.Server.Refusal(r, "<color=#FF2900>Expired</color>", "Try <b>another</b>.");
+        SendCode("OLDCODE");
+        Assert.Equal("CODE REJECTED", Text(Box + "/Panel/Panel Title/Text"));
+        Assert.Equal("<color=#FF2900>Expired</color>\nTry <b>another</b>.", Text(Box + "/Panel/Text"));
+    }
+
+    [Fact]
     public void A_verdict_replaces_what_a_box_left_open_shows_and_the_box_still_closes()
     {
         OpenInbox(5, "Panel Code");

@@ -311,6 +311,21 @@ public sealed class PanelInboxTests : HubScreenTests
     }
 
     [Fact]
+    public void A_letters_text_is_shown_with_its_markup_applied()
+    {
+        var normal = _rig.Server.Endpoints["inbox-rewards"];
+        _rig.Server.Endpoints["inbox-rewards"] = r =>
+        {
+            var reply = normal(r);
+            if (r.Values[0] == "0")
+                reply["dataRewards"] = JsonNode.Parse("""[{"ID":4,"TYPE":2,"VALUE1":500,"INFO":"<color=#FEE72F>Season</color> reward"}]""");
+            return reply;
+        };
+        OpenRewards();
+        Assert.Equal("<color=#FEE72F>Season</color> reward", Find(Letters + "/Panel S4/Text (TMP)").GetComponent<TextLabel>()!.Text);
+    }
+
+    [Fact]
     public void A_letter_of_sparks_has_no_row_and_a_letter_without_an_id_does_nothing()
     {
         var normal = _rig.Server.Endpoints["inbox-rewards"];

@@ -98,6 +98,23 @@ public sealed class PanelProfileMessagesTests : PanelProfilePageTests
     }
 
     [Fact]
+    public void The_servers_notice_is_shown_with_its_markup_applied()
+    {
+        Open(1005, 4);
+        _rig.Advance(2.5);
+        Settle();
+        _rig.Server.Endpoints["profileme-msgsend"] = r =>
+        {
+            var reply = r.Server.Envelope(2, r);
+            reply["userMsg"] = new System.Text.Json.Nodes.JsonArray("<b>Slow down</b>", "<color=#FF2900>1 min</color>");
+            return reply;
+        };
+        Type("<b>mine</b>");
+        Press(Page4 + "Button Send");
+        Assert.Equal("<align=left><b>Slow down</b>\n<color=#FF2900>1 min</color>\n</align>", Text(R + "Panel Tooltips/TextPro Text"));
+    }
+
+    [Fact]
     public void Blocking_and_unblocking_ask_and_answer_in_a_round_trip()
     {
         Open(1003, 1);

@@ -262,6 +262,76 @@ public class TextLayoutTests : IClassFixture<ShippedFonts>
         Assert.Equal((300 - layout.TextHeight) * fraction, layout.Lines[0].Top, 2);
     }
 
+    static (float Left, float Right, float Top, float Bottom) Ink(TextLayout layout, int line = -1)
+    {
+        var glyphs = layout.Glyphs.Where(g => line < 0 || g.Line == line).ToList();
+        return (glyphs.Min(g => g.X), glyphs.Max(g => g.X + g.Width), glyphs.Min(g => g.Y), glyphs.Max(g => g.Y + g.Height));
+    }
+
+    [Theory]
+    [InlineData(HorizontalAlign.Left, 0f)]
+    [InlineData(HorizontalAlign.Center, 0.5f)]
+    [InlineData(HorizontalAlign.Right, 1f)]
+    public void Aligned_by_geometry_a_lines_drawn_glyphs_meet_the_alignment(HorizontalAlign align, float fraction)
+    {
+        // "j" and "f" reach past their advance at either side, so the pen and the ink disagree.
+        var settings = Body(40) with { HorizontalAlign = align };
+        var byAdvance = Lay("jolt\nfj", settings, width: 400);
+        var layout = Lay("jolt\nfj", settings with { AlignByGeometry = true }, width: 400);
+        for (var line = 0; line < 2; line++)
+        {
+            var (left, right, _, _) = Ink(layout, line);
+            Assert.Equal((400 - (right - left)) * fraction, left, 2);
+        }
+        // The edge the alignment pins lies elsewhere when aligned by the advance.
+        float Pinned(TextLayout l, int line) => (Ink(l, line).Left + (Ink(l, line).Right - Ink(l, line).Left) * fraction);
+        Assert.True(Math.Abs(Pinned(byAdvance, 0) - Pinned(layout, 0)) > 0.5f || Math.Abs(Pinned(byAdvance, 1) - Pinned(layout, 1)) > 0.5f);
+        // Each line keeps its own glyphs' spacing, and the advance-based measure stays.
+        var shift = layout.Glyphs[0].X - byAdvance.Glyphs[0].X;
+        Assert.All(layout.Glyphs.Zip(byAdvance.Glyphs).Where(p => p.First.Line == 0), p => Assert.Equal(p.Second.X + shift, p.First.X, 3));
+        Assert.Equal(byAdvance.TextWidth, layout.TextWidth);
+        Assert.Equal(byAdvance.Lines[0].X + shift, layout.Lines[0].X, 3);
+    }
+
+    [Theory]
+    [InlineData(VerticalAlign.Top, 0f)]
+    [InlineData(VerticalAlign.Middle, 0.5f)]
+    [InlineData(VerticalAlign.Bottom, 1f)]
+    public void Aligned_by_geometry_the_drawn_glyphs_meet_the_box_top_middle_or_bottom(VerticalAlign align, float fraction)
+    {
+        var settings = Body(40) with { VerticalAlign = align, AlignByGeometry = true };
+        var layout = Lay("xo\nace", settings, width: 400, height: 300);
+        var (_, _, top, bottom) = Ink(layout);
+        Assert.Equal((300 - (bottom - top)) * fraction, top, 2);
+        var plain = Lay("xo\nace", settings with { AlignByGeometry = false }, width: 400, height: 300);
+        var dy = layout.Lines[0].Baseline - plain.Lines[0].Baseline;
+        Assert.NotEqual(0, dy, 2);
+        Assert.Equal(plain.Lines[1].Baseline + dy, layout.Lines[1].Baseline, 3);
+    }
+
+    [Fact]
+    public void Aligned_by_geometry_an_empty_or_blank_text_draws_nothing_and_keeps_its_lines()
+    {
+        var settings = Body() with { AlignByGeometry = true };
+        Assert.Empty(Lay("", settings).Glyphs);
+        var blank = Lay("   ", settings);
+        Assert.Empty(blank.Glyphs);
+        Assert.Equal(Lay("   ", Body()).Lines[0].X, blank.Lines[0].X);
+    }
+
+    [Fact]
+    public void Aligned_by_geometry_sprites_and_underlines_move_with_their_line()
+    {
+        var settings = Body(40) with { HorizontalAlign = HorizontalAlign.Right, Underline = true };
+        var plain = Lay("j<sprite=2>", settings, width: 400);
+        var layout = Lay("j<sprite=2>", settings with { AlignByGeometry = true }, width: 400);
+        var dx = layout.Glyphs[0].X - plain.Glyphs[0].X;
+        Assert.Equal(plain.Sprites[0].X + dx, layout.Sprites[0].X, 3);
+        Assert.Equal(plain.Decorations[0].X + dx, layout.Decorations[0].X, 3);
+        // The sprite ends the line, so its right edge is what meets the box's.
+        Assert.Equal(400, layout.Sprites[0].X + layout.Sprites[0].Width, 2);
+    }
+
     [Fact]
     public void Justified_lines_fill_the_width_except_the_last()
     {
