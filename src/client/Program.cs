@@ -31,7 +31,7 @@ public static class Program
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine("HeroLanes: " + ex.Message);
-            Console.Error.WriteLine("usage: HeroLanes [--server URL] [--profile DIR] [--size WxH] [--scene NAME] [--screen NAME[:STATE]] [--smoke FILE [--smoke-scene NAME | --smoke-screen NAME[:STATE]]] [--fps-test SECONDS] [--portraits-hero DIR] [--portraits-wide DIR]");
+            Console.Error.WriteLine("usage: HeroLanes [--server URL] [--profile DIR] [--size WxH] [--scene NAME] [--screen NAME[:STATE]] [--smoke FILE [--smoke-scene NAME | --smoke-screen NAME[:STATE]]] [--fps-test SECONDS] [--probe FILE [--probe-path PATH]...] [--portraits-hero DIR] [--portraits-wide DIR]");
             return 2;
         }
 
@@ -218,6 +218,7 @@ public static class Program
                 scenes.LoadScene(firstScene);
             };
             log.Info($"window: {options.Width}x{options.Height} on the {driver ?? "unknown"} video driver");
+            if (host.SampledInput is { } sampled) log.Info("input: " + sampled + "; the pointer is sampled once a frame");
             host.Run();
         }
         catch (Exception ex)
@@ -323,6 +324,8 @@ public static class Program
                 case "--smoke-scene": o.SmokeScene = Value(); break;
                 case "--smoke-screen": smokeScreen = Value(); break;
                 case "--screen": start.Screen = Value(); break;
+                case "--probe": o.ProbeFile = Path.GetFullPath(Value()); break;
+                case "--probe-path": o.ProbePaths.Add(Value()); break;
                 case "--scene": start.Scene = Value(); break;
                 case "--server": start.Server = Value(); break;
                 case "--profile": start.Profile = Value(); break;
@@ -340,6 +343,7 @@ public static class Program
             }
         }
         if (o.SmokeScene != null && o.SmokeFile == null) throw new ArgumentException("--smoke-scene needs --smoke FILE");
+        if (o.ProbePaths.Count > 0 && o.ProbeFile == null) throw new ArgumentException("--probe-path needs --probe FILE");
         if (smokeScreen != null)
         {
             if (o.SmokeFile == null) throw new ArgumentException("--smoke-screen needs --smoke FILE");

@@ -35,7 +35,8 @@ public static class Startup
         FigureView.RegisterContent(builder);
     }
 
-    /// <summary>Puts the services the scene controllers and the server link read into the stage.</summary>
+    /// <summary>Puts the services the scene controllers and the server link read into the stage, and names the close
+    /// buttons Esc presses.</summary>
     public static void InstallServices(Stage stage, ServerSettings settings, IHttpLink link, ICredentialStore credentials,
         IPreferences preferences, IBrowser browser, ILog log)
     {
@@ -45,6 +46,7 @@ public static class Startup
         stage.SetService(preferences);
         stage.SetService(browser);
         stage.SetService(log);
+        stage.Input.EscapeButtons = ScreenPatterns.IsCloseButton;
     }
 
     /// <summary>A fresh signing salt of six characters for an embedded stand-in.</summary>

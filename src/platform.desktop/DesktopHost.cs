@@ -47,6 +47,14 @@ public sealed class DesktopOptions
     /// <summary>Called after each frame is shown (the start-up measure's moments).</summary>
     public Action? FrameShown { get; set; }
 
+    /// <summary>
+    /// A file the window rewrites a few times a second with <see cref="StageProbe"/>'s account of
+    /// <see cref="ProbePaths"/>, for a test that drives the window from outside; null writes none.
+    /// </summary>
+    public string? ProbeFile { get; set; }
+
+    public List<string> ProbePaths { get; } = new();
+
     /// <summary>Closes the window at the next frame once cancelled, from any thread (a signal's handler).</summary>
     public CancellationToken Close { get; set; }
 }
@@ -64,15 +72,15 @@ public sealed class DesktopHost : Game
     private readonly DrawListBuilder _builder;
     private readonly DesktopOptions _options;
     private readonly DrawList _list = new();
-    private readonly System.Text.StringBuilder _typed = new();
+    private readonly InputQueue _input = new();
+    private readonly SdlInput? _events;
+    private readonly HashSet<Keys> _heldKeys = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly List<double> _frameTimes = new();
     private GpuRenderer? _renderer;
     private RenderTarget2D? _target;
     private SpriteBatch? _present;
     private int _lastWheel;
-    private bool _enter, _backspace, _escape;
-    private string? _typedText;
     private string? _settlingScene;
     private double _settlingSince;
     private int _framesInScene;
@@ -101,7 +109,16 @@ public sealed class DesktopHost : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
-        Window.TextInput += OnTextInput;
+        // MonoGame brought SDL up in the game's constructor: its events can be watched from now on.
+        _events = SdlInput.TryStart(out var why);
+        if (_events != null) stage.SetService(_events.Clipboard);
+        else
+        {
+            SampledInput = why;
+            Window.TextInput += OnTextInput;
+            Window.KeyDown += OnKeyDown;
+            Window.KeyUp += OnKeyUp;
+        }
         stage.SetService<IScreenCapture>(new FrameCapture(this));
         if (stage.Scenes != null)
             stage.Scenes.SceneLoaded += name =>
@@ -121,6 +138,12 @@ public sealed class DesktopHost : Game
     /// <summary>Problems that ended the run (also printed).</summary>
     public string? Failure { get; private set; }
 
+    /// <summary>
+    /// Why the window's events cannot be watched, when they cannot: the pointer is then sampled once a frame (a
+    /// press shorter than a frame is lost) and characters outside the basic plane are not typed. Null normally.
+    /// </summary>
+    public string? SampledInput { get; }
+
     /// <summary>Measured frame times of the fps test, in seconds.</summary>
     public IReadOnlyList<double> FrameTimes => _frameTimes;
 
@@ -138,15 +161,59 @@ public sealed class DesktopHost : Game
         _present?.Dispose();
     }
 
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) _events?.Dispose();
+        base.Dispose(disposing);
+    }
+
+    // ---- input when the window's events cannot be watched: MonoGame's own events and sampled mouse ----
+
     private void OnTextInput(object? sender, TextInputEventArgs e)
     {
-        switch (e.Key)
-        {
-            case Keys.Enter: _enter = true; return;
-            case Keys.Back: _backspace = true; return;
-            case Keys.Escape: _escape = true; return;
-        }
-        if (!char.IsControl(e.Character)) _typed.Append(e.Character);
+        if (!char.IsControl(e.Character)) _input.Type(e.Character.ToString());
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        // MonoGame repeats a held key with no mark of it: only the first press counts, the stage repeats.
+        if (!_heldKeys.Add(e.Key)) return;
+        var keyboard = Keyboard.GetState();
+        var ctrl = keyboard.IsKeyDown(Keys.LeftControl) || keyboard.IsKeyDown(Keys.RightControl);
+        if (KeyOf(e.Key, ctrl) is var key and not Key.None) _input.KeyDown(key);
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        _heldKeys.Remove(e.Key);
+        if (KeyOf(e.Key, ctrl: false) is var key and not Key.None) _input.KeyUp(key);
+    }
+
+    private static Key KeyOf(Keys key, bool ctrl) => key switch
+    {
+        Keys.Back => Key.Backspace,
+        Keys.Delete => Key.Delete,
+        Keys.Enter => Key.Enter,
+        Keys.Escape => Key.Escape,
+        Keys.Left => Key.Left,
+        Keys.Right => Key.Right,
+        Keys.Home => Key.Home,
+        Keys.End => Key.End,
+        Keys.V when ctrl => Key.Paste,
+        _ => Key.None,
+    };
+
+    private void SamplePointer(int h, float sx, float sy)
+    {
+        var mouse = Mouse.GetState();
+        var at = new System.Numerics.Vector2(mouse.X * sx, h - mouse.Y * sy);
+        _input.Move(at);
+        var down = mouse.LeftButton == ButtonState.Pressed;
+        if (down && !_input.PointerDown) _input.Down(at);
+        else if (!down && _input.PointerDown) _input.Up(at);
+        var wheel = mouse.ScrollWheelValue;
+        _input.Scroll((wheel - _lastWheel) / 120f);
+        _lastWheel = wheel;
     }
 
     // The size the stage is laid out and drawn at: the window's client area, or the asked size in smoke runs,
@@ -194,33 +261,19 @@ public sealed class DesktopHost : Game
         base.Update(gameTime);
     }
 
+    // Everything the window got since the last frame, in window pixels from the bottom-left corner, as the stage counts.
     private InputFrame ReadInput(int w, int h)
     {
-        var frame = new InputFrame();
-        if (IsActive)
+        var bounds = Window.ClientBounds;
+        float sx = bounds.Width > 0 ? w / (float)bounds.Width : 1, sy = bounds.Height > 0 ? h / (float)bounds.Height : 1;
+        if (_events != null)
         {
-            var mouse = Mouse.GetState();
-            var bounds = Window.ClientBounds;
-            float sx = bounds.Width > 0 ? w / (float)bounds.Width : 1, sy = bounds.Height > 0 ? h / (float)bounds.Height : 1;
-            // MonoGame counts from the top-left, y down; the stage counts from the bottom-left, y up.
-            frame.Pointer = new System.Numerics.Vector2(mouse.X * sx, h - mouse.Y * sy);
-            frame.PointerDown = mouse.LeftButton == ButtonState.Pressed;
-            var wheel = mouse.ScrollWheelValue;
-            frame.Wheel = (wheel - _lastWheel) / 120f;
-            _lastWheel = wheel;
+            // SDL counts from the top-left, y down.
+            foreach (var e in _events.Take())
+                _input.Add(new InputEvent(e.Kind, new System.Numerics.Vector2(e.X * sx, h - e.Y * sy), e.Wheel, e.Text, e.Key));
         }
-        if (_typed.Length > 0)
-        {
-            _typedText = _typed.ToString();
-            _typed.Clear();
-        }
-        else _typedText = null;
-        frame.Typed = _typedText;
-        frame.Enter = _enter;
-        frame.Backspace = _backspace;
-        frame.Escape = _escape;
-        _enter = _backspace = _escape = false;
-        return frame;
+        else if (IsActive) SamplePointer(h, sx, sy);
+        return _input.TakeFrame();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -267,6 +320,29 @@ public sealed class DesktopHost : Game
         }
         _framesInScene++;
         CheckSmoke(now);
+        WriteProbe();
+    }
+
+    private const double ProbeSeconds = 0.2;
+    private double _probed = double.NegativeInfinity;
+
+    // Written beside and then moved over the file, so a reader never sees half of it.
+    private void WriteProbe()
+    {
+        if (_options.ProbeFile is not { } file) return;
+        var now = _clock.Elapsed.TotalSeconds;
+        if (now - _probed < ProbeSeconds) return;
+        _probed = now;
+        try
+        {
+            var next = file + ".next";
+            File.WriteAllText(next, StageProbe.Describe(_stage, _options.ProbePaths));
+            File.Move(next, file, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A probe that cannot be written tells the reader nothing new; the game goes on.
+        }
     }
 
     private void CheckSmoke(double now)

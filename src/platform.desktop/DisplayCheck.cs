@@ -45,22 +45,17 @@ public static class DisplayCheck
     /// </summary>
     public static string? CurrentVideoDriver()
     {
-        // The library MonoGame loaded, by its full path, so that the answer comes from the same instance.
-        foreach (var name in new[] { "libSDL2-2.0.so.0", "libSDL2.so", "SDL2.dll", "libSDL2.dylib", "libSDL2-2.0.0.dylib" })
+        var library = SdlLibrary.Open();
+        if (library == IntPtr.Zero) return null;
+        try
         {
-            var path = Path.Combine(AppContext.BaseDirectory, name);
-            if (!File.Exists(path) || !NativeLibrary.TryLoad(path, out var library)) continue;
-            try
-            {
-                if (!NativeLibrary.TryGetExport(library, "SDL_GetCurrentVideoDriver", out var export)) return null;
-                var text = Marshal.GetDelegateForFunctionPointer<GetCurrentVideoDriver>(export)();
-                return text == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(text);
-            }
-            finally
-            {
-                NativeLibrary.Free(library);
-            }
+            if (!NativeLibrary.TryGetExport(library, "SDL_GetCurrentVideoDriver", out var export)) return null;
+            var text = Marshal.GetDelegateForFunctionPointer<GetCurrentVideoDriver>(export)();
+            return text == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(text);
         }
-        return null;
+        finally
+        {
+            NativeLibrary.Free(library);
+        }
     }
 }

@@ -53,7 +53,7 @@ public class Scene005 : Behaviour
     protected override void OnUpdate()
     {
         var input = Stage?.Input;
-        if (input is { PressedThisFrame: true }) StartTask(vMouseDown(input.PointerPosition.X, input.PointerPosition.Y));
+        if (input is { PressedThisFrame: true }) StartTask(vMouseDown(input.PressPosition.X, input.PressPosition.Y));
     }
 
     /// <summary>Does nothing: the screens load themselves.</summary>

@@ -271,6 +271,19 @@ public static class ScreenPatterns
         if (data.STATUS == ReplyStatus.Success) keep(data);
     }
 
+    /// <summary>
+    /// Whether a button is the close button of a screen or dialog, which Esc presses as a click would (through the
+    /// screen's own binding and guard): the "X" every screen and dialog names "Button X" or "ButtonX", but not one
+    /// inside a list or a row (a row's X removes the row).
+    /// </summary>
+    public static bool IsCloseButton(Button button)
+    {
+        if (button.Element.Name is not ("Button X" or "ButtonX")) return false;
+        for (var e = button.Element.Parent; e != null; e = e.Parent)
+            if (e.GetComponent<Button>() != null || e.GetComponent<ScrollView>() != null) return false;
+        return true;
+    }
+
     /// <summary>Whether a reply is a plain success, the only status on which a screen acts.</summary>
     public static bool IsSuccess(GameInfo reply) => reply.STATUS == ReplyStatus.Success;
 }

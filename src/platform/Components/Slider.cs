@@ -82,7 +82,12 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     public override void OnPointerDown(PointerEvent e)
     {
         base.OnPointerDown(e);
-        if (IsInteractable()) SetFromPointer(e.Position);
+        if (!IsInteractable()) return;
+        // Taken by the handle, the value follows the pointer from where it took it; elsewhere it jumps there.
+        _grip = Vector2.Zero;
+        if (OnHandle(e.PressedElement))
+            _grip = Area.Rect.ScreenToLocal(e.Position) - Area.Rect.ScreenToLocal(HandleCentre());
+        else SetFromPointer(e.Position);
     }
 
     public void OnBeginDrag(PointerEvent e) { }
@@ -92,10 +97,25 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         if (IsInteractable()) SetFromPointer(e.Position);
     }
 
+    private Vector2 _grip;
+
+    private bool OnHandle(Element? pressed)
+    {
+        for (var p = pressed; p != null && HandleRect != null; p = p.Parent)
+            if (p == HandleRect) return true;
+        return false;
+    }
+
+    // The handle moves along its own area when there is one: the value is read there, so the handle stays under
+    // the pointer.
+    private Element Area => HandleRect?.Parent ?? FillRect?.Parent ?? Element;
+
+    private Vector2 HandleCentre() => Vector2.Transform(HandleRect!.Rect.LocalRect.Center, HandleRect.Rect.WorldMatrix);
+
     private void SetFromPointer(Vector2 pixel)
     {
-        var area = FillRect?.Parent ?? Element;
-        var local = area.Rect.ScreenToLocal(pixel);
+        var area = Area;
+        var local = area.Rect.ScreenToLocal(pixel) - _grip;
         var r = area.Rect.LocalRect;
         var vertical = Direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
         var t = vertical ? (r.Height <= 0 ? 0 : (local.Y - r.Y) / r.Height) : (r.Width <= 0 ? 0 : (local.X - r.X) / r.Width);

@@ -97,13 +97,26 @@ public abstract class TextLabel : Graphic
     /// <summary>Material by resource name (outline or glow variants of a font), or null.</summary>
     public string? Material { get; set; }
 
+    /// <summary>
+    /// Where a text entry's caret stands while the entry is edited: an index into <see cref="Text"/> in UTF-16
+    /// units; -1 shows none. It changes nothing of the layout.
+    /// </summary>
+    public int Caret { get; set; } = -1;
+
+    /// <summary>Frame-clock seconds at which the caret last moved: it shows steadily for a moment, then blinks.</summary>
+    public double CaretMoved { get; set; }
+
     /// <summary>Changes whenever anything that affects layout changes.</summary>
     public int Version => _version;
 
     /// <summary>The text engine's cached layout for this label (owned by the engine).</summary>
     public object? LayoutCache { get; set; }
 
-    protected override void OnCloned() => LayoutCache = null;
+    protected override void OnCloned()
+    {
+        LayoutCache = null;
+        Caret = -1;
+    }
 
     // The engine may lay a new label out into a destroyed label's buffers (a damage number is a new label each time).
     protected internal override void OnDestroying()

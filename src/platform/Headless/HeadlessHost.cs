@@ -7,11 +7,11 @@ namespace HeroLanes.Platform.Headless;
 /// <summary>
 /// Runs scenes without a window, on virtual time: tests step frames, advance time, press and drag
 /// elements by path, type into inputs and read texts and visibility. The UTC clock advances with the
-/// frames.
+/// frames. Input goes through the same event queue as the window's, so a test can also put several events into
+/// one frame (a click shorter than a frame, keys pressed faster than the frames come).
 /// </summary>
 public sealed class HeadlessHost
 {
-    private InputFrame _input;
     private double _clockCarry;
 
     public HeadlessHost(ContentLibrary content, BehaviourRegistry? registry = null, Vector2? screen = null)
@@ -42,16 +42,16 @@ public sealed class HeadlessHost
     /// <summary>Seconds per frame.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
 
+    /// <summary>The events the next frame routes; add to it to send several within one frame.</summary>
+    public InputQueue Input { get; } = new();
+
     /// <summary>Runs one frame: update, layout, (no drawing), end of frame.</summary>
     public void Frame(int count = 1)
     {
         for (var i = 0; i < count; i++)
         {
-            Stage.BeginFrame(FrameTime, _input);
+            Stage.BeginFrame(FrameTime, Input.TakeFrame());
             Stage.EndFrame();
-            _input.Typed = null;
-            _input.Wheel = 0;
-            _input.Enter = _input.Backspace = _input.Escape = false;
             _clockCarry += FrameTime;
             if (_clockCarry >= 1)
             {
@@ -92,12 +92,27 @@ public sealed class HeadlessHost
 
     public void PressAt(Vector2 pixel)
     {
-        _input.Pointer = pixel;
+        Input.Move(pixel);
         Frame();
-        _input.PointerDown = true;
+        Input.Down(pixel);
         Advance(0.1);
-        _input.PointerDown = false;
+        Input.Up(pixel);
         Frame();
+    }
+
+    /// <summary>
+    /// Moves the pointer there, presses and releases it, all between two frames: a click shorter than a frame.
+    /// The press is routed in the next frame and the release in the one after (a press and its release never
+    /// share a frame), so two frames run.
+    /// </summary>
+    public void Click(string path) => ClickAt(CenterOf(Find(path)));
+
+    public void ClickAt(Vector2 pixel)
+    {
+        Input.Move(pixel);
+        Input.Down(pixel);
+        Input.Up(pixel);
+        Frame(2);
     }
 
     /// <summary>Drags from the element's centre by a distance in pixels over some frames, then releases.</summary>
@@ -105,45 +120,45 @@ public sealed class HeadlessHost
 
     public void DragAt(Vector2 from, Vector2 by, int steps = 10)
     {
-        _input.Pointer = from;
+        Input.Move(from);
         Frame();
-        _input.PointerDown = true;
+        Input.Down(from);
         Frame();
         for (var i = 1; i <= steps; i++)
         {
-            _input.Pointer = from + by * (i / (float)steps);
+            Input.Move(from + by * (i / (float)steps));
             Frame();
         }
-        _input.PointerDown = false;
+        Input.Up(from + by);
         Frame();
     }
 
     /// <summary>Moves the pointer there and presses it down, one frame each; it stays down until <see cref="PointerUp"/>.</summary>
     public void PointerDownAt(Vector2 pixel)
     {
-        _input.Pointer = pixel;
+        Input.Move(pixel);
         Frame();
-        _input.PointerDown = true;
+        Input.Down(pixel);
         Frame();
     }
 
     /// <summary>Releases the pointer where it is.</summary>
     public void PointerUp()
     {
-        _input.PointerDown = false;
+        Input.Up(Input.Pointer);
         Frame();
     }
 
     /// <summary>Moves the pointer without pressing.</summary>
     public void MoveTo(Vector2 pixel)
     {
-        _input.Pointer = pixel;
+        Input.Move(pixel);
         Frame();
     }
 
     public void Wheel(float notches)
     {
-        _input.Wheel = notches;
+        Input.Scroll(notches);
         Frame();
     }
 
@@ -151,20 +166,39 @@ public sealed class HeadlessHost
     public void Type(string path, string text, bool enter = false)
     {
         Press(path);
-        _input.Typed = text;
-        Frame();
-        if (enter)
-        {
-            _input.Enter = true;
-            Frame();
-        }
+        TypeText(text);
+        if (enter) Key(Platform.Key.Enter);
     }
 
-    public void KeyBackspace()
+    /// <summary>Types the text into the focused field in one frame.</summary>
+    public void TypeText(string text)
     {
-        _input.Backspace = true;
+        Input.Type(text);
         Frame();
     }
+
+    /// <summary>Presses and releases a key within one frame.</summary>
+    public void Key(Key key)
+    {
+        Input.KeyDown(key);
+        Input.KeyUp(key);
+        Frame();
+    }
+
+    /// <summary>Presses a key and keeps it held (it repeats, if it is an editing key) until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(Key key)
+    {
+        Input.KeyDown(key);
+        Frame();
+    }
+
+    public void KeyUp(Key key)
+    {
+        Input.KeyUp(key);
+        Frame();
+    }
+
+    public void KeyBackspace() => Key(Platform.Key.Backspace);
 
     /// <summary>The text of the label at the path (or of its input field).</summary>
     public string Text(string path)
@@ -175,12 +209,5 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Active in the hierarchy and not faded out by a canvas group.</summary>
-    public bool IsVisible(string path)
-    {
-        var e = Stage.Find(path);
-        if (e == null || !e.ActiveInHierarchy) return false;
-        for (var p = e; p != null; p = p.Parent)
-            if (p.GetComponent<CanvasGroup>() is { } g && g.Alpha <= 0.001f) return false;
-        return true;
-    }
+    public bool IsVisible(string path) => Stage.Find(path) is { } e && StageProbe.IsShown(e);
 }

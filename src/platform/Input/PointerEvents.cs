@@ -67,25 +67,6 @@ public sealed class PointerEvents : Component, IPointerDownHandler, IPointerUpHa
     }
 }
 
-/// <summary>What the host read from the devices this frame.</summary>
-public struct InputFrame
-{
-    /// <summary>Pointer position in window pixels from the bottom-left corner.</summary>
-    public Vector2 Pointer;
-
-    public bool PointerDown;
-
-    /// <summary>Wheel movement this frame, in notches.</summary>
-    public float Wheel;
-
-    /// <summary>Characters typed this frame (null when none).</summary>
-    public string? Typed;
-
-    public bool Enter;
-    public bool Backspace;
-    public bool Escape;
-}
-
 /// <summary>
 /// A click listener for a plain element (a label, a list row) that is no button. It takes clicks only: a drag
 /// that starts on the element still goes to whatever scrolls behind it.

@@ -20,6 +20,7 @@ public sealed class DrawListBuilder : ITextMeasure
     private readonly TextLayoutEngine _text;
     private readonly EffectParticle[] _particles = new EffectParticle[256];
     private DrawList _list = null!;
+    private double _time;
 
     public DrawListBuilder(IResourceLibrary resources, TextLayoutEngine text)
     {
@@ -38,6 +39,7 @@ public sealed class DrawListBuilder : ITextMeasure
         _list = list;
         list.Clear();
         LayoutsLastBuild = 0;
+        _time = stage.Clock.Time;
         var roots = stage.Roots;
         for (var i = 0; i < roots.Count; i++) Walk(roots[i], 1f, -1);
         _list = null!;
@@ -540,6 +542,33 @@ public sealed class DrawListBuilder : ITextMeasure
     }
 
     private void DrawLabel(Element e, TextLabel label, in Matrix3x2 world, Color color, int clip, bool solidCopy)
+    {
+        DrawText(e, label, world, color, clip, solidCopy);
+        if (label.Caret >= 0 && !solidCopy) DrawCaret(e, label, world, color, clip);
+    }
+
+    /// <summary>Seconds the caret shows, and then stays hidden, in each blink.</summary>
+    public const double CaretBlink = 0.53;
+
+    private readonly TextLayout _caretLayout = new();
+    private readonly TextSettings _caretSettings = new();
+
+    // A thin bar in the label's colour where the next typed character goes; it stays up while the player types
+    // or moves it and blinks when left alone.
+    private void DrawCaret(Element e, TextLabel label, in Matrix3x2 world, Color color, int clip)
+    {
+        var since = _time - label.CaretMoved;
+        if (since > 0 && since % (2 * CaretBlink) >= CaretBlink) return;
+        var r = e.Rect.LocalRect;
+        Fill(_caretSettings, label);
+        var place = _text.Caret(label.Text, _caretSettings, r.Width, r.Height, label.Caret, _caretLayout);
+        var half = MathF.Max(1f, place.Height * 0.035f);
+        var x = r.X + place.X;
+        var top = r.YMax - place.Top;
+        Quad(world, x - half, top - place.Height, x + half, top, null, 0, 0, 1, 1, color, clip);
+    }
+
+    private void DrawText(Element e, TextLabel label, in Matrix3x2 world, Color color, int clip, bool solidCopy)
     {
         var r = e.Rect.LocalRect;
         if (label.Text.Length == 0) return;

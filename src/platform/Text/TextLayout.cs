@@ -176,6 +176,9 @@ public sealed class TextLayout
     }
 }
 
+/// <summary>A text entry's caret: its x and the top and height of its line, box-local canvas units.</summary>
+public readonly record struct CaretPlace(float X, float Top, float Height);
+
 /// <summary>What the layout needs to know of inline sprite sheets.</summary>
 public interface IInlineSpriteSource
 {

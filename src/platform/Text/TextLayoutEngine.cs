@@ -36,6 +36,7 @@ public sealed class TextLayoutEngine
     readonly IInlineSpriteSource? _sprites;
     readonly RichTextParser _parser = new();
     readonly ParsedText _parsed = new();
+    readonly ParsedText _before = new();
     readonly List<LineSpan> _lines = new();
     Item[] _items = new Item[64];
     int _count;
@@ -103,6 +104,47 @@ public sealed class TextLayoutEngine
         result.WasCut = _parsed.WasCut;
         result.ClipToBox = settings.Overflow == OverflowMode.Masking;
         Emit(width, height, result);
+    }
+
+    /// <summary>
+    /// Where a text entry's caret stands before the UTF-16 index <paramref name="index"/> of
+    /// <paramref name="text"/> laid out as <see cref="Layout"/> lays it out (into <paramref name="scratch"/>):
+    /// its x and the top and height of its line, box-local canvas units as the layout's.
+    /// </summary>
+    public CaretPlace Caret(string? text, TextSettings settings, float width, float height, int index, TextLayout scratch)
+    {
+        text ??= "";
+        Layout(text, settings, width, height, scratch);
+        var lines = scratch.Lines;
+        if (lines.Count == 0)
+        {
+            // Nothing laid out: the caret stands where the first character would.
+            var vm = _family.Regular.GetVerticalMetrics(Round(scratch.FontSize));
+            var h = vm.Ascent + vm.Descent;
+            var x = settings.HorizontalAlign switch
+            {
+                HorizontalAlign.Right => scratch.BoxWidth,
+                HorizontalAlign.Center => scratch.BoxWidth / 2f,
+                _ => 0f,
+            };
+            var top = settings.VerticalAlign switch
+            {
+                VerticalAlign.Top => 0f,
+                VerticalAlign.Bottom => scratch.BoxHeight - h,
+                _ => (scratch.BoxHeight - h) / 2f,
+            };
+            return new CaretPlace(x, top, h);
+        }
+        // The caret follows as many parsed elements as the text before it makes.
+        _parser.Parse(text.AsSpan(0, Math.Clamp(index, 0, text.Length)), settings.RichText, _before);
+        var before = _before.Count;
+        var kept = Math.Min(lines.Count, _lines.Count);
+        var n = 0;
+        while (n < kept - 1 && (before > _lines[n].End || (before == _lines[n].End && !_lines[n].Hard))) n++;
+        var span = _lines[n];
+        var end = Math.Clamp(before, span.Start, span.VisibleEnd);
+        var line = lines[n];
+        return new CaretPlace(line.X + RangeWidthRaw(span.Start, end), line.Top, line.Ascent + line.Descent);
     }
 
     static float Finite(float v, float fallback) => float.IsFinite(v) ? v : fallback;

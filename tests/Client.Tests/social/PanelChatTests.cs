@@ -128,6 +128,35 @@ public sealed class PanelChatTests : HubScreenTests
     }
 
     [Fact]
+    public void A_line_typed_with_a_character_outside_the_basic_plane_is_sent_whole()
+    {
+        Open();
+        _rig.Press(Bar + "InputField (TMP)");
+        _rig.Host.TypeText("Hi \U0001F600!");
+        Assert.Equal("Hi \U0001F600!", Text(Bar + "InputField (TMP)"));
+        Press(Bar + "Button Send");
+        _rig.Advance(0.7);
+        Assert.Contains(_rig.Link.Sent.Single(s => s.Query == "chat-send").Form, f => f.Key == "value2" && f.Value == "Hi \U0001F600!");
+    }
+
+    [Fact]
+    public void Dragging_the_list_scrolls_its_lines()
+    {
+        Open();
+        var view = _rig.Host.Find(R + PanelChat.PathBar + "Scroll View");
+        var scroll = view.GetComponent<ScrollView>()!;
+        Assert.True(scroll.ContentBounds.Height > scroll.ViewBounds.Height + 300, "the lines fit the list: nothing to drag");
+        var before = scroll.VerticalNormalizedPosition;
+        // Towards the end that has lines to show.
+        var up = before > 0.5f;
+        var px = _rig.Host.Find("Canvas").Rect.PixelScale;
+        _rig.Host.DragAt(_rig.Host.CenterOf(view), new Vector2(0, (up ? 200 : -200) * px), 12);
+        _rig.Advance(0.5);
+        if (up) Assert.True(scroll.VerticalNormalizedPosition < before - 0.01f, $"{before} -> {scroll.VerticalNormalizedPosition}");
+        else Assert.True(scroll.VerticalNormalizedPosition > before + 0.01f, $"{before} -> {scroll.VerticalNormalizedPosition}");
+    }
+
+    [Fact]
     public void A_refused_post_shows_the_servers_lines_in_the_info_tip_and_empties_the_input()
     {
         Open();

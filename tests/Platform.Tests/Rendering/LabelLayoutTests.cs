@@ -58,4 +58,28 @@ public class LabelLayoutTests : IClassFixture<ShippedFonts>
 
         Assert.NotSame(buffers, builder.LayoutOf(Label("-7"), 200, 50));
     }
+
+    [Theory]
+    [InlineData(-1, 0.0, false)]
+    [InlineData(2, 0.0, true)]
+    [InlineData(0, 0.0, true)]
+    [InlineData(2, 0.6, false)] // the hidden half of a blink
+    [InlineData(2, 1.1, true)]
+    public void A_labels_caret_is_drawn_as_a_bar_where_it_stands_and_blinks(int caret, double since, bool drawn)
+    {
+        var label = Label("abcd");
+        label.Element.Rect.SizeDelta = new System.Numerics.Vector2(400, 60);
+        label.Caret = caret;
+        label.CaretMoved = -since;
+        var list = new DrawList();
+        var builder = Builder();
+        builder.Build(_stage, list);
+        var bars = list.Items.ToArray().Where(i => i.Kind == DrawKind.Quad && i.Image == null).ToList();
+        Assert.Equal(drawn ? 1 : 0, bars.Count);
+        if (!drawn) return;
+        var glyphs = list.Items.ToArray().Where(i => i.Kind == DrawKind.Glyph).ToList();
+        var x = bars[0].P0.X;
+        Assert.Equal(caret, glyphs.Count(g => g.P0.X < x));
+        Assert.True(bars[0].P1.Y > bars[0].P0.Y);
+    }
 }

@@ -513,4 +513,58 @@ public class TextLayoutTests : IClassFixture<ShippedFonts>
         Assert.Equal(body, layout.Glyphs[0].Face);
         Assert.Equal('?', layout.Glyphs[1].Codepoint);
     }
+
+    [Fact]
+    public void A_character_outside_the_basic_plane_the_fonts_lack_shows_one_placeholder()
+    {
+        var layout = Lay("a\U0001F600b", Body());
+        Assert.Equal(['a', '?', 'b'], layout.Glyphs.Select(g => g.Codepoint));
+        Assert.True(layout.Glyphs[1].Width > 0);
+    }
+
+    CaretPlace Caret(string text, TextSettings settings, int index, float width = 1000, float height = 100) =>
+        _engine.Caret(text, settings, width, height, index, new TextLayout());
+
+    [Fact]
+    public void The_caret_stands_after_the_characters_before_it_spaces_included()
+    {
+        var s = Body();
+        Assert.Equal(0, Caret("ab cd", s, 0).X);
+        Assert.Equal(Advance('a'), Caret("ab cd", s, 1).X);
+        Assert.Equal(Caret("ab", s, 2).X + Advance(' '), Caret("ab cd", s, 3).X, 3);
+        Assert.Equal(Caret("ab cd ", s, 6).X - Advance(' '), Caret("ab cd", s, 5).X, 3);
+        var line = Lay("ab cd", s).Lines[0];
+        Assert.Equal((line.Top, line.Ascent + line.Descent), (Caret("ab cd", s, 2).Top, Caret("ab cd", s, 2).Height));
+    }
+
+    [Theory]
+    [InlineData(HorizontalAlign.Left, 0f)]
+    [InlineData(HorizontalAlign.Center, 150f)]
+    [InlineData(HorizontalAlign.Right, 300f)]
+    public void An_empty_entrys_caret_stands_where_its_first_character_would(HorizontalAlign align, float x)
+    {
+        var s = Body() with { HorizontalAlign = align, VerticalAlign = VerticalAlign.Middle };
+        var place = Caret("", s, 0, width: 300, height: 100);
+        Assert.Equal(x, place.X, 3);
+        var vm = _fonts.Default.Regular.GetVerticalMetrics(20);
+        Assert.Equal(vm.Ascent + vm.Descent, place.Height, 3);
+        Assert.Equal((100 - place.Height) / 2, place.Top, 3);
+        // A centred text's caret moves with the text, not from the middle.
+        var centred = Body() with { HorizontalAlign = HorizontalAlign.Center };
+        var whole = Lay("abc", centred, 300, 100).Lines[0];
+        Assert.Equal(whole.X + whole.Width, Caret("abc", centred, 3, 300, 100).X, 3);
+    }
+
+    [Fact]
+    public void A_wrapped_entrys_caret_follows_its_text_onto_the_next_line()
+    {
+        var s = Body();
+        var text = "aaaa bbbb";
+        var width = Lay("aaaa", s).Lines[0].Width + Advance(' ') + 1;
+        var layout = Lay(text, s, width);
+        Assert.Equal(2, layout.Lines.Count);
+        var end = Caret(text, s, text.Length, width);
+        Assert.Equal(layout.Lines[1].Top, end.Top);
+        Assert.Equal(layout.Lines[1].Width, end.X, 3);
+    }
 }
