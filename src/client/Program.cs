@@ -98,7 +98,7 @@ public static class Program
             // the content, the fonts and the first scene's pictures are read and made.
             standIn = resolved.UseEmbedded ? Task.Run(() =>
             {
-                var server = EmbeddedServer.Start();
+                var server = EmbeddedServer.Start(database: Path.Combine(paths.StateDirectory, EmbeddedServer.DatabaseFile), log: log.Info);
                 WarmUp(server.Settings.BaseUrl);
                 return server;
             }) : null;

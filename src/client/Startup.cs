@@ -88,11 +88,18 @@ public sealed class EmbeddedServer : IDisposable
     /// <summary>The sample account's login.</summary>
     public StandInSettings Sample { get; }
 
-    /// <summary>Starts on a free loopback port with a fresh salt shared with the client's link.</summary>
-    public static EmbeddedServer Start(string clientVersion = ServerSettings.DefaultClientVersion)
+    /// <summary>The stand-in's database file in the client's state directory, beside the log.</summary>
+    public const string DatabaseFile = "standin.db";
+
+    /// <summary>
+    /// Starts on a free loopback port with a fresh salt shared with the client's link. With <paramref name="database"/>
+    /// the world is kept in that file (its lines go to <paramref name="log"/>); without it, in memory (the tests).
+    /// </summary>
+    public static EmbeddedServer Start(string clientVersion = ServerSettings.DefaultClientVersion, string? database = null, Action<string>? log = null)
     {
         var salt = Startup.NewSalt();
-        var sample = new StandInSettings();
+        var sample = new StandInSettings { DatabasePath = database };
+        if (log != null) sample.Log = log;
         var server = new StandInServer();
         try
         {

@@ -38,11 +38,14 @@ public static class AccountCards
         record["CARDS"] = string.Join(";", entries.Where(e => e.Length > 0));
     }
 
+    /// <summary>Every readable entry of the hero list, in its order.</summary>
+    public static IEnumerable<long[]> All(JsonObject record) => Split(record).Select(Parse).OfType<long[]>();
+
     public static string Join(long[] fields) => string.Join(",", fields.Select(f => f.ToString(CultureInfo.InvariantCulture)));
 
     private static List<string> Split(JsonObject record)
     {
-        var cards = record["CARDS"]?.GetValue<string>() ?? "";
+        var cards = Field.Text(record, "CARDS");
         return cards.Length == 0 ? new List<string>() : cards.Split(';').ToList();
     }
 
@@ -56,13 +59,30 @@ public static class AccountCards
         return f;
     }
 
-    /// <summary>An account number field, 0 when absent or not a number.</summary>
-    public static long Number(JsonObject record, string key)
+    /// <summary>
+    /// Adds copies to the hero's entry (held to 0 .. the 32-bit range), or makes a level-1 entry for a hero the
+    /// account lacks; true when the entry is new. With <paramref name="firstIsTheCard"/> the first copy of a new hero
+    /// is the card itself and the rest are its copies, as a summon or a prize hands a hero over. Entries that do not
+    /// read are kept as they stand.
+    /// </summary>
+    public static bool AddCopies(JsonObject record, long hero, long copies, bool firstIsTheCard = false)
     {
-        // A value parsed from the fixture reads as any number type; one an endpoint wrote keeps its own type.
-        if (record[key] is not JsonValue value) return 0;
-        if (value.TryGetValue<long>(out var l)) return l;
-        if (value.TryGetValue<int>(out var i)) return i;
-        return 0;
+        if (Find(record, (int)Math.Clamp(hero, int.MinValue, int.MaxValue)) is { } card && card[Id] == hero)
+        {
+            card[Copies] = Math.Clamp(card[Copies] + copies, 0, int.MaxValue);
+            Replace(record, card);
+            return false;
+        }
+        var kept = firstIsTheCard ? copies - 1 : copies;
+        if (copies <= 0 || kept < 0) return false;
+        var entry = new long[Fields];
+        entry[Id] = hero;
+        entry[Level] = 1;
+        entry[Copies] = Math.Min(kept, int.MaxValue);
+        Replace(record, entry);
+        return true;
     }
+
+    /// <summary>The copies the account holds of a hero, 0 without an entry.</summary>
+    public static long CopiesOf(JsonObject record, int hero) => Find(record, hero)?[Copies] ?? 0;
 }

@@ -28,11 +28,11 @@ public sealed class StandInAccount
     /// <summary>A copy for a reply, so a reply never shares nodes with the account.</summary>
     public JsonObject Snapshot() => (JsonObject)Record.DeepClone();
 
-    public bool PasswordMatches(string password) =>
+    public bool PasswordMatches(string password) => Password.Length > 0 &&
         CryptographicOperations.FixedTimeEquals(SHA256.HashData(Encoding.UTF8.GetBytes(password ?? "")), SHA256.HashData(Encoding.UTF8.GetBytes(Password)));
 }
 
-/// <summary>The accounts in memory, seeded from the fixture at start.</summary>
+/// <summary>The accounts that log in, seeded from the account fixture when a world is made.</summary>
 public sealed partial class AccountStore
 {
     private readonly List<StandInAccount> _accounts = new();
@@ -61,21 +61,37 @@ public sealed partial class AccountStore
         return JsonNode.Parse(text) as JsonObject ?? throw new InvalidDataException($"{path} is not a JSON object");
     }
 
-    public static AccountStore Load(StandInSettings settings)
+    /// <summary>The sample account from the account fixture, with the login of the settings.</summary>
+    public static AccountStore Seed(StandInSettings settings, long now)
     {
-        var now = settings.Now();
-        var text = File.ReadAllText(settings.FixturePath);
-        string Time(Match m) => (now + (m.Groups[1].Success ? long.Parse(m.Groups[1].Value) : 0)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        text = InlineTime().Replace(QuotedTime().Replace(text, Time), Time);
-        var root = JsonNode.Parse(text) as JsonObject
-            ?? throw new InvalidDataException($"{settings.FixturePath} is not a JSON object");
+        var root = ReadFixture(settings.FixturePath, now);
         var record = root["account"] as JsonObject
             ?? throw new InvalidDataException($"{settings.FixturePath} has no \"account\" object");
-        var id = record["ID"]?.GetValue<int>() ?? 0;
+        var id = Field.Int(record, "ID");
         if (id <= 0) throw new InvalidDataException($"{settings.FixturePath}: the account needs an ID above 0");
         record["EMAIL"] = settings.Email;
         var store = new AccountStore();
         store._accounts.Add(new StandInAccount(id, settings.Email, settings.Password, record));
+        return store;
+    }
+
+    /// <summary>One document per account: its record (the e-mail in it). No password is kept: the login is the settings'.</summary>
+    internal IEnumerable<KeyValuePair<string, string>> Documents() =>
+        _accounts.Select(a => new KeyValuePair<string, string>("account/" + Field.N(a.Id), Doc.Of(a.Record)));
+
+    /// <summary>The accounts as the database kept them; the one with the settings' e-mail logs in with the settings' password.</summary>
+    internal static AccountStore Restore(IReadOnlyDictionary<string, string> docs, StandInSettings settings)
+    {
+        var store = new AccountStore();
+        foreach (var (key, text) in docs.Where(d => d.Key.StartsWith("account/", StringComparison.Ordinal)).OrderBy(d => d.Key, StringComparer.Ordinal))
+        {
+            var record = Doc.Read(text);
+            var id = Field.Int(record, "ID");
+            if (id <= 0) throw new InvalidDataException(key + " has no ID");
+            var email = Field.Text(record, "EMAIL");
+            var password = string.Equals(email, settings.Email, StringComparison.OrdinalIgnoreCase) ? settings.Password : "";
+            store._accounts.Add(new StandInAccount(id, email, password, record));
+        }
         return store;
     }
 }

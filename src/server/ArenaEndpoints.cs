@@ -30,7 +30,7 @@ internal static class ArenaEndpoints
         if (!long.TryParse(request.Values[0], NumberStyles.None, CultureInfo.InvariantCulture, out long id) || id < 1)
             return server.Refusal(request, "There is no such chest.");
 
-        var entries = (record["CHEST"]?.GetValue<string>() ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries).ToList();
+        var entries = Field.Text(record, "CHEST").Split(';', StringSplitOptions.RemoveEmptyEntries).ToList();
         int index = entries.FindIndex(e => Fields(e) is { } f && f[0] == id);
         if (index < 0) return server.Refusal(request, "There is no such chest.");
         long[] chest = Fields(entries[index])!;
@@ -47,20 +47,18 @@ internal static class ArenaEndpoints
             if (rate == 0) return server.Refusal(request, "This chest cannot be opened now.");
             long left = Math.Max(0, ts - now);
             long price = (left + rate - 1) / rate;
-            long gems = Int(record, "GEMS");
+            long gems = Field.Int(record, "GEMS");
             if (gems < price) return server.Refusal(request, "Not enough gems.");
-            record["GEMS"] = (int)(gems - price);
+            Field.SetInt(record, "GEMS", gems - price);
         }
 
         entries.RemoveAt(index);
         record["CHEST"] = string.Join(";", entries);
-        record["S_CHESTS"] = (int)Math.Min(int.MaxValue, Int(record, "S_CHESTS") + 1);
+        Field.AddInt(record, "S_CHESTS", 1);
         string line = Open(record, type, id);
+        Progress.Count(request, Counted.ArenaChest);
 
-        var reply = server.Envelope(1, request);
-        reply["userInfo"] = account.Snapshot();
-        reply["userMsg"] = new JsonArray(line);
-        return reply;
+        return server.Done(request, line);
     }
 
     /// <summary>
@@ -70,11 +68,11 @@ internal static class ArenaEndpoints
     public static string Open(JsonObject record, long type, long pick)
     {
         long gold = 40 * type, boosts = 3 * type, copies = 4 * type;
-        record["GOLD"] = (int)Math.Min(int.MaxValue, Int(record, "GOLD") + gold);
-        record["BOOSTS"] = (int)Math.Min(int.MaxValue, Int(record, "BOOSTS") + boosts);
+        Field.AddInt(record, "GOLD", gold);
+        Field.AddInt(record, "BOOSTS", boosts);
         long rarity = type switch { <= 2 => 1, <= 4 => 2, 5 => 3, _ => 4 };
         long hero = rarity * 200 + 1 + Math.Abs(pick % HeroesPerRarity);
-        bool isNew = Store.AddCopies(record, hero, copies);
+        bool isNew = AccountCards.AddCopies(record, hero, copies);
         return string.Join(",", new long[] { 100, type, gold, boosts, 0, hero, copies, isNew ? 1 : 0 });
     }
 
@@ -87,6 +85,4 @@ internal static class ArenaEndpoints
             if (!long.TryParse(f[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v[i])) return null;
         return v;
     }
-
-    private static long Int(JsonObject record, string key) => Store.Int(record, key);
 }

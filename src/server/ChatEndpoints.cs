@@ -41,15 +41,15 @@ internal static class ChatEndpoints
         var r = account.Record;
         world.ChatLines.Add(new JsonObject
         {
-            ["ID"] = world.ChatLines.Select(l => FriendsEndpoints.Int(l, "ID")).DefaultIfEmpty(0).Max() + 1,
+            ["ID"] = world.ChatLines.Select(l => Field.Int(l, "ID")).DefaultIfEmpty(0).Max() + 1,
             ["USER"] = account.Id,
-            ["NAME"] = r["USER"]?.GetValue<string>() ?? "",
-            ["FLAG"] = FriendsEndpoints.Int(r, "COUNTRY"),
-            ["LEAGUE"] = FriendsEndpoints.Int(r, "League"),
+            ["NAME"] = Field.Text(r, "USER"),
+            ["FLAG"] = Field.Int(r, "COUNTRY"),
+            ["LEAGUE"] = Field.Int(r, "League"),
             ["TEXT"] = text,
-            ["G_ID"] = FriendsEndpoints.Int(r, "GUILD"),
-            ["G_NAME"] = r["GUILD_NAME"]?.GetValue<string>() ?? "",
-            ["G_AVATAR"] = FriendsEndpoints.Int(r, "GUILD_AVATAR").ToString(CultureInfo.InvariantCulture),
+            ["G_ID"] = Field.Int(r, "GUILD"),
+            ["G_NAME"] = Field.Text(r, "GUILD_NAME"),
+            ["G_AVATAR"] = Field.Int(r, "GUILD_AVATAR").ToString(CultureInfo.InvariantCulture),
             ["TYPE"] = 1,
             ["CHANNEL"] = 1,
             ["DATE"] = Date(now),
@@ -59,9 +59,9 @@ internal static class ChatEndpoints
 
     private static JsonObject Lines(StandInRequest request, StandInAccount account)
     {
-        var blocked = SocialEndpoints.Entries(account.Record["BLOCK"]?.GetValue<string>());
+        var blocked = SocialEndpoints.Entries(Field.Text(account.Record, "BLOCK"));
         var lines = request.Server.Social.ChatLines
-            .Where(l => !blocked.Contains(FriendsEndpoints.Int(l, "USER").ToString(CultureInfo.InvariantCulture)))
+            .Where(l => !blocked.Contains(Field.Int(l, "USER").ToString(CultureInfo.InvariantCulture)))
             .TakeLast(LinesShown)
             .Select(l => (JsonNode?)l.DeepClone())
             .ToArray();

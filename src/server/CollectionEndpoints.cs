@@ -32,23 +32,24 @@ internal static class CollectionEndpoints
     private static JsonObject Level(StandInRequest request)
     {
         if (Hero(request, out var account, out var card) is { } refused) return refused;
-        var prices = CollectionPrices.Shared;
+        var prices = request.World.Catalogue.Prices;
         var record = account.Record;
         var rarity = CollectionPrices.RarityOf(card[AccountCards.Id]);
         var level = card[AccountCards.Level];
         if (level < 1 || level > 25) return request.Server.Refusal(request, "The hero is at the top level.");
         var next = (int)level + 1;
-        if (prices.League[next] < AccountCards.Number(record, "LeagueMax"))
+        if (prices.League[next] < Field.Long(record, "LeagueMax"))
             return request.Server.Refusal(request, "Reach a better league first.");
         var copies = prices.Copies[rarity][next];
-        var gold = CollectionPrices.LevelCost(prices.Gold[rarity][next], prices.Benefit(13, record, request.Server.Now));
+        var gold = CollectionPrices.LevelCost(prices.Gold[rarity][next], prices.Benefit(13, record, request.Server.Now, request.World.Catalogue.Vip));
         if (card[AccountCards.Copies] < copies) return request.Server.Refusal(request, "Not enough copies.");
-        var balance = AccountCards.Number(record, "GOLD");
+        var balance = Field.Long(record, "GOLD");
         if (balance < gold) return request.Server.Refusal(request, "Not enough gold.");
-        record["GOLD"] = balance - gold;
+        Field.SetInt(record, "GOLD", balance - gold);
         card[AccountCards.Copies] -= copies;
         card[AccountCards.Level] = next;
         AccountCards.Replace(record, card);
+        Progress.Count(request, Counted.LevelUp);
         return Account(request, account);
     }
 
@@ -60,12 +61,13 @@ internal static class CollectionEndpoints
         var level = card[AccountCards.Level];
         if (level < 1 || level > 25) return request.Server.Refusal(request, "The hero is at the top level.");
         var next = (int)level + 1;
-        var gems = CollectionPrices.Shared.Gems[CollectionPrices.RarityOf(card[AccountCards.Id])][next];
-        var balance = AccountCards.Number(record, "GEMS");
+        var gems = request.World.Catalogue.Prices.Gems[CollectionPrices.RarityOf(card[AccountCards.Id])][next];
+        var balance = Field.Long(record, "GEMS");
         if (balance < gems) return request.Server.Refusal(request, "Not enough gems.");
-        record["GEMS"] = balance - gems;
+        Field.SetInt(record, "GEMS", balance - gems);
         card[AccountCards.Level] = next;
         AccountCards.Replace(record, card);
+        Progress.Count(request, Counted.LevelUp);
         return Account(request, account);
     }
 
@@ -85,11 +87,11 @@ internal static class CollectionEndpoints
     private static JsonObject Evolve(StandInRequest request)
     {
         if (Hero(request, out var account, out var card) is { } refused) return refused;
-        var prices = CollectionPrices.Shared;
+        var prices = request.World.Catalogue.Prices;
         var record = account.Record;
         var rarity = CollectionPrices.RarityIndex(card[AccountCards.Id]);
         var need = prices.EvolveNeed[rarity];
-        var vip = prices.Benefit(15, record, request.Server.Now);
+        var vip = prices.Benefit(15, record, request.Server.Now, request.World.Catalogue.Vip);
         if (need != 0 && vip > 0) need -= (long)Math.Floor(need / 100.0 * vip);
         if (AccountCards.Find(record, (int)card[AccountCards.Id] + 200) is not { } next)
             return request.Server.Refusal(request, "Own the next rarity's hero first.");
@@ -102,9 +104,10 @@ internal static class CollectionEndpoints
         if (need <= 0 || batches < 1 || card[AccountCards.Copies] < batches * need)
             return request.Server.Refusal(request, "Not enough copies.");
         card[AccountCards.Copies] -= batches * need;
-        next[AccountCards.Copies] += batches * prices.EvolveGain[rarity];
+        next[AccountCards.Copies] = Math.Min(int.MaxValue, next[AccountCards.Copies] + batches * prices.EvolveGain[rarity]);
         AccountCards.Replace(record, card);
         AccountCards.Replace(record, next);
+        Progress.Count(request, Counted.Evolve);
         return Account(request, account);
     }
 
@@ -120,10 +123,10 @@ internal static class CollectionEndpoints
         var field = AccountCards.Soulbind1 + slot - 1;
         if (card[field] != 0) return request.Server.Refusal(request, "The slot is bound already.");
         var record = account.Record;
-        var cost = CollectionPrices.Shared.SoulbindCost[CollectionPrices.RarityOf(card[AccountCards.Id])][slot];
-        var boosts = AccountCards.Number(record, "BOOSTS");
+        var cost = request.World.Catalogue.Prices.SoulbindCost[CollectionPrices.RarityOf(card[AccountCards.Id])][slot];
+        var boosts = Field.Long(record, "BOOSTS");
         if (boosts < cost) return request.Server.Refusal(request, "Not enough Boosts.");
-        record["BOOSTS"] = boosts - cost;
+        Field.SetInt(record, "BOOSTS", boosts - cost);
         card[field] = 1;
         AccountCards.Replace(record, card);
         return Account(request, account);
@@ -133,13 +136,14 @@ internal static class CollectionEndpoints
     private static JsonObject Reborn(StandInRequest request)
     {
         if (Hero(request, out var account, out var card) is { } refused) return refused;
-        var levels = CollectionPrices.Shared.RebornLevel[CollectionPrices.RarityOf(card[AccountCards.Id])];
+        var levels = request.World.Catalogue.Prices.RebornLevel[CollectionPrices.RarityOf(card[AccountCards.Id])];
         if (!int.TryParse(request.Values[1], NumberStyles.None, CultureInfo.InvariantCulture, out var step)
             || step != card[AccountCards.Reborn] + 1 || step < 1 || step >= levels.Length)
             return request.Server.Refusal(request, "That is not the next reborn step.");
         if (card[AccountCards.Level] < levels[step]) return request.Server.Refusal(request, "The hero needs a higher level.");
         card[AccountCards.Reborn] = step;
         AccountCards.Replace(account.Record, card);
+        Progress.Count(request, Counted.Reborn);
         return Account(request, account);
     }
 
@@ -153,8 +157,8 @@ internal static class CollectionEndpoints
         if (CollectionPrices.RarityIndex(card[AccountCards.Id]) > 2) return request.Server.Refusal(request, "Only Common and Rare heroes can be requested.");
         var record = account.Record;
         var now = request.Server.Now;
-        if (AccountCards.Number(record, "REQUEST") > now) return request.Server.Refusal(request, "Wait for the next request.");
-        record["REQUEST"] = now + RequestCooldown;
+        if (Field.Long(record, "REQUEST") > now) return request.Server.Refusal(request, "Wait for the next request.");
+        Field.SetLong(record, "REQUEST", now + RequestCooldown);
         return Account(request, account);
     }
 
@@ -172,11 +176,11 @@ internal static class CollectionEndpoints
     {
         if (Hero(request, out var account, out var card) is { } refused) return refused;
         var rarity = CollectionPrices.RarityIndex(card[AccountCards.Id]);
-        var need = CollectionPrices.Shared.SacrificeNeed[rarity];
+        var need = request.World.Catalogue.Prices.SacrificeNeed[rarity];
         if (need < 1 || card[AccountCards.Copies] < need) return request.Server.Refusal(request, "Not enough copies.");
         var record = account.Record;
         card[AccountCards.Copies] -= need;
-        record["BOOSTS"] = AccountCards.Number(record, "BOOSTS") + SacrificeBoosts * rarity;
+        Field.AddInt(record, "BOOSTS", SacrificeBoosts * rarity);
         AccountCards.Replace(record, card);
         return Account(request, account);
     }
@@ -193,15 +197,16 @@ internal static class CollectionEndpoints
         var level = card[AccountCards.Level];
         var held = card[AccountCards.BoostEnd] > now ? Math.Max(0, card[AccountCards.BoostLevels]) : 0;
         if (level < 1 || level > 26 || level + held >= 26) return request.Server.Refusal(request, "The hero cannot be boosted further.");
-        var prices = CollectionPrices.Shared;
+        var prices = request.World.Catalogue.Prices;
         var price = CollectionPrices.BoostPrice(prices.BoostBase[CollectionPrices.RarityOf(card[AccountCards.Id])][level], held,
-            prices.Benefit(4, record, now));
-        var boosts = AccountCards.Number(record, "BOOSTS");
+            prices.Benefit(4, record, now, request.World.Catalogue.Vip));
+        var boosts = Field.Long(record, "BOOSTS");
         if (price > int.MaxValue || boosts < price) return request.Server.Refusal(request, "Not enough Boosts.");
-        record["BOOSTS"] = boosts - price;
+        Field.SetInt(record, "BOOSTS", boosts - price);
         card[AccountCards.BoostLevels] = held + 1;
         card[AccountCards.BoostEnd] = now + BoostSeconds;
         AccountCards.Replace(record, card);
+        Progress.Count(request, Counted.Boost);
         return Account(request, account);
     }
 
@@ -230,10 +235,10 @@ internal static class CollectionEndpoints
     {
         if (Warlord(request, out var account, out var id, out var list) is { } refused) return refused;
         if (AccountWarlords.Find(list, id) != null) return request.Server.Refusal(request, "You own this warlord.");
-        var price = CollectionPrices.Shared.Unlock[id];
-        var gems = AccountCards.Number(account.Record, "GEMS");
+        var price = request.World.Catalogue.Prices.Unlock[id];
+        var gems = Field.Long(account.Record, "GEMS");
         if (gems < price) return request.Server.Refusal(request, "Not enough gems.");
-        account.Record["GEMS"] = gems - price;
+        Field.SetInt(account.Record, "GEMS", gems - price);
         list.Add(id.ToString(CultureInfo.InvariantCulture) + ",1,0,0,0,0,0,0,0,0,0");
         account.Record["WLLIST"] = string.Join(";", list.Where(e => e.Length > 0));
         return Account(request, account);
@@ -272,7 +277,7 @@ internal static class CollectionEndpoints
         if (!int.TryParse(request.Values[0], NumberStyles.None, CultureInfo.InvariantCulture, out id) || id < 1 || id > 10)
             return request.Server.Refusal(request, "Unknown warlord.");
         account = owner;
-        var text = owner.Record["WLLIST"]?.GetValue<string>() ?? "";
+        var text = Field.Text(owner.Record, "WLLIST");
         list = text.Length == 0 ? new List<string>() : text.Split(';').ToList();
         return null;
     }
@@ -297,136 +302,7 @@ internal static class CollectionEndpoints
     }
 
     /// <summary>A success: the whole account, as the "game" reply carries it.</summary>
-    internal static JsonObject Account(StandInRequest request, StandInAccount account)
-    {
-        var reply = request.Server.Envelope(1, request);
-        reply["userMsg"] = new JsonArray();
-        reply["userInfo"] = account.Snapshot();
-        return reply;
-    }
-}
-
-/// <summary>The stand-in's copy of the hero card prices, read once from fixtures/collection-prices.json.</summary>
-public sealed class CollectionPrices
-{
-    public static readonly string[] Rarities = ["Common", "Rare", "Epic", "Legendary"];
-
-    private static readonly Lazy<CollectionPrices> Loaded = new(() => Load(Path.Combine(AppContext.BaseDirectory, "fixtures", "collection-prices.json")));
-
-    public static CollectionPrices Shared => Loaded.Value;
-
-    public Dictionary<string, long[]> Copies { get; } = new();
-
-    public Dictionary<string, long[]> Gold { get; } = new();
-
-    public Dictionary<string, long[]> Gems { get; } = new();
-
-    public long[] League { get; private set; } = [];
-
-    public long[] VipFrom { get; private set; } = [];
-
-    public Dictionary<int, long[]> VipBenefits { get; } = new();
-
-    /// <summary>Copies an evolve batch takes and gives, by rarity index 0..4 (1 Common .. 4 Legendary).</summary>
-    public long[] EvolveNeed { get; private set; } = [];
-
-    public long[] EvolveGain { get; private set; } = [];
-
-    /// <summary>The Boosts soulbind slots 1..4 cost, by rarity (entry 0 unused).</summary>
-    public Dictionary<string, long[]> SoulbindCost { get; } = new();
-
-    /// <summary>The hero level reborn steps 1..last need, by rarity (entry 0 unused; the last step is the length less one).</summary>
-    public Dictionary<string, long[]> RebornLevel { get; } = new();
-
-    /// <summary>The boost price before boost levels and VIP, by rarity and hero level 0..26.</summary>
-    public Dictionary<string, long[]> BoostBase { get; } = new();
-
-    /// <summary>The copies a sacrifice needs held, by rarity index 0..4.</summary>
-    public long[] SacrificeNeed { get; private set; } = [];
-
-    /// <summary>The gem price of warlords 0..10.</summary>
-    public long[] Unlock { get; private set; } = [];
-
-    public static CollectionPrices Load(string path)
-    {
-        var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new InvalidDataException(path + " is not a JSON object");
-        var p = new CollectionPrices();
-        foreach (var r in Rarities)
-        {
-            p.Copies[r] = Table(root, "copies", r, 27);
-            p.Gold[r] = Table(root, "gold", r, 27);
-            p.Gems[r] = Table(root, "gems", r, 27);
-            p.SoulbindCost[r] = Table(root, "soulbindCost", r, 5);
-            p.BoostBase[r] = Table(root, "boostBase", r, 27);
-            // Common and Rare heroes have four reborn steps, Epic and Legendary five.
-            p.RebornLevel[r] = Table(root, "rebornLevel", r, r is "Common" or "Rare" ? 5 : 6);
-        }
-        p.SacrificeNeed = Row(root["sacrificeNeed"], "sacrificeNeed", 5);
-        p.League = Row(root["league"], "league", 27);
-        p.VipFrom = Row(root["vipFrom"], "vipFrom", 20);
-        p.Unlock = Row(root["unlock"], "unlock", 11);
-        p.EvolveNeed = Row(root["evolveNeed"], "evolveNeed", 5);
-        p.EvolveGain = Row(root["evolveGain"], "evolveGain", 5);
-        if (root["vipBenefits"] is JsonObject benefits)
-            foreach (var (key, value) in benefits)
-                p.VipBenefits[int.Parse(key, System.Globalization.CultureInfo.InvariantCulture)] = Row(value, "vipBenefits." + key, 21);
-        return p;
-    }
-
-    private static long[] Table(JsonObject root, string name, string rarity, int length) => Row(root[name]?[rarity], name + "." + rarity, length);
-
-    private static long[] Row(JsonNode? node, string name, int length)
-    {
-        var row = node?.Deserialize<long[]>() ?? throw new InvalidDataException("collection-prices.json has no " + name);
-        if (row.Length != length) throw new InvalidDataException($"collection-prices.json: {name} has {row.Length} entries, not {length}");
-        return row;
-    }
-
-    /// <summary>The rarity of a hero id: 2xx Common, 4xx Rare, 6xx Epic, 8xx Legendary; "" for any other id.</summary>
-    public static string RarityOf(long id) => id switch
-    {
-        >= 200 and < 300 => "Common",
-        >= 400 and < 500 => "Rare",
-        >= 600 and < 700 => "Epic",
-        >= 800 and < 900 => "Legendary",
-        _ => "",
-    };
-
-    /// <summary>The rarity of a hero id as a number: 1 Common .. 4 Legendary, 0 for any other id.</summary>
-    public static int RarityIndex(long id) => Array.IndexOf(Rarities, RarityOf(id)) + 1;
-
-    /// <summary>
-    /// The price of one more boost level: the base price times 4 for every boost level held, less the VIP
-    /// reduction in percent (floored in double precision), worked in 64 bits as the card shows it. Once the
-    /// product passes the 32-bit range it is held there and stays out of reach after the reduction.
-    /// </summary>
-    public static long BoostPrice(long basePrice, long boostLevels, long vip)
-    {
-        var p = basePrice;
-        for (long i = 0; i < boostLevels && p <= int.MaxValue; i++) p *= 4;
-        var past = p > int.MaxValue;
-        if (vip > 0) p -= (long)Math.Floor(p / 100.0 * vip);
-        return past ? Math.Max(p, (long)int.MaxValue + 1) : p;
-    }
-
-    /// <summary>The VIP level of the account's points (0..20).</summary>
-    public int VipLevel(long points)
-    {
-        var level = 0;
-        while (level < VipFrom.Length && points >= VipFrom[level]) level++;
-        return level;
-    }
-
-    /// <summary>The value of a VIP benefit for the account now: 0 without VIP time left.</summary>
-    public long Benefit(int benefit, JsonObject record, long now)
-    {
-        if (AccountCards.Number(record, "VIP_CD") <= now) return 0;
-        if (!VipBenefits.TryGetValue(benefit, out var row)) return 0;
-        return row[VipLevel(AccountCards.Number(record, "VIP_P"))];
-    }
-
-    /// <summary>The gold a level-up costs after the VIP reduction, worked as the card shows it.</summary>
-    public static long LevelCost(long gold, long vip) => vip < 1 ? gold : gold - (long)Math.Floor(gold / 100.0 * vip);
+    private static JsonObject Account(StandInRequest request, StandInAccount account) => request.Server.Done(request);
 }
 
 /// <summary>The account's warlords (<c>WLLIST</c>: entries joined by ";", each eleven decimal fields, id and level first).</summary>

@@ -34,19 +34,19 @@ internal static class DarkTowerEndpoints
         var server = request.Server;
         if (Refused(request) || request.Values[0] != "1") return server.Refusal(request, "Unknown request.");
         var r = request.Account!.Record;
-        long status = Store.Int(r, "DT_S");
+        long status = Field.Long(r, "DT_S");
         if (status == 1) return server.Refusal(request, "A run is in progress.");
         if (status >= 2)
         {
-            long gems = Store.Int(r, "GEMS");
+            long gems = Field.Long(r, "GEMS");
             if (gems < RunGems) return server.Refusal(request, "Not enough gems.");
-            r["GEMS"] = (int)(gems - RunGems);
+            Field.SetInt(r, "GEMS", gems - RunGems);
         }
         else
         {
-            long price = RunGold(Store.Int(r, "League")), gold = Store.Int(r, "GOLD");
+            long price = RunGold(Field.Long(r, "League")), gold = Field.Long(r, "GOLD");
             if (gold < price) return server.Refusal(request, "Not enough gold.");
-            r["GOLD"] = (int)(gold - price);
+            Field.SetInt(r, "GOLD", gold - price);
         }
         r["DT_S"] = 1;
         r["DT_W"] = 0;
@@ -66,17 +66,18 @@ internal static class DarkTowerEndpoints
         var server = request.Server;
         if (Refused(request) || request.Values[0] is not ("1" or "2")) return server.Refusal(request, "Unknown request.");
         var r = request.Account!.Record;
-        if (Store.Int(r, "DT_S") != 1) return server.Refusal(request, "No run is in progress.");
-        server.BattleLog.Add(request.Values[6]);
+        if (Field.Long(r, "DT_S") != 1) return server.Refusal(request, "No run is in progress.");
+        server.LogBattle(request.Values[6]);
         string key = request.Values[0] == "1" ? "DT_W" : "DT_L";
-        r[key] = (int)Math.Min(int.MaxValue, Store.Int(r, key) + 1);
-        long wins = Math.Clamp(Store.Int(r, "DT_W"), 0, MaxWins), losses = Store.Int(r, "DT_L");
+        Field.AddInt(r, key, 1);
+        if (request.Values[0] == "1") Progress.Count(request, Counted.ModeWin);
+        long wins = Math.Clamp(Field.Long(r, "DT_W"), 0, MaxWins), losses = Field.Long(r, "DT_L");
         if (wins < MaxWins && losses < LossCap(server, r)) return Reply(request);
 
         r["DT_S"] = 2;
         long coins = Math.Max(75, 175 - 5 * League(r)) + 25 * wins;
-        r["DT_COIN"] = (int)Math.Min(int.MaxValue, Store.Int(r, "DT_COIN") + coins);
-        r["DT_SEASON"] = server.Now + 86400;
+        Field.AddInt(r, "DT_COIN", coins);
+        Field.SetLong(r, "DT_SEASON", server.Now + 86400);
         var lines = new List<string> { "22," + N(coins) };
         var (type, amount) = RunChests[wins];
         for (int i = 0; i < amount; i++) lines.Add(ArenaEndpoints.Open(r, type, wins * 10 + i));
@@ -89,35 +90,31 @@ internal static class DarkTowerEndpoints
         var server = request.Server;
         if (Refused(request) || request.Values[0] is not ("1" or "2")) return server.Refusal(request, "Unknown request.");
         var r = request.Account!.Record;
-        server.BattleLog.Add(request.Values[6]);
+        server.LogBattle(request.Values[6]);
+        // The divine arena reports its wins only.
+        Progress.Count(request, Counted.ModeWin);
         string key = "DA_B" + request.Values[0];
         var lines = new List<string>();
-        if (Store.Int(r, key) == 0)
+        if (Field.Long(r, key) == 0)
         {
             r[key] = 1;
             lines.Add("10,4,1");
-            lines.Add(ArenaEndpoints.Open(r, 4, Store.Int(r, "S_DAW") + int.Parse(request.Values[0], CultureInfo.InvariantCulture)));
+            lines.Add(ArenaEndpoints.Open(r, 4, Field.Long(r, "S_DAW") + int.Parse(request.Values[0], CultureInfo.InvariantCulture)));
         }
-        r["S_DAW"] = (int)Math.Min(int.MaxValue, Store.Int(r, "S_DAW") + 1);
+        Field.AddInt(r, "S_DAW", 1);
         return Reply(request, lines.ToArray());
     }
 
     /// <summary>The gold price of a first run: 1500 less 50 a league, never below 500.</summary>
     public static long RunGold(long league) => Math.Max(500, 1500 - 50 * Math.Clamp(league, 0, 30));
 
-    private static long League(JsonObject r) => Math.Clamp(Store.Int(r, "League"), 0, 30);
+    private static long League(JsonObject r) => Math.Clamp(Field.Long(r, "League"), 0, 30);
 
     /// <summary>Three losses end a run; four with VIP active at level 5 or above.</summary>
     private static long LossCap(StandInServer server, JsonObject r) =>
-        Store.Int(r, "VIP_CD") > server.Now && Vip.Load(server).Level(Store.Int(r, "VIP_P")) >= 5 ? 4 : 3;
+        Field.Long(r, "VIP_CD") > server.Now && server.World.Catalogue.Vip.Level(Field.Long(r, "VIP_P")) >= 5 ? 4 : 3;
 
-    private static JsonObject Reply(StandInRequest request, params string[] lines)
-    {
-        var reply = request.Server.Envelope(1, request);
-        reply["userInfo"] = request.Account!.Snapshot();
-        reply["userMsg"] = new JsonArray(lines.Select(l => (JsonNode?)JsonValue.Create(l)).ToArray());
-        return reply;
-    }
+    private static JsonObject Reply(StandInRequest request, params string[] lines) => request.Server.Done(request, lines);
 
-    private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
+    private static string N(long v) => Field.N(v);
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 
 namespace HeroLanes.StandIn;
@@ -16,8 +15,6 @@ public static class EventsEndpoints
 {
     public const int XPPerLevel = 1000;
 
-    private static readonly ConditionalWeakTable<StandInServer, Dictionary<int, JsonObject>> Seasons = new();
-
     public static void Register(StandInServer server)
     {
         server.Endpoints["quests-season"] = QuestsSeason;
@@ -25,14 +22,6 @@ public static class EventsEndpoints
     }
 
     public const int SpinPrice = 2500;
-
-    private sealed class SpinState
-    {
-        public Random Draws = new(20261229);
-        public Dictionary<int, int> LastSpin = new();
-    }
-
-    private static readonly ConditionalWeakTable<StandInServer, SpinState> Spins = new();
 
     // The strip: twelve prizes, ids 1 to 12.
     private static JsonArray Strip() => new(
@@ -46,17 +35,17 @@ public static class EventsEndpoints
     {
         var account = request.Account;
         if (account == null || request.Method != "POST") return request.Server.Refusal(request);
-        var state = Spins.GetValue(request.Server, _ => new SpinState());
+        var seasons = request.World.Seasons;
         var record = account.Record;
         var strip = Strip();
         var prizes = new JsonArray();
         if (request.Argument == "2")
         {
-            if (Int(record, "SPARKS") < SpinPrice) return request.Server.Refusal(request, "A spin takes 2500 sparks.");
-            record["SPARKS"] = Int(record, "SPARKS") - SpinPrice;
-            var prize = (JsonObject)strip[state.Draws.Next(strip.Count)]!.DeepClone();
+            if (Field.Int(record, "SPARKS") < SpinPrice) return request.Server.Refusal(request, "A spin takes 2500 sparks.");
+            Field.AddInt(record, "SPARKS", -SpinPrice);
+            var prize = (JsonObject)strip[request.World.Draws.Spins.Next(strip.Count)]!.DeepClone();
             Give(record, prize);
-            state.LastSpin[account.Id] = Int(prize, "ID");
+            seasons.LastSpin[account.Id] = Field.Int(prize, "ID");
             prizes.Add(prize);
         }
         else if (request.Argument != "1") return request.Server.Refusal(request, "Unknown request.");
@@ -65,8 +54,8 @@ public static class EventsEndpoints
         reply["dataEvents"] = new JsonObject
         {
             ["SeasonEnd"] = Season(request.Server, account.Id)["SeasonEnd"]?.DeepClone() ?? JsonValue.Create(0),
-            ["Sparks"] = Int(record, "SPARKS"),
-            ["SpinID"] = state.LastSpin.GetValueOrDefault(account.Id),
+            ["Sparks"] = Field.Int(record, "SPARKS"),
+            ["SpinID"] = seasons.LastSpin.GetValueOrDefault(account.Id),
             ["Rewards"] = strip,
             ["dataRewards"] = prizes,
         };
@@ -76,11 +65,11 @@ public static class EventsEndpoints
     /// <summary>The season of an account, made from the fixture the first time it is asked for.</summary>
     public static JsonObject Season(StandInServer server, int accountId)
     {
-        var all = Seasons.GetValue(server, _ => new Dictionary<int, JsonObject>());
+        var all = server.World.Seasons.Seasons;
         if (all.TryGetValue(accountId, out var season)) return season;
-        var path = Path.Combine(Path.GetDirectoryName(server.Settings.FixturePath) ?? AppContext.BaseDirectory, "season.json");
+        var path = server.World.Catalogue.PathOf("season.json");
         season = File.Exists(path) ? AccountStore.ReadFixture(path, server.Now) : new JsonObject();
-        season["Rewards"] ??= Rewards(season["LevelMax"]?.GetValue<int>() ?? 20);
+        season["Rewards"] ??= Rewards(season["LevelMax"] is JsonValue max ? Field.IntOf(max) : 20);
         season.Remove("comment");
         all[accountId] = season;
         return season;
@@ -132,11 +121,11 @@ public static class EventsEndpoints
     private static JsonObject ClaimQuest(StandInRequest request, StandInAccount account, JsonObject season)
     {
         if (!int.TryParse(request.Values[0], NumberStyles.None, CultureInfo.InvariantCulture, out var id)) return request.Server.Refusal(request);
-        var quest = (season["Quests"] as JsonArray)?.OfType<JsonObject>().FirstOrDefault(q => Int(q, "ID") == id);
-        if (quest == null || Int(quest, "Status") != 0 || Int(quest, "Me") < Int(quest, "Total"))
+        var quest = (season["Quests"] as JsonArray)?.OfType<JsonObject>().FirstOrDefault(q => Field.Int(q, "ID") == id);
+        if (quest == null || Field.Int(quest, "Status") != 0 || Field.Int(quest, "Me") < Field.Int(quest, "Total"))
             return request.Server.Refusal(request, "This quest cannot be claimed.");
         quest["Status"] = 1;
-        int level = Int(season, "Level"), xp = Int(season, "LevelXP") + Int(quest, "XP"), max = Int(season, "LevelMax");
+        int level = Field.Int(season, "Level"), xp = Field.Int(season, "LevelXP") + Field.Int(quest, "XP"), max = Field.Int(season, "LevelMax");
         while (xp >= XPPerLevel && level < max)
         {
             xp -= XPPerLevel;
@@ -154,12 +143,12 @@ public static class EventsEndpoints
     private static JsonObject ClaimReward(StandInRequest request, StandInAccount account, JsonObject season)
     {
         if (!int.TryParse(request.Values[0], NumberStyles.None, CultureInfo.InvariantCulture, out var id)) return request.Server.Refusal(request);
-        var reward = (season["Rewards"] as JsonArray)?.OfType<JsonObject>().FirstOrDefault(r => Int(r, "ID") == id);
+        var reward = (season["Rewards"] as JsonArray)?.OfType<JsonObject>().FirstOrDefault(r => Field.Int(r, "ID") == id);
         var track = id > 100 ? "Gold" : "Free";
         var claimed = season[track] as JsonArray ?? new JsonArray();
         season[track] = claimed;
-        if (reward == null || claimed.Any(n => n?.GetValue<int>() == id) || Int(season, "Level") < Int(reward, "Level")
-            || (id > 100 && Int(season, "Ticket") == 0))
+        if (reward == null || claimed.Any(n => Field.IntOf(n) == id) || Field.Int(season, "Level") < Field.Int(reward, "Level")
+            || (id > 100 && Field.Int(season, "Ticket") == 0))
             return request.Server.Refusal(request, "This reward cannot be claimed.");
         claimed.Add(id);
         var prize = (JsonObject)(reward["Prize"] ?? new JsonObject()).DeepClone();
@@ -172,24 +161,8 @@ public static class EventsEndpoints
     private static void Give(JsonObject record, JsonObject prize)
     {
         foreach (var (key, field) in new[] { ("Gems", "GEMS"), ("Gold", "GOLD"), ("Boosts", "BOOSTS"), ("Elixir", "ELIXIR"), ("Sparks", "SPARKS") })
-            if (Int(prize, key) > 0) record[field] = (int)Math.Min(int.MaxValue, (long)Int(record, field) + Int(prize, key));
-        if (Int(prize, "HeroID") > 0) AddCopies(record, Int(prize, "HeroID"), Math.Max(1, Int(prize, "HeroCC")));
-    }
-
-    private static void AddCopies(JsonObject record, int hero, int copies)
-    {
-        var id = hero.ToString(CultureInfo.InvariantCulture);
-        var cards = (record["CARDS"]?.GetValue<string>() ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries).ToList();
-        var at = cards.FindIndex(c => c.Split(',') is { Length: 11 } f && f[0] == id);
-        if (at < 0) cards.Add(id + ",1," + (copies - 1).ToString(CultureInfo.InvariantCulture) + ",0,0,0,0,0,0,0,0");
-        else
-        {
-            var f = cards[at].Split(',');
-            if (long.TryParse(f[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var cc))
-                f[2] = Math.Min(int.MaxValue, cc + copies).ToString(CultureInfo.InvariantCulture);
-            cards[at] = string.Join(",", f);
-        }
-        record["CARDS"] = string.Join(";", cards);
+            if (Field.Int(prize, key) > 0) Field.AddInt(record, field, Field.Int(prize, key));
+        if (Field.Int(prize, "HeroID") > 0) AccountCards.AddCopies(record, Field.Int(prize, "HeroID"), Math.Max(1, Field.Int(prize, "HeroCC")), firstIsTheCard: true);
     }
 
     /// <summary>The own record and the season as the client reads it (the prizes stay on the stand-in's side).</summary>
@@ -200,9 +173,11 @@ public static class EventsEndpoints
         var data = (JsonObject)season.DeepClone();
         if (data["Rewards"] is JsonArray rewards)
             foreach (var r in rewards.OfType<JsonObject>()) r.Remove("Prize");
+        // What a quest counts is the stand-in's own note.
+        if (data["Quests"] is JsonArray quests)
+            foreach (var q in quests.OfType<JsonObject>()) q.Remove("Counts");
         reply["dataEvents"] = data;
         return reply;
     }
 
-    private static int Int(JsonObject o, string field) => Store.Number(o[field]);
 }

@@ -51,10 +51,10 @@ internal static class FriendsEndpoints
     {
         if (request.Account is not { } account) return request.Server.Refusal(request);
         if (!SocialEndpoints.TryId(request.Values[0], out var id)) return request.Server.Refusal(request, "No such request.");
-        var card = request.Server.Social.CardRequests.FirstOrDefault(r => Int(r, "ID") == id);
+        var card = request.Server.Social.CardRequests.FirstOrDefault(r => Field.Int(r, "ID") == id);
         if (card == null) return request.Server.Refusal(request, "No such request.");
         if (Refusal(card, account) is { } why) return request.Server.Refusal(request, why);
-        Donate(card, account);
+        Donate(request, card, account);
         return SocialEndpoints.Own(request, account);
     }
 
@@ -62,10 +62,10 @@ internal static class FriendsEndpoints
     {
         if (request.Account is not { } account) return request.Server.Refusal(request);
         var done = 0;
-        foreach (var card in request.Server.Social.CardRequests.OrderBy(r => Int(r, "ID")))
+        foreach (var card in request.Server.Social.CardRequests.OrderBy(r => Field.Int(r, "ID")))
         {
             if (Refusal(card, account) != null) continue;
-            Donate(card, account);
+            Donate(request, card, account);
             done++;
         }
         return done == 0 ? request.Server.Refusal(request, "No request can be served.") : SocialEndpoints.Own(request, account);
@@ -74,61 +74,33 @@ internal static class FriendsEndpoints
     // Why the player cannot give to this request, or null when a copy can go.
     private static string? Refusal(JsonObject card, StandInAccount account)
     {
-        if (Int(card, "VALUE3") >= Int(card, "VALUE2")) return "This request is complete.";
-        if (SocialEndpoints.Entries(card["GIFTS"]?.GetValue<string>()).Contains(account.Id.ToString(CultureInfo.InvariantCulture)))
+        if (Field.Int(card, "VALUE3") >= Field.Int(card, "VALUE2")) return "This request is complete.";
+        if (SocialEndpoints.Entries(Field.Text(card, "GIFTS")).Contains(account.Id.ToString(CultureInfo.InvariantCulture)))
             return "You have given to this request already.";
-        if (Copies(account.Record, Int(card, "VALUE1")) < 1) return "You hold no copy of this hero.";
+        if (AccountCards.CopiesOf(account.Record, Field.Int(card, "VALUE1")) < 1) return "You hold no copy of this hero.";
         return null;
     }
 
     // One copy leaves the player's card entry; the player earns gold and rank XP for it.
-    private static void Donate(JsonObject card, StandInAccount account)
+    private static void Donate(StandInRequest request, JsonObject card, StandInAccount account)
     {
-        AddCopies(account.Record, Int(card, "VALUE1"), -1);
-        card["VALUE3"] = Int(card, "VALUE3") + 1;
-        var gifts = SocialEndpoints.Entries(card["GIFTS"]?.GetValue<string>());
+        AccountCards.AddCopies(account.Record, Field.Int(card, "VALUE1"), -1);
+        Field.AddInt(card, "VALUE3", 1);
+        var gifts = SocialEndpoints.Entries(Field.Text(card, "GIFTS"));
         gifts.Add(account.Id.ToString(CultureInfo.InvariantCulture));
         card["GIFTS"] = string.Join(",", gifts);
         var r = account.Record;
-        r["GOLD"] = Int(r, "GOLD") + DonationGold;
-        r["RANKXP"] = Int(r, "RANKXP") + DonationRankXP;
-        r["S_DONATED"] = Int(r, "S_DONATED") + 1;
-    }
-
-    /// <summary>The copies the record holds of a hero (its card entry's third field), 0 without an entry.</summary>
-    internal static int Copies(JsonObject record, int hero)
-    {
-        foreach (var entry in (record["CARDS"]?.GetValue<string>() ?? "").Split(';'))
-        {
-            var f = entry.Split(',');
-            if (f.Length == 11 && f[0] == hero.ToString(CultureInfo.InvariantCulture) && int.TryParse(f[2], out var cc)) return cc;
-        }
-        return 0;
-    }
-
-    /// <summary>Adds copies to a hero's card entry; a hero the record lacks joins at level 1.</summary>
-    internal static void AddCopies(JsonObject record, int hero, int copies)
-    {
-        var entries = (record["CARDS"]?.GetValue<string>() ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries).ToList();
-        var key = hero.ToString(CultureInfo.InvariantCulture);
-        var at = entries.FindIndex(e => e.Split(',') is { Length: 11 } f && f[0] == key);
-        if (at < 0)
-        {
-            if (copies > 0) entries.Add(key + ",1," + copies.ToString(CultureInfo.InvariantCulture) + ",0,0,0,0,0,0,0,0");
-        }
-        else
-        {
-            var f = entries[at].Split(',');
-            f[2] = Math.Max(0, (int.TryParse(f[2], out var cc) ? cc : 0) + copies).ToString(CultureInfo.InvariantCulture);
-            entries[at] = string.Join(",", f);
-        }
-        record["CARDS"] = string.Join(";", entries);
+        Field.AddInt(r, "GOLD", DonationGold);
+        Field.AddInt(r, "RANKXP", DonationRankXP);
+        Field.AddInt(r, "S_DONATED", 1);
+        Progress.Count(request, Counted.Donation);
+        Progress.Count(request, Counted.AccountXP, DonationRankXP);
     }
 
     // ---- Disciples.
 
     private static IEnumerable<JsonObject> DisciplesOf(StandInRequest request, int id) =>
-        request.Server.Social.All().Where(r => Int(r, "REFERRER") == id && Int(r, "ID") != id);
+        request.Server.Social.All().Where(r => Field.Int(r, "REFERRER") == id && Field.Int(r, "ID") != id);
 
     private static JsonObject Disciples(StandInRequest request)
     {
@@ -137,13 +109,13 @@ internal static class FriendsEndpoints
         foreach (var r in DisciplesOf(request, account.Id))
             rows.Add(new JsonObject
             {
-                ["ID"] = Int(r, "ID"),
-                ["USER"] = r["USER"]?.GetValue<string>() ?? "",
+                ["ID"] = Field.Int(r, "ID"),
+                ["USER"] = Field.Text(r, "USER"),
                 ["REFERRER"] = account.Id,
-                ["REFGIFT"] = Int(r, "REFGIFT"),
-                ["COUNTRY"] = Int(r, "COUNTRY"),
-                ["LEAGUE"] = Int(r, "League"),
-                ["LEAGUEMAX"] = Int(r, "LeagueMax"),
+                ["REFGIFT"] = Field.Int(r, "REFGIFT"),
+                ["COUNTRY"] = Field.Int(r, "COUNTRY"),
+                ["LEAGUE"] = Field.Int(r, "League"),
+                ["LEAGUEMAX"] = Field.Int(r, "LeagueMax"),
             });
         var reply = request.Server.Envelope(1, request);
         reply["userMsg"] = new JsonArray();
@@ -155,25 +127,24 @@ internal static class FriendsEndpoints
     private static JsonObject DisciplesClaim(StandInRequest request)
     {
         if (request.Account is not { } account) return request.Server.Refusal(request);
-        var disciple = SocialEndpoints.TryId(request.Values[0], out var id) ? DisciplesOf(request, account.Id).FirstOrDefault(r => Int(r, "ID") == id) : null;
-        if (disciple == null || Int(disciple, "REFGIFT") == 1 || Int(disciple, "LeagueMax") > DiscipleLeague)
+        var disciple = SocialEndpoints.TryId(request.Values[0], out var id) ? DisciplesOf(request, account.Id).FirstOrDefault(r => Field.Int(r, "ID") == id) : null;
+        if (disciple == null || Field.Int(disciple, "REFGIFT") == 1 || Field.Int(disciple, "LeagueMax") > DiscipleLeague)
             return request.Server.Refusal(request, "This disciple has no reward to claim.");
         disciple["REFGIFT"] = 1;
         const int gold = 2000, boosts = 5, elixir = 30, hero = 205, copies = 3;
         var r = account.Record;
-        var isNew = Copies(r, hero) == 0 && !(r["CARDS"]?.GetValue<string>() ?? "").Split(';').Any(e => e.StartsWith(hero + ",", StringComparison.Ordinal));
-        r["GOLD"] = Int(r, "GOLD") + gold;
-        r["BOOSTS"] = Int(r, "BOOSTS") + boosts;
-        r["ELIXIR"] = Int(r, "ELIXIR") + elixir;
-        AddCopies(r, hero, copies);
+        Field.AddInt(r, "GOLD", gold);
+        Field.AddInt(r, "BOOSTS", boosts);
+        Field.AddInt(r, "ELIXIR", elixir);
+        var isNew = AccountCards.AddCopies(r, hero, copies);
         return SocialEndpoints.Own(request, account, $"100,3,{gold},{boosts},{elixir},{hero},{copies},{(isNew ? 1 : 0)}");
     }
 
     private static JsonObject DisciplesRemove(StandInRequest request)
     {
         if (request.Account is not { } account) return request.Server.Refusal(request);
-        var disciple = SocialEndpoints.TryId(request.Values[0], out var id) ? DisciplesOf(request, account.Id).FirstOrDefault(r => Int(r, "ID") == id) : null;
-        if (disciple == null || Int(disciple, "REFGIFT") == 1 || Int(disciple, "LeagueMax") <= DiscipleLeague)
+        var disciple = SocialEndpoints.TryId(request.Values[0], out var id) ? DisciplesOf(request, account.Id).FirstOrDefault(r => Field.Int(r, "ID") == id) : null;
+        if (disciple == null || Field.Int(disciple, "REFGIFT") == 1 || Field.Int(disciple, "LeagueMax") <= DiscipleLeague)
             return request.Server.Refusal(request, "This disciple cannot be removed.");
         disciple["REFERRER"] = 0;
         return SocialEndpoints.Own(request, account);
@@ -228,7 +199,7 @@ internal static class FriendsEndpoints
             return request.Server.Refusal(request, "A friend request is already waiting.");
         book.Requests.Add(new FriendRequest(book.NextRow(), account.Id, id, request.Server.Now));
         var reply = request.Server.Envelope(1, request);
-        reply["userMsg"] = new JsonArray("A friend request was sent to " + (other["USER"]?.GetValue<string>() ?? "") + ".");
+        reply["userMsg"] = new JsonArray("A friend request was sent to " + Field.Text(other, "USER") + ".");
         reply["userInfo"] = account.Snapshot();
         return reply;
     }
@@ -271,7 +242,7 @@ internal static class FriendsEndpoints
         if (!SocialEndpoints.TryId(request.Values[0], out var id) || !book.Friendships.Any(f => f.Has(account.Id) && f.Has(id)))
             return request.Server.Refusal(request, "No such friend.");
         if (book.Sent.Contains((account.Id, id))) return request.Server.Refusal(request, "Today's gift was sent already.");
-        if (Int(account.Record, "F_GIFT") >= Limit(account.Record)) return request.Server.Refusal(request, "No gifts are left today.");
+        if (Field.Int(account.Record, "F_GIFT") >= Limit(account.Record)) return request.Server.Refusal(request, "No gifts are left today.");
         SendGift(book, account, id);
         return SocialEndpoints.Own(request, account);
     }
@@ -282,7 +253,7 @@ internal static class FriendsEndpoints
         var book = Book(request);
         if (!SocialEndpoints.TryId(request.Values[0], out var id) || !book.Waiting.Remove((id, account.Id)))
             return request.Server.Refusal(request, "No gift is waiting.");
-        account.Record["F_COIN"] = Int(account.Record, "F_COIN") + GiftCoins;
+        Field.AddInt(account.Record, "F_COIN", GiftCoins);
         return SocialEndpoints.Own(request, account);
     }
 
@@ -294,14 +265,14 @@ internal static class FriendsEndpoints
         foreach (var from in book.Waiting.Where(w => w.To == account.Id).Select(w => w.From).ToList())
         {
             book.Waiting.Remove((from, account.Id));
-            account.Record["F_COIN"] = Int(account.Record, "F_COIN") + GiftCoins;
+            Field.AddInt(account.Record, "F_COIN", GiftCoins);
             done++;
         }
         foreach (var f in book.Friendships.Where(f => f.Has(account.Id)).OrderBy(f => f.Row).ToList())
         {
             var other = f.Other(account.Id);
             if (book.Sent.Contains((account.Id, other))) continue;
-            if (Int(account.Record, "F_GIFT") >= Limit(account.Record)) break;
+            if (Field.Int(account.Record, "F_GIFT") >= Limit(account.Record)) break;
             SendGift(book, account, other);
             done++;
         }
@@ -312,27 +283,14 @@ internal static class FriendsEndpoints
     {
         book.Sent.Add((account.Id, to));
         book.Waiting.Add((account.Id, to));
-        account.Record["F_GIFT"] = Int(account.Record, "F_GIFT") + 1;
+        Field.AddInt(account.Record, "F_GIFT", 1);
     }
 
     /// <summary>The friends limit of the account rank, also the gifts of a day.</summary>
     internal static int Limit(JsonObject record)
     {
-        var rank = RankOf(Int(record, "RANKXP"));
+        var rank = Progress.Rank(Field.Int(record, "RANKXP"));
         return rank switch { < 5 => 3, < 10 => 5, < 20 => 10, < 30 => 15, < 40 => 20, < 50 => 25, < 75 => 30, _ => 32 };
-    }
-
-    // The account rank curve of the rank XP: bands of a start, a step and a first rank.
-    private static readonly int[] RankFrom = [0, 500, 6500, 21500, 31500, 61500, 211500, 461500, 6461500];
-    private static readonly int[] RankStep = [50, 150, 300, 500, 1000, 3000, 5000, 8000, 8000];
-    private static readonly int[] RankBase = [0, 10, 50, 100, 120, 150, 200, 250, 1000];
-
-    internal static int RankOf(long xp)
-    {
-        var band = 0;
-        for (var i = 0; i < RankFrom.Length; i++)
-            if (xp >= RankFrom[i]) band = i;
-        return (int)Math.Min(1000, RankBase[band] + Math.Max(0, xp - RankFrom[band]) / RankStep[band]);
     }
 
     // FRIENDS of both players follows every friendship made or ended.
@@ -341,7 +299,7 @@ internal static class FriendsEndpoints
         foreach (var (me, other) in new[] { (a, b), (b, a) })
         {
             if (world.Record(me) is not { } record) continue;
-            var list = SocialEndpoints.Entries(record["FRIENDS"]?.GetValue<string>());
+            var list = SocialEndpoints.Entries(Field.Text(record, "FRIENDS"));
             var id = other.ToString(CultureInfo.InvariantCulture);
             list.Remove(id);
             if (linked) list.Add(id);
@@ -361,16 +319,16 @@ internal static class FriendsEndpoints
             ["GIFT"] = gift ? 1 : 0,
             ["SEND"] = sent ? 1 : 0,
             ["U_ID"] = other,
-            ["U_USER"] = r["USER"]?.GetValue<string>() ?? "",
-            ["COUNTRY"] = Int(r, "COUNTRY"),
+            ["U_USER"] = Field.Text(r, "USER"),
+            ["COUNTRY"] = Field.Int(r, "COUNTRY"),
             ["CTIME"] = since,
-            ["LEAGUE"] = Int(r, "League"),
-            ["LEAGUEMAX"] = Int(r, "LeagueMax"),
-            ["GUILD"] = Int(r, "GUILD"),
-            ["G_ID"] = Int(r, "GUILD"),
-            ["G_NAME"] = r["GUILD_NAME"]?.GetValue<string>() ?? "",
-            ["G_AVATAR"] = Int(r, "GUILD_AVATAR"),
-            ["G_RANK"] = Int(r, "GUILD_RANK"),
+            ["LEAGUE"] = Field.Int(r, "League"),
+            ["LEAGUEMAX"] = Field.Int(r, "LeagueMax"),
+            ["GUILD"] = Field.Int(r, "GUILD"),
+            ["G_ID"] = Field.Int(r, "GUILD"),
+            ["G_NAME"] = Field.Text(r, "GUILD_NAME"),
+            ["G_AVATAR"] = Field.Int(r, "GUILD_AVATAR"),
+            ["G_RANK"] = Field.Int(r, "GUILD_RANK"),
         };
     }
 
@@ -382,73 +340,4 @@ internal static class FriendsEndpoints
         return reply;
     }
 
-    internal static int Int(JsonObject record, string key) =>
-        record[key] is JsonValue v && v.TryGetValue<int>(out var n) ? n : 0;
-}
-
-public sealed record Friendship(int Row, int A, int B, long Since)
-{
-    public bool Has(int id) => A == id || B == id;
-
-    public int Other(int id) => A == id ? B : A;
-}
-
-public sealed record FriendRequest(int Row, int From, int To, long Since);
-
-/// <summary>Who is friends with whom, who waits for an answer, and today's gifts.</summary>
-public sealed class FriendsBook
-{
-    private int _row = 100;
-    private long _day = long.MinValue;
-
-    public List<Friendship> Friendships { get; } = new();
-
-    public List<FriendRequest> Requests { get; } = new();
-
-    /// <summary>(from, to): today's gift already sent.</summary>
-    public HashSet<(int From, int To)> Sent { get; } = new();
-
-    /// <summary>(from, to): a gift waiting for "to" to claim.</summary>
-    public HashSet<(int From, int To)> Waiting { get; } = new();
-
-    internal IEnumerable<JsonObject> Records { get; set; } = [];
-
-    public int NextRow() => ++_row;
-
-    /// <summary>Friends or a waiting request, in either direction.</summary>
-    public bool Linked(int a, int b) =>
-        Friendships.Any(f => f.Has(a) && f.Has(b)) || Requests.Any(r => (r.From == a && r.To == b) || (r.From == b && r.To == a));
-
-    /// <summary>At the server's day change, today's sent marks and every player's count of gifts sent start anew.</summary>
-    public void NewDay(long now)
-    {
-        var day = now / 86400;
-        if (_day == long.MinValue)
-        {
-            _day = day;
-            return;
-        }
-        if (day == _day) return;
-        _day = day;
-        Sent.Clear();
-        foreach (var r in Records) r["F_GIFT"] = 0;
-    }
-
-    /// <summary>Seeds the book from the fixture's "friends" section: friendships, requests, gifts sent and waiting.</summary>
-    public static FriendsBook Load(JsonObject? section, IEnumerable<JsonObject> records)
-    {
-        var book = new FriendsBook { Records = records };
-        if (section == null) return book;
-        foreach (var f in section["friendships"] as JsonArray ?? new JsonArray())
-            if (f is JsonArray { Count: 3 } a) book.Friendships.Add(new Friendship(book.NextRow(), Num(a[0]), Num(a[1]), Num(a[2])));
-        foreach (var f in section["requests"] as JsonArray ?? new JsonArray())
-            if (f is JsonArray { Count: 3 } a) book.Requests.Add(new FriendRequest(book.NextRow(), Num(a[0]), Num(a[1]), Num(a[2])));
-        foreach (var f in section["sent"] as JsonArray ?? new JsonArray())
-            if (f is JsonArray { Count: 2 } a) book.Sent.Add((Num(a[0]), Num(a[1])));
-        foreach (var f in section["waiting"] as JsonArray ?? new JsonArray())
-            if (f is JsonArray { Count: 2 } a) book.Waiting.Add((Num(a[0]), Num(a[1])));
-        return book;
-    }
-
-    private static int Num(JsonNode? n) => n is JsonValue v && v.TryGetValue<long>(out var x) ? (int)x : 0;
 }

@@ -31,21 +31,15 @@ internal static class GuildEndpoints
 
     private static GuildStore Guilds(StandInRequest r) => r.Server.Guilds;
 
-    private static int Order(StandInAccount a) => GuildStore.IntOf(a.Record["GUILD_O"]);
+    private static int Order(StandInAccount a) => Field.IntOf(a.Record["GUILD_O"]);
 
-    private static int GuildOf(StandInAccount a) => GuildStore.IntOf(a.Record["GUILD"]);
+    private static int GuildOf(StandInAccount a) => Field.IntOf(a.Record["GUILD"]);
 
     private static bool Whole(string text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
 
     /// <summary>A success that carries the account.</summary>
-    private static JsonObject WithAccount(StandInRequest r, StandInAccount a)
-    {
-        var reply = r.Server.Envelope(1, r);
-        reply["userMsg"] = new JsonArray();
-        reply["userInfo"] = a.Snapshot();
-        return reply;
-    }
+    private static JsonObject WithAccount(StandInRequest r, StandInAccount a) => r.Server.Done(r);
 
     /// <summary>GET "guild/ID": the whole guild; the chat only for its own members.</summary>
     private static JsonObject Page(StandInRequest r)
@@ -89,10 +83,10 @@ internal static class GuildEndpoints
     {
         if (r.Account is not { } a) return r.Server.Refusal(r);
         if (GuildOf(a) != 0) return r.Server.Refusal(r, "You are already in a guild.");
-        int gems = GuildStore.IntOf(a.Record["GEMS"]);
+        int gems = Field.IntOf(a.Record["GEMS"]);
         if (gems < GuildRules.CreateCost) return r.Server.Refusal(r, "You don't have enough gems.");
         if (FormRefusal(r, null) is { } refusal) return r.Server.Refusal(r, refusal);
-        a.Record["GEMS"] = gems - GuildRules.CreateCost;
+        Field.SetInt(a.Record, "GEMS", gems - GuildRules.CreateCost);
         var g = Guilds(r).Create(new JsonObject
         {
             ["MASTER"] = a.Id, ["LEVEL"] = 1, ["RANK"] = 0, ["COIN"] = 0, ["FAME"] = 0, ["BATTLE"] = 0,
@@ -112,7 +106,7 @@ internal static class GuildEndpoints
         if (FormRefusal(r, g) is { } refusal) return r.Server.Refusal(r, refusal);
         WriteForm(r, g);
         foreach (var m in g.Members)
-            if (r.Server.Accounts.ById(GuildStore.IntOf(m["ID"])) is { } member) GuildStore.SyncGuildFields(member, g);
+            if (r.Server.Accounts.ById(Field.IntOf(m["ID"])) is { } member) GuildStore.SyncGuildFields(member, g);
         return WithAccount(r, a);
     }
 
@@ -142,8 +136,8 @@ internal static class GuildEndpoints
             .Where(g => part.Length == 0 || g.Name.Contains(part, StringComparison.OrdinalIgnoreCase))
             .Select(g => Guilds(r).Row(g));
         rows = r.Values[0] == "1"
-            ? rows.OrderBy(g => GuildStore.IntOf(g["RANK"]) == 0 ? int.MaxValue : GuildStore.IntOf(g["RANK"]))
-            : rows.OrderByDescending(g => GuildStore.IntOf(g["FAME"]));
+            ? rows.OrderBy(g => Field.IntOf(g["RANK"]) == 0 ? int.MaxValue : Field.IntOf(g["RANK"]))
+            : rows.OrderByDescending(g => Field.IntOf(g["FAME"]));
         var reply = WithAccount(r, a);
         reply["guildInfo"] = new JsonObject { ["ID"] = 0, ["guildFind"] = new JsonArray(rows.Select(g => (JsonNode?)g).ToArray()) };
         return reply;
@@ -161,11 +155,11 @@ internal static class GuildEndpoints
             case "0":
                 if (g.Int("LOCK") >= 1) return r.Server.Refusal(r, "This guild takes no new members.");
                 if (full) return r.Server.Refusal(r, "This guild is full.");
-                long troops = GuildStore.LongOf(a.Record["TROOPS"]);
+                long troops = Field.LongOf(a.Record["TROOPS"]);
                 if (troops < g.Int("MINTROOPS")) return r.Server.Refusal(r, "You need more troops to join this guild.");
                 break;
             case "1":
-                if (GuildStore.IntOf(a.Record["GUILD_I"]) != id) return r.Server.Refusal(r, "This guild has not invited you.");
+                if (Field.IntOf(a.Record["GUILD_I"]) != id) return r.Server.Refusal(r, "This guild has not invited you.");
                 if (full) return r.Server.Refusal(r, "This guild is full.");
                 break;
             case "2":
@@ -175,7 +169,7 @@ internal static class GuildEndpoints
                 return r.Server.Refusal(r, "Unknown request.");
         }
         Guilds(r).Join(a, g, 0);
-        Guilds(r).SystemLine(g, (a.Record["USER"]?.GetValue<string>() ?? "") + " joined the guild.");
+        Guilds(r).SystemLine(g, Field.Text(a.Record, "USER") + " joined the guild.");
         return WithAccount(r, a);
     }
 
@@ -185,14 +179,14 @@ internal static class GuildEndpoints
         if (r.Account is not { } a) return r.Server.Refusal(r);
         if (!Whole(r.Values[0], out int id) || id != a.Id || Guilds(r).ById(GuildOf(a)) is not { } g) return r.Server.Refusal(r, "You can only leave your own guild.");
         if (Order(a) == 2) return r.Server.Refusal(r, "Hand the Master rank to an Officer first.");
-        string name = a.Record["USER"]?.GetValue<string>() ?? "";
+        string name = Field.Text(a.Record, "USER");
         Guilds(r).Leave(g, a.Id);
         Guilds(r).SystemLine(g, name + " left the guild.");
         return WithAccount(r, a);
     }
 
     private static string NameOf(StandInRequest r, StandInGuild g, int id) =>
-        g.Members.FirstOrDefault(m => GuildStore.IntOf(m["ID"]) == id) is { } m ? Guilds(r).MemberRow(m)["USER"]?.GetValue<string>() ?? "" : "";
+        g.Members.FirstOrDefault(m => Field.IntOf(m["ID"]) == id) is { } m ? Field.Text(Guilds(r).MemberRow(m), "USER") : "";
 
     /// <summary>value1 a member: the Master expels anyone else, an Officer only Members.</summary>
     private static JsonObject Expel(StandInRequest r)
@@ -219,7 +213,7 @@ internal static class GuildEndpoints
         switch (r.Values[1])
         {
             case "1" when target != 1:
-                int officers = Guilds(r).MemberRows(g).Count(m => GuildStore.IntOf(m["GUILD_O"]) == 1);
+                int officers = Guilds(r).MemberRows(g).Count(m => Field.IntOf(m["GUILD_O"]) == 1);
                 if (officers >= GuildRules.MaxOfficers(g.Int("LEVEL"))) return r.Server.Refusal(r, "The guild has all the Officers its level allows.");
                 Guilds(r).SetOrder(g, id, 1);
                 Guilds(r).SystemLine(g, name + " is now an Officer.");
@@ -256,12 +250,12 @@ internal static class GuildEndpoints
         if (Guilds(r).OfPlayer(id)?.Id == guild) return r.Server.Refusal(r, "This player is already in your guild.");
         // A player's record: an account, one of the other players, a guildless player or a guild's member.
         JsonObject? record = r.Server.Social.Record(id)
-            ?? Guilds(r).Guildless.FirstOrDefault(p => GuildStore.IntOf(p["ID"]) == id)
-            ?? Guilds(r).OfPlayer(id)?.Members.First(m => GuildStore.IntOf(m["ID"]) == id);
+            ?? Guilds(r).Guildless.FirstOrDefault(p => Field.IntOf(p["ID"]) == id)
+            ?? Guilds(r).OfPlayer(id)?.Members.First(m => Field.IntOf(m["ID"]) == id);
         if (record == null) return r.Server.Refusal(r, "No player has this number.");
-        if (GuildStore.IntOf(record["GUILD"]) == guild) return r.Server.Refusal(r, "This player is already in your guild.");
+        if (Field.IntOf(record["GUILD"]) == guild) return r.Server.Refusal(r, "This player is already in your guild.");
         record["GUILD_I"] = guild;
-        string name = record["USER"]?.GetValue<string>() ?? "";
+        string name = Field.Text(record, "USER");
         var reply = r.Server.Envelope(1, r);
         reply["userMsg"] = new JsonArray("Invitation sent to " + name + ".");
         return reply;
@@ -280,9 +274,9 @@ internal static class GuildEndpoints
         Guilds(r).AddLine(g, new JsonObject
         {
             ["USER"] = a.Id,
-            ["NAME"] = a.Record["USER"]?.GetValue<string>() ?? "",
-            ["FLAG"] = GuildStore.IntOf(a.Record["COUNTRY"]),
-            ["LEAGUE"] = GuildStore.IntOf(a.Record["League"]),
+            ["NAME"] = Field.Text(a.Record, "USER"),
+            ["FLAG"] = Field.IntOf(a.Record["COUNTRY"]),
+            ["LEAGUE"] = Field.IntOf(a.Record["League"]),
             ["TEXT"] = line,
         });
         var reply = r.Server.Envelope(1, r);
@@ -295,7 +289,7 @@ internal static class GuildEndpoints
     private static int GuildBonusLevel(StandInGuild g, int id)
     {
         int level = 0;
-        foreach (var piece in (g.Fields["BONUSES"]?.GetValue<string>() ?? "").Split(';'))
+        foreach (var piece in Field.Text(g.Fields, "BONUSES").Split(';'))
         {
             var f = piece.Split(',');
             if (f.Length == 2 && Whole(f[0], out int b) && b == id && Whole(f[1], out int l)) level = l;
@@ -304,7 +298,7 @@ internal static class GuildEndpoints
     }
 
     private static int Row(JsonObject rows, string key, int level) =>
-        rows[key] is JsonArray a && level >= 1 && level <= a.Count ? GuildStore.IntOf(a[level - 1]) : -1;
+        rows[key] is JsonArray a && level >= 1 && level <= a.Count ? Field.IntOf(a[level - 1]) : -1;
 
     /// <summary>value1 the bonus, value2 "7" or "1" days: a member buys the guild's level of it in Bonuses Coin.</summary>
     private static JsonObject BuyBonus(StandInRequest r)
@@ -316,12 +310,12 @@ internal static class GuildEndpoints
         int level = GuildBonusLevel(g, id);
         int price = Row(rows, r.Values[1] == "7" ? "CC7" : "CC1", level);
         if (level < 1 || price < 0) return r.Server.Refusal(r, "Your guild has not unlocked this bonus.");
-        int coin = GuildStore.IntOf(a.Record["G_COIN"]);
+        int coin = Field.IntOf(a.Record["G_COIN"]);
         if (coin < price) return r.Server.Refusal(r, "You don't have enough Bonuses Coin.");
-        a.Record["G_COIN"] = coin - price;
+        Field.SetInt(a.Record, "G_COIN", coin - price);
         long now = r.Server.Now, end = now;
         var kept = new List<string>();
-        foreach (var piece in (a.Record["BONUSES"]?.GetValue<string>() ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var piece in Field.Text(a.Record, "BONUSES").Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
             var f = piece.Split(',');
             if (f.Length == 3 && Whole(f[0], out int b) && b == id)
@@ -347,12 +341,12 @@ internal static class GuildEndpoints
         int needs = Row(rows, "UpgradeLvL", level + 1), price = Row(rows, "UpgradeCC", level + 1);
         if (needs < 0 || price < 0) return r.Server.Refusal(r, "This bonus is at its highest level.");
         if (g.Int("LEVEL") < needs) return r.Server.Refusal(r, "Guild level " + needs.ToString(CultureInfo.InvariantCulture) + " required for upgrade bonus level.");
-        int before = GuildStore.IntOf(rows["Needs"]);
+        int before = Field.IntOf(rows["Needs"]);
         if (before > 0 && GuildBonusLevel(g, before) <= level) return r.Server.Refusal(r, "Required to increase level for previous bonus.");
         int coin = g.Int("COIN");
         if (coin < price) return r.Server.Refusal(r, "You don't have enough Guild Coin.");
         g.Set("COIN", coin - price);
-        var kept = (g.Fields["BONUSES"]?.GetValue<string>() ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries)
+        var kept = Field.Text(g.Fields, "BONUSES").Split(';', StringSplitOptions.RemoveEmptyEntries)
             .Where(p => !(p.Split(',') is [var b, _] && b == id.ToString(CultureInfo.InvariantCulture))).ToList();
         kept.Add(id.ToString(CultureInfo.InvariantCulture) + "," + (level + 1).ToString(CultureInfo.InvariantCulture));
         g.Set("BONUSES", string.Join(";", kept));

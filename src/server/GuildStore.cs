@@ -17,11 +17,11 @@ public sealed class StandInGuild
 
     public List<JsonObject> Chat { get; } = new();
 
-    public int Id => Fields["ID"]?.GetValue<int>() ?? 0;
+    public int Id => Field.Int(Fields, "ID");
 
-    public string Name => Fields["NAME"]?.GetValue<string>() ?? "";
+    public string Name => Field.Text(Fields, "NAME");
 
-    public int Int(string key) => GuildStore.IntOf(Fields[key]);
+    public int Int(string key) => Field.Int(Fields, key);
 
     public void Set(string key, JsonNode? value) => Fields[key] = value;
 }
@@ -54,7 +54,7 @@ public sealed partial class GuildStore
     public StandInGuild? ById(int id) => id <= 0 ? null : _guilds.FirstOrDefault(g => g.Id == id);
 
     /// <summary>The guild whose member list names this player.</summary>
-    public StandInGuild? OfPlayer(int id) => _guilds.FirstOrDefault(g => g.Members.Any(m => IntOf(m["ID"]) == id));
+    public StandInGuild? OfPlayer(int id) => _guilds.FirstOrDefault(g => g.Members.Any(m => Field.IntOf(m["ID"]) == id));
 
     [GeneratedRegex("\"\\{\\{now([+-][0-9]{1,10})?\\}\\}\"")]
     private static partial Regex QuotedTime();
@@ -62,18 +62,11 @@ public sealed partial class GuildStore
     [GeneratedRegex("\\{\\{date([+-][0-9]{1,10})?\\}\\}")]
     private static partial Regex DateText();
 
-    public static GuildStore Load(StandInSettings settings, AccountStore accounts)
+    public static GuildStore Seed(string path, long now, AccountStore accounts, Func<long> clock)
     {
-        var store = new GuildStore { _accounts = accounts, _now = settings.Now };
-        var path = settings.GuildFixturePath;
+        var store = new GuildStore { _accounts = accounts, _now = clock };
         if (!File.Exists(path)) return store;
-        var now = settings.Now();
-        long At(Match m) => now + (m.Groups[1].Success ? long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : 0);
-        var text = File.ReadAllText(path);
-        text = QuotedTime().Replace(text, m => At(m).ToString(CultureInfo.InvariantCulture));
-        text = DateText().Replace(text, m => Date(At(m)));
-        var root = JsonNode.Parse(text) as JsonObject ?? throw new InvalidDataException($"{path} is not a JSON object");
-        int madeUp = 3000;
+        var root = ReadFixture(path, now);
         foreach (var node in root["guilds"] as JsonArray ?? [])
         {
             if (node is not JsonObject g) continue;
@@ -84,72 +77,146 @@ public sealed partial class GuildStore
             var guild = new StandInGuild((JsonObject)g.DeepClone());
             foreach (var m in members ?? []) if (m is JsonObject o) guild.Members.Add((JsonObject)o.DeepClone());
             foreach (var c in chat ?? []) if (c is JsonObject o) guild.Chat.Add((JsonObject)o.DeepClone());
-            // A guild listed without its members gets made-up ones up to its count, so its lists are full.
-            int wanted = guild.Int("MEMBERS");
-            for (int i = guild.Members.Count; i < wanted; i++)
+            // A guild listed without its members gets made-up ones up to its count, so its lists are full; they are
+            // numbered from the guild's Master, who is the first of them.
+            int wanted = guild.Int("MEMBERS"), master = guild.Int("MASTER");
+            int first = guild.Members.Any(m => Field.Int(m, "ID") == master) || master <= 0
+                ? guild.Members.Select(m => Field.Int(m, "ID")).DefaultIfEmpty(3000).Max() + 1
+                : master;
+            for (int i = guild.Members.Count, n = 0; i < wanted; i++, n++)
             {
-                madeUp++;
+                int id = first + n;
                 guild.Members.Add(new JsonObject
                 {
-                    ["ID"] = madeUp, ["USER"] = guild.Name.Split(' ')[0] + " Warrior " + (i + 1).ToString(CultureInfo.InvariantCulture),
-                    ["COUNTRY"] = madeUp % 60, ["CTIME"] = now - (madeUp % 97) * 900, ["GUILD_O"] = i == 0 ? 2 : i == 1 ? 1 : 0,
-                    ["TROOPS"] = 200000 + (madeUp * 7919) % 1800000, ["FAME"] = 300 + (madeUp * 31) % 3000,
+                    ["ID"] = id, ["USER"] = guild.Name.Split(' ')[0] + " Warrior " + (i + 1).ToString(CultureInfo.InvariantCulture),
+                    ["COUNTRY"] = id % 60, ["CTIME"] = now - (id % 97) * 900, ["GUILD_O"] = i == 0 ? 2 : i == 1 ? 1 : 0,
+                    ["TROOPS"] = 200000 + (id * 7919) % 1800000, ["FAME"] = 300 + (id * 31) % 3000,
                     ["GUILD_WT"] = 0, ["GUILD_WL"] = 0, ["GUILD_WB"] = 0,
                 });
             }
             store._guilds.Add(guild);
         }
         foreach (var p in root["players"] as JsonArray ?? []) if (p is JsonObject o) store._players.Add((JsonObject)o.DeepClone());
-        foreach (var b in root["bonuses"] as JsonArray ?? []) if (b is JsonObject o) store._bonusRows[IntOf(o["ID"])] = (JsonObject)o.DeepClone();
+        store.ReadBonusRows(root);
         foreach (var guild in store._guilds)
             foreach (var m in guild.Members)
-                if (accounts.ById(IntOf(m["ID"])) is { } account) store.Join(account, guild, IntOf(m["GUILD_O"]), listed: true);
+                if (accounts.ById(Field.Int(m, "ID")) is { } account) store.Join(account, guild, Field.Int(m, "GUILD_O"), listed: true);
+        return store;
+    }
+
+    private void ReadBonusRows(JsonObject root)
+    {
+        foreach (var b in root["bonuses"] as JsonArray ?? []) if (b is JsonObject o) _bonusRows[Field.Int(o, "ID")] = (JsonObject)o.DeepClone();
+    }
+
+    /// <summary>The guilds fixture with its times resolved: "{{now+S}}" as a number, "{{date+S}}" as the server's date text.</summary>
+    private static JsonObject ReadFixture(string path, long now)
+    {
+        long At(Match m) => now + (m.Groups[1].Success ? long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : 0);
+        var text = File.ReadAllText(path);
+        text = QuotedTime().Replace(text, m => At(m).ToString(CultureInfo.InvariantCulture));
+        text = DateText().Replace(text, m => Date(At(m)));
+        return JsonNode.Parse(text) as JsonObject ?? throw new InvalidDataException($"{path} is not a JSON object");
+    }
+
+    /// <summary>The documents the database keeps: one per guild (its fields, members and chat) and the guildless players.</summary>
+    internal IEnumerable<KeyValuePair<string, string>> Documents()
+    {
+        foreach (var g in _guilds)
+            yield return new("guild/" + Field.N(g.Id), Doc.Write(w =>
+            {
+                w.WriteStartObject();
+                w.WritePropertyName("fields");
+                g.Fields.WriteTo(w);
+                Doc.Nodes(w, "members", g.Members);
+                Doc.Nodes(w, "chat", g.Chat);
+                w.WriteEndObject();
+            }));
+        yield return new("guilds", Doc.Write(w =>
+        {
+            w.WriteStartObject();
+            w.WriteStartArray("order");
+            foreach (var g in _guilds) w.WriteNumberValue(g.Id);
+            w.WriteEndArray();
+            Doc.Nodes(w, "guildless", _players);
+            w.WriteEndObject();
+        }));
+    }
+
+    /// <summary>The guilds as the database kept them; the bonus rows are read from the fixture, as a game table.</summary>
+    internal static GuildStore Restore(IReadOnlyDictionary<string, string> docs, string fixture, long now, AccountStore accounts, Func<long> clock)
+    {
+        var store = new GuildStore { _accounts = accounts, _now = clock };
+        if (File.Exists(fixture)) store.ReadBonusRows(ReadFixture(fixture, now));
+        if (!docs.TryGetValue("guilds", out var index)) return store;
+        var root = Doc.Read(index);
+        foreach (var id in (root["order"] as JsonArray ?? []).Select(Field.IntOf))
+        {
+            if (!docs.TryGetValue("guild/" + Field.N(id), out var text)) continue;
+            var doc = Doc.Read(text);
+            var guild = new StandInGuild(doc["fields"] as JsonObject is { } f ? (JsonObject)f.DeepClone() : new JsonObject { ["ID"] = id });
+            guild.Members.AddRange(Doc.Objects(doc["members"]));
+            guild.Chat.AddRange(Doc.Objects(doc["chat"]));
+            store._guilds.Add(guild);
+        }
+        store._players.AddRange(Doc.Objects(root["guildless"]));
         return store;
     }
 
     /// <summary>The server's date text: four-digit year, month, day, hour, minute, second (19 characters).</summary>
     public static string Date(long unix) => DateTimeOffset.FromUnixTimeSeconds(unix).UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
-    public static int IntOf(JsonNode? node)
-    {
-        if (node is not JsonValue v) return 0;
-        if (v.TryGetValue<int>(out var i)) return i;
-        if (v.TryGetValue<long>(out var l)) return (int)Math.Clamp(l, int.MinValue, int.MaxValue);
-        if (v.TryGetValue<double>(out var d)) return (int)Math.Clamp(d, int.MinValue, int.MaxValue);
-        return 0;
-    }
-
-    public static long LongOf(JsonNode? node)
-    {
-        if (node is not JsonValue v) return 0;
-        if (v.TryGetValue<long>(out var l)) return l;
-        if (v.TryGetValue<int>(out var i)) return i;
-        if (v.TryGetValue<double>(out var d)) return (long)d;
-        return 0;
-    }
-
     /// <summary>The row of a member: an account's made from the account now, any other as stored.</summary>
     public JsonObject MemberRow(JsonObject m)
     {
-        if (_accounts.ById(IntOf(m["ID"])) is not { } account) return (JsonObject)m.DeepClone();
+        if (_accounts.ById(Field.IntOf(m["ID"])) is not { } account) return (JsonObject)m.DeepClone();
         var r = account.Record;
         return new JsonObject
         {
             ["ID"] = account.Id,
-            ["USER"] = r["USER"]?.GetValue<string>() ?? "",
-            ["COUNTRY"] = IntOf(r["COUNTRY"]),
+            ["USER"] = Field.Text(r, "USER"),
+            ["COUNTRY"] = Field.IntOf(r["COUNTRY"]),
             ["CTIME"] = (int)Math.Clamp(_now(), 0, int.MaxValue),
-            ["GUILD_O"] = IntOf(r["GUILD_O"]),
+            ["GUILD_O"] = Field.IntOf(r["GUILD_O"]),
             // The account's troops are 64-bit; a member row holds 32 bits.
-            ["TROOPS"] = (int)Math.Clamp(LongOf(r["TROOPS"]), 0, int.MaxValue),
-            ["FAME"] = IntOf(r["FAME_A"]),
-            ["GUILD_WT"] = IntOf(r["GUILD_WT"]),
-            ["GUILD_WL"] = IntOf(r["GUILD_WL"]),
-            ["GUILD_WB"] = IntOf(r["GUILD_WB"]),
+            ["TROOPS"] = (int)Math.Clamp(Field.LongOf(r["TROOPS"]), 0, int.MaxValue),
+            ["FAME"] = Field.IntOf(r["FAME_A"]),
+            ["GUILD_WT"] = Field.IntOf(r["GUILD_WT"]),
+            ["GUILD_WL"] = Field.IntOf(r["GUILD_WL"]),
+            ["GUILD_WB"] = Field.IntOf(r["GUILD_WB"]),
         };
     }
 
     public IEnumerable<JsonObject> MemberRows(StandInGuild g) => g.Members.Select(MemberRow);
+
+    /// <summary>
+    /// The profile of a player the guilds know by a member row or as guildless, and nothing else does: the row's
+    /// name, flag, troops and fame, the guild's name and emblem, and a squad of eight made from the id (the same every
+    /// time), its levels rising with the fame. Null for an id the guilds do not know.
+    /// </summary>
+    public JsonObject? Profile(int id, LeagueBands leagues)
+    {
+        var guild = OfPlayer(id);
+        var row = guild?.Members.First(m => Field.IntOf(m["ID"]) == id) ?? _players.FirstOrDefault(p => Field.IntOf(p["ID"]) == id);
+        if (row == null || _accounts.ById(id) != null) return null;
+        var fame = Field.Int(row, "FAME");
+        int level = Math.Clamp(1 + fame / 150, 1, 25);
+        var deck = Enumerable.Range(0, 8).Select(i => (i < 5 ? 201 : 401) + (id * 7 + i * 3) % 20).Distinct().ToList();
+        var profile = new JsonObject
+        {
+            ["ID"] = id, ["USER"] = Field.Text(row, "USER"), ["EMAIL"] = "", ["IP"] = "", ["CKEY"] = "",
+            ["CTIME"] = Field.Long(row, "CTIME"), ["COUNTRY"] = Field.Int(row, "COUNTRY"),
+            ["League"] = leagues.LeagueOf(fame), ["LeagueMax"] = leagues.LeagueOf(fame), ["Fame"] = fame,
+            ["GUILD"] = guild?.Id ?? 0, ["GUILD_O"] = guild == null ? 0 : Field.Int(row, "GUILD_O"),
+            ["GUILD_NAME"] = guild?.Name ?? "", ["GUILD_AVATAR"] = guild?.Int("AVATAR") ?? 0, ["GUILD_RANK"] = guild?.Int("RANK") ?? 0,
+            ["GuildID"] = guild?.Id ?? 0, ["GuildName"] = guild?.Name ?? "", ["GuildImg"] = guild?.Int("AVATAR") ?? 0, ["GuildRank"] = guild?.Int("RANK") ?? 0,
+            ["DECK"] = string.Join(",", deck),
+            ["CARDS"] = string.Join(";", deck.Select(h => AccountCards.Join([h, level, 0, 0, 0, 0, 0, 0, 0, 0, 0]))),
+            ["WL"] = 1 + id % 10, ["WLLIST"] = AccountCards.Join([1 + id % 10, Math.Min(91, 2 * level), 0, 0, 0, 0, 0, 0, 0, 0, 0]),
+            ["TROOPS"] = Field.Long(row, "TROOPS"),
+        };
+        return profile;
+    }
 
     /// <summary>The guild's list fields with its live member count and troops.</summary>
     public JsonObject Row(StandInGuild g)
@@ -157,7 +224,7 @@ public sealed partial class GuildStore
         var row = (JsonObject)g.Fields.DeepClone();
         var rows = MemberRows(g).ToList();
         row["MEMBERS"] = rows.Count;
-        row["TROOPS"] = (int)Math.Clamp(rows.Sum(m => (long)IntOf(m["TROOPS"])), 0, int.MaxValue);
+        row["TROOPS"] = (int)Math.Clamp(rows.Sum(m => (long)Field.IntOf(m["TROOPS"])), 0, int.MaxValue);
         foreach (var key in new[] { "MASTER", "AVATAR", "LEVEL", "RANK", "COIN", "FAME", "BATTLE", "MINTROOPS", "LOCK", "WAR", "WAR_S" })
             row[key] ??= 0;
         foreach (var key in new[] { "NAME", "BONUSES", "INFO", "MESSAGE", "DATE" })
@@ -206,7 +273,7 @@ public sealed partial class GuildStore
     /// <summary>Takes a player out of the guild; an account's guild fields and bought bonuses are emptied.</summary>
     public void Leave(StandInGuild guild, int id)
     {
-        guild.Members.RemoveAll(m => IntOf(m["ID"]) == id);
+        guild.Members.RemoveAll(m => Field.IntOf(m["ID"]) == id);
         if (_accounts.ById(id) is not { } account) return;
         var r = account.Record;
         r["GUILD"] = 0;
@@ -229,17 +296,17 @@ public sealed partial class GuildStore
             account.Record["GUILD_O"] = order;
             return;
         }
-        if (guild.Members.FirstOrDefault(m => IntOf(m["ID"]) == id) is { } m) m["GUILD_O"] = order;
+        if (guild.Members.FirstOrDefault(m => Field.IntOf(m["ID"]) == id) is { } m) m["GUILD_O"] = order;
     }
 
     /// <summary>A member's rank as the guild's lists show it.</summary>
     public int OrderOf(StandInGuild guild, int id) =>
-        guild.Members.FirstOrDefault(m => IntOf(m["ID"]) == id) is { } m ? IntOf(MemberRow(m)["GUILD_O"]) : -1;
+        guild.Members.FirstOrDefault(m => Field.IntOf(m["ID"]) == id) is { } m ? Field.IntOf(MemberRow(m)["GUILD_O"]) : -1;
 
     /// <summary>Appends a chat line with the next id and keeps the last lines only.</summary>
     public void AddLine(StandInGuild guild, JsonObject line)
     {
-        int next = guild.Chat.Count == 0 ? 1 : guild.Chat.Max(c => IntOf(c["ID"])) + 1;
+        int next = guild.Chat.Count == 0 ? 1 : guild.Chat.Max(c => Field.IntOf(c["ID"])) + 1;
         line["ID"] = next;
         line["DATE"] = Date(_now());
         guild.Chat.Add(line);

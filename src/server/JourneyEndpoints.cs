@@ -35,15 +35,20 @@ internal static class JourneyEndpoints
             return server.Refusal(request, "There is no such boss.");
         if (boss.Hp <= 0) return server.Refusal(request, "The boss must be restored first.");
         if (boss.Count < 1 && id != 1) return server.Refusal(request, "The boss is locked.");
-        long now = server.Now, cd = Store.Int(record, "J_CD"), max = Store.Int(record, "J_MAX");
+        long now = server.Now, cd = Field.Long(record, "J_CD"), max = Field.Long(record, "J_MAX");
         long ready = now < cd ? 0 : Math.Min(max, (now - cd) / AttemptSeconds);
         if (ready < 1) return server.Refusal(request, "No attempt is ready.");
         // At the cap the time toward the next attempt has stopped: using one starts it from now.
-        record["J_CD"] = ready >= max ? now - (max - 1) * AttemptSeconds : cd + AttemptSeconds;
+        Field.SetLong(record, "J_CD", ready >= max ? now - (max - 1) * AttemptSeconds : cd + AttemptSeconds);
+        request.World.Fights.Of(request.Account!.Id).Journey = id;
+        Progress.Count(request, Counted.CampaignAttempt);
         return Success(request, new JsonArray());
     }
 
-    /// <summary>value1 the boss id of a won fight: the boss counts one more fight and waits for a restore; coins and hero copies.</summary>
+    /// <summary>
+    /// value1 the boss id of a won fight: the boss counts one more fight and waits for a restore; coins and hero copies.
+    /// Only the fight of the last start pays, and once.
+    /// </summary>
     private static JsonObject End(StandInRequest request)
     {
         var server = request.Server;
@@ -53,15 +58,20 @@ internal static class JourneyEndpoints
         if (!int.TryParse(request.Values[0], NumberStyles.None, CultureInfo.InvariantCulture, out int id) || id < 1 || id > BossHeroes.Length
             || !bosses.TryGetValue(id, out var boss))
             return server.Refusal(request, "There is no such boss.");
+        var fights = request.World.Fights.Of(request.Account!.Id);
+        // A report sent again, or of a fight never started, pays nothing: the account as it stands.
+        if (fights.Journey != id) return Success(request, new JsonArray());
+        fights.Journey = 0;
         long level = Level(boss.Count);
         bosses[id] = (0, boss.Count + 1);
         if (bosses.TryGetValue(id + 1, out var next) && next.Count == 0) bosses[id + 1] = (next.Hp, 1);
         record["J_BOSS"] = Text(bosses);
         long coins = 25 + 5 * id;
         long copies = 2 + (id <= 5 ? 3 : 2) * level;
-        record["J_COIN"] = (int)Math.Min(int.MaxValue, Store.Int(record, "J_COIN") + coins);
+        Field.AddInt(record, "J_COIN", coins);
         int hero = BossHeroes[id - 1];
-        Store.AddCopies(record, hero, copies);
+        AccountCards.AddCopies(record, hero, copies);
+        Progress.Count(request, Counted.ModeWin);
         return Success(request, new JsonArray("21," + N(coins), "20," + N(hero) + "," + N(copies)));
     }
 
@@ -71,12 +81,12 @@ internal static class JourneyEndpoints
         var server = request.Server;
         if (Guard(request) is { } refusal) return refusal;
         var record = request.Account!.Record;
-        long gems = Store.Int(record, "GEMS");
+        long gems = Field.Long(record, "GEMS");
         if (request.Values[0] == "0")
         {
             if (gems < AttemptsPrice) return server.Refusal(request, "Not enough gems.");
-            record["GEMS"] = (int)(gems - AttemptsPrice);
-            record["J_CD"] = server.Now - Store.Int(record, "J_MAX") * AttemptSeconds;
+            Field.SetInt(record, "GEMS", gems - AttemptsPrice);
+            Field.SetLong(record, "J_CD", server.Now - Field.Long(record, "J_MAX") * AttemptSeconds);
             return Success(request, new JsonArray());
         }
         var bosses = Bosses(record);
@@ -85,7 +95,7 @@ internal static class JourneyEndpoints
         if (boss.Hp > 0) return server.Refusal(request, "The boss needs no restore.");
         long level = Level(boss.Count);
         if (gems < 3 * level) return server.Refusal(request, "Not enough gems.");
-        record["GEMS"] = (int)(gems - 3 * level);
+        Field.SetInt(record, "GEMS", gems - 3 * level);
         bosses[id] = (50 * level + 10 * id, boss.Count);
         record["J_BOSS"] = Text(bosses);
         return Success(request, new JsonArray());
@@ -94,13 +104,7 @@ internal static class JourneyEndpoints
     private static JsonObject? Guard(StandInRequest request) =>
         request.Account == null || request.Method != "POST" ? request.Server.Refusal(request, "Unknown request.") : null;
 
-    private static JsonObject Success(StandInRequest request, JsonArray lines)
-    {
-        var reply = request.Server.Envelope(1, request);
-        reply["userInfo"] = request.Account!.Snapshot();
-        reply["userMsg"] = lines;
-        return reply;
-    }
+    private static JsonObject Success(StandInRequest request, JsonArray lines) => request.Server.Done(request, lines);
 
     private static long Level(long count) => count < 5 ? 1 : Math.Min(26, count / 5 + 1);
 
@@ -108,7 +112,7 @@ internal static class JourneyEndpoints
     private static SortedDictionary<int, (long Hp, long Count)> Bosses(JsonObject record)
     {
         var bosses = new SortedDictionary<int, (long, long)>();
-        foreach (var entry in (record["J_BOSS"]?.GetValue<string>() ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var entry in Field.Text(record, "J_BOSS").Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
             var f = entry.Split(',');
             if (f.Length == 3 && int.TryParse(f[0], out int id) && long.TryParse(f[1], out long hp) && long.TryParse(f[2], out long count))

@@ -49,18 +49,18 @@ internal static class ModeShopEndpoints
         // Only the bulk item and heroes can be handed over; another item would take the price for nothing.
         if (e[1] != 1 && e[1] <= 10) return server.Refusal(request, "This item cannot be bought.");
         string wallet = slot is 4 or 8 ? "GEMS" : mode.Coin;
-        long balance = Store.Int(record, wallet);
+        long balance = Field.Long(record, wallet);
         if (balance < e[3]) return server.Refusal(request, slot is 4 or 8 ? "Not enough gems." : "Not enough coins.");
-        record[wallet] = (int)(balance - e[3]);
+        Field.SetInt(record, wallet, balance - e[3]);
         string line;
         if (e[1] == 1)
         {
-            record[mode.Bulk] = (int)Math.Min(int.MaxValue, Store.Int(record, mode.Bulk) + e[2]);
+            Field.AddInt(record, mode.Bulk, e[2]);
             line = N(mode.BulkKind) + "," + N(e[2]);
         }
         else
         {
-            Store.AddCopies(record, e[1], e[2]);
+            AccountCards.AddCopies(record, e[1], e[2]);
             line = "10," + N(e[1]) + "," + N(e[2]);
         }
         e[3] = 0;
@@ -74,12 +74,12 @@ internal static class ModeShopEndpoints
         var server = request.Server;
         if (request.Account == null || request.Method != "POST" || request.Values[0] != "1") return server.Refusal(request, "Unknown request.");
         var record = request.Account.Record;
-        var table = Vip.Load(server);
-        if (Store.Int(record, "VIP_CD") <= server.Now) return server.Refusal(request, "VIP is not active.");
-        int level = table.Level(Store.Int(record, "VIP_P"));
+        var table = request.World.Catalogue.Vip;
+        if (Field.Long(record, "VIP_CD") <= server.Now) return server.Refusal(request, "VIP is not active.");
+        int level = table.Level(Field.Long(record, "VIP_P"));
         var entries = Entries(record, mode);
         long[] header = entries.LastOrDefault(x => x[0] == 0) ?? new long[] { 0, server.Now + 86400, 0, 0 };
-        if (header[3] >= table.Refreshes(mode.Refreshes, level)) return server.Refusal(request, "No free refresh is left.");
+        if (header[3] >= table.Row(mode.Refreshes, level)) return server.Refusal(request, "No free refresh is left.");
         long used = Math.Max(0, header[3]) + 1;
         var fresh = new List<long[]> { new long[] { 0, header[1], 0, used } };
         for (int slot = 1; slot <= 8; slot++)
@@ -94,7 +94,7 @@ internal static class ModeShopEndpoints
     private static List<long[]> Entries(JsonObject record, Mode mode)
     {
         var list = new List<long[]>();
-        foreach (var entry in (record[mode.Shop]?.GetValue<string>() ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var entry in Field.Text(record, mode.Shop).Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
             var f = entry.Split(',');
             if (f.Length != 4) continue;
@@ -109,41 +109,7 @@ internal static class ModeShopEndpoints
     private static void Write(JsonObject record, Mode mode, List<long[]> entries) =>
         record[mode.Shop] = string.Join(";", entries.Select(e => string.Join(",", e.Select(N))));
 
-    private static JsonObject Success(StandInRequest request, JsonArray lines)
-    {
-        var reply = request.Server.Envelope(1, request);
-        reply["userInfo"] = request.Account!.Snapshot();
-        reply["userMsg"] = lines;
-        return reply;
-    }
+    private static JsonObject Success(StandInRequest request, JsonArray lines) => request.Server.Done(request, lines);
 
     private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
-}
-
-/// <summary>The stand-in's copy of the VIP table (fixtures/vip.json).</summary>
-internal sealed class Vip
-{
-    private readonly long[] _levels;
-    private readonly Dictionary<string, int[]> _rows = new(StringComparer.Ordinal);
-
-    private Vip(JsonObject root)
-    {
-        _levels = root["levels"]!.AsArray().Select(n => n!.GetValue<long>()).ToArray();
-        foreach (var key in new[] { "journeyRefreshes", "darkTowerRefreshes", "pitRefreshes" })
-            _rows[key] = root[key]!.AsArray().Select(n => n!.GetValue<int>()).ToArray();
-    }
-
-    public static string PathFor(StandInServer server) => Path.Combine(Path.GetDirectoryName(server.Settings.FixturePath) ?? "", "vip.json");
-
-    public static Vip Load(StandInServer server) => new((JsonNode.Parse(File.ReadAllText(PathFor(server))) as JsonObject)!);
-
-    /// <summary>The highest level whose threshold the points reach.</summary>
-    public int Level(long points)
-    {
-        int level = 0;
-        while (level < _levels.Length && points >= _levels[level]) level++;
-        return level;
-    }
-
-    public int Refreshes(string row, int level) => _rows[row] is { } r && level >= 0 && level < r.Length ? r[level] : 0;
 }

@@ -25,12 +25,12 @@ internal static class RankingsEndpoints
 
         var records = request.Server.Social.All().ToList();
         Place(records, "FAME_A");
-        foreach (var country in records.GroupBy(r => FriendsEndpoints.Int(r, "COUNTRY"))) Place(country, "FAME_CA");
+        foreach (var country in records.GroupBy(r => Field.Int(r, "COUNTRY"))) Place(country, "FAME_CA");
 
-        var mine = FriendsEndpoints.Int(account.Record, "COUNTRY");
+        var mine = Field.Int(account.Record, "COUNTRY");
         var rows = tab == "1"
-            ? records.OrderBy(r => FriendsEndpoints.Int(r, "FAME_A"))
-            : records.Where(r => FriendsEndpoints.Int(r, "COUNTRY") == mine).OrderBy(r => FriendsEndpoints.Int(r, "FAME_CA"));
+            ? records.OrderBy(r => Field.Int(r, "FAME_A"))
+            : records.Where(r => Field.Int(r, "COUNTRY") == mine).OrderBy(r => Field.Int(r, "FAME_CA"));
         var reply = request.Server.Envelope(1, request);
         reply["dataRankings"] = new JsonArray(rows.Take(RowsShown).Select(r => (JsonNode?)Row(r)).ToArray());
         return reply;
@@ -40,24 +40,24 @@ internal static class RankingsEndpoints
     private static void Place(IEnumerable<JsonObject> records, string field)
     {
         int place = 0;
-        foreach (var r in records.OrderByDescending(r => FriendsEndpoints.Int(r, "Fame")).ThenBy(r => FriendsEndpoints.Int(r, "ID")))
+        foreach (var r in records.OrderByDescending(r => Field.Int(r, "Fame")).ThenBy(r => Field.Int(r, "ID")))
             r[field] = ++place;
     }
 
     private static JsonObject Row(JsonObject r) => new()
     {
-        ["ID"] = FriendsEndpoints.Int(r, "ID"),
-        ["USER"] = r["USER"]?.GetValue<string>() ?? "",
-        ["COUNTRY"] = FriendsEndpoints.Int(r, "COUNTRY"),
-        ["GUILD"] = FriendsEndpoints.Int(r, "GUILD"),
-        ["FAME"] = FriendsEndpoints.Int(r, "Fame"),
-        ["FAME_A"] = FriendsEndpoints.Int(r, "FAME_A"),
-        ["FAME_B"] = FriendsEndpoints.Int(r, "FAME_B"),
-        ["FAME_CA"] = FriendsEndpoints.Int(r, "FAME_CA"),
-        ["FAME_CB"] = FriendsEndpoints.Int(r, "FAME_CB"),
-        ["G_ID"] = FriendsEndpoints.Int(r, "GUILD"),
-        ["G_NAME"] = r["GUILD_NAME"]?.GetValue<string>() ?? "",
-        ["G_AVATAR"] = FriendsEndpoints.Int(r, "GUILD_AVATAR"),
-        ["G_RANK"] = FriendsEndpoints.Int(r, "GUILD_RANK"),
+        ["ID"] = Field.Int(r, "ID"),
+        ["USER"] = Field.Text(r, "USER"),
+        ["COUNTRY"] = Field.Int(r, "COUNTRY"),
+        ["GUILD"] = Field.Int(r, "GUILD"),
+        ["FAME"] = Field.Int(r, "Fame"),
+        ["FAME_A"] = Field.Int(r, "FAME_A"),
+        ["FAME_B"] = Field.Int(r, "FAME_B"),
+        ["FAME_CA"] = Field.Int(r, "FAME_CA"),
+        ["FAME_CB"] = Field.Int(r, "FAME_CB"),
+        ["G_ID"] = Field.Int(r, "GUILD"),
+        ["G_NAME"] = Field.Text(r, "GUILD_NAME"),
+        ["G_AVATAR"] = Field.Int(r, "GUILD_AVATAR"),
+        ["G_RANK"] = Field.Int(r, "GUILD_RANK"),
     };
 }

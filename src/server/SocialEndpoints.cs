@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 
 namespace HeroLanes.StandIn;
@@ -48,7 +47,7 @@ internal static class SocialEndpoints
         if (!TryId(request.Values[0], out var id) || id == account.Id || world.Record(id) is not { } other)
             return request.Server.Refusal(request, "No such player.");
         var text = request.Values[1];
-        if (Entries(other["BLOCK"]?.GetValue<string>()).Contains(account.Id.ToString(CultureInfo.InvariantCulture)))
+        if (Entries(Field.Text(other, "BLOCK")).Contains(account.Id.ToString(CultureInfo.InvariantCulture)))
             return Notice(request, "This player does not receive your messages.");
         if (text.Length > MessageMax) return Notice(request, $"A message has at most {MessageMax} characters.");
         if (text.Trim().Length == 0) return Notice(request, "A message needs some text.");
@@ -64,7 +63,7 @@ internal static class SocialEndpoints
         if (account == null || request.Method != "POST") return request.Server.Refusal(request);
         if (!TryId(request.Values[0], out var id) || id == account.Id || request.Server.Social.Record(id) == null)
             return request.Server.Refusal(request, "This player cannot be blocked.");
-        var block = Entries(account.Record["BLOCK"]?.GetValue<string>());
+        var block = Entries(Field.Text(account.Record, "BLOCK"));
         var key = id.ToString(CultureInfo.InvariantCulture);
         if (!block.Remove(key)) block.Add(key);
         account.Record["BLOCK"] = string.Join(",", block);
@@ -87,7 +86,7 @@ internal static class SocialEndpoints
         var lines = new JsonArray();
         foreach (var m in world.Messages.Where(m => (m.From == account.Id && m.To == other) || (m.From == other && m.To == account.Id)))
         {
-            var name = world.Record(m.From)?["USER"]?.GetValue<string>() ?? "";
+            var name = world.Record(m.From) is { } writer ? Field.Text(writer, "USER") : "";
             var colour = m.From == account.Id ? "#2E7D1E" : "#7A3A0A";
             lines.Add($"<color={colour}><b>{Neutral(name)}</b></color>  <size=80%>{ChatEndpoints.Date(m.At)}</size>\n{Neutral(m.Text)}");
         }
@@ -111,11 +110,16 @@ internal static class SocialEndpoints
         return "<noparse>" + clean + "</noparse>";
     }
 
-    /// <summary>GET "user/ID": that player's record as another player sees it; an unknown id gets player 0.</summary>
+    /// <summary>
+    /// GET "user/ID": that player's record as another player sees it: an account or another player, else a guild's
+    /// member or a guildless player, whose profile is made from what the guilds know of them. An unknown id gets
+    /// player 0.
+    /// </summary>
     private static JsonObject User(StandInRequest request)
     {
         if (request.Account == null) return request.Server.Refusal(request);
-        var record = TryId(request.Argument, out var id) ? request.Server.Social.Record(id) : null;
+        var world = request.World;
+        var record = TryId(request.Argument, out var id) ? world.Social.Record(id) ?? world.Guilds.Profile(id, world.Catalogue.Leagues) : null;
         if (record == null)
         {
             var none = request.Server.Refusal(request);
@@ -152,7 +156,7 @@ internal static class SocialEndpoints
         var record = request.Server.Social.Record(id);
         if (record == null) return request.Server.Refusal(request, "No such player.");
         var me = account.Id.ToString(CultureInfo.InvariantCulture);
-        var likes = Entries(record["LIKES"]?.GetValue<string>());
+        var likes = Entries(Field.Text(record, "LIKES"));
         if (likes.Contains(me)) return request.Server.Refusal(request, "You already like this profile.");
         likes.Add(me);
         record["LIKES"] = string.Join(",", likes);
@@ -173,13 +177,7 @@ internal static class SocialEndpoints
     }
 
     /// <summary>A success that carries the player's own record.</summary>
-    internal static JsonObject Own(StandInRequest request, StandInAccount account, params string[] lines)
-    {
-        var reply = request.Server.Envelope(1, request);
-        reply["userMsg"] = new JsonArray(lines.Select(l => (JsonNode?)JsonValue.Create(l)).ToArray());
-        reply["userInfo"] = account.Snapshot();
-        return reply;
-    }
+    internal static JsonObject Own(StandInRequest request, StandInAccount account, params string[] lines) => request.Server.Done(request, lines);
 
     internal static bool TryId(string text, out int id) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out id) && id > 0;
@@ -200,53 +198,6 @@ internal static class SocialEndpoints
     }
 
     /// <summary>
-    /// The calendar's days, every player's letters, the news articles and the gift codes, read from the inbox
-    /// fixture once per account store, with the codes each account has redeemed.
-    /// </summary>
-    private sealed class InboxWorld
-    {
-        public JsonArray Days = new();
-        public readonly Dictionary<int, List<JsonObject>> Mail = new();
-        public JsonArray News = new();
-        public List<JsonObject> Codes = new();
-        public readonly Dictionary<int, HashSet<string>> Redeemed = new();
-    }
-
-    private static readonly ConditionalWeakTable<AccountStore, InboxWorld> Worlds = new();
-
-    private static InboxWorld World(StandInServer server) => Worlds.GetValue(server.Accounts, _ => LoadInbox(server));
-
-    private static InboxWorld LoadInbox(StandInServer server)
-    {
-        var world = new InboxWorld();
-        var path = Path.Combine(Path.GetDirectoryName(server.Settings.FixturePath) ?? AppContext.BaseDirectory, "inbox.json");
-        if (!File.Exists(path)) return world;
-        var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-            ?? throw new InvalidDataException($"{path} is not a JSON object");
-        world.Days = root["days"] as JsonArray ?? new JsonArray();
-        world.News = root["news"] as JsonArray ?? new JsonArray();
-        world.Codes = (root["codes"] as JsonArray ?? new JsonArray()).OfType<JsonObject>().ToList();
-        // Every account gets its own copy of the sample letters, numbered from 1.
-        foreach (var account in server.Accounts.All)
-        {
-            var letters = new List<JsonObject>();
-            int id = 0;
-            foreach (var node in root["letters"] as JsonArray ?? new JsonArray())
-            {
-                if (node is not JsonObject letter) continue;
-                var copy = (JsonObject)letter.DeepClone();
-                copy["ID"] = ++id;
-                copy["USER"] = account.Id;
-                copy["SHOWED"] = 0;
-                copy["DATE"] = DateTimeOffset.FromUnixTimeSeconds(server.Now).UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
-                letters.Add(copy);
-            }
-            world.Mail[account.Id] = letters;
-        }
-        return world;
-    }
-
-    /// <summary>
     /// value1 "0" lists the calendar; a day id claims it: only the next day, and only once the cooldown has run
     /// out. The run starts again at day 1 after 21 claimed days. The next claim is due at the next server day.
     /// </summary>
@@ -254,7 +205,7 @@ internal static class SocialEndpoints
     {
         var account = request.Account;
         if (account == null || request.Method != "POST") return request.Server.Refusal(request, "Unknown request.");
-        var world = World(request.Server);
+        var world = request.World.Inbox;
         if (!int.TryParse(request.Values[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id))
             return request.Server.Refusal(request, "Unknown day.");
         if (id == 0)
@@ -267,21 +218,21 @@ internal static class SocialEndpoints
 
         var record = account.Record;
         var now = request.Server.Now;
-        if (Int(record, "D_CD") > now) return request.Server.Refusal(request, "The next daily bonus is not ready yet.");
-        var claimed = Int(record, "D_Q") > 20 ? 0 : Int(record, "D_Q");
+        if (Field.Int(record, "D_CD") > now) return request.Server.Refusal(request, "The next daily bonus is not ready yet.");
+        var claimed = Field.Int(record, "D_Q") > 20 ? 0 : Field.Int(record, "D_Q");
         if (id != claimed + 1) return request.Server.Refusal(request, "That day cannot be claimed now.");
-        var day = world.Days.OfType<JsonObject>().FirstOrDefault(d => Int(d, "ID") == id);
+        var day = world.Days.OfType<JsonObject>().FirstOrDefault(d => Field.Int(d, "ID") == id);
         if (day == null) return request.Server.Refusal(request, "Unknown day.");
 
         var lines = new JsonArray();
-        if (Int(day, "Gems") > 0) Give(record, 1, Int(day, "Gems"), 0, lines);
-        if (Int(day, "Gold") > 0) Give(record, 2, Int(day, "Gold"), 0, lines);
+        if (Field.Int(day, "Gems") > 0) Give(record, 1, Field.Int(day, "Gems"), 0, lines);
+        if (Field.Int(day, "Gold") > 0) Give(record, 2, Field.Int(day, "Gold"), 0, lines);
         var items = day["Items"] as JsonArray ?? new JsonArray();
         var stock = day["Stock"] as JsonArray ?? new JsonArray();
         for (int i = 0; i < Math.Min(items.Count, stock.Count); i++)
-            Give(record, 10, Store.Number(items[i]), Store.Number(stock[i]), lines);
-        record["D_Q"] = id;
-        record["D_CD"] = (now / 86400 + 1) * 86400;
+            Give(record, 10, Field.IntOf(items[i]), Field.IntOf(stock[i]), lines);
+        Field.SetInt(record, "D_Q", id);
+        Field.SetLong(record, "D_CD", (now / 86400 + 1) * 86400);
         return Granted(request, account, lines);
     }
 
@@ -290,8 +241,7 @@ internal static class SocialEndpoints
     {
         var account = request.Account;
         if (account == null || request.Method != "POST") return request.Server.Refusal(request, "Unknown request.");
-        var world = World(request.Server);
-        if (!world.Mail.TryGetValue(account.Id, out var letters)) world.Mail[account.Id] = letters = new List<JsonObject>();
+        var letters = request.World.Inbox.LettersOf(account.Id);
         if (!int.TryParse(request.Values[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id))
             return request.Server.Refusal(request, "Unknown letter.");
         if (id == 0)
@@ -302,10 +252,10 @@ internal static class SocialEndpoints
             return list;
         }
 
-        var letter = letters.FirstOrDefault(l => Int(l, "ID") == id);
+        var letter = letters.FirstOrDefault(l => Field.Int(l, "ID") == id);
         if (letter == null) return request.Server.Refusal(request, "That letter is no longer there.");
         var lines = new JsonArray();
-        Give(account.Record, Int(letter, "TYPE"), Int(letter, "VALUE1"), Int(letter, "VALUE2"), lines);
+        Give(account.Record, Field.Int(letter, "TYPE"), Field.Int(letter, "VALUE1"), Field.Int(letter, "VALUE2"), lines);
         letters.Remove(letter);
         account.Record["PA"] = letters.Count;
         return Granted(request, account, lines);
@@ -343,13 +293,13 @@ internal static class SocialEndpoints
                 ["SUBJECT"] = "",
                 ["MESSAGE"] = last.Text,
                 ["U_ID"] = talk.Key,
-                ["USER"] = other["USER"]?.GetValue<string>() ?? "",
-                ["COUNTRY"] = Int(other, "COUNTRY"),
-                ["GUILD"] = Int(other, "GUILD"),
-                ["G_ID"] = Int(other, "GUILD"),
-                ["G_NAME"] = other["GUILD_NAME"]?.GetValue<string>() ?? "",
-                ["G_AVATAR"] = Int(other, "GUILD_AVATAR"),
-                ["G_RANK"] = Int(other, "GUILD_RANK"),
+                ["USER"] = Field.Text(other, "USER"),
+                ["COUNTRY"] = Field.Int(other, "COUNTRY"),
+                ["GUILD"] = Field.Int(other, "GUILD"),
+                ["G_ID"] = Field.Int(other, "GUILD"),
+                ["G_NAME"] = Field.Text(other, "GUILD_NAME"),
+                ["G_AVATAR"] = Field.Int(other, "GUILD_AVATAR"),
+                ["G_RANK"] = Field.Int(other, "GUILD_RANK"),
                 ["TOTAL"] = total,
                 ["READ"] = total - talk.Count(m => m.To == me && !m.Read),
                 ["TOP"] = 0,
@@ -367,7 +317,7 @@ internal static class SocialEndpoints
         if (request.Account == null || request.Method != "POST") return request.Server.Refusal(request, "Unknown request.");
         var reply = request.Server.Envelope(1, request);
         reply["userMsg"] = new JsonArray();
-        reply["dataNews"] = World(request.Server).News.DeepClone();
+        reply["dataNews"] = request.World.Inbox.News.DeepClone();
         return reply;
     }
 
@@ -380,182 +330,45 @@ internal static class SocialEndpoints
     {
         var account = request.Account;
         if (account == null || request.Method != "POST") return request.Server.Refusal(request, "Unknown request.");
-        var world = World(request.Server);
+        var world = request.World.Inbox;
         var typed = request.Values[0].Trim();
         var code = typed.Length == 0 ? null
-            : world.Codes.FirstOrDefault(c => string.Equals((c["CODE"]?.GetValue<string>() ?? "").Trim(), typed, StringComparison.OrdinalIgnoreCase));
+            : world.Codes.FirstOrDefault(c => string.Equals(Field.Text(c, "CODE").Trim(), typed, StringComparison.OrdinalIgnoreCase));
         if (code == null) return request.Server.Refusal(request, "This code is not valid.", "Check the spelling and try again.");
-        var key = (code["CODE"]?.GetValue<string>() ?? "").Trim().ToUpperInvariant();
-        if (!world.Redeemed.TryGetValue(account.Id, out var used)) world.Redeemed[account.Id] = used = new HashSet<string>();
+        var key = Field.Text(code, "CODE").Trim().ToUpperInvariant();
+        var used = world.RedeemedBy(account.Id);
         if (used.Contains(key)) return request.Server.Refusal(request, "You have already used this code.");
         used.Add(key);
 
         var record = account.Record;
         var given = new JsonArray();
         var lines = new List<string>();
-        if (Int(code, "Gems") > 0)
+        if (Field.Int(code, "Gems") > 0)
         {
-            Give(record, 1, Int(code, "Gems"), 0, given);
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"+{Int(code, "Gems")} gems"));
+            Give(record, 1, Field.Int(code, "Gems"), 0, given);
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"+{Field.Int(code, "Gems")} gems"));
         }
-        if (Int(code, "Gold") > 0)
+        if (Field.Int(code, "Gold") > 0)
         {
-            Give(record, 2, Int(code, "Gold"), 0, given);
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"+{Int(code, "Gold")} gold"));
+            Give(record, 2, Field.Int(code, "Gold"), 0, given);
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"+{Field.Int(code, "Gold")} gold"));
         }
-        if (Int(code, "Hero") > 0 && Int(code, "Copies") > 0)
+        if (Field.Int(code, "Hero") > 0 && Field.Int(code, "Copies") > 0)
         {
-            Give(record, 10, Int(code, "Hero"), Int(code, "Copies"), given);
-            var name = code["HeroName"]?.GetValue<string>() is { Length: > 0 } n ? n : "hero " + Int(code, "Hero").ToString(CultureInfo.InvariantCulture);
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"+{Int(code, "Copies")} copies of {name}"));
+            Give(record, 10, Field.Int(code, "Hero"), Field.Int(code, "Copies"), given);
+            var name = Field.Text(code, "HeroName") is { Length: > 0 } n ? n : "hero " + Field.Int(code, "Hero").ToString(CultureInfo.InvariantCulture);
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"+{Field.Int(code, "Copies")} copies of {name}"));
         }
         return Own(request, account, lines.ToArray());
     }
 
-    // The account fields of the currencies a day or a letter can hold.
-    private static readonly Dictionary<int, string> Currencies = new()
-    {
-        [1] = "GEMS", [2] = "GOLD", [3] = "BOOSTS", [4] = "G_COIN", [5] = "ELIXIR", [6] = "F_COIN", [7] = "SPARKS", [20] = "VIP_COIN",
-    };
-
-    /// <summary>Adds one reward to the account and lists it as a reward line; a card adds copies to the hero's entry.</summary>
+    /// <summary>Adds one reward to the account and lists it as a reward line.</summary>
     private static void Give(JsonObject record, int kind, int amount, int copies, JsonArray lines)
     {
-        if (Currencies.TryGetValue(kind, out var field))
-        {
-            if (amount <= 0) return;
-            record[field] = (int)Math.Min(int.MaxValue, (long)Int(record, field) + amount);
-            lines.Add(Line(kind, amount));
-            return;
-        }
-        if (kind != 10 || amount <= 0 || copies <= 0) return;
-        var entries = (record["CARDS"]?.GetValue<string>() ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries).ToList();
-        var at = entries.FindIndex(e => e.Split(',') is { Length: 11 } f && f[0] == amount.ToString(CultureInfo.InvariantCulture));
-        if (at >= 0)
-        {
-            var f = entries[at].Split(',');
-            f[2] = (long.Parse(f[2], CultureInfo.InvariantCulture) + copies).ToString(CultureInfo.InvariantCulture);
-            entries[at] = string.Join(",", f);
-        }
-        else entries.Add(string.Create(CultureInfo.InvariantCulture, $"{amount},1,{copies},0,0,0,0,0,0,0,0"));
-        record["CARDS"] = string.Join(";", entries);
-        lines.Add(Line(10, amount, copies));
+        if (Rewards.Give(record, kind, amount, copies) is { } line) lines.Add(line);
     }
 
-    private static JsonNode Line(params int[] fields) => JsonValue.Create(string.Join(",", fields.Select(f => f.ToString(CultureInfo.InvariantCulture))))!;
+    private static JsonObject Granted(StandInRequest request, StandInAccount account, JsonArray lines) => request.Server.Done(request, lines);
 
-    private static JsonObject Granted(StandInRequest request, StandInAccount account, JsonArray lines)
-    {
-        var reply = request.Server.Envelope(1, request);
-        reply["userMsg"] = lines;
-        reply["userInfo"] = account.Snapshot();
-        return reply;
-    }
 
-    private static int Int(JsonObject o, string key) => Store.Number(o[key]);
-
-}
-
-/// <summary>The other players of the stand-in, seeded from fixtures/profiles.json, beside the accounts that log in.</summary>
-public sealed class SocialWorld
-{
-    private readonly Dictionary<int, JsonObject> _players = new();
-    private AccountStore _accounts = new();
-
-    /// <summary>Friendships, friend requests and gifts.</summary>
-    public FriendsBook Friends { get; private set; } = new();
-
-    /// <summary>The world channel's lines, under the reply's key names.</summary>
-    public List<JsonObject> ChatLines { get; } = new();
-
-    /// <summary>Private messages between players, oldest first.</summary>
-    public List<PrivateMessage> Messages { get; } = new();
-
-    /// <summary>A player's <c>PM</c>: the messages to that player not read yet.</summary>
-    public void CountUnread(int id)
-    {
-        if (Record(id) is { } record) record["PM"] = Messages.Count(m => m.To == id && !m.Read);
-    }
-
-    /// <summary>When each player last posted in the world channel.</summary>
-    public Dictionary<int, long> LastPost { get; } = new();
-
-    /// <summary>Other players' open requests for copies of a hero card, under the reply's key names.</summary>
-    public List<JsonObject> CardRequests { get; } = new();
-
-    /// <summary>Other players' records by id, in the fixture's order.</summary>
-    public IReadOnlyDictionary<int, JsonObject> Players => _players;
-
-    public static SocialWorld Load(StandInSettings settings, AccountStore accounts)
-    {
-        var world = new SocialWorld { _accounts = accounts };
-        var path = Path.Combine(Path.GetDirectoryName(settings.FixturePath) ?? "", "profiles.json");
-        if (!File.Exists(path))
-        {
-            world.Friends = FriendsBook.Load(null, world.All());
-            return world;
-        }
-        var root = AccountStore.ReadFixture(path, settings.Now());
-        foreach (var node in root["players"] as JsonArray ?? new JsonArray())
-        {
-            if (node is not JsonObject record) continue;
-            var id = record["ID"]?.GetValue<int>() ?? 0;
-            // A fixture player never shadows an account that logs in.
-            if (id <= 0 || accounts.ById(id) != null) continue;
-            world._players[id] = record;
-        }
-        world.Friends = FriendsBook.Load(root["friends"] as JsonObject, world.All());
-        foreach (var node in root["chat"] as JsonArray ?? new JsonArray())
-        {
-            if (node is not JsonObject line) continue;
-            var copy = (JsonObject)line.DeepClone();
-            // The fixture writes times as server seconds; the channel shows dates.
-            if (copy["DATE"] is JsonValue v && v.TryGetValue<long>(out var at)) copy["DATE"] = ChatEndpoints.Date(at);
-            world.ChatLines.Add(copy);
-        }
-        foreach (var node in root["messages"] as JsonArray ?? new JsonArray())
-        {
-            if (node is not JsonObject m) continue;
-            world.Messages.Add(new PrivateMessage(Num(m["FROM"]), Num(m["TO"]), m["TEXT"]?.GetValue<string>() ?? "", Num(m["AT"])) { Read = Num(m["READ"]) == 1 });
-        }
-        foreach (var node in root["requests"] as JsonArray ?? new JsonArray())
-            if (node is JsonObject request) world.CardRequests.Add((JsonObject)request.DeepClone());
-        return world;
-    }
-
-    /// <summary>The live record of player <paramref name="id"/>: an account that logs in, or another player; null when none.</summary>
-    public JsonObject? Record(int id) => _accounts.ById(id)?.Record ?? (_players.TryGetValue(id, out var r) ? r : null);
-
-    /// <summary>Every record, accounts first.</summary>
-    public IEnumerable<JsonObject> All() => _accounts.All.Select(a => a.Record).Concat(_players.Values);
-
-    public bool NameTaken(string name, int except) =>
-        All().Any(r => (r["ID"]?.GetValue<int>() ?? 0) != except
-            && string.Equals(r["USER"]?.GetValue<string>(), name, StringComparison.OrdinalIgnoreCase));
-
-    private static int Num(JsonNode? n) => n is JsonValue v && v.TryGetValue<long>(out var x) ? (int)x : 0;
-
-    /// <summary>A copy of a record for another player's eyes: never the e-mail, the address or the key.</summary>
-    public static JsonObject Public(JsonObject record)
-    {
-        var copy = (JsonObject)record.DeepClone();
-        copy["EMAIL"] = "";
-        copy["IP"] = "";
-        copy["CKEY"] = "";
-        return copy;
-    }
-}
-
-/// <summary>One private message.</summary>
-public sealed class PrivateMessage(int from, int to, string text, long at)
-{
-    public int From { get; } = from;
-
-    public int To { get; } = to;
-
-    public string Text { get; } = text;
-
-    public long At { get; } = at;
-
-    public bool Read { get; set; }
 }

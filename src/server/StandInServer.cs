@@ -33,6 +33,12 @@ public sealed class StandInSettings
 
     /// <summary>Where ASP.NET's own log lines go; none by default, so an embedded stand-in stays quiet.</summary>
     public Action<ILoggingBuilder>? Logging { get; set; }
+
+    /// <summary>The database file the world is kept in; null keeps it in memory for this run only (the tests).</summary>
+    public string? DatabasePath { get; set; }
+
+    /// <summary>The stand-in's own few log lines (a database moved aside); standard error by default.</summary>
+    public Action<string> Log { get; set; } = line => Console.Error.WriteLine(line);
 }
 
 /// <summary>One request as an endpoint handler sees it.</summary>
@@ -71,6 +77,9 @@ public sealed class StandInRequest
 
     public StandInAccount? Account => Session?.Account;
 
+    /// <summary>The world the request reads and changes.</summary>
+    public StandInWorld World => Server.World;
+
     /// <summary>Set by "login": the session to open and carry in the cookie.</summary>
     internal StandInAccount? LoginAs { get; private set; }
 
@@ -85,16 +94,21 @@ public sealed class StandInRequest
 /// <summary>One logged-in browser of the stand-in: which account, and the token its POSTs are signed with.</summary>
 public sealed class StandInSession
 {
-    internal StandInSession(string id, StandInAccount account, string token)
+    private readonly StandInServer _server;
+    private readonly int _account;
+
+    internal StandInSession(StandInServer server, string id, StandInAccount account, string token)
     {
+        _server = server;
         Id = id;
-        Account = account;
+        _account = account.Id;
         Token = token;
     }
 
     internal string Id { get; }
 
-    public StandInAccount Account { get; }
+    /// <summary>The account in the world as it now stands (a world read back after a failed request has new records).</summary>
+    public StandInAccount Account => _server.Accounts.ById(_account) ?? throw new InvalidOperationException("the session's account is gone");
 
     public string Token { get; internal set; }
 }
@@ -103,10 +117,11 @@ public sealed class StandInSession
 public delegate JsonObject EndpointHandler(StandInRequest request);
 
 /// <summary>
-/// The local stand-in game server: Kestrel on 127.0.0.1, accounts in memory seeded from a fixture, every
-/// reply signed with "User-SID" as the game server does, a login session carried by a cookie whose token signs
-/// every POST. It is trial and test infrastructure with simple rules of its own, never the game server.
-/// Endpoints live in <see cref="Endpoints"/> by name; later features add theirs there.
+/// The local stand-in game server: Kestrel on 127.0.0.1, one world (<see cref="StandInWorld"/>) seeded from the
+/// fixtures and kept in its database, every reply signed with "User-SID" as the game server does, a login session
+/// carried by a cookie whose token signs every POST. Each request runs under one lock and ends in one transaction
+/// before its reply leaves. It is trial and test infrastructure with simple rules of its own, never the game server.
+/// Endpoints live in <see cref="Endpoints"/> by name; each rules file registers its own there.
 /// </summary>
 public sealed class StandInServer : IDisposable
 {
@@ -115,7 +130,9 @@ public sealed class StandInServer : IDisposable
 
     private readonly object _gate = new();
     private readonly Dictionary<string, StandInSession> _sessions = new(StringComparer.Ordinal);
+    private readonly List<string> _battleLog = new();
     private WebApplication? _app;
+    private WorldDatabase? _database;
     private string _salt = "";
 
     public StandInServer()
@@ -142,24 +159,37 @@ public sealed class StandInServer : IDisposable
     /// <summary>The lock every request holds while it reads or changes the world; pages outside "/app/" take it too.</summary>
     internal object Gate => _gate;
 
-    /// <summary>The log line of every battle report and surrender log, in the order they came.</summary>
-    public List<string> BattleLog { get; } = new();
+    /// <summary>How many of the latest battle log lines are kept.</summary>
+    public const int BattleLogKept = 50;
 
-    /// <summary>Arena wins in a row by account id.</summary>
-    internal Dictionary<int, int> WinStreaks { get; } = new();
+    /// <summary>The log lines of the latest battle reports and surrender logs, oldest first; kept for tests, not in the world.</summary>
+    public IReadOnlyList<string> BattleLog => _battleLog;
+
+    internal void LogBattle(string line)
+    {
+        _battleLog.Add(line);
+        if (_battleLog.Count > BattleLogKept) _battleLog.RemoveRange(0, _battleLog.Count - BattleLogKept);
+    }
 
     /// <summary>Endpoint name (the path up to the first "/", or a whole path such as "spin/1") → handler.</summary>
     public Dictionary<string, EndpointHandler> Endpoints { get; } = new(StringComparer.Ordinal);
 
     public StandInSettings Settings { get; private set; } = new();
 
-    public AccountStore Accounts { get; private set; } = new();
+    /// <summary>The world; made when the server starts.</summary>
+    public StandInWorld World { get; private set; } = null!;
+
+    public AccountStore Accounts => World.Accounts;
 
     /// <summary>Other players, likes, friends, chat and messages.</summary>
-    public SocialWorld Social { get; private set; } = new();
-    public GuildStore Guilds { get; private set; } = new();
+    public SocialWorld Social => World.Social;
 
-    public WarStore War { get; private set; } = new();
+    public GuildStore Guilds => World.Guilds;
+
+    public WarStore War => World.War;
+
+    /// <summary>The token of the store page's forms, new for every server.</summary>
+    internal string FormToken { get; } = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
 
     /// <summary>The base URL the client uses ("http://127.0.0.1:PORT/app/"); "" until started.</summary>
     public string BaseUrl { get; private set; } = "";
@@ -179,10 +209,7 @@ public sealed class StandInServer : IDisposable
         if (string.IsNullOrEmpty(salt)) throw new ArgumentException("the stand-in needs a signing salt", nameof(salt));
         Settings = settings ?? new StandInSettings();
         _salt = salt;
-        Accounts = AccountStore.Load(Settings);
-        Social = SocialWorld.Load(Settings, Accounts);
-        Guilds = GuildStore.Load(Settings, Accounts);
-        War = WarStore.Load(Settings);
+        OpenWorld();
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -221,7 +248,59 @@ public sealed class StandInServer : IDisposable
         if (app == null) return;
         app.StopAsync().GetAwaiter().GetResult();
         ((IDisposable)app).Dispose();
-        lock (_gate) _sessions.Clear();
+        lock (_gate)
+        {
+            _sessions.Clear();
+            _database?.Dispose();
+            _database = null;
+        }
+    }
+
+    /// <summary>
+    /// The world from the database, or from the fixtures when the database holds none (its first start, or a file
+    /// moved aside); a world that does not read back is moved aside the same way. The fresh world is committed at once.
+    /// </summary>
+    private void OpenWorld()
+    {
+        var now = Settings.Now();
+        var (database, documents) = WorldDatabase.Open(Settings.DatabasePath, Settings.Log);
+        StandInWorld? world = null;
+        if (documents.Count > 0)
+        {
+            try
+            {
+                world = StandInWorld.Restore(documents, Settings, now);
+            }
+            catch (Exception ex) when (ex is InvalidDataException or JsonException or FormatException or OverflowException or InvalidOperationException)
+            {
+                database = database.Replace("could not be read back (" + ex.Message.TrimEnd('.') + ")", Settings.Log);
+            }
+        }
+        World = world ?? StandInWorld.Seed(Settings, now);
+        _database = database;
+        database.Commit(World.Documents());
+    }
+
+    /// <summary>
+    /// Runs one change of the world under the lock and commits it in one transaction before returning. When the change
+    /// or its commit fails, the world is read back as last committed, so no half of it stays, and the failure goes on.
+    /// </summary>
+    internal T Transact<T>(Func<T> change)
+    {
+        lock (_gate)
+        {
+            try
+            {
+                var result = change();
+                _database!.Commit(World.Documents());
+                return result;
+            }
+            catch
+            {
+                if (_database != null) World = StandInWorld.Restore(_database.ReadAll(), Settings, Settings.Now());
+                throw;
+            }
+        }
     }
 
     public void Dispose() => Stop();
@@ -234,6 +313,19 @@ public sealed class StandInServer : IDisposable
         ["gameTS"] = Now,
         ["userID"] = request.Account?.Id ?? 0,
     };
+
+    /// <summary>A success with lines for the player and the whole account as it now stands.</summary>
+    public JsonObject Done(StandInRequest request, params string[] lines) =>
+        Done(request, new JsonArray(lines.Select(l => (JsonNode?)JsonValue.Create(l)).ToArray()));
+
+    /// <summary>A success with the given lines and the whole account as it now stands.</summary>
+    public JsonObject Done(StandInRequest request, JsonArray lines)
+    {
+        var reply = Envelope(1, request);
+        reply["userMsg"] = lines;
+        if (request.Account is { } account) reply["userInfo"] = account.Snapshot();
+        return reply;
+    }
 
     /// <summary>A refusal with lines for the player.</summary>
     public JsonObject Refusal(StandInRequest request, params string[] lines)
@@ -266,10 +358,10 @@ public sealed class StandInServer : IDisposable
             }
         }
 
-        JsonObject reply;
+        JsonObject reply = null!;
         string? setCookie = null;
         var clearCookie = false;
-        lock (_gate)
+        Transact(() =>
         {
             http.Request.Cookies.TryGetValue(CookieName, out var sid);
             var session = sid != null && _sessions.TryGetValue(sid, out var s) ? s : null;
@@ -279,7 +371,7 @@ public sealed class StandInServer : IDisposable
             else if (isPost && !SignatureHolds(values, hashID, session)) reply = Refusal(request, "The request signature does not match.");
             else
             {
-                War.ClashIfDue(this);
+                War.ClashIfDue(World, Now);
                 reply = handler(request);
             }
 
@@ -293,14 +385,15 @@ public sealed class StandInServer : IDisposable
             {
                 // A fresh session id at every login, so an id known before the login is worth nothing after it.
                 if (session != null) _sessions.Remove(session.Id);
-                var opened = new StandInSession(NewSecret(), request.LoginAs, NewSecret());
+                var opened = new StandInSession(this, NewSecret(), request.LoginAs, NewSecret());
                 _sessions[opened.Id] = opened;
                 request.Session = opened;
                 setCookie = opened.Id;
                 reply["userID"] = opened.Account.Id;
             }
             if (request.Session != null) reply["userHash"] = request.Session.Token;
-        }
+            return reply;
+        });
 
         var body = reply.ToJsonString(new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         var signature = Sign(body);

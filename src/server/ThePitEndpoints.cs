@@ -26,20 +26,6 @@ internal static class ThePitEndpoints
 
     public const int Bosses = 5;
 
-    /// <summary>The chests of bosses 1..5, chest type and how many (fixtures/thepit-chests.json).</summary>
-    private static (int Type, int Count)[]? _chests;
-
-    private static (int Type, int Count)[] BossChests(StandInServer server) => _chests ??= LoadChests(server);
-
-    private static (int Type, int Count)[] LoadChests(StandInServer server)
-    {
-        var path = Path.Combine(Path.GetDirectoryName(server.Settings.FixturePath) ?? AppContext.BaseDirectory, "thepit-chests.json");
-        var rows = (JsonNode.Parse(File.ReadAllText(path))?["chests"] as JsonArray) ?? throw new InvalidDataException(path + " has no \"chests\" list");
-        var chests = rows.Select(r => (r![0]!.GetValue<int>(), r[1]!.GetValue<int>())).ToArray();
-        if (chests.Length != Bosses) throw new InvalidDataException(path + ": one row per boss");
-        return chests;
-    }
-
     /// <summary>value1 the boss id: a boss set is on, the boss is the open one, rested, and an attempt is ready; one is used.</summary>
     private static JsonObject Start(StandInRequest request)
     {
@@ -54,11 +40,12 @@ internal static class ThePitEndpoints
         if (id != Open(bosses)) return server.Refusal(request, "Defeat the previous bosses first.");
         long now = server.Now;
         if (boss[3] > now) return server.Refusal(request, "The boss is resting.");
-        long cd = Store.Int(record, "P_CD"), max = Store.Int(record, "P_MAX");
+        long cd = Field.Long(record, "P_CD"), max = Field.Long(record, "P_MAX");
         long ready = Ready(now, cd, max);
         if (ready < 1) return server.Refusal(request, "No attempt is ready.");
         // At the cap the time toward the next attempt has stopped: using one starts it from now.
-        record["P_CD"] = ready >= max ? now - (max - 1) * AttemptSeconds : cd + AttemptSeconds;
+        Field.SetLong(record, "P_CD", ready >= max ? now - (max - 1) * AttemptSeconds : cd + AttemptSeconds);
+        request.World.Fights.Of(request.Account!.Id).Pit = id;
         return Success(request, new JsonArray());
     }
 
@@ -66,7 +53,8 @@ internal static class ThePitEndpoints
     /// value1 the boss, value2 its health left, value3 the heroes played: coins (30 when the boss fell, else 10),
     /// the played heroes count as used this season, and the boss keeps the health left, held to 0..what it had
     /// (a report never heals it). A boss this report brings to 0 gives its chests, each a chest line whose elixir
-    /// and hero copies are added to the account.
+    /// and hero copies are added to the account. Only the fight of the last start pays, and once: a report sent
+    /// again, or of another boss, pays nothing.
     /// </summary>
     private static JsonObject End(StandInRequest request)
     {
@@ -74,16 +62,15 @@ internal static class ThePitEndpoints
         if (Guard(request) is { } refusal || !long.TryParse(request.Values[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out long health))
             return server.Refusal(request, "Unknown request.");
         var record = request.Account!.Record;
-        server.BattleLog.Add(request.Values[6]);
+        var fights = request.World.Fights.Of(request.Account.Id);
+        if (!int.TryParse(request.Values[0], NumberStyles.None, CultureInfo.InvariantCulture, out int reported) || fights.Pit != reported)
+            return Success(request, new JsonArray());
+        fights.Pit = 0;
+        server.LogBattle(request.Values[6]);
         int coins = health <= 0 ? 30 : 10;
-        record["P_COIN"] = (int)Math.Min(int.MaxValue, Store.Int(record, "P_COIN") + coins);
-        var played = request.Values[2].Split(',', StringSplitOptions.RemoveEmptyEntries)
-            .Where(v => long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)).ToList();
-        if (played.Count > 0)
-        {
-            var deck = record["P_DECK"]?.GetValue<string>() ?? "";
-            record["P_DECK"] = deck.Length > 0 ? deck + "," + string.Join(",", played) : string.Join(",", played);
-        }
+        Field.AddInt(record, "P_COIN", coins);
+        if (health <= 0) Progress.Count(request, Counted.ModeWin);
+        record["P_DECK"] = UsedHeroes(Field.Text(record, "P_DECK"), request.Values[2]);
         var lines = new JsonArray("11," + N(coins));
         var bosses = Read(record);
         // A report of a boss the account does not list changes no boss.
@@ -106,19 +93,19 @@ internal static class ThePitEndpoints
         if (Guard(request) is { } refusal) return refusal;
         if (request.Values[0] != "0") return server.Refusal(request, "Unknown request.");
         var record = request.Account!.Record;
-        long now = server.Now, max = Store.Int(record, "P_MAX");
-        if (Ready(now, Store.Int(record, "P_CD"), max) >= 1) return server.Refusal(request, "You still have an attempt.");
-        long gems = Store.Int(record, "GEMS");
+        long now = server.Now, max = Field.Long(record, "P_MAX");
+        if (Ready(now, Field.Long(record, "P_CD"), max) >= 1) return server.Refusal(request, "You still have an attempt.");
+        long gems = Field.Long(record, "GEMS");
         if (gems < AttemptsPrice) return server.Refusal(request, "Not enough gems.");
-        record["GEMS"] = (int)(gems - AttemptsPrice);
-        record["P_CD"] = now - max * AttemptSeconds;
+        Field.SetInt(record, "GEMS", gems - AttemptsPrice);
+        Field.SetLong(record, "P_CD", now - max * AttemptSeconds);
         return Success(request, new JsonArray());
     }
 
     /// <summary>The chest lines of boss <paramref name="id"/>: a hero of the chest's rarity and some elixir each, added to the account.</summary>
     private static List<string> Chests(StandInServer server, JsonObject record, int id)
     {
-        var (type, count) = BossChests(server)[id - 1];
+        var (type, count) = server.World.Catalogue.PitChests[id - 1];
         // Rare and big rare chests hold rare heroes, epic chests epic ones, legendary chests legendary ones.
         int rarityBase = type switch { 5 => 600, 6 => 800, _ => 400 };
         var lines = new List<string>();
@@ -127,8 +114,8 @@ internal static class ThePitEndpoints
             int hero = rarityBase + (id * 3 + i) % 20 + 1;
             long copies = type >= 6 ? 1 : type == 5 ? 2 : 3;
             long elixir = 10 * type + 5 * i;
-            record["ELIXIR"] = (int)Math.Min(int.MaxValue, Store.Int(record, "ELIXIR") + elixir);
-            bool isNew = Store.AddCopies(record, hero, copies);
+            Field.AddInt(record, "ELIXIR", elixir);
+            bool isNew = AccountCards.AddCopies(record, hero, copies);
             lines.Add(string.Join(",", new long[] { 100, type, 0, 0, elixir, hero, copies, isNew ? 1 : 0 }.Select(N)));
         }
         return lines;
@@ -147,19 +134,32 @@ internal static class ThePitEndpoints
     private static JsonObject? Guard(StandInRequest request) =>
         request.Account == null || request.Method != "POST" ? request.Server.Refusal(request, "Unknown request.") : null;
 
-    private static JsonObject Success(StandInRequest request, JsonArray lines)
+    private static JsonObject Success(StandInRequest request, JsonArray lines) => request.Server.Done(request, lines);
+
+    /// <summary>The most heroes <c>P_DECK</c> keeps as used this season.</summary>
+    public const int UsedKept = 200;
+
+    /// <summary>
+    /// The heroes used this season with those just played added: each hero once, the latest last, and only the last
+    /// <see cref="UsedKept"/>, so the list cannot grow without bound however many reports come.
+    /// </summary>
+    private static string UsedHeroes(string deck, string played)
     {
-        var reply = request.Server.Envelope(1, request);
-        reply["userInfo"] = request.Account!.Snapshot();
-        reply["userMsg"] = lines;
-        return reply;
+        var used = new List<string>();
+        foreach (var id in deck.Split(',', StringSplitOptions.RemoveEmptyEntries).Concat(played.Split(',', StringSplitOptions.RemoveEmptyEntries)))
+        {
+            if (!long.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) continue;
+            used.Remove(id);
+            used.Add(id);
+        }
+        return string.Join(",", used.TakeLast(UsedKept));
     }
 
     /// <summary>The boss text by id (0 the header); entries that are not four integers are dropped.</summary>
     private static SortedDictionary<int, long[]> Read(JsonObject record)
     {
         var bosses = new SortedDictionary<int, long[]>();
-        foreach (var entry in (record["P_BOSS"]?.GetValue<string>() ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var entry in Field.Text(record, "P_BOSS").Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
             var f = entry.Split(',');
             if (f.Length != 4) continue;

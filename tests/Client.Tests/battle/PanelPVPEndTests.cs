@@ -14,6 +14,8 @@ public sealed class PanelPVPEndTests : PanelPVPScreenTests
 {
     private void Start(int type)
     {
+        // The stand-in pays an arena report only for an opponent it offered: this battle's is offered first.
+        if (type == 1) _rig.Server.World.Fights.Of(Me.ID).Arena.Add(Opponent().ID);
         Screen.StartPVP = 2;
         var (s1, s2) = BattleTrials.DivineSides();
         Screen.StartTask(type switch
@@ -271,7 +273,7 @@ public sealed class PanelPVPEndTests : PanelPVPScreenTests
         foreach (var fame in Enumerable.Range(-100, 21000).Where(f => f % 25 == 0 || f % 50 == 49))
         {
             league.vSet(fame);
-            Assert.Equal(league.League, LeagueBands.LeagueOf(fame));
+            Assert.Equal(league.League, _rig.Server.World.Catalogue.Leagues.LeagueOf(fame));
         }
     }
 

@@ -5,7 +5,9 @@ namespace HeroLanes.Client.Tests.Collection;
 /// <summary>The stand-in's price file equals the client's tables, so the price a card shows is the price taken.</summary>
 public sealed class CollectionPricesTests
 {
-    private static readonly CollectionPrices Prices = CollectionPrices.Shared;
+    private static readonly Catalogue Tables = Catalogue.Load(Path.Combine(AppContext.BaseDirectory, "fixtures"));
+
+    private static CollectionPrices Prices => Tables.Prices;
 
     public static TheoryData<int, string> Rarities => new() { { 1, "Common" }, { 2, "Rare" }, { 3, "Epic" }, { 4, "Legendary" } };
 
@@ -128,7 +130,7 @@ public sealed class CollectionPricesTests
     [InlineData(670000)]
     [InlineData(int.MaxValue)]
     public void Vip_levels_of_the_points_equal_the_clients(int points) =>
-        Assert.Equal(AccountRules.VIPLevel(points), Prices.VipLevel(points));
+        Assert.Equal(AccountRules.VIPLevel(points), Tables.Vip.Level(points));
 
     [Theory]
     [InlineData(1500, 12, 1320)]

@@ -163,7 +163,7 @@ public sealed class PanelProfileCardBoostsTests : ProfileCardPageTests
         OpenOnTab(201, 6);
         Assert.Equal(1, Call("profilecard-boosts", "201"));
         Assert.Contains("201,12,137,1,0,0,0,0," + (_serverNow + 86400) + ",1,", Account["CARDS"]!.GetValue<string>());
-        Assert.Equal(85 - 18, Account["BOOSTS"]!.GetValue<long>());
+        Assert.Equal(85 - 18, HeroLanes.StandIn.Field.Long(Account, "BOOSTS"));
     }
 
     // ---- the stand-in's side

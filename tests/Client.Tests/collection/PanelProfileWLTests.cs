@@ -79,7 +79,7 @@ public sealed class PanelProfileWLTests : HubScreenTests
         _rig.Press(P1 + "Button StarOff");
         Assert.True(_rig.RunUntil(() => Shown(P1 + "Button StarOn"), 5));
         Assert.Equal(4, User.WL);
-        Assert.Equal(4, HeroLanes.StandIn.AccountCards.Number(Account, "WL"));
+        Assert.Equal(4, HeroLanes.StandIn.Field.Long(Account, "WL"));
     }
 
     [Fact]

@@ -317,7 +317,7 @@ public sealed class PanelGuildMembersTests : PanelGuildPageTests
         Assert.Equal("", field.Text);
         Assert.False(Shown(R + "Panel Invite"));
         Assert.Equal(Screen.gameUI!.vColor("#7092BC"), _rig.Host.Find(R + "Panel Invite/Panel/Button OK").GetComponent<Image>()!.Color);
-        Assert.Equal(501, GuildStore.IntOf(_rig.Server.Guilds.Guildless[0]["GUILD_I"]));
+        Assert.Equal(501, Field.IntOf(_rig.Server.Guilds.Guildless[0]["GUILD_I"]));
     }
 
     [Theory]

@@ -369,5 +369,5 @@ public sealed class PanelWarTests : HubScreenTests
         Assert.NotEqual(ts, war.TS);
     }
 
-    private static long GuildStoreLong(JsonNode? node) => GuildStore.LongOf(node);
+    private static long GuildStoreLong(JsonNode? node) => Field.LongOf(node);
 }

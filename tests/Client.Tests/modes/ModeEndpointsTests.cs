@@ -134,6 +134,7 @@ public sealed class ModeEndpointsTests : IDisposable
         _rig.App.userInfo = Send(new Args { query = "game" }).userInfo;
         long coins = Int("J_COIN");
         int copies = ModeRules.HeroOf(201, _rig.App.userInfo.CARDS).Copies;
+        Assert.Equal(1, Post("journey-start", "1").STATUS);
         var reply = Post("journey-end", "1");
         Assert.Equal(1, reply.STATUS);
         Journey j = Campaign();
@@ -147,6 +148,7 @@ public sealed class ModeEndpointsTests : IDisposable
     [Fact]
     public void Beating_the_boss_before_a_locked_one_opens_it()
     {
+        Assert.Equal(1, Post("journey-start", "7").STATUS);
         var reply = Post("journey-end", "7");
         Assert.Equal(1, reply.STATUS);
         Journey j = Campaign();
@@ -296,6 +298,7 @@ public sealed class ModeEndpointsTests : IDisposable
     public void A_tower_report_leaves_the_boss_the_health_it_reports_but_never_heals_it(string left, int hp)
     {
         Account["P_BOSS"] = TowerBosses;
+        Assert.Equal(1, Post("thepit-start", "2").STATUS);
         var reply = Post("thepit-end", "2", left, "203,405");
         Assert.Equal(1, reply.STATUS);
         Assert.Equal(hp, Tower().vBossHP(2));
@@ -309,6 +312,7 @@ public sealed class ModeEndpointsTests : IDisposable
     {
         Account["P_BOSS"] = TowerBosses;
         long elixir = Int("ELIXIR");
+        Assert.Equal(1, Post("thepit-start", "2").STATUS);
         var reply = Post("thepit-end", "2", "0", "");
         var chests = reply.userMsg.Where(l => ChestLine.TryRead(l, out _)).Select(l => { ChestLine.TryRead(l, out var c); return c; }).ToList();
         Assert.Equal(6, chests.Count);
@@ -318,9 +322,11 @@ public sealed class ModeEndpointsTests : IDisposable
         foreach (var hero in chests.Select(c => c.Hero).Distinct())
             Assert.True(Tower().vHeroSet(hero));
         Assert.Equal(3, Tower().vBossOpen());
-        // The same boss reported again has nothing more to give.
+        // The same report sent again pays nothing: no coins, no chests.
+        long coins = Int("P_COIN");
         var again = Post("thepit-end", "2", "0", "");
-        Assert.Equal(new[] { "11,30" }, again.userMsg);
+        Assert.Empty(again.userMsg);
+        Assert.Equal((coins, elixir + chests.Sum(c => c.Elixir)), (Int("P_COIN"), Int("ELIXIR")));
     }
 
     [Theory]
@@ -359,7 +365,7 @@ public sealed class ModeEndpointsTests : IDisposable
         Assert.Equal(AccountRules.VIPLevels, levels.Length);
         for (int i = 0; i < levels.Length; i++)
             Assert.Equal((i + 1, i), (AccountRules.VIPLevel(levels[i]), AccountRules.VIPLevel(levels[i] - 1)));
-        foreach (var (row, benefit) in new[] { ("journeyRefreshes", 6), ("darkTowerRefreshes", 7), ("pitRefreshes", 8) })
+        foreach (var (row, benefit) in new[] { ("journeyRefreshes", 6), ("darkTowerRefreshes", 7), ("pitRefreshes", 8), ("gemsMine", 1) })
         {
             var values = root[row]!.AsArray().Select(n => n!.GetValue<int>()).ToArray();
             Assert.Equal(Enumerable.Range(0, AccountRules.VIPLevels + 1).Select(l => AccountRules.VIPBenefit(benefit, l)), values);

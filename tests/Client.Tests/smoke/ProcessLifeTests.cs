@@ -247,4 +247,48 @@ public sealed partial class ProcessLifeTests(XvfbServer xvfb) : IClassFixture<Xv
 
         Assert.False(Listening(port), "the stand-in still listens");
     }
+
+    [Fact]
+    public void The_stand_in_killed_mid_run_keeps_what_its_replies_confirmed_on_the_same_file()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        const string salt = "K1ll#9";
+        var folder = Directory.CreateTempSubdirectory("herolanes-kill-").FullName;
+        var db = Path.Combine(folder, "standin.db");
+        try
+        {
+            int medal;
+            UserInfo confirmed;
+            using (var run = new Running(Built("HeroLanes.StandIn.dll"), ["--urls", "http://127.0.0.1:0", "--salt", salt, "--db", db], _ => { }))
+            {
+                var port = int.Parse(run.WaitFor(StandInPort(), TimeSpan.FromSeconds(30)).Groups[1].Value);
+                using var client = new HeroLanes.Client.Tests.StandIn.StandInClient($"http://127.0.0.1:{port}/app/", salt);
+                client.LogIn();
+                Assert.Equal(1, client.Post("profileme-name", "Killed Mira").STATUS);
+                Assert.Equal(1, client.Post("inbox-code", "WELCOME").STATUS);
+                Assert.Equal(1, client.Post("gold-mine", "1").STATUS);
+                for (medal = 1; medal <= 20; medal++) Assert.Equal(1, client.Post("profileme-medal", medal.ToString()).STATUS);
+                medal--;
+                confirmed = client.Account;
+                // At once after the last reply: nothing gets the chance to end the run cleanly.
+                Assert.Equal(0, kill(run.Process.Id, 9));
+                Assert.True(run.Process.WaitForExit(5000));
+            }
+
+            using var again = new Running(Built("HeroLanes.StandIn.dll"), ["--urls", "http://127.0.0.1:0", "--salt", salt, "--db", db], _ => { });
+            var next = int.Parse(again.WaitFor(StandInPort(), TimeSpan.FromSeconds(30)).Groups[1].Value);
+            using var back = new HeroLanes.Client.Tests.StandIn.StandInClient($"http://127.0.0.1:{next}/app/", salt);
+            back.LogIn();
+            var after = back.Get("game").userInfo;
+            Assert.Equal(("Killed Mira", medal), (after.USER, after.MEDAL));
+            Assert.Equal((confirmed.GOLD, confirmed.GEMS, confirmed.GOLDMINE, confirmed.MISSIONS), (after.GOLD, after.GEMS, after.GOLDMINE, after.MISSIONS));
+            Assert.Equal(0, back.Post("inbox-code", "WELCOME").STATUS);
+            Assert.DoesNotContain(again.Err, line => line.Contains("moved to", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
