@@ -18,7 +18,6 @@ public class BattleBench
     [GlobalSetup]
     public void Setup()
     {
-        ArenaFixture.FixClock();
         ArenaFixture.Summary summary = ArenaFixture.Survey();
         Console.WriteLine($"// arena fixture: {summary.Battles} battles, median {summary.MedianTurns} turns and {summary.MedianEvents} events per battle");
     }
@@ -55,8 +54,8 @@ public static class ArenaFixture
     private static readonly UserInfo First = Account("Steel Vanguard", SteelVanguard, SteelVanguardWarlord);
     private static readonly UserInfo Second = Account("Night Court", NightCourt, NightCourtWarlord);
 
-    /// <summary>Hero boosts read the clock: a fixed one keeps every run the same battle.</summary>
-    public static void FixClock() => HeroPlus.Clock = new ManualClock(1_800_000_000);
+    /// <summary>Hero boosts read the game's clock: a fixed one keeps every run the same battle.</summary>
+    private static readonly HeroPlus Clock = new(new ManualClock(1_800_000_000));
 
     public readonly record struct Result(int Winner, int Turns, int Events);
 
@@ -64,7 +63,7 @@ public static class ArenaFixture
 
     public static Result Fight(ulong seed)
     {
-        var pvp = new PVP(new SeededRandom(seed));
+        var pvp = new PVP(new SeededRandom(seed)) { HeroPlus = Clock };
         pvp.vSetPVP(First, Second, seed % 2 == 1 ? 1 : 2);
         var driver = new BattleDriver(pvp, keepScript: false);
         int winner = driver.Run();
@@ -90,7 +89,6 @@ public static class ArenaFixture
     /// </summary>
     public static void Quick(TextWriter output)
     {
-        FixClock();
         const int rounds = 15;
         // Long enough for the runtime to finish compiling the hot paths at full optimisation: timed on first-tier
         // code, a battle looks three times dearer than it is.

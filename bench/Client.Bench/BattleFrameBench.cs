@@ -63,7 +63,7 @@ public class BattleFrameBench
         var preferences = new FilePreferences(Path.Combine(_profile, "preferences.json"));
         var log = new MemoryLog();
         Startup.InstallServices(_host.Stage, _server.Settings, _http, credentials, preferences, new RecordingBrowser(), log);
-        var resources = new GeneratedResourceLibrary(HeroLooks.Hero, HeroLooks.Warlord);
+        var resources = HeroLanes.Client.Art.GameArt.Library();
         _host.Stage.SetService<IResourceLibrary>(resources);
         _host.Stage.SetService<IAudio>(new SilentAudio());
         _builder = new DrawListBuilder(resources, new TextLayoutEngine(FontLibrary.Load(contentRoot), new ResourceSpriteSource(resources)));

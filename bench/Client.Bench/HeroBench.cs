@@ -25,15 +25,15 @@ public class HeroBench
 
     private readonly Hero[] heroes = new Hero[8];
 
-    [GlobalSetup]
-    public void Setup() => HeroPlus.Clock = new ManualClock(1_800_000_000);
+    // Boosts count against the game's clock: a fixed one keeps every run the same.
+    private readonly HeroPlus clock = new(new ManualClock(1_800_000_000));
 
     [Benchmark]
     public Hero[] SquadOfEight()
     {
         for (int i = 0; i < Squad.Length; i++)
         {
-            var h = new Hero();
+            var h = new Hero(clock);
             h.vSetHero(Squad[i]);
             h.vPvPAttacks();
             heroes[i] = h;

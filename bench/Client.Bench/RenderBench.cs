@@ -28,7 +28,7 @@ public class RenderBench
     [GlobalSetup]
     public void Setup()
     {
-        var resources = new GeneratedResourceLibrary();
+        var resources = HeroLanes.Client.Art.GameArt.Library();
         var fonts = FontLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content"));
         _builder = new DrawListBuilder(resources, new TextLayoutEngine(fonts, new ResourceSpriteSource(resources)));
         _stage = new Stage { ScreenSize = new Vector2(1920, 1080) };

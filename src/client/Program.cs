@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using HeroLanes.Client.Art;
 using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
-using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Audio;
 using HeroLanes.Platform.Content;
@@ -31,7 +31,7 @@ public static class Program
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine("HeroLanes: " + ex.Message);
-            Console.Error.WriteLine("usage: HeroLanes [--server URL] [--profile DIR] [--size WxH] [--scene NAME] [--screen NAME[:STATE]] [--smoke FILE [--smoke-scene NAME | --smoke-screen NAME[:STATE]]] [--fps-test SECONDS] [--probe FILE [--probe-path PATH]...] [--portraits-hero DIR] [--portraits-wide DIR]");
+            Console.Error.WriteLine("usage: HeroLanes [--server URL] [--profile DIR] [--size WxH] [--scene NAME] [--screen NAME[:STATE]] [--smoke FILE [--smoke-scene NAME | --smoke-screen NAME[:STATE]]] [--fps-test SECONDS] [--probe FILE [--probe-path PATH]...] [--portraits-hero DIR] [--portraits-wide DIR] [--save-all]");
             return 2;
         }
 
@@ -105,9 +105,9 @@ public static class Program
 
             var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
             var content = new ContentLibrary(contentRoot);
-            var resources = new GeneratedResourceLibrary(HeroLooks.Hero, HeroLooks.Warlord)
+            var resources = new GeneratedResourceLibrary(GameArt.Recipes)
             {
-                Cache = new ArtCache(paths.CacheDirectory, ArtCache.BuildKey),
+                Cache = new ArtCache(paths.CacheDirectory, ArtCache.BuildKeyWith(GameArt.Recipes)),
             };
             // The music loop and the wide pictures take a good part of a second each to make: they are made off the
             // main thread while the window opens, so the first frame finds them ready.
@@ -203,6 +203,8 @@ public static class Program
                 stage.SetService(new PortraitFolders(
                     start.PortraitsHero is { } hero ? PortraitFolders.Folder(Path.GetFullPath(hero)) : portraits.Hero,
                     start.PortraitsWide is { } wide ? PortraitFolders.Folder(Path.GetFullPath(wide)) : portraits.Wide));
+                // The portrait tool saves every hero portrait and the client ends as a closed window does.
+                if (start.SaveAll) stage.SetService(new PortraitRun(closing.Cancel));
                 if (embedded != null && Startup.StoreSampleLogin(preferences, credentials, embedded.Sample))
                     log.Info("login: the sample account is stored for the embedded stand-in");
 
@@ -298,6 +300,7 @@ public static class Program
         public string? Screen;
         public string? PortraitsHero;
         public string? PortraitsWide;
+        public bool SaveAll;
     }
 
     private static (DesktopOptions, StartOptions) ParseArgs(string[] args)
@@ -331,6 +334,7 @@ public static class Program
                 case "--profile": start.Profile = Value(); break;
                 case "--portraits-hero": start.PortraitsHero = Value(); break;
                 case "--portraits-wide": start.PortraitsWide = Value(); break;
+                case "--save-all": start.SaveAll = true; break;
                 case "--fps-test":
                     if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s <= 0 || s > 600)
                         throw new ArgumentException("--fps-test wants a number of seconds");

@@ -77,6 +77,9 @@ public sealed partial class PVP
     /// <summary>The <c>B_ID</c> of the Divine Arena side that side 1 plays.</summary>
     public int _DivineArenaBoss;
 
+    /// <summary>The clock pair of the game the battle runs in: a card's boost counts while that game's server time is before its end.</summary>
+    public HeroPlus? HeroPlus;
+
     /// <summary>A battle with its generator seeded from the clock.</summary>
     public PVP() : this(SeededRandom.FromClock(new SystemClock()))
     {
@@ -263,7 +266,7 @@ public sealed partial class PVP
     /// <summary>The unit of hero <paramref name="id"/> from a <c>CardList</c>: the last entry of 11 fields with that id; an empty unit (ID 0) without one.</summary>
     public Hero vHero(long id, string? cards)
     {
-        var h = new Hero();
+        var h = new Hero(HeroPlus);
         if (string.IsNullOrEmpty(cards)) return h;
         ReadOnlySpan<char> all = cards;
         ReadOnlySpan<char> match = default;

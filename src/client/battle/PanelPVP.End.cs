@@ -283,7 +283,7 @@ public partial class PanelPVP
     /// <summary>The battle's one-line log, written into every report.</summary>
     public string vLog(string str)
     {
-        var clock = Stage?.GetService<IClock>() ?? HeroPlus.Clock;
+        var clock = Stage?.GetService<IClock>() ?? HeroPlus.SystemTime;
         long now = clock.UnixSeconds + (gameApp?.gameTS ?? 0) - (gameApp?.cTS ?? 0);
         var b = pvp;
         var sb = new StringBuilder();

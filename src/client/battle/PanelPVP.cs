@@ -296,7 +296,7 @@ public partial class PanelPVP : Behaviour, IBattleScreen
         _stepsGeneration++;
         _stepsServed = _stepsTaken;
 
-        pvp = BattleRandom is { } random ? new PVP(random()) : new PVP();
+        pvp = BattleRandom is { } random ? new PVP(random()) { HeroPlus = gameApp?.HeroPlus } : new PVP { HeroPlus = gameApp?.HeroPlus };
         SlotLast = 0;
         DragIndex = 0;
         Magic = false;

@@ -235,7 +235,7 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
         if (gameApp != null) cVS = new VS { gameApp = gameApp };
         cardDeck = false;
         // A new hero every time: a card string that does not read opens nothing rather than the previous card.
-        hero = new Hero();
+        hero = new Hero(HeroPlus.Of(Stage));
         if (cardMe)
         {
             var own = cVS.vHero(cardID);
@@ -699,7 +699,7 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
             yield break;
         }
         values[1] = lvl;
-        var preview = new Hero();
+        var preview = new Hero(HeroPlus.Of(Stage));
         preview.vSetHero(string.Join(",", values.Select(v => v.ToString(CultureInfo.InvariantCulture))));
 
         var page0 = arrPages[0]!;

@@ -57,6 +57,7 @@ public class SceneVS : Behaviour
     {
         if (Stage != null) Stage.FixedFrameSize = FrameSize;
         vLoad();
+        if (Stage?.GetService<PortraitRun>() is { } run) StartTask(vSaveAll(run));
     }
 
     protected override void OnDestroyed()
@@ -77,6 +78,8 @@ public class SceneVS : Behaviour
             Panel.FindRequired(panel + "/Text");
             for (var k = 1; k <= slots; k++) Panel.FindRequired(panel + "/Panel S" + N(k) + "/" + FigureName);
         }
+        Panel.Get<Image>(ScreenBackdrop);
+        Panel.Get<Image>(ScreenOverlay);
         Bind("Panel Hero/Button Left", vHeroLeft);
         Bind("Panel Hero/Button Right", vHeroRight);
         Bind("Panel Heroes/Button Left", vHeroesLeft);
@@ -152,6 +155,20 @@ public class SceneVS : Behaviour
     {
         SetText("Panel Screen", ScreenID);
         SetHeroFigure(View("Panel Screen", 1), ScreenID);
+        SetScreenLayers("Game/Cards/" + N(ScreenID));
+    }
+
+    // The hero portrait's figure stands between the backdrop and the shading the card portraits are made with.
+    private const string ScreenBackdrop = "Panel Screen/Panel S1/Backdrop", ScreenOverlay = "Panel Screen/Panel S1/Overlay";
+
+    private void SetScreenLayers(string portrait)
+    {
+        var back = Panel!.Get<Image>(ScreenBackdrop);
+        back.Sprite = portrait + "/back";
+        back.Color = Color.White;
+        var over = Panel.Get<Image>(ScreenOverlay);
+        over.Sprite = portrait + "/over";
+        over.Color = Color.White;
     }
 
     private void vScreenWLLoad()
@@ -251,6 +268,45 @@ public class SceneVS : Behaviour
         Save(new FrameRect(X, Y, ScreenWLRects[0].Rect.Width, ScreenWLRects[0].Rect.Height), Folders.Wide, stem);
     }
 
+    /// <summary>
+    /// Saves the portrait of every hero of <see cref="ScreenIDs"/> (and of every warlord, as "WL" and its id), one
+    /// frame each with the figure held in its first pose, then tells the run it is done.
+    /// </summary>
+    public IEnumerator vSaveAll(PortraitRun run)
+    {
+        // The first frame lays the scene out.
+        yield return WaitEndOfFrame.Instance;
+        foreach (var id in ScreenIDs)
+        {
+            ScreenID = id;
+            vScreenHeroLoad();
+            View("Panel Screen", 1).Figure?.Freeze();
+            yield return WaitEndOfFrame.Instance;
+            Save(ScreenRect, Folders.Hero, N(id));
+        }
+        foreach (var id in WarlordIDs)
+        {
+            SetText("Panel Screen", id);
+            SetWarlordFigure(View("Panel Screen", 1), id);
+            SetScreenLayers("Game/WL/" + N(id));
+            View("Panel Screen", 1).Figure?.Freeze();
+            yield return WaitEndOfFrame.Instance;
+            Save(ScreenRect, Folders.Hero, "WL" + N(id));
+        }
+        run.Finished();
+    }
+
+    /// <summary>The warlords whose portraits <see cref="vSaveAll"/> saves beside the heroes'.</summary>
+    public static readonly int[] WarlordIDs = Range(1, 10);
+
+    /// <summary>A warlord's figure as the game shows it.</summary>
+    public static void SetWarlordFigure(FigureView view, int id)
+    {
+        var wl = new WL();
+        wl.vGetWL(id);
+        Show(view, "Game/Hero/" + wl.SkeletonData, "Game/Hero/" + wl.Material, wl.Skin);
+    }
+
     private void Save(FrameRect rect, string folder, string stem)
     {
         var log = Stage?.GetService<ILog>();
@@ -263,6 +319,9 @@ public class SceneVS : Behaviour
 
     private static string N(int x) => x.ToString(CultureInfo.InvariantCulture);
 }
+
+/// <summary>A run of the portrait tool that saves every hero portrait (<c>--save-all</c>) and then ends.</summary>
+public sealed record PortraitRun(Action Finished);
 
 /// <summary>The portrait tool's two output folders, each ending in "/".</summary>
 public sealed record PortraitFolders(string Hero, string Wide)

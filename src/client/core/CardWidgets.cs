@@ -61,7 +61,7 @@ public class CardWidgets : Behaviour
     /// </summary>
     public Element vCard(string str, bool me, bool boosts)
     {
-        var hero = new Hero();
+        var hero = new Hero(HeroPlus.Of(Stage));
         hero.vSetHero(str);
         var card = Clone(ButtonCard, CardTemplate);
 
@@ -123,7 +123,7 @@ public class CardWidgets : Behaviour
     /// </summary>
     public Element vCardPVP(string str, bool flipX)
     {
-        var hero = new Hero();
+        var hero = new Hero(HeroPlus.Of(Stage));
         hero.vSetHero(str);
         var card = Clone(ButtonCardPVP, CardPVPTemplate);
 
@@ -161,7 +161,7 @@ public class CardWidgets : Behaviour
         }
         else
         {
-            var hero = new Hero();
+            var hero = new Hero(HeroPlus.Of(Stage));
             hero.vSetHero(str);
             health = hero.Health;
             vFigure(figure, hero.ID, hero.SkeletonData, hero.Material, hero.Skin, flipX);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Security.Cryptography;
 using System.Text;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
@@ -36,6 +37,18 @@ public class GameApp : Behaviour
     public bool request;
 
     private string _salt = "";
+
+    private HeroPlus? _heroPlus;
+
+    /// <summary>
+    /// The running game's clock pair and UTC clock, which every model of this scene reads its server time against:
+    /// the stage's; a link made outside any stage has its own on the system clock, or the one a test gives it.
+    /// </summary>
+    public HeroPlus HeroPlus
+    {
+        get => _heroPlus ?? (Stage is { } stage ? HeroPlus.Of(stage) : _heroPlus = HeroPlus.Of(null));
+        set => _heroPlus = value;
+    }
 
     // The token as last read from or written to the credential store; null when unknown.
     private string? _stored;

@@ -237,7 +237,7 @@ public partial class GameUI : Behaviour
     /// </summary>
     public string vTS(long TS, long gTS, long cTS, string format)
     {
-        var r = TS - (HeroPlus.Clock.UnixSeconds + gTS - cTS);
+        var r = TS - (HeroPlus.Of(Stage).Clock.UnixSeconds + gTS - cTS);
         switch (format)
         {
             case "s":
@@ -279,12 +279,16 @@ public partial class GameUI : Behaviour
     /// Every hero of a <c>CardList</c> in the slot of its id (0..999); a later entry for an id replaces the
     /// earlier. An id outside the slots is skipped, as server text must never take the client down.
     /// </summary>
-    public Hero?[] vHeroes(string? cards) => BySlot(cards, 1000, static entry =>
+    public Hero?[] vHeroes(string? cards)
     {
-        var hero = new Hero();
-        hero.vSetHero(entry);
-        return hero;
-    });
+        var plus = HeroPlus.Of(Stage);
+        return BySlot(cards, 1000, entry =>
+        {
+            var hero = new Hero(plus);
+            hero.vSetHero(entry);
+            return hero;
+        });
+    }
 
     /// <summary>The squad of a <c>DeckString</c>: element k (1..8) the hero id of slot k, element 0 unused.</summary>
     public long[] vDeck(string? deck)

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
@@ -393,7 +392,7 @@ public class PanelMain : Behaviour
         {
             gameApp.gameDay = data.gameDay;
             gameApp.gameTS = data.gameTS;
-            gameApp.cTS = (Stage?.GetService<IClock>() ?? HeroPlus.Clock).UnixSeconds;
+            gameApp.cTS = gameApp.HeroPlus.Clock.UnixSeconds;
             gameApp.userID = data.userID;
             gameApp.userInfo = data.userInfo;
             // The link keeps its token when the request failed on the way; a logout must not leave one behind,

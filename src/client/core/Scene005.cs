@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Audio;
 using HeroLanes.Platform.Services;
@@ -120,11 +119,11 @@ public class Scene005 : Behaviour
         var app = gameApp;
         app.gameDay = data.gameDay;
         app.gameTS = data.gameTS;
-        app.cTS = (Stage?.GetService<IClock>() ?? HeroPlus.Clock).UnixSeconds;
+        app.cTS = app.HeroPlus.Clock.UnixSeconds;
         app.userID = data.userID;
         app.userInfo = data.userInfo;
-        HeroPlus.gTS = app.gameTS;
-        HeroPlus.cTS = app.cTS;
+        app.HeroPlus.gTS = app.gameTS;
+        app.HeroPlus.cTS = app.cTS;
         if (data.STATUS == ReplyStatus.ServiceStop) SceneReplies.Load(Stage, Scene004.Name);
         else if (data.userID != 0) vUpdate();
         else SceneReplies.Load(Stage, Scene001.Name);

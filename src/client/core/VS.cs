@@ -80,7 +80,7 @@ public class VS
         foreach (string entry in str.Split(';'))
         {
             if (AccountRules.FieldCount(entry) != 11) continue;
-            var hero = new Hero();
+            var hero = new Hero(gameApp?.HeroPlus);
             hero.vSetHero(entry);
             // The model refuses fields that are not numbers; such an entry is skipped like a short one.
             if (hero.Code.Length == 0) continue;
@@ -192,8 +192,8 @@ public static class AccountRules
     public const int VIPBenefits = 20;
 
     /// <summary>Client UTC seconds plus the server's time of the last "game" reply minus the client's time when it arrived.</summary>
-    /// <remarks>The clock is the hero models' one, so that hero boosts and account timers never disagree by a tick.</remarks>
-    public static long ServerTime(GameApp? app) => HeroPlus.Clock.UnixSeconds + (app?.gameTS ?? 0) - (app?.cTS ?? 0);
+    /// <remarks>The clock is the game's one that its hero models read, so that hero boosts and account timers never disagree by a tick.</remarks>
+    public static long ServerTime(GameApp? app) => (app?.HeroPlus.Clock ?? HeroPlus.SystemTime).UnixSeconds + (app?.gameTS ?? 0) - (app?.cTS ?? 0);
 
     /// <summary>Seconds from <paramref name="now"/> until <paramref name="time"/>: 0 once past, held at the 32-bit limit far ahead.</summary>
     public static int SecondsUntil(long time, long now)

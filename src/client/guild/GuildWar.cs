@@ -404,7 +404,7 @@ public class GuildWar
         foreach (string entry in cards.Split(';'))
         {
             if (entry.Split(',').Length != 11) continue;
-            var hero = new Hero();
+            var hero = new Hero(gameApp?.HeroPlus);
             hero.vSetHero(entry);
             // Eleven fields that are not all numbers leave the hero unfilled: no hero to send.
             if (hero.Code.Length == 0) continue;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 
 namespace HeroLanes.Client.Heroes;
@@ -14,6 +15,11 @@ public sealed partial class Hero
     public const int Levels = Skill.HeroLevels;
     public const int MaxLevel = Levels - 1;
     public const int SkillSlots = 20;
+
+    public Hero() { }
+
+    /// <summary>A hero of the game whose clock pair is <paramref name="plus"/>: its boost runs on that game's server time.</summary>
+    public Hero(HeroPlus? plus) => HeroPlus = plus;
 
     public int ID;
     public string Name = "";
@@ -56,6 +62,8 @@ public sealed partial class Hero
     public int BoostsTS;
     public int TempATT;
     public int TempHP;
+    /// <summary>The clock pair of the game that made this hero (see <see cref="vTS"/>).</summary>
+    public HeroPlus? HeroPlus;
     public int sMultiAttack;
     public int sFreeze;
     public int sMiss;
@@ -206,8 +214,11 @@ public sealed partial class Hero
         _gems.From(t?[4]);
     }
 
-    /// <summary>Server time for hero models: the UTC clock plus the server-minus-client offset of the last "game" reply.</summary>
-    public long vTS() => HeroPlus.Clock.UnixSeconds + HeroPlus.gTS - HeroPlus.cTS;
+    /// <summary>
+    /// Server time for hero models: the UTC clock plus the server-minus-client offset of the last "game" reply of
+    /// the game that made this hero; a hero made outside any game reads the system clock with no offset.
+    /// </summary>
+    public long vTS() => HeroPlus?.vTS() ?? HeroPlus.SystemTime.UnixSeconds;
 
     /// <summary>Recompute the passive battle flags and the timed attack effects from the skill slots.</summary>
     public void vPvPAttacks()
@@ -312,14 +323,36 @@ public sealed class Reborn
 
 /// <summary>
 /// The clock pair the hero models read: the server time of the last "game" reply (<see cref="gTS"/>) and the
-/// client time when it arrived (<see cref="cTS"/>). Only the main scene's "game" reply writes them; they outlive
-/// scene loads and are 0 until the first such reply.
+/// client time when it arrived (<see cref="cTS"/>), on the UTC clock they are read against. There is one pair per
+/// running game: it lives on the game's stage, so it outlives scene loads, and two games in one process never see
+/// each other's. Only the main scene's "game" reply writes it; it is 0 until the first such reply.
 /// </summary>
-public static class HeroPlus
+public sealed class HeroPlus
 {
-    public static long gTS;
-    public static long cTS;
+    public long gTS;
+    public long cTS;
 
-    /// <summary>The UTC clock the hero models read; tests put a hand-set clock here.</summary>
-    public static IClock Clock = new SystemClock();
+    public HeroPlus(IClock clock) => Clock = clock;
+
+    /// <summary>The UTC clock of the game: the stage's, which tests drive by hand.</summary>
+    public IClock Clock { get; }
+
+    /// <summary>Server time: the UTC clock plus the server-minus-client offset of the last "game" reply.</summary>
+    public long vTS() => Clock.UnixSeconds + gTS - cTS;
+
+    /// <summary>
+    /// The running game's pair, made on first use with the stage's clock. Outside any stage (a model made on its
+    /// own) a fresh pair on the system clock: no offset, as before the first "game" reply.
+    /// </summary>
+    public static HeroPlus Of(Stage? stage)
+    {
+        if (stage == null) return new HeroPlus(SystemTime);
+        if (stage.GetService<HeroPlus>() is { } kept) return kept;
+        var made = new HeroPlus(stage.GetService<IClock>() ?? SystemTime);
+        stage.SetService(made);
+        return made;
+    }
+
+    /// <summary>The UTC clock of the machine; it holds no state, so every game may read it.</summary>
+    public static readonly IClock SystemTime = new SystemClock();
 }

@@ -146,7 +146,7 @@ public sealed partial class Journey : ModeModel, BossSide
     }
 
     /// <summary>The hero of <paramref name="id"/> from a <c>CardList</c>; a blank hero without an entry.</summary>
-    public Hero vHero(long id, string? cards) => ModeRules.HeroOf(id, cards);
+    public Hero vHero(long id, string? cards) => ModeRules.HeroOf(id, cards, gameApp?.HeroPlus);
 
     /// <summary>The boss squad's might: each squad hero built from the squad's cards; an id without a card adds nothing.</summary>
     public int vBossMight()

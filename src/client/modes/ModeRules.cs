@@ -73,10 +73,13 @@ public static class ModeRules
     public static string HeroStr(string? cards, long id) =>
         HeroEntry(cards, id) ?? id.ToString(CultureInfo.InvariantCulture) + ",1,0,0,0,0,0,0,0,0,0";
 
-    /// <summary>A hero built from the last entry of <paramref name="id"/> in <paramref name="cards"/>; a blank hero (ID 0) without one.</summary>
-    public static Hero HeroOf(long id, string? cards)
+    /// <summary>
+    /// A hero built from the last entry of <paramref name="id"/> in <paramref name="cards"/>, on the game's clock
+    /// pair <paramref name="plus"/>; a blank hero (ID 0) without one.
+    /// </summary>
+    public static Hero HeroOf(long id, string? cards, HeroPlus? plus)
     {
-        var h = new Hero();
+        var h = new Hero(plus);
         if (HeroEntry(cards, id) is { } entry) h.vSetHero(entry);
         return h;
     }

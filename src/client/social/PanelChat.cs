@@ -172,19 +172,12 @@ public class PanelChat : Behaviour, IHubScreen
         foreach (var m in lines)
         {
             if (content.Find("Button S" + N(m.ID)) is not { } row || row.Find("Text (TMP) Text") is not { } label) continue;
-            var h = vLabelHeight(label);
+            // The label's own height as the layout left it: its size fitter measures the wrapped text.
+            var h = label.Rect.Size.Y;
             if (h > RowTextHeight) row.Rect.SizeDelta = new System.Numerics.Vector2(RowWidth, h + RowMargin);
         }
         yield return new WaitSeconds(0.4);
         LayoutSystem.Apply(content);
-    }
-
-    /// <summary>The height a message label needs for its text at its width.</summary>
-    public static float vLabelHeight(Element label)
-    {
-        var text = label.GetComponent<TextLabel>();
-        if (text != null && LayoutSystem.PreferredTextSize is { } measure) return measure(text, label.Rect.Size.X).Y;
-        return label.Rect.Size.Y;
     }
 
     /// <summary>Posts the input text as typed; the input is empty afterwards whatever the answer.</summary>

@@ -220,9 +220,6 @@ public interface ITextMeasure
 /// <summary>The layout pass: fitters and groups, children before parents.</summary>
 public static class LayoutSystem
 {
-    /// <summary>Set by the text engine: the preferred size of a label at a given width.</summary>
-    public static Func<TextLabel, float, Vector2>? PreferredTextSize { get; set; }
-
     [ThreadStatic] private static Stack<List<Element>>? _pool;
 
     public static void Apply(Element root)
@@ -251,8 +248,6 @@ public static class LayoutSystem
             if (group != null) want = group.Measure(list);
             else if (root.GetComponent<TextLabel>() is { } label && (root.Stage?.GetService<ITextMeasure>() is { } measure))
                 want = measure.PreferredSize(label, fitter.HorizontalFit == FitMode.PreferredSize ? float.PositiveInfinity : root.Rect.Size.X);
-            else if (root.GetComponent<TextLabel>() is { } plain && PreferredTextSize != null)
-                want = PreferredTextSize(plain, fitter.HorizontalFit == FitMode.PreferredSize ? float.PositiveInfinity : root.Rect.Size.X);
             else want = root.Rect.Size;
             SetSize(root, fitter, want);
         }

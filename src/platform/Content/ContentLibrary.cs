@@ -28,10 +28,18 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, string> _inline = new(StringComparer.Ordinal);
     private readonly Dictionary<string, YamlMappingNode> _parsed = new(StringComparer.Ordinal);
     private readonly object _lock = new();
+    private readonly bool _keepParsed;
 
-    public ContentLibrary(string? root = null)
+    /// <param name="root">The content folder; null for a library of documents added in memory only.</param>
+    /// <param name="keepParsed">
+    /// Keep every parsed document for as long as the library lives, past <see cref="ForgetParsed"/>: for one library
+    /// that many hosts in a process share (tests), each of which would otherwise parse the same files again. The
+    /// builders only read the parsed trees, so hosts on other threads may share them.
+    /// </param>
+    public ContentLibrary(string? root = null, bool keepParsed = false)
     {
         Root = root;
+        _keepParsed = keepParsed;
         if (root != null && Directory.Exists(root))
         {
             foreach (var path in Directory.EnumerateFiles(root, "*.yaml", SearchOption.AllDirectories))
@@ -70,6 +78,7 @@ public sealed class ContentLibrary
     /// </summary>
     public void ForgetParsed()
     {
+        if (_keepParsed) return;
         lock (_lock) _parsed.Clear();
     }
 

@@ -83,7 +83,10 @@ public sealed class Figure
 
     public SkeletonData Data { get; }
 
-    /// <summary>The skin's name; an unknown name draws the default skin's colours but is kept as set.</summary>
+    /// <summary>
+    /// The skin's name; an unknown name draws the default skin's colours and parts but is kept as set. A part the
+    /// skin does not show is posed fully transparent.
+    /// </summary>
     public string Skin
     {
         get => _skin;
@@ -91,10 +94,13 @@ public sealed class Figure
         {
             _skin = value ?? Data.DefaultSkin;
             var skin = Data.FindSkin(_skin) ?? Data.FindSkin(Data.DefaultSkin);
+            var shown = skin?.Name ?? Data.DefaultSkin;
             for (var i = 0; i < _skinTint.Length; i++)
             {
-                var role = Data.Parts[i].Role;
-                _skinTint[i] = role.Length > 0 && skin is not null && skin.Colours.TryGetValue(role, out var c) ? c : Rgba.White;
+                var part = Data.Parts[i];
+                var role = part.Role;
+                _skinTint[i] = part.Skins is { } skins && !skins.Contains(shown) ? Rgba.Transparent
+                    : role.Length > 0 && skin is not null && skin.Colours.TryGetValue(role, out var c) ? c : Rgba.White;
             }
             Pose();
         }

@@ -9,9 +9,11 @@ public sealed record BoneData(string Name, int Parent, float X, float Y, float R
 /// A picture fixed to a bone. <paramref name="PivotX"/>, <paramref name="PivotY"/> are the pixel of the sprite
 /// (from its top-left) that sits on the bone's point, offset by <paramref name="X"/>, <paramref name="Y"/> units.
 /// <paramref name="Role"/> names the skin colour that tints it ("armor", "cloth", "skin", ...; "" keeps it as drawn).
+/// <paramref name="Skins"/> names the skins that show the part (a helm of one tier, the cape of another); null
+/// shows it in every skin.
 /// </summary>
 public sealed record PartData(string Name, int Bone, Sprite Sprite, float PivotX, float PivotY, string Role,
-    float X = 0f, float Y = 0f, float Rotation = 0f, float Scale = 1f);
+    float X = 0f, float Y = 0f, float Rotation = 0f, float Scale = 1f, IReadOnlySet<string>? Skins = null);
 
 /// <summary>A named colour variation: the tint of every part role.</summary>
 public sealed record SkinData(string Name, IReadOnlyDictionary<string, Rgba> Colours);

@@ -665,7 +665,8 @@ public sealed class DrawListBuilder : ITextMeasure
         foreach (ref readonly var part in figure.Parts)
         {
             var s = part.Sprite;
-            if (s == null) continue;
+            // A part its skin does not show (or faded out to nothing) costs no quad.
+            if (s == null || part.Tint.A == 0) continue;
             var m = part.Transform * place;
             var image = s.Image;
             float iw = image.Width, ih = image.Height;

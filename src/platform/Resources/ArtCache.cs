@@ -30,6 +30,13 @@ public sealed class ArtCache
     /// <summary>The key of this build's generators: files of any other build are stale.</summary>
     public static string BuildKey => "art-" + typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
+    /// <summary>
+    /// The key of this build's generators and of the build of <paramref name="recipes"/>: a change to the game's
+    /// recipes alone makes the kept pictures stale too.
+    /// </summary>
+    public static string BuildKeyWith(IArtRecipes? recipes) =>
+        recipes is null ? BuildKey : BuildKey + "-" + recipes.GetType().Assembly.ManifestModule.ModuleVersionId.ToString("N");
+
     /// <summary>The file of a name (named by a hash, so names never reach the file system as paths).</summary>
     public string FileOf(string name) =>
         Path.Combine(Directory, Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(name)).AsSpan(0, 16)) + ".bin");

@@ -27,7 +27,7 @@ public static class PathHash
 }
 
 /// <summary>A small seeded generator (splitmix64): the same seed gives the same numbers on every machine.</summary>
-internal struct SeededRandom
+public struct SeededRandom
 {
     private ulong _state;
 

@@ -37,12 +37,10 @@ public interface IResourceLibrary
     EffectTemplate GetEffect(string path);
 }
 
-/// <summary>Tells generated art what a hero or warlord of a given id looks like; null for an unknown id.</summary>
-public delegate HeroLook? HeroLookup(int id);
-
 /// <summary>
-/// The library that draws and synthesises everything on first use and keeps it. Output depends only on the path
-/// (and the looks the game supplies), so two libraries give identical pixels and samples.
+/// The library that draws and synthesises everything on first use and keeps it. What a picture or figure looks like
+/// comes from the game's recipes; output depends only on the path and the recipes, so two libraries with the same
+/// recipes give identical pixels and samples.
 /// </summary>
 public sealed class GeneratedResourceLibrary : IResourceLibrary
 {
@@ -52,21 +50,18 @@ public sealed class GeneratedResourceLibrary : IResourceLibrary
     private readonly Dictionary<string, Lazy<Material>> _materials = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Lazy<SkeletonData>> _skeletons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Lazy<EffectTemplate>> _effects = new(StringComparer.Ordinal);
-    private readonly SpriteArt _art;
+    private readonly Lazy<Sprite> _dot = new(PlaceholderArt.Dot);
 
-    /// <param name="heroes">Looks of heroes by id, for portraits ("Game/Cards/N") and figures; unknown ids get a look from their number.</param>
-    /// <param name="warlords">Looks of warlords by id, for "Game/WL/N".</param>
-    public GeneratedResourceLibrary(HeroLookup? heroes = null, HeroLookup? warlords = null)
+    /// <param name="recipes">What the game's pictures and figures look like; without them every path shows its placeholder.</param>
+    public GeneratedResourceLibrary(IArtRecipes? recipes = null)
     {
-        Heroes = heroes ?? (_ => null);
-        Warlords = warlords ?? (_ => null);
-        _art = new SpriteArt(this);
+        Recipes = recipes;
         // Made once: a method group or lambda passed per lookup would allocate a delegate on every frame.
         _makeSprite = MakeSprite;
-        _makeSheet = _art.MakeSheet;
+        _makeSheet = MakeSheet;
         _makeClip = MakeClip;
         _makeMaterial = MakeMaterial;
-        _makeSkeleton = p => FigureBuilder.Build(p, Heroes);
+        _makeSkeleton = MakeSkeleton;
         _makeEffect = MakeEffect;
     }
 
@@ -83,8 +78,8 @@ public sealed class GeneratedResourceLibrary : IResourceLibrary
     /// </summary>
     public ArtCache? Cache { get; set; }
 
-    internal HeroLookup Heroes { get; }
-    internal HeroLookup Warlords { get; }
+    /// <summary>The game's recipes, or null.</summary>
+    public IArtRecipes? Recipes { get; }
 
     public Sprite GetSprite(string path) => Cached(_sprites, path ?? "", _makeSprite);
 
@@ -142,20 +137,23 @@ public sealed class GeneratedResourceLibrary : IResourceLibrary
     }
 
     // The pictures and sounds that take tens of milliseconds or more to make, and depend on nothing but the path.
-    private static bool Keeps(string path) =>
-        path.StartsWith("Game/PvP/bg", StringComparison.OrdinalIgnoreCase)
-        || path.StartsWith("Game/News/news-bg", StringComparison.OrdinalIgnoreCase)
-        || path == Audio.SoundBank.MusicPath;
+    private bool Keeps(string path) => path == Audio.SoundBank.MusicPath || Recipes?.IsCostly(path) == true;
+
+    private Sprite Draw(string path) => Recipes?.MakeSprite(path, this) ?? PlaceholderArt.Sprite(path);
 
     private Sprite MakeSprite(string path)
     {
         var cache = Cache;
-        if (cache == null || !Keeps(path)) return _art.Make(path);
+        if (cache == null || !Keeps(path)) return Draw(path);
         if (cache.Read(path) is { } bytes && ArtCodec.ReadSprite(path, bytes) is { } kept) return kept;
-        var made = _art.Make(path);
+        var made = Draw(path);
         cache.Write(path, ArtCodec.Write(made));
         return made;
     }
+
+    private SpriteSheet MakeSheet(string name) => Recipes?.MakeSheet(name, this) ?? PlaceholderArt.Sheet(name);
+
+    private SkeletonData MakeSkeleton(string path) => Recipes?.MakeSkeleton(path, this) ?? FigureKit.Placeholder(path);
 
     private AudioClip MakeClip(string path)
     {
@@ -185,7 +183,7 @@ public sealed class GeneratedResourceLibrary : IResourceLibrary
         var name = path[(path.LastIndexOf('/') + 1)..];
         var lower = name.ToLowerInvariant();
         var seed = (int)(PathHash.Of(path) & 0x7FFFFFFF);
-        var dot = _art.ParticleDot;
+        var dot = _dot.Value;
         if (lower.Contains("attack") || lower.Contains("hit") || lower.Contains("slash"))
             return new EffectTemplate(path, 0.5f, EffectShape.Slash, Rgba.FromHex("#FFF2B0"), Rgba.FromHex("#FF6A2A"), 18, 70, dot, seed);
         if (lower.Contains("death") || lower.Contains("die") || lower.Contains("smoke"))

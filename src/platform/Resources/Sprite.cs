@@ -20,17 +20,41 @@ public readonly record struct SpriteBorder(int Left, int Top, int Right, int Bot
 /// </summary>
 public sealed class Sprite
 {
+    private readonly Lazy<PixelImage>? _painting;
+    private PixelImage? _image;
+
     public Sprite(string name, PixelImage image, PixelRect? source = null, SpriteBorder border = default, float pixelsPerUnit = 1f)
     {
         Name = name;
-        Image = image;
+        _image = image;
         Source = source ?? new PixelRect(0, 0, image.Width, image.Height);
         Border = border;
         PixelsPerUnit = pixelsPerUnit;
     }
 
+    /// <summary>
+    /// A sprite of a known size whose picture is painted the first time it is looked at: a figure can carry the
+    /// parts of all its skins and pay only for those shown.
+    /// </summary>
+    public Sprite(string name, int width, int height, Func<PixelImage> paint, float pixelsPerUnit = 1f)
+    {
+        Name = name;
+        _painting = new Lazy<PixelImage>(() =>
+        {
+            var image = paint();
+            if (image.Width != width || image.Height != height) throw new InvalidOperationException($"{name}: painted {image.Width}x{image.Height}, promised {width}x{height}");
+            return image;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        Source = new PixelRect(0, 0, width, height);
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
     public string Name { get; }
-    public PixelImage Image { get; }
+
+    public PixelImage Image => _image ??= _painting!.Value;
+
+    /// <summary>Whether the picture exists yet (a sprite painted on first use may not have been looked at).</summary>
+    public bool IsPainted => _image != null || _painting!.IsValueCreated;
     public PixelRect Source { get; }
     public SpriteBorder Border { get; }
     public float PixelsPerUnit { get; }

@@ -23,9 +23,10 @@ public sealed record FrameStyle(
     bool Studs);
 
 /// <summary>
-/// The one look of the game: a fantasy card game at night. Deep navy and indigo panels trimmed with gold,
+/// The one look of the client: a fantasy card game at night. Deep navy and indigo panels trimmed with gold,
 /// parchment for reading surfaces, warm amber highlights; light always falls from the top.
-/// Every generator takes its colours from here, so one change restyles the whole client.
+/// Every generator takes its colours from here, so one change restyles the whole client; the colours that mean
+/// something in the game (races, rarities) are the game's own, beside its recipes.
 /// </summary>
 public static class Theme
 {
@@ -59,33 +60,6 @@ public static class Theme
     public static readonly Rgba Steel = Rgba.FromHex("#B8C3D6");
     public static readonly Rgba Wood = Rgba.FromHex("#9A5E2E");
     public static readonly Rgba Ice = Rgba.FromHex("#8CD9FF");
-
-    // Hero races: 1 Order, 2 Nature, 3 Chaos.
-    public static Rgba RaceColor(int race) => race switch
-    {
-        1 => Rgba.FromHex("#3F76E0"),
-        2 => Rgba.FromHex("#44B04A"),
-        3 => Rgba.FromHex("#C0334A"),
-        _ => Rgba.FromHex("#8A7CB8"),
-    };
-
-    /// <summary>The second colour of a race: Order's gold, Nature's bark, Chaos's violet.</summary>
-    public static Rgba RaceAccent(int race) => race switch
-    {
-        1 => Gold,
-        2 => Rgba.FromHex("#B9853F"),
-        3 => Rgba.FromHex("#7B3FC4"),
-        _ => Steel,
-    };
-
-    // Card rarities: 1 Common, 2 Rare, 3 Epic, 4 Legendary (the colours the cards themselves use).
-    public static Rgba RarityColor(int rarity) => rarity switch
-    {
-        2 => Rgba.FromHex("#09C3FC"),
-        3 => Rgba.FromHex("#9A09FC"),
-        4 => Rgba.FromHex("#FDC529"),
-        _ => Rgba.FromHex("#B69D4D"),
-    };
 
     // Frames.
     public static readonly FrameStyle Panel = new("panel", Outline, GoldLight, GoldDark, Navy, NavyDeep, 18, 2, 5, -0.35f, 0.35f, false, true);

@@ -115,20 +115,13 @@ public class BattleDriverTests
     }
 }
 
-/// <summary>Replays: hero boosts read the shared hero clock, so these tests fix it.</summary>
-[Collection("HeroClock")]
-public class BattleDriverReplayTests : IDisposable
+/// <summary>Replays: hero boosts read the battle's game clock, so these tests fix it.</summary>
+public class BattleDriverReplayTests
 {
-    private readonly IClock saved = HeroPlus.Clock;
-
-    public BattleDriverReplayTests() => HeroPlus.Clock = new ManualClock(1_800_000_000);
-
-    public void Dispose() => HeroPlus.Clock = saved;
-
     /// <summary>Both squads carry running boosts, so the clock takes part in every unit's values.</summary>
     private static string Replay(int type, ulong seed)
     {
-        var b = new PVP(new SeededRandom(seed));
+        var b = new PVP(new SeededRandom(seed)) { HeroPlus = new HeroPlus(new ManualClock(1_800_000_000)) };
         UserInfo a = Account("Ann", SquadA, 8), o = Account("Olaf", SquadB, 8, wl: 6);
         a.CARDS = string.Join(";", SquadA.Select(id => $"{id},8,0,0,0,0,0,0,1900000000,3,0"));
         o.CARDS = string.Join(";", SquadB.Select(id => $"{id},8,0,0,0,0,0,0,1900000000,2,0"));

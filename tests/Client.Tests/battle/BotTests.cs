@@ -299,38 +299,23 @@ public class BotTests
     }
 }
 
-/// <summary>The computer's judgement of a boosted card follows the hero clock.</summary>
-[Collection("HeroClock")]
-public class BotBoostTests : IDisposable
+/// <summary>The computer's judgement of a boosted card follows the battle's game clock.</summary>
+public class BotBoostTests
 {
-    private readonly HeroLanes.Platform.Services.IClock saved = HeroPlus.Clock;
-    private readonly long savedGTS = HeroPlus.gTS, savedCTS = HeroPlus.cTS;
     private readonly HeroLanes.Platform.Services.ManualClock clock = new(1_800_000_000);
-
-    // The boosts are judged against the server time the clock pair gives, whatever an earlier test left there.
-    public BotBoostTests()
-    {
-        HeroPlus.Clock = clock;
-        HeroPlus.gTS = HeroPlus.cTS = 0;
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = saved;
-        HeroPlus.gTS = savedGTS;
-        HeroPlus.cTS = savedCTS;
-    }
 
     [Fact]
     public void A_boost_running_out_during_the_battle_is_no_longer_counted()
     {
         string boosted = "401,1,0,0,0,0,0,0,1800000100,5,0";
-        var card = new Hero();
+        var game = new HeroPlus(clock);
+        var card = new Hero(game);
         card.vSetHero(boosted);
         card.vPvPAttacks();
         int power = card.TempATT * (1 + card.sMultiAttack);
 
         PVP b = Board();
+        b.HeroPlus = game;
         b.Deck1 = new long[] { 0, 401, 0, 0, 0, 0, 0, 0, 0 };
         b.Cards1 = boosted;
         b.Heroes[26]!.TempHP = power;

@@ -212,4 +212,23 @@ public class PVPAttackTests
         Assert.Equal(new[] { -600f, 0f }, b.OfType(HitType.Walk).Select(h => h.PosX));
         Assert.All(b.OfType(HitType.Walk), h => Assert.Equal(22, h.ID));
     }
+
+    // The first and last unit slots of each side: a unit there strikes when its side attacks, and dies off the board.
+    [Theory]
+    [InlineData(1, 13)]
+    [InlineData(13, 1)]
+    [InlineData(12, 24)]
+    [InlineData(24, 12)]
+    [InlineData(10, 24)]
+    [InlineData(22, 12)]
+    public void A_unit_on_an_end_slot_attacks_and_one_dying_there_leaves_the_board(int attacker, int victim)
+    {
+        PVP b = Board().Put(attacker, Unit(2, 3, 5)).Put(victim, Unit(1, 1, 3, gender: 2));
+        b.Me = attacker <= 12;
+        b.vAttacks();
+        Assert.Equal(new[] { attacker }, b.OfType(HitType.Swing).Select(h => h.ID));
+        Assert.Equal(new[] { victim }, b.OfType(HitType.Death).Select(h => h.ID));
+        Assert.Null(b.Heroes[victim]);
+        Assert.NotNull(b.Heroes[attacker]);
+    }
 }

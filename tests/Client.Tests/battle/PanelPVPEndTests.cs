@@ -9,7 +9,6 @@ namespace HeroLanes.Client.Tests.Battle;
 /// The end of a battle, warlord magic and the bottom bar's buttons on the headless host against the stand-in on
 /// loopback, on virtual time.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelPVPEndTests : PanelPVPScreenTests
 {
     private void Start(int type)
@@ -167,6 +166,41 @@ public sealed class PanelPVPEndTests : PanelPVPScreenTests
         B.Heroes[25]!.TempHP = 0;
         Assert.Equal($"TS: {now} Battle: 1 Winner: 26 Start: 1 Turn: 3 Me: True Stop: False End: False Status: False WL1 HP:0 WL2 HP:{B.Heroes[26]!.TempHP}",
             Screen.vLog(""));
+    }
+
+    [Fact]
+    public void The_end_panel_and_the_report_come_305_s_after_the_end_begins_not_sooner()
+    {
+        Start(1);
+        B.Winner = 25;
+        B.Stop = true;
+        Screen.Track(Screen.vEndPvP());
+        var begun = _rig.Now;
+        _rig.Advance(3.0);
+        Assert.False(Shown("Panel End"));
+        Assert.True(Shown("Panel Bottom"));
+        Assert.Empty(Reports);
+        Assert.True(_rig.RunUntil(() => Shown("Panel End/Panel Win"), 0.2));
+        var sent = Assert.Single(Reports);
+        Assert.InRange(sent.Time - begun, 3.05 - 1e-6, 3.05 + 1.5 / 60);
+    }
+
+    [Fact]
+    public void The_watchdog_logs_a_stuck_end_1005_s_after_the_press_not_sooner()
+    {
+        _rig.Server.Endpoints["pvp"] = r => r.Server.Refusal(r, "busy");
+        Start(1);
+        EndWith(25);
+        Assert.False(Screen.clickStatus);
+        Screen.StartTask(Screen.vSurrender());
+        var pressed = _rig.Now;
+        _rig.Advance(10.0);
+        Assert.Equal(0, _rig.Link.Count("POST", "log"));
+        Assert.True(Screen.clickStop);
+        Assert.True(_rig.RunUntil(() => _rig.Link.Count("POST", "log") == 1, 0.3));
+        // The press's own 0.05 s, then the watchdog's 10.05 s.
+        var logged = _rig.Link.Sent.Single(s => s.Query == "log").Time;
+        Assert.InRange(logged - pressed, 0.05 + 10.05 - 1e-6, 0.05 + 10.05 + 2.5 / 60);
     }
 
     [Fact]
@@ -333,12 +367,13 @@ public sealed class PanelPVPEndTests : PanelPVPScreenTests
         _rig.Advance(0.1);
         Assert.False(Find("Panel Bottom/Panel Buttons/Panel Settings").ActiveSelf);
         Assert.Equal(speed == 2 ? "SPEED UP X1" : "SPEED UP X2", Text("Panel Bottom/Panel Buttons/Panel Settings/Button Speed/Text"));
-        Assert.Equal(Screen.gameUI!.vColor(speed == 2 ? PanelPVP.SpeedX1Color : PanelPVP.SpeedX2Color),
-            Find("Panel Bottom/Panel Buttons/Panel Settings/Button Speed").GetComponent<Image>()!.Color);
+        Color SpeedColour() => Find("Panel Bottom/Panel Buttons/Panel Settings/Button Speed").GetComponent<Image>()!.Color;
+        Assert.Equal(Screen.gameUI!.vColor(speed == 2 ? "#FEF0CEFF" : "#0BFF00FF"), SpeedColour());
         _rig.Advance(1.1);
         Screen.StartTask(Screen.vSpeed());
         _rig.Advance(1.2);
         Assert.Equal(speed == 2 ? "SPEED UP X2" : "SPEED UP X1", Text("Panel Bottom/Panel Buttons/Panel Settings/Button Speed/Text"));
+        Assert.Equal(Screen.gameUI.vColor(speed == 2 ? "#0BFF00FF" : "#FEF0CEFF"), SpeedColour());
 
         var playing = _rig.Controller<Scene005>().vGetSound();
         Screen.StartTask(Screen.vSound());

@@ -7,7 +7,6 @@ namespace HeroLanes.Client.Tests.Battle;
 /// <summary>
 /// The phase driver, the hand and the board taps on the headless host with the stand-in's squads, on virtual time.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelPVPPhaseTests : PanelPVPScreenTests
 {
     /// <summary>An arena battle with the given first mover, stepped until the first phase of the player's side is open.</summary>
@@ -39,6 +38,45 @@ public sealed class PanelPVPPhaseTests : PanelPVPScreenTests
         Assert.True(_rig.RunUntil(() => !B.Me, 20));
         // 0.2 s, the attacks with 0.05 s and their playback, 0.25 s, then the end of the phase hands the turn over.
         Assert.True(_rig.Now - hidden >= 0.2 + 0.05 + 0.25 - 1e-6);
+    }
+
+    [Fact]
+    public void The_next_phase_starts_105_s_after_the_end_of_phase_playback_not_sooner()
+    {
+        OpenPlayersPhase();
+        var countdown = Screen.co;
+        Screen.cd = 0;
+        Assert.True(_rig.RunUntil(() => !B.Me, 10), "the end of the phase never handed the turn over");
+        Assert.True(_rig.RunUntil(() => Screen.vQueued == 0 && Screen.hit is { IsDone: true }, 5), "the end of the phase never played");
+        var played = _rig.Now;
+        _rig.Advance(1.0);
+        Assert.Same(countdown, Screen.co);
+        Assert.True(_rig.RunUntil(() => !ReferenceEquals(countdown, Screen.co), 0.3), "the next phase never started");
+        Assert.InRange(_rig.Now - played, 1.05 - 1.5 / 60, 1.05 + 2.5 / 60);
+        Assert.Equal(B.CD, Screen.cd);
+    }
+
+    [Fact]
+    public void The_computers_card_enters_105_s_after_its_placement_is_decided_not_sooner()
+    {
+        var entered = new List<(int Slot, double Time)>();
+        Screen.EventPlayed += e =>
+        {
+            if (e.Type == HitType.Appear) entered.Add((e.ID, _rig.Now));
+        };
+        Screen.StartPVP = 1;
+        Screen.StartTask(Screen.vOpenPVP(Me, Opponent()));
+        var squad = Opponent().DECK.Split(',').Select(int.Parse).ToHashSet();
+        int Placed() => Enumerable.Range(13, 12).FirstOrDefault(k => B.Heroes[k] is { } h && squad.Contains(h.ID));
+        Assert.True(_rig.RunUntil(() => !B.Me && Placed() != 0, 40), "the computer never placed a card");
+        int slot = Placed();
+        var decided = _rig.Now;
+        _rig.Advance(1.0);
+        Assert.DoesNotContain(entered, e => e.Slot == slot);
+        Assert.Empty(Find($"Panel Battle/Button F{slot}/Panel").Children);
+        Assert.True(_rig.RunUntil(() => entered.Any(e => e.Slot == slot), 0.3), "the card never entered");
+        Assert.InRange(entered.First(e => e.Slot == slot).Time - decided, 1.05 - 1.5 / 60, 1.05 + 2.5 / 60);
+        Assert.NotEmpty(Find($"Panel Battle/Button F{slot}/Panel").Children);
     }
 
     private void DropFirstCard()

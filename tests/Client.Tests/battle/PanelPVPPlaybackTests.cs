@@ -8,7 +8,6 @@ namespace HeroLanes.Client.Tests.Battle;
 /// The script playback and the figure displays on a set-up arena board, with event lists the tests write, on the
 /// headless host and virtual time.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelPVPPlaybackTests : PanelPVPScreenTests
 {
     private const string Unit = "201,5,0,0,0,0,0,0,0,0,0";
@@ -291,11 +290,17 @@ public sealed class PanelPVPPlaybackTests : PanelPVPScreenTests
         Assert.False(figure.FindRequired("Panel/Panel Health").ActiveSelf);
         Assert.False(figure.FindRequired("Panel/Text (KVX)").ActiveSelf);
         Assert.True(figure.FindRequired("Velgarth").ActiveSelf);
-        _rig.Advance(0.56);
+        // Just short of 0.55 s the fallen figure still stands.
+        _rig.Advance(0.5);
+        Assert.True(figure.FindRequired("Velgarth").ActiveSelf);
+        Assert.True(figure.FindRequired("Image").ActiveSelf);
+        _rig.Advance(0.06);
         Assert.False(figure.FindRequired("Velgarth").ActiveSelf);
         Assert.False(figure.FindRequired("Image").ActiveSelf);
         Assert.NotNull(Screen.vFigure(Free));
-        _rig.Advance(0.46);
+        _rig.Advance(0.35);
+        Assert.NotNull(Screen.vFigure(Free));
+        _rig.Advance(0.11);
         Assert.Null(Screen.vFigure(Free));
         Assert.Empty(Find($"Panel Battle/Button F{Free}/Panel").Children);
     }

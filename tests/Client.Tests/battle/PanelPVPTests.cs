@@ -10,7 +10,6 @@ namespace HeroLanes.Client.Tests.Battle;
 /// The battle screen's starts, intro, board set-up and header buttons on the headless host with the real
 /// content and the stand-in on loopback, on virtual time.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelPVPTests : PanelPVPScreenTests
 {
     // The shared opponent, with the guild, medal and country the header tests set.
@@ -425,5 +424,36 @@ public sealed class PanelPVPTests : PanelPVPScreenTests
         arena.StartTask(arena.vFight());
         Assert.True(_rig.RunUntil(() => Screen.pvp.UI2?.USER == next, 3));
         Assert.Equal(1, _rig.Link.Count("POST", "arena-fight"));
+    }
+
+    [Fact]
+    public void A_campaign_instant_win_plays_the_set_up_then_wins_without_a_phase_and_sends_the_campaign_report()
+    {
+        var played = new List<HIT>();
+        Screen.EventPlayed += played.Add;
+        Screen.StartTask(Screen.vOpenJourney(BattleTrials.JourneyBoss(), true));
+        Assert.True(_rig.RunUntil(() => Shown("Panel Battle/Button F26/Panel/Velgarth") && !Shown("Panel Load"), 10), "the board was never set up");
+        Assert.True(_rig.RunUntil(() => B.Winner != 0, 5), "no winner after the set-up");
+        _rig.Step();
+        Assert.Equal(25, B.Winner);
+        Assert.True(B.Stop);
+        // The player's side is the winner on the board: the boss falls, the player's warlord cheers.
+        Assert.Equal("death", Find("Panel Battle/Button F26/Panel").Children[0].Get<FigureView>("Velgarth").Figure!.CurrentAnimation);
+        Assert.Equal("win", Find("Panel Battle/Button F25/Panel").Children[0].Get<FigureView>("Velgarth").Figure!.CurrentAnimation);
+        Assert.True(_rig.RunUntil(() => Shown("Panel End/Panel Win"), 10), "the win was never shown");
+
+        // No phase ran: no countdown, no hand, no card, still the first turn.
+        Assert.Null(Screen.co);
+        Assert.False(B.Load);
+        Assert.Equal(1, B.Turn);
+        Assert.All(Enumerable.Range(1, 4), k => Assert.Empty(Find($"Panel Bottom/Panel Cards/Button C{k}").Children));
+        Assert.DoesNotContain(played, e => e.Type is HitType.Swing or HitType.Walk or HitType.Magic);
+
+        var report = Assert.Single(_rig.Link.Sent, s => s.Query == "journey-end");
+        Assert.Equal("POST", report.Method);
+        Assert.Contains(report.Form, f => f.Key == "value1" && f.Value == "1");
+        Assert.True(_rig.RunUntil(() => Screen.clickStatus, 5));
+        Assert.True(Shown("Panel End/Panel Reward"));
+        Assert.False(Shown("Panel End/Panel Lose"));
     }
 }

@@ -8,7 +8,6 @@ namespace HeroLanes.Client.Tests.Collection;
 /// The squad editor on the headless host: mouse drags between the list and the slots, filters, the warlord
 /// buttons and the save on close against the stand-in on loopback.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelDeckTests : HubScreenTests
 {
     private const string R = "Canvas/Panel Deck/";

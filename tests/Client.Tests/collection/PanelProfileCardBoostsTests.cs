@@ -1,7 +1,6 @@
 namespace HeroLanes.Client.Tests.Collection;
 
 /// <summary>The hero card's request and boosts pages on the headless host against the stand-in on loopback.</summary>
-[Collection("HeroClock")]
 public sealed class PanelProfileCardBoostsTests : ProfileCardPageTests
 {
     private const string P5 = R + "Panel/Panel Page5/";

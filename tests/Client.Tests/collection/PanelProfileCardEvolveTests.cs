@@ -3,7 +3,6 @@ using HeroLanes.Platform;
 namespace HeroLanes.Client.Tests.Collection;
 
 /// <summary>The hero card's evolve page on the headless host against the stand-in on loopback.</summary>
-[Collection("HeroClock")]
 public sealed class PanelProfileCardEvolveTests : ProfileCardPageTests
 {
     private const string P2 = R + "Panel/Panel Page2/";

@@ -7,7 +7,6 @@ namespace HeroLanes.Client.Tests.Collection;
 /// slots ask for 220 (slot 1), 202 and 213 (slot 2) and 420, 402 and 410 (slot 4); the sample account holds
 /// 202 at level 11, 213 at level 12 and 85 Boosts.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelProfileCardSoulbindTests : ProfileCardPageTests
 {
     private const string P3 = R + "Panel/Panel Page3/";

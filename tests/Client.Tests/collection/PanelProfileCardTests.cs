@@ -8,7 +8,6 @@ namespace HeroLanes.Client.Tests.Collection;
 /// The hero card screen on the headless host with the real content over the main scene, the stand-in on
 /// loopback and the account clock on virtual time.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelProfileCardTests : ProfileCardPageTests
 {
     private const string A = R + "Panel/";
@@ -413,6 +412,40 @@ public sealed class PanelProfileCardTests : ProfileCardPageTests
         Assert.False(Shown(R));
         Assert.True(Shown("Canvas/" + PanelShop.PanelPath));
         Assert.Equal(0, _rig.Link.Sent.Count(s => s.Query.StartsWith("profilecard", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_selected_tab_grows_to_295_in_light_blue_and_the_one_left_shrinks_to_262_in_dark_blue()
+    {
+        ReachHub();
+        SetCard("201,12,137,0,0,0,0,0,0,0,0");
+        Open(true, 201);
+        Card.StartTask(Card.vPanelTab(3));
+        _rig.Advance(0.5);
+        Assert.Equal(new System.Numerics.Vector2(295, 75), Find(A + "Button Tab3").Rect.SizeDelta);
+        Assert.Equal(Hex("#00D3FFFF"), Find(A + "Button Tab3").GetComponent<Image>()!.Color);
+        Assert.Equal(new System.Numerics.Vector2(262, 75), Find(A + "Button Tab1").Rect.SizeDelta);
+        Assert.Equal(Hex("#007C96FF"), Find(A + "Button Tab1").GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void Battle_values_come_0025_s_after_the_unit_is_handed_over_and_before_the_card_shows()
+    {
+        ReachHub();
+        var unit = new Hero();
+        unit.vSetHero("205,9,0,0,0,0,0,0,0,0,0");
+        int catalogue = unit.Attack;
+        unit.Attack = 77;
+
+        Card.StartTask(Card.vOpen(false, unit.ID, unit.Code));
+        Card.StartTask(Card.vOpenPvP(unit));
+        _rig.Step();
+        // One frame is short of 0.025 s: the shown hero still holds the catalogue values.
+        Assert.Equal(catalogue, Card.hero.Attack);
+        Assert.True(_rig.RunUntil(() => Card.hero.Attack == 77, 0.05));
+        Assert.False(Shown(R));
+        Assert.True(_rig.RunUntil(() => Shown(R), 0.2));
+        Assert.Equal("77", Text(P0 + "Panel Attack 1/Text"));
     }
 
     [Fact]

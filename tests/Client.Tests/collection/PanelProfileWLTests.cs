@@ -4,7 +4,6 @@ using HeroLanes.Platform;
 namespace HeroLanes.Client.Tests.Collection;
 
 /// <summary>The warlord screen on the headless host against the stand-in on loopback.</summary>
-[Collection("HeroClock")]
 public sealed class PanelProfileWLTests : HubScreenTests
 {
     private const string R = "Canvas/Panel Profile WL/";

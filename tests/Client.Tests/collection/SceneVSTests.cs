@@ -5,6 +5,7 @@ using HeroLanes.Platform.Headless;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Resources;
 using HeroLanes.Platform.Services;
+using HeroLanes.Client.Tests.Core;
 
 namespace HeroLanes.Client.Tests.Collection;
 
@@ -21,9 +22,9 @@ public sealed class SceneVSTests
     {
         var registry = new BehaviourRegistry();
         Startup.RegisterComponents(registry);
-        _host = new HeadlessHost(new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content")), registry);
+        _host = new HeadlessHost(FlowRig.SharedContent, registry);
         Startup.RegisterContent(_host.Builder);
-        _host.Stage.SetService<IResourceLibrary>(new GeneratedResourceLibrary(HeroLooks.Hero, HeroLooks.Warlord));
+        _host.Stage.SetService<IResourceLibrary>(HeroLanes.Client.Art.GameArt.Library());
         _host.Stage.SetService<ILog>(_log);
         _host.Stage.SetService(new PortraitFolders(HeroFolder, WideFolder));
         _host.Scenes.LoadScene(SceneVS.Name);
@@ -163,6 +164,62 @@ public sealed class SceneVSTests
         var request = Assert.Single(_host.Captures.Requests);
         Assert.Equal((new FrameRect(840, 429, 240, 322), HeroFolder + "405.png", frame + 1), request);
         Assert.Contains("Done: 405", _log.Lines);
+    }
+
+    [Fact]
+    public void The_hero_portrait_frames_the_figure_as_the_card_portraits_are_made()
+    {
+        Tool.ScreenID = 612;
+        Tool.vScreenHeroLoad();
+        var panel = _host.Find("Canvas/Panel/Panel Screen/Panel S1");
+        var figure = _host.Find("Canvas/Panel/Panel Screen/Panel S1/Figure");
+        var (left, top) = Corner(panel);
+        var r = figure.Rect.LocalRect;
+        var foot = Vector2.Transform(new Vector2(r.Center.X, r.Y), figure.Rect.WorldMatrix);
+        var view = figure.GetComponent<FigureView>()!;
+        var (skeleton, skin, _) = HeroLanes.Client.Art.PortraitArt.OfHero(612);
+
+        Assert.Equal(HeroLanes.Client.Art.PortraitFrame.FootX, MathF.Abs(foot.X - left), 2);
+        Assert.Equal(HeroLanes.Client.Art.PortraitFrame.FootY, MathF.Abs(foot.Y - top), 2);
+        Assert.Equal(HeroLanes.Client.Art.PortraitFrame.Scale, view.Scale, 3);
+        Assert.Equal((skeleton, skin), (view.Skeleton, view.Skin));
+        Assert.Equal("Game/Cards/612/back", _host.Find("Canvas/Panel/Panel Screen/Panel S1/Backdrop").GetComponent<Image>()!.Sprite);
+        Assert.Equal("Game/Cards/612/over", _host.Find("Canvas/Panel/Panel Screen/Panel S1/Overlay").GetComponent<Image>()!.Sprite);
+        Assert.NotNull(panel.GetComponent<Mask>());
+    }
+
+    // The panel's left edge and its top edge in the frame.
+    private static (float Left, float Top) Corner(HeroLanes.Platform.Element e)
+    {
+        var r = e.Rect.LocalRect;
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), e.Rect.WorldMatrix);
+        var b = Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), e.Rect.WorldMatrix);
+        var foot = Vector2.Transform(new Vector2(r.Center.X, r.Y), e.Rect.WorldMatrix);
+        // The top is the edge away from the rectangle's own bottom, whichever way the frame counts.
+        return (MathF.Min(a.X, b.X), MathF.Abs(a.Y - foot.Y) < 0.5f ? b.Y : a.Y);
+    }
+
+    [Fact]
+    public void Saving_all_takes_every_hero_portrait_and_then_the_warlords_one_frame_each_and_ends_the_run()
+    {
+        var finished = 0;
+        var registry = new BehaviourRegistry();
+        Startup.RegisterComponents(registry);
+        var host = new HeadlessHost(new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content")), registry);
+        Startup.RegisterContent(host.Builder);
+        host.Stage.SetService<IResourceLibrary>(HeroLanes.Client.Art.GameArt.Library());
+        host.Stage.SetService(new PortraitFolders(HeroFolder, WideFolder));
+        host.Stage.SetService(new PortraitRun(() => finished++));
+        host.Scenes.LoadScene(SceneVS.Name);
+
+        Assert.True(host.RunUntil(() => finished > 0, 10));
+        var requests = host.Captures.Requests;
+        string[] names = [.. SceneVS.ScreenIDs.Select(id => id.ToString(System.Globalization.CultureInfo.InvariantCulture)), .. Enumerable.Range(1, 10).Select(id => "WL" + id)];
+        Assert.Equal(names.Select(n => (SceneVS.ScreenRect, HeroFolder + n + ".png")), requests.Select(r => (r.Rect, r.Path)));
+        Assert.Equal(requests.Count, requests.Select(r => r.Frame).Distinct().Count());
+        Assert.Equal(1, finished);
+        // The figure is held in its first pose, as the card portraits show it.
+        Assert.True(host.Find("Canvas/Panel/Panel Screen/Panel S1/Figure").GetComponent<FigureView>()!.Figure!.IsFrozen);
     }
 
     [Fact]

@@ -7,7 +7,6 @@ namespace HeroLanes.Client.Tests.Core;
 /// run still stored: against the stand-in on loopback.
 /// </summary>
 // Reaching the main scene writes the hero models' shared clock pair.
-[Collection("HeroClock")]
 public sealed class BootSessionTests : IDisposable
 {
     private const string StaleToken = "token-of-a-run-that-has-ended";

@@ -6,9 +6,9 @@ using System.Reflection.PortableExecutable;
 namespace HeroLanes.Client.Tests.Core;
 
 /// <summary>
-/// The client's subsystems point one way: the hero models (heroes) use only the platform, core uses heroes, and a
-/// feature (battle, collection, modes, guilds, social, progression) uses only core, heroes and the platform; the
-/// platform knows nothing of the client. Read from the compiled assemblies' metadata and method bodies, so a reference hidden in a lambda, an
+/// The client's subsystems point one way: the hero models (heroes) use only the platform, core and the art recipes
+/// use heroes, and a feature (battle, collection, modes, guilds, social, progression) uses only core, heroes and
+/// the platform; only the executable's wiring uses the art recipes; the platform knows nothing of the client. Read from the compiled assemblies' metadata and method bodies, so a reference hidden in a lambda, an
 /// iterator or a local counts as much as a field's type.
 /// </summary>
 public sealed class BoundaryTests
@@ -67,6 +67,8 @@ public sealed class BoundaryTests
     [InlineData("Heroes", "Collection", false)]
     [InlineData("Core", "Heroes", true)]
     [InlineData("Core", "Social", false)]
+    [InlineData("Art", "Heroes", true)]
+    [InlineData("Battle", "Art", false)]
     public void The_rule_reads_as_the_layout_says(string from, string to, bool may) => Assert.Equal(may, May(from, to));
 
     // The hero models are the bottom of the client, core sits on them, every feature on both.

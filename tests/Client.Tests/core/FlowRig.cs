@@ -23,16 +23,29 @@ internal sealed class FlowRig : IDisposable
         Embedded = EmbeddedServer.Start();
         var registry = new BehaviourRegistry();
         Startup.RegisterComponents(registry);
-        Host = new HeadlessHost(new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content")), registry, screen);
+        Host = new HeadlessHost(SharedContent, registry, screen);
         Startup.RegisterContent(Host.Builder);
         Http = new HttpLink(Host.Stage.MainThread, new HttpLinkOptions { Timeout = TimeSpan.FromSeconds(10) }, Log);
         Link = new WatchedLink(Http, Host.Stage.Clock);
         Credentials = new EncryptedFileCredentialStore(Path.Combine(Profile, "credentials"));
         Preferences = new FilePreferences(Path.Combine(Profile, "preferences.json"));
         Startup.InstallServices(Host.Stage, Embedded.Settings, Link, Credentials, Preferences, Browser, Log);
-        Host.Stage.SetService<IResourceLibrary>(new GeneratedResourceLibrary());
+        Host.Stage.SetService<IResourceLibrary>(SharedResources);
         Host.Stage.SetService<IAudio>(Audio);
     }
+
+    /// <summary>
+    /// The real content, parsed once for every rig of the run: each rig builds its own scenes from the same read-only
+    /// documents, and parsing them is the dearest part of reaching the hub.
+    /// </summary>
+    public static readonly ContentLibrary SharedContent = new(Path.Combine(AppContext.BaseDirectory, "content"), keepParsed: true);
+
+    /// <summary>
+    /// The generated pictures, figures and sounds, made once for every rig of the run: they depend on their path
+    /// alone, are never changed once made, and the library makes each once even when threads ask together, as the
+    /// window's warming threads do. Making them again for every test (the music above all) cost more than the tests.
+    /// </summary>
+    public static readonly GeneratedResourceLibrary SharedResources = HeroLanes.Client.Art.GameArt.Library();
 
     public string Profile { get; }
 
@@ -60,17 +73,18 @@ internal sealed class FlowRig : IDisposable
 
     public double Now => Host.Stage.Clock.Time;
 
-    // The fonts are read once for every rig that measures text.
-    private static readonly Lazy<HeroLanes.Platform.Rendering.DrawListBuilder> TextMeasure = new(() =>
+    /// <summary>
+    /// Label size fitters measure with the real fonts, as in the window. Each rig reads its own: the measure keeps
+    /// its layout buffers and glyph caches for one thread, and test classes run side by side.
+    /// </summary>
+    public ITextMeasure MeasureText()
     {
         var content = Path.Combine(AppContext.BaseDirectory, "content");
-        var resources = new GeneratedResourceLibrary();
-        return new HeroLanes.Platform.Rendering.DrawListBuilder(resources,
-            new HeroLanes.Platform.Text.TextLayoutEngine(HeroLanes.Platform.Text.FontLibrary.Load(content), new HeroLanes.Platform.Rendering.ResourceSpriteSource(resources)));
-    });
-
-    /// <summary>Label size fitters measure with the real fonts, as in the window.</summary>
-    public void MeasureText() => Host.Stage.SetService<ITextMeasure>(TextMeasure.Value);
+        var measure = new HeroLanes.Platform.Rendering.DrawListBuilder(SharedResources,
+            new HeroLanes.Platform.Text.TextLayoutEngine(HeroLanes.Platform.Text.FontLibrary.Load(content), new HeroLanes.Platform.Rendering.ResourceSpriteSource(SharedResources)));
+        Host.Stage.SetService<ITextMeasure>(measure);
+        return measure;
+    }
 
     public void StoreSampleLogin() => Startup.StoreSampleLogin(Preferences, Credentials, Embedded.Sample);
 

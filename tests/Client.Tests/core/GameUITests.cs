@@ -231,19 +231,18 @@ public class GameUIAccountTextTests
     }
 }
 
-[Collection("HeroClock")]
-public class GameUITimeTextTests : IDisposable
+public class GameUITimeTextTests
 {
     private const long Client = 1_700_000_000;
     private const long Server = Client + 500;
-    private static readonly GameUI UI = new();
+    private readonly GameUI UI;
 
-    public GameUITimeTextTests() => HeroPlus.Clock = new ManualClock(Client);
-
-    public void Dispose()
+    // The texts count on the clock of the game the component runs in.
+    public GameUITimeTextTests()
     {
-        HeroPlus.Clock = new SystemClock();
-        GC.SuppressFinalize(this);
+        var stage = new Stage();
+        stage.SetService<IClock>(new ManualClock(Client));
+        UI = stage.AddRoot(new Element("Game")).AddComponent<GameUI>();
     }
 
     [Theory]

@@ -7,7 +7,6 @@ namespace HeroLanes.Client.Tests.Core;
 /// The hub played with a desktop's mouse and keyboard: drags on its row of buildings and its volume sliders, a
 /// click shorter than a frame on a slow frame, and Esc as the close button of whatever is open on top.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class HubInputTests : HubScreenTests
 {
     private const string P = "Canvas/Panel Main/";

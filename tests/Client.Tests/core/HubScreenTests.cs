@@ -1,12 +1,11 @@
 using System.Text.Json.Nodes;
 using HeroLanes.Platform;
-using HeroLanes.Platform.Services;
 
 namespace HeroLanes.Client.Tests.Core;
 
 /// <summary>
 /// What the tests of a screen in the main scene share: a <see cref="FlowRig"/> (the headless host with the real
-/// content and the stand-in on loopback), the hero clock on the host's virtual time for the length of a test, the
+/// content and the stand-in on loopback; its game's hero clock is the host's virtual one), the
 /// sample account as the stand-in holds it, the way to the hub, and the screen's elements read by their path below
 /// the root the test class names ("" for paths from the canvas).
 /// </summary>
@@ -17,20 +16,13 @@ public abstract class HubScreenTests : IDisposable
     /// <summary>The real time the test began: where the stand-in's clock starts when the test sets it.</summary>
     protected readonly long _serverNow = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
 
     protected HubScreenTests(string root = "")
     {
         Root = root;
-        HeroPlus.Clock = _rig.Host.Clock;
     }
 
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
+    public void Dispose() => _rig.Dispose();
 
     /// <summary>The path the element paths of <see cref="Find"/>, <see cref="Shown"/> and <see cref="Text"/> start from.</summary>
     protected string Root { get; }

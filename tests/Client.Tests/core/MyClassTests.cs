@@ -1,6 +1,5 @@
 namespace HeroLanes.Client.Tests.Core;
 
-[Collection("HeroClock")]
 public class MyClassTests : AccountClock
 {
     public static TheoryData<int, int[]> RankPoints => new()

@@ -5,13 +5,11 @@ using HeroLanes.Platform;
 namespace HeroLanes.Client.Tests.Core;
 
 /// <summary>The currency flight and the count-up over the hub, on virtual time against the stand-in.</summary>
-[Collection("HeroClock")]
 public sealed class PanelCoinTests : IDisposable
 {
     private const string Overlay = "Canvas/Panel Coin";
 
     private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
 
     public PanelCoinTests()
     {
@@ -21,11 +19,7 @@ public sealed class PanelCoinTests : IDisposable
         Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never drawn");
     }
 
-    public void Dispose()
-    {
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
+    public void Dispose() => _rig.Dispose();
 
     private PanelCoin Coin => _rig.Controller<PanelCoin>();
 

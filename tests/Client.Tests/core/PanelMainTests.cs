@@ -7,7 +7,6 @@ namespace HeroLanes.Client.Tests.Core;
 /// The hub on the headless host with the real content and the stand-in on loopback. The account clock is the
 /// host's virtual one, so the hub's timers can be read off virtual seconds.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelMainTests : HubScreenTests
 {
     private const string P = "Canvas/Panel Main/";

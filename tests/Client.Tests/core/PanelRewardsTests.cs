@@ -4,14 +4,12 @@ using HeroLanes.Platform;
 namespace HeroLanes.Client.Tests.Core;
 
 /// <summary>The rewards list over the hub, on virtual time against the stand-in.</summary>
-[Collection("HeroClock")]
 public sealed class PanelRewardsTests : IDisposable
 {
     private const string P = "Canvas/Panel Rewards/";
     private const string List = P + "Scroll View/Viewport/Content";
 
     private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
 
     public PanelRewardsTests()
     {
@@ -21,11 +19,7 @@ public sealed class PanelRewardsTests : IDisposable
         Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never drawn");
     }
 
-    public void Dispose()
-    {
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
+    public void Dispose() => _rig.Dispose();
 
     private PanelRewards Rewards => _rig.Controller<PanelRewards>();
 

@@ -6,7 +6,6 @@ namespace HeroLanes.Client.Tests.Core;
 /// <summary>The scenes from a cold start to the main scene, against the stand-in on loopback.</summary>
 // The main scene writes the hero models' shared clock pair from every "game" reply, so these tests run
 // apart from the others that read it.
-[Collection("HeroClock")]
 public sealed class SceneFlowTests : IDisposable
 {
     private const string Email = "player@herolanes.test";
@@ -45,8 +44,10 @@ public sealed class SceneFlowTests : IDisposable
         var main = _rig.Controller<Scene005>();
         Assert.True(_rig.RunUntil(() => main.gameApp!.userID > 0, 5));
         Assert.Equal("Ardent Mira", _rig.Host.Text("Canvas/Panel Main/Panel Avatar/Text Name"));
-        Assert.Equal(main.gameApp!.cTS, HeroPlus.cTS);
-        Assert.Equal(main.gameApp.gameTS, HeroPlus.gTS);
+        // The hero models' pair is the game's own, kept on its stage beyond this scene.
+        Assert.Same(HeroPlus.Of(_rig.Host.Stage), main.gameApp!.HeroPlus);
+        Assert.Equal(main.gameApp.cTS, main.gameApp.HeroPlus.cTS);
+        Assert.Equal(main.gameApp.gameTS, main.gameApp.HeroPlus.gTS);
         Assert.False(_rig.Host.IsVisible("Canvas/Panel Deck"));
     }
 

@@ -1,32 +1,25 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using HeroLanes.Platform.Services;
 
 namespace HeroLanes.Client.Tests.Core;
 
 /// <summary>
 /// Every entry of the screen trial table opened over the hub on the headless host against the stand-in, as
-/// <c>--screen</c> and <c>--smoke-screen</c> open it in the window.
+/// <c>--screen</c> and <c>--smoke-screen</c> open it in the window. Each class below takes every fourth entry, so
+/// the four run side by side.
 /// </summary>
-[Collection("HeroClock")]
-public sealed class ScreenTrialsTests : IDisposable
+public abstract class ScreenTrialEntryTests : IDisposable
 {
+    protected const int Shards = 4;
+
     private readonly FlowRig _rig = new();
 
-    // The main scene writes the hero models' clock pair; the next test of the clock collection must not inherit it.
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
+    public void Dispose() => _rig.Dispose();
 
-    public void Dispose()
-    {
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
+    protected static TheoryData<string> Shard(int shard) =>
+        new(ScreenTrials.All.Where((_, i) => i % Shards == shard).Select(t => t.Name));
 
-    public static TheoryData<string> Names => new(ScreenTrials.All.Select(t => t.Name));
-
-    [Theory]
-    [MemberData(nameof(Names))]
-    public void Each_entry_opens_over_the_hub_and_reaches_its_ready_condition(string name)
+    protected void Opens(string name)
     {
         var trial = ScreenTrials.Find(name)!;
         var faults = new List<Exception>();
@@ -41,6 +34,50 @@ public sealed class ScreenTrialsTests : IDisposable
         Assert.Empty(faults);
         Assert.Equal(Scene005.Name, _rig.Active);
     }
+}
+
+public sealed class ScreenTrialEntries1Tests : ScreenTrialEntryTests
+{
+    public static TheoryData<string> Names => Shard(0);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Each_entry_opens_over_the_hub_and_reaches_its_ready_condition(string name) => Opens(name);
+}
+
+public sealed class ScreenTrialEntries2Tests : ScreenTrialEntryTests
+{
+    public static TheoryData<string> Names => Shard(1);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Each_entry_opens_over_the_hub_and_reaches_its_ready_condition(string name) => Opens(name);
+}
+
+public sealed class ScreenTrialEntries3Tests : ScreenTrialEntryTests
+{
+    public static TheoryData<string> Names => Shard(2);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Each_entry_opens_over_the_hub_and_reaches_its_ready_condition(string name) => Opens(name);
+}
+
+public sealed class ScreenTrialEntries4Tests : ScreenTrialEntryTests
+{
+    public static TheoryData<string> Names => Shard(3);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Each_entry_opens_over_the_hub_and_reaches_its_ready_condition(string name) => Opens(name);
+}
+
+/// <summary>The screen trial table itself, and its opener before the hub is drawn.</summary>
+public sealed class ScreenTrialsTests : IDisposable
+{
+    private readonly FlowRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
     public void Names_are_unique_and_read_as_a_screen_with_an_optional_state()

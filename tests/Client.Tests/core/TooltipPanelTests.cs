@@ -30,7 +30,7 @@ public class TooltipPanelTests
 
     public TooltipPanelTests()
     {
-        _host = new HeadlessHost(new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content")));
+        _host = new HeadlessHost(FlowRig.SharedContent);
         var canvas = new Element("Canvas");
         canvas.Rect.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(1920, 1080));
         _host.Stage.AddRoot(canvas);

@@ -15,26 +15,12 @@ namespace HeroLanes.Client.Tests.Fuzz;
 /// they reach. Seeded, so a failure replays exactly; each case checks that nothing throws and that what comes
 /// back stays inside its tables.
 /// </summary>
-[Collection("HeroClock")]
-public sealed class UntrustedInputTests : IDisposable
+public sealed class UntrustedInputTests
 {
     private const long Now = 1_700_000_000;
 
-    private readonly IClock _clock = HeroPlus.Clock;
-    private readonly (long G, long C) _pair = (HeroPlus.gTS, HeroPlus.cTS);
-
-    public UntrustedInputTests()
-    {
-        // A fixed clock, so a boost time stamp is ahead or behind the same way on every run.
-        HeroPlus.Clock = new ManualClock(Now);
-        (HeroPlus.gTS, HeroPlus.cTS) = (0, 0);
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = _clock;
-        (HeroPlus.gTS, HeroPlus.cTS) = _pair;
-    }
+    // A fixed game clock, so a boost time stamp is ahead or behind the same way on every run; nothing changes it.
+    private static readonly HeroPlus Game = new(new ManualClock(Now));
 
     // ---- generators -------------------------------------------------------------------------------------
 
@@ -185,7 +171,7 @@ public sealed class UntrustedInputTests : IDisposable
         return user;
     }
 
-    private static GameApp App(UserInfo user) => new() { userInfo = user };
+    private static GameApp App(UserInfo user) => new() { userInfo = user, HeroPlus = Game };
 
 
     // ---- hero and warlord models ------------------------------------------------------------------------
@@ -206,7 +192,7 @@ public sealed class UntrustedInputTests : IDisposable
         for (int i = 0; i < 3000; i++)
         {
             var str = Entry(r, false);
-            var h = new Hero();
+            var h = new Hero(Game);
             h.vSetHero(str);
             CheckHero(h);
             Assert.True(h.Code.Length == 0 || h.Code == str);
@@ -248,7 +234,7 @@ public sealed class UntrustedInputTests : IDisposable
     public void A_broken_hero_string_never_reads_past_the_level_tables(string name, string str)
     {
         _ = name;
-        var h = new Hero();
+        var h = new Hero(Game);
         h.vSetHero(str);
         CheckHero(h);
         var cards = Cards();
@@ -416,7 +402,7 @@ public sealed class UntrustedInputTests : IDisposable
     private static PanelProfileCard Cards()
     {
         var cards = new PanelProfileCard();
-        var builder = new ContentBuilder(new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content")), _ => null);
+        var builder = new ContentBuilder(FlowRig.SharedContent, _ => null);
         FigureView.RegisterContent(builder);
         cards.vLoadWidgets(builder);
         return cards;
@@ -495,22 +481,13 @@ public sealed class UntrustedInputTests : IDisposable
 }
 
 /// <summary>The hub rebuilt on the headless host from one hostile account record after another.</summary>
-[Collection("HeroClock")]
 public sealed class UntrustedHubTests : IDisposable
 {
     private const string P = "Canvas/Panel Main/";
 
     private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _pair = (HeroPlus.gTS, HeroPlus.cTS);
 
-    public UntrustedHubTests() => HeroPlus.Clock = _rig.Host.Clock;
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _pair;
-        _rig.Dispose();
-    }
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
     public void The_hub_rebuilds_from_random_accounts_with_a_rank_inside_the_curve()

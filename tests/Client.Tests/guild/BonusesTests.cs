@@ -2,7 +2,6 @@ using HeroLanes.Client.Tests.Core;
 
 namespace HeroLanes.Client.Tests.Guilds;
 
-[Collection("HeroClock")]
 public class BonusesTests : AccountClock
 {
     private Bonuses Model(string user = "", int guildLevel = 1, string guild = "")

@@ -3,7 +3,6 @@ using HeroLanes.Client.Tests.Core;
 
 namespace HeroLanes.Client.Tests.Guilds;
 
-[Collection("HeroClock")]
 public class GuildTests : AccountClock
 {
     private Guild Model()

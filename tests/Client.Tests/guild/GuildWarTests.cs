@@ -2,7 +2,6 @@ using HeroLanes.Client.Tests.Core;
 
 namespace HeroLanes.Client.Tests.Guilds;
 
-[Collection("HeroClock")]
 public class GuildWarTests : AccountClock
 {
     private const int Own = 11, Other = 22, Third = 33;

@@ -8,7 +8,6 @@ namespace HeroLanes.Client.Tests.Guilds;
 /// The guild chat and the bonus shop on the headless host against the stand-in: the sample player is the
 /// Master of guild 501 (level 4, 26500 Guild Coin, bonuses "1,2;3,1") with 4800 Bonuses Coin and bonus 3 running.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelGuildChatTests : PanelGuildPageTests
 {
     private const string Rows = R + PanelGuild.PathChatRows + "/";

@@ -8,7 +8,6 @@ namespace HeroLanes.Client.Tests.Guilds;
 /// The member lists, the finder and the invite dialog on the headless host against the stand-in: the sample
 /// player (1001) is the Master of guild 501 with one Officer (1101) and ten Members.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelGuildMembersTests : PanelGuildPageTests
 {
     private const string Rows = R + PanelGuild.PathMemberRows + "/";

@@ -7,7 +7,6 @@ namespace HeroLanes.Client.Tests.Guilds;
 /// The guild screen on the headless host with the real content and the stand-in on loopback: the sample player
 /// is the Master of guild 501, level 4, twelve members.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelGuildTests : PanelGuildPageTests
 {
     private const string Title = R + "Panel Guild/Panel Title/";

@@ -10,7 +10,6 @@ namespace HeroLanes.Client.Tests.Guilds;
 /// round 7 live, the sample player (1001, the Master) in guild 501, which holds 1 and 10. On 1 the player sent
 /// troops and bought a boost step; on 10 guild 503 hid 1500 troops; on 2 (503's) the own guild has troops.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelWarProvinceTests : HubScreenTests
 {
     private const string R = "Canvas/" + PanelWar.RootName + "/";

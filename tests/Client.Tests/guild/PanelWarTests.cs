@@ -10,7 +10,6 @@ namespace HeroLanes.Client.Tests.Guilds;
 /// The war screen on the headless host against the stand-in's war (fixtures/war.json): six guilds, round 7 of
 /// 7 live, the sample player's guild 501 in slot 3 with a reward waiting.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelWarTests : HubScreenTests
 {
     private const string R = "Canvas/" + PanelWar.RootName + "/";
@@ -55,6 +54,20 @@ public sealed class PanelWarTests : HubScreenTests
         _rig.Advance(4);
         Assert.Equal(1, _rig.Link.Count("POST", "war-reward"));
         Assert.Equal(2, _rig.Link.Count("GET", "war/0"));
+    }
+
+    [Fact]
+    public void The_war_reward_is_claimed_305_s_after_the_screen_shows_not_sooner()
+    {
+        ReachHub();
+        War.StartTask(War.vOpen());
+        Assert.True(_rig.RunUntil(() => Shown(R + "Panel War"), 10));
+        var shown = _rig.Now;
+        _rig.Advance(3.0);
+        Assert.Equal(0, _rig.Link.Count("POST", "war-reward"));
+        Assert.True(_rig.RunUntil(() => _rig.Link.Count("POST", "war-reward") == 1, 0.3));
+        var claimed = _rig.Link.Sent.Single(x => x.Query == "war-reward").Time;
+        Assert.InRange(claimed - shown, 3.05 - 1.5 / 60, 3.05 + 2.5 / 60);
     }
 
     [Fact]
@@ -336,6 +349,8 @@ public sealed class PanelWarTests : HubScreenTests
     [Fact]
     public void The_clash_resolves_the_round_before_the_next_request_is_answered()
     {
+        // The stand-in's clock stands still, so the times it writes can be read back exactly however slow the run.
+        PinServerClock();
         var war = _rig.Server.War;
         // Round 7: the rebels' 30 falls to a big army; on 29 an army equal to the defence leaves it to its holder.
         int defence29 = war.Defence[6][28];

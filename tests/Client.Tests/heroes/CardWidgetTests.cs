@@ -2,6 +2,7 @@ using HeroLanes.Client;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Content;
 using HeroLanes.Platform.Rendering;
+using HeroLanes.Client.Tests.Core;
 
 namespace HeroLanes.Client.Tests.Heroes;
 
@@ -11,7 +12,7 @@ public class CardWidgetTests
 
     public CardWidgetTests()
     {
-        var builder = new ContentBuilder(new ContentLibrary(Path.Combine(AppContext.BaseDirectory, "content")), _ => null);
+        var builder = new ContentBuilder(FlowRig.SharedContent, _ => null);
         FigureView.RegisterContent(builder);
         _cards.vLoadWidgets(builder);
     }

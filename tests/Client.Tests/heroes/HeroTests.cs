@@ -3,41 +3,49 @@ using HeroLanes.Platform.Services;
 
 namespace HeroLanes.Client.Tests.Heroes;
 
-/// <summary>Tests that set the static clock pair of the hero models run one at a time.</summary>
-[CollectionDefinition("HeroClock", DisableParallelization = true)]
-public sealed class HeroClockCollection
-{
-}
-
-[Collection("HeroClock")]
-public class HeroTests : IDisposable
+public class HeroTests
 {
     // Server time in these tests: the hand-set clock plus gTS - cTS.
     private const long Now = 1_700_000_500;
 
-    public HeroTests()
-    {
-        HeroPlus.Clock = new ManualClock(1_700_000_000);
-        HeroPlus.gTS = 2_000;
-        HeroPlus.cTS = 1_500;
-    }
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new SystemClock();
-        HeroPlus.gTS = 0;
-        HeroPlus.cTS = 0;
-    }
+    // The game these heroes belong to; no test changes it.
+    private static readonly HeroPlus Game = new(new ManualClock(1_700_000_000)) { gTS = 2_000, cTS = 1_500 };
 
     private static Hero Make(string str)
     {
-        var h = new Hero();
+        var h = new Hero(Game);
         h.vSetHero(str);
         return h;
     }
 
     [Fact]
-    public void Server_time_is_the_clock_plus_the_reply_offset() => Assert.Equal(Now, new Hero().vTS());
+    public void Server_time_is_the_clock_plus_the_reply_offset() => Assert.Equal(Now, new Hero(Game).vTS());
+
+    [Fact]
+    public void EachGame_has_its_own_clock_pair()
+    {
+        var other = new HeroPlus(new ManualClock(1_600_000_000)) { gTS = 10, cTS = 0 };
+        Assert.Equal(Now, new Hero(Game).vTS());
+        Assert.Equal(1_600_000_010, new Hero(other).vTS());
+        string boosted = $"201,24,0,0,0,0,0,0,{Now + 1},5,0";
+        Assert.Equal(2, Make(boosted).BoostsLvl);
+        // On a game whose server time is past the boost's end the same card is not boosted.
+        var late = new Hero(new HeroPlus(new ManualClock(Now + 5)));
+        late.vSetHero(boosted);
+        Assert.Equal(0, late.BoostsLvl);
+    }
+
+    [Fact]
+    public void A_stage_keeps_one_pair_on_its_own_clock()
+    {
+        var stage = new HeroLanes.Platform.Stage();
+        var clock = new ManualClock(1_650_000_000);
+        stage.SetService<IClock>(clock);
+        var pair = HeroPlus.Of(stage);
+        Assert.Same(pair, HeroPlus.Of(stage));
+        Assert.Same(clock, pair.Clock);
+        Assert.NotSame(pair, HeroPlus.Of(new HeroLanes.Platform.Stage()));
+    }
 
     public static TheoryData<string, string, int, int, int, int, int> Stats => new()
     {

@@ -9,7 +9,6 @@ namespace HeroLanes.Client.Tests.Modes;
 /// The arena and the chest reveal in the main scene on the headless host, against the stand-in on loopback. The
 /// account clock is the host's virtual one; the stand-in's clock stands at the time the test began.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class ArenaScreenTests : HubScreenTests
 {
     private const string A = "Canvas/" + PanelArena.RootName + "/";
@@ -227,6 +226,22 @@ public sealed class ArenaScreenTests : HubScreenTests
         Fight();
         Assert.Equal(2, _rig.Link.Count("POST", "arena-fight"));
         Assert.Equal(new[] { "Olaf", "Brynja", "Olaf" }, started);
+    }
+
+    [Fact]
+    public void Fight_holds_its_guard_for_305_s_after_the_battle_starts_and_refuses_a_second_press_meanwhile()
+    {
+        var started = new List<double>();
+        OpenArena();
+        Arena.StartBattle = (me, opponent) => started.Add(_rig.Now);
+        _rig.Press(A + "Panel Fight/Button");
+        Assert.True(_rig.RunUntil(() => started.Count == 1, 3), "no battle started");
+        _rig.Advance(3.0);
+        Assert.True(Arena.clickStop);
+        Arena.StartTask(Arena.vFight());
+        Assert.True(_rig.RunUntil(() => !Arena.clickStop, 0.2));
+        Assert.InRange(_rig.Now - started[0], 3.05 - 1.5 / 60, 3.05 + 2.5 / 60);
+        Assert.Single(started);
     }
 
     [Fact]

@@ -6,7 +6,6 @@ namespace HeroLanes.Client.Tests.Modes;
 /// The grand tower screen in the main scene on the headless host, against the stand-in on loopback. Drawing cases set
 /// the run on the client's record and redraw; request cases set it on the stand-in's account and fetch it again.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class DarkTowerScreenTests : ModeScreenTests<PanelDarkTower>
 {
     private const string T = "Canvas/" + PanelDarkTower.RootName + "/";

@@ -5,7 +5,6 @@ using HeroLanes.Platform.Rendering;
 namespace HeroLanes.Client.Tests.Modes;
 
 /// <summary>The divine arena screen in the main scene on the headless host, against the stand-in on loopback.</summary>
-[Collection("HeroClock")]
 public sealed class DivineArenaScreenTests : HubScreenTests
 {
     private const string D = "Canvas/" + PanelDivineArena.RootName + "/";

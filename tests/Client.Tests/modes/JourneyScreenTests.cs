@@ -7,7 +7,6 @@ namespace HeroLanes.Client.Tests.Modes;
 /// The campaign screen in the main scene on the headless host, against the stand-in on loopback. Drawing cases set
 /// the boss text on the client's record and redraw; request cases act on the stand-in's account as well.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class JourneyScreenTests : ModeScreenTests<PanelJourney>
 {
     private const string J = "Canvas/" + PanelJourney.RootName + "/";

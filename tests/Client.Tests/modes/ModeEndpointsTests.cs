@@ -133,7 +133,7 @@ public sealed class ModeEndpointsTests : IDisposable
     {
         _rig.App.userInfo = Send(new Args { query = "game" }).userInfo;
         long coins = Int("J_COIN");
-        int copies = ModeRules.HeroOf(201, _rig.App.userInfo.CARDS).Copies;
+        int copies = ModeRules.HeroOf(201, _rig.App.userInfo.CARDS, _rig.App.HeroPlus).Copies;
         Assert.Equal(1, Post("journey-start", "1").STATUS);
         var reply = Post("journey-end", "1");
         Assert.Equal(1, reply.STATUS);
@@ -142,7 +142,7 @@ public sealed class ModeEndpointsTests : IDisposable
         Assert.Equal(coins + 30, j.J_COIN);
         // Boss 1 at level 3 gives 2 + 3 x 3 cards of its hero, as its reward text shows.
         Assert.Equal(new[] { "21,30", "20,201,11" }, reply.userMsg);
-        Assert.Equal(copies + 11, ModeRules.HeroOf(201, reply.userInfo.CARDS).Copies);
+        Assert.Equal(copies + 11, ModeRules.HeroOf(201, reply.userInfo.CARDS, _rig.App.HeroPlus).Copies);
     }
 
     [Fact]

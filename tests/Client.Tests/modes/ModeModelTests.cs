@@ -5,7 +5,6 @@ using static HeroLanes.Client.Tests.Battle.BattleFixtures;
 namespace HeroLanes.Client.Tests.Modes;
 
 /// <summary>The four mode models over an account on a hand-set clock (server time is <see cref="AccountClock.Now"/>).</summary>
-[Collection("HeroClock")]
 public class ModeModelTests : AccountClock
 {
     private Journey NewJourney()

@@ -7,7 +7,6 @@ namespace HeroLanes.Client.Tests.Modes;
 /// loopback. The shop string and balances are set on the client's record for the drawing cases, and on the
 /// stand-in's account where a reply has to carry them.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class ModeShopTests : ModeScreenTests<PanelJourney>
 {
     private const string J = "Canvas/" + PanelJourney.RootName + "/";

@@ -4,7 +4,6 @@ using HeroLanes.Platform;
 namespace HeroLanes.Client.Tests.Modes;
 
 /// <summary>The brawl and raids placeholder screens over the hub, headless, against the stand-in on loopback.</summary>
-[Collection("HeroClock")]
 public sealed class PlaceholderModesTests : HubScreenTests
 {
     public PlaceholderModesTests()

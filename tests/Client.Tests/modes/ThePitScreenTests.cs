@@ -9,7 +9,6 @@ namespace HeroLanes.Client.Tests.Modes;
 /// account clock is the host's virtual one; the stand-in's clock stands at the time the test began. The sample
 /// tower: boss 1 beaten, boss 2 open at 3200 of 6000, two attempts of five ready.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class ThePitScreenTests : HubScreenTests
 {
     private const string T = "Canvas/" + PanelThePit.RootName + "/";
@@ -98,9 +97,9 @@ public sealed class ThePitScreenTests : HubScreenTests
     {
         // Boss text, the boss shown, then which of Button Boss / Button Boss Off / Fight / note show, and the note.
         { "0,1,12,0;1,0,5000,0;2,3200,6000,0;3,8000,8000,0", 2, "boss,fight", "" },
-        { "0,1,12,0;1,0,5000,0;2,3200,6000,0;3,8000,8000,0", 3, "boss,note", PanelThePit.NoteLocked },
-        { "0,1,12,0;1,0,5000,0;2,3200,6000,+3600;3,8000,8000,0", 2, "boss,note", PanelThePit.NoteCooldown + "01:00:00" },
-        { "0,1,12,0;1,0,5000,+7265;2,3200,6000,0", 1, "boss,note", PanelThePit.NoteCooldown + "02:01:05" },
+        { "0,1,12,0;1,0,5000,0;2,3200,6000,0;3,8000,8000,0", 3, "boss,note", "Defeats the previous Bosses" },
+        { "0,1,12,0;1,0,5000,0;2,3200,6000,+3600;3,8000,8000,0", 2, "boss,note", "Will be available in 01:00:00" },
+        { "0,1,12,0;1,0,5000,+7265;2,3200,6000,0", 1, "boss,note", "Will be available in 02:01:05" },
         { "0,1,12,0;1,0,5000,0;2,3200,6000,0", 1, "off", "" },
     };
 
@@ -136,7 +135,7 @@ public sealed class ThePitScreenTests : HubScreenTests
         Bosses($"0,1,12,0;1,0,5000,{ServerNow + 2};2,3200,6000,0");
         Run(Pit.vBossLeft());
         Assert.Equal(1, Pit.cID);
-        Assert.StartsWith(PanelThePit.NoteCooldown + "00:00:0", Text(PanelThePit.PathNoteText));
+        Assert.StartsWith("Will be available in 00:00:0", Text(PanelThePit.PathNoteText));
         _rig.Advance(3.1);
         Assert.Equal(2, Pit.cID);
         Assert.True(Shown(PanelThePit.PathFight));

@@ -2,7 +2,6 @@ using HeroLanes.Client.Tests.Core;
 
 namespace HeroLanes.Client.Tests.Progression;
 
-[Collection("HeroClock")]
 public sealed class EventsSpinTests : AccountClock
 {
     private EventsSpin Model(DataEventsSpin? data = null)

@@ -6,7 +6,6 @@ using HeroLanes.StandIn;
 namespace HeroLanes.Client.Tests.Progression;
 
 /// <summary>The season events screen over the hub, headless against the stand-in's season on virtual time.</summary>
-[Collection("HeroClock")]
 public sealed class PanelEventsTests : HubScreenTests
 {
     private const string E = "Canvas/Panel Events/";

@@ -5,7 +5,6 @@ using HeroLanes.Platform;
 namespace HeroLanes.Client.Tests.Progression;
 
 /// <summary>The gold mine and the gems mine over the hub, headless against the stand-in on virtual time.</summary>
-[Collection("HeroClock")]
 public sealed class PanelMinesTests : HubScreenTests
 {
     private const string G = "Canvas/Panel Gold Mine/";

@@ -8,7 +8,6 @@ namespace HeroLanes.Client.Tests.Progression;
 /// The quests screen on the headless host with the real content and the stand-in on loopback; the account clock
 /// is the host's virtual one and the stand-in's clock follows it.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelQuestsTests : HubScreenTests
 {
     private const string Q = "Canvas/Panel Quests/";

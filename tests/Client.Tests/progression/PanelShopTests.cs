@@ -6,7 +6,6 @@ using HeroLanes.Platform;
 namespace HeroLanes.Client.Tests.Progression;
 
 /// <summary>The shop over the hub on the headless host with the stand-in on loopback, on virtual time.</summary>
-[Collection("HeroClock")]
 public sealed class PanelShopTests : HubScreenTests
 {
     private const string P = "Canvas/Panel Shop/";

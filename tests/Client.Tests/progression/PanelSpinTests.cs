@@ -5,22 +5,13 @@ using HeroLanes.Platform;
 namespace HeroLanes.Client.Tests.Progression;
 
 /// <summary>The spin wheel's strip rule, and the wheel over the hub, headless against the stand-in on virtual time.</summary>
-[Collection("HeroClock")]
 public sealed class PanelSpinTests : IDisposable
 {
     private const string S = "Canvas/Panel Spin/";
 
     private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
 
-    public PanelSpinTests() => HeroPlus.Clock = _rig.Host.Clock;
-
-    public void Dispose()
-    {
-        HeroPlus.Clock = new HeroLanes.Platform.Services.SystemClock();
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
+    public void Dispose() => _rig.Dispose();
 
     private static List<DataRewards?> Strip(params int[] ids) => ids.Select(id => (DataRewards?)new DataRewards { ID = id, Gems = 1 }).ToList();
 

@@ -2,7 +2,6 @@ using HeroLanes.Client.Tests.Core;
 
 namespace HeroLanes.Client.Tests.Progression;
 
-[Collection("HeroClock")]
 public sealed class QuestsTests : AccountClock
 {
     private Quests Model => new() { gameApp = App };

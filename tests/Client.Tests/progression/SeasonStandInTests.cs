@@ -5,11 +5,9 @@ using HeroLanes.StandIn;
 namespace HeroLanes.Client.Tests.Progression;
 
 /// <summary>The stand-in's season: load, quest and reward claims through the real link on loopback.</summary>
-[Collection("HeroClock")]
 public sealed class SeasonStandInTests : IDisposable
 {
     private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
 
     public SeasonStandInTests()
     {
@@ -19,11 +17,7 @@ public sealed class SeasonStandInTests : IDisposable
         Assert.True(_rig.RunUntil(() => _rig.Controller<PanelMain>().co != null, 5), "the hub was never drawn");
     }
 
-    public void Dispose()
-    {
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
+    public void Dispose() => _rig.Dispose();
 
     private JsonObject Account => _rig.Server.Accounts.ByEmail(_rig.Embedded.Sample.Email)!.Record;
 

@@ -2,7 +2,6 @@ using HeroLanes.Client.Tests.Core;
 
 namespace HeroLanes.Client.Tests.Progression;
 
-[Collection("HeroClock")]
 public sealed class ShopTests : AccountClock
 {
     private Shop Model(string vipShop = "", int points = 0, int vipCd = 0, int vipCoin = 0)

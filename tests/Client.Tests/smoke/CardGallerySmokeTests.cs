@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using StbImageSharp;
 
 namespace HeroLanes.Client.Tests.Smoke;
@@ -13,30 +12,11 @@ public class CardGallerySmokeTests
     [XvfbFact]
     public void Card_gallery_draws_cards_over_its_background()
     {
-        Assert.True(Xvfb.IsAvailable, "Xvfb, xvfb-run and xauth are required here (HEROLANES_REQUIRE_XVFB=1) but not installed");
-        var client = Path.Combine(AppContext.BaseDirectory, "HeroLanes.dll");
         var png = Path.Combine(Path.GetTempPath(), $"herolanes-cards-{Environment.ProcessId}.png");
         File.Delete(png);
-
-        var psi = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", client, "--scene", "TestCards", "--smoke", png, "--smoke-scene", "TestCards" })
-            psi.ArgumentList.Add(a);
-        using var process = Process.Start(psi)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(180_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the client did not finish its smoke run");
-        }
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{stdout.Result}\n{stderr.Result}");
-        Assert.DoesNotContain("fault:", stderr.Result);
+        var (exit, output, errors) = WindowRun.Client("1920x1080x24", "--scene", "TestCards", "--smoke", png, "--smoke-scene", "TestCards");
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{errors}");
+        Assert.DoesNotContain("fault:", errors);
 
         var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlueAlpha);
         (int R, int G, int B) At(int x, int y)

@@ -6,16 +6,22 @@ using HeroLanes.Platform.Desktop;
 
 namespace HeroLanes.Client.Tests.Smoke;
 
-/// <summary>One Xvfb server for a test class; it picks a free display number itself.</summary>
+/// <summary>One Xvfb server (for a test class, or one run); it picks a free display number itself.</summary>
 public sealed class XvfbServer : IDisposable
 {
     private readonly Process? _process;
 
     public XvfbServer()
+        : this("1280x720x24")
+    {
+    }
+
+    /// <param name="screen">The screen's width, height and depth, as "1920x1080x24".</param>
+    internal XvfbServer(string screen)
     {
         if (!Xvfb.IsAvailable) return;
         var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         _process = Process.Start(psi)!;
         _ = _process.StandardError.ReadToEndAsync();
         // Xvfb writes the display number to the descriptor once it accepts clients.
@@ -36,9 +42,20 @@ public sealed class XvfbServer : IDisposable
 }
 
 /// <summary>
+/// Test classes that give a real process a bound in real time run alone, once every other class has run, so
+/// the machine's other work does not eat their seconds.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RealTimeCollection
+{
+    public const string Name = "Real time";
+}
+
+/// <summary>
 /// How the built client and stand-in live as processes: no display, the signals of a desktop logout, a kill
 /// or a closed terminal, and a quiet terminal. Each test starts a real process on loopback, bounded in time.
 /// </summary>
+[Collection(RealTimeCollection.Name)]
 public sealed partial class ProcessLifeTests(XvfbServer xvfb) : IClassFixture<XvfbServer>
 {
     private const int SIGHUP = 1, SIGINT = 2, SIGTERM = 15;

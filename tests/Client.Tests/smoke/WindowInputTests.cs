@@ -26,6 +26,7 @@ internal static class Xdotool
 /// moves) and when it is moved (relative moves) with the button held. What came of it is read from the client's
 /// probe file, which tells where elements stand and whether they are shown.
 /// </summary>
+[Collection(RealTimeCollection.Name)]
 public sealed class WindowInputTests(XvfbServer xvfb) : IClassFixture<XvfbServer>, IDisposable
 {
     private const string Quests = "Canvas/Panel Main/Panel Menu/Button Quests";

@@ -2,7 +2,6 @@ using HeroLanes.Client.Tests.Core;
 
 namespace HeroLanes.Client.Tests.Social;
 
-[Collection("HeroClock")]
 public class ChatTests : AccountClock
 {
     private Chat Model => new() { gameApp = App };

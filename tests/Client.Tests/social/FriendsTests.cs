@@ -2,7 +2,6 @@ using HeroLanes.Client.Tests.Core;
 
 namespace HeroLanes.Client.Tests.Social;
 
-[Collection("HeroClock")]
 public class FriendsTests : AccountClock
 {
     private Friends Model => new() { gameApp = App };

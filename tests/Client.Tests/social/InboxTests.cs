@@ -3,7 +3,6 @@ using HeroLanes.Client.Tests.Core;
 namespace HeroLanes.Client.Tests.Social;
 
 /// <summary>The inbox model over a hand-filled account on a hand-set clock (server time is <c>Now</c>).</summary>
-[Collection("HeroClock")]
 public class InboxTests : AccountClock
 {
     private Inbox Model() => new() { gameApp = App };

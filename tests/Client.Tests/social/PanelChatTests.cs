@@ -5,7 +5,6 @@ using HeroLanes.Platform;
 namespace HeroLanes.Client.Tests.Social;
 
 /// <summary>The world chat on the headless host against the stand-in on loopback.</summary>
-[Collection("HeroClock")]
 public sealed class PanelChatTests : HubScreenTests
 {
     private const string R = "Canvas/Panel Chat/";
@@ -106,6 +105,27 @@ public sealed class PanelChatTests : HubScreenTests
         _rig.Advance(0.3);
         var row = _rig.Host.Find(Rows + "/Button S1");
         Assert.Equal(grows ? new Vector2(1314, height + 70) : before, row.Rect.SizeDelta);
+    }
+
+    [Fact]
+    public void A_message_of_many_wrapped_lines_grows_its_row_by_the_measured_text_and_a_short_one_keeps_the_template()
+    {
+        var measure = _rig.MeasureText();
+        Open();
+        var template = _rig.Host.Find(Bar + "Panel ETC/Button Msg").Rect.SizeDelta;
+        Screen.cChat.vSetChat([
+            new DataChat { ID = 1, NAME = "x", TEXT = "hello" },
+            new DataChat { ID = 2, NAME = "y", TEXT = string.Join(" ", Enumerable.Repeat("a long line that wraps", 30)) },
+        ]);
+        Screen.StartTask(Screen.vUpdateChat());
+        _rig.Advance(0.7);
+        Assert.Equal(template, _rig.Host.Find(Rows + "/Button S1").Rect.SizeDelta);
+        var row = _rig.Host.Find(Rows + "/Button S2");
+        var label = row.FindRequired("Text (TMP) Text");
+        float wrapped = measure.PreferredSize(label.GetComponent<TextLabel>()!, label.Rect.Size.X).Y;
+        Assert.True(wrapped > 4 * 40, "the text should wrap over several lines");
+        Assert.Equal(wrapped, label.Rect.Size.Y, 0.01f);
+        Assert.Equal(new Vector2(1314, wrapped + 70), row.Rect.SizeDelta);
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using HeroLanes.Platform.Rendering;
 namespace HeroLanes.Client.Tests.Social;
 
 /// <summary>The friends screen's card-request and disciple tabs against the stand-in on loopback.</summary>
-[Collection("HeroClock")]
 public sealed class PanelFriendsTabsTests : PanelFriendsPageTests
 {
     private const string Requests = R + PanelFriends.PathRequestRows;

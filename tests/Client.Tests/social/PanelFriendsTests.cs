@@ -3,7 +3,6 @@ using HeroLanes.Platform;
 namespace HeroLanes.Client.Tests.Social;
 
 /// <summary>The friends screen on the headless host with the real content and the stand-in on loopback.</summary>
-[Collection("HeroClock")]
 public sealed class PanelFriendsTests : PanelFriendsPageTests
 {
     private const string Rows = R + PanelFriends.PathRows;

@@ -8,7 +8,6 @@ namespace HeroLanes.Client.Tests.Social;
 /// The inbox's conversations, news and gift-code tabs on the headless host with the real content and the stand-in
 /// on loopback: the stand-in's private messages, news articles and codes, or a reply a test puts in their place.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelInboxPagesTests : IDisposable
 {
     private const string I = "Canvas/Panel Inbox/";
@@ -19,13 +18,8 @@ public sealed class PanelInboxPagesTests : IDisposable
     private const string Box = I + "Panel Info";
 
     private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
 
-    public void Dispose()
-    {
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
+    public void Dispose() => _rig.Dispose();
 
     private PanelInbox Inbox => _rig.Controller<PanelInbox>();
 

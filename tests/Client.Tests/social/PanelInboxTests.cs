@@ -8,7 +8,6 @@ namespace HeroLanes.Client.Tests.Social;
 /// The inbox's calendar and reward mail on the headless host with the real content and the stand-in on
 /// loopback; the account clock is the host's virtual one, so cooldowns run on virtual seconds.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelInboxTests : HubScreenTests
 {
     private const string I = "Canvas/Panel Inbox/";

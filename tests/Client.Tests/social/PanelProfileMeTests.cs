@@ -5,7 +5,6 @@ using HeroLanes.Platform;
 namespace HeroLanes.Client.Tests.Social;
 
 /// <summary>The player profile on the headless host with the real content and the stand-in on loopback.</summary>
-[Collection("HeroClock")]
 public sealed class PanelProfileMeTests : PanelProfilePageTests
 {
     private const string Title = R + "Panel/Panel Title/";
@@ -80,7 +79,7 @@ public sealed class PanelProfileMeTests : PanelProfilePageTests
         Assert.Equal(["Panel L17"], league.Children.Select(c => c.Name).ToArray());
         Assert.False(Shown(Title + "Button Guild"));
         Assert.True(Shown(Names + "Text Name User/Button Like"));
-        Assert.Equal(PanelProfileMe.FlagWithLike, Pos(Names + "Text Name User/Image Flag"));
+        Assert.Equal(new Vector2(200, -3), Pos(Names + "Text Name User/Image Flag"));
         Assert.True(Shown(R + "Panel/Button Tab4"));
         Assert.True(Shown(R + "Panel/Button Tab5"));
         Assert.True(Shown(Page1 + "Panel Fight/Button Fight"));
@@ -107,7 +106,7 @@ public sealed class PanelProfileMeTests : PanelProfilePageTests
         Assert.Equal("Night Wardens", Text(Title + "Button Guild/Text Name"));
         Assert.Equal("Game/Guild/12", _rig.Host.Find(Title + "Button Guild/Panel Avatar/Image/Image").GetComponent<Image>()!.Sprite);
         Assert.False(Shown(Names + "Text Name User/Button Like"));
-        Assert.Equal(PanelProfileMe.FlagAlone, Pos(Names + "Text Name User/Image Flag"));
+        Assert.Equal(new Vector2(40, -3), Pos(Names + "Text Name User/Image Flag"));
     }
 
     [Fact]
@@ -129,7 +128,7 @@ public sealed class PanelProfileMeTests : PanelProfilePageTests
         Assert.Equal("1001", Player(1003)["LIKES"]!.GetValue<string>());
         Assert.Equal("1", Text(R + "Button Like/Text"));
         Assert.False(Shown(Names + "Text Name User/Button Like"));
-        Assert.Equal(PanelProfileMe.FlagAlone, Pos(Names + "Text Name User/Image Flag"));
+        Assert.Equal(new Vector2(40, -3), Pos(Names + "Text Name User/Image Flag"));
         Assert.Equal("1001", Screen.Shown.LIKES);
     }
 

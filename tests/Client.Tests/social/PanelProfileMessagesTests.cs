@@ -4,7 +4,6 @@ using HeroLanes.Platform;
 namespace HeroLanes.Client.Tests.Social;
 
 /// <summary>The profile's private messages, black-list question and result box against the stand-in.</summary>
-[Collection("HeroClock")]
 public sealed class PanelProfileMessagesTests : PanelProfilePageTests
 {
     private const string Page4 = R + "Panel/Panel Page4/";

@@ -8,7 +8,6 @@ namespace HeroLanes.Client.Tests.Social;
 /// The fame rankings on the headless host with the real content and the stand-in on loopback: the stand-in's
 /// places over the sample account and the fixture players, or a list a test puts in their place.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class PanelRankingsTests : IDisposable
 {
     private const string R = "Canvas/Panel Rankings/";
@@ -16,13 +15,8 @@ public sealed class PanelRankingsTests : IDisposable
     private const string Me = R + "Panel/Panel Find/Button Me";
 
     private readonly FlowRig _rig = new();
-    private readonly (long G, long C) _heroPair = (HeroPlus.gTS, HeroPlus.cTS);
 
-    public void Dispose()
-    {
-        (HeroPlus.gTS, HeroPlus.cTS) = _heroPair;
-        _rig.Dispose();
-    }
+    public void Dispose() => _rig.Dispose();
 
     private PanelRankings Screen => _rig.Controller<PanelRankings>();
 

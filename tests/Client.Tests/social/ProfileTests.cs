@@ -2,7 +2,6 @@ using HeroLanes.Client.Tests.Core;
 
 namespace HeroLanes.Client.Tests.Social;
 
-[Collection("HeroClock")]
 public class ProfileTests : AccountClock
 {
     private Profile Model(UserInfo shown) => new() { gameApp = App, userInfo = shown };

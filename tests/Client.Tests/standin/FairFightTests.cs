@@ -7,9 +7,9 @@ namespace HeroLanes.Client.Tests.StandIn;
 
 /// <summary>
 /// The arena's opponents are made from the player's own squad: the computer playing both sides with the sample
-/// account wins about half of 200 arena battles against the stand-in's lists. Hero boosts read the shared hero clock.
+/// account wins about half of 200 arena battles against the stand-in's lists. The battles belong to no game, so hero
+/// boosts count on the machine's clock.
 /// </summary>
-[Collection("HeroClock")]
 public sealed class FairFightTests(ITestOutputHelper output) : IDisposable
 {
     private const string Salt = "Fa1r!!";

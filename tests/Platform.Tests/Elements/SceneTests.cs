@@ -42,9 +42,9 @@ public class SceneTests
               - { name: Placeholder, anchor: stretch, text: { value: "E-mail", size: 30 } }
         """;
 
-    private static HeadlessHost Host()
+    private static HeadlessHost Host(bool keepParsed = false)
     {
-        var content = new ContentLibrary();
+        var content = new ContentLibrary(keepParsed: keepParsed);
         content.Add("Scene001", Boot);
         content.Add("Scene005", Main);
         content.Add("PanelLogin", Login);
@@ -73,6 +73,17 @@ public class SceneTests
         var before = host.Builder.Library.Get("PanelLogin");
         host.Scenes.LoadNow("Scene001");
         Assert.NotSame(before, host.Builder.Library.Get("PanelLogin"));
+        host.Scenes.LoadNow("Scene001");
+        Assert.Equal("E-mail", host.Text("Canvas/Panel Login/InputField Email/Placeholder"));
+    }
+
+    [Fact]
+    public void A_library_that_keeps_its_parsed_content_builds_every_load_from_the_same_read()
+    {
+        var host = Host(keepParsed: true);
+        var before = host.Builder.Library.Get("PanelLogin");
+        host.Scenes.LoadNow("Scene001");
+        Assert.Same(before, host.Builder.Library.Get("PanelLogin"));
         host.Scenes.LoadNow("Scene001");
         Assert.Equal("E-mail", host.Text("Canvas/Panel Login/InputField Email/Placeholder"));
     }

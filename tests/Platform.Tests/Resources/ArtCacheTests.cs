@@ -6,7 +6,6 @@ namespace HeroLanes.Platform.Tests.Resources;
 
 public sealed class ArtCacheTests : IDisposable
 {
-    private const string Landscape = "Game/PvP/bg2";
     private readonly string _dir = Directory.CreateTempSubdirectory("herolanes-artcache-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -70,47 +69,21 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_landscape_from_the_cache_has_the_pixels_of_one_made_afresh()
+    public void The_costly_pictures_the_recipes_name_are_kept_and_others_are_not()
     {
-        var made = new GeneratedResourceLibrary { Cache = Cache(ArtCache.BuildKey) }.GetSprite(Landscape);
-        var kept = new GeneratedResourceLibrary { Cache = Cache(ArtCache.BuildKey) }.GetSprite(Landscape);
-        var fresh = new GeneratedResourceLibrary().GetSprite(Landscape);
-        Assert.NotNull(Cache(ArtCache.BuildKey).Read(Landscape));
-        Assert.Equal(fresh.Image.Pixels, kept.Image.Pixels);
-        Assert.Equal(made.Source, kept.Source);
-        Assert.Equal(fresh.Border, kept.Border);
+        var library = new GeneratedResourceLibrary(new OneRecipe()) { Cache = Cache(ArtCache.BuildKeyWith(new OneRecipe())) };
+        library.GetSprite("Mine/picture");
+        library.GetSprite("Other/picture");
+        Assert.Single(Directory.EnumerateFiles(_dir));
+        Assert.NotNull(Cache(ArtCache.BuildKeyWith(new OneRecipe())).Read("Mine/picture"));
     }
 
     [Fact]
-    public void A_damaged_landscape_file_is_made_again_and_rewritten()
+    public void The_key_of_a_build_with_recipes_differs_from_the_platform_key()
     {
-        var cache = Cache(ArtCache.BuildKey);
-        new GeneratedResourceLibrary { Cache = cache }.GetSprite(Landscape);
-        File.WriteAllBytes(cache.FileOf(Landscape), [1, 2, 3]);
-        var again = new GeneratedResourceLibrary { Cache = cache }.GetSprite(Landscape);
-        Assert.Equal(new GeneratedResourceLibrary().GetSprite(Landscape).Image.Pixels, again.Image.Pixels);
-        Assert.NotNull(cache.Read(Landscape));
-    }
-
-    [Fact]
-    public void Cached_bytes_of_a_wrong_shape_are_not_taken_for_a_picture_or_a_sound()
-    {
-        var cache = Cache(ArtCache.BuildKey);
-        // Well-formed cache files whose payloads do not describe a picture or a sound of the right size.
-        cache.Write(Landscape, new byte[44 + 3]);
-        cache.Write(HeroLanes.Platform.Resources.Audio.SoundBank.MusicPath, new byte[5]);
-        var library = new GeneratedResourceLibrary { Cache = cache };
-        Assert.Equal(new GeneratedResourceLibrary().GetSprite(Landscape).Image.Pixels, library.GetSprite(Landscape).Image.Pixels);
-        Assert.True(library.GetClip(HeroLanes.Platform.Resources.Audio.SoundBank.MusicPath).FrameCount > 0);
-    }
-
-    [Fact]
-    public void Only_the_costly_wide_pictures_and_the_music_are_kept()
-    {
-        var library = new GeneratedResourceLibrary { Cache = Cache(ArtCache.BuildKey) };
-        library.GetSprite("UI/panel");
-        library.GetClip("Audio/int_click");
-        Assert.Empty(Directory.EnumerateFiles(_dir));
+        Assert.NotEqual(ArtCache.BuildKey, ArtCache.BuildKeyWith(new OneRecipe()));
+        Assert.Equal(ArtCache.BuildKey, ArtCache.BuildKeyWith(null));
+        Assert.StartsWith(ArtCache.BuildKey, ArtCache.BuildKeyWith(new OneRecipe()));
     }
 }
 

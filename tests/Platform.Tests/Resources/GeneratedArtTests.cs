@@ -1,7 +1,10 @@
+using HeroLanes.Platform.Figures;
 using HeroLanes.Platform.Resources;
+using HeroLanes.Platform.Resources.Art;
 
 namespace HeroLanes.Platform.Tests.Resources;
 
+/// <summary>The library's machinery, without the game's recipes: every path shows its placeholder.</summary>
 public class GeneratedArtTests
 {
     private readonly GeneratedResourceLibrary _library = new();
@@ -32,14 +35,50 @@ public class GeneratedArtTests
         Assert.Same(_library.GetSpriteSheet("skill"), _library.GetSpriteSheet("skill"));
     }
 
+    [Fact]
+    public void Placeholders_of_two_paths_differ()
+    {
+        Assert.NotEqual(_library.GetSprite("Unknown/a").Image.Pixels, _library.GetSprite("Unknown/b").Image.Pixels);
+        Assert.Equal(_library.GetSprite("Unknown/a").Image.Pixels, _library.GetSprite("  Unknown/a ").Image.Pixels);
+    }
+
+    [Fact]
+    public void The_recipes_are_asked_first_and_what_they_leave_is_a_placeholder()
+    {
+        var library = new GeneratedResourceLibrary(new OneRecipe());
+
+        Assert.Equal(OneRecipe.Sprite.Image.Pixels, library.GetSprite("Mine/picture").Image.Pixels);
+        Assert.Equal(_library.GetSprite("Other/picture").Image.Pixels, library.GetSprite("Other/picture").Image.Pixels);
+        Assert.Equal(3, library.GetSpriteSheet("mine").Count);
+        Assert.Equal(16, library.GetSpriteSheet("other").Count);
+        Assert.Equal("mine", library.GetSkeleton("Mine/figure").Parts[0].Name);
+    }
+
+    [Fact]
+    public void A_frame_slices_in_nine_around_a_centre_that_stretches_without_change()
+    {
+        foreach (var sprite in new[] { FrameArt.Frame("panel", Theme.Panel), FrameArt.Frame("button", Theme.ButtonGreen) })
+        {
+            var b = sprite.Border;
+            Assert.True(b.Left > 0 && b.Top > 0 && b.Right > 0 && b.Bottom > 0, $"border {b}");
+            Assert.True(b.Left + b.Right < sprite.Width && b.Top + b.Bottom < sprite.Height);
+            for (var y = 0; y < sprite.Height; y++)
+                Assert.Equal(sprite.Image[b.Left, y], sprite.Image[sprite.Width - b.Right - 1, y]);
+        }
+    }
+
     [Theory]
-    [InlineData("Game/Guild/1", "Game/Guild/2")]
-    [InlineData("Game/Chest/c1", "Game/Chest/c6")]
-    [InlineData("Game/Chest/c4", "Game/Chest/o4")]
-    [InlineData("Game/Medals/3-on", "Game/Medals/3-off")]
-    [InlineData("Unknown/a", "Unknown/b")]
-    public void Numbered_and_unknown_pictures_differ_from_each_other(string first, string second) =>
-        Assert.NotEqual(_library.GetSprite(first).Image.Pixels, _library.GetSprite(second).Image.Pixels);
+    [InlineData("idle", 1.6f)]
+    [InlineData("hit", 0.6f)]
+    [InlineData("damage", 0.5f)]
+    [InlineData("death", 1.0f)]
+    [InlineData("win", 1.2f)]
+    public void A_figure_nobody_describes_still_plays_the_common_animations(string animation, float duration)
+    {
+        var data = _library.GetSkeleton("Game/Hero/777/777_SkeletonData");
+        Assert.Equal(duration, data.FindAnimation(animation)?.Duration);
+        Assert.NotEmpty(data.Parts);
+    }
 
     [Theory]
     [InlineData("")]
@@ -55,66 +94,6 @@ public class GeneratedArtTests
         for (var i = 3; i < image.Pixels.Length; i += 4) if (image.Pixels[i] > 200) opaque++;
 
         Assert.True(opaque > image.Width * image.Height / 10, $"only {opaque} opaque pixels");
-    }
-
-    [Theory]
-    [InlineData("UI/panel")]
-    [InlineData("UI/button-green")]
-    [InlineData("Icons/tab")]
-    [InlineData("Icons/button-light")]
-    [InlineData("Game/Icons/card2")]
-    [InlineData("Game/Chest/bg-white")]
-    public void Frames_slice_in_nine_around_a_centre_that_stretches_without_change(string path)
-    {
-        var sprite = _library.GetSprite(path);
-        var b = sprite.Border;
-
-        Assert.True(b.Left > 0 && b.Top > 0 && b.Right > 0 && b.Bottom > 0, $"border {b}");
-        Assert.True(b.Left + b.Right < sprite.Width && b.Top + b.Bottom < sprite.Height);
-        // Every column of the stretching middle is the same, so stretching it sideways shows no seam.
-        for (var y = 0; y < sprite.Height; y++)
-            Assert.Equal(sprite.Image[b.Left, y], sprite.Image[sprite.Width - b.Right - 1, y]);
-    }
-
-    [Fact]
-    public void Bars_stretch_sideways_only()
-    {
-        var bar = _library.GetSprite("UI/bar-fill");
-        Assert.True(bar.Border.Left > 0 && bar.Border.Right > 0);
-        Assert.Equal(0, bar.Border.Top + bar.Border.Bottom);
-    }
-
-    [Fact]
-    public void The_inline_sheet_holds_the_icons_and_the_emoticons_and_refuses_other_numbers()
-    {
-        var sheet = _library.GetSpriteSheet("");
-
-        Assert.Equal(48, sheet.Count);
-        Assert.True(sheet.TryGet(47, out _));
-        Assert.False(sheet.TryGet(48, out _));
-        Assert.False(sheet.TryGet(-1, out _));
-        Assert.Equal("gold", InlineIcons.Default[2].Meaning);
-        Assert.Equal("emoticon :amaze:", InlineIcons.Default[47].Meaning);
-        Assert.Equal("emoticon :clock:", InlineIcons.Default[32].Meaning);
-    }
-
-    [Fact]
-    public void Skill_icons_are_the_same_picture_inline_and_by_path_only_in_size()
-    {
-        var inline = _library.GetSpriteSheet("skill");
-        Assert.True(inline.Count > 28);
-        Assert.Equal("attack", InlineIcons.Skills[27].Meaning);
-        Assert.Equal("health", InlineIcons.Skills[28].Meaning);
-        Assert.True(_library.GetSprite("Game/Skills/27").Width > inline[27].Width);
-    }
-
-    [Fact]
-    public void Flags_come_from_their_sheet_by_country_number()
-    {
-        var flags = _library.GetSpriteSheet("Game/Flags/flag");
-        Assert.True(flags.Count >= 250);
-        Assert.NotEqual(flags[1].Image.Pixels, flags[2].Image.Pixels);
-        Assert.Same(flags[7], _library.GetSprite("Game/Flags/flag7"));
     }
 
     [Fact]
@@ -154,4 +133,20 @@ public class GeneratedArtTests
         Assert.Equal(first[..n].ToArray(), again[..n].ToArray());
         Assert.Equal(0, effect.Sample(effect.Duration + 0.01f, first));
     }
+}
+
+/// <summary>Recipes that know one picture, one sheet and one figure.</summary>
+internal sealed class OneRecipe : IArtRecipes
+{
+    public static readonly Sprite Sprite = FrameArt.Badge("mine", HeroLanes.Platform.Resources.Drawing.ColorF.White);
+
+    public Sprite? MakeSprite(string path, IResourceLibrary library) => path == "Mine/picture" ? Sprite : null;
+
+    public SpriteSheet? MakeSheet(string name, IResourceLibrary library) => name == "mine" ? new SpriteSheet(name, 3, _ => Sprite) : null;
+
+    public SkeletonData? MakeSkeleton(string path, IResourceLibrary library) => path == "Mine/figure"
+        ? new SkeletonData(path, [new BoneData("root", -1, 0, 0)], [new PartData("mine", 0, Sprite, 0, 0, "")], [], [])
+        : null;
+
+    public bool IsCostly(string path) => path == "Mine/picture";
 }

@@ -3,7 +3,7 @@ using HeroLanes.Platform.Resources.Drawing;
 namespace HeroLanes.Platform.Resources.Art;
 
 /// <summary>Panels, buttons, tabs, slots and bars: framed rectangles made to slice in nine.</summary>
-internal static class FrameArt
+public static class FrameArt
 {
     /// <summary>A frame of <paramref name="style"/>; the border covers the corners, the centre stretches.</summary>
     public static Sprite Frame(string name, FrameStyle style, int centre = 8)

@@ -18,7 +18,7 @@ internal readonly record struct GlyphPart(Shape Shape, ColorF Color, bool Detail
 /// Draws glyphs in a 100 x 100 design box placed anywhere on a canvas. Each glyph has a natural colour;
 /// a coin, gem or potion takes the colour it is given instead.
 /// </summary>
-internal sealed class GlyphPainter
+public sealed class GlyphPainter
 {
     private readonly float _ox, _oy, _s;
     private readonly List<GlyphPart> _parts = new();
@@ -321,7 +321,7 @@ internal sealed class GlyphPainter
             }
             case Glyph.Card:
             {
-                var c = colour ?? ColorF.From(Theme.RarityColor(1));
+                var c = colour ?? ColorF.Hex("#B69D4D");
                 Body(Rot(Rect(26, 12, 78, 88, 7), -12), c.Darken(0.25f));
                 Body(Rot(Rect(22, 10, 74, 86, 7), 8), c);
                 Detail(Rot(Rect(30, 18, 66, 78, 4), 8), ColorF.From(Theme.Navy));

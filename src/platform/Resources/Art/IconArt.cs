@@ -3,7 +3,7 @@ using HeroLanes.Platform.Resources.Drawing;
 namespace HeroLanes.Platform.Resources.Art;
 
 /// <summary>What an icon stands on.</summary>
-internal enum Backdrop
+public enum Backdrop
 {
     /// <summary>The object alone (currencies, inline icons).</summary>
     None,
@@ -13,13 +13,22 @@ internal enum Backdrop
     Tile,
 }
 
-internal static class IconArt
+public static class IconArt
 {
     public static Sprite Icon(string name, Glyph glyph, ColorF? colour, int size, Backdrop backdrop = Backdrop.None, ColorF? backColour = null)
     {
         var c = new Canvas(size, size);
-        var back = backColour ?? ColorF.From(Theme.Indigo);
-        float inset;
+        var inset = DrawBackdrop(c, backdrop, backColour ?? ColorF.From(Theme.Indigo), size);
+        GlyphPainter.Draw(c, glyph, inset, inset * 0.92f, size - inset * 2, colour);
+        return new Sprite(name, c.ToImage());
+    }
+
+    /// <summary>
+    /// Draws what an icon of <paramref name="size"/> stands on, its face in <paramref name="back"/>, and gives the
+    /// margin its symbol keeps inside it.
+    /// </summary>
+    public static float DrawBackdrop(Canvas c, Backdrop backdrop, ColorF back, int size)
+    {
         switch (backdrop)
         {
             case Backdrop.Medallion:
@@ -31,8 +40,7 @@ internal static class IconArt
                 var disc = new Circle(cx, cx, r - size * 0.07f);
                 c.Fill(disc.Grow(1), Paints.Solid(ColorF.From(Theme.Outline)));
                 c.FillBevel(disc, Paints.Radial(cx, cx * 0.7f, r, back.Lighten(0.25f), back.Darken(0.55f)), size * 0.1f, -0.5f, 0.25f);
-                inset = size * 0.2f;
-                break;
+                return size * 0.2f;
             }
             case Backdrop.Tile:
             {
@@ -42,15 +50,11 @@ internal static class IconArt
                 var panel = new RoundRect(size * 0.08f, size * 0.08f, size * 0.92f, size * 0.92f, size * 0.1f);
                 c.Fill(panel.Grow(1), Paints.Solid(ColorF.From(Theme.Outline)));
                 c.FillBevel(panel, Paints.Radial(size / 2f, size * 0.35f, size * 0.7f, back.Lighten(0.25f), back.Darken(0.55f)), size * 0.1f, -0.5f, 0.25f);
-                inset = size * 0.17f;
-                break;
+                return size * 0.17f;
             }
             default:
-                inset = size * 0.06f;
-                break;
+                return size * 0.06f;
         }
-        GlyphPainter.Draw(c, glyph, inset, inset * 0.92f, size - inset * 2, colour);
-        return new Sprite(name, c.ToImage());
     }
 
     /// <summary>A coin with a small emblem struck into its face (the game's many currencies).</summary>

@@ -3,7 +3,7 @@ using HeroLanes.Platform.Resources.Drawing;
 namespace HeroLanes.Platform.Resources.Art;
 
 /// <summary>Wide pictures: battlefields, news covers and race backdrops, all a landscape at night.</summary>
-internal static class SceneryArt
+public static class SceneryArt
 {
     public static Sprite Landscape(string name, ulong seed, ColorF tint, int width, int height, bool framed)
     {

@@ -1,9 +1,11 @@
+using System.Numerics;
+
 namespace HeroLanes.Platform.Resources.Drawing;
 
 /// <summary>The colour a painter gives at a point of a canvas (pixels, y down).</summary>
-internal delegate ColorF Paint(float x, float y);
+public delegate ColorF Paint(float x, float y);
 
-internal static class Paints
+public static class Paints
 {
     public static Paint Solid(ColorF c) => (_, _) => c;
 
@@ -29,7 +31,7 @@ internal static class Paints
 /// A float canvas that composes anti-aliased shapes over each other (premultiplied internally) and turns
 /// into a straight-alpha <see cref="PixelImage"/>. Light comes from the top, a little from the left, for every picture.
 /// </summary>
-internal sealed class Canvas
+public sealed class Canvas
 {
     // Light direction in image space (y down): from the top, slightly left.
     private const float LightX = -0.32f, LightY = -0.95f;
@@ -123,6 +125,52 @@ internal sealed class Canvas
         if (outline > 0) Fill(shape.Grow(outline), Paints.Solid(dark));
         FillBevel(shape, Paints.Vertical(b.Y0, colour.Lighten(0.28f), b.Y1, colour.Darken(0.28f)), MathF.Max(2f, h * 0.16f), 0.55f, 0.1f);
         if (gloss) Gloss(shape, 0.3f);
+    }
+
+    /// <summary>
+    /// Draws the <paramref name="source"/> rectangle of a picture through an affine map from its pixels (x right,
+    /// y down, from the rectangle's top-left) to the canvas, sampled bilinearly and multiplied by
+    /// <paramref name="tint"/>: a figure's part as the window would draw it.
+    /// </summary>
+    public void DrawImage(PixelImage image, PixelRect source, Matrix3x2 toCanvas, Rgba tint)
+    {
+        if (tint.A == 0 || source.Width <= 0 || source.Height <= 0 || !Matrix3x2.Invert(toCanvas, out var inv)) return;
+        float sw = source.Width, sh = source.Height;
+        var a = Vector2.Transform(Vector2.Zero, toCanvas);
+        var b = Vector2.Transform(new Vector2(sw, 0), toCanvas);
+        var c = Vector2.Transform(new Vector2(0, sh), toCanvas);
+        var d = Vector2.Transform(new Vector2(sw, sh), toCanvas);
+        var box = new Box(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+        Clip(box.Grow(1), out var x0, out var y0, out var x1, out var y1);
+        var t = ColorF.From(tint);
+        var px = image.Pixels;
+        var iw = image.Width;
+        for (var y = y0; y < y1; y++)
+        {
+            // The map is affine: along a row the picture's coordinates step by a fixed amount.
+            var uv = Vector2.Transform(new Vector2(x0 + 0.5f, y + 0.5f), inv) - new Vector2(0.5f, 0.5f);
+            for (var x = x0; x < x1; x++, uv.X += inv.M11, uv.Y += inv.M12)
+            {
+                var u = uv.X; var v = uv.Y;
+                if (u < -1f || v < -1f || u > sw || v > sh) continue;
+                var iu = (int)MathF.Floor(u); var iv = (int)MathF.Floor(v);
+                var fu = u - iu; var fv = v - iv;
+                float r = 0, g = 0, bl = 0, al = 0;
+                for (var k = 0; k < 4; k++)
+                {
+                    var tx = iu + (k & 1); var ty = iv + (k >> 1);
+                    // Texels outside the rectangle are clear, so the picture's edge fades over a pixel as the window's does.
+                    if (tx < 0 || ty < 0 || tx >= source.Width || ty >= source.Height) continue;
+                    var w = ((k & 1) == 1 ? fu : 1 - fu) * ((k >> 1) == 1 ? fv : 1 - fv);
+                    var i = ((source.Y + ty) * iw + source.X + tx) * 4;
+                    var ta = px[i + 3] / 255f * w;
+                    r += px[i] / 255f * ta; g += px[i + 1] / 255f * ta; bl += px[i + 2] / 255f * ta; al += ta;
+                }
+                if (al <= 1e-4f) continue;
+                Blend(x, y, new ColorF(r / al * t.R, g / al * t.G, bl / al * t.B, al * t.A), 1f);
+            }
+        }
     }
 
     public void Blend(int x, int y, ColorF c, float coverage)

@@ -1,7 +1,7 @@
 namespace HeroLanes.Platform.Resources.Drawing;
 
 /// <summary>A colour in floats (0..1), straight alpha; the working form of the painters.</summary>
-internal readonly record struct ColorF(float R, float G, float B, float A = 1f)
+public readonly record struct ColorF(float R, float G, float B, float A = 1f)
 {
     public static readonly ColorF White = new(1, 1, 1);
     public static readonly ColorF Black = new(0, 0, 0);

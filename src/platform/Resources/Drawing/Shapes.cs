@@ -1,7 +1,7 @@
 namespace HeroLanes.Platform.Resources.Drawing;
 
 /// <summary>An axis-aligned box in pixels of a canvas (y down).</summary>
-internal readonly record struct Box(float X0, float Y0, float X1, float Y1)
+public readonly record struct Box(float X0, float Y0, float X1, float Y1)
 {
     public Box Grow(float d) => new(X0 - d, Y0 - d, X1 + d, Y1 + d);
     public Box Union(Box o) => new(MathF.Min(X0, o.X0), MathF.Min(Y0, o.Y0), MathF.Max(X1, o.X1), MathF.Max(Y1, o.Y1));
@@ -12,7 +12,7 @@ internal readonly record struct Box(float X0, float Y0, float X1, float Y1)
 /// A shape as a signed distance field: negative inside, positive outside, in pixels. The distance gives
 /// exact anti-aliased edges (coverage from the distance to the pixel centre) and the bevel normals.
 /// </summary>
-internal abstract class Shape
+public abstract class Shape
 {
     public abstract float Distance(float x, float y);
     public abstract Box Bounds { get; }
@@ -26,14 +26,14 @@ internal abstract class Shape
     public Shape Rotate(float cx, float cy, float radians) => new RotatedShape(this, cx, cy, radians);
 }
 
-internal sealed class Circle(float cx, float cy, float r) : Shape
+public sealed class Circle(float cx, float cy, float r) : Shape
 {
     public override float Distance(float x, float y) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
     public override Box Bounds => new(cx - r, cy - r, cx + r, cy + r);
 }
 
 /// <summary>An ellipse; the distance is approximate away from the edge, exact enough for anti-aliasing.</summary>
-internal sealed class Ellipse(float cx, float cy, float rx, float ry) : Shape
+public sealed class Ellipse(float cx, float cy, float rx, float ry) : Shape
 {
     public override float Distance(float x, float y)
     {
@@ -49,7 +49,7 @@ internal sealed class Ellipse(float cx, float cy, float rx, float ry) : Shape
     public override Box Bounds => new(cx - rx, cy - ry, cx + rx, cy + ry);
 }
 
-internal sealed class RoundRect(float x0, float y0, float x1, float y1, float radius) : Shape
+public sealed class RoundRect(float x0, float y0, float x1, float y1, float radius) : Shape
 {
     public override float Distance(float x, float y)
     {
@@ -63,7 +63,7 @@ internal sealed class RoundRect(float x0, float y0, float x1, float y1, float ra
 }
 
 /// <summary>A segment with round ends of radius <paramref name="r"/> (a stroke, a limb).</summary>
-internal sealed class Capsule(float ax, float ay, float bx, float by, float r) : Shape
+public sealed class Capsule(float ax, float ay, float bx, float by, float r) : Shape
 {
     public override float Distance(float x, float y)
     {
@@ -77,7 +77,7 @@ internal sealed class Capsule(float ax, float ay, float bx, float by, float r) :
 }
 
 /// <summary>A closed polygon (any winding, may be concave), exact distance.</summary>
-internal sealed class Polygon : Shape
+public sealed class Polygon : Shape
 {
     private readonly float[] _x, _y;
     private readonly Box _bounds;
@@ -134,25 +134,25 @@ internal sealed class Polygon : Shape
     }
 }
 
-internal sealed class GrownShape(Shape inner, float amount) : Shape
+public sealed class GrownShape(Shape inner, float amount) : Shape
 {
     public override float Distance(float x, float y) => inner.Distance(x, y) - amount;
     public override Box Bounds => inner.Bounds.Grow(MathF.Max(amount, 0));
 }
 
-internal sealed class OutlineShape(Shape inner, float width) : Shape
+public sealed class OutlineShape(Shape inner, float width) : Shape
 {
     public override float Distance(float x, float y) => MathF.Abs(inner.Distance(x, y)) - width / 2;
     public override Box Bounds => inner.Bounds.Grow(width / 2);
 }
 
-internal sealed class OffsetShape(Shape inner, float dx, float dy) : Shape
+public sealed class OffsetShape(Shape inner, float dx, float dy) : Shape
 {
     public override float Distance(float x, float y) => inner.Distance(x - dx, y - dy);
     public override Box Bounds { get { var b = inner.Bounds; return new Box(b.X0 + dx, b.Y0 + dy, b.X1 + dx, b.Y1 + dy); } }
 }
 
-internal sealed class RotatedShape(Shape inner, float cx, float cy, float radians) : Shape
+public sealed class RotatedShape(Shape inner, float cx, float cy, float radians) : Shape
 {
     private readonly float _cos = MathF.Cos(radians), _sin = MathF.Sin(radians);
 
@@ -175,7 +175,7 @@ internal sealed class RotatedShape(Shape inner, float cx, float cy, float radian
     }
 }
 
-internal sealed class CombinedShape(Shape a, Shape b, CombinedShape.Op op) : Shape
+public sealed class CombinedShape(Shape a, Shape b, CombinedShape.Op op) : Shape
 {
     public enum Op { Union, Intersect, Subtract }
 

@@ -1,17 +1,18 @@
-using System.Collections.Concurrent;
 using System.Globalization;
+using HeroLanes.Platform.Figures;
 using HeroLanes.Platform.Resources;
 using HeroLanes.Platform.Resources.Art;
 using HeroLanes.Platform.Resources.Drawing;
+using static HeroLanes.Platform.Figures.FigureKit;
 
-namespace HeroLanes.Platform.Figures;
+namespace HeroLanes.Client.Art;
 
 /// <summary>
 /// Makes skeletons from a path: a chest for the chest art folder, a structure for building heroes, a fighter
-/// otherwise (body, head and headgear by race, weapon by class). Parts are drawn light and grey, and skins tint
-/// them, so one set of pictures serves every colour variation.
+/// otherwise. A fighter's folder holds a family of characters, one per skin, each painted from its own look
+/// (<see cref="Characters"/>); the chest's and the structures' parts are drawn light and grey and their skins tint them.
 /// </summary>
-public static class FigureBuilder
+public static class FigureArt
 {
     /// <summary>The art folder of the reward chest figure.</summary>
     public const int ChestFolder = 124;
@@ -35,15 +36,27 @@ public static class FigureBuilder
         ["S1"] = 1, ["S2"] = 2, ["S3"] = 0, ["S4"] = 3, ["S5"] = 4, ["S6"] = 5, ["S7"] = 6,
     };
 
-    private static readonly ConcurrentDictionary<(int, int, int), PartSprites> PartCache = new();
+    private static readonly Lazy<Sprite> Shadow = new(() => PaintSprite("shadow", 120, 28, c => c.Fill(new Ellipse(60, 14, 50, 9), Paints.Solid(ColorF.Black), 0.4f, 6)));
 
-    public static SkeletonData Build(string path, HeroLookup? heroes = null)
+    /// <summary>
+    /// The figure at <paramref name="path"/>: a chest for the chest folder, a structure for building heroes, and
+    /// otherwise a fighter with one skin for each character the catalogue draws from the folder.
+    /// </summary>
+    public static SkeletonData Build(string path, Func<int, HeroLook?>? heroes = null)
     {
         var folder = FolderNumber(path);
         if (folder == ChestFolder || path.Contains("chest", StringComparison.OrdinalIgnoreCase)) return Chest(path);
         var look = (folder is { } id ? heroes?.Invoke(id) : null) ?? HeroLook.FromSeed(PathHash.Mix((ulong)(folder ?? (int)(PathHash.Of(path) & 0xFFFF))));
         var seed = PathHash.Of(path);
-        return look.Class == 3 ? Structure(path, look, seed) : Fighter(path, look, seed);
+        if (look.Class == 3) return Structure(path, look, seed);
+        var cast = folder is { } f ? Characters.OfFolder(f) : [];
+        if (cast.Count == 0)
+        {
+            // A path named after an id, or a number nobody uses: one character, from the catalogue when it knows the id.
+            var number = folder ?? (int)(PathHash.Of(path) & 0xFFFF);
+            cast = [("default", (folder is { } n ? Characters.Hero(n) : null) ?? Characters.FromSeed(number))];
+        }
+        return Fighter(path, cast);
     }
 
     /// <summary>The number of "Game/Hero/N/..." (or the first number in the path).</summary>
@@ -58,43 +71,70 @@ public static class FigureBuilder
 
     // ----- fighters -----------------------------------------------------------------------------------------
 
-    private sealed record PartSprites(Sprite Shadow, Sprite Torso, Sprite Head, Sprite Helm, Sprite Arm, Sprite Leg, Sprite? Weapon, Sprite? Offhand);
+    private enum B { Root, Hip, Torso, Head, ArmBack, ArmFront, Weapon, LegBack, LegFront, Offhand, Cape }
 
-    private enum B { Root, Hip, Torso, Head, ArmBack, ArmFront, Weapon, LegBack, LegFront, Offhand }
+    private static readonly BoneData[] MeleeBones = Bones(ranged: false);
+    private static readonly BoneData[] RangedBones = Bones(ranged: true);
 
-    private static SkeletonData Fighter(string path, HeroLook look, ulong seed)
+    private static BoneData[] Bones(bool ranged) =>
+    [
+        new("root", -1, 0, 0),
+        new("hip", 0, 0, 80),
+        new("torso", 1, 0, 0),
+        new("head", 2, 0, 64),
+        new("arm_back", 2, -20, 56, -8),
+        new("arm_front", 2, 20, 56, 8),
+        new("weapon", 5, 0, -46, ranged ? -8 : -24),
+        new("leg_back", 1, -11, 4, -4),
+        new("leg_front", 1, 11, 4, 4),
+        new("offhand", 4, 0, -34),
+        new("cape", 2, 0, 58),
+    ];
+
+    /// <summary>
+    /// A fighter with every character of <paramref name="cast"/> as a skin: each skin shows its own painted parts
+    /// (the first one's also as "default"), so the tiers of a family share the rig and the animations, and nothing
+    /// else. Parts are painted when first shown.
+    /// </summary>
+    private static SkeletonData Fighter(string path, IReadOnlyList<(string Skin, CharacterLook Look)> cast)
     {
-        var sp = PartCache.GetOrAdd((look.Race, look.Class, look.Gender), k => DrawFighter(k.Item1, k.Item2, k.Item3));
-        var bones = new List<BoneData>
+        // The rig follows the first character's class: a family never mixes melee and ranged.
+        var ranged = cast[0].Look.Class == 2 && cast[0].Look.Weapon is not (WeaponKind.Claws or WeaponKind.Hammer);
+        var bones = ranged ? RangedBones : MeleeBones;
+        var parts = new List<PartData> { new("shadow", (int)B.Root, Shadow.Value, Shadow.Value.Width / 2f, Shadow.Value.Height / 2f, "") };
+        var flash = new List<int>();
+        for (var k = 0; k < cast.Count; k++)
         {
-            new("root", -1, 0, 0),
-            new("hip", 0, 0, 78),
-            new("torso", 1, 0, 0),
-            new("head", 2, 0, 64),
-            new("arm_back", 2, -20, 56, -8),
-            new("arm_front", 2, 20, 56, 8),
-            new("weapon", 5, 0, -46, look.Class == 2 ? -8 : 50),
-            new("leg_back", 1, -11, 4, -4),
-            new("leg_front", 1, 11, 4, 4),
-            new("offhand", 4, 0, -44),
-        };
-        var parts = new List<PartData> { new("shadow", (int)B.Root, sp.Shadow, sp.Shadow.Width / 2f, sp.Shadow.Height / 2f, "") };
-        void Add(string name, B bone, Sprite s, float px, float py, string role, float x = 0, float y = 0, float rot = 0) =>
-            parts.Add(new PartData(name, (int)bone, s, px, py, role, x, y, rot));
-        Add("arm_back", B.ArmBack, sp.Arm, sp.Arm.Width / 2f, 10, "cloth");
-        if (sp.Offhand is not null) Add("offhand", B.Offhand, sp.Offhand, sp.Offhand.Width / 2f, sp.Offhand.Height / 2f, "accent", 4, 0);
-        Add("leg_back", B.LegBack, sp.Leg, sp.Leg.Width / 2f, 8, "cloth");
-        Add("leg_front", B.LegFront, sp.Leg, sp.Leg.Width / 2f, 8, "cloth");
-        Add("torso", B.Torso, sp.Torso, sp.Torso.Width / 2f, sp.Torso.Height - 6, "armor");
-        Add("head", B.Head, sp.Head, sp.Head.Width / 2f, sp.Head.Height - 4, "skin");
-        Add("helm", B.Head, sp.Helm, sp.Helm.Width / 2f, sp.Helm.Height - 4, "armor");
-        if (sp.Weapon is not null)
-            Add("weapon", B.Weapon, sp.Weapon, sp.Weapon.Width / 2f, look.Class == 2 ? sp.Weapon.Height / 2f : sp.Weapon.Height - 18, look.Class == 2 ? "wood" : "metal");
-        Add("arm_front", B.ArmFront, sp.Arm, sp.Arm.Width / 2f, 10, "cloth");
+            var (skin, look) = cast[k];
+            IReadOnlySet<string> shows = k == 0 ? new HashSet<string>(StringComparer.Ordinal) { skin, "default" } : new HashSet<string>(StringComparer.Ordinal) { skin };
+            // Broad characters carry their arms wider; the offset turns with the bones it is given in.
+            var spread = FighterPartsSpread(look);
+            void Add(string name, B bone, PaintedPart? painted, float dx = 0, float dy = 0, bool flashes = true)
+            {
+                if (painted is not { } p) return;
+                var (x, y) = InBone(bones, (int)bone, dx, dy);
+                if (flashes) flash.Add(parts.Count);
+                parts.Add(new PartData(name, (int)bone, p.Sprite, p.PivotX * PartCanvas.Scale, p.PivotY * PartCanvas.Scale, "", x, y, Skins: shows));
+            }
+            Add("aura", B.Root, FighterParts.Aura(look), flashes: false);
+            Add("cape", B.Cape, FighterParts.Cape(look));
+            Add("hair_back", B.Head, FighterParts.HairBack(look));
+            Add("arm_back", B.ArmBack, FighterParts.Arm(look, front: false), -spread);
+            Add("pauldron_back", B.ArmBack, FighterParts.Pauldron(look, front: false), -spread);
+            Add("leg_back", B.LegBack, FighterParts.Leg(look, front: false), -spread * 0.3f);
+            Add("leg_front", B.LegFront, FighterParts.Leg(look, front: true), spread * 0.3f);
+            Add("torso", B.Torso, FighterParts.Torso(look));
+            // The shield or tome is carried before the body, on the far side from the weapon.
+            Add("offhand", B.Offhand, FighterParts.Offhand(look), -spread - 4);
+            Add("head", B.Head, FighterParts.Head(look));
+            Add("gear", B.Head, FighterParts.Gear(look));
+            Add("weapon", B.Weapon, FighterParts.Weapon(look), spread);
+            Add("arm_front", B.ArmFront, FighterParts.Arm(look, front: true), spread);
+            Add("pauldron_front", B.ArmFront, FighterParts.Pauldron(look, front: true), spread);
+        }
 
-        var flashParts = parts.Select((p, i) => (p, i)).Where(x => x.p.Role is "armor" or "skin" or "cloth").Select(x => x.i).ToArray();
+        var flashParts = flash.ToArray();
         var all = Enumerable.Range(1, parts.Count - 1).ToArray();
-        var ranged = look.Class == 2;
         var anims = new List<AnimationData>
         {
             Anim("idle", 1.6f,
@@ -102,7 +142,8 @@ public static class FigureBuilder
                 Bone(B.Torso, BoneChannel.Rotate, (0, 0), (0.8f, 2), (1.6f, 0)),
                 Bone(B.Head, BoneChannel.Rotate, (0, 0), (0.8f, -2), (1.6f, 0)),
                 Bone(B.ArmFront, BoneChannel.Rotate, (0, 0), (0.8f, 5), (1.6f, 0)),
-                Bone(B.ArmBack, BoneChannel.Rotate, (0, 0), (0.8f, -4), (1.6f, 0))),
+                Bone(B.ArmBack, BoneChannel.Rotate, (0, 0), (0.8f, -4), (1.6f, 0)),
+                Bone(B.Cape, BoneChannel.Rotate, (0, 0), (0.8f, -3), (1.6f, 0))),
             Attack("hit", ranged),
             Attack("attack", ranged),
             Anim("damage", 0.5f,
@@ -141,7 +182,28 @@ public static class FigureBuilder
                  Bone(B.Hip, BoneChannel.ScaleY, (0, 0.3f), (0.3f, 1.1f), (0.5f, 1))],
                 all.Select(i => Part(i, PartChannel.Alpha, (0, 0), (0.25f, 1))).ToArray()),
         };
-        return new SkeletonData(path, bones, parts, FighterSkins(look, seed), anims);
+        var skins = new List<SkinData> { new("default", new Dictionary<string, Rgba>()) };
+        foreach (var (skin, _) in cast)
+            if (skin != "default") skins.Add(new SkinData(skin, new Dictionary<string, Rgba>()));
+        return new SkeletonData(path, bones, parts, skins, anims);
+    }
+
+    /// <summary>How much wider than the rig a character's shoulders stand.</summary>
+    private static float FighterPartsSpread(CharacterLook look) => look.Build switch
+    {
+        Physique.Hulking => 7,
+        Physique.Broad => 3,
+        _ => look.Gender == 2 ? -4 : look.Build == Physique.Slim ? -2 : 0,
+    };
+
+    /// <summary>A sideways shift of the torso's frame, as an offset in the frame of <paramref name="bone"/> (which turns with its parents).</summary>
+    private static (float X, float Y) InBone(BoneData[] bones, int bone, float dx, float dy)
+    {
+        if (dx == 0 && dy == 0) return (0, 0);
+        var turn = 0f;
+        for (var b = bone; b > (int)B.Torso && b >= 0; b = bones[b].Parent) turn += bones[b].Rotation;
+        var r = -turn * MathF.PI / 180f;
+        return (dx * MathF.Cos(r) - dy * MathF.Sin(r), dx * MathF.Sin(r) + dy * MathF.Cos(r));
     }
 
     private static AnimationData Attack(string name, bool ranged) => ranged
@@ -156,122 +218,15 @@ public static class FigureBuilder
             Bone(B.Hip, BoneChannel.X, (0, 0), (0.2f, -6), (0.32f, 18), (0.6f, 0)),
             Bone(B.ArmBack, BoneChannel.Rotate, (0, 0), (0.2f, -20), (0.32f, 20), (0.6f, 0)));
 
-    private static IEnumerable<SkinData> FighterSkins(HeroLook look, ulong seed)
-    {
-        var rnd = new SeededRandom(seed);
-        var armor = ColorF.From(Theme.RaceColor(look.Race)).Lighten(0.1f);
-        var cloth = ColorF.From(Theme.RaceAccent(look.Race));
-        var skinTones = new[] { "#F2C9A0", "#D9A274", "#A86E48", "#EED8C2" };
-        var flesh = look.Race == 3 ? ColorF.Hex("#B7C4A8") : ColorF.Hex(skinTones[rnd.Below(skinTones.Length)]);
-        var metal = ColorF.From(Theme.Steel);
-        var wood = ColorF.From(Theme.Wood).Lighten(0.15f);
-        var accent = look.Race == 1 ? ColorF.From(Theme.Gold) : armor.Darken(0.2f);
-        SkinData Skin(string name, float hue) => new(name, new Dictionary<string, Rgba>
-        {
-            ["armor"] = armor.ShiftHue(hue).ToRgba(),
-            ["cloth"] = cloth.ShiftHue(hue * 0.5f).ToRgba(),
-            ["skin"] = flesh.ToRgba(),
-            ["metal"] = metal.ToRgba(),
-            ["wood"] = wood.ToRgba(),
-            ["accent"] = accent.ShiftHue(hue).ToRgba(),
-        });
-        yield return Skin("default", 0);
-        for (var i = 1; i <= 7; i++) yield return Skin("S" + i, i * 0.11f);
-    }
-
-    private static PartSprites DrawFighter(int race, int cls, int gender)
-    {
-        var light = ColorF.Hex("#F4F4F8");
-        var ink = ColorF.Hex("#20202A");
-
-        void Part(Canvas c, Shape s, float bevel = 5, float shade = 0.15f)
-        {
-            var b = s.Bounds;
-            c.Fill(s.Grow(1.6f), Paints.Solid(ink));
-            c.FillBevel(s, Paints.Vertical(b.Y0, light, b.Y1, light.Darken(0.3f)), bevel, 0.45f, shade);
-        }
-
-        var shadow = PaintSprite("shadow", 120, 28, c => c.Fill(new Ellipse(60, 14, 50, 9), Paints.Solid(ColorF.Black), 0.4f, 6));
-        var torso = PaintSprite("torso", 72, 84, c =>
-        {
-            var chest = gender == 2
-                ? new Polygon((16, 8), (56, 8), (52, 44), (60, 78), (12, 78), (20, 44))
-                : new Polygon((8, 8), (64, 8), (58, 50), (54, 78), (18, 78), (14, 50));
-            Part(c, ((Shape)chest).Grow(4), 7);
-            c.Fill(new RoundRect(14, 56, 58, 66, 2), Paints.Solid(light.Darken(0.55f)));
-            c.Fill(new RoundRect(31, 54, 41, 68, 2), Paints.Solid(ColorF.From(Theme.Gold)));
-            if (race == 1) c.Fill(Polygon.Star(36, 30, 10, 4, 4), Paints.Solid(light.Darken(0.4f)));
-            if (race == 3) c.Fill(new Polygon((24, 14), (36, 40), (48, 14)), Paints.Solid(light.Darken(0.45f)));
-        });
-        var head = PaintSprite("head", 60, 64, c =>
-        {
-            Part(c, new Ellipse(30, 30, 19, 22), 6, 0.1f);
-            var eye = race == 3 ? ColorF.From(Theme.Ember) : ink;
-            c.Fill(new Ellipse(37, 30, 2.6f, 3.4f), Paints.Solid(eye));
-            c.Fill(new Ellipse(25, 30, 2.6f, 3.4f), Paints.Solid(eye));
-            c.Fill(new Capsule(27, 43, 35, 43, 1.2f), Paints.Solid(ink.WithAlpha(0.6f)));
-        });
-        var helm = PaintSprite("helm", 76, 84, c =>
-        {
-            Shape s = race switch
-            {
-                1 => new Ellipse(38, 44, 22, 20).Intersect(new RoundRect(0, 0, 76, 48, 0))
-                    .Union(new Polygon((34, 26), (42, 26), (52, 4), (38, 12))).Union(new RoundRect(14, 40, 62, 48, 3)),
-                2 => new Polygon((14, 56), (38, 14), (62, 56), (58, 40), (38, 30), (18, 40))
-                    .Union(new Polygon((18, 40), (2, 22), (22, 34))).Union(new Polygon((58, 40), (74, 22), (54, 34))),
-                _ => new Polygon((22, 40), (10, 6), (20, 30), (30, 36)).Union(new Polygon((54, 40), (66, 6), (56, 30), (46, 36)))
-                    .Union(new Ellipse(38, 44, 21, 12).Intersect(new RoundRect(0, 0, 76, 44, 0))),
-            };
-            if (gender == 2) s = s.Union(new Ellipse(38, 64, 22, 18).Subtract(new Ellipse(38, 60, 16, 22)));
-            Part(c, s, 5);
-        });
-        var arm = PaintSprite("arm", 28, 64, c =>
-        {
-            Part(c, new Capsule(14, 12, 14, 48, 9), 5);
-            c.Fill(new Circle(14, 54, 7.5f).Grow(1.5f), Paints.Solid(ink));
-            c.FillBevel(new Circle(14, 54, 7.5f), Paints.Solid(ColorF.Hex("#F2C9A0")), 3, 0.4f);
-        });
-        var leg = PaintSprite("leg", 30, 62, c =>
-        {
-            Part(c, new Capsule(15, 10, 15, 44, 9), 5);
-            c.Fill(new RoundRect(3, 44, 28, 60, 6).Grow(1.5f), Paints.Solid(ink));
-            c.FillBevel(new RoundRect(3, 44, 28, 60, 6), Paints.Solid(ColorF.Hex("#5A4030")), 3, 0.4f);
-        });
-        Sprite? weapon = cls switch
-        {
-            2 => PaintSprite("bow", 44, 110, c =>
-            {
-                Part(c, new Circle(-30, 55, 62).Outline(8).Intersect(new RoundRect(0, 0, 44, 110, 0)), 3);
-                c.Fill(new Capsule(6, 6, 6, 104, 1.1f), Paints.Solid(ColorF.Hex("#F4EEDD")));
-            }),
-            _ => PaintSprite("sword", 26, 104, c =>
-            {
-                Part(c, new Polygon((13, 2), (20, 14), (20, 78), (6, 78), (6, 14)), 3, 0.05f);
-                c.Fill(new RoundRect(0, 76, 26, 84, 3).Grow(1.5f), Paints.Solid(ink));
-                c.FillBevel(new RoundRect(0, 76, 26, 84, 3), Paints.Solid(ColorF.From(Theme.Gold)), 3, 0.5f);
-                c.Fill(new RoundRect(9, 84, 17, 100, 2).Grow(1.5f), Paints.Solid(ink));
-                c.FillBevel(new RoundRect(9, 84, 17, 100, 2), Paints.Solid(ColorF.From(Theme.Wood)), 2, 0.4f);
-            }),
-        };
-        Sprite? offhand = cls == 1 ? PaintSprite("shield", 56, 66, c =>
-        {
-            var sh = new Polygon((28, 4), (52, 12), (50, 38), (28, 62), (6, 38), (4, 12));
-            Part(c, sh, 6);
-            c.Fill(Polygon.Star(28, 28, 11, 5, race == 2 ? 6 : 5), Paints.Solid(ColorF.From(Theme.Gold)));
-        }) : null;
-        return new PartSprites(shadow, torso, head, helm, arm, leg, weapon, offhand);
-    }
-
     // ----- structures (building heroes) --------------------------------------------------------------------
 
     private static SkeletonData Structure(string path, HeroLook look, ulong seed)
     {
-        var sp = PartCache.GetOrAdd((look.Race, 3, 0), _ => DrawFighter(look.Race, 3, 0));
         var stone = Structures.Value;
         var bones = new List<BoneData> { new("root", -1, 0, 0), new("base", 0, 0, 0), new("body", 1, 0, 20), new("top", 2, 0, 120) };
         var parts = new List<PartData>
         {
-            new("shadow", 0, sp.Shadow, sp.Shadow.Width / 2f, sp.Shadow.Height / 2f, ""),
+            new("shadow", 0, Shadow.Value, Shadow.Value.Width / 2f, Shadow.Value.Height / 2f, ""),
             new("base", 1, stone.Base, stone.Base.Width / 2f, stone.Base.Height - 4, "stone"),
             new("body", 2, stone.Body, stone.Body.Width / 2f, stone.Body.Height - 2, "stone"),
             new("window", 2, stone.Window, stone.Window.Width / 2f, stone.Window.Height / 2f, "glow", 0, 70),
@@ -292,7 +247,7 @@ public static class FigureBuilder
             Anim("run", 0.6f, Bone(3, BoneChannel.Y, (0, 0), (0.3f, 10), (0.6f, 0))),
             Anim("appear", 0.5f, [Bone(1, BoneChannel.ScaleY, (0, 0.2f), (0.3f, 1.1f), (0.5f, 1))], all.Select(i => Part(i, PartChannel.Alpha, (0, 0), (0.25f, 1))).ToArray()),
         };
-        var race = ColorF.From(Theme.RaceColor(look.Race));
+        var race = ColorF.From(GameColours.RaceColor(look.Race));
         var rnd = new SeededRandom(seed);
         var stoneTone = ColorF.Hex("#A8ACBE").ShiftHue(rnd.Range(-0.05f, 0.05f));
         SkinData Skin(string name, float hue) => new(name, new Dictionary<string, Rgba>
@@ -433,25 +388,9 @@ public static class FigureBuilder
         return new ChestSprites(shadow, box, boxBands, lid, lidBands, gem, glowSprite);
     }
 
-    /// <summary>A sprite of one part, drawn once on its own canvas.</summary>
-    private static Sprite PaintSprite(string name, int w, int h, Action<Canvas> draw)
-    {
-        var c = new Canvas(w, h);
-        draw(c);
-        return new Sprite(name, c.ToImage());
-    }
-
     // ----- animation helpers ------------------------------------------------------------------------------
 
-    private static AnimationData Anim(string name, float duration, params Timeline[] bones) => new(name, duration, bones);
+    private static Timeline Bone(B bone, BoneChannel channel, params (float T, float V)[] keys) => FigureKit.Bone((int)bone, channel, keys);
 
-    private static AnimationData Anim(string name, float duration, Timeline[] bones, Timeline[] parts) => new(name, duration, bones, parts);
-
-    private static Timeline Bone(B bone, BoneChannel channel, params (float T, float V)[] keys) => Bone((int)bone, channel, keys);
-
-    private static Timeline Bone(int bone, BoneChannel channel, params (float T, float V)[] keys) =>
-        new(bone, (int)channel, keys.Select(k => k.T).ToArray(), keys.Select(k => k.V).ToArray());
-
-    private static Timeline Part(int part, PartChannel channel, params (float T, float V)[] keys) =>
-        new(part, (int)channel, keys.Select(k => k.T).ToArray(), keys.Select(k => k.V).ToArray());
+    private static Timeline Bone(int bone, BoneChannel channel, params (float T, float V)[] keys) => FigureKit.Bone(bone, channel, keys);
 }

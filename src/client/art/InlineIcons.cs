@@ -1,7 +1,8 @@
+using HeroLanes.Platform.Resources;
 using HeroLanes.Platform.Resources.Art;
 using HeroLanes.Platform.Resources.Drawing;
 
-namespace HeroLanes.Platform.Resources;
+namespace HeroLanes.Client.Art;
 
 /// <summary>One entry of a numbered icon sheet: what it stands for and how it is drawn.</summary>
 /// <param name="Meaning">What the texts use the icon for.</param>

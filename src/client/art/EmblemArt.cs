@@ -1,6 +1,8 @@
+using HeroLanes.Platform.Resources;
+using HeroLanes.Platform.Resources.Art;
 using HeroLanes.Platform.Resources.Drawing;
 
-namespace HeroLanes.Platform.Resources.Art;
+namespace HeroLanes.Client.Art;
 
 /// <summary>Country flags, medals and guild emblems: families of pictures numbered by the server.</summary>
 internal static class EmblemArt

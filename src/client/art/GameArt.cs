@@ -1,21 +1,35 @@
 using System.Globalization;
+using HeroLanes.Platform.Figures;
+using HeroLanes.Platform.Resources;
+using HeroLanes.Platform.Resources.Art;
 using HeroLanes.Platform.Resources.Drawing;
 
-namespace HeroLanes.Platform.Resources.Art;
+namespace HeroLanes.Client.Art;
 
-/// <summary>Decides from a path which generator draws it, and with what.</summary>
-internal sealed class SpriteArt
+/// <summary>
+/// The game's recipe book for generated art: decides from a path which generator draws it, and with what. Paths it
+/// does not know are left to the platform's placeholder.
+/// </summary>
+public sealed class GameArt : IArtRecipes
 {
-    private const int InlineSize = 64, IconSize = 96;
-    private readonly GeneratedResourceLibrary _library;
-    private Sprite? _dot;
+    private const int InlineSize = PlaceholderArt.InlineSize, IconSize = PlaceholderArt.IconSize;
 
-    public SpriteArt(GeneratedResourceLibrary library) => _library = library;
+    /// <summary>The recipes the client runs with (they hold nothing of their own, so one serves every library).</summary>
+    public static readonly GameArt Recipes = new();
 
-    /// <summary>A soft round white blob for particles.</summary>
-    public Sprite ParticleDot => _dot ??= MakeDot();
+    /// <summary>A library that draws the game's art.</summary>
+    public static GeneratedResourceLibrary Library() => new(Recipes);
 
-    public SpriteSheet MakeSheet(string name)
+    // The wide scenery pictures and the portraits take tens of milliseconds each.
+    public bool IsCostly(string path) =>
+        path.StartsWith("Game/PvP/bg", StringComparison.OrdinalIgnoreCase)
+        || path.StartsWith("Game/News/news-bg", StringComparison.OrdinalIgnoreCase)
+        || path.StartsWith("Game/Cards/", StringComparison.OrdinalIgnoreCase)
+        || path.StartsWith("Game/WL/", StringComparison.OrdinalIgnoreCase);
+
+    public SkeletonData? MakeSkeleton(string path, IResourceLibrary library) => FigureArt.Build(path, HeroLooks.Hero);
+
+    public SpriteSheet? MakeSheet(string name, IResourceLibrary library)
     {
         var key = name.Trim();
         switch (key.ToLowerInvariant())
@@ -28,20 +42,31 @@ internal sealed class SpriteArt
                 // Country numbers run past two hundred; 500 marks a system message and has no flag.
                 return new SpriteSheet(name, 256, i => EmblemArt.Flag($"{name}#{i}", i));
         }
-        var seed = PathHash.Of(key);
-        return new SpriteSheet(name, 16, i => Generic($"{name}#{i}", PathHash.Mix(seed + (ulong)i), InlineSize));
+        return null;
     }
 
-    public Sprite Make(string path)
+    public Sprite? MakeSprite(string path, IResourceLibrary library)
     {
         var p = path.Trim();
         var lower = p.ToLowerInvariant();
         var seed = PathHash.Of(p);
 
-        if (TryNumber(lower, "game/cards/", out var hero, out _))
-            return PortraitArt.Portrait(p, _library.Heroes(hero) ?? HeroLook.FromSeed(PathHash.Mix((ulong)hero)), PathHash.Mix((ulong)hero), 192, false);
+        if (TryNumber(lower, "game/cards/", out var hero, out var heroRest))
+            return heroRest switch
+            {
+                "/back" => PortraitArt.Back(p, PortraitArt.OfHero(hero).Look),
+                "/over" => PortraitArt.Over(p, PortraitArt.OfHero(hero).Look),
+                _ => PortraitArt.Card(p, PortraitArt.OfHero(hero), library),
+            };
         if (TryNumber(lower, "game/wl/", out var wl, out var wlRest))
-            return PortraitArt.Portrait(p, _library.Warlords(wl) ?? HeroLook.FromSeed(PathHash.Mix((ulong)wl + 7)) with { Class = 1 }, PathHash.Mix((ulong)wl + 7), wlRest == "s" ? 128 : 192, true);
+            return wlRest switch
+            {
+                "/card" => PortraitArt.Card(p, PortraitArt.OfWarlord(wl), library),
+                "/back" => PortraitArt.Back(p, PortraitArt.OfWarlord(wl).Look),
+                "/over" => PortraitArt.Over(p, PortraitArt.OfWarlord(wl).Look),
+                "s" => PortraitArt.Medallion(p, PortraitArt.OfWarlord(wl), library, 128),
+                _ => PortraitArt.Medallion(p, PortraitArt.OfWarlord(wl), library, 192),
+            };
         if (TryNumber(lower, "game/chest/c", out var closed, out _)) return ChestArt.Chest(p, closed, false);
         if (TryNumber(lower, "game/chest/o", out var open, out _)) return ChestArt.Chest(p, open, true);
         if (lower.StartsWith("game/chest/bg", StringComparison.Ordinal)) return ChestArt.Tile(p, lower.EndsWith("on", StringComparison.Ordinal));
@@ -50,11 +75,12 @@ internal sealed class SpriteArt
             TryNumber(lower, "game/medals/", out var medal, out var state);
             return EmblemArt.Medal(p, medal, state != "-off");
         }
+        if (lower == "game/guild/empty") return GoodsArt.EmptyEmblem(p);
         if (TryNumber(lower, "game/guild/", out var emblem, out _)) return EmblemArt.GuildEmblem(p, emblem);
         if (lower.StartsWith("game/flags/flag", StringComparison.Ordinal))
         {
             TryNumber(lower, "game/flags/flag", out var flag, out _);
-            return _library.GetSpriteSheet("Game/Flags/flag").TryGet(flag, out var f) ? f : EmblemArt.Flag(p, 0);
+            return library.GetSpriteSheet("Game/Flags/flag").TryGet(flag, out var f) ? f : EmblemArt.Flag(p, 0);
         }
         if (TryNumber(lower, "game/skills/", out var skill, out _))
             return skill >= 0 && skill < InlineIcons.Skills.Count
@@ -81,6 +107,7 @@ internal sealed class SpriteArt
                 _ => IconArt.Icon(p, Pick(seed, [Glyph.Trophy, Glyph.Gift, Glyph.Star, Glyph.Chest]), null, IconSize, Backdrop.Tile),
             };
         }
+        if (lower.StartsWith("game/shop/", StringComparison.Ordinal) && GoodsArt.Shop(p, lower["game/shop/".Length..]) is { } good) return good;
         if (lower.StartsWith("game/bonuses/", StringComparison.Ordinal) || lower.StartsWith("game/shop/", StringComparison.Ordinal))
         {
             var name = lower[(lower.IndexOf('/', 5) + 1)..];
@@ -97,28 +124,28 @@ internal sealed class SpriteArt
             return IconArt.Icon(p, Glyph.Scroll, null, 128, Backdrop.Tile, ColorF.FromHsl((seed % 997) / 997f, 0.5f, 0.3f));
 
         var last = lower[(lower.LastIndexOf('/') + 1)..];
-        return Keyword(p, last, seed) ?? Generic(p, seed, IconSize);
+        return Keyword(p, last, seed);
     }
 
     private Sprite GameIcon(string path, string rest, ulong seed)
     {
         if (TryNumber(rest, "card", out var race, out _))
         {
-            var c = ColorF.From(Theme.RaceColor(race));
+            var c = ColorF.From(GameColours.RaceColor(race));
             return FrameArt.Frame(path, new FrameStyle("card", Theme.Outline, Theme.GoldLight, Theme.GoldDark,
                 c.Darken(0.15f).ToRgba(), c.Darken(0.7f).ToRgba(), 14, 2, 5, -0.4f, 0.35f, false, true), 24);
         }
         if (TryNumber(rest, "race", out race, out _))
             return IconArt.Icon(path, race switch { 1 => Glyph.Sun, 2 => Glyph.Leaf, 3 => Glyph.Flame, _ => Glyph.Star },
-                race == 1 ? ColorF.From(Theme.Gold) : null, IconSize, Backdrop.Medallion, ColorF.From(Theme.RaceColor(race)).Darken(0.3f));
+                race == 1 ? ColorF.From(Theme.Gold) : null, IconSize, Backdrop.Medallion, ColorF.From(GameColours.RaceColor(race)).Darken(0.3f));
         if (TryNumber(rest, "classp", out var cls, out _))
             return IconArt.Icon(path, cls switch { 1 => Glyph.Sword, 2 => Glyph.Bow, 3 => Glyph.Tower, _ => Glyph.Star }, null, IconSize, Backdrop.Medallion);
         if (TryNumber(rest, "gender", out var gender, out _))
             return IconArt.Icon(path, gender == 3 ? Glyph.Swirl : Glyph.Person, gender switch { 1 => ColorF.Hex("#6FB6FF"), 2 => ColorF.Hex("#FF8FC8"), _ => null }, IconSize, Backdrop.Medallion);
         if (TryNumber(rest, "copies", out var rarity, out _))
-            return IconArt.Icon(path, Glyph.Card, ColorF.From(Theme.RarityColor(rarity)), IconSize);
+            return IconArt.Icon(path, Glyph.Card, ColorF.From(GameColours.RarityColor(rarity)), IconSize);
         if (TryNumber(rest, "bg", out race, out _))
-            return SceneryArt.Landscape(path, seed, ColorF.From(Theme.RaceColor(race)), 256, 256, false);
+            return SceneryArt.Landscape(path, seed, ColorF.From(GameColours.RaceColor(race)), 256, 256, false);
         return Keyword(path, rest, seed) ?? Generic(path, seed, IconSize);
     }
 
@@ -192,12 +219,8 @@ internal sealed class SpriteArt
         return null;
     }
 
-    private static readonly Glyph[] GenericGlyphs =
-        [Glyph.Star, Glyph.Shield, Glyph.Sword, Glyph.Crown, Glyph.Gem, Glyph.Flame, Glyph.Leaf, Glyph.Sun, Glyph.Eye, Glyph.Trophy, Glyph.Scroll, Glyph.Lightning, Glyph.Heart, Glyph.Tower];
-
-    /// <summary>An unknown path: a medallion with a symbol and a colour picked from the path.</summary>
-    private static Sprite Generic(string name, ulong seed, int size) =>
-        IconArt.Icon(name, Pick(seed, GenericGlyphs), null, size, Backdrop.Medallion, ColorF.FromHsl((seed >> 20) % 1000 / 1000f, 0.55f, 0.32f));
+    /// <summary>A path of a known family that names nothing in it: the placeholder medallion.</summary>
+    private static Sprite Generic(string name, ulong seed, int size) => PlaceholderArt.Generic(name, seed, size);
 
     private static Glyph Pick(ulong seed, Glyph[] from) => from[(int)(seed % (ulong)from.Length)];
 
@@ -218,13 +241,5 @@ internal sealed class SpriteArt
         }
         rest = lower[j..];
         return true;
-    }
-
-    private static Sprite MakeDot()
-    {
-        const int size = 32;
-        var c = new Canvas(size, size);
-        c.Fill(new Circle(16, 16, 9), Paints.Radial(16, 16, 16, ColorF.White, ColorF.White.WithAlpha(0f)), 1f, 10f);
-        return new Sprite("particle", c.ToImage());
     }
 }

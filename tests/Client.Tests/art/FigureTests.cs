@@ -1,14 +1,14 @@
+using HeroLanes.Client.Art;
 using HeroLanes.Platform.Figures;
 using HeroLanes.Platform.Resources;
-using HeroLanes.Platform.Resources.Art;
 
-namespace HeroLanes.Platform.Tests.Figures;
+namespace HeroLanes.Client.Tests.Art;
 
 public class FigureTests
 {
     private const string HeroPath = "Game/Hero/115/115_SkeletonData";
     private const string ChestPath = "Game/Hero/124/124_SkeletonData";
-    private static readonly GeneratedResourceLibrary Library = new();
+    private static readonly GeneratedResourceLibrary Library = GameArt.Library();
 
     private static Figure Hero(string? skin = null) => new(Library.GetSkeleton(HeroPath), skin);
 
@@ -21,9 +21,9 @@ public class FigureTests
     public static TheoryData<string, string, float> Durations()
     {
         var data = new TheoryData<string, string, float>();
-        foreach (var (name, d) in FigureBuilder.HeroAnimations) data.Add(HeroPath, name, d);
-        foreach (var (name, d) in FigureBuilder.HeroAnimations) data.Add("Game/Hero/60/60_SkeletonData", name, d);
-        foreach (var (name, d) in FigureBuilder.ChestAnimations) data.Add(ChestPath, name, d);
+        foreach (var (name, d) in FigureArt.HeroAnimations) data.Add(HeroPath, name, d);
+        foreach (var (name, d) in FigureArt.HeroAnimations) data.Add("Game/Hero/60/60_SkeletonData", name, d);
+        foreach (var (name, d) in FigureArt.ChestAnimations) data.Add(ChestPath, name, d);
         return data;
     }
 
@@ -39,7 +39,7 @@ public class FigureTests
     public void Any_hero_path_builds_a_figure_with_the_same_part_pictures_for_the_same_look()
     {
         var a = Library.GetSkeleton("Game/Hero/777/777_SkeletonData");
-        var lookedUp = new GeneratedResourceLibrary(_ => new HeroLook(3, 3)).GetSkeleton("Game/Hero/777/777_SkeletonData");
+        var lookedUp = FigureArt.Build("Game/Hero/777/777_SkeletonData", _ => new HeroLook(3, 3));
 
         Assert.NotEmpty(a.Parts);
         Assert.Contains(a.Parts, p => p.Name == "head");

@@ -1,6 +1,8 @@
+using HeroLanes.Platform.Resources;
+using HeroLanes.Platform.Resources.Art;
 using HeroLanes.Platform.Resources.Drawing;
 
-namespace HeroLanes.Platform.Resources.Art;
+namespace HeroLanes.Client.Art;
 
 /// <summary>Reward chests by type, 1 (wooden) to 6 (legendary), closed or open.</summary>
 internal static class ChestArt

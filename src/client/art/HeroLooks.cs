@@ -1,12 +1,11 @@
-using HeroLanes.Platform.Resources;
-using HeroLanes.Platform.Resources.Art;
+using HeroLanes.Client.Heroes;
 
-namespace HeroLanes.Client.Heroes;
+namespace HeroLanes.Client.Art;
 
 /// <summary>
-/// Tells the generated art what a hero or warlord looks like, from the catalogues: portraits
-/// ("Game/Cards/" + hero id, "Game/WL/" + warlord id) and figures ("Game/Hero/" + art folder) then show the
-/// catalogue's race, class and gender, so a totem stands as a building and a Chaos hero wears Chaos colours.
+/// Tells the figure art the catalogue's race, class and gender of a hero id, a warlord id or an art folder
+/// ("Game/Hero/" + art folder), so that a totem stands as a building; the full look of a character is
+/// <see cref="Characters"/>'.
 /// </summary>
 public static class HeroLooks
 {

@@ -1,6 +1,7 @@
 using HeroLanes.Client;
+using HeroLanes.Client.Art;
 
-namespace HeroLanes.Client.Tests.Heroes;
+namespace HeroLanes.Client.Tests.Art;
 
 public class HeroLooksTests
 {
