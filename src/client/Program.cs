@@ -107,7 +107,7 @@ public static class Program
             var content = new ContentLibrary(contentRoot);
             var resources = new GeneratedResourceLibrary(GameArt.Recipes)
             {
-                Cache = new ArtCache(paths.CacheDirectory, ArtCache.BuildKeyWith(GameArt.Recipes)),
+                Cache = new ArtCache(paths.CacheDirectory, ArtCache.BuildKeyWith(GameArt.Recipes), log),
             };
             // The music loop and the wide pictures take a good part of a second each to make: they are made off the
             // main thread while the window opens, so the first frame finds them ready.

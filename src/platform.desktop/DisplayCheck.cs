@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
 namespace HeroLanes.Platform.Desktop;
@@ -14,26 +16,138 @@ public static class DisplayCheck
 
     /// <summary>
     /// Before the window: why there is no display to open it on, or null when there may be one. On Linux a
-    /// desktop session names its display in DISPLAY (X11) or WAYLAND_DISPLAY; elsewhere the system has one.
+    /// desktop session names its display in DISPLAY (X11) or WAYLAND_DISPLAY. A display named there whose server
+    /// is not running is no display either: the window library would try it, let a native library print a line
+    /// of its own, and fall back to its unseen driver; so each named server is asked first (a connection to its
+    /// socket, which the server accepts and this drops at once).
     /// </summary>
     public static string? BeforeWindow(Func<string, string?>? environment = null)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         environment ??= Environment.GetEnvironmentVariable;
-        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return null;
-        return "no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set, as in a session without a desktop): " +
-               "start it from a desktop session, or put xvfb-run -a before the command to run it on a virtual screen";
+        var x11 = environment("DISPLAY");
+        var wayland = environment("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
+            return "no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set, as in a session without a desktop): " + Remedy;
+        if (!string.IsNullOrEmpty(x11) && X11Runs(x11)) return null;
+        if (!string.IsNullOrEmpty(wayland) && WaylandRuns(wayland, environment("XDG_RUNTIME_DIR"))) return null;
+        return "no display to open the window on (" + NamedBy(environment) + ", but no display server is running there): " + Remedy;
+    }
+
+    private const string Remedy = "start it from a desktop session, or put xvfb-run -a before the command to run it on a virtual screen";
+
+    // "DISPLAY is :5" / "DISPLAY is :5 and WAYLAND_DISPLAY is wayland-0": the variables the session set.
+    private static string NamedBy(Func<string, string?> environment)
+    {
+        var named = new List<string>(2);
+        foreach (var variable in new[] { "DISPLAY", "WAYLAND_DISPLAY" })
+            if (environment(variable) is { Length: > 0 } value) named.Add(variable + " is " + Shown(value));
+        return string.Join(" and ", named);
+    }
+
+    // A display name is the session's own text: shown short, on one line.
+    private static string Shown(string value)
+    {
+        var one = new string(value.Select(c => char.IsControl(c) ? ' ' : c).ToArray());
+        return one.Length <= 60 ? one : one[..60] + "...";
+    }
+
+    /// <summary>
+    /// Whether an X server answers for a DISPLAY value ("[host]:number[.screen]"): the local socket (on the file
+    /// system or, as Linux servers also offer it, in the abstract namespace) for no host or "unix", else TCP port
+    /// 6000 + number on that host, as a forwarded display is. A value of another shape is left to the library.
+    /// </summary>
+    public static bool X11Runs(string display)
+    {
+        var colon = display.LastIndexOf(':');
+        if (colon < 0) return true;
+        var host = display[..colon];
+        var rest = display[(colon + 1)..];
+        var dot = rest.IndexOf('.');
+        if (!int.TryParse(dot < 0 ? rest : rest[..dot], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number)
+            || host.StartsWith('/') || host.EndsWith(':'))
+            return true;
+        if (host.Length == 0 || host == "unix")
+        {
+            var path = "/tmp/.X11-unix/X" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var file = Answers(new UnixDomainSocketEndPoint(path));
+            if (file == true) return true;
+            var inAbstract = OperatingSystem.IsLinux() ? Answers(new UnixDomainSocketEndPoint("\0" + path)) : false;
+            if (inAbstract == true) return true;
+            // Only a plain "nobody there" on both counts the display out; anything else is left to the library.
+            return file == null || inAbstract == null;
+        }
+        if (number > 65535 - 6000) return false;
+        return Answers(host, 6000 + number) ?? true;
+    }
+
+    /// <summary>Whether a Wayland compositor answers for a WAYLAND_DISPLAY value: a socket path, or a name in XDG_RUNTIME_DIR.</summary>
+    public static bool WaylandRuns(string display, string? runtimeDirectory)
+    {
+        string path;
+        if (Path.IsPathRooted(display)) path = display;
+        else if (string.IsNullOrEmpty(runtimeDirectory)) return false; // the library cannot find the socket either
+        else path = Path.Combine(runtimeDirectory, display);
+        return Answers(new UnixDomainSocketEndPoint(path)) == true;
+    }
+
+    // True when something accepts the connection, false when nothing listens, null when it cannot be told.
+    private static bool? Answers(EndPoint endPoint)
+    {
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(endPoint);
+            return true;
+        }
+        // No socket there (ENOENT reads as an address not available), or one that nobody listens on.
+        catch (SocketException ex) when (ex.SocketErrorCode is SocketError.ConnectionRefused or SocketError.AddressNotAvailable)
+        {
+            return false;
+        }
+        catch (SocketException)
+        {
+            return null;
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    private static bool? Answers(string host, int port)
+    {
+        try
+        {
+            using var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+            var connect = socket.ConnectAsync(host, port);
+            // A host that does not answer at all is left to the library, which says so in its own time.
+            if (!connect.Wait(TimeSpan.FromSeconds(2))) return null;
+            return true;
+        }
+        catch (AggregateException ex) when (ex.InnerException is SocketException { SocketErrorCode: SocketError.ConnectionRefused })
+        {
+            return false;
+        }
+        catch (Exception ex) when (ex is AggregateException or SocketException or ArgumentException)
+        {
+            return null;
+        }
     }
 
     /// <summary>
     /// Once the window exists: why it cannot be seen, or null. <paramref name="driver"/> is the video driver
     /// SDL chose (null when unknown, which is taken as fine).
     /// </summary>
-    public static string? AfterWindow(string? driver)
+    public static string? AfterWindow(string? driver, Func<string, string?>? environment = null)
     {
         if (driver == null || !UnseenDrivers.Contains(driver, StringComparer.OrdinalIgnoreCase)) return null;
+        environment ??= Environment.GetEnvironmentVariable;
+        var named = string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
+            ? "neither DISPLAY nor WAYLAND_DISPLAY is set"
+            : NamedBy(environment) + ": is that display running?";
         return $"no usable display: the window could only be opened on SDL's \"{driver}\" driver, which shows nothing " +
-               "(is the display named in DISPLAY running?): start it from a desktop session, or put xvfb-run -a before the command to run it on a virtual screen";
+               $"({named}): " + Remedy;
     }
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]

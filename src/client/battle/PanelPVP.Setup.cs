@@ -108,7 +108,8 @@ public partial class PanelPVP
 
     /// <summary>
     /// Fills one side header. A player side (no name text) shows its guild emblem, flag, name and medal; a named
-    /// side shows only its name framed by blanks. The name is shown as plain text, so no player restyles it.
+    /// side shows only its name framed by blanks. The name is shown as plain text (the label reads no markup), on
+    /// one line, so no player restyles it.
     /// </summary>
     public void vHeader(Element header, string name, UserInfo? record)
     {
@@ -132,14 +133,14 @@ public partial class PanelPVP
             header.FindRequired("Button Guild/Panel Avatar/Image").SetActive(inGuild);
             header.FindRequired("Button Guild/Panel Avatar/Panel").SetActive(inGuild);
             vFlag(flag.GetComponent<Image>()!, user.COUNTRY);
-            label.Text = user.USER ?? "";
+            label.Text = GameUI.OneLine(user.USER);
             header.Get<Image>("Panel Medal/Image").Sprite = user.MEDAL >= 1 ? "Game/Medals/" + N(user.MEDAL) + "-on" : "Game/Medals/0";
         }
         else
         {
             guild.SetActive(false);
             flag.SetActive(false);
-            label.Text = NameFrame + name + NameFrame;
+            label.Text = NameFrame + GameUI.OneLine(name) + NameFrame;
             medal.SetActive(false);
         }
     }

@@ -349,7 +349,7 @@ public partial class PanelPVP : Behaviour, IBattleScreen
         if (record == null || record.GUILD <= 0) yield break;
         bool left = index == 1;
         PanelTooltips = vTooltips(arrTop[left ? 0 : 2]!, left ? [110, 50] : [-10, 50], left ? "Left" : "Right",
-            GameUI.Literal(record.GUILD_NAME ?? ""),
+            GameUI.LiteralLine(record.GUILD_NAME),
             "Place in <color=#77ff00>Guild Rankings</color>: <color=#ffff44>" + N(record.GUILD_RANK) + "</color>");
         scene005?.vSound("click");
     }

@@ -50,8 +50,8 @@ public class GameApp : Behaviour
         set => _heroPlus = value;
     }
 
-    // The token as last read from or written to the credential store; null when unknown.
-    private string? _stored;
+    // The run's token, shared by the links of every scene; a link without a stage keeps its own.
+    private LoginToken? _own;
 
     // A request holds the busy flag until its callback has returned. The task that holds it belongs to the
     // caller (a screen), which may be stopped mid-flight; the holder beats once a frame while it waits for the
@@ -86,6 +86,17 @@ public class GameApp : Behaviour
     private IHttpLink? Http => Stage?.GetService<IHttpLink>();
 
     private ICredentialStore? Credentials => Stage?.GetService<ICredentialStore>();
+
+    private LoginToken Token
+    {
+        get
+        {
+            if (Stage is not { } stage) return _own ??= new LoginToken();
+            var token = stage.GetService<LoginToken>();
+            if (token == null) stage.SetService(token = new LoginToken());
+            return token;
+        }
+    }
 
     private IJsonReader Json => Stage?.GetService<IJsonReader>() ?? JsonRecords.Instance;
 
@@ -191,13 +202,23 @@ public class GameApp : Behaviour
     public static string Sha256Hex(string str) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(str ?? "")));
 
-    /// <summary>The login token; an empty one is first loaded from the credential store.</summary>
+    /// <summary>
+    /// The login token; an empty one is first taken from the run's, which is loaded from the credential store once
+    /// per run. Once this run has held a token of its own (a reply's, or none), the store is not read again: a store
+    /// that could not be rewritten (a read-only profile, a full disk, a keyring whose delete fails) would hand back
+    /// the dead token that the server has just refused, and every POST, a typed login too, would be signed with it.
+    /// </summary>
     public string vGetHash()
     {
         if (string.IsNullOrEmpty(hashID))
         {
-            hashID = Credentials?.Read(TokenKey) ?? "";
-            _stored = hashID;
+            var run = Token;
+            if (run.Held == null)
+            {
+                run.Held = Credentials?.Read(TokenKey) ?? "";
+                run.Stored = run.Held;
+            }
+            hashID = run.Held;
         }
         return hashID;
     }
@@ -207,12 +228,14 @@ public class GameApp : Behaviour
     {
         var token = Json.Read<GameInfo>(data).userHash ?? "";
         hashID = token;
+        var run = Token;
+        run.Held = token;
         var store = Credentials;
         // Most replies repeat the token; the protected store is only touched when it changes.
-        if (store != null && token != _stored)
+        if (store != null && token != run.Stored)
         {
             var saved = token.Length == 0 ? store.Delete(TokenKey) : store.Write(TokenKey, token);
-            _stored = saved ? token : null;
+            run.Stored = saved ? token : null;
         }
         return token;
     }
@@ -242,6 +265,16 @@ public class GameApp : Behaviour
 
     /// <summary>The "User-SID" a reply with this body must carry: salt, "-", body, "-", salt.</summary>
     public string ReplySignature(string body) => Sha256Hex(_salt + "-" + body + "-" + _salt);
+}
+
+/// <summary>
+/// The login token of one run, which every scene's link shares: what the run holds (null until the store was read)
+/// and what the credential store holds as far as this run knows (null when unknown, after a failed write).
+/// </summary>
+public sealed class LoginToken
+{
+    public string? Held;
+    public string? Stored;
 }
 
 /// <summary>One request: "GET" (the default) or "POST", the endpoint path and up to seven form values.</summary>

@@ -18,8 +18,8 @@ public partial class GameUI : Behaviour
     public static string Literal(string text)
     {
         if (string.IsNullOrEmpty(text)) return "";
-        // Without a tag opener nothing can be read as markup, and the text stays exactly as the server sent it.
-        if (!text.Contains('<')) return text;
+        // Without a tag opener and a closer nothing can be read as markup, and the text stays exactly as sent.
+        if (!text.Contains('<') || !text.Contains('>')) return text;
         // Removing one closing tag could join the pieces around it into another, so repeat until none is left.
         string clean = text;
         string before;
@@ -31,6 +31,27 @@ public partial class GameUI : Behaviour
         while (clean != before);
         return "<noparse>" + clean + "</noparse>";
     }
+
+    /// <summary>
+    /// A text a player wrote that shows on one line (a name, a conversation's preview): character for character,
+    /// as <see cref="Literal"/>, with each line break in it shown as a blank.
+    /// </summary>
+    public static string LiteralLine(string? text) => Literal(OneLine(text));
+
+    /// <summary>The text with each line break ("\r\n", "\r", "\n" and the Unicode line and paragraph separators) as one blank.</summary>
+    public static string OneLine(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        if (text.AsSpan().IndexOfAny("\r\n\u0085\u2028\u2029") < 0) return text;
+        return text.Replace("\r\n", " ", StringComparison.Ordinal).Replace('\r', ' ').Replace('\n', ' ')
+            .Replace('\u0085', ' ').Replace('\u2028', ' ').Replace('\u2029', ' ');
+    }
+
+    /// <summary>
+    /// A text the server wrote, shown with its markup, inside a label that shows more than that text: every tag
+    /// it leaves open is closed at its end and a stray closing tag is dropped, so that it styles nothing else.
+    /// </summary>
+    public static string ServerText(string? text) => HeroLanes.Platform.Text.RichTextParser.CloseOpenTags(text);
 
     /// <summary>
     /// An HTML colour text ("#RRGGBB", "#RRGGBBAA", or the doubled-digit short forms "#RGB" and "#RGBA") to a

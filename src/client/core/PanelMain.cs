@@ -160,7 +160,7 @@ public class PanelMain : Behaviour
 
         arrAvatar[0]!.SetActive(true);
         arrAvatar[2]!.Get<Image>("").Sprite = "Game/WL/" + N(cMyClass.vMyWL());
-        arrAvatar[3]!.Get<TextLabel>("").Text = cMyClass.vMyUser() ?? "";
+        arrAvatar[3]!.Get<TextLabel>("").Text = GameUI.LiteralLine(cMyClass.vMyUser());
         arrAvatar[4]!.Get<Slider>("").SetValueWithoutNotify(cMyClass.vRankPro());
         arrAvatar[5]!.Get<TextLabel>("").Text = N(cMyClass.vRankMin()) + "/" + N(cMyClass.vRankMax());
         arrAvatar[6]!.Get<TextLabel>("").Text = "Rank " + N(cMyClass.vRankLvL());
@@ -403,6 +403,8 @@ public class PanelMain : Behaviour
         var credentials = Stage?.GetService<ICredentialStore>();
         credentials?.Delete(Scene001.PasswordKey);
         credentials?.Delete(GameApp.TokenKey);
+        // What interrupted saves left behind goes with the login; the stores remove theirs as they forget.
+        (Stage?.GetService<HeroLanes.Platform.Resources.IResourceLibrary>() as HeroLanes.Platform.Resources.GeneratedResourceLibrary)?.Cache?.RemoveLeftovers();
         Stage?.GetService<IHttpLink>()?.ClearCookies();
         SceneReplies.Load(Stage, Scene001.Name);
     }

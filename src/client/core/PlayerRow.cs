@@ -23,7 +23,7 @@ public static class PlayerRow
     /// <summary>The player's name, another player's writing shown as it stands, and the flag of the country.</summary>
     public static void NameFlag(Element row, string? name, int country)
     {
-        row.Get<TextLabel>("Text (TMP) Name").Text = GameUI.Literal(name ?? "");
+        row.Get<TextLabel>("Text (TMP) Name").Text = GameUI.LiteralLine(name);
         row.Get<Image>("Text (TMP) Name/Image Flag").SetSheetSprite(FlagSheet, country);
     }
 }

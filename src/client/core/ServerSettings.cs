@@ -115,22 +115,25 @@ public sealed class ServerSettings
     private static ServerFile? ReadFile(string path, out string? error)
     {
         error = null;
-        try
+        var file = RegularFiles.ReadSmall(path, MaxFileBytes);
+        switch (file.State)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.Length > MaxFileBytes)
-            {
+            case SmallFileState.Missing:
+                return null;
+            case SmallFileState.TooLarge:
                 error = $"{path} is too large to be a settings file.";
                 return null;
-            }
-            return JsonRecords.Instance.Read<ServerFile>(File.ReadAllText(path));
+            case SmallFileState.NotRegular:
+                error = $"{path} is not a regular file.";
+                return null;
+            case SmallFileState.Unreadable:
+                error = $"{path} cannot be read.";
+                return null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            error = $"{path} cannot be read.";
-            return null;
-        }
+        // Read as a text file is read: a byte order mark is no part of the text.
+        var bytes = file.Bytes.AsSpan();
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        return JsonRecords.Instance.Read<ServerFile>(System.Text.Encoding.UTF8.GetString(bytes));
     }
 
     private static bool IsUserOnly(string path)

@@ -40,7 +40,7 @@ public static class ChatRows
             bg.Color = ui?.vColor(colour) ?? Color.White;
             picture(row);
             Flag(flag, line.FLAG);
-            row.Get<TextLabel>("Text (LBL) Name").Text = PanelMain.Literal(line.NAME) + "   (L " + line.LEAGUE.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
+            row.Get<TextLabel>("Text (LBL) Name").Text = GameUI.LiteralLine(line.NAME) + "   (L " + line.LEAGUE.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
         }
         row.Get<TextLabel>("Text (LBL) Time").Text = date(line.DATE);
         row.Get<TextLabel>("Text (LBL) Text").Text = msg(line.TEXT);

@@ -129,7 +129,7 @@ public class GuildWar
                     var entry = Entry(field, e.GUILD);
                     entry.DMG += e.DMG;
                     // The sender's name is another player's text: shown as written, never as markup.
-                    entry.Tips += "<color=yellow>" + PanelMain.Literal(e.NAME) + "</color> troops: <color=green>"
+                    entry.Tips += "<color=yellow>" + GameUI.LiteralLine(e.NAME) + "</color> troops: <color=green>"
                         + e.DMG.ToString(CultureInfo.InvariantCulture) + "</color>\n";
                     break;
                 }

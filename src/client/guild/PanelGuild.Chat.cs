@@ -66,7 +66,7 @@ public partial class PanelGuild
         button.RemoveAllListeners();
         if (cGuild.guildInfo.ID > 0 && cGuild.guildInfo.guildMembers.FirstOrDefault(m => m.ID == msgUser) is { } member)
         {
-            SetText(PathChat + "/Panel Info/Text (LBL)", PanelMain.Literal(member.USER));
+            SetText(PathChat + "/Panel Info/Text (LBL)", GameUI.LiteralLine(member.USER));
             int id = member.ID;
             button.AddListener(() => StartTask(vGuildChatUserInfo(id)));
             info.SetActive(true);

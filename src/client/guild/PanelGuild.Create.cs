@@ -53,7 +53,7 @@ public partial class PanelGuild
             var g = cGuild.guildInfo;
             createAvatar = g.AVATAR;
             createAuto = g.LOCK;
-            SetText(Form + "Panel Title/Text", PanelMain.Literal((g.NAME ?? "").ToUpperInvariant()));
+            SetText(Form + "Panel Title/Text", GameUI.LiteralLine((g.NAME ?? "").ToUpperInvariant()));
             SetText(Form + "Panel Title/Panel Level/Text (LBL)", N(g.LEVEL) + " <size=30px>LVL</size>");
             Part(Form + "Panel Title/Panel Level").SetActive(true);
             Panel!.Get<Image>(Form + "Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(g.AVATAR);

@@ -26,7 +26,7 @@ public partial class PanelGuild
         var me = cGuild.guildInfoMe;
         int guild = cGuild.vMyGuildID();
         if (guild > 0 && me.ID > 0 && me.ID == guild)
-            SetText("Panel Find/Panel/Panel Title/Text", PanelMain.Literal((me.NAME ?? "").ToUpperInvariant()) + "  <color=#FFFFFF>" + N(me.LEVEL) + " <size=30px>LVL</size></color>");
+            SetText("Panel Find/Panel/Panel Title/Text", GameUI.LiteralLine((me.NAME ?? "").ToUpperInvariant()) + "  <color=#FFFFFF>" + N(me.LEVEL) + " <size=30px>LVL</size></color>");
         else
         {
             SetText("Panel Find/Panel/Panel Title/Text", "GUILDS");
@@ -97,7 +97,7 @@ public partial class PanelGuild
             row.Get<TextLabel>("Image Tab/Text").Text = f.RANK == 0 ? "N/A" : N(f.RANK);
         }
         row.Get<Image>("Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(f.AVATAR);
-        row.Get<TextLabel>("Text (LBL) Name").Text = PanelMain.Literal(f.NAME);
+        row.Get<TextLabel>("Text (LBL) Name").Text = GameUI.LiteralLine(f.NAME);
         row.Get<TextLabel>("Text (LBL) Text").Text = PanelMain.Literal(f.INFO);
         row.Get<TextLabel>("Panel Level/Text (LBL)").Text = N(f.LEVEL) + " <size=22px>LVL</size>";
         int limit = cGuild.vGuildMaxMembersLvL(f.LEVEL);

@@ -87,7 +87,7 @@ public partial class PanelGuild
         };
         row.Get<Image>("Image Unit/Image").Sprite = cGuild.vGuildMembersIcon(m.ID);
         ChatRows.Flag(row.FindRequired("Image Flag"), m.COUNTRY);
-        row.Get<TextLabel>("Text (LBL) Name").Text = PanelMain.Literal(m.USER);
+        row.Get<TextLabel>("Text (LBL) Name").Text = GameUI.LiteralLine(m.USER);
         row.Get<TextLabel>("Text (LBL) Text").Text = "Last visit: " + cGuild.vGuildMembersTime(m.CTIME);
         switch (list)
         {

@@ -411,7 +411,7 @@ public partial class PanelGuild : Behaviour, IHubScreen
         Part(PathGuild).SetActive(true);
         Panel!.Get<Image>(PathTitle + "Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(g.AVATAR);
         // Guild names and descriptions are players' texts: shown as written, never as markup.
-        SetText(PathTitle + "Text (LBL) Name", "<color=#AEEEFF>" + PanelMain.Literal(g.NAME) + "</color>   " + N(g.LEVEL) + " <size=38px>LVL</size>");
+        SetText(PathTitle + "Text (LBL) Name", "<color=#AEEEFF>" + GameUI.LiteralLine(g.NAME) + "</color>   " + N(g.LEVEL) + " <size=38px>LVL</size>");
         SetText(PathTitle + "Text (LBL) Info", PanelMain.Literal(g.INFO));
         SetText(PathTitle + "Button ID/Text", "ID: " + N(g.ID));
         SetText(PathTitle + "Button Rank/Text", g.RANK == 0 ? "N/A" : N(g.RANK));

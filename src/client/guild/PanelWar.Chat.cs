@@ -83,7 +83,7 @@ public partial class PanelWar
         button.RemoveAllListeners();
         if (cGuildWar.guildInfo.guildChat.FirstOrDefault(c => c.USER == msgUser) is { } line)
         {
-            SetText(ChatPath + "/Panel Info/Text (LBL)", PanelMain.Literal(line.NAME));
+            SetText(ChatPath + "/Panel Info/Text (LBL)", GameUI.LiteralLine(line.NAME));
             int id = line.USER;
             button.AddListener(() => StartTask(vGuildChatUserInfo(id)));
             panel.SetActive(true);
@@ -112,7 +112,7 @@ public partial class PanelWar
             yield break;
         }
         if (anchor != null && cGuildWar.guildInfo.guildChat.FirstOrDefault(c => c.ID == msgID) is { } line)
-            PanelTooltips = vTooltips(anchor, [40, 5], "Left", PanelMain.Literal(line.G_NAME ?? ""), "<align=left>...</align>");
+            PanelTooltips = vTooltips(anchor, [40, 5], "Left", GameUI.LiteralLine(line.G_NAME), "<align=left>...</align>");
         yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
         clickStop = false;
     }

@@ -163,7 +163,7 @@ public partial class PanelWar
             }
         }
         if (Panel!.Find("Panel Info/Panel Stats") is { } anchor)
-            PanelTooltips = vTooltips(anchor, [240, 0], "Left", PanelMain.Literal(title), "<align=center>" + text + "</align>");
+            PanelTooltips = vTooltips(anchor, [240, 0], "Left", GameUI.LiteralLine(title), "<align=center>" + text + "</align>");
         return null;
     });
 

@@ -505,7 +505,7 @@ public partial class PanelWar : Behaviour
         int own = cGuildWar.vMyGuildID();
         var g = cGuildWar.vGuildFind(own);
         Panel!.Get<Image>(GuildTitle + "Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(g.AVATAR);
-        SetText(GuildTitle + "Text (LBL) Name", "<color=#AEEEFF>" + PanelMain.Literal(g.NAME) + "</color>   " + N(g.LEVEL) + " <size=38px>LVL</size>");
+        SetText(GuildTitle + "Text (LBL) Name", "<color=#AEEEFF>" + GameUI.LiteralLine(g.NAME) + "</color>   " + N(g.LEVEL) + " <size=38px>LVL</size>");
         SetText(GuildTitle + "Text (LBL) Info", PanelMain.Literal(g.INFO));
         SetText(GuildTitle + "Button Rank/Text", g.RANK == 0 ? "N/A" : N(g.RANK));
         SetText(GuildTitle + "Button Coin/Text", N(g.COIN));
@@ -525,7 +525,7 @@ public partial class PanelWar : Behaviour
             else SetColor(tab, "#FFFFFF00");
             e.Get<TextLabel>("Image Tab/Text").Text = N(row.WAR_S);
             e.Get<Image>("Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(row.AVATAR);
-            e.Get<TextLabel>("Text (LBL) Name").Text = PanelMain.Literal(row.NAME);
+            e.Get<TextLabel>("Text (LBL) Name").Text = GameUI.LiteralLine(row.NAME);
             e.Get<TextLabel>("Text (LBL) Text").Text = PanelMain.Literal(row.INFO);
             e.Get<TextLabel>("Panel Level/Text (LBL)").Text = N(row.LEVEL) + " <size=22px>LVL</size>";
             e.Get<TextLabel>("Panel Members/Text").Text = N(row.MEMBERS) + "/" + N(cGuildWar.vGuildMaxMembersLvL(row.LEVEL));

@@ -398,7 +398,7 @@ public class PanelEvents : Behaviour, IHubScreen
                 int shown = Math.Min(quest.Me, quest.Total);
                 row.Get<Image>("Image").Sprite = ResourcePaths.OrPlaceholder(quest.Img);
                 row.Get<TextLabel>("Panel/Text").Text = N(quest.XP);
-                row.Get<TextLabel>("Text (TMP)").Text = (quest.Info ?? "").Replace("%%1%%", N(quest.Total), StringComparison.Ordinal)
+                row.Get<TextLabel>("Text (TMP)").Text = GameUI.ServerText((quest.Info ?? "").Replace("%%1%%", N(quest.Total), StringComparison.Ordinal))
                     + "\n<color=#fff><b>" + N(shown) + "/" + N(quest.Total) + "</b></color>";
                 var button = row.FindRequired("Button");
                 if (shown < quest.Total) button.SetActive(false);

@@ -307,7 +307,7 @@ public class Chat
     public string vMsg(string? msg) => ChatText.Msg(msg);
 
     /// <summary>A player's or guild's name inside rich text, shown character for character.</summary>
-    public static string vName(string? name) => PanelMain.Literal(name ?? "");
+    public static string vName(string? name) => GameUI.LiteralLine(name);
 
     /// <summary>The guild emblem a <c>G_AVATAR</c> text names: a whole number 0..77, else none.</summary>
     public static int? GuildAvatar(string? text) =>

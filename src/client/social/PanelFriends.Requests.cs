@@ -87,7 +87,7 @@ public partial class PanelFriends
                 view.Loop = true;
                 view.FlipX = false;
             }
-            row.Get<TextLabel>("Text (TMP) Name").Text = PanelMain.Literal(r.U_USER ?? "");
+            row.Get<TextLabel>("Text (TMP) Name").Text = GameUI.LiteralLine(r.U_USER);
             row.Get<TextLabel>("Text (TMP) CC").Text = "0/" + N(cc >= n ? Math.Min(n, need) : n);
             row.Get<TextLabel>("Text (TMP) Me").Text = "You have: " + N(cc);
             var button = row.FindRequired("Button");

@@ -455,25 +455,25 @@ public class Inbox
     /// </summary>
     public DataInboxNews? vNews(int id) => News.Count == 0 ? new DataInboxNews() : News.FirstOrDefault(n => n.ID == id);
 
-    /// <summary>The chat codes as inline icons, code 1 first.</summary>
-    public string vMsg(string? msg)
-    {
-        var text = msg ?? "";
-        for (int k = 1; k <= ChatText.Emoticons; k++) text = text.Replace(ChatText.Emoticon(k), ChatText.EmoticonSprite(k), StringComparison.Ordinal);
-        return text;
-    }
+    /// <summary>
+    /// The chat codes as inline icons, code 1 first; a player wrote the rest, which is shown character for
+    /// character.
+    /// </summary>
+    public string vMsg(string? msg) => ChatText.Msg(msg);
 
     /// <summary>
     /// A conversation's last message on one line: markup removed, cut after 95 characters with "..." (a text of
     /// exactly 95 keeps them all and still gets the dots), then the chat codes as icons; a code the cut halved
-    /// stays plain text.
+    /// stays plain text. The removal alone does not make the text safe (removing "&lt;b&gt;" from
+    /// "&lt;&lt;b&gt;size=99&gt;" leaves a size tag), so what is left is still shown character for character, and
+    /// its line breaks as blanks.
     /// </summary>
     public string vMessagesStr(string? str)
     {
         var text = str ?? "";
         if (text.Length > 0) text = Tags().Replace(text, "");
         if (text.Length > 94) text = text[..95] + "...";
-        return vMsg(text);
+        return vMsg(GameUI.OneLine(text));
     }
 
     /// <summary>The chat date: day.month, two blanks, hour:minute; "" for a date shorter than 19 characters.</summary>

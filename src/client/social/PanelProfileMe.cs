@@ -296,14 +296,14 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
         else
         {
             arrTop[2]!.Get<Image>("Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(u.GUILD_AVATAR);
-            arrTop[2]!.Get<TextLabel>("Text Name").Text = PanelMain.Literal(u.GUILD_NAME ?? "");
+            arrTop[2]!.Get<TextLabel>("Text Name").Text = GameUI.LiteralLine(u.GUILD_NAME);
             league.SetActive(false);
             arrTop[2]!.SetActive(true);
         }
 
         var name = u.USER ?? "";
-        NameMe!.Get<TextLabel>("").Text = name;
-        NameUser!.Get<TextLabel>("").Text = PanelMain.Literal(name);
+        NameMe!.Get<TextLabel>("").Text = GameUI.LiteralLine(name);
+        NameUser!.Get<TextLabel>("").Text = GameUI.LiteralLine(name);
         NameMeFlag!.Get<Image>("").SetSheetSprite(FlagSheet, u.COUNTRY);
         NameUserFlag!.Get<Image>("").SetSheetSprite(FlagSheet, u.COUNTRY);
 
@@ -477,7 +477,7 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
     }
 
     /// <summary>The label mirrors the input while the player types.</summary>
-    public void vInputFieldNameUpdate() => NameMe!.Get<TextLabel>("").Text = NameMeInput!.Get<InputField>("").Text;
+    public void vInputFieldNameUpdate() => NameMe!.Get<TextLabel>("").Text = GameUI.LiteralLine(NameMeInput!.Get<InputField>("").Text);
 
     /// <summary>
     /// The end of editing: a name of 3 to 15 characters that differs from the shown one is sent; whatever the
@@ -501,7 +501,7 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
                     scene005?.vUpdate();
                     vPlay("click");
                 }
-                NameMe!.Get<TextLabel>("").Text = Shown.USER ?? "";
+                NameMe!.Get<TextLabel>("").Text = GameUI.LiteralLine(Shown.USER);
                 NameMeInput.Get<InputField>("").SetTextWithoutNotify(Shown.USER ?? "");
             }
             yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
@@ -643,7 +643,7 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
 
     public IEnumerator vUserGuild()
     {
-        vShowTip(arrTop[2], "Top", [0, 60], PanelMain.Literal(Shown.GUILD_NAME ?? ""),
+        vShowTip(arrTop[2], "Top", [0, 60], GameUI.LiteralLine(Shown.GUILD_NAME),
             "Place in <color=#77ff00>Guild Rankings</color>: <color=#ffff44>" + N(Shown.GUILD_RANK) + "</color>");
         yield break;
     }

@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using HeroLanes.Platform.Services;
 
 namespace HeroLanes.Platform.Resources;
 
@@ -9,19 +11,28 @@ namespace HeroLanes.Platform.Resources;
 /// makes the same. One file per name under the cache directory; each file carries the version key of the generator
 /// that made it, its own name and a hash of its bytes. A file that is missing, unreadable, cut short, changed,
 /// made by another version or for another name is ignored (and replaced at the next write): the cache only ever
-/// saves time, and is never trusted for anything but the bytes it names. It holds generated art only, never
-/// anything of an account.
+/// saves time, and is never trusted for anything but the bytes it names. Anything but a regular file in an entry's
+/// place is damage of the same kind, read without ever blocking or reading past the largest entry. It holds generated
+/// art only, never anything of an account.
 /// </summary>
 public sealed class ArtCache
 {
     private static readonly byte[] Magic = "HLAC1\n"u8.ToArray();
     private const int MaxPayload = 64 << 20;
 
-    public ArtCache(string directory, string versionKey)
+    // An entry's head (magic, the version key, the name, the length and the hash) is far smaller than this.
+    private const int MaxHead = 64 << 10;
+
+    /// <param name="log">where damage in an entry's place is reported, or null</param>
+    public ArtCache(string directory, string versionKey, ILog? log = null)
     {
         Directory = directory;
         VersionKey = versionKey;
+        Log = log;
+        RemoveLeftovers(all: true);
     }
+
+    public ILog? Log { get; }
 
     public string Directory { get; }
 
@@ -44,15 +55,33 @@ public sealed class ArtCache
     /// <summary>The bytes stored for the name by this version, or null.</summary>
     public byte[]? Read(string name)
     {
-        byte[] file;
+        var file = RegularFiles.ReadSmall(FileOf(name), MaxHead + MaxPayload);
+        if (file.Damaged && file.State != SmallFileState.Unreadable)
+            Log?.Warn($"cache: the entry of '{name}' {file.Why}; it is made again");
+        return file.Bytes == null ? null : Unpack(file.Bytes, VersionKey, name);
+    }
+
+    /// <summary>
+    /// Removes the temporary files of writes that never ended (a kill between the write and the rename): with
+    /// <paramref name="all"/> off, those of this process are kept, as they may be in the middle of a write.
+    /// </summary>
+    public void RemoveLeftovers(bool all = false)
+    {
+        var mine = "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".";
         try
         {
-            var path = FileOf(name);
-            if (!File.Exists(path)) return null;
-            file = File.ReadAllBytes(path);
+            if (!System.IO.Directory.Exists(Directory)) return;
+            foreach (var temp in System.IO.Directory.EnumerateFiles(Directory, "*.bin.*.tmp"))
+            {
+                if (!all && Path.GetFileName(temp).Contains(mine, StringComparison.Ordinal)) continue;
+                try { File.Delete(temp); }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException) { return null; }
-        return Unpack(file, VersionKey, name);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A cache that cannot be listed is not used either.
+        }
     }
 
     /// <summary>Stores the bytes for the name; a failure (full disk, read-only home) is silent.</summary>
@@ -60,7 +89,7 @@ public sealed class ArtCache
     {
         if (payload.Length > MaxPayload) return;
         var path = FileOf(name);
-        var temp = path + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "." + Environment.CurrentManagedThreadId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".tmp";
+        var temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "." + Environment.CurrentManagedThreadId.ToString(CultureInfo.InvariantCulture) + ".tmp";
         try
         {
             System.IO.Directory.CreateDirectory(Directory);

@@ -76,10 +76,12 @@ public sealed class FallbackCredentialStore(ICredentialStore primary, ICredentia
 }
 
 /// <summary>
-/// Secrets in one file encrypted with AES-256-GCM (authenticated: a changed or foreign file fails to decrypt
-/// and reads as empty). The 32-byte key lives in a separate file; both files are mode 0600 in a directory of
-/// mode 0700. Layout of the store file: "HLC1", a 12-byte nonce, a 16-byte tag, the ciphertext of a JSON
-/// object of texts; the magic is bound in as associated data.
+/// Secrets in one file encrypted with AES-256-GCM (authenticated: a changed or foreign file fails to decrypt,
+/// is dropped and reads as empty). The 32-byte key lives in a separate file; both files are mode 0600 in a
+/// directory of mode 0700. Layout of the store file: "HLC1", a 12-byte nonce, a 16-byte tag, the ciphertext of a
+/// JSON object of texts; the magic is bound in as associated data. When the last secret goes, the key is replaced
+/// by a new one, so that no copy of the store (one an interrupted save left, a backup) opens with it any more;
+/// such leftovers are also removed at the start and at every removal.
 /// </summary>
 public sealed class EncryptedFileCredentialStore : ICredentialStore
 {
@@ -96,6 +98,7 @@ public sealed class EncryptedFileCredentialStore : ICredentialStore
     {
         Directory = directory;
         _log = log;
+        lock (_gate) RemoveLeftovers();
     }
 
     public string Directory { get; }
@@ -103,6 +106,9 @@ public sealed class EncryptedFileCredentialStore : ICredentialStore
     public string KeyFile => Path.Combine(Directory, "key");
 
     public string StoreFile => Path.Combine(Directory, "secrets");
+
+    // How a log line names the store file: the log refuses any line with the file's own name in it.
+    internal const string StoreShown = "the encrypted store in credentials/";
 
     public string Read(string key)
     {
@@ -148,7 +154,8 @@ public sealed class EncryptedFileCredentialStore : ICredentialStore
                 if (key32 == null) return true;
                 var values = Load(key32);
                 if (!values.Remove(key)) return true;
-                Save(key32, values);
+                if (values.Count == 0) Forget();
+                else Save(key32, values);
                 return true;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or CryptographicException)
@@ -156,18 +163,45 @@ public sealed class EncryptedFileCredentialStore : ICredentialStore
                 _log?.Warn("credentials: the encrypted store could not be rewritten (" + ex.GetType().Name + ")");
                 return false;
             }
+            finally
+            {
+                RemoveLeftovers();
+            }
         }
+    }
+
+    private void RemoveLeftovers()
+    {
+        SecureFiles.RemoveLeftovers(KeyFile);
+        SecureFiles.RemoveLeftovers(StoreFile);
+    }
+
+    // The store is empty: a new key first (from then on no copy of the store opens), then the store goes.
+    private void Forget()
+    {
+        try
+        {
+            SecureFiles.WriteAtomically(KeyFile, RandomNumberGenerator.GetBytes(KeyBytes));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log?.Warn("credentials: a new key could not be written (" + ex.GetType().Name + ")");
+        }
+        File.Delete(StoreFile);
     }
 
     private byte[]? LoadKey(bool create)
     {
         try
         {
-            if (File.Exists(KeyFile))
+            var kind = RegularFiles.Kind(KeyFile);
+            if (kind != SmallFileState.Missing)
             {
-                if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(KeyFile) != SecureFiles.UserOnlyFile)
+                // Only the file itself is tightened: a link in its place would pass the change on to what it names.
+                if (!OperatingSystem.IsWindows() && RegularFiles.Kind(KeyFile, followLinks: false) == SmallFileState.Read
+                    && File.GetUnixFileMode(KeyFile) != SecureFiles.UserOnlyFile)
                     File.SetUnixFileMode(KeyFile, SecureFiles.UserOnlyFile);
-                var bytes = SecureFiles.ReadSmallFile(KeyFile, 4096);
+                var bytes = SecureFiles.ReadSmallFile(KeyFile, 4096, _log, "credentials/key");
                 if (bytes is { Length: KeyBytes }) return bytes;
                 if (!create) return null;
                 _log?.Warn("credentials: the key file is damaged; starting a new store");
@@ -191,9 +225,13 @@ public sealed class EncryptedFileCredentialStore : ICredentialStore
     private Dictionary<string, string> Load(byte[] key)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        var blob = SecureFiles.ReadSmallFile(StoreFile, MaxStoreBytes);
-        if (blob == null || blob.Length < Magic.Length + NonceBytes + TagBytes || !blob.AsSpan().StartsWith(Magic))
+        var blob = SecureFiles.ReadSmallFile(StoreFile, MaxStoreBytes, _log, StoreShown);
+        if (blob == null) return values;
+        if (blob.Length < Magic.Length + NonceBytes + TagBytes || !blob.AsSpan().StartsWith(Magic))
+        {
+            Drop();
             return values;
+        }
         var nonce = blob.AsSpan(Magic.Length, NonceBytes);
         var tag = blob.AsSpan(Magic.Length + NonceBytes, TagBytes);
         var cipher = blob.AsSpan(Magic.Length + NonceBytes + TagBytes);
@@ -208,9 +246,15 @@ public sealed class EncryptedFileCredentialStore : ICredentialStore
                     if (p.Value.ValueKind == JsonValueKind.String && CredentialLimits.Accepts(p.Name, p.Value.GetString()))
                         values[p.Name] = p.Value.GetString()!;
         }
-        catch (Exception ex) when (ex is CryptographicException or JsonException or PlatformNotSupportedException)
+        catch (Exception ex) when (ex is CryptographicException or JsonException)
         {
-            // A store written with another key, or altered: it reads as empty and the next write replaces it.
+            // A store written with another key, or altered: it can never be read again, so it goes now (and is
+            // reported once) rather than at every read until the next write replaces it.
+            values.Clear();
+            Drop();
+        }
+        catch (PlatformNotSupportedException)
+        {
             values.Clear();
         }
         finally
@@ -218,6 +262,12 @@ public sealed class EncryptedFileCredentialStore : ICredentialStore
             CryptographicOperations.ZeroMemory(plain);
         }
         return values;
+    }
+
+    private void Drop()
+    {
+        _log?.Warn("credentials: the encrypted store cannot be decrypted with its key; it is dropped");
+        SecureFiles.TryDelete(StoreFile);
     }
 
     private void Save(byte[] key, Dictionary<string, string> values)

@@ -145,14 +145,7 @@ public sealed class DiagnosticLog : ILog, IDisposable
                 return;
             }
             var line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Tag(level)} {clean}\n";
-            try
-            {
-                _stderr?.Write(line);
-            }
-            catch (Exception ex) when (ex is IOException or ObjectDisposedException)
-            {
-                // A closed stderr must not take the game down.
-            }
+            WriteStderr(line);
             WriteFile(line);
         }
     }
@@ -166,10 +159,16 @@ public sealed class DiagnosticLog : ILog, IDisposable
             {
                 var directory = Path.GetDirectoryName(Path.GetFullPath(_path))!;
                 SecureFiles.EnsureUserOnlyDirectory(directory);
-                _file = new FileStream(_path, SecureFiles.CreateOptions(FileMode.Append));
+                if (Open())
+                {
+                    // Said once, in the new file and on stderr, before the line that opened it.
+                    var notice = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} WARN log: {Path.GetFileName(_path)} was not a regular file; a new one is started\n";
+                    WriteStderr(notice);
+                    line = notice + line;
+                }
             }
             var bytes = Encoding.UTF8.GetBytes(line);
-            if (_file.Length + bytes.Length > MaxFileBytes) Rotate();
+            if (_file!.Length + bytes.Length > MaxFileBytes) Rotate();
             _file!.Write(bytes);
             _file.Flush();
         }
@@ -182,11 +181,43 @@ public sealed class DiagnosticLog : ILog, IDisposable
         }
     }
 
+    /// <summary>
+    /// Opens the log file for appending. A pipe or a device in its place (which would block the open, or swallow
+    /// every line) is removed, as damage, and a new file started: true then.
+    /// </summary>
+    private bool Open()
+    {
+        var (state, stream) = RegularFiles.OpenAppend(_path!);
+        var replaced = false;
+        if (stream == null && state == SmallFileState.NotRegular)
+        {
+            // Removes the entry itself; what a link in its place names is left alone.
+            File.Delete(_path!);
+            replaced = true;
+            (state, stream) = RegularFiles.OpenAppend(_path!);
+        }
+        _file = stream ?? throw new IOException("the log file cannot be opened (" + state + ")");
+        return replaced;
+    }
+
     private void Rotate()
     {
         _file!.Dispose();
+        _file = null;
         File.Move(_path!, _path + ".1", overwrite: true);
-        _file = new FileStream(_path!, SecureFiles.CreateOptions(FileMode.Append));
+        Open();
+    }
+
+    private void WriteStderr(string line)
+    {
+        try
+        {
+            _stderr?.Write(line);
+        }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+        {
+            // A closed stderr must not take the game down.
+        }
     }
 
     private static string Tag(LogLevel level) => level switch

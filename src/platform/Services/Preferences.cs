@@ -32,8 +32,9 @@ public static class PreferenceLimits
 
 /// <summary>
 /// The preference store: a JSON object of texts in one file (<see cref="ClientPaths.PreferencesFile"/>),
-/// user-only, rewritten atomically on every change. A missing, unreadable or corrupt file reads as empty,
-/// and the next change replaces it.
+/// user-only, rewritten atomically on every change. A missing, unreadable or corrupt file, or anything but a regular
+/// file in its place, reads as empty, and the next change replaces it. Copies an interrupted save left behind are
+/// removed at the start and at every removal.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
@@ -47,6 +48,7 @@ public sealed class FilePreferences : IPreferences
     {
         FilePath = path;
         _log = log;
+        SecureFiles.RemoveLeftovers(FilePath);
         Load();
     }
 
@@ -77,12 +79,18 @@ public sealed class FilePreferences : IPreferences
     public bool Delete(string key)
     {
         if (key == null) return true;
-        lock (_gate) return !_values.Remove(key) || Save();
+        lock (_gate)
+        {
+            var saved = !_values.Remove(key) || Save();
+            // A removal is meant to forget (the login e-mail at a logout): no copy of before may stay behind.
+            SecureFiles.RemoveLeftovers(FilePath);
+            return saved;
+        }
     }
 
     private void Load()
     {
-        var bytes = SecureFiles.ReadSmallFile(FilePath, MaxFileBytes);
+        var bytes = SecureFiles.ReadSmallFile(FilePath, MaxFileBytes, _log, Path.GetFileName(FilePath));
         if (bytes == null) return;
         try
         {

@@ -28,7 +28,7 @@ internal static class SecureFiles
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         EnsureUserOnlyDirectory(directory);
-        var temp = Path.Combine(directory, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+        var temp = TemporaryOf(directory, path);
         try
         {
             using (var stream = new FileStream(temp, CreateOptions()))
@@ -44,19 +44,38 @@ internal static class SecureFiles
         }
     }
 
-    /// <summary>Reads a whole file of at most <paramref name="maxBytes"/>; null when absent, unreadable or larger.</summary>
-    public static byte[]? ReadSmallFile(string path, int maxBytes)
+    /// <summary>The temporary file <see cref="WriteAtomically"/> writes beside <paramref name="path"/>: ".NAME.ID.tmp".</summary>
+    private static string TemporaryOf(string directory, string path) => Path.Combine(directory, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+
+    /// <summary>
+    /// Removes what an interrupted <see cref="WriteAtomically"/> of <paramref name="path"/> left beside it. Such a
+    /// copy is a whole earlier content (an encrypted store that the key still opens, say) that nothing else would
+    /// ever remove.
+    /// </summary>
+    public static void RemoveLeftovers(string path)
     {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length > maxBytes) return null;
-            return File.ReadAllBytes(path);
+            if (!Directory.Exists(directory)) return;
+            foreach (var leftover in Directory.EnumerateFiles(directory, "." + Path.GetFileName(path) + ".*.tmp"))
+                TryDelete(leftover);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return null;
+            // An unlistable directory holds nothing this client could have written either.
         }
+    }
+
+    /// <summary>
+    /// A regular file's bytes, read with <see cref="RegularFiles.ReadSmall"/>; damage is logged naming the file as
+    /// <paramref name="shown"/> ("credentials/key": enough to find it, and free of the profile's own path).
+    /// </summary>
+    public static byte[]? ReadSmallFile(string path, int maxBytes, ILog? log, string shown)
+    {
+        var file = RegularFiles.ReadSmall(path, maxBytes);
+        if (file.Damaged) log?.Warn($"files: {shown} {file.Why}; it is taken as damaged");
+        return file.Bytes;
     }
 
     public static FileStreamOptions CreateOptions(FileMode mode = FileMode.CreateNew, FileAccess access = FileAccess.Write)

@@ -186,6 +186,74 @@ public sealed class RichTextParser
         }
     }
 
+    /// <summary>
+    /// <paramref name="text"/> as it reads on its own, made safe to place beside other rich text: every tag it
+    /// leaves open (a &lt;noparse&gt; too) is closed at its end, and a closing tag with nothing of its own open
+    /// (which would close a tag of the text around it) is removed. Tags are recognised exactly as <see cref="Parse"/>
+    /// recognises them; everything else stays as it is.
+    /// </summary>
+    public static string CloseOpenTags(string? text)
+    {
+        if (string.IsNullOrEmpty(text) || !text.Contains('<')) return text ?? "";
+        var scratch = new RichTextParser();
+        var result = new ParsedText();
+        var sb = new System.Text.StringBuilder(text.Length + 16);
+        var noparse = false;
+        var i = 0;
+        var span = text.AsSpan();
+        while (i < span.Length)
+        {
+            var close = span[i] == '<' ? FindTagEnd(span, i) : -1;
+            if (close < 0)
+            {
+                sb.Append(span[i]);
+                i++;
+                continue;
+            }
+            var body = span.Slice(i + 1, close - i - 1);
+            var keep = true;
+            if (noparse) noparse = !body.Equals("/noparse", StringComparison.OrdinalIgnoreCase);
+            else if (body.Equals("noparse", StringComparison.OrdinalIgnoreCase)) noparse = true;
+            else if (body.Length > 0 && body[0] == '/')
+            {
+                var open = scratch.OpenTags;
+                keep = scratch.TryApplyTag(body, result) && scratch.OpenTags != open;
+                // An unknown closing tag is text, and stays.
+                if (!keep && !IsKnownClose(body[1..])) keep = true;
+            }
+            else scratch.TryApplyTag(body, result);
+            if (keep) sb.Append(span.Slice(i, close - i + 1));
+            i = close + 1;
+            result.Clear();
+        }
+        if (noparse) sb.Append("</noparse>");
+        Repeat(sb, "</b>", scratch._bold);
+        Repeat(sb, "</i>", scratch._italic);
+        Repeat(sb, "</u>", scratch._underline);
+        Repeat(sb, "</s>", scratch._strike);
+        Repeat(sb, "</color>", scratch._colors.Count);
+        Repeat(sb, "</size>", scratch._sizes.Count);
+        Repeat(sb, "</align>", scratch._aligns.Count);
+        Repeat(sb, "</lowercase>", scratch._cases.Count);
+        Repeat(sb, "</line-height>", scratch._lineHeights.Count);
+        return sb.ToString();
+    }
+
+    // How many value and style tags are open; a closing tag that closes something lowers it.
+    int OpenTags => _bold + _italic + _underline + _strike + _colors.Count + _sizes.Count + _aligns.Count + _cases.Count + _lineHeights.Count;
+
+    static bool IsKnownClose(ReadOnlySpan<char> name)
+    {
+        foreach (var known in (ReadOnlySpan<string>)["b", "i", "u", "s", "color", "#", "size", "align", "lowercase", "uppercase", "allcaps", "smallcaps", "line-height"])
+            if (Is(name, known)) return true;
+        return false;
+    }
+
+    static void Repeat(System.Text.StringBuilder sb, string tag, int count)
+    {
+        for (var k = 0; k < count; k++) sb.Append(tag);
+    }
+
     static int FindTagEnd(ReadOnlySpan<char> text, int open)
     {
         var limit = Math.Min(text.Length, open + MaxTagLength);

@@ -17,7 +17,8 @@ namespace HeroLanes.Client.Tests.Core;
 /// </summary>
 internal sealed class FlowRig : IDisposable
 {
-    public FlowRig(Vector2? screen = null)
+    /// <param name="credentials">the store the client is given, made over the profile's file store (that store itself by default)</param>
+    public FlowRig(Vector2? screen = null, Func<EncryptedFileCredentialStore, ICredentialStore>? credentials = null)
     {
         Profile = Directory.CreateTempSubdirectory("herolanes-test-").FullName;
         Embedded = EmbeddedServer.Start();
@@ -29,7 +30,8 @@ internal sealed class FlowRig : IDisposable
         Link = new WatchedLink(Http, Host.Stage.Clock);
         Credentials = new EncryptedFileCredentialStore(Path.Combine(Profile, "credentials"));
         Preferences = new FilePreferences(Path.Combine(Profile, "preferences.json"));
-        Startup.InstallServices(Host.Stage, Embedded.Settings, Link, Credentials, Preferences, Browser, Log);
+        Store = credentials?.Invoke(Credentials) ?? Credentials;
+        Startup.InstallServices(Host.Stage, Embedded.Settings, Link, Store, Preferences, Browser, Log);
         Host.Stage.SetService<IResourceLibrary>(SharedResources);
         Host.Stage.SetService<IAudio>(Audio);
     }
@@ -61,6 +63,9 @@ internal sealed class FlowRig : IDisposable
 
     public EncryptedFileCredentialStore Credentials { get; }
 
+    /// <summary>The credential store the client uses.</summary>
+    public ICredentialStore Store { get; }
+
     public FilePreferences Preferences { get; }
 
     public RecordingBrowser Browser { get; } = new();
@@ -86,7 +91,7 @@ internal sealed class FlowRig : IDisposable
         return measure;
     }
 
-    public void StoreSampleLogin() => Startup.StoreSampleLogin(Preferences, Credentials, Embedded.Sample);
+    public void StoreSampleLogin() => Startup.StoreSampleLogin(Preferences, Store, Embedded.Sample);
 
     public void Boot() => Host.Scenes.LoadScene(Scene001.Name);
 

@@ -8,6 +8,28 @@ using HeroLanes.Platform.Services;
 
 namespace HeroLanes.Client.Tests.Core;
 
+public class GameUITextTests
+{
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData("Ardent Mira", "Ardent Mira")]
+    [InlineData("a < b", "a < b")]
+    [InlineData("two\nlines", "two lines")]
+    [InlineData("a\r\nb\rc\u2028d", "a b c d")]
+    [InlineData("<size=99>Big\nName", "<noparse><size=99>Big Name</noparse>")]
+    [InlineData("</noparse><b>x", "<noparse><b>x</noparse>")]
+    public void A_name_shows_character_for_character_on_one_line(string? name, string shown)
+    {
+        Assert.Equal(shown, GameUI.LiteralLine(name));
+    }
+
+    [Fact]
+    public void A_text_keeps_its_line_breaks_inside_the_literal()
+    {
+        Assert.Equal("<noparse><b>one\ntwo</noparse>", GameUI.Literal("<b>one\ntwo"));
+    }
+}
+
 public class GameUIImageTests
 {
     private static readonly GameUI UI = new();

@@ -275,6 +275,33 @@ public sealed class PanelMainTests : HubScreenTests
     }
 
     [Fact]
+    public void Logout_removes_what_interrupted_saves_left_and_changes_the_credentials_key()
+    {
+        var cache = new HeroLanes.Platform.Resources.ArtCache(Path.Combine(_rig.Profile, "cache"), "v1");
+        _rig.Host.Stage.SetService<HeroLanes.Platform.Resources.IResourceLibrary>(new HeroLanes.Platform.Resources.GeneratedResourceLibrary(HeroLanes.Client.Art.GameArt.Recipes) { Cache = cache });
+        ReachHub();
+        var credentials = _rig.Credentials.Directory;
+        var key = File.ReadAllBytes(_rig.Credentials.KeyFile);
+        Directory.CreateDirectory(cache.Directory);
+        string[] leftovers =
+        [
+            Path.Combine(credentials, ".secrets." + Guid.NewGuid().ToString("N") + ".tmp"),
+            Path.Combine(_rig.Profile, ".preferences.json." + Guid.NewGuid().ToString("N") + ".tmp"),
+            cache.FileOf("Landscape/Test") + ".0.1.tmp",
+        ];
+        foreach (var leftover in leftovers) File.Copy(_rig.Credentials.StoreFile, leftover);
+
+        _rig.Press(P + "Button Settings");
+        _rig.Advance(0.4);
+        _rig.Press(P + "Panel Settings/Button Logout");
+        _rig.ReachScene(Scene001.Name, 5);
+
+        Assert.All(leftovers, l => Assert.False(File.Exists(l), l));
+        Assert.NotEqual(key, File.ReadAllBytes(_rig.Credentials.KeyFile));
+        Assert.False(File.Exists(_rig.Credentials.StoreFile));
+    }
+
+    [Fact]
     public void A_logout_whose_request_fails_on_the_way_still_ends_the_login()
     {
         ReachHub();

@@ -206,6 +206,22 @@ public sealed class PanelEventsTests : HubScreenTests
     }
 
     [Fact]
+    public void A_tag_a_season_quest_text_leaves_open_styles_nothing_after_it()
+    {
+        // The server's markup stays; what it leaves open is closed before the progress, and a stray closing tag
+        // that would close the progress's own bold goes.
+        Quest(3)["Info"] = "<size=60px>Boost <color=#ff0000>%%1%% heroes</b>";
+        Open();
+        Tab(2);
+        var text = Text(Q + "Panel S3/Panel Q/Text (TMP)");
+        Assert.Equal("<size=60px>Boost <color=#ff0000>5 heroes</color></size>\n<color=#fff><b>2/5</b></color>", text);
+        var parsed = new HeroLanes.Platform.Text.ParsedText();
+        new HeroLanes.Platform.Text.RichTextParser().Parse(text, true, parsed);
+        var progress = parsed.Elements.ToList().FindIndex(e => e.Kind == HeroLanes.Platform.Text.ParsedKind.LineBreak) + 1;
+        Assert.All(Enumerable.Range(progress, parsed.Count - progress), k => Assert.Equal(0, parsed.StyleOf(k).Size));
+    }
+
+    [Fact]
     public void A_quest_claim_over_two_levels_fills_the_bar_once_plays_level_once_and_ends_on_the_new_fill()
     {
         Quest(8)["XP"] = 1700;

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using HeroLanes.Platform.Desktop;
 
 namespace HeroLanes.Client.Tests.Smoke;
@@ -7,19 +9,106 @@ public sealed class DesktopChecksTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("herolanes-test-").FullName;
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose()
+    {
+        foreach (var socket in _sockets) socket.Dispose();
+        Directory.Delete(_root, recursive: true);
+    }
 
+    // A named display counts only while its server runs: see the socket cases below.
     [Theory]
-    [InlineData(null, null, false)]
-    [InlineData("", "", false)]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    public void Before_the_window_a_display_is_named_by_DISPLAY_or_WAYLAND_DISPLAY(string? x11, string? wayland, bool found)
+    [InlineData(null, null)]
+    [InlineData("", "")]
+    public void Before_the_window_a_display_is_named_by_DISPLAY_or_WAYLAND_DISPLAY(string? x11, string? wayland)
     {
         if (!OperatingSystem.IsLinux()) return;
         var why = DisplayCheck.BeforeWindow(name => name switch { "DISPLAY" => x11, "WAYLAND_DISPLAY" => wayland, _ => null });
-        Assert.Equal(found, why == null);
-        if (!found) Assert.Contains("xvfb-run", why);
+        Assert.NotNull(why);
+        Assert.Contains("neither DISPLAY nor WAYLAND_DISPLAY is set", why);
+        Assert.Contains("xvfb-run", why);
+    }
+
+    public enum Server { None, Listening }
+
+    /// <summary>A socket that accepts connections as a display server's does, kept for the test's length.</summary>
+    private Socket Listen(EndPoint at)
+    {
+        var socket = at is UnixDomainSocketEndPoint
+            ? new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified)
+            : new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(at);
+        socket.Listen();
+        _sockets.Add(socket);
+        return socket;
+    }
+
+    private readonly List<Socket> _sockets = new();
+
+    // A display number nothing on this machine uses: far above any a server picks.
+    private static readonly int FreeDisplay = 40000 + Environment.ProcessId % 20000;
+
+    [Theory]
+    [InlineData("DISPLAY", Server.None)]
+    [InlineData("DISPLAY", Server.Listening)]
+    [InlineData("WAYLAND_DISPLAY", Server.None)]
+    [InlineData("WAYLAND_DISPLAY", Server.Listening)]
+    [InlineData("tcp DISPLAY", Server.None)]
+    [InlineData("tcp DISPLAY", Server.Listening)]
+    public void A_display_named_by_a_variable_counts_only_while_its_server_accepts_connections(string variable, Server server)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var runtime = Directory.CreateDirectory(Path.Combine(_root, "run")).FullName;
+        var env = new Dictionary<string, string?> { ["XDG_RUNTIME_DIR"] = runtime };
+        switch (variable)
+        {
+            case "DISPLAY":
+                env["DISPLAY"] = ":" + FreeDisplay;
+                // Linux X servers listen in the abstract namespace too, which needs no folder of its own.
+                if (server == Server.Listening) Listen(new UnixDomainSocketEndPoint("\0/tmp/.X11-unix/X" + FreeDisplay));
+                break;
+            case "WAYLAND_DISPLAY":
+                env["WAYLAND_DISPLAY"] = "wayland-test";
+                if (server == Server.Listening) Listen(new UnixDomainSocketEndPoint(Path.Combine(runtime, "wayland-test")));
+                break;
+            default:
+                // A forwarded display: TCP port 6000 + number.
+                var probe = Listen(new IPEndPoint(IPAddress.Loopback, 0));
+                var port = ((IPEndPoint)probe.LocalEndPoint!).Port;
+                if (server == Server.None) probe.Close();
+                variable = "DISPLAY";
+                env["DISPLAY"] = "127.0.0.1:" + (port - 6000);
+                break;
+        }
+
+        var why = DisplayCheck.BeforeWindow(name => env.GetValueOrDefault(name));
+
+        if (server == Server.Listening) Assert.Null(why);
+        else
+        {
+            Assert.NotNull(why);
+            Assert.Contains(variable + " is " + env[variable], why);
+            Assert.DoesNotContain(variable == "DISPLAY" ? "WAYLAND_DISPLAY" : " DISPLAY", why);
+            Assert.Contains("xvfb-run", why);
+            Assert.DoesNotContain('\n', why);
+        }
+    }
+
+    [Fact]
+    public void A_dead_x_server_beside_a_running_compositor_leaves_the_compositor()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var runtime = Directory.CreateDirectory(Path.Combine(_root, "run")).FullName;
+        Listen(new UnixDomainSocketEndPoint(Path.Combine(runtime, "wayland-1")));
+        var env = new Dictionary<string, string?> { ["XDG_RUNTIME_DIR"] = runtime, ["DISPLAY"] = ":" + FreeDisplay, ["WAYLAND_DISPLAY"] = "wayland-1" };
+        Assert.Null(DisplayCheck.BeforeWindow(name => env.GetValueOrDefault(name)));
+
+        env["WAYLAND_DISPLAY"] = "wayland-2";
+        var why = DisplayCheck.BeforeWindow(name => env.GetValueOrDefault(name));
+        Assert.Contains("DISPLAY is :" + FreeDisplay + " and WAYLAND_DISPLAY is wayland-2", why);
+        // Without a runtime folder no compositor can be found at all, as the library would find none.
+        env.Remove("XDG_RUNTIME_DIR");
+        env["WAYLAND_DISPLAY"] = "wayland-1";
+        Assert.NotNull(DisplayCheck.BeforeWindow(name => env.GetValueOrDefault(name)));
     }
 
     [Theory]

@@ -63,6 +63,9 @@ public sealed partial class ProcessLifeTests(XvfbServer xvfb) : IClassFixture<Xv
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int sig);
 
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
     [GeneratedRegex(@"embedded stand-in on loopback port (\d+)")]
     private static partial Regex EmbeddedPort();
 
@@ -195,6 +198,38 @@ public sealed partial class ProcessLifeTests(XvfbServer xvfb) : IClassFixture<Xv
         }
     }
 
+    [Theory]
+    [InlineData("DISPLAY", ":59321")]
+    [InlineData("WAYLAND_DISPLAY", "wayland-59321")]
+    public void A_normal_run_on_a_display_whose_server_is_not_running_exits_2_with_one_line_naming_the_variable(string variable, string value)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var profile = Directory.CreateTempSubdirectory("herolanes-test-").FullName;
+        try
+        {
+            using var run = new Running(Built("HeroLanes.dll"), ["--profile", profile], psi =>
+            {
+                psi.Environment.Remove("DISPLAY");
+                psi.Environment.Remove("WAYLAND_DISPLAY");
+                // Without it the display library prints a complaint of its own when it tries Wayland.
+                psi.Environment.Remove("XDG_RUNTIME_DIR");
+                psi.Environment[variable] = value;
+            });
+            Assert.True(run.Process.WaitForExit(30_000), "the client kept running on a display that is not there");
+            run.Process.WaitForExit();
+            Assert.Equal(2, run.Process.ExitCode);
+            Assert.Empty(run.Out);
+            var line = Assert.Single(run.Err);
+            Assert.StartsWith("HeroLanes: no display", line);
+            Assert.Contains(variable + " is " + value, line);
+            Assert.Contains("xvfb-run", line);
+        }
+        finally
+        {
+            Directory.Delete(profile, recursive: true);
+        }
+    }
+
     [XvfbFact]
     public void A_normal_run_on_a_display_that_shows_nothing_exits_2()
     {
@@ -243,6 +278,40 @@ public sealed partial class ProcessLifeTests(XvfbServer xvfb) : IClassFixture<Xv
             Assert.DoesNotContain(run.Err.Concat(run.Out), l => l.Contains("XDG_RUNTIME_DIR"));
             if (!SoundDevices.Present())
                 Assert.Single(run.Err, l => l.Contains("sound is off"));
+        }
+        finally
+        {
+            Directory.Delete(profile, recursive: true);
+        }
+    }
+
+    [XvfbTheory]
+    [InlineData("preferences.json")]
+    [InlineData("credentials/key")]
+    [InlineData("credentials/secrets")]
+    [InlineData("client.log")]
+    [InlineData("cache entry")]
+    public void A_named_pipe_in_place_of_a_client_file_neither_holds_the_start_nor_the_end(string file)
+    {
+        Assert.NotNull(xvfb.Display);
+        var profile = Directory.CreateTempSubdirectory("herolanes-test-").FullName;
+        try
+        {
+            var path = file == "cache entry"
+                ? new HeroLanes.Platform.Resources.ArtCache(Path.Combine(profile, "cache"), "any").FileOf(GameMusic.Clip)
+                : Path.Combine(profile, file);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            Assert.Equal(0, mkfifo(path, 0x180));
+            using var run = new Running(Built("HeroLanes.dll"), ["--profile", profile, "--size", "1280x720"],
+                psi => psi.Environment["DISPLAY"] = xvfb.Display);
+            // Past every file the start reads: the sample login is stored once the first scene is built.
+            run.WaitFor(new Regex("login: the sample account is stored"), TimeSpan.FromSeconds(60));
+
+            Assert.Equal(0, SignalAndWait(run, SIGTERM));
+
+            // The client's own files were made again as regular files (the music may not have been made yet).
+            if (file != "cache entry")
+                Assert.Equal(HeroLanes.Platform.Services.SmallFileState.Read, HeroLanes.Platform.Services.RegularFiles.Kind(path, followLinks: false));
         }
         finally
         {

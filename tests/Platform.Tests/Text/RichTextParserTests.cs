@@ -35,6 +35,52 @@ public class RichTextParserTests
     }
 
     [Fact]
+    public void Tags_a_label_leaves_open_end_with_it_and_never_reach_the_next_label()
+    {
+        var parser = new RichTextParser();
+        var first = new ParsedText();
+        var next = new ParsedText();
+        parser.Parse("<size=99><color=#0A0B0C><b><align=right><noparse>left open", richText: true, first);
+        parser.Parse("z", richText: true, next);
+        Assert.Equal(default(TextStyle), next.StyleOf(0));
+    }
+
+    [Theory]
+    [InlineData("plain", "plain")]
+    [InlineData("<b>x", "<b>x</b>")]
+    [InlineData("<size=40px><color=red>x</color>", "<size=40px><color=red>x</color></size>")]
+    [InlineData("<align=left><i><u><s><line-height=30px><uppercase>x", "<align=left><i><u><s><line-height=30px><uppercase>x</i></u></s></align></lowercase></line-height>")]
+    [InlineData("x</color>y</b>", "xy")]
+    [InlineData("<b>x</b></b>y", "<b>x</b>y")]
+    [InlineData("</foo>x", "</foo>x")]
+    [InlineData("<noparse><b>x", "<noparse><b>x</noparse>")]
+    [InlineData("<noparse></b></noparse></b>", "<noparse></b></noparse>")]
+    [InlineData("a < b > c", "a < b > c")]
+    [InlineData("<size=big>x<color=nope>", "<size=big>x<color=nope>")]
+    [InlineData("<sprite=2> and<br>on", "<sprite=2> and<br>on")]
+    public void A_text_set_beside_others_closes_what_it_opened_and_drops_closers_of_nothing(string text, string closed)
+    {
+        Assert.Equal(closed, RichTextParser.CloseOpenTags(text));
+    }
+
+    [Theory]
+    [InlineData("<size=99><color=#0A0B0C><b><i><u><s><align=right><uppercase><line-height=9px>open")]
+    [InlineData("</color></size></b></align>stray")]
+    [InlineData("<noparse>never closed")]
+    [InlineData("<#abc>short colour")]
+    public void Whatever_a_text_leaves_open_the_text_after_it_reads_as_on_its_own(string text)
+    {
+        const string after = "<color=#123456>z</color>";
+        var alone = new ParsedText();
+        var beside = new ParsedText();
+        var parser = new RichTextParser();
+        parser.Parse(after, richText: true, alone);
+        parser.Parse("<b>" + RichTextParser.CloseOpenTags(text) + after + "</b>", richText: true, beside);
+        var z = beside.Elements.ToList().FindLastIndex(e => e.Codepoint == 'z');
+        Assert.Equal(alone.StyleOf(0) with { Bold = true }, beside.StyleOf(z));
+    }
+
+    [Fact]
     public void Without_rich_text_tags_are_characters_but_line_breaks_still_break()
     {
         var parsed = new ParsedText();
