@@ -3,7 +3,6 @@ using System.Runtime.InteropServices;
 using HeroLanes.Client.Art;
 using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
-using HeroLanes.Client.Trials;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Audio;
 using HeroLanes.Platform.Content;
@@ -31,13 +30,19 @@ public static class Program
                 Console.Error.WriteLine("usage: HeroLanes --audit-layout [NAME[:STATE],...]");
                 return 2;
             }
-            var names = args.Length == 2 ? args[1].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) : [];
-            if (names.FirstOrDefault(n => ScreenTrials.Find(n) == null) is { } unknown)
+            var table = ScreenTrialTable.Load();
+            if (table == null)
             {
-                Console.Error.WriteLine($"HeroLanes: unknown screen '{unknown}'; known screens: {ScreenTrials.Names}");
+                Console.Error.WriteLine($"HeroLanes: this build has no screen trials ({ScreenTrialTable.AssemblyFile} is not beside the client)");
                 return 2;
             }
-            return LayoutAuditRun.Report(Console.Out, names);
+            var names = args.Length == 2 ? args[1].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) : [];
+            if (names.FirstOrDefault(n => !table.Has(n)) is { } unknown)
+            {
+                Console.Error.WriteLine($"HeroLanes: unknown screen '{unknown}'; known screens: {table.Names}");
+                return 2;
+            }
+            return table.AuditLayout(Console.Out, names);
         }
         DesktopOptions options;
         StartOptions start;
@@ -52,13 +57,18 @@ public static class Program
             return 2;
         }
 
-        ScreenTrial? trial = null;
+        IScreenTrialTable? trials = null;
         if (start.Screen != null)
         {
-            trial = ScreenTrials.Find(start.Screen);
-            if (trial == null)
+            trials = ScreenTrialTable.Load();
+            if (trials == null)
             {
-                Console.Error.WriteLine($"HeroLanes: unknown screen '{start.Screen}'; known screens: {ScreenTrials.Names}");
+                Console.Error.WriteLine($"HeroLanes: this build has no screen trials ({ScreenTrialTable.AssemblyFile} is not beside the client)");
+                return 2;
+            }
+            if (!trials.Has(start.Screen))
+            {
+                Console.Error.WriteLine($"HeroLanes: unknown screen '{start.Screen}'; known screens: {trials.Names}");
                 return 2;
             }
         }
@@ -220,13 +230,13 @@ public static class Program
                 if (embedded != null && Startup.StoreSampleLogin(preferences, credentials, embedded.Sample))
                     log.Info("login: the sample account is stored for the embedded stand-in");
 
-                if (trial != null)
+                if (trials != null && start.Screen != null)
                 {
-                    var run = new ScreenTrialRun(stage, trial, embedded?.Server, embedded?.Sample);
+                    var ready = trials.Start(stage, start.Screen, embedded?.Server, embedded?.Sample);
                     if (options.SmokeFile != null)
                     {
-                        options.SmokeReady = () => run.IsReady;
-                        options.SmokeReadyName = "screen " + trial.Name;
+                        options.SmokeReady = ready;
+                        options.SmokeReadyName = "screen " + start.Screen;
                     }
                 }
                 scenes.LoadScene(firstScene);
@@ -265,7 +275,7 @@ public static class Program
         {
             if (host.Failure != null) Console.Error.WriteLine("HeroLanes: " + host.Failure);
             if (host.CapturedScene == null) return host.ExitCode != 0 ? host.ExitCode : 1;
-            Console.WriteLine(trial != null ? "screen: " + trial.Name : "scene: " + host.CapturedScene);
+            Console.WriteLine(start.Screen != null ? "screen: " + start.Screen : "scene: " + host.CapturedScene);
         }
         return host.ExitCode;
     }

@@ -3,8 +3,8 @@ using HeroLanes.Client.Heroes;
 namespace HeroLanes.Client.Battle;
 
 /// <summary>
-/// Runs a set-up battle headless with the computer playing both sides: the battle screen's phase cycle (start of
-/// phase, two magic attempts and a placement, attacks, end of phase) without waits or drawing. After every engine
+/// Runs a set-up battle headless with the computer playing both sides: the phase cycle the battle screen follows
+/// (<see cref="PhaseCycle"/>) without waits or drawing. After every engine
 /// call the new events are played, that is moved from <see cref="PVP.HITs"/> into <see cref="Script"/>, and the run
 /// ends at the first call that leaves a winner, as the screen does; no engine call follows it.
 /// </summary>
@@ -72,56 +72,29 @@ public sealed class BattleDriver
 
         Phases++;
         b.Load = true;
-        if (Step(BattleStepKind.StartOfTurns)) return false;
-        b.Stop = true;
+        if (Step(PhaseCycle.Start(b))) return false;
 
         // The player's side plays automatically: its input opens only to be taken by the computer's move.
         bool me = b.Me;
-        if (me)
-        {
-            b._index = 0;
-            b.Stop = false;
-        }
-        if (BotFight(me)) return false;
+        if (me) PhaseCycle.OpenToComputer(b);
+        if (PhaseCycle.ComputerMayMove(b, me))
+            foreach (var step in PhaseCycle.ComputerMove(b, me))
+                if (Step(step)) return false;
 
-        if (Step(BattleStepKind.Attacks)) return false;
-        if (Step(BattleStepKind.EndOfTurns)) return false;
+        foreach (var step in PhaseCycle.Close(b))
+            if (Step(step)) return false;
         return true;
     }
 
-    /// <summary>The computer's move of side <paramref name="me"/>: two magic attempts, then a placement. True once there is a winner.</summary>
-    private bool BotFight(bool me)
-    {
-        PVP b = Battle;
-        if (me)
-        {
-            if (!b.Me || b.Stop) return false;
-            b.Stop = true;
-        }
-        if (Step(me ? BattleStepKind.BotMagic1 : BattleStepKind.BotMagic2)) return true;
-        if (Step(me ? BattleStepKind.BotMagic1 : BattleStepKind.BotMagic2)) return true;
-        return Step(me ? BattleStepKind.Bot1 : BattleStepKind.Bot2);
-    }
-
     /// <summary>One engine call, its events played; true when the battle has a winner afterwards.</summary>
-    private bool Step(BattleStepKind kind)
+    private bool Step(PhaseCycle.Step step)
     {
         PVP b = Battle;
         int turn = b.Turn;
         bool me = b.Me;
-        switch (kind)
-        {
-            case BattleStepKind.StartOfTurns: b.vStartOfTurns(); break;
-            case BattleStepKind.BotMagic1: b.vBotMagic(true); break;
-            case BattleStepKind.BotMagic2: b.vBotMagic(false); break;
-            case BattleStepKind.Bot1: b.vBot(true); break;
-            case BattleStepKind.Bot2: b.vBot(false); break;
-            case BattleStepKind.Attacks: b.vAttacks(); break;
-            case BattleStepKind.EndOfTurns: b.vEndOfTurns(); break;
-            case BattleStepKind.GiveUp: break;
-        }
+        step.Call();
         int events = Play();
-        steps?.Add(new BattleStep(kind, turn, me, events, b.Winner));
+        steps?.Add(new BattleStep(step.Kind, turn, me, events, b.Winner));
         return b.Winner != 0;
     }
 
@@ -152,7 +125,7 @@ public sealed class BattleDriver
             b.Stop = true;
             b.HITs.Add(new HIT { ID = b.Winner, Type = HitType.Winner });
         }
-        Step(BattleStepKind.GiveUp);
+        Step(new PhaseCycle.Step(BattleStepKind.GiveUp, () => { }));
     }
 
     private static double HealthShare(Hero? h) =>

@@ -1,3 +1,4 @@
+using HeroLanes.Client.Core;
 using HeroLanes.Client.Heroes;
 
 namespace HeroLanes.Client.Battle;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using HeroLanes.Client.Core;
 using HeroLanes.Client.Heroes;
-using HeroLanes.Client.Modes;
 using HeroLanes.Platform.Services;
 
 namespace HeroLanes.Client.Battle;
@@ -66,14 +65,14 @@ public sealed partial class PVP
     public int countMagic1;
     public int countMagic2;
 
-    public ThePit _ThePit { get => _thePit.Get()!; set => _thePit.Set(value); }
-    private EmptyUntilSet<ThePit> _thePit;
+    public BossSide _ThePit { get => _thePit ??= new NoBoss(); set => _thePit = value; }
+    private BossSide? _thePit;
 
     /// <summary>The hero ids side 1 has played in this Pit battle, in play order.</summary>
     public List<long> _ThePitDeck = new();
     public int _ThePitSwap;
-    public Journey _Journey { get => _journey.Get()!; set => _journey.Set(value); }
-    private EmptyUntilSet<Journey> _journey;
+    public BossSide _Journey { get => _journey ??= new NoBoss(); set => _journey = value; }
+    private BossSide? _journey;
 
     /// <summary>The <c>B_ID</c> of the Divine Arena side that side 1 plays.</summary>
     public int _DivineArenaBoss;
@@ -125,10 +124,10 @@ public sealed partial class PVP
     }
 
     /// <summary>The Pit: the player against the model's boss, who stands on slot 26 with the health the model gave it.</summary>
-    public void vSetThePit(UserInfo? userInfo1, ThePit? cThePit)
+    public void vSetThePit(UserInfo? userInfo1, BossSide? cThePit)
     {
         Type = BattleType.ThePit;
-        _ThePit = cThePit ?? new ThePit();
+        _ThePit = cThePit ?? new NoBoss();
         _ThePitSwap = _ThePit.B_SWAP;
         UserInfo u1 = userInfo1 ?? new UserInfo();
         SetUpBoss(60, u1, _ThePit.B_BG, _ThePit.B_Hero, _ThePit.B_DECK, _ThePit.B_CARDS, pit: true);
@@ -136,20 +135,20 @@ public sealed partial class PVP
     }
 
     /// <summary>Journey: the player against the campaign boss, who stands on slot 26 with the health the model gave it.</summary>
-    public void vSetJourney(UserInfo? userInfo1, Journey? cJourney)
+    public void vSetJourney(UserInfo? userInfo1, BossSide? cJourney)
     {
         Type = BattleType.Journey;
-        _Journey = cJourney ?? new Journey();
+        _Journey = cJourney ?? new NoBoss();
         UserInfo u1 = userInfo1 ?? new UserInfo();
         SetUpBoss(60, u1, _Journey.B_BG, _Journey.B_Hero, _Journey.B_DECK, _Journey.B_CARDS, pit: false);
         _Journey.B_Hero = Heroes[BoardSlot.Warlord2]!;
     }
 
     /// <summary>Divine Arena: two built-in sides, <paramref name="B_B1"/> played by the player; no accounts.</summary>
-    public void vSetDivineArena(DivineArenaBoss? B_B1, DivineArenaBoss? B_B2)
+    public void vSetDivineArena(BossSide? B_B1, BossSide? B_B2)
     {
-        DivineArenaBoss b1 = B_B1 ?? new DivineArenaBoss();
-        DivineArenaBoss b2 = B_B2 ?? new DivineArenaBoss();
+        BossSide b1 = B_B1 ?? new NoBoss();
+        BossSide b2 = B_B2 ?? new NoBoss();
         Type = BattleType.DivineArena;
         _DivineArenaBoss = b1.B_ID;
         BG = b1.B_BG;
@@ -487,6 +486,16 @@ public sealed partial class PVP
     /// A model that reads as a fresh empty one until something is put in its place, made only when first read: a
     /// battle replaces most of them in its set-up, and the models of the other battle kinds are never read.
     /// </summary>
+    // The side of a boss battle set up without one: no boss, no squad, the first background.
+    private sealed class NoBoss : BossSide
+    {
+        public int B_ID => 0;
+        public int B_BG => 1;
+        public Hero B_Hero { get; set; } = new();
+        public string B_DECK => "";
+        public string B_CARDS => "";
+    }
+
     private struct EmptyUntilSet<T> where T : class, new()
     {
         private T? value;
@@ -523,31 +532,6 @@ public sealed partial class PVP
         new(8, 7, new[] { 6, 80 }, 3),
         new(8, 13, new[] { 3, 80, 53, 39 }, 3),
     };
-}
-
-/// <summary>The kinds of battle (<see cref="PVP.Type"/>), each with its own set-up and phase time.</summary>
-public static class BattleType
-{
-    /// <summary>No battle set up yet.</summary>
-    public const int None = 0;
-
-    /// <summary>Arena: two accounts; 45 s phases.</summary>
-    public const int Arena = 1;
-
-    /// <summary>The Pit: the player against the model's boss; 60 s phases.</summary>
-    public const int ThePit = 2;
-
-    /// <summary>Journey: the player against the campaign boss; 60 s phases.</summary>
-    public const int Journey = 3;
-
-    /// <summary>Dark Tower: two accounts, each deck holding every hero it owns; 45 s phases.</summary>
-    public const int DarkTower = 4;
-
-    /// <summary>Divine Arena: two built-in sides, no accounts; 60 s phases.</summary>
-    public const int DivineArena = 5;
-
-    /// <summary>Friendly fight: two accounts, side 1 first; 45 s phases.</summary>
-    public const int Friendly = 6;
 }
 
 /// <summary>

@@ -44,17 +44,17 @@ public partial class PanelPVP
         if (battle != battleNo) yield break;
         var log = vLog("");
         var b = pvp;
-        if (b.Winner == 25)
+        if (b.Winner == BoardSlot.Warlord1)
         {
             vBanner(won: true);
             scene005?.vSound("pvp_win");
             switch (b.Type)
             {
-                case 1: yield return vSendReport(Report("pvp", "1", log), 1, battle); break;
-                case 2: yield return vSendReport(PitReport(log), 2, battle); break;
-                case 3: yield return vSendReport(Report("journey-end", N(b._Journey.B_ID), log), 3, battle); break;
-                case 4: yield return vSendReport(Report("darktower-end", "1", log), 4, battle); break;
-                case 5: yield return vSendReport(Report("divinearena-end", N(b._DivineArenaBoss), log), 5, battle); break;
+                case BattleType.Arena: yield return vSendReport(Report("pvp", "1", log), b.Type, battle); break;
+                case BattleType.ThePit: yield return vSendReport(PitReport(log), b.Type, battle); break;
+                case BattleType.Journey: yield return vSendReport(Report("journey-end", N(b._Journey.B_ID), log), b.Type, battle); break;
+                case BattleType.DarkTower: yield return vSendReport(Report("darktower-end", "1", log), b.Type, battle); break;
+                case BattleType.DivineArena: yield return vSendReport(Report("divinearena-end", N(b._DivineArenaBoss), log), b.Type, battle); break;
                 default:
                     StartTask(vReward(new List<string>()));
                     End(4).SetActive(false);
@@ -62,24 +62,21 @@ public partial class PanelPVP
                     break;
             }
         }
-        else if (b.Winner == 26)
+        else if (b.Winner == BoardSlot.Warlord2)
         {
             vBanner(won: false);
             scene005?.vSound("pvp_lose");
             switch (b.Type)
             {
-                case 1: yield return vSendReport(Report("pvp", "2", log), 1, battle); break;
-                case 2: yield return vSendReport(PitReport(log), 2, battle); break;
-                case 4: yield return vSendReport(Report("darktower-end", "2", log), 4, battle); break;
-                case 3:
+                case BattleType.Arena: yield return vSendReport(Report("pvp", "2", log), b.Type, battle); break;
+                case BattleType.ThePit: yield return vSendReport(PitReport(log), b.Type, battle); break;
+                case BattleType.DarkTower: yield return vSendReport(Report("darktower-end", "2", log), b.Type, battle); break;
+                // A lost campaign or Divine Arena battle is not reported: its screen gets an empty list at once.
+                case BattleType.Journey:
+                case BattleType.DivineArena:
                     StartTask(vReward(new List<string>()));
                     End(5).SetActive(true);
-                    if (panelJourney != null) StartTask(panelJourney.vBossFightDone(new List<string>()));
-                    break;
-                case 5:
-                    StartTask(vReward(new List<string>()));
-                    End(5).SetActive(true);
-                    if (panelDivineArena != null) StartTask(panelDivineArena.vFightDone(new List<string>()));
+                    vBattleDone(b.Type, new List<string>());
                     break;
                 default:
                     StartTask(vReward(new List<string>()));
@@ -93,6 +90,16 @@ public partial class PanelPVP
         yield return new WaitSeconds(0.05);
     }
 
+    /// <summary>
+    /// Starts the <c>BattleDone</c> of the mode screen whose battles are of <paramref name="type"/> with the reply's
+    /// lines; the arena and friendly fights have none.
+    /// </summary>
+    private void vBattleDone(int type, List<string> lines)
+    {
+        var done = Element.Components.OfType<IBattleDone>().FirstOrDefault(d => d.BattleKind == type);
+        if (done != null) StartTask(done.vBattleDone(lines));
+    }
+
     private static Args Report(string query, string value1, string log) =>
         new() { type = "POST", query = query, value1 = value1, value7 = log };
 
@@ -101,7 +108,7 @@ public partial class PanelPVP
         type = "POST",
         query = "thepit-end",
         value1 = N(pvp._ThePit.B_ID),
-        value2 = N(pvp.Heroes[26]?.TempHP ?? pvp._ThePit.B_Hero.TempHP),
+        value2 = N(pvp.Heroes[BoardSlot.Warlord2]?.TempHP ?? pvp._ThePit.B_Hero.TempHP),
         value3 = string.Join(",", pvp._ThePitDeck.Select(id => id.ToString(CultureInfo.InvariantCulture))),
         value7 = log,
     };
@@ -166,21 +173,14 @@ public partial class PanelPVP
                 StartTask(vReward(reply.userMsg));
                 End(5).SetActive(true);
             }
-            var lines = new List<string>(reply.userMsg);
-            switch (type)
-            {
-                case 2: if (panelThePit != null) StartTask(panelThePit.vFightDone(lines)); break;
-                case 3: if (panelJourney != null) StartTask(panelJourney.vBossFightDone(lines)); break;
-                case 4: if (panelDarkTower != null) StartTask(panelDarkTower.vFightDone(lines)); break;
-                case 5: if (panelDivineArena != null) StartTask(panelDivineArena.vFightDone(lines)); break;
-            }
+            vBattleDone(type, new List<string>(reply.userMsg));
             return;
         }
         if (!current) return;
         // Said as it failed: the server's own lines in a plain label, so they show as they stand, or a line of ours.
         var said = string.Join("\n", reply.userMsg.Where(l => !string.IsNullOrEmpty(l)));
         vFailure(said.Length > 0 ? said : FailureLine);
-        if (type == 5)
+        if (type == BattleType.DivineArena)
         {
             End(4).SetActive(false);
             End(5).SetActive(true);
@@ -316,7 +316,7 @@ public partial class PanelPVP
         if (pvp.Winner == 0)
         {
             vQueueClear();
-            if (pvp.Heroes[25] is { } warlord)
+            if (pvp.Heroes[BoardSlot.Warlord1] is { } warlord)
             {
                 warlord.TempHP = 0;
                 pvp.vSkills(25, "Death", 26);
@@ -351,7 +351,7 @@ public partial class PanelPVP
                 else
                 {
                     // The end ran but its report never came back: the true result, with the failure and a retry.
-                    vBanner(won: pvp.Winner == 25);
+                    vBanner(won: pvp.Winner == BoardSlot.Warlord1);
                     if (pvp.Winner != 25) scene005?.vSound("pvp_lose");
                     vFailure(FailureLine);
                     clickEnd = false;

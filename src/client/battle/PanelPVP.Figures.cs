@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Figures;
 using HeroLanes.Platform.Rendering;
@@ -17,7 +18,7 @@ public partial class PanelPVP
     /// <summary>The size a board figure is laid out at before its scale; walks keep it.</summary>
     public static readonly Vector2 FigureSize = new(240, 322);
 
-    public const string FreezeMaterial = "Materials/Freeze";
+    public const string FreezeMaterial = IBattleScreen.FreezeMaterial;
 
     // Figures in a clean death: an entrance on their slot removes them at once instead of waiting for them.
     private readonly HashSet<Element> _dying = new();
@@ -38,7 +39,7 @@ public partial class PanelPVP
         figure.Rect.Scale = new Vector2(0.65f, 0.65f);
     }
 
-    private static float NumberOffset(int slot) => slot == 25 ? 15 : slot == 26 ? -15 : 0;
+    private static float NumberOffset(int slot) => slot == BoardSlot.Warlord1 ? 15 : slot == BoardSlot.Warlord2 ? -15 : 0;
 
     /// <summary>Plays a named animation on a slot's figure; a once-played one is waited for.</summary>
     public IEnumerator vAnimation(int ID, string Animation)

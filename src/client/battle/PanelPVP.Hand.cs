@@ -270,12 +270,12 @@ public partial class PanelPVP
                 scene005?.vSound("windows");
             }
         }
-        else if (index is 25 or 26)
+        else if (index is BoardSlot.Warlord1 or BoardSlot.Warlord2)
         {
-            bool isWL = index == 25 ? pvp.isWL1 : pvp.isWL2;
+            bool isWL = index == BoardSlot.Warlord1 ? pvp.isWL1 : pvp.isWL2;
             if (isWL)
             {
-                if ((index == 25 ? pvp.WL1 : pvp.WL2) is { } warlord && panelProfileWL != null)
+                if ((index == BoardSlot.Warlord1 ? pvp.WL1 : pvp.WL2) is { } warlord && panelProfileWL != null)
                 {
                     StartTask(panelProfileWL.vOpen(false, warlord.ID, warlord.Code));
                     if (pvp.Heroes[index] is { } leader) StartTask(panelProfileWL.vOpenPvP(leader));

@@ -15,7 +15,7 @@ public partial class PanelPVP
     /// <summary>Rebuilds the stack of the player's castable magic on the magic holder; the top one is cast by a press.</summary>
     public IEnumerator vLoadMagic()
     {
-        var skills = pvp.Heroes[25]?.skill ?? Array.Empty<Skill?>();
+        var skills = pvp.Heroes[BoardSlot.Warlord1]?.skill ?? Array.Empty<Skill?>();
         var list = pvp.vMagic(true, skills);
         yield return new WaitSeconds(0.05);
         var holder = arrCards[0];

@@ -6,8 +6,9 @@ using HeroLanes.Platform.Tasks;
 namespace HeroLanes.Client.Battle;
 
 /// <summary>
-/// The phase driver: each phase's start, the side's move (the player, automatic play or the computer), the 1 s
-/// countdown and the phase's end with the attacks. Every engine call goes through one queue with the playback
+/// The phase driver: the steps of <see cref="PhaseCycle"/> in its order (each phase's start, the side's move by the
+/// player, automatic play or the computer, the attacks and the end), with the 1 s countdown, the waits and the
+/// playback around them. Every engine call goes through one queue with the playback
 /// of the events it appended, so no event is played twice or lost and each step's events play in order.
 /// </summary>
 public partial class PanelPVP
@@ -78,11 +79,7 @@ public partial class PanelPVP
             yield return vLoadMe();
             pvp.Load = true;
         }
-        yield return vStep(() =>
-        {
-            pvp.vStartOfTurns();
-            pvp.Stop = true;
-        });
+        yield return vStep(PhaseCycle.Start(pvp).Call);
         if (vStop()) yield break;
 
         if (pvp.Me) yield return vLoadMe();
@@ -100,12 +97,11 @@ public partial class PanelPVP
 
         if (pvp.Me && !AutoFight)
         {
-            pvp.Stop = false;
+            PhaseCycle.OpenToPlayer(pvp);
         }
         else if (pvp.Me)
         {
-            pvp._index = 0;
-            pvp.Stop = false;
+            PhaseCycle.OpenToComputer(pvp);
             yield return vBotFight(true);
             if (pvp._index is >= 1 and <= 4) arrCards[pvp._index]?.SetActive(false);
         }
@@ -147,12 +143,12 @@ public partial class PanelPVP
         if (pvp.Me) Track(vDragStop());
         yield return new WaitSeconds(0.2);
 
-        yield return vStep(pvp.vAttacks);
-        if (vStop()) yield break;
-        yield return new WaitSeconds(0.25);
-        yield return vStep(pvp.vEndOfTurns);
-        if (vStop()) yield break;
-        yield return new WaitSeconds(1.05);
+        foreach (var step in PhaseCycle.Close(pvp))
+        {
+            yield return vStep(step.Call);
+            if (vStop()) yield break;
+            yield return new WaitSeconds(step.Kind == BattleStepKind.Attacks ? 0.25 : 1.05);
+        }
         Track(vUpdate());
     }
 
@@ -160,19 +156,23 @@ public partial class PanelPVP
     public IEnumerator vBotFight(bool me)
     {
         if (vStop()) yield break;
-        if (me)
+        if (me && (Magic || Drag || !PhaseCycle.ComputerMayMove(pvp, true))) yield break;
+        bool first = true;
+        foreach (var step in PhaseCycle.ComputerMove(pvp, me))
         {
-            if (Magic || !pvp.Me || pvp.Stop || Drag) yield break;
-            pvp.Stop = true;
-        }
-        for (int attempt = 0; attempt < 2; attempt++)
-        {
-            if (attempt > 0 && vStop()) yield break;
+            if (!first && vStop()) yield break;
+            first = false;
+            if (step.Kind is BattleStepKind.Bot1 or BattleStepKind.Bot2)
+            {
+                yield return vStep(step.Call, 1.05);
+                continue;
+            }
+            // A cast shows for a moment, and the player's magic row is drawn again after one of its own.
             bool cast = false;
             yield return vStep(() =>
             {
                 int before = pvp.HITs.Count;
-                pvp.vBotMagic(me);
+                step.Call();
                 cast = pvp.HITs.Count > before;
             });
             if (cast)
@@ -181,8 +181,6 @@ public partial class PanelPVP
                 if (me) yield return vLoadMagic();
             }
         }
-        if (vStop()) yield break;
-        yield return vStep(() => pvp.vBot(me), 1.05);
         yield return new WaitSeconds(0.05);
         cd = 0;
         vStop();

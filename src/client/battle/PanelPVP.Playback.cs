@@ -130,7 +130,7 @@ public partial class PanelPVP
     /// <summary>The victory of warlord slot <paramref name="ID"/>'s side: the losers fall where they stand, the winners cheer.</summary>
     public IEnumerator vWinner(int ID)
     {
-        bool enemyWins = ID == 26;
+        bool enemyWins = ID == BoardSlot.Warlord2;
         var losers = enemyWins ? PlayerSide : EnemySide;
         var winners = enemyWins ? EnemySide : PlayerSide;
         foreach (var slot in losers)
@@ -149,7 +149,7 @@ public partial class PanelPVP
     {
         var button = arrCards[0];
         if (button == null) yield break;
-        if (_hit.ID == 25)
+        if (_hit.ID == BoardSlot.Warlord1)
         {
             var card = button.Child("Skill 1");
             if (card == null) yield break;
@@ -158,9 +158,9 @@ public partial class PanelPVP
             card.SetActive(false);
             card.Rect.AnchoredPosition = Vector2.Zero;
         }
-        else if (_hit.ID == 26)
+        else if (_hit.ID == BoardSlot.Warlord2)
         {
-            if (pvp.Heroes[26] is not { } warlord) yield break;
+            if (pvp.Heroes[BoardSlot.Warlord2] is not { } warlord) yield break;
             // The cast's skill type comes as text; anything but a number shows no card.
             if (!int.TryParse(_hit.Skill, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) || id <= 0) yield break;
             Skill? skill = null;

@@ -218,7 +218,7 @@ public partial class PanelPVP
     public void vLeader(int slot)
     {
         var b = pvp;
-        bool right = slot == 26;
+        bool right = slot == BoardSlot.Warlord2;
         bool isWL = right ? b.isWL2 : b.isWL1;
         var wl = right ? b.WL2 : b.WL1;
         var unit = b.Heroes[slot];

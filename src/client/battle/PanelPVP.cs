@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
-using HeroLanes.Client.Modes;
-using HeroLanes.Client.Social;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
@@ -17,11 +15,12 @@ namespace HeroLanes.Client.Battle;
 /// the battle before it; the intro, the button set-up, the board set-up and the set-up script's playback follow
 /// one after another, and the phase driver runs on after the start has ended.
 /// </summary>
-public partial class PanelPVP : Behaviour
+public partial class PanelPVP : Behaviour, IBattleScreen
 {
     public const string PathRoot = "Panel PVP";
 
     public Element? Panel;
+    Element? IBattleScreen.Panel => Panel;
     public Element? PanelTooltips;
     public bool Tooltips;
     public bool Drag;
@@ -51,14 +50,10 @@ public partial class PanelPVP : Behaviour
     public GameApp? gameApp;
     public GameUI? gameUI;
     public Scene005? scene005;
-    public PanelArena? panelArena;
-    public PanelProfileMe? panelProfileMe;
-    public PanelProfileCard? panelProfileCard;
-    public PanelProfileWL? panelProfileWL;
-    public PanelThePit? panelThePit;
-    public PanelJourney? panelJourney;
-    public PanelDarkTower? panelDarkTower;
-    public PanelDivineArena? panelDivineArena;
+    public IArenaScreen? panelArena;
+    public IProfileScreen? panelProfileMe;
+    public IHeroCard? panelProfileCard;
+    public IWarlordScreen? panelProfileWL;
 
     /// <summary>
     /// The number of the battle on the screen, taken anew by every start. Work of a battle that outlives it (a
@@ -88,14 +83,10 @@ public partial class PanelPVP : Behaviour
         gameApp = GetComponent<GameApp>();
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
-        panelArena = GetComponent<PanelArena>();
-        panelProfileMe = GetComponent<PanelProfileMe>();
-        panelProfileCard = GetComponent<PanelProfileCard>();
-        panelProfileWL = GetComponent<PanelProfileWL>();
-        panelThePit = GetComponent<PanelThePit>();
-        panelJourney = GetComponent<PanelJourney>();
-        panelDarkTower = GetComponent<PanelDarkTower>();
-        panelDivineArena = GetComponent<PanelDivineArena>();
+        panelArena = GetComponent<IArenaScreen>();
+        panelProfileMe = GetComponent<IProfileScreen>();
+        panelProfileCard = GetComponent<IHeroCard>();
+        panelProfileWL = GetComponent<IWarlordScreen>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -207,15 +198,15 @@ public partial class PanelPVP : Behaviour
         pvp.vSetPVP(userInfo1, userInfo2, StartPVP);
     });
 
-    public IEnumerator vOpenThePit(ThePit cThePit) => vBegin(() => pvp.vSetThePit(gameApp?.userInfo ?? new UserInfo(), cThePit));
+    public IEnumerator vOpenThePit(BossSide cThePit) => vBegin(() => pvp.vSetThePit(gameApp?.userInfo ?? new UserInfo(), cThePit));
 
     /// <summary>A campaign battle; with <paramref name="isInstantWin"/> the player wins right after the set-up.</summary>
-    public IEnumerator vOpenJourney(Journey cJourney, bool isInstantWin) =>
+    public IEnumerator vOpenJourney(BossSide cJourney, bool isInstantWin) =>
         vBegin(() => pvp.vSetJourney(gameApp?.userInfo ?? new UserInfo(), cJourney), isInstantWin);
 
     public IEnumerator vOpenDarkTower(UserInfo userInfo1, UserInfo userInfo2) => vBegin(() => pvp.vSetDarkTower(userInfo1, userInfo2));
 
-    public IEnumerator vOpenDivineArena(DivineArenaBoss B_B1, DivineArenaBoss B_B2) => vBegin(() => pvp.vSetDivineArena(B_B1, B_B2));
+    public IEnumerator vOpenDivineArena(BossSide B_B1, BossSide B_B2) => vBegin(() => pvp.vSetDivineArena(B_B1, B_B2));
 
     /// <summary>A friendly fight against the shown player's record.</summary>
     public IEnumerator vOpenNormalPVP(UserInfo userInfo1, UserInfo userInfo2) => vBegin(() => pvp.vSetNormalPVP(userInfo1, userInfo2));
@@ -274,6 +265,12 @@ public partial class PanelPVP : Behaviour
         else Track(vUpdate());
     }
 
+    /// <summary>
+    /// Where each new battle draws its random numbers from; without it every battle seeds its own generator from the
+    /// clock. A caller that sets it can play a battle again from its seed.
+    /// </summary>
+    public Func<IRandom>? BattleRandom;
+
     /// <summary>Starts a task of the running battle, one the next start stops.</summary>
     public TaskHandle Track(IEnumerator routine)
     {
@@ -299,7 +296,7 @@ public partial class PanelPVP : Behaviour
         _stepsGeneration++;
         _stepsServed = _stepsTaken;
 
-        pvp = new PVP { HeroPlus = gameApp?.HeroPlus };
+        pvp = BattleRandom is { } random ? new PVP(random()) { HeroPlus = gameApp?.HeroPlus } : new PVP { HeroPlus = gameApp?.HeroPlus };
         SlotLast = 0;
         DragIndex = 0;
         Magic = false;
@@ -339,7 +336,7 @@ public partial class PanelPVP : Behaviour
         if (_divinePending)
         {
             _divinePending = false;
-            if (panelDivineArena != null) StartTask(panelDivineArena.vFightDone(new List<string>()));
+            vBattleDone(BattleType.DivineArena, new List<string>());
         }
     }
 

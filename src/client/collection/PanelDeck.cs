@@ -13,7 +13,7 @@ namespace HeroLanes.Client.Collection;
 /// scrolling collection with its filter bar. Heroes move between list and slots by drag and drop; the squad is
 /// saved with one "deck" request when the editor closes, and only when a slot changed.
 /// </summary>
-public class PanelDeck : Behaviour
+public class PanelDeck : Behaviour, ISquadScreen
 {
     public const string RootName = "Panel Deck";
     public const string ColorOn = "#00D3FFFF";

@@ -4,7 +4,6 @@ using System.Numerics;
 using System.Text;
 using HeroLanes.Client.Core;
 using HeroLanes.Client.Heroes;
-using HeroLanes.Client.Progression;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Services;
@@ -18,7 +17,7 @@ namespace HeroLanes.Client.Collection;
 /// <see cref="vOpen"/>; a battle unit's live values are laid over it by <see cref="vOpenPvP"/>. One busy flag,
 /// <see cref="clickStop"/>, guards the tab switch and every action of every page.
 /// </summary>
-public partial class PanelProfileCard : CardWidgets
+public partial class PanelProfileCard : CardWidgets, IHeroCard
 {
     /// <summary>The screen's root element under the scene's canvas.</summary>
     public const string RootName = "Panel Profile Card";
@@ -77,7 +76,7 @@ public partial class PanelProfileCard : CardWidgets
     public int RebornTab = 1;
     public GameApp? gameApp;
     public Scene005? scene005;
-    public PanelShop? panelShop;
+    public IShopScreen? panelShop;
     public PanelCoin? panelCoin;
 
     private bool _loaded;
@@ -89,7 +88,7 @@ public partial class PanelProfileCard : CardWidgets
     {
         gameApp = GetComponent<GameApp>();
         scene005 = GetComponent<Scene005>();
-        panelShop = GetComponent<PanelShop>();
+        panelShop = GetComponent<IShopScreen>();
         panelCoin = GetComponent<PanelCoin>();
         vLoadWidgets();
     }
@@ -107,7 +106,7 @@ public partial class PanelProfileCard : CardWidgets
     {
         if (_loaded) return;
         // Screens listed after this one on the object were not there yet when it was created.
-        panelShop ??= GetComponent<PanelShop>();
+        panelShop ??= GetComponent<IShopScreen>();
         panelCoin ??= GetComponent<PanelCoin>();
         var root = Stage?.FindRoot(GameScreen.CanvasName)?.Find(RootName);
         if (root == null) return;

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Text;
 using HeroLanes.Client.Core;
 using HeroLanes.Client.Heroes;
-using HeroLanes.Client.Progression;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Services;
@@ -17,7 +16,7 @@ namespace HeroLanes.Client.Collection;
 /// with might, makes it the warlord in use and leads to the shop; in the other view it shows a given
 /// <c>WarlordString</c> read only (the battle screen lays the unit's live health and skills over it).
 /// </summary>
-public class PanelProfileWL : Behaviour
+public class PanelProfileWL : Behaviour, IWarlordScreen
 {
     public const string RootName = "Panel Profile WL";
     public const string PathSkillContent = "Panel/Panel Page1/Panel Skill/Scroll View/Viewport/Content";
@@ -50,7 +49,7 @@ public class PanelProfileWL : Behaviour
     public GameApp? gameApp;
     public GameUI? gameUI;
     public Scene005? scene005;
-    public PanelShop? panelShop;
+    public IShopScreen? panelShop;
 
     private bool _loaded;
 
@@ -59,7 +58,7 @@ public class PanelProfileWL : Behaviour
         gameApp = GetComponent<GameApp>();
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
-        panelShop = GetComponent<PanelShop>();
+        panelShop = GetComponent<IShopScreen>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -70,7 +69,7 @@ public class PanelProfileWL : Behaviour
     public void vLoad()
     {
         if (_loaded) return;
-        panelShop ??= GetComponent<PanelShop>();
+        panelShop ??= GetComponent<IShopScreen>();
         var root = Stage?.FindRoot(GameScreen.CanvasName)?.Find(RootName);
         if (root == null) return;
         Panel = root;

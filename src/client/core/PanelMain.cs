@@ -1,11 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using HeroLanes.Client.Collection;
-using HeroLanes.Client.Guilds;
-using HeroLanes.Client.Heroes;
-using HeroLanes.Client.Modes;
-using HeroLanes.Client.Progression;
-using HeroLanes.Client.Social;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
@@ -49,27 +43,11 @@ public class PanelMain : Behaviour
     public GameApp? gameApp;
     public Scene005? scene005;
 
-    // Of the screens the hub opens, only the squad editor is in the client so far; the others are added here
-    // with their screens, and each opener below names the one it starts.
-    public PanelDeck? panelDeck;
-    public PanelInbox? panelInbox;
-    public PanelQuests? panelQuests;
-    public PanelShop? panelShop;
-    public PanelGoldMine? panelGoldMine;
-    public PanelGemsMine? panelGemsMine;
-    public PanelProfileMe? panelProfileMe;
-    public PanelArena? panelArena;
-    public PanelBrawl? panelBrawl;
-    public PanelRaids? panelRaids;
-    public PanelGuild? panelGuild;
-    public PanelFriends? panelFriends;
-    public PanelChat? panelChat;
-    public PanelRankings? panelRankings;
-    public PanelEvents? panelEvents;
-    public PanelThePit? panelThePit;
-    public PanelJourney? panelJourney;
-    public PanelDarkTower? panelDarkTower;
-    public PanelDivineArena? panelDivineArena;
+    // The shared screens the hub opens; the other subsystems' screens are found by their hub entry (Hub).
+    public ISquadScreen? panelDeck;
+    public IShopScreen? panelShop;
+    public IProfileScreen? panelProfileMe;
+    public IArenaScreen? panelArena;
 
     private bool _loaded;
 
@@ -77,22 +55,10 @@ public class PanelMain : Behaviour
     {
         gameApp = GetComponent<GameApp>();
         scene005 = GetComponent<Scene005>();
-        panelDeck = GetComponent<PanelDeck>();
-        panelInbox = GetComponent<PanelInbox>();
-        panelQuests = GetComponent<PanelQuests>();
-        panelShop = GetComponent<PanelShop>();
-        panelGoldMine = GetComponent<PanelGoldMine>();
-        panelGemsMine = GetComponent<PanelGemsMine>();
-        panelProfileMe = GetComponent<PanelProfileMe>();
-        panelArena = GetComponent<PanelArena>();
-        panelBrawl = GetComponent<PanelBrawl>();
-        panelRaids = GetComponent<PanelRaids>();
-        panelGuild = GetComponent<PanelGuild>();
-        panelFriends = GetComponent<PanelFriends>();
-        panelChat = GetComponent<PanelChat>();
-        panelRankings = GetComponent<PanelRankings>();
-        panelEvents = GetComponent<PanelEvents>();
-        panelThePit = GetComponent<PanelThePit>();
+        panelDeck = GetComponent<ISquadScreen>();
+        panelShop = GetComponent<IShopScreen>();
+        panelProfileMe = GetComponent<IProfileScreen>();
+        panelArena = GetComponent<IArenaScreen>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -208,10 +174,7 @@ public class PanelMain : Behaviour
         var user = gameApp?.userInfo ?? new UserInfo();
         // Two counters of the server's: their sum is formed wide so that huge values cannot wrap below 1.
         vBadge(arrMenu[3]!, (long)Math.Max(0, user.PM) + Math.Max(0, user.PA));
-        var quests = new Quests { gameApp = gameApp };
-        long claimable = 0;
-        foreach (var n in quests.vMissionsStatus()) claimable += n;
-        vBadge(arrMenu[5]!, claimable);
+        vBadge(arrMenu[5]!, Hub(HubEntry.Quests)?.vBadge() ?? 0);
 
         arrTop[5]!.SetActive(user.EVENTS > 0);
 
@@ -314,44 +277,48 @@ public class PanelMain : Behaviour
     public IEnumerator vSquad() => vOpen(true, () => panelDeck?.vOpen());
 
     /// <summary>The world chat (<c>PanelChat.vOpen</c>): its opening plays no sound, so the hub plays it.</summary>
-    public IEnumerator vChat() => vOpen(true, () => panelChat?.vOpen());
+    public IEnumerator vChat() => vOpen(true, () => Hub(HubEntry.Chat)?.vOpen());
 
     /// <summary>The guild screen on the player's own guild (<c>PanelGuild.vOpen</c>).</summary>
-    public IEnumerator vGuild() => vOpen(true, panelGuild == null ? null : panelGuild.vOpen);
+    public IEnumerator vGuild() => vOpen(true, () => Hub(HubEntry.Guild)?.vOpen());
 
     /// <summary>The grand tower (<c>PanelDarkTower.vOpen</c>), from its building.</summary>
-    public IEnumerator vDarkTower() => vOpen(true, () => (panelDarkTower ??= GetComponent<PanelDarkTower>())?.vOpen());
+    public IEnumerator vDarkTower() => vOpen(true, () => Hub(HubEntry.DarkTower)?.vOpen());
 
     /// <summary>The campaign (<c>PanelJourney.vOpen</c>), from the campaign building.</summary>
-    public IEnumerator vJourney() => vOpen(true, () => (panelJourney ??= GetComponent<PanelJourney>())?.vOpen());
+    public IEnumerator vJourney() => vOpen(true, () => Hub(HubEntry.Journey)?.vOpen());
 
     /// <summary>The conquest tower (<c>PanelThePit.vOpen</c>), from its building.</summary>
-    public IEnumerator vThePit() => vOpen(true, () => (panelThePit ??= GetComponent<PanelThePit>())?.vOpen());
+    public IEnumerator vThePit() => vOpen(true, () => Hub(HubEntry.ThePit)?.vOpen());
 
     /// <summary>The divine arena (<c>PanelDivineArena.vOpen</c>), from its building.</summary>
-    public IEnumerator vDivineArena() => vOpen(true, () => (panelDivineArena ??= GetComponent<PanelDivineArena>())?.vOpen());
+    public IEnumerator vDivineArena() => vOpen(true, () => Hub(HubEntry.DivineArena)?.vOpen());
 
-    public IEnumerator vGoldMine() => vOpen(true, () => panelGoldMine?.vOpen());
+    public IEnumerator vGoldMine() => vOpen(true, () => Hub(HubEntry.GoldMine)?.vOpen());
 
-    public IEnumerator vGemsMine() => vOpen(true, () => panelGemsMine?.vOpen());
+    public IEnumerator vGemsMine() => vOpen(true, () => Hub(HubEntry.GemsMine)?.vOpen());
 
     /// <summary>The raids placeholder mode; no element of the hub starts it.</summary>
-    public IEnumerator vRaids() => vOpen(true, () => panelRaids?.vOpen());
+    public IEnumerator vRaids() => vOpen(true, () => Hub(HubEntry.Raids)?.vOpen());
 
     /// <summary>The brawl placeholder mode; no element of the hub starts it.</summary>
-    public IEnumerator vBrawl() => vOpen(true, () => panelBrawl?.vOpen());
+    public IEnumerator vBrawl() => vOpen(true, () => Hub(HubEntry.Brawl)?.vOpen());
 
     // These five screens play "click" themselves when their first tab loads, so the hub stays silent and starts
     // them at once: every press is heard once.
-    public IEnumerator vEvents() => vOpen(false, () => panelEvents?.vOpen());
+    public IEnumerator vEvents() => vOpen(false, () => Hub(HubEntry.Events)?.vOpen());
 
-    public IEnumerator vRankings() => vOpen(false, () => (panelRankings ??= GetComponent<PanelRankings>())?.vOpen());
+    public IEnumerator vRankings() => vOpen(false, () => Hub(HubEntry.Rankings)?.vOpen());
 
-    public IEnumerator vInbox() => vOpen(false, () => panelInbox?.vOpen());
+    public IEnumerator vInbox() => vOpen(false, () => Hub(HubEntry.Inbox)?.vOpen());
 
-    public IEnumerator vFriends() => vOpen(false, () => panelFriends?.vOpen());
+    public IEnumerator vFriends() => vOpen(false, () => Hub(HubEntry.Friends)?.vOpen());
 
-    public IEnumerator vQuests() => vOpen(false, () => panelQuests?.vOpen());
+    public IEnumerator vQuests() => vOpen(false, () => Hub(HubEntry.Quests)?.vOpen());
+
+    // Looked up when opened: screens listed after the hub on the main scene's object are not there yet when the
+    // hub is created.
+    private IHubScreen? Hub(string entry) => Element.Components.OfType<IHubScreen>().FirstOrDefault(s => s.Entry == entry);
 
     /// <summary>One guarded opener: <paramref name="screen"/> makes the screen's opening task, or null when none.</summary>
     private IEnumerator vOpen(bool sound, Func<IEnumerator?>? screen) => vGuard(sound, () =>

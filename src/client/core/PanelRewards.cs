@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using HeroLanes.Client.Collection;
 using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
@@ -32,7 +31,7 @@ public class PanelRewards : Behaviour
     public GameApp? gameApp;
     public GameUI? gameUI;
     public Scene005? scene005;
-    public PanelProfileCard? panelProfileCard;
+    public IHeroCard? panelProfileCard;
 
     private bool _loaded;
 
@@ -41,7 +40,7 @@ public class PanelRewards : Behaviour
         gameApp = GetComponent<GameApp>();
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
-        panelProfileCard = GetComponent<PanelProfileCard>();
+        panelProfileCard = GetComponent<IHeroCard>();
     }
 
     protected override void OnStarted() => vLoad();

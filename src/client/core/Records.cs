@@ -1,5 +1,3 @@
-using HeroLanes.Client.Guilds;
-
 namespace HeroLanes.Client.Core;
 
 /// <summary>

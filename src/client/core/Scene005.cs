@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using HeroLanes.Client.Collection;
-using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Audio;
 using HeroLanes.Platform.Services;
@@ -30,7 +28,7 @@ public class Scene005 : Behaviour
     public GameMusic? gameMusic;
     public GameSound? gameSound;
     public PanelMain? panelMain;
-    public PanelDeck? panelDeck;
+    public ISquadScreen? panelDeck;
 
     // Runs before the screens' creation steps: it is the first component of the object, and every screen
     // takes this object's GameApp when it is created.
@@ -42,7 +40,7 @@ public class Scene005 : Behaviour
         gameMusic = PlayerPersistence.FindOrCreate<GameMusic>(Stage!, GameMusic.Tag, GameMusic.ObjectName);
         gameSound = PlayerPersistence.FindOrCreate<GameSound>(Stage!, GameSound.Tag, GameSound.ObjectName);
         panelMain = GetComponent<PanelMain>();
-        panelDeck = GetComponent<PanelDeck>();
+        panelDeck = GetComponent<ISquadScreen>();
     }
 
     protected override void OnStarted()

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using HeroLanes.Client.Heroes;
-using HeroLanes.Client.Modes;
 
 namespace HeroLanes.Client.Core;
 
@@ -145,24 +144,6 @@ public class VS
         var league = new UserLeague();
         league.vSet(vMyFame());
         return league;
-    }
-
-    /// <summary>
-    /// The arena chest slots, one element per entry of <c>CHEST</c>: an entry the chest refuses stays an unfilled
-    /// chest (<c>ID</c> 0) so that the slots keep their places.
-    /// </summary>
-    public List<Chest> vChests()
-    {
-        var list = new List<Chest>();
-        string str = U.CHEST;
-        if (string.IsNullOrEmpty(str)) return list;
-        foreach (string entry in str.Split(';'))
-        {
-            var chest = new Chest();
-            chest.vSet(entry);
-            list.Add(chest);
-        }
-        return list;
     }
 
     /// <summary>The VIP level of the points, active or not; callers that care test <see cref="vVIPStatus"/> themselves.</summary>

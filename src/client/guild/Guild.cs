@@ -28,12 +28,7 @@ public class Guild
         [0, 1000, 5000, 10000, 20000, 40000, 70000, 100000, 150000, 250000, 350000, 500000, 750000, 1000000,
          1500000, 2000000, 3000000, 4000000, 5000000, 6000000, 7000000, 8000000, 10000000, 12000000, 15000000, 0];
 
-    // Code k is drawn as the default sheet's sprite 48 - k.
-    private static readonly string[] EmoticonCodes =
-        ["", ":amaze:", ":cry:", ":wink:", ":laugh:", ":smile:", ":fame:", ":gem:", ":heart:", ":coin:", ":sword:",
-         ":like:", ":star:", ":legend:", ":shield:", ":silence:", ":clock:"];
-
-    public const int Emoticons = 16;
+    public const int Emoticons = ChatText.Emoticons;
 
     public const int SystemFlag = 500;
 
@@ -161,57 +156,14 @@ public class Guild
 
     public string vFormatTime(long sec) => FormatTime(sec);
 
-    /// <summary>
-    /// The date of a chat line or conversation, "15.03.  09:41" from "2024-03-15 09:41:07": characters copied from
-    /// the server's text, never parsed, so an odd date shows as it came rather than failing.
-    /// </summary>
-    public static string ChatDate(string? d)
-    {
-        if (d == null || d.Length < 19) return "";
-        return string.Concat(d.AsSpan(8, 2), ".", d.AsSpan(5, 2), ".  ") + string.Concat(d.AsSpan(11, 2), ":", d.AsSpan(14, 2));
-    }
+    // The chat texts' rules are the same in every chat of the game (ChatText); the guild's screens read them here.
+    public static string ChatDate(string? d) => ChatText.ChatDate(d);
 
-    /// <summary>The code of emoticon 1..16; "" for 0 and for any number the chat has no button for.</summary>
-    public static string Emoticon(int k) => k >= 0 && k < EmoticonCodes.Length ? EmoticonCodes[k] : "";
+    public static string Emoticon(int k) => ChatText.Emoticon(k);
 
-    /// <summary>The inline sprite tag that stands for emoticon <paramref name="k"/> (1..16).</summary>
-    public static string EmoticonSprite(int k) => "<sprite=" + (48 - k) + ">";
+    public static string EmoticonSprite(int k) => ChatText.EmoticonSprite(k);
 
-    /// <summary>
-    /// A chat text for display: the codes 1 to 16, in that order, become their sprites. Other players write these
-    /// texts, so what lies between the codes is shown character for character and can never restyle the chat,
-    /// draw another sprite or pose as a system line.
-    /// </summary>
-    public static string Msg(string? t)
-    {
-        if (string.IsNullOrEmpty(t)) return "";
-        // Pieces of plain text and emoticon numbers; each code is looked for in the plain pieces left by the
-        // codes before it, which is the same as replacing code 1, then code 2, and so on in the whole text.
-        var pieces = new List<(string Text, int Code)> { (t, 0) };
-        for (int k = 1; k <= Emoticons; k++)
-        {
-            string code = EmoticonCodes[k];
-            var next = new List<(string Text, int Code)>(pieces.Count);
-            foreach (var p in pieces)
-            {
-                if (p.Code != 0 || !p.Text.Contains(code, StringComparison.Ordinal))
-                {
-                    next.Add(p);
-                    continue;
-                }
-                string[] parts = p.Text.Split(code);
-                for (int i = 0; i < parts.Length; i++)
-                {
-                    if (i > 0) next.Add(("", k));
-                    if (parts[i].Length > 0) next.Add((parts[i], 0));
-                }
-            }
-            pieces = next;
-        }
-        var sb = new System.Text.StringBuilder();
-        foreach (var p in pieces) sb.Append(p.Code != 0 ? EmoticonSprite(p.Code) : PanelMain.Literal(p.Text));
-        return sb.ToString();
-    }
+    public static string Msg(string? t) => ChatText.Msg(t);
 
     /// <summary>
     /// The guild views' duration: two units led by the largest, except that a second unit of 0 after days or

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using HeroLanes.Client.Core;
-using HeroLanes.Client.Social;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
@@ -14,8 +13,11 @@ namespace HeroLanes.Client.Guilds;
 /// its own tip bubble. One <see cref="Guild"/> model lives as long as the screen and holds the loaded guilds.
 /// It plays no sound and runs no ticker; every action sends one request and redraws from the reply.
 /// </summary>
-public partial class PanelGuild : Behaviour
+public partial class PanelGuild : Behaviour, IHubScreen
 {
+    /// <summary>The hub entry that opens this screen.</summary>
+    public string Entry => HubEntry.Guild;
+
     public const string RootName = "Panel Guild Screen";
 
     public const string PathGuild = "Panel Guild";
@@ -50,7 +52,7 @@ public partial class PanelGuild : Behaviour
     public GameApp? gameApp;
     public GameUI? gameUI;
     public Scene005? scene005;
-    public PanelProfileMe? panelProfileMe;
+    public IProfileScreen? panelProfileMe;
     public PanelWar? panelWar;
 
     private bool _loaded;
@@ -60,7 +62,7 @@ public partial class PanelGuild : Behaviour
         gameApp = GetComponent<GameApp>();
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
-        panelProfileMe = GetComponent<PanelProfileMe>();
+        panelProfileMe = GetComponent<IProfileScreen>();
         panelWar = GetComponent<PanelWar>();
     }
 

@@ -1,10 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
-using HeroLanes.Client.Modes;
-using HeroLanes.Client.Social;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
@@ -43,9 +40,9 @@ public partial class PanelWar : Behaviour
     public GameUI? gameUI;
     public Scene005? scene005;
     public PanelGuild? panelGuild;
-    public PanelChests? panelChests;
-    public PanelProfileMe? panelProfileMe;
-    public PanelProfileCard? panelProfileCard;
+    public IChestReveal? panelChests;
+    public IProfileScreen? panelProfileMe;
+    public IHeroCard? panelProfileCard;
 
     private bool _loaded;
 
@@ -69,9 +66,9 @@ public partial class PanelWar : Behaviour
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
         panelGuild = GetComponent<PanelGuild>();
-        panelChests = GetComponent<PanelChests>();
-        panelProfileMe = GetComponent<PanelProfileMe>();
-        panelProfileCard = GetComponent<PanelProfileCard>();
+        panelChests = GetComponent<IChestReveal>();
+        panelProfileMe = GetComponent<IProfileScreen>();
+        panelProfileCard = GetComponent<IHeroCard>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -569,7 +566,7 @@ public partial class PanelWar : Behaviour
     /// </summary>
     public IEnumerator vReward(List<string> str)
     {
-        panelChests ??= GetComponent<PanelChests>();
+        panelChests ??= GetComponent<IChestReveal>();
         if (panelChests != null) yield return panelChests.vReveal(str, () => scene005?.vUpdate());
         else scene005?.vUpdate();
     }

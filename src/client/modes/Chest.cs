@@ -1,4 +1,5 @@
 using System.Globalization;
+using HeroLanes.Client.Core;
 
 namespace HeroLanes.Client.Modes;
 
@@ -250,4 +251,26 @@ public class Chest
     private static readonly int[] LegendaryMinBoosts = [15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15, 15];
     private static readonly int[] LegendaryMaxBoosts = [17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17, 17];
     private static readonly int[] LegendaryC4 = [5, 4, 4, 4, 4, 4, 4, 4, 4, 4, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3, 3];
+}
+
+/// <summary>The arena chest slots of the account, read through <c>VS</c>.</summary>
+public static class ChestSlots
+{
+    /// <summary>
+    /// The arena chest slots, one element per entry of <c>CHEST</c>: an entry the chest refuses stays an unfilled
+    /// chest (<c>ID</c> 0) so that the slots keep their places.
+    /// </summary>
+    public static List<Chest> vChests(this VS vs)
+    {
+        var list = new List<Chest>();
+        string str = vs.vMyChest();
+        if (string.IsNullOrEmpty(str)) return list;
+        foreach (string entry in str.Split(';'))
+        {
+            var chest = new Chest();
+            chest.vSet(entry);
+            list.Add(chest);
+        }
+        return list;
+    }
 }

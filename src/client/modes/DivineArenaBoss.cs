@@ -1,7 +1,9 @@
+using HeroLanes.Client.Heroes;
+
 namespace HeroLanes.Client.Modes;
 
 /// <summary>One built-in Divine Arena side, led by a warlord of its own; <see cref="B_ID"/> 0 is no side.</summary>
-public sealed partial class DivineArenaBoss
+public sealed partial class DivineArenaBoss : BossSide
 {
     /// <summary>1 or 2; the engine keeps the player's side's id for the report.</summary>
     public int B_ID;
@@ -27,6 +29,17 @@ public sealed partial class DivineArenaBoss
     /// <summary>The side's strategy title and description (rich text) on the divine arena screen.</summary>
     public string B_Title = "";
     public string B_Text = "";
+
+    // The battle engine reads the side through BossSide; a side led by its own warlord has no boss hero.
+    int BossSide.B_ID => B_ID;
+    int BossSide.B_BG => B_BG;
+    Hero BossSide.B_Hero { get => _noHero; set => _noHero = value; }
+    private Hero _noHero = new();
+    string BossSide.B_DECK => B_DECK;
+    string BossSide.B_CARDS => B_CARDS;
+    int BossSide.B_WL => B_WL;
+    string BossSide.B_WLLIST => B_WLLIST;
+    string BossSide.B_Name => B_Name;
 
     /// <summary>The level of every side's heroes.</summary>
     public const int SideLevel = 16;

@@ -9,7 +9,7 @@ namespace HeroLanes.Client.Modes;
 /// the attempts, and the selected boss as a battle side. The campaign screen makes a fresh one for every redraw;
 /// the battle engine reads the boss side and uses <see cref="B_Hero"/> itself as the enemy warlord.
 /// </summary>
-public sealed partial class Journey : ModeModel
+public sealed partial class Journey : ModeModel, BossSide
 {
     public int J_COIN;
     public int J_CD;
@@ -34,6 +34,13 @@ public sealed partial class Journey : ModeModel
 
     /// <summary>The boss side's heroes (<c>HeroString</c>s joined by ";").</summary>
     public string B_CARDS = "";
+
+    // The battle engine reads the boss side through BossSide and stands the unit it fought with back in B_Hero.
+    int BossSide.B_ID => B_ID;
+    int BossSide.B_BG => B_BG;
+    Hero BossSide.B_Hero { get => B_Hero; set => B_Hero = value; }
+    string BossSide.B_DECK => B_DECK;
+    string BossSide.B_CARDS => B_CARDS;
 
     public int B_MIGHT;
     public int B_COIN;

@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
-using HeroLanes.Client.Progression;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
@@ -60,8 +58,8 @@ public abstract class ModeShop : Behaviour
     public GameApp? gameApp;
     public GameUI? gameUI;
     public Scene005? scene005;
-    public PanelShop? panelShop;
-    public PanelProfileCard? panelProfileCard;
+    public IShopScreen? panelShop;
+    public IHeroCard? panelProfileCard;
 
     /// <summary>The screen's row of the three-screen table.</summary>
     protected abstract ModeShopKind ShopKind { get; }
@@ -125,8 +123,8 @@ public abstract class ModeShop : Behaviour
         gameApp = GetComponent<GameApp>();
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
-        panelShop = GetComponent<PanelShop>();
-        panelProfileCard = GetComponent<PanelProfileCard>();
+        panelShop = GetComponent<IShopScreen>();
+        panelProfileCard = GetComponent<IHeroCard>();
     }
 
     protected override void OnStarted() => vLoad();

@@ -1,10 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using HeroLanes.Client.Battle;
-using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
-using HeroLanes.Client.Progression;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
@@ -17,7 +14,7 @@ namespace HeroLanes.Client.Modes;
 /// ones at once for gems; the chest reveal shows what a chest held. The hub opens it; every redraw rebuilds the slot
 /// row and restarts the countdown, also while it is hidden.
 /// </summary>
-public class PanelArena : Behaviour
+public class PanelArena : Behaviour, IArenaScreen
 {
     /// <summary>Slots in the row, whatever the record says.</summary>
     public const int Slots = 10;
@@ -50,9 +47,9 @@ public class PanelArena : Behaviour
     public GameApp? gameApp;
     public GameUI? gameUI;
     public Scene005? scene005;
-    public PanelDeck? panelDeck;
+    public ISquadScreen? panelDeck;
     public PanelChests? panelChests;
-    public PanelShop? panelShop;
+    public IShopScreen? panelShop;
 
     private bool _loaded;
 
@@ -61,9 +58,9 @@ public class PanelArena : Behaviour
         gameApp = GetComponent<GameApp>();
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
-        panelDeck = GetComponent<PanelDeck>();
+        panelDeck = GetComponent<ISquadScreen>();
         panelChests = GetComponent<PanelChests>();
-        panelShop = GetComponent<PanelShop>();
+        panelShop = GetComponent<IShopScreen>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -75,7 +72,7 @@ public class PanelArena : Behaviour
     {
         if (_loaded) return;
         // The battle screen comes after the arena on the main scene's object, so it is looked up here, not at creation.
-        if (GetComponent<PanelPVP>() is { } pvp) StartBattle ??= (me, opponent) => pvp.StartTask(pvp.vOpenPVP(me, opponent));
+        if (GetComponent<IBattleScreen>() is { } pvp) StartBattle ??= (me, opponent) => pvp.StartTask(pvp.vOpenPVP(me, opponent));
         var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelArena: no root 'Canvas'");
         Panel = canvas.FindRequired(RootName);
         ButtonX = Panel.FindRequired("ButtonX");

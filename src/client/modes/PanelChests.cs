@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
@@ -15,7 +14,7 @@ namespace HeroLanes.Client.Modes;
 /// after the whole reply; the tap after the last chest hides it. It sends nothing and changes nothing: the caller
 /// has already stored the reply's account record. Callers learn that it is over by watching <see cref="Panel"/>.
 /// </summary>
-public class PanelChests : Behaviour
+public class PanelChests : Behaviour, IChestReveal
 {
     /// <summary>The first field of a chest reward line.</summary>
     public const long ChestLineMark = 100;
@@ -38,7 +37,7 @@ public class PanelChests : Behaviour
     public GameApp? gameApp;
     public GameUI? gameUI;
     public Scene005? scene005;
-    public PanelProfileCard? panelProfileCard;
+    public IHeroCard? panelProfileCard;
 
     private Element? _template;
     private bool _loaded;
@@ -53,7 +52,7 @@ public class PanelChests : Behaviour
         gameApp = GetComponent<GameApp>();
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
-        panelProfileCard = GetComponent<PanelProfileCard>();
+        panelProfileCard = GetComponent<IHeroCard>();
     }
 
     protected override void OnStarted() => vLoad();

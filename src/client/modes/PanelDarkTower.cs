@@ -1,6 +1,4 @@
 using System.Collections;
-using HeroLanes.Client.Battle;
-using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
 using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
@@ -15,8 +13,11 @@ namespace HeroLanes.Client.Modes;
 /// gems once a run has finished until the gold price returns); during one it shows the win stars, the loss marks, the
 /// coins, the run chest and Fight. The run's chests are revealed when it ends. The grand tower's coin shop lives here.
 /// </summary>
-public class PanelDarkTower : ModeShop
+public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
 {
+    /// <summary>The hub entry that opens this screen.</summary>
+    public string Entry => HubEntry.DarkTower;
+
     public const string RootName = "Panel Dark Tower";
     public const string PathStart = "Panel Start";
     public const string PathChest = "Panel Chest";
@@ -33,8 +34,8 @@ public class PanelDarkTower : ModeShop
     /// <summary>Opponents not yet fought, the next first; kept across runs and closing the screen.</summary>
     public List<UserInfo> FightList = new();
 
-    public PanelPVP? panelPVP;
-    public PanelDeck? panelDeck;
+    public IBattleScreen? panelPVP;
+    public ISquadScreen? panelDeck;
     public PanelChests? panelChests;
 
     private bool _loaded;
@@ -62,8 +63,8 @@ public class PanelDarkTower : ModeShop
     {
         if (_loaded) return;
         // Siblings later on the main scene's object are looked up here, not at creation.
-        panelPVP ??= GetComponent<PanelPVP>();
-        panelDeck ??= GetComponent<PanelDeck>();
+        panelPVP ??= GetComponent<IBattleScreen>();
+        panelDeck ??= GetComponent<ISquadScreen>();
         panelChests ??= GetComponent<PanelChests>();
         var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelDarkTower: no root 'Canvas'");
         Panel = canvas.FindRequired(RootName);
@@ -318,6 +319,11 @@ public class PanelDarkTower : ModeShop
 
     // ---- after a battle ---------------------------------------------------------------------------------------
 
+
+    public int BattleKind => BattleType.DarkTower;
+
+    /// <summary>The battle screen's hand-back: <see cref="vFightDone"/>.</summary>
+    public IEnumerator vBattleDone(List<string> str) => vFightDone(str);
     /// <summary>
     /// The tower's follow-up of a reported battle. Dropped whole while the screen is busy. Once the battle screen has
     /// closed: when the run has ended, the reward panel shows until its OK, then the reply's chests are revealed; a

@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using HeroLanes.Client.Battle;
-using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
@@ -14,8 +12,11 @@ namespace HeroLanes.Client.Modes;
 /// season chest that can be won once a season: closed while it can be won (a press shows what it holds), opened and
 /// empty once won. The screen sends no request; the battle screen reports the battle and hands the reply back.
 /// </summary>
-public class PanelDivineArena : Behaviour
+public class PanelDivineArena : Behaviour, IBattleDone, IHubScreen
 {
+    /// <summary>The hub entry that opens this screen.</summary>
+    public string Entry => HubEntry.DivineArena;
+
     public const string RootName = "Panel Divine Arena";
     public const string PathChest = "Panel Chest";
 
@@ -37,9 +38,9 @@ public class PanelDivineArena : Behaviour
     public GameApp? gameApp;
     public GameUI? gameUI;
     public Scene005? scene005;
-    public PanelPVP? panelPVP;
+    public IBattleScreen? panelPVP;
     public PanelChests? panelChests;
-    public PanelProfileCard? panelProfileCard;
+    public IHeroCard? panelProfileCard;
 
     private bool _loaded;
 
@@ -50,7 +51,7 @@ public class PanelDivineArena : Behaviour
         gameApp = GetComponent<GameApp>();
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
-        panelProfileCard = GetComponent<PanelProfileCard>();
+        panelProfileCard = GetComponent<IHeroCard>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -61,7 +62,7 @@ public class PanelDivineArena : Behaviour
     public void vLoad()
     {
         if (_loaded) return;
-        panelPVP ??= GetComponent<PanelPVP>();
+        panelPVP ??= GetComponent<IBattleScreen>();
         panelChests ??= GetComponent<PanelChests>();
         var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelDivineArena: no root 'Canvas'");
         Panel = canvas.FindRequired(RootName);
@@ -240,6 +241,11 @@ public class PanelDivineArena : Behaviour
 
     // ---- after a battle ---------------------------------------------------------------------------------------
 
+
+    public int BattleKind => BattleType.DivineArena;
+
+    /// <summary>The battle screen's hand-back: <see cref="vFightDone"/>.</summary>
+    public IEnumerator vBattleDone(List<string> str) => vFightDone(str);
     /// <summary>
     /// The divine arena's follow-up of a battle: once the battle screen has closed, the chests of the reply are
     /// revealed (none after a lost battle) and the screen is redrawn. Dropped whole while the screen is busy.

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using HeroLanes.Client.Battle;
 using HeroLanes.Client.Core;
 using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
@@ -17,8 +16,11 @@ namespace HeroLanes.Client.Modes;
 /// shop. Fights run on the battle screen, which hands the result back through <see cref="vBossFightDone"/>. Every
 /// outcome is the server's: the screen gates its buttons, sends one request per action and redraws from the reply.
 /// </summary>
-public class PanelJourney : ModeShop
+public class PanelJourney : ModeShop, IBattleDone, IHubScreen
 {
+    /// <summary>The hub entry that opens this screen.</summary>
+    public string Entry => HubEntry.Journey;
+
     public const string RootName = "Panel Journey";
     public const string PathBosses = "Panel Bosses/Button B";
     public const string PathBoss = "Panel Boss";
@@ -38,7 +40,7 @@ public class PanelJourney : ModeShop
     public int cID;
     public int cPage = 1;
     public int findID;
-    public PanelPVP? panelPVP;
+    public IBattleScreen? panelPVP;
 
     private bool _loaded;
 
@@ -65,7 +67,7 @@ public class PanelJourney : ModeShop
     {
         if (_loaded) return;
         // The battle screen comes before the campaign on the main scene's object, but tests may build it apart.
-        panelPVP ??= GetComponent<PanelPVP>();
+        panelPVP ??= GetComponent<IBattleScreen>();
         var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelJourney: no root 'Canvas'");
         Panel = canvas.FindRequired(RootName);
         ButtonX = Panel.FindRequired("ButtonX");
@@ -508,6 +510,11 @@ public class PanelJourney : ModeShop
 
     // ---- after a battle ---------------------------------------------------------------------------------------
 
+
+    public int BattleKind => BattleType.Journey;
+
+    /// <summary>The battle screen's hand-back: <see cref="vBossFightDone"/>.</summary>
+    public IEnumerator vBattleDone(List<string> str) => vBossFightDone(str);
     /// <summary>
     /// The campaign's follow-up of a battle, started by the battle screen with the report's lines (none after a lost
     /// battle). Ignored while the screen is busy. Once the battle screen has closed, a won fight plays the beaten
@@ -541,7 +548,7 @@ public class PanelJourney : ModeShop
                 if (figure.IsFrozen) yield break;
                 figure.TimeScale = 1;
                 figure.Freeze();
-                if (Stage?.GetService<IResourceLibrary>() is { } library) figure.Material = library.GetMaterial(PanelPVP.FreezeMaterial);
+                if (Stage?.GetService<IResourceLibrary>() is { } library) figure.Material = library.GetMaterial(IBattleScreen.FreezeMaterial);
                 break;
             case "death":
                 if (figure.IsFrozen) figure.Thaw();

@@ -113,6 +113,11 @@ public partial class PanelThePit
 
     // ---- after a battle ---------------------------------------------------------------------------------------
 
+
+    public int BattleKind => BattleType.ThePit;
+
+    /// <summary>The battle screen's hand-back: <see cref="vFightDone"/>.</summary>
+    public IEnumerator vBattleDone(List<string> str) => vFightDone(str);
     /// <summary>
     /// The follow-up of a conquest tower battle, with the report reply's lines. The boss view first shows the
     /// fought boss as the report left it, behind the battle screen; once that screen closes the beaten boss's

@@ -1,10 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using HeroLanes.Client.Battle;
-using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
 using HeroLanes.Client.Heroes;
-using HeroLanes.Client.Progression;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Tasks;
@@ -18,8 +15,11 @@ namespace HeroLanes.Client.Modes;
 /// through the others without a request. The buttons' tasks are in PanelThePit.Actions.cs; the conquest shop and
 /// its coin bar are the shared mode shop's (<see cref="ModeShop"/>).
 /// </summary>
-public partial class PanelThePit : ModeShop
+public partial class PanelThePit : ModeShop, IBattleDone, IHubScreen
 {
+    /// <summary>The hub entry that opens this screen.</summary>
+    public string Entry => HubEntry.ThePit;
+
     public const string RootName = "Panel ThePit";
     public const string PathFigure = "Button Boss/Velgarth";
     public const string PathFight = "Button Boss/Button Fight";
@@ -46,7 +46,7 @@ public partial class PanelThePit : ModeShop
     // account accessor, the ticker and the shared sibling screens are the mode shop's fields.
     public ThePit cThePit = new();
     public int cID;
-    public PanelPVP? panelPVP;
+    public IBattleScreen? panelPVP;
     public PanelChests? panelChests;
 
     private bool _loaded;
@@ -94,10 +94,10 @@ public partial class PanelThePit : ModeShop
         gameApp ??= GetComponent<GameApp>();
         gameUI ??= GetComponent<GameUI>();
         scene005 ??= GetComponent<Scene005>();
-        panelPVP ??= GetComponent<PanelPVP>();
-        panelShop ??= GetComponent<PanelShop>();
+        panelPVP ??= GetComponent<IBattleScreen>();
+        panelShop ??= GetComponent<IShopScreen>();
         panelChests ??= GetComponent<PanelChests>();
-        panelProfileCard ??= GetComponent<PanelProfileCard>();
+        panelProfileCard ??= GetComponent<IHeroCard>();
     }
 
     /// <summary>Finds the screen's elements and binds its buttons; draws nothing. Runs once.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
@@ -30,7 +29,7 @@ public abstract class PlaceholderModeScreen : Behaviour
     public GameUI? gameUI;
     public Scene005? scene005;
     public Component? panelPVP;
-    public PanelProfileCard? panelProfileCard;
+    public IHeroCard? panelProfileCard;
 
     private bool _loaded;
 
@@ -44,7 +43,7 @@ public abstract class PlaceholderModeScreen : Behaviour
         scene005 = GetComponent<Scene005>();
         // The battle screen is found by name: the placeholders hold it without depending on it.
         panelPVP = Element.Components.FirstOrDefault(c => c.GetType().Name == "PanelPVP");
-        panelProfileCard = GetComponent<PanelProfileCard>();
+        panelProfileCard = GetComponent<IHeroCard>();
     }
 
     protected override void OnStarted() => vLoad();
@@ -93,16 +92,22 @@ public abstract class PlaceholderModeScreen : Behaviour
 }
 
 /// <summary>The brawl mode's screen, a placeholder until the mode opens.</summary>
-public class PanelBrawl : PlaceholderModeScreen
+public class PanelBrawl : PlaceholderModeScreen, IHubScreen
 {
+    /// <summary>The hub entry that opens this screen.</summary>
+    public string Entry => HubEntry.Brawl;
+
     public const string Root = "Panel Brawl";
 
     public override string RootName => Root;
 }
 
 /// <summary>The raids mode's screen, a placeholder until the mode opens.</summary>
-public class PanelRaids : PlaceholderModeScreen
+public class PanelRaids : PlaceholderModeScreen, IHubScreen
 {
+    /// <summary>The hub entry that opens this screen.</summary>
+    public string Entry => HubEntry.Raids;
+
     public const string Root = "Panel Raids";
 
     public override string RootName => Root;

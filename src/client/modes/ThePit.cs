@@ -10,7 +10,7 @@ namespace HeroLanes.Client.Modes;
 /// redraw; the battle engine stands <see cref="B_Hero"/> itself on the enemy warlord slot, so the health it loses
 /// in battle is the model's own.
 /// </summary>
-public sealed partial class ThePit : ModeModel
+public sealed partial class ThePit : ModeModel, BossSide
 {
     public int P_COIN;
     public int P_CD;
@@ -39,6 +39,14 @@ public sealed partial class ThePit : ModeModel
 
     /// <summary>The boss side's heroes (<c>HeroString</c>s joined by ";").</summary>
     public string B_CARDS = "";
+
+    // The battle engine reads the boss side through BossSide and stands the unit it fought with back in B_Hero.
+    int BossSide.B_ID => B_ID;
+    int BossSide.B_BG => B_BG;
+    Hero BossSide.B_Hero { get => B_Hero; set => B_Hero = value; }
+    string BossSide.B_DECK => B_DECK;
+    string BossSide.B_CARDS => B_CARDS;
+    int BossSide.B_SWAP => B_SWAP;
 
     /// <summary>Seconds until the boss may be fought again.</summary>
     public int B_CD;

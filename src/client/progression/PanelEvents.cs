@@ -14,8 +14,11 @@ namespace HeroLanes.Client.Progression;
 /// ticket is not held, opens the ticket's web page. Everything of the season comes from the server; the screen
 /// only gates the claims, draws, counts down and animates the level bar.
 /// </summary>
-public class PanelEvents : Behaviour
+public class PanelEvents : Behaviour, IHubScreen
 {
+    /// <summary>The hub entry that opens this screen.</summary>
+    public string Entry => HubEntry.Events;
+
     public const string PathRoot = "Panel Events";
     public const string PathTabs = "Panel/Panel/Button Tab ";
     public const string PathPage = "Panel/Panel/Panel Page";

@@ -8,8 +8,11 @@ namespace HeroLanes.Client.Progression;
 /// The gems mine: it yields only while VIP is active, more with every VIP level. Without VIP it shows the hint
 /// "Get: VIP 1" and a button to the shop; with VIP the time until the next collection and the Collect button.
 /// </summary>
-public class PanelGemsMine : MineScreen<GemsMine>
+public class PanelGemsMine : MineScreen<GemsMine>, IHubScreen
 {
+    /// <summary>The hub entry that opens this screen.</summary>
+    public string Entry => HubEntry.GemsMine;
+
     public const string PanelPath = "Panel Gems Mine";
     public const string StateSheet = "Icons/all";
 

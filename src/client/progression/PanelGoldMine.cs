@@ -8,8 +8,11 @@ namespace HeroLanes.Client.Progression;
 /// The gold mine: its level (the account rank), the gold of one collection, the time until the next and the gold
 /// balance. Collect sends only once the cooldown is over; the server credits the gold and sets the next time.
 /// </summary>
-public class PanelGoldMine : MineScreen<GoldMine>
+public class PanelGoldMine : MineScreen<GoldMine>, IHubScreen
 {
+    /// <summary>The hub entry that opens this screen.</summary>
+    public string Entry => HubEntry.GoldMine;
+
     public const string PanelPath = "Panel Gold Mine";
 
     public GoldMine cGoldMine = new();

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using HeroLanes.Client.Core;
-using HeroLanes.Client.Modes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Tasks;
@@ -15,8 +14,20 @@ namespace HeroLanes.Client.Progression;
 /// quest-point chests and the time to the reset. A claim's reward flies into its counter; a GO leaves for the
 /// hub screen where the task is done.
 /// </summary>
-public class PanelQuests : Behaviour
+public class PanelQuests : Behaviour, IHubScreen
 {
+    /// <summary>The hub entry that opens this screen.</summary>
+    public string Entry => HubEntry.Quests;
+
+    /// <summary>The hub's quest badge: the quests whose reward waits to be claimed.</summary>
+    public long vBadge()
+    {
+        var quests = new Quests { gameApp = gameApp };
+        long claimable = 0;
+        foreach (var n in quests.vMissionsStatus()) claimable += n;
+        return claimable;
+    }
+
     public const string PathRoot = "Panel Quests";
     public const string PathTemplateQuest = "Panel ETC/Button Quest";
     public const string PathTemplateQuestOff = "Panel ETC/Button QuestOff";
@@ -52,7 +63,7 @@ public class PanelQuests : Behaviour
     public Scene005? scene005;
     public PanelMain? panelMain;
     public PanelCoin? panelCoin;
-    public PanelChests? panelChests;
+    public IChestReveal? panelChests;
 
     private bool _loaded;
 
@@ -446,7 +457,7 @@ public class PanelQuests : Behaviour
     public IEnumerator vReward(List<string> str)
     {
         // The reveal comes after this screen on the main scene's object, so it is looked up at first use.
-        panelChests ??= GetComponent<PanelChests>();
+        panelChests ??= GetComponent<IChestReveal>();
         if (panelChests != null) StartTask(panelChests.vOpen(str));
         yield break;
     }

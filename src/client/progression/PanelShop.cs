@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
@@ -14,7 +13,7 @@ namespace HeroLanes.Client.Progression;
 /// through the benefits of levels 1 to 20. VIP coins are bought on the game's web page, never in the client.
 /// The screen is rebuilt when it opens and after a purchase; nothing else redraws it.
 /// </summary>
-public partial class PanelShop : Behaviour
+public partial class PanelShop : Behaviour, IShopScreen
 {
     public const string PanelPath = "Panel Shop";
     public const string ListPath = "Scroll View/Viewport/Content";
@@ -37,7 +36,7 @@ public partial class PanelShop : Behaviour
     public GameApp? gameApp;
     public GameUI? gameUI;
     public Scene005? scene005;
-    public PanelProfileCard? panelProfileCard;
+    public IHeroCard? panelProfileCard;
 
     private bool _loaded;
 
@@ -46,7 +45,7 @@ public partial class PanelShop : Behaviour
         gameApp = GetComponent<GameApp>();
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
-        panelProfileCard = GetComponent<PanelProfileCard>();
+        panelProfileCard = GetComponent<IHeroCard>();
     }
 
     protected override void OnStarted() => vLoad();

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
@@ -55,7 +54,7 @@ public class PanelSpin : Behaviour
     public Scene005? scene005;
     public PanelShop? panelShop;
     public PanelRewards? panelRewards;
-    public PanelProfileCard? panelProfileCard;
+    public IHeroCard? panelProfileCard;
 
     /// <summary>The strip ids the last spin pushed, in order.</summary>
     public List<int> Pushed { get; private set; } = new();
@@ -69,7 +68,7 @@ public class PanelSpin : Behaviour
         scene005 = GetComponent<Scene005>();
         panelShop = GetComponent<PanelShop>();
         panelRewards = GetComponent<PanelRewards>();
-        panelProfileCard = GetComponent<PanelProfileCard>();
+        panelProfileCard = GetComponent<IHeroCard>();
         cVS = new VS { gameApp = gameApp };
         cEvents = new EventsSpin { gameApp = gameApp };
     }

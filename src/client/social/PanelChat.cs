@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using HeroLanes.Client.Core;
-using HeroLanes.Client.Guilds;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Tasks;
@@ -13,8 +12,11 @@ namespace HeroLanes.Client.Social;
 /// name on a tap of the emblem and a sender's profile through a small name pop-up. It never touches the account
 /// record and never refreshes by itself: the list changes at an opening and after an accepted post.
 /// </summary>
-public class PanelChat : Behaviour
+public class PanelChat : Behaviour, IHubScreen
 {
+    /// <summary>The hub entry that opens this screen.</summary>
+    public string Entry => HubEntry.Chat;
+
     public const string RootName = "Panel Chat";
     public const string PathBar = "Panel World/Panel/";
     public const string PathRows = PathBar + "Scroll View/Viewport/Content";
@@ -297,12 +299,12 @@ public class Chat
 
     public string vChatColor(int USER) => USER == vMyID() ? "#C9F38E" : "#FFF0D4";
 
-    public string vChatDate(string? DATE) => Guild.ChatDate(DATE);
+    public string vChatDate(string? DATE) => ChatText.ChatDate(DATE);
 
-    public string vEmoticons(int id) => Guild.Emoticon(id);
+    public string vEmoticons(int id) => ChatText.Emoticon(id);
 
     /// <summary>Codes become their sprites; the writing between them is another player's and is shown as it stands.</summary>
-    public string vMsg(string? msg) => Guild.Msg(msg);
+    public string vMsg(string? msg) => ChatText.Msg(msg);
 
     /// <summary>A player's or guild's name inside rich text, shown character for character.</summary>
     public static string vName(string? name) => GameUI.LiteralLine(name);

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using HeroLanes.Client.Core;
 using HeroLanes.Client.Heroes;
-using HeroLanes.Client.Modes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Services;
@@ -20,7 +19,7 @@ public partial class PanelFriends
     public const string GreyRequest = "#B2B2B2";
 
     public PanelMain? panelMain;
-    public PanelChests? panelChests;
+    public IChestReveal? panelChests;
 
     partial void vCollect() => panelMain = GetComponent<PanelMain>();
 
@@ -247,7 +246,7 @@ public partial class PanelFriends
     public IEnumerator vReward(List<string> str)
     {
         // The reveal comes after this screen on the main scene's object, so it is looked up at first use.
-        panelChests ??= GetComponent<PanelChests>();
+        panelChests ??= GetComponent<IChestReveal>();
         if (panelChests != null) yield return panelChests.vReveal(str);
     }
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
@@ -14,8 +13,11 @@ namespace HeroLanes.Client.Social;
 /// Every outcome is the server's; a successful action replaces the account record whole. The hub is not
 /// refreshed from here: it shows the new balances at its own next refresh.
 /// </summary>
-public partial class PanelFriends : Behaviour
+public partial class PanelFriends : Behaviour, IHubScreen
 {
+    /// <summary>The hub entry that opens this screen.</summary>
+    public string Entry => HubEntry.Friends;
+
     public const string RootName = "Panel Friends";
     public const string PathRows = "Panel Friends/Panel/Scroll View/Viewport/Content";
     public const string PathFindRows = "Panel Invite/Panel/Scroll View/Viewport/Content";
@@ -40,7 +42,7 @@ public partial class PanelFriends : Behaviour
     public GameUI? gameUI;
     public Scene005? scene005;
     public PanelProfileMe? panelProfileMe;
-    public PanelProfileCard? panelProfileCard;
+    public IHeroCard? panelProfileCard;
     public PanelCoin? panelCoin;
 
     private bool _loaded;
@@ -51,7 +53,7 @@ public partial class PanelFriends : Behaviour
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
         panelProfileMe = GetComponent<PanelProfileMe>();
-        panelProfileCard = GetComponent<PanelProfileCard>();
+        panelProfileCard = GetComponent<IHeroCard>();
         panelCoin = GetComponent<PanelCoin>();
         vCollect();
     }

@@ -2,9 +2,7 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
-using HeroLanes.Client.Guilds;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
 
@@ -17,8 +15,11 @@ namespace HeroLanes.Client.Social;
 /// and the reward pop-up that shows what a claim gave or what a day or a letter holds. The pages live in the
 /// screen's partial files, one per pair of tabs.
 /// </summary>
-public partial class PanelInbox : Behaviour
+public partial class PanelInbox : Behaviour, IHubScreen
 {
+    /// <summary>The hub entry that opens this screen.</summary>
+    public string Entry => HubEntry.Inbox;
+
     public const string PathRoot = "Panel Inbox";
     public const string PathPopup = "Button Info";
     public const string PathPopupTiles = "Button Info/Panel Info";
@@ -45,7 +46,7 @@ public partial class PanelInbox : Behaviour
     public GameUI? gameUI;
     public Scene005? scene005;
     public PanelProfileMe? panelProfileMe;
-    public PanelProfileCard? panelProfileCard;
+    public IHeroCard? panelProfileCard;
 
     private bool _loaded;
 
@@ -55,7 +56,7 @@ public partial class PanelInbox : Behaviour
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
         panelProfileMe = GetComponent<PanelProfileMe>();
-        panelProfileCard = GetComponent<PanelProfileCard>();
+        panelProfileCard = GetComponent<IHeroCard>();
         cInbox = new Inbox { gameApp = gameApp };
     }
 
@@ -458,7 +459,7 @@ public class Inbox
     /// The chat codes as inline icons, code 1 first; a player wrote the rest, which is shown character for
     /// character.
     /// </summary>
-    public string vMsg(string? msg) => Guild.Msg(msg);
+    public string vMsg(string? msg) => ChatText.Msg(msg);
 
     /// <summary>
     /// A conversation's last message on one line: markup removed, cut after 95 characters with "..." (a text of

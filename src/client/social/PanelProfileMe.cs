@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using HeroLanes.Client.Battle;
-using HeroLanes.Client.Collection;
 using HeroLanes.Client.Core;
 using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
@@ -18,7 +16,7 @@ namespace HeroLanes.Client.Social;
 /// player's record fetched by id, and a battle side's record handed over by the battle screen. Every outcome is
 /// the server's; the screen guards, sends one request per action and draws the reply.
 /// </summary>
-public partial class PanelProfileMe : Behaviour
+public partial class PanelProfileMe : Behaviour, IProfileScreen
 {
     public const string RootName = "Panel Profile";
     public const string PathTitle = "Panel/Panel Title/";
@@ -64,8 +62,8 @@ public partial class PanelProfileMe : Behaviour
     public GameApp? gameApp;
     public GameUI? gameUI;
     public Scene005? scene005;
-    public PanelProfileCard? panelProfileCard;
-    public PanelPVP? panelPVP;
+    public IHeroCard? panelProfileCard;
+    public IBattleScreen? panelPVP;
 
     // Which opening the screen shows, and whether that opening's record is set. Between an opening and its
     // record the screen already shows, over the previous opening's drawing: the actions then do nothing, and a
@@ -81,7 +79,7 @@ public partial class PanelProfileMe : Behaviour
         gameApp = GetComponent<GameApp>();
         gameUI = GetComponent<GameUI>();
         scene005 = GetComponent<Scene005>();
-        panelProfileCard = GetComponent<PanelProfileCard>();
+        panelProfileCard = GetComponent<IHeroCard>();
         cProfile = new Profile { gameApp = gameApp };
     }
 
@@ -608,7 +606,7 @@ public partial class PanelProfileMe : Behaviour
     private void vStartFight(UserInfo me, UserInfo them)
     {
         // The battle screen comes after the profile on the main scene's object, so it is looked up at first use.
-        panelPVP ??= GetComponent<PanelPVP>();
+        panelPVP ??= GetComponent<IBattleScreen>();
         panelPVP?.StartTask(panelPVP.vOpenNormalPVP(me, them));
     }
 

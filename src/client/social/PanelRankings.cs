@@ -13,8 +13,11 @@ namespace HeroLanes.Client.Social;
 /// the player's own place while it is not among the first three. A row opens that player's profile. The server
 /// computes every place; the screen fetches each tab's list once per opening, orders it and draws it.
 /// </summary>
-public class PanelRankings : Behaviour
+public class PanelRankings : Behaviour, IHubScreen
 {
+    /// <summary>The hub entry that opens this screen.</summary>
+    public string Entry => HubEntry.Rankings;
+
     public const string RootName = "Panel Rankings";
     public const string PathMe = "Panel/Panel Find/Button Me";
     public const string PathList = "Panel/Panel Find/Scroll View/Viewport/Content";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroLanes.Platform;
+using HeroLanes.Platform.Services;
 
 namespace HeroLanes.Client.Tests.Battle;
 
@@ -444,5 +445,40 @@ public sealed class PanelPVPPhaseTests : PanelPVPScreenTests
         Assert.Equal(appended.Count, played.Count);
         Assert.True(appended.Zip(played).All(p => ReferenceEquals(p.First, p.Second)), "the events played differ from those appended");
         Assert.Contains(played, e => e.Type == HitType.Winner);
+    }
+
+    // One line per event with what the board shows of it, so two scripts compare as texts.
+    private static string Line(HIT h) =>
+        $"{h.Type}:{h.ID}:{h.Animation}:{h.AppearCode}:{h.ATT}:{h.HP}:{h.Text}:{h.Heal}:{h.Skill}:{h.Sound}:{h.PosX}:{h.rID}:{h.rRune}:{h.sFreeze}";
+
+    [Theory]
+    [InlineData(3UL)]
+    [InlineData(11UL)]
+    [InlineData(29UL)]
+    public void A_seeded_battle_plays_the_same_script_on_the_screen_as_in_the_headless_driver(ulong seed)
+    {
+        var played = new List<string>();
+        _rig.Host.FrameTime = 1f / 20;
+        Screen.AutoFight = true;
+        Screen.BattleRandom = () => new SeededRandom(seed);
+        Screen.EventPlayed += e => played.Add(Line(e));
+        // Two even squads, so that the battle lasts turns enough for the order of their steps to tell.
+        UserInfo me = BattleFixtures.Account("Ann", BattleFixtures.SquadA, 8), opponent = BattleFixtures.Account("Olaf", BattleFixtures.SquadB, 8, wl: 6);
+        Screen.StartTask(Screen.vOpenNormalPVP(me, opponent));
+        _rig.Step();
+        var battle = B;
+        Assert.True(_rig.RunUntil(() => battle.Winner != 0 && Screen.vQueued == 0 && Screen.hit is { IsDone: true }, 1200), "the battle never ended");
+
+        var headless = new PVP(new SeededRandom(seed));
+        headless.vSetNormalPVP(me, opponent);
+        var driver = new BattleDriver(headless);
+        driver.Run();
+
+        Assert.True(driver.Phases >= 4, $"too short a battle to compare turn orders ({driver.Phases} phases)");
+        // The screen plays nothing after the winner's event: the battle is over there.
+        var script = driver.Script.ToList();
+        int winner = script.FindIndex(h => h.Type == HitType.Winner);
+        Assert.Equal(script.Take(winner + 1).Select(Line), played);
+        Assert.Equal(headless.Winner, battle.Winner);
     }
 }

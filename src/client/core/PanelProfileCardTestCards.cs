@@ -1,8 +1,7 @@
 using System.Numerics;
-using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 
-namespace HeroLanes.Client.Heroes;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The card gallery scene's controller, for looking at the card widgets in captures: collection cards of every

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Text;
-using HeroLanes.Client.Core;
+using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Content;
 using HeroLanes.Platform.Rendering;
 
-namespace HeroLanes.Client.Heroes;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// The card widgets every screen draws heroes and warlords with: a collection card, a battle card with its

@@ -368,3 +368,20 @@ public sealed class ScreenTrialRun
         context.Main.StartTask(Trial.Open(context));
     }
 }
+
+/// <summary>The table as the client's executable loads it from this assembly.</summary>
+public sealed class ScreenTrialEntries : IScreenTrialTable
+{
+    public string Names => ScreenTrials.Names;
+
+    public bool Has(string name) => ScreenTrials.Find(name) != null;
+
+    public Func<bool> Start(Stage stage, string name, StandInServer? standIn, StandInSettings? sample)
+    {
+        var trial = ScreenTrials.Find(name) ?? throw new ArgumentException("no screen trial '" + name + "'", nameof(name));
+        var run = new ScreenTrialRun(stage, trial, standIn, sample);
+        return () => run.IsReady;
+    }
+
+    public int AuditLayout(TextWriter output, IReadOnlyList<string> names) => LayoutAuditRun.Report(output, names);
+}

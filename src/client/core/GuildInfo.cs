@@ -1,4 +1,4 @@
-namespace HeroLanes.Client.Guilds;
+namespace HeroLanes.Client.Core;
 
 /// <summary>
 /// One guild as the server sends it: its members, chat, a guild list and the war round's state. An <c>ID</c>
