@@ -13,7 +13,7 @@ namespace HeroLanes.Client.Social;
 /// the player's own place while it is not among the first three. A row opens that player's profile. The server
 /// computes every place; the screen fetches each tab's list once per opening, orders it and draws it.
 /// </summary>
-public class PanelRankings : Behaviour, IHubScreen
+public class PanelRankings : PanelScreen, IHubScreen
 {
     /// <summary>The hub entry that opens this screen.</summary>
     public string Entry => HubEntry.Rankings;
@@ -33,54 +33,43 @@ public class PanelRankings : Behaviour, IHubScreen
     /// <summary>The row colour and badge picture of places 1, 2 and 3.</summary>
     private static readonly (string Color, string Badge)[] Podium = [("#ECBC0F", "Icons/tab1"), ("#C1CDD3", "Icons/tab2"), ("#E0834B", "Icons/tab3")];
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
+    /// <summary>The own bar (<see cref="TopMe"/>) and the two tabs.</summary>
     public Element?[] arrTop = new Element?[3];
-    public TaskHandle? co;
-    public float cd;
+
+    public const int TopMe = 0;
+    public const int TopWorld = 1;
+    public const int TopCountry = 2;
+
     public Rankings cRankings = new();
     public int rankingsTab = 1;
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public PanelProfileMe? panelProfileMe;
 
     // The orientations the content gives the change arrows: "turned" means half a turn from these.
     private float _rowArrow;
     private float _meArrow;
-    private bool _loaded;
 
-    protected override void OnCreated()
+    // The list the rows are drawn into and the hidden row they are copied from.
+    private Element? _list;
+    private Element? _rowTemplate;
+
+    protected override string RootPath => RootName;
+
+    protected override string? CloseButtonPath => "Panel/Button X";
+
+    protected override void OnServices()
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
         panelProfileMe = GetComponent<PanelProfileMe>();
         cRankings = new Rankings { gameApp = gameApp };
     }
 
-    protected override void OnStarted() => vLoad();
-
-    // The tip's closing rule runs every frame, also while no tip shows.
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
-
-    /// <summary>Finds the screen's elements, checks the paths its rows draw, and binds its buttons. Runs once.</summary>
-    public void vLoad()
+    protected override void OnLoad(Element panel)
     {
-        if (_loaded) return;
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelRankings: no root 'Canvas'");
-        Panel = canvas.FindRequired(RootName);
-        ButtonX = Panel.FindRequired("Panel/Button X");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
         panelProfileMe ??= GetComponent<PanelProfileMe>();
-        arrTop[0] = Panel.FindRequired(PathMe);
-        arrTop[1] = Panel.FindRequired("Panel/Button Tab 1");
-        arrTop[2] = Panel.FindRequired("Panel/Button Tab 2");
-        Panel.FindRequired(PathList);
-        var row = Panel.FindRequired(PathRow);
+        arrTop[TopMe] = panel.FindRequired(PathMe);
+        arrTop[TopWorld] = panel.FindRequired("Panel/Button Tab 1");
+        arrTop[TopCountry] = panel.FindRequired("Panel/Button Tab 2");
+        _list = panel.FindRequired(PathList);
+        var row = _rowTemplate = panel.FindRequired(PathRow);
         foreach (var path in new[]
         {
             "Image BG", "Image Tab", "Image Tab/Text", "Image Tab/Text (TMP)", "Panel Avatar/Image/Image", "Panel Avatar/Image Mask",
@@ -88,49 +77,42 @@ public class PanelRankings : Behaviour, IHubScreen
         })
             row.FindRequired(path);
         foreach (var path in new[] { "Text (TMP)", "Panel Avatar/Image/Image", "Panel Avatar/Image Mask", "Text (TMP) Name/Image Flag", "Panel Power/Text", "Button/Text (TMP)" })
-            arrTop[0]!.FindRequired(path);
+            arrTop[TopMe]!.FindRequired(path);
         _rowArrow = row.FindRequired("Button/Image").Rect.Rotation;
-        _meArrow = arrTop[0]!.FindRequired("Button/Image").Rect.Rotation;
+        _meArrow = arrTop[TopMe]!.FindRequired("Button/Image").Rect.Rotation;
 
-        Press(ButtonX, vClose);
-        Press(arrTop[0]!, vRankingsMe);
-        Press(arrTop[1]!, () => vRankings(1));
-        Press(arrTop[2]!, () => vRankings(2));
-        _loaded = true;
+        Press(ButtonX!, vClose);
+        Press(arrTop[TopMe]!, vRankingsMe);
+        Press(arrTop[TopWorld]!, () => vRankings(1));
+        Press(arrTop[TopCountry]!, () => vRankings(2));
     }
-
-    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     /// <summary>
     /// Opens the rankings with a fresh model on the world tab, whose list is fetched again; the country list is
     /// fetched the first time its tab is chosen during this opening.
     /// </summary>
-    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
+    public IEnumerator vOpen() => OpenScreen(() =>
     {
-        if (!_loaded) vLoad();
         cRankings = new Rankings { gameApp = gameApp };
         StartTask(vRankings(1));
         vUpdate();
-    }, () => Panel);
+    });
 
     /// <summary>Hides the screen; the drawn rows stay until the next drawing.</summary>
-    public IEnumerator vClose() =>
-        ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);
+    public IEnumerator vClose() => CloseScreen();
 
     /// <summary>The screen has no timer: its ticker is restarted with nothing to count and ends at once.</summary>
     public void vUpdate()
     {
         cd = 0;
-        StopTask(co);
-        co = StartTask(ScreenPatterns.Countdown(() => cd > 0, () => cd -= 1));
+        RestartTicker(ScreenPatterns.Countdown(() => cd > 0, () => cd -= 1));
     }
 
     /// <summary>
     /// Switches to tab <paramref name="index"/> (1 world, 2 country): its list is fetched only while it is empty,
     /// and the guard holds through the fetch and 0.25 s after the drawing.
     /// </summary>
-    public IEnumerator vRankings(int index) =>
-        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vRankingsBody(index));
+    public IEnumerator vRankings(int index) => Guarded(() => vRankingsBody(index));
 
     private IEnumerator vRankingsBody(int index)
     {
@@ -168,14 +150,12 @@ public class PanelRankings : Behaviour, IHubScreen
     /// </summary>
     public void vUpdateRankings()
     {
-        if (Panel == null) return;
-        var list = Panel.FindRequired(PathList);
-        foreach (var child in list.Children.ToArray()) child.Destroy();
+        if (_list is not { } list || _rowTemplate is not { } template) return;
+        list.DestroyChildren();
 
         bool world = rankingsTab == 1;
         var rows = (world ? cRankings.World : cRankings.Country).OrderBy(m => world ? m.FAME_A : m.FAME_CA);
         int me = cRankings.vMyID();
-        var template = Panel.FindRequired(PathRow);
         foreach (var m in rows)
         {
             int d = world ? m.FAME_A : m.FAME_CA;
@@ -220,7 +200,7 @@ public class PanelRankings : Behaviour, IHubScreen
     // player holds one of the first three places of the tab.
     private void vUpdateMe(bool world)
     {
-        var bar = arrTop[0];
+        var bar = arrTop[TopMe];
         if (bar == null) return;
         int d = world ? cRankings.vMyRankingsWorldA() : cRankings.vMyRankingsCountryA();
         int f = world ? cRankings.vMyRankingsWorldB() : cRankings.vMyRankingsCountryB();
@@ -251,9 +231,9 @@ public class PanelRankings : Behaviour, IHubScreen
     }
 
     /// <summary>The tip over a row's change of place.</summary>
-    public IEnumerator vRankingsTips(int ID) => ScreenPatterns.Hold(() => clickStop, v => clickStop = v, () =>
+    public IEnumerator vRankingsTips(int ID) => Hold(() =>
     {
-        if (Panel?.Find(PathList + "/Button S" + N(ID) + "/Button") is not { } anchor) return;
+        if (_list?.Find("Button S" + N(ID) + "/Button") is not { } anchor) return;
         vPlay("windows");
         vTooltips(anchor, [1, 45], "Bottom", "Position change", "<align=left>Change of position today</align>");
     });
@@ -268,15 +248,13 @@ public class PanelRankings : Behaviour, IHubScreen
     }
 
     /// <summary>A row's press: that player's profile on its first page, over the rankings.</summary>
-    public IEnumerator vUser(int ID) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () =>
+    public IEnumerator vUser(int ID) => Guarded(() =>
     {
         if (panelProfileMe?.vOpen(ID, 1) is { } open) StartTask(open);
-        return null;
     });
 
     /// <summary>The own bar's press: the own profile, opened by the own id; without an id it only holds the guard.</summary>
-    public IEnumerator vRankingsMe() =>
-        ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vPlay, () => cRankings.vMyID() > 0, vRankingsMeOpen);
+    public IEnumerator vRankingsMe() => GateFirst(() => cRankings.vMyID() > 0, vRankingsMeOpen);
 
     private IEnumerator vRankingsMeOpen()
     {
@@ -284,10 +262,6 @@ public class PanelRankings : Behaviour, IHubScreen
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         if (panelProfileMe?.vOpen(id, 1) is { } open) StartTask(open);
     }
-
-    private GameUI Ui => gameUI ??= new GameUI();
-
-    private void vPlay(string name) => scene005?.vSound(name);
 
     private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -382,6 +382,21 @@ public sealed class Element
         Parent = null;
     }
 
+    /// <summary>
+    /// Destroys every child of the element (a list emptied before it is drawn again), or only those
+    /// <paramref name="which"/> picks; the element itself stays.
+    /// </summary>
+    public void DestroyChildren(Func<Element, bool>? which = null)
+    {
+        for (int i = _children.Count - 1; i >= 0; i--)
+        {
+            // A child's destruction can take others with it (a behaviour's own clean-up), so the index is checked again.
+            if (i >= _children.Count) continue;
+            var child = _children[i];
+            if (which == null || which(child)) child.Destroy();
+        }
+    }
+
     private void MarkDestroyed()
     {
         _destroyed = true;

@@ -111,6 +111,35 @@ public class TreeTests
     }
 
     [Fact]
+    public void DestroyChildren_empties_the_element_or_removes_only_the_chosen_children()
+    {
+        var stage = new Stage();
+        var list = new Element("Content");
+        var template = new Element("Template");
+        template.SetParent(list, false);
+        var rows = Enumerable.Range(1, 3).Select(i =>
+        {
+            var row = new Element("Row " + i);
+            row.SetParent(list, false);
+            return row;
+        }).ToArray();
+        var probe = rows[1].AddComponent<Probe>();
+        stage.AddRoot(list);
+        stage.BeginFrame(0.016f, default);
+
+        list.DestroyChildren(child => child != template);
+
+        Assert.Equal(new[] { "Template" }, list.Children.Select(c => c.Name));
+        Assert.All(rows, r => Assert.True(r.IsDestroyed));
+        Assert.Contains("destroyed", probe.Log);
+
+        list.DestroyChildren();
+        Assert.Empty(list.Children);
+        Assert.True(template.IsDestroyed);
+        Assert.False(list.IsDestroyed);
+    }
+
+    [Fact]
     public void Behaviours_on_one_element_are_created_in_order_before_any_starts()
     {
         var stage = new Stage();
