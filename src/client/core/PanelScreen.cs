@@ -103,6 +103,18 @@ public abstract class PanelScreen : Behaviour
     /// <summary>Plays one of the game's sounds.</summary>
     protected void vPlay(string name) => scene005?.vSound(name);
 
+    /// <summary>
+    /// Shows the screen's tip beside <paramref name="anchor"/> and marks it shown, so that the closing rule hides
+    /// it at the next press or wheel movement; a screen without a tip panel shows nothing.
+    /// </summary>
+    protected Element? ShowTip(Element anchor, float[] pos, string side, string title, string text)
+    {
+        if (PanelTooltips == null) return null;
+        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, anchor, pos, side, title, text);
+        Tooltips = true;
+        return PanelTooltips;
+    }
+
     // ---- open and close ---------------------------------------------------------------------------------------
 
     /// <summary>The shared open: loaded, <paramref name="redraw"/> runs, and 0.05 s later the screen shows.</summary>
