@@ -178,4 +178,14 @@ public abstract class PanelScreen : Behaviour
 
     /// <summary>Stops the screen's ticker, if one runs.</summary>
     protected void StopTicker() => ScreenPatterns.StopTicker(this, ref co);
+
+    /// <summary>The countdown of <see cref="cd"/>: one second off it a tick, for as long as it is above 0.</summary>
+    protected IEnumerator CdCountdown() => ScreenPatterns.Countdown(() => cd > 0, () => cd -= 1);
+
+    /// <summary>Restarts the ticker of a screen that has no timer: with nothing to count, it ends at once.</summary>
+    protected void RestartIdleTicker()
+    {
+        cd = 0;
+        RestartTicker(CdCountdown());
+    }
 }
