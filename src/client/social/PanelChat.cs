@@ -100,13 +100,9 @@ public class PanelChat : PanelScreen, IHubScreen
     public IEnumerator vClose() => CloseScreen();
 
     /// <summary>Restarts the ticker with nothing to count; the chat has no timer.</summary>
-    public void vUpdate()
-    {
-        cd = 0;
-        RestartTicker(vCountdown());
-    }
+    public void vUpdate() => RestartIdleTicker();
 
-    public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () => cd -= 1);
+    public IEnumerator vCountdown() => CdCountdown();
 
     /// <summary>Loads the channel while the model holds no lines, then rebuilds the list.</summary>
     public IEnumerator vChat(int index) => Guarded(() => vChatBody(index), sound: false);

@@ -179,13 +179,9 @@ public partial class PanelFriends : PanelScreen, IHubScreen
     public IEnumerator vClose() => CloseScreen();
 
     /// <summary>Restarts the ticker with nothing to count; it redraws nothing.</summary>
-    public void vUpdate()
-    {
-        cd = 0;
-        RestartTicker(vCountdown());
-    }
+    public void vUpdate() => RestartIdleTicker();
 
-    public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () => cd -= 1);
+    public IEnumerator vCountdown() => CdCountdown();
 
     /// <summary>The tab switch: remembers the tab, loads its list only while the model holds none, draws it.</summary>
     public IEnumerator vFriends(int index) => Guarded(() => vFriendsBody(index), sound: false);

@@ -186,16 +186,7 @@ public partial class PanelInbox
     private void vMailCard(Element holder, int hero)
     {
         if (panelProfileCard == null) return;
-        var card = panelProfileCard.vCard(cInbox.vHeroStr(hero), true, false);
-        card.Name = "Button";
-        card.SetParent(holder.FindRequired("Panel"), keepWorldPosition: false);
-        card.Rect.AnchoredPosition = new(0, 37);
-        card.Rect.Scale = new(1.01f, 1.01f);
-        foreach (var bar in (ReadOnlySpan<string>)["Panel Blue", "Panel Green"]) card.FindRequired(bar).Rect.AnchoredPosition = new(0, -51);
-        foreach (var part in (ReadOnlySpan<string>)["Panel Attack", "Panel Health", "Panel Level", "Panel Blue", "Panel Green"])
-            card.FindRequired(part).SetActive(false);
-        if (card.GetComponent<Button>() is { } own) own.Enabled = false;
-        card.SetActive(true);
+        vRewardCard(hero, "Button", holder.FindRequired("Panel"), 37, received: false);
     }
 
     /// <summary>

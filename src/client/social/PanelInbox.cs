@@ -269,24 +269,32 @@ public partial class PanelInbox : PanelScreen, IHubScreen
     private void vPopupCard(Element tiles, Info m)
     {
         if (panelProfileCard == null) return;
-        var card = panelProfileCard.vCard(cInbox.vHeroStr(m.I), true, false);
-        card.Name = "Button S10";
-        card.Rect.AnchoredPosition = new(0, 40);
-        card.Rect.Scale = new(1.01f, 1.01f);
-        foreach (var bar in (ReadOnlySpan<string>)["Panel Blue", "Panel Green"]) card.FindRequired(bar).Rect.AnchoredPosition = new(0, -51);
-        card.FindRequired("Panel Attack").SetActive(false);
-        card.FindRequired("Panel Health").SetActive(false);
-        if (!m.Status)
-            foreach (var part in (ReadOnlySpan<string>)["Panel Level", "Panel Blue", "Panel Green"]) card.FindRequired(part).SetActive(false);
-        if (card.GetComponent<Button>() is { } own) own.Enabled = false;
-        card.SetActive(true);
-
+        var card = vRewardCard(m.I, "Button S10", null, 40, m.Status);
         var holder = _cardTemplate!.Clone("Button S10", tiles, keepWorldPosition: false);
         card.SetParent(holder.FindRequired("Panel"), keepWorldPosition: false);
         holder.Get<TextLabel>("Text").Text = "x" + N(m.S);
         int hero = m.I;
         holder.Get<Button>("").OnClick.AddListener(() => StartTask(panelProfileCard.vOpen(true, hero, "")));
         holder.SetActive(true);
+    }
+
+    // A reward's hero card as the inbox draws it: the player's own copy of the hero, without attack and health,
+    // without level and bars too unless the reward was received, and without a press of its own.
+    private Element vRewardCard(int hero, string name, Element? parent, float y, bool received)
+    {
+        var card = panelProfileCard!.vCard(cInbox.vHeroStr(hero), true, false);
+        card.Name = name;
+        if (parent != null) card.SetParent(parent, keepWorldPosition: false);
+        card.Rect.AnchoredPosition = new(0, y);
+        card.Rect.Scale = new(1.01f, 1.01f);
+        foreach (var bar in (ReadOnlySpan<string>)["Panel Blue", "Panel Green"]) card.FindRequired(bar).Rect.AnchoredPosition = new(0, -51);
+        card.FindRequired("Panel Attack").SetActive(false);
+        card.FindRequired("Panel Health").SetActive(false);
+        if (!received)
+            foreach (var part in (ReadOnlySpan<string>)["Panel Level", "Panel Blue", "Panel Green"]) card.FindRequired(part).SetActive(false);
+        if (card.GetComponent<Button>() is { } own) own.Enabled = false;
+        card.SetActive(true);
+        return card;
     }
 
     /// <summary>Shows the pop-up when hidden and hides it when shown; a press anywhere on it runs this.</summary>

@@ -315,8 +315,7 @@ public partial class PanelProfileMe : PanelScreen, IProfileScreen
         var u = Shown;
         var other = !userPVP && !userMe;
 
-        cd = 0;
-        RestartTicker(vCountdown());
+        RestartIdleTicker();
 
         for (var k = 1; k <= 3; k++) arrTabs[k]!.SetActive(true);
         arrTabs[PageMessages]!.SetActive(other);
@@ -460,7 +459,7 @@ public partial class PanelProfileMe : PanelScreen, IProfileScreen
     }
 
     /// <summary>The profile's ticker: restarted with nothing to count at every redraw, so it ends at once.</summary>
-    public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () => cd -= 1);
+    public IEnumerator vCountdown() => CdCountdown();
 
     /// <summary>
     /// The tab switch: page <paramref name="index"/> shown and the others hidden, the tab buttons recoloured and

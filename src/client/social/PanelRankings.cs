@@ -111,11 +111,7 @@ public class PanelRankings : PanelScreen, IHubScreen
     public IEnumerator vClose() => CloseScreen();
 
     /// <summary>The screen has no timer: its ticker is restarted with nothing to count and ends at once.</summary>
-    public void vUpdate()
-    {
-        cd = 0;
-        RestartTicker(ScreenPatterns.Countdown(() => cd > 0, () => cd -= 1));
-    }
+    public void vUpdate() => RestartIdleTicker();
 
     /// <summary>
     /// Switches to tab <paramref name="index"/> (1 world, 2 country): its list is fetched only while it is empty,
