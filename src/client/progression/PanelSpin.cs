@@ -192,7 +192,7 @@ public class PanelSpin : Behaviour
         PanelTooltips == null ? null : TooltipPanel.vTooltips(PanelTooltips, Transform, Pos, Type, Title, Text);
 
     /// <summary>The shop opens and the wheel closes behind it.</summary>
-    public IEnumerator vShop() => PanelGoldMine.vShopLink(() => clickStop, v => clickStop = v, scene005, panelShop, this, vClose);
+    public IEnumerator vShop() => ScreenPatterns.SwitchTo(this, () => clickStop, v => clickStop = v, vPlay, () => panelShop?.vOpen(), vClose);
 
     // ---- The spin.
 
