@@ -133,6 +133,10 @@ public abstract class PanelScreen : Behaviour
             return null;
         }, sound, release);
 
+    /// <summary>A guarded press that plays <paramref name="sound"/> (a tip's "windows") where the others play the click.</summary>
+    protected IEnumerator Guarded(string sound, Func<IEnumerator?> action, double release = ScreenPatterns.ReleaseWait) =>
+        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, _ => vPlay(sound), action, true, release);
+
     /// <summary>A guarded request that checks before it sounds: see <see cref="ScreenPatterns.GateFirst"/>.</summary>
     protected IEnumerator GateFirst(Func<bool> gate, Func<IEnumerator?> request, double release = ScreenPatterns.ReleaseWait) =>
         ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vPlay, gate, request, release);
