@@ -100,6 +100,8 @@ public class PanelEvents : PanelScreen, IHubScreen
 
     // The reward tracks' header and rows, made at their first drawing and reused by every later one.
     private Element? _header;
+    private TextLabel? _headerTicket;
+    private Element? _headerOn;
     private readonly Dictionary<int, TrackRow> _rows = new();
 
     protected override string RootPath => PathRoot;
@@ -266,11 +268,13 @@ public class PanelEvents : PanelScreen, IHubScreen
         if (_header == null)
         {
             _header = _headerTemplate!.Clone("Panel S0", list);
+            _headerTicket = _header.Get<TextLabel>("Panel/Text Info");
+            _headerOn = _header.FindRequired("Panel On");
             _header.SetAsFirstSibling();
             _header.SetActive(true);
         }
-        _header.Get<TextLabel>("Panel/Text Info").Text = ticket < 1 ? "Missing" : "Activated";
-        _header.FindRequired("Panel On").SetActive(ticket >= 1);
+        _headerTicket!.Text = ticket < 1 ? "Missing" : "Activated";
+        _headerOn!.SetActive(ticket >= 1);
 
         for (int L = 1; L <= max; L++)
         {
