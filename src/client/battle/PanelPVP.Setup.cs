@@ -40,8 +40,8 @@ public partial class PanelPVP
             Versus = load.FindRequired("Image VS");
             Left = load.FindRequired("Panel Left");
             Right = load.FindRequired("Panel Right");
-            LeftFigure = Left.FindRequired("Velgarth");
-            RightFigure = Right.FindRequired("Velgarth");
+            LeftFigure = Left.FindRequired(FigureName);
+            RightFigure = Right.FindRequired(FigureName);
             LeftBackground = Left.Get<Image>("Panel Mask/Image");
             RightBackground = Right.Get<Image>("Panel Mask/Image");
             LeftUser = new HeaderView(load.FindRequired("Panel LeftUser"));
