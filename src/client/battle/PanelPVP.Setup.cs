@@ -25,12 +25,8 @@ public partial class PanelPVP
     {
         public readonly Element Root;
         public readonly Element Versus;
-        public readonly Element Left;
-        public readonly Element Right;
-        public readonly Element LeftFigure;
-        public readonly Element RightFigure;
-        public readonly Image LeftBackground;
-        public readonly Image RightBackground;
+        public readonly IntroSide Left;
+        public readonly IntroSide Right;
         public readonly HeaderView LeftUser;
         public readonly HeaderView RightUser;
 
@@ -38,15 +34,19 @@ public partial class PanelPVP
         {
             Root = load;
             Versus = load.FindRequired("Image VS");
-            Left = load.FindRequired("Panel Left");
-            Right = load.FindRequired("Panel Right");
-            LeftFigure = Left.FindRequired(FigureName);
-            RightFigure = Right.FindRequired(FigureName);
-            LeftBackground = Left.Get<Image>("Panel Mask/Image");
-            RightBackground = Right.Get<Image>("Panel Mask/Image");
+            Left = new IntroSide(load.FindRequired("Panel Left"));
+            Right = new IntroSide(load.FindRequired("Panel Right"));
             LeftUser = new HeaderView(load.FindRequired("Panel LeftUser"));
             RightUser = new HeaderView(load.FindRequired("Panel RightUser"));
         }
+    }
+
+    /// <summary>One leader's half of the intro: its panel, the leader's figure and the race background behind it.</summary>
+    private sealed class IntroSide(Element panel)
+    {
+        public readonly Element Panel = panel;
+        public readonly Element Figure = panel.FindRequired(FigureName);
+        public readonly Image Background = panel.Get<Image>("Panel Mask/Image");
     }
 
     /// <summary>One side header: the guild button with its emblem, the name button with the flag, and the medal.</summary>
@@ -98,13 +98,13 @@ public partial class PanelPVP
         load.Root.SetActive(true);
 
         var b = pvp;
-        vIntroFigure(load.LeftFigure, b.isWL1 ? b.WL1 : null, b.isWL1 ? null : b.Heroes[25], false);
-        vIntroFigure(load.RightFigure, b.isWL2 ? b.WL2 : null, b.isWL2 ? null : b.Heroes[26], true);
-        load.LeftBackground.Sprite = "Game/Icons/bg" + N(b.isWL1 ? b.WL1?.Race ?? 0 : b.Heroes[25]?.Race ?? 0);
-        load.RightBackground.Sprite = "Game/Icons/bg" + N(b.isWL2 ? b.WL2?.Race ?? 0 : b.Heroes[26]?.Race ?? 0);
+        vIntroFigure(load.Left.Figure, b.isWL1 ? b.WL1 : null, b.isWL1 ? null : b.Heroes[25], false);
+        vIntroFigure(load.Right.Figure, b.isWL2 ? b.WL2 : null, b.isWL2 ? null : b.Heroes[26], true);
+        load.Left.Background.Sprite = "Game/Icons/bg" + N(b.isWL1 ? b.WL1?.Race ?? 0 : b.Heroes[25]?.Race ?? 0);
+        load.Right.Background.Sprite = "Game/Icons/bg" + N(b.isWL2 ? b.WL2?.Race ?? 0 : b.Heroes[26]?.Race ?? 0);
 
-        var left = load.Left;
-        var right = load.Right;
+        var left = load.Left.Panel;
+        var right = load.Right.Panel;
         left.Rect.AnchoredPosition = new Vector2(-850, 64);
         right.Rect.AnchoredPosition = new Vector2(850, -64);
         Move(left, [222, 64, 730, 1226], 0.5f);
