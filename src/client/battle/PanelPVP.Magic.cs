@@ -27,6 +27,7 @@ public partial class PanelPVP
         _speedText = arrBottom[SettingsSpeed]!.Get<TextLabel>("Text");
         _soundText = arrBottom[SettingsSound]!.Get<TextLabel>("Text");
         _magicTemplate = panel.FindRequired("Panel Bottom/Button Magic");
+        // Every copy is drawn through the template's parts, so a part it lacks fails the load rather than a cast.
         MagicCard(_magicTemplate);
     }
 
