@@ -23,7 +23,7 @@ public partial class Friends
     private static readonly int[] Limit = [3, 5, 10, 15, 20, 25, 30, 32];
 
     // Unlinked, the model has no account to answer from: that is a wiring fault, not an empty account.
-    private UserInfo U => gameApp?.userInfo ?? throw new InvalidOperationException(nameof(Friends) + ": no link to the game");
+    private UserInfo U => gameApp?.userInfo ?? throw new InvalidOperationException(nameof(Friends) + ": read before it was linked to the game");
 
     public void vSet(GameApp gameAppInfo) => gameApp = gameAppInfo;
 

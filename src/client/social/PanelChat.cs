@@ -275,7 +275,7 @@ public class Chat
     }
 
     // Unlinked, the model has no account to answer from: that is a wiring fault, not a player without an id.
-    public int vMyID() => (gameApp?.userInfo ?? throw new InvalidOperationException(nameof(Chat) + ": no link to the game")).ID;
+    public int vMyID() => (gameApp?.userInfo ?? throw new InvalidOperationException(nameof(Chat) + ": read before it was linked to the game")).ID;
 
     public string vChatColor(int USER) => USER == vMyID() ? "#C9F38E" : "#FFF0D4";
 

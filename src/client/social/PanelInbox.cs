@@ -357,7 +357,7 @@ public class Inbox
     public GameApp? gameApp;
 
     // Unlinked, the model has no account to answer from: that is a wiring fault, not an empty account.
-    private UserInfo U => gameApp?.userInfo ?? throw new InvalidOperationException(nameof(Inbox) + ": no link to the game");
+    private UserInfo U => gameApp?.userInfo ?? throw new InvalidOperationException(nameof(Inbox) + ": read before it was linked to the game");
 
     public void vSet(GameApp? gameAppInfo) => gameApp = gameAppInfo;
 

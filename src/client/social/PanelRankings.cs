@@ -274,7 +274,7 @@ public class Rankings
     public GameApp? gameApp;
 
     // Unlinked, the model has no account to answer from: that is a wiring fault, not an empty account.
-    private UserInfo U => gameApp?.userInfo ?? throw new InvalidOperationException(nameof(Rankings) + ": no link to the game");
+    private UserInfo U => gameApp?.userInfo ?? throw new InvalidOperationException(nameof(Rankings) + ": read before it was linked to the game");
 
     public void vSet(GameApp? gameAppInfo) => gameApp = gameAppInfo;
 

@@ -67,7 +67,7 @@ public class Profile
     };
 
     // Unlinked, the model has no own record to answer from: that is a wiring fault, not an empty account.
-    private UserInfo Me => gameApp?.userInfo ?? throw new InvalidOperationException(nameof(Profile) + ": no link to the game");
+    private UserInfo Me => gameApp?.userInfo ?? throw new InvalidOperationException(nameof(Profile) + ": read before it was linked to the game");
 
     private UserInfo U => userInfo;
 
