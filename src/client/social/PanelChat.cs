@@ -174,7 +174,7 @@ public class PanelChat : PanelScreen, IHubScreen
     public IEnumerator vChatSend()
     {
         // Without an own id the press does nothing at all, not even hold the guard.
-        if (clickStop || cChat.vMyID() <= 0) yield break;
+        if (cChat.vMyID() <= 0) yield break;
         yield return Guarded(vChatSendBody, sound: false);
     }
 
