@@ -15,6 +15,15 @@ public static class ChatRows
     /// <summary>A row whose wrapped text is taller than this grows with it.</summary>
     public const float RowTextHeight = 40;
 
+    /// <summary>The paths under a chat row that <see cref="Row"/> and <see cref="Grow"/> draw.</summary>
+    public static readonly string[] RowPaths = ["Image BG", "Image Flag", "Button", "Button/Image", "Text (LBL) Name", "Text (LBL) Time", "Text (LBL) Text"];
+
+    /// <summary>Checks at a screen's load that its hidden chat row holds every path a row is drawn with.</summary>
+    public static void CheckRow(Element template)
+    {
+        foreach (var path in RowPaths) template.FindRequired(path);
+    }
+
     /// <summary>
     /// Clones a row for <paramref name="line"/>: a system line reads "[INFO]" on its own colour with the info
     /// icon and no flag; a player's line gets <paramref name="colour"/>, its country flag, its name with the

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
@@ -18,38 +17,68 @@ public partial class PanelGuild
 
     public const float RowWidth = 1345;
 
+    // The chat view, its rows and the hidden row they are copied from, the emoticon panel and the author panel.
+    private sealed class ChatView(Element panel)
+    {
+        public readonly Element Frame = panel.FindRequired(PathChat);
+        public readonly Element Rows = panel.FindRequired(PathChatRows);
+        public readonly Element Template = panel.FindRequired(PathChatTemplate);
+        public readonly Element Emoticons = panel.FindRequired(PathChat + "/Panel Emoticons");
+        public readonly Element Author = panel.FindRequired(PathChat + "/Panel Info");
+        public readonly TextLabel AuthorName = panel.Get<TextLabel>(PathChat + "/Panel Info/Text (LBL)");
+    }
+
+    private ChatView? _chat;
+
+    private ChatView Chat => View(_chat);
+
+    private void LoadChat(Element panel)
+    {
+        for (int k = 1; k <= Guild.Emoticons; k++) arrEmoticons[k] = panel.FindRequired("Panel Guild/Panel Chat/Panel Emoticons/Button " + N(k));
+        _chat = new ChatView(panel);
+        ChatRows.CheckRow(_chat.Template);
+        ChatInput.OnValueChanged.AddListener(_ => StartTask(vGuildChatInput()));
+        Press(arrTop[TopChat]!, vGuildChat);
+        Press(arrTop[TopEmoticons]!, vGuildChatEmoticonsShow);
+        Press(arrTop[TopSend]!, vGuildChatSend);
+        for (int k = 1; k <= Guild.Emoticons; k++)
+        {
+            int id = k;
+            Press(arrEmoticons[k]!, () => vGuildChatEmoticons(id));
+        }
+    }
+
     /// <summary>
     /// Rebuilds the chat view from the shown guild's lines, sorted by id (equal ids keep the reply's order),
     /// then, once the texts have been laid out, grows the rows whose text wraps past one line.
     /// </summary>
     public IEnumerator vUpdateGuildChat()
     {
-        var parent = Part(PathChatRows);
-        foreach (var child in parent.Children.ToList()) child.Destroy();
+        var chat = Chat;
+        chat.Rows.DestroyChildren();
         vChatInputClear();
-        Part(PathChat + "/Panel Emoticons").SetActive(false);
-        Part(PathChat + "/Panel Info").SetActive(false);
-        Part(PathChat).SetActive(true);
-        Part("Panel Guild/Panel Members").SetActive(false);
-        Part("Panel Guild/Panel War").SetActive(false);
+        chat.Emoticons.SetActive(false);
+        chat.Author.SetActive(false);
+        chat.Frame.SetActive(true);
+        Members.Frame.SetActive(false);
+        Page.War.SetActive(false);
         var g = cGuild.guildInfo;
         if (g.ID <= 0) yield break;
         var lines = g.guildChat.OrderBy(c => c.ID).ToList();
-        var template = Part(PathChatTemplate);
-        foreach (var line in lines) vChatRow(template, parent, line);
-        yield return ChatRows.Grow(parent, lines.Select(l => l.ID).ToList(), RowWidth);
+        foreach (var line in lines) vChatRow(chat, line);
+        yield return ChatRows.Grow(chat.Rows, lines.Select(l => l.ID).ToList(), RowWidth);
     }
 
-    private void vChatRow(Element template, Element parent, GuildChat line)
+    private void vChatRow(ChatView chat, GuildChat line)
     {
-        var row = ChatRows.Row(template, parent, line, gameUI, cGuild.vGuildChatColor(line.USER),
+        var row = ChatRows.Row(chat.Template, chat.Rows, line, gameUI, cGuild.vGuildChatColor(line.USER),
             r => r.Get<Image>("Button/Image").Sprite = cGuild.vGuildChatIcon(line.USER), cGuild.vGuildChatDate, cGuild.vMsg);
         int id = line.ID, user = line.USER, flagValue = line.FLAG;
-        row.Get<Button>("").OnClick.AddListener(() => StartTask(vGuildChatUser(id, user)));
-        row.Get<Button>("Button").OnClick.AddListener(() => StartTask(vGuildChatTips(id, user, flagValue)));
+        Press(row, () => vGuildChatUser(id, user));
+        Press(row.FindRequired("Button"), () => vGuildChatTips(id, user, flagValue));
     }
 
-    private InputField ChatInput => arrTop[16]!.Get<InputField>("");
+    private InputField ChatInput => arrTop[TopChatInput]!.Get<InputField>("");
 
     // Clearing an empty text changes nothing, so it also colours nothing.
     private void vChatInputClear()
@@ -60,38 +89,36 @@ public partial class PanelGuild
     /// <summary>The author panel of a chat line: the member's name and the way to the profile.</summary>
     public IEnumerator vGuildChatUser(int msgID, int msgUser) => Guarded(() =>
     {
-        var info = Part(PathChat + "/Panel Info");
-        info.SetActive(false);
-        var button = arrTop[19]!.Get<Button>("").OnClick;
+        var chat = Chat;
+        chat.Author.SetActive(false);
+        var button = arrTop[TopChatAuthor]!.Get<Button>("").OnClick;
         button.RemoveAllListeners();
         if (cGuild.guildInfo.ID > 0 && cGuild.guildInfo.guildMembers.FirstOrDefault(m => m.ID == msgUser) is { } member)
         {
-            SetText(PathChat + "/Panel Info/Text (LBL)", GameUI.LiteralLine(member.USER));
+            chat.AuthorName.Text = GameUI.LiteralLine(member.USER);
             int id = member.ID;
             button.AddListener(() => StartTask(vGuildChatUserInfo(id)));
-            info.SetActive(true);
+            chat.Author.SetActive(true);
         }
-        return null;
-    });
+    }, sound: false);
 
     /// <summary>Opens the author's profile on its first tab.</summary>
     public IEnumerator vGuildChatUserInfo(int id) => Guarded(() =>
     {
-        Part(PathChat + "/Panel Info").SetActive(false);
+        Chat.Author.SetActive(false);
         if (id > 0) vOpenProfile(id);
-        return null;
-    });
+    }, sound: false);
 
     /// <summary>The tip of a row's icon: the system line's, or the author's rank.</summary>
-    public IEnumerator vGuildChatTips(int msgID, int msgUser, int msgFlag)
+    public IEnumerator vGuildChatTips(int msgID, int msgUser, int msgFlag) => Exclusive(() => vGuildChatTipsBody(msgID, msgUser, msgFlag));
+
+    // The system line's tip lets the guard go at once; an author's holds it the usual 0.25 s.
+    private IEnumerator vGuildChatTipsBody(int msgID, int msgUser, int msgFlag)
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        var anchor = Panel!.Find(PathChatRows + "/Button S" + N(msgID) + "/Button");
+        var anchor = Chat.Rows.Find("Button S" + N(msgID) + "/Button");
         if (anchor != null && msgFlag == Guild.SystemFlag)
         {
             PanelTooltips = vTooltips(anchor, [40, 5], "Left", "AUTOMESSAGE", "<align=left>This information is very\nimportant!</align>");
-            clickStop = false;
             yield break;
         }
         if (anchor != null && cGuild.guildInfo.ID > 0 && cGuild.guildInfo.guildMembers.FirstOrDefault(m => m.ID == msgUser) is { } member)
@@ -105,7 +132,6 @@ public partial class PanelGuild
             PanelTooltips = vTooltips(anchor, [40, 5], "Left", title, text);
         }
         yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        clickStop = false;
     }
 
     // A member's profile, on its first tab.
@@ -117,53 +143,44 @@ public partial class PanelGuild
     /// <summary>The chat button: back from the member list to the chat.</summary>
     public IEnumerator vGuildChat() => Guarded(() =>
     {
-        if (OwnGuild())
-        {
-            Part(PathTitle + "Button Top").SetActive(false);
-            Part(PathTitle + "Button Chat").SetActive(false);
-            Part(PathTitle + "Button Members").SetActive(true);
-            StartTask(vUpdateGuildChat());
-        }
-        return null;
-    });
+        if (!OwnGuild()) return;
+        arrTop[TopWarOrder]!.SetActive(false);
+        arrTop[TopChat]!.SetActive(false);
+        arrTop[TopMembers]!.SetActive(true);
+        StartTask(vUpdateGuildChat());
+    }, sound: false);
 
     /// <summary>The send button reads white while nothing is typed, green once there is text.</summary>
     public IEnumerator vGuildChatInput()
     {
-        SetColor(arrTop[18]!, ChatRows.SendColour(ChatInput));
+        SetColor(arrTop[TopSend]!, ChatRows.SendColour(ChatInput));
         yield break;
     }
 
     /// <summary>Shows or hides the emoticon panel.</summary>
     public IEnumerator vGuildChatEmoticonsShow()
     {
-        ChatRows.Toggle(Part(PathChat + "/Panel Emoticons"));
+        ChatRows.Toggle(Chat.Emoticons);
         yield break;
     }
 
     /// <summary>Appends emoticon <paramref name="id"/>'s code to the typed text, with no blank before it.</summary>
     public IEnumerator vGuildChatEmoticons(int id)
     {
-        Part(PathChat + "/Panel Emoticons").SetActive(false);
+        Chat.Emoticons.SetActive(false);
         return ChatRows.Emoticon(Stage, ChatInput, cGuild.vEmoticons(id));
     }
 
     /// <summary>Posts the typed line to the own guild's chat; the field is emptied whatever the answer.</summary>
-    public IEnumerator vGuildChatSend()
+    public IEnumerator vGuildChatSend() => Exclusive(vGuildChatSendBody);
+
+    // A player outside the own guild's page lets the guard go at once, without the pauses.
+    private IEnumerator vGuildChatSendBody()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            if (!OwnGuild()) yield break;
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            yield return ChatRows.Send(Stage, gameApp, ChatInput, "guild-chat", vGuildChatSendDone);
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
+        if (!OwnGuild()) yield break;
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        yield return ChatRows.Send(Stage, gameApp, ChatInput, "guild-chat", vGuildChatSendDone);
+        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
     }
 
     /// <summary>An accepted line brings the chat's new lines; a refusal shows its lines beside the field.</summary>
@@ -175,30 +192,6 @@ public partial class PanelGuild
             StartTask(vUpdateGuildChat());
             return;
         }
-        PanelTooltips = vTooltips(arrTop[16]!, [0, 50], "Bottom", "Info:", ChatRows.Refusal(reply));
-    }
-
-    partial void vLoadChat()
-    {
-        ChatInput.OnValueChanged.AddListener(_ => StartTask(vGuildChatInput()));
-        Press(arrTop[12]!, vGuildChat);
-        Press(arrTop[17]!, vGuildChatEmoticonsShow);
-        Press(arrTop[18]!, vGuildChatSend);
-        for (int k = 1; k <= Guild.Emoticons; k++)
-        {
-            int id = k;
-            Press(arrEmoticons[k]!, () => vGuildChatEmoticons(id));
-        }
-        Press(arrTop[3]!, vBonuses);
-        Press(arrBonuses[0]!, vBonuses);
-        Press(arrBonuses[3]!, () => vBonus(0));
-        Press(arrBonuses[6]!, vBonusUpgrade);
-        Press(arrBonuses[7]!, () => vBonusBuy(7));
-        Press(arrBonuses[8]!, () => vBonusBuy(1));
-        foreach (int b in ShopBonuses)
-        {
-            int id = b;
-            Press(arrBonus[b]!, () => vBonus(id));
-        }
+        PanelTooltips = vTooltips(arrTop[TopChatInput]!, [0, 50], "Bottom", "Info:", ChatRows.Refusal(reply));
     }
 }
