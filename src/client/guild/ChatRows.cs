@@ -131,3 +131,47 @@ public static class ChatRows
     /// <summary>Shows a hidden panel, hides a shown one (the emoticon panel).</summary>
     public static void Toggle(Element panel) => panel.SetActive(!panel.ActiveSelf);
 }
+
+/// <summary>
+/// The parts of a chat panel that its screen draws, found once at the screen's load: the rows and the hidden row
+/// they are copied from, the emoticon panel, and the author panel with its name. The guild chat and the war chat
+/// are built alike.
+/// </summary>
+public sealed class ChatPanel
+{
+    public readonly Element Frame;
+    public readonly Element Rows;
+    public readonly Element Template;
+    public readonly Element Emoticons;
+    public readonly Element Author;
+    public readonly TextLabel AuthorName;
+
+    /// <param name="frame">The chat panel.</param>
+    /// <param name="template">The hidden row; it must hold every path a row is drawn with.</param>
+    public ChatPanel(Element frame, Element template)
+    {
+        Frame = frame;
+        Rows = frame.FindRequired("Scroll View/Viewport/Content");
+        Template = template;
+        Emoticons = frame.FindRequired("Panel Emoticons");
+        Author = frame.FindRequired("Panel Info");
+        AuthorName = frame.Get<TextLabel>("Panel Info/Text (LBL)");
+        ChatRows.CheckRow(template);
+    }
+
+    /// <summary>The tip of a system line's icon, the same in every chat.</summary>
+    public const string SystemTitle = "AUTOMESSAGE";
+
+    public const string SystemTip = "<align=left>This information is very\nimportant!</align>";
+
+    /// <summary>The picture of the row of line <paramref name="id"/> that its tip points at, while the row stands.</summary>
+    public Element? TipAnchor(int id) => Rows.Find("Button S" + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/Button");
+
+    /// <summary>Hides the emoticon panel and appends emoticon <paramref name="code"/> to the typed text.</summary>
+    public IEnumerator Emoticon(Stage? stage, InputField input, string code)
+    {
+        Emoticons.SetActive(false);
+        return ChatRows.Emoticon(stage, input, code);
+    }
+}
+

@@ -17,26 +17,14 @@ public partial class PanelGuild
 
     public const float RowWidth = 1345;
 
-    // The chat view, its rows and the hidden row they are copied from, the emoticon panel and the author panel.
-    private sealed class ChatView(Element panel)
-    {
-        public readonly Element Frame = panel.FindRequired(PathChat);
-        public readonly Element Rows = panel.FindRequired(PathChatRows);
-        public readonly Element Template = panel.FindRequired(PathChatTemplate);
-        public readonly Element Emoticons = panel.FindRequired(PathChat + "/Panel Emoticons");
-        public readonly Element Author = panel.FindRequired(PathChat + "/Panel Info");
-        public readonly TextLabel AuthorName = panel.Get<TextLabel>(PathChat + "/Panel Info/Text (LBL)");
-    }
+    private ChatPanel? _chat;
 
-    private ChatView? _chat;
-
-    private ChatView Chat => View(_chat);
+    private ChatPanel Chat => View(_chat);
 
     private void LoadChat(Element panel)
     {
         for (int k = 1; k <= Guild.Emoticons; k++) arrEmoticons[k] = panel.FindRequired("Panel Guild/Panel Chat/Panel Emoticons/Button " + N(k));
-        _chat = new ChatView(panel);
-        ChatRows.CheckRow(_chat.Template);
+        _chat = new ChatPanel(panel.FindRequired(PathChat), panel.FindRequired(PathChatTemplate));
         ChatInput.OnValueChanged.AddListener(_ => StartTask(vGuildChatInput()));
         Press(arrTop[TopChat]!, vGuildChat);
         Press(arrTop[TopEmoticons]!, vGuildChatEmoticonsShow);
@@ -69,7 +57,7 @@ public partial class PanelGuild
         yield return ChatRows.Grow(chat.Rows, lines.Select(l => l.ID).ToList(), RowWidth);
     }
 
-    private void vChatRow(ChatView chat, GuildChat line)
+    private void vChatRow(ChatPanel chat, GuildChat line)
     {
         var row = ChatRows.Row(chat.Template, chat.Rows, line, gameUI, cGuild.vGuildChatColor(line.USER),
             r => r.Get<Image>("Button/Image").Sprite = cGuild.vGuildChatIcon(line.USER), cGuild.vGuildChatDate, cGuild.vMsg);
@@ -115,10 +103,10 @@ public partial class PanelGuild
     // The system line's tip lets the guard go at once; an author's holds it the usual 0.25 s.
     private IEnumerator vGuildChatTipsBody(int msgID, int msgUser, int msgFlag)
     {
-        var anchor = Chat.Rows.Find("Button S" + N(msgID) + "/Button");
+        var anchor = Chat.TipAnchor(msgID);
         if (anchor != null && msgFlag == Guild.SystemFlag)
         {
-            PanelTooltips = vTooltips(anchor, [40, 5], "Left", "AUTOMESSAGE", "<align=left>This information is very\nimportant!</align>");
+            PanelTooltips = vTooltips(anchor, [40, 5], "Left", ChatPanel.SystemTitle, ChatPanel.SystemTip);
             yield break;
         }
         if (anchor != null && cGuild.guildInfo.ID > 0 && cGuild.guildInfo.guildMembers.FirstOrDefault(m => m.ID == msgUser) is { } member)
@@ -165,11 +153,7 @@ public partial class PanelGuild
     }
 
     /// <summary>Appends emoticon <paramref name="id"/>'s code to the typed text, with no blank before it.</summary>
-    public IEnumerator vGuildChatEmoticons(int id)
-    {
-        Chat.Emoticons.SetActive(false);
-        return ChatRows.Emoticon(Stage, ChatInput, cGuild.vEmoticons(id));
-    }
+    public IEnumerator vGuildChatEmoticons(int id) => Chat.Emoticon(Stage, ChatInput, cGuild.vEmoticons(id));
 
     /// <summary>Posts the typed line to the own guild's chat; the field is emptied whatever the answer.</summary>
     public IEnumerator vGuildChatSend() => Exclusive(vGuildChatSendBody);
@@ -179,7 +163,7 @@ public partial class PanelGuild
     {
         if (!OwnGuild()) yield break;
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        yield return ChatRows.Send(Stage, gameApp, ChatInput, "guild-chat", vGuildChatSendDone);
+        yield return ChatRows.Send(Stage, App, ChatInput, "guild-chat", vGuildChatSendDone);
         yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
     }
 
