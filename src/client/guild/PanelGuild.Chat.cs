@@ -1,7 +1,6 @@
 using System.Collections;
 using HeroLanes.Client.Core;
 using HeroLanes.Platform;
-using HeroLanes.Platform.Tasks;
 
 namespace HeroLanes.Client.Guilds;
 
@@ -23,9 +22,9 @@ public partial class PanelGuild
 
     private void LoadChat(Element panel)
     {
-        for (int k = 1; k <= Guild.Emoticons; k++) arrEmoticons[k] = panel.FindRequired("Panel Guild/Panel Chat/Panel Emoticons/Button " + N(k));
-        _chat = new ChatPanel(panel.FindRequired(PathChat), panel.FindRequired(PathChatTemplate));
-        ChatInput.OnValueChanged.AddListener(_ => StartTask(vGuildChatInput()));
+        var chat = _chat = new ChatPanel(panel.FindRequired(PathChat), panel.FindRequired(PathChatTemplate));
+        chat.FindEmoticons(arrEmoticons);
+        chat.Input.OnValueChanged.AddListener(_ => StartTask(vGuildChatInput()));
         Press(arrTop[TopChat]!, vGuildChat);
         Press(arrTop[TopEmoticons]!, vGuildChatEmoticonsShow);
         Press(arrTop[TopSend]!, vGuildChatSend);
@@ -43,10 +42,7 @@ public partial class PanelGuild
     public IEnumerator vUpdateGuildChat()
     {
         var chat = Chat;
-        chat.Rows.DestroyChildren();
-        vChatInputClear();
-        chat.Emoticons.SetActive(false);
-        chat.Author.SetActive(false);
+        chat.Reset();
         chat.Frame.SetActive(true);
         Members.Frame.SetActive(false);
         Page.War.SetActive(false);
@@ -66,28 +62,16 @@ public partial class PanelGuild
         Press(row.FindRequired("Button"), () => vGuildChatTips(id, user, flagValue));
     }
 
-    private InputField ChatInput => arrTop[TopChatInput]!.Get<InputField>("");
-
-    // Clearing an empty text changes nothing, so it also colours nothing.
-    private void vChatInputClear()
-    {
-        if (ChatInput.Text.Length > 0) ChatInput.Text = "";
-    }
+    // The shown guild's member who wrote a line, if the guild is loaded and still holds that member.
+    private GuildMembers? Writer(int user) =>
+        cGuild.guildInfo.ID > 0 ? cGuild.guildInfo.guildMembers.FirstOrDefault(m => m.ID == user) : null;
 
     /// <summary>The author panel of a chat line: the member's name and the way to the profile.</summary>
     public IEnumerator vGuildChatUser(int msgID, int msgUser) => Guarded(() =>
     {
-        var chat = Chat;
-        chat.Author.SetActive(false);
-        var button = arrTop[TopChatAuthor]!.Get<Button>("").OnClick;
-        button.RemoveAllListeners();
-        if (cGuild.guildInfo.ID > 0 && cGuild.guildInfo.guildMembers.FirstOrDefault(m => m.ID == msgUser) is { } member)
-        {
-            chat.AuthorName.Text = GameUI.LiteralLine(member.USER);
-            int id = member.ID;
-            button.AddListener(() => StartTask(vGuildChatUserInfo(id)));
-            chat.Author.SetActive(true);
-        }
+        var member = Writer(msgUser);
+        int id = member?.ID ?? 0;
+        Chat.ShowAuthor(member != null, member?.USER, () => StartTask(vGuildChatUserInfo(id)));
     }, sound: false);
 
     /// <summary>Opens the author's profile on its first tab.</summary>
@@ -98,29 +82,17 @@ public partial class PanelGuild
     }, sound: false);
 
     /// <summary>The tip of a row's icon: the system line's, or the author's rank.</summary>
-    public IEnumerator vGuildChatTips(int msgID, int msgUser, int msgFlag) => Exclusive(() => vGuildChatTipsBody(msgID, msgUser, msgFlag));
+    public IEnumerator vGuildChatTips(int msgID, int msgUser, int msgFlag) =>
+        Exclusive(() => Chat.Tip(msgID, msgFlag, () => Writer(msgUser) is { } member ? RankTip(member.GUILD_O) : null, vChatTip));
 
-    // The system line's tip lets the guard go at once; an author's holds it the usual 0.25 s.
-    private IEnumerator vGuildChatTipsBody(int msgID, int msgUser, int msgFlag)
+    private static (string, string) RankTip(int order) => order switch
     {
-        var anchor = Chat.TipAnchor(msgID);
-        if (anchor != null && msgFlag == Guild.SystemFlag)
-        {
-            PanelTooltips = vTooltips(anchor, [40, 5], "Left", ChatPanel.SystemTitle, ChatPanel.SystemTip);
-            yield break;
-        }
-        if (anchor != null && cGuild.guildInfo.ID > 0 && cGuild.guildInfo.guildMembers.FirstOrDefault(m => m.ID == msgUser) is { } member)
-        {
-            var (title, text) = member.GUILD_O switch
-            {
-                2 => ("Guild Master", "<align=left>The General who lead troops\nof your guild to the victory!</align>"),
-                1 => ("Guild Officer", "<align=left>The skilled and tough warrior\nthat can cost a hundred\nenemies.</align>"),
-                _ => ("Guild Member", "<align=left>The base of the guild. The\ncommon soldier who fights\nfor guild's banner.</align>"),
-            };
-            PanelTooltips = vTooltips(anchor, [40, 5], "Left", title, text);
-        }
-        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-    }
+        2 => ("Guild Master", "<align=left>The General who lead troops\nof your guild to the victory!</align>"),
+        1 => ("Guild Officer", "<align=left>The skilled and tough warrior\nthat can cost a hundred\nenemies.</align>"),
+        _ => ("Guild Member", "<align=left>The base of the guild. The\ncommon soldier who fights\nfor guild's banner.</align>"),
+    };
+
+    private void vChatTip(Element anchor, string title, string text) => PanelTooltips = vTooltips(anchor, [40, 5], "Left", title, text);
 
     // A member's profile, on its first tab.
     private void vOpenProfile(int id)
@@ -139,33 +111,19 @@ public partial class PanelGuild
     }, sound: false);
 
     /// <summary>The send button reads white while nothing is typed, green once there is text.</summary>
-    public IEnumerator vGuildChatInput()
-    {
-        SetColor(arrTop[TopSend]!, ChatRows.SendColour(ChatInput));
-        yield break;
-    }
+    public IEnumerator vGuildChatInput() => Chat.SendLook(Ui);
 
     /// <summary>Shows or hides the emoticon panel.</summary>
-    public IEnumerator vGuildChatEmoticonsShow()
-    {
-        ChatRows.Toggle(Chat.Emoticons);
-        yield break;
-    }
+    public IEnumerator vGuildChatEmoticonsShow() => Chat.ToggleEmoticons();
 
     /// <summary>Appends emoticon <paramref name="id"/>'s code to the typed text, with no blank before it.</summary>
-    public IEnumerator vGuildChatEmoticons(int id) => Chat.Emoticon(Stage, ChatInput, cGuild.vEmoticons(id));
+    public IEnumerator vGuildChatEmoticons(int id) => Chat.Emoticon(Stage, cGuild.vEmoticons(id));
 
-    /// <summary>Posts the typed line to the own guild's chat; the field is emptied whatever the answer.</summary>
-    public IEnumerator vGuildChatSend() => Exclusive(vGuildChatSendBody);
-
-    // A player outside the own guild's page lets the guard go at once, without the pauses.
-    private IEnumerator vGuildChatSendBody()
-    {
-        if (!OwnGuild()) yield break;
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        yield return ChatRows.Send(Stage, App, ChatInput, "guild-chat", vGuildChatSendDone);
-        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-    }
+    /// <summary>
+    /// Posts the typed line to the own guild's chat; the field is emptied whatever the answer. Away from the own
+    /// guild's page nothing is sent and the guard goes at once.
+    /// </summary>
+    public IEnumerator vGuildChatSend() => Exclusive(() => Chat.SendLine(OwnGuild, Stage, App, "guild-chat", vGuildChatSendDone));
 
     /// <summary>An accepted line brings the chat's new lines; a refusal shows its lines beside the field.</summary>
     private void vGuildChatSendDone(GameInfo reply)
