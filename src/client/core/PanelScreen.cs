@@ -148,6 +148,10 @@ public abstract class PanelScreen : Behaviour
     protected IEnumerator GateFirst(Func<bool> gate, Func<IEnumerator?> request, bool sound, double release = ScreenPatterns.ReleaseWait) =>
         ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, sound ? vPlay : null, gate, request, release);
 
+    /// <summary>A guarded request whose guard belongs to one run of the screen: see <see cref="ScreenPatterns.GateFirstWhile"/>.</summary>
+    protected IEnumerator GateFirstWhile(Func<bool> owns, Func<bool> gate, Func<IEnumerator?> request, double release = ScreenPatterns.ReleaseWait) =>
+        ScreenPatterns.GateFirstWhile(() => clickStop, v => clickStop = v, vPlay, gate, request, owns, release);
+
     /// <summary>A press that only holds the guard: see <see cref="ScreenPatterns.Hold"/>.</summary>
     protected IEnumerator Hold(Action? action = null, double release = ScreenPatterns.ReleaseWait) =>
         ScreenPatterns.Hold(() => clickStop, v => clickStop = v, action, release);
