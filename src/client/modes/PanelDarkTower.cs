@@ -193,7 +193,7 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
         var chest = cDarkTower.vDarkTowerChest();
         if (chest.C <= 0) return;
         var p = Panel!;
-        PanelArena.ChestContents(p.FindRequired(PathChest), chest, gameUI);
+        new ChestBox(p.FindRequired(PathChest)).Draw(chest, chest.Name, gameUI ?? new GameUI());
         var boosts = p.FindRequired("Panel Chest/Panel/Panel Boosts");
         boosts.SetActive(chest.MinB >= 1);
         if (chest.MinB >= 1) boosts.Get<TextLabel>("Text Boosts").Text = N(chest.MinB) + (chest.MinB < chest.MaxB ? "-" + N(chest.MaxB) : "");

@@ -192,7 +192,7 @@ public class PanelDivineArena : Behaviour, IBattleDone, IHubScreen
         var chest = cDivineArena.vDivineArenaChest();
         if (chest.C < 1) return;
         var p = Panel!;
-        PanelArena.ChestContents(p.FindRequired(PathChest), chest, gameUI);
+        new ChestBox(p.FindRequired(PathChest)).Draw(chest, chest.Name, gameUI ?? new GameUI());
         var gold = p.FindRequired("Panel Chest/Panel/Panel Gold");
         gold.SetActive(chest.MinG >= 1);
         if (chest.MinG >= 1) gold.Get<TextLabel>("Text Gold").Text = N(chest.MinG) + (chest.MinG < chest.MaxG ? "-" + N(chest.MaxG) : "");
