@@ -40,11 +40,17 @@ public sealed class ChestBox
     /// </summary>
     public void Draw(Chest chest, string title, GameUI ui)
     {
-        TitleBar.Color = ui.vColor(PanelArena.BoxTitle(chest.C).Colour);
-        Title.Text = title.ToUpperInvariant();
-        Picture.Sprite = Chest.ClosedPicture(chest.C);
+        Head(chest.C, title, ui);
         C1.Draw(chest.C1, chest.CC1);
         C2.Draw(chest.C2, chest.CC2);
+    }
+
+    /// <summary>The title bar in the colour of chest kind <paramref name="type"/> with <paramref name="title"/> in capitals, and the closed picture.</summary>
+    public void Head(long type, string title, GameUI ui)
+    {
+        TitleBar.Color = ui.vColor(PanelArena.BoxTitle(type).Colour);
+        Title.Text = title.ToUpperInvariant();
+        Picture.Sprite = Chest.ClosedPicture(type);
     }
 }
 

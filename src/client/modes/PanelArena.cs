@@ -410,10 +410,9 @@ public class PanelArena : PanelScreen, IArenaScreen
     /// <summary>"arena-fight": a new opponent list; any other reply leaves the list and its league as they were.</summary>
     public IEnumerator vGetData()
     {
-        if (gameApp == null) yield break;
         var args = new Args { type = "POST", query = "arena-fight", value1 = "1" };
         StatusFights? reply = null;
-        yield return gameApp.vApp(args, text => reply = ScreenPatterns.Read<StatusFights>(Stage, text));
+        yield return App.vApp(args, text => reply = ScreenPatterns.Read<StatusFights>(Stage, text));
         if (reply == null || reply.STATUS != ReplyStatus.Success) yield break;
         FightLeague = reply.dataLeague;
         FightList = new List<UserInfo>(reply.dataFights ?? new List<UserInfo>());
