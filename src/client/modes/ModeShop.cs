@@ -138,11 +138,21 @@ public abstract class ModeShop : PanelScreen
 
     // ---- set-up -----------------------------------------------------------------------------------------------
 
+    /// <summary>Finds the screen's own elements and binds its own buttons; the shop's and the close button are bound after it.</summary>
+    protected abstract void OnLoadMode(Element panel);
+
+    protected sealed override void OnLoad(Element panel)
+    {
+        OnLoadMode(panel);
+        vLoadShop();
+        Press(ButtonX!, vClose);
+    }
+
     /// <summary>
     /// Finds the shop's elements under <see cref="PanelScreen.Panel"/> (a missing one is reported) and binds the shop's
-    /// and the coin bar's buttons. The screen's own load calls it once.
+    /// and the coin bar's buttons, the balance tips of the screen's own top included.
     /// </summary>
-    protected void vLoadShop()
+    private void vLoadShop()
     {
         var p = Panel ?? throw new InvalidOperationException(GetType().Name + ": the shop needs the screen's root first");
         var kind = ShopKind;

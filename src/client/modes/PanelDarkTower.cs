@@ -99,8 +99,11 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
 
     protected override long ShopItemBalance => cDarkTower.vBoosts();
 
-    /// <summary>Finds the screen's elements (a missing one is reported) and binds its buttons; draws nothing.</summary>
-    protected override void OnLoad(Element panel)
+    /// <summary>
+    /// Finds the screen's elements (a missing one is reported) and binds its buttons; draws nothing. The shop binds its
+    /// own, the three balance tips included.
+    /// </summary>
+    protected override void OnLoadMode(Element panel)
     {
         // Siblings later on the main scene's object are looked up here, not at creation.
         panelPVP ??= GetComponent<IBattleScreen>();
@@ -133,9 +136,6 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
         _rewardPicture = _rewardBox.Get<Image>("Image/Image");
         _rewardCount = _rewardBox.Get<TextLabel>("Image/Text");
 
-        // The shop binds its own buttons, the three balance tips included.
-        vLoadShop();
-        Press(ButtonX!, vClose);
         Press(arrTop[TopSquad]!, vSquad);
         Press(arrTop[TopStart]!, vStartRun);
         Press(arrTop[TopStartBuy]!, vStartRunBuy);

@@ -120,8 +120,11 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
 
     protected override long ShopItemBalance => cJourney.vGold();
 
-    /// <summary>Finds the screen's elements (a missing one is reported) and binds its buttons; draws nothing.</summary>
-    protected override void OnLoad(Element panel)
+    /// <summary>
+    /// Finds the screen's elements (a missing one is reported) and binds its buttons; draws nothing. The shop binds its
+    /// own, "Button Coin" and the shop's and buy panel's balances included.
+    /// </summary>
+    protected override void OnLoadMode(Element panel)
     {
         // The battle screen comes before the campaign on the main scene's object, but tests may build it apart.
         panelPVP ??= GetComponent<IBattleScreen>();
@@ -163,9 +166,6 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
             _findInfo.FindRequired(path);
         panel.FindRequired("Panel Find/Panel ETC").SetActive(false);
 
-        // The shop binds its own buttons, "Button Coin" and the shop's and buy panel's balances included.
-        vLoadShop();
-        Press(ButtonX!, vClose);
         Press(arrTop[TopLeft]!, vPageLeft);
         Press(arrTop[TopRight]!, vPageRight);
         Press(arrTop[TopTime]!, () => vTipsTime(TopTime));

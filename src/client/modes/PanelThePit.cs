@@ -119,8 +119,12 @@ public partial class PanelThePit : ModeShop, IBattleDone, IHubScreen
         panelChests ??= GetComponent<PanelChests>();
     }
 
-    /// <summary>Finds the screen's elements and binds its buttons; draws nothing.</summary>
-    protected override void OnLoad(Element panel)
+    /// <summary>
+    /// Finds the screen's elements and binds its buttons; draws nothing. The shop binds its own and the coin bar's
+    /// tips: the coin label (1), the shop's and the buy panel's balances (13, 14, 16, 17), the shop and its panels
+    /// (9 to 12, 15, 18, 19, 22) and the slots.
+    /// </summary>
+    protected override void OnLoadMode(Element panel)
     {
         OnServices();
         for (int i = 0; i < TopPaths.Length; i++) arrTop[i] = panel.FindRequired(TopPaths[i]);
@@ -147,10 +151,6 @@ public partial class PanelThePit : ModeShop, IBattleDone, IHubScreen
         _chestElixir = _chest.Root.FindRequired("Panel/Panel Elixir");
         _chestElixirText = _chestElixir.Get<TextLabel>("Text Elixir");
 
-        // The shop binds its own buttons and the coin bar's tips: the coin label (1), the shop's and the buy
-        // panel's balances (13, 14, 16, 17), the shop and its panels (9 to 12, 15, 18, 19, 22) and the slots.
-        vLoadShop();
-        Press(ButtonX!, vClose);
         Press(arrTop[TopPower]!, vTipsPower);
         Press(arrTop[TopLeft]!, vBossLeft);
         Press(arrTop[TopRight]!, vBossRight);
