@@ -21,7 +21,7 @@ public sealed partial class DivineArena
     public GameApp? gameApp;
 
     // The current account record, read at call time; a model that was never linked fails with its name.
-    private UserInfo U => gameApp?.userInfo ?? throw new InvalidOperationException(nameof(DivineArena) + ": no account linked (vSet was not called)");
+    private UserInfo U => gameApp?.userInfo ?? throw new InvalidOperationException(nameof(DivineArena) + ": read before it was linked to the game");
 
     public void vSet(GameApp gameAppInfo)
     {

@@ -23,7 +23,7 @@ public abstract class ModeModel
     protected abstract string Shop { get; }
 
     /// <summary>The current account record, read at call time; a model that was never linked fails with its name.</summary>
-    protected UserInfo U => gameApp?.userInfo ?? throw new InvalidOperationException(GetType().Name + ": no account linked (vSet was not called)");
+    protected UserInfo U => gameApp?.userInfo ?? throw new InvalidOperationException(GetType().Name + ": read before it was linked to the game");
 
     /// <summary><c>ServerTime</c>: client UTC seconds plus the server's clock offset.</summary>
     public long vTS() => AccountRules.ServerTime(gameApp);
