@@ -91,6 +91,10 @@ public abstract class PanelScreen : Behaviour
     protected T Need<T>() where T : class =>
         GetComponent<T>() ?? throw new InvalidOperationException($"{GetType().Name}: the main scene has no {typeof(T).Name}");
 
+    /// <summary>A view the load fills in; asked for before the load, it fails with the screen's name.</summary>
+    protected T View<T>(T? view) where T : class =>
+        view ?? throw new InvalidOperationException(GetType().Name + ": " + typeof(T).Name + " asked for before the load");
+
     /// <summary>The game's link; the load has checked that it is there.</summary>
     protected GameApp App => gameApp ?? throw new InvalidOperationException(GetType().Name + ": the main scene has no " + nameof(GameApp));
 
@@ -140,6 +144,13 @@ public abstract class PanelScreen : Behaviour
     /// <summary>A guarded request that checks before it sounds: see <see cref="ScreenPatterns.GateFirst"/>.</summary>
     protected IEnumerator GateFirst(Func<bool> gate, Func<IEnumerator?> request, double release = ScreenPatterns.ReleaseWait) =>
         ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vPlay, gate, request, release);
+
+    /// <summary>
+    /// A guarded request that checks before it runs, on a screen that plays no click (<paramref name="sound"/>
+    /// false): see <see cref="ScreenPatterns.GateFirst"/>.
+    /// </summary>
+    protected IEnumerator GateFirst(Func<bool> gate, Func<IEnumerator?> request, bool sound, double release = ScreenPatterns.ReleaseWait) =>
+        ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, sound ? vPlay : null, gate, request, release);
 
     /// <summary>A guarded request whose guard belongs to one run of the screen: see <see cref="ScreenPatterns.GateFirstWhile"/>.</summary>
     protected IEnumerator GateFirstWhile(Func<bool> owns, Func<bool> gate, Func<IEnumerator?> request, double release = ScreenPatterns.ReleaseWait) =>
