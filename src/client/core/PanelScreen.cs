@@ -183,6 +183,17 @@ public abstract class PanelScreen : Behaviour
     /// <summary>A follow-up that holds the guard for its whole run: see <see cref="ScreenPatterns.Exclusive"/>.</summary>
     protected IEnumerator Exclusive(Func<IEnumerator> body) => ScreenPatterns.Exclusive(() => clickStop, v => clickStop = v, body);
 
+    /// <summary>
+    /// A guarded press whose "click" plays at once, with no pause before <paramref name="action"/> (which is run to
+    /// its end); the guard is cleared <paramref name="release"/> seconds later, as in <see cref="Guarded(Func{IEnumerator?}, bool, double)"/>.
+    /// </summary>
+    protected IEnumerator ClickAtOnce(Func<IEnumerator?> action, double release = ScreenPatterns.ReleaseWait) =>
+        Guarded(() =>
+        {
+            vPlay("click");
+            return action();
+        }, sound: false, release);
+
     /// <summary>Binds a press of <paramref name="element"/>'s button to a new task of the screen.</summary>
     protected void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
