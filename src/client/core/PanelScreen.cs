@@ -155,6 +155,20 @@ public abstract class PanelScreen : Behaviour
     /// <summary>Binds a press of <paramref name="element"/>'s button to a new task of the screen.</summary>
     protected void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
+    // ---- the tip -----------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Shows the screen's tip at <paramref name="anchor"/>, on side <paramref name="side"/> and moved by
+    /// <paramref name="pos"/>, until the closing rule hides it; without an anchor or a tip panel nothing shows.
+    /// </summary>
+    protected Element? OpenTip(Element? anchor, float[] pos, string side, string title, string text)
+    {
+        if (PanelTooltips == null || anchor == null) return PanelTooltips;
+        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, anchor, pos, side, title, text);
+        Tooltips = true;
+        return PanelTooltips;
+    }
+
     // ---- the ticker -------------------------------------------------------------------------------------------
 
     /// <summary>Restarts the screen's ticker with <paramref name="ticker"/>.</summary>
