@@ -137,24 +137,21 @@ internal static class SoundToggle
     }
 
     /// <summary>One button switches the music and the effects together; the choice is not stored.</summary>
-    public static IEnumerator Toggle(Behaviour scene, GameMusic? music, GameSound? sound, Element button, Func<bool> busy, Action<bool> setBusy)
-    {
-        if (busy()) yield break;
-        setBusy(true);
-        var image = button.Get<Image>("");
-        if (music is { music: true })
+    public static IEnumerator Toggle(Behaviour scene, GameMusic? music, GameSound? sound, Element button, Func<bool> busy, Action<bool> setBusy) =>
+        ScreenPatterns.Hold(busy, setBusy, () =>
         {
-            music.PauseMusic();
-            image.Sprite = Play;
-            sound?.PauseMusic();
-        }
-        else
-        {
-            music?.PlayMusic();
-            image.Sprite = Pause;
-            sound?.PlayMusic();
-        }
-        yield return new WaitSeconds(Release);
-        setBusy(false);
-    }
+            var image = button.Get<Image>("");
+            if (music is { music: true })
+            {
+                music.PauseMusic();
+                image.Sprite = Play;
+                sound?.PauseMusic();
+            }
+            else
+            {
+                music?.PlayMusic();
+                image.Sprite = Pause;
+                sound?.PlayMusic();
+            }
+        }, Release);
 }

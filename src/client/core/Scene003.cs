@@ -98,45 +98,37 @@ public class Scene003 : Behaviour
         if (secure) arrLogin[3].Get<InputField>("").ContentType = ContentType.Password;
     }
 
-    public IEnumerator vLoginOpen()
-    {
-        if (clickStop) yield break;
-        clickStop = true;
-        arrPanel[0].SetActive(false);
-        arrLogin[0].SetActive(true);
-        vSound("click");
-        yield return new WaitSeconds(Release);
-        clickStop = false;
-    }
+    public IEnumerator vLoginOpen() => vShowLogin(true);
 
-    public IEnumerator vLoginClose()
-    {
-        if (clickStop) yield break;
-        clickStop = true;
-        arrPanel[0].SetActive(true);
-        arrLogin[0].SetActive(false);
-        arrMsg[0].SetActive(false);
-        vSound("click");
-        yield return new WaitSeconds(Release);
-        clickStop = false;
-    }
+    public IEnumerator vLoginClose() => vShowLogin(false);
 
+    // The form and the start panel trade places, and the click is heard after the switch.
+    private IEnumerator vShowLogin(bool login) => ScreenPatterns.Hold(() => clickStop, v => clickStop = v, () =>
+    {
+        arrPanel[0].SetActive(!login);
+        arrLogin[0].SetActive(login);
+        if (!login) arrMsg[0].SetActive(false);
+        vSound("click");
+    }, Release);
+
+    /// <summary>Sends the login once both fields hold something; an empty field only holds the guard.</summary>
     public IEnumerator vLogin()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        var email = arrLogin[2].Get<InputField>("").Text;
-        var pass = arrLogin[3].Get<InputField>("").Text;
-        if (email.Length > 0 && pass.Length > 0)
+        string email = "", pass = "";
+        return ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vSound, () =>
         {
-            vSound("click");
-            vSetMsg("load", null);
-            yield return new WaitSeconds(LoginWait);
-            yield return gameApp!.vApp(new Args { type = "POST", query = "login", value1 = email, value2 = pass },
-                t => vLoginReply(t, email, pass));
-        }
-        yield return new WaitSeconds(Release);
-        clickStop = false;
+            email = arrLogin[2].Get<InputField>("").Text;
+            pass = arrLogin[3].Get<InputField>("").Text;
+            return email.Length > 0 && pass.Length > 0;
+        }, () => vLoginSend(email, pass), Release);
+    }
+
+    private IEnumerator vLoginSend(string email, string pass)
+    {
+        vSetMsg("load", null);
+        yield return new WaitSeconds(LoginWait);
+        yield return gameApp!.vApp(new Args { type = "POST", query = "login", value1 = email, value2 = pass },
+            t => vLoginReply(t, email, pass));
     }
 
     private void vLoginReply(string text, string email, string pass)
