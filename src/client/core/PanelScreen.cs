@@ -137,6 +137,10 @@ public abstract class PanelScreen : Behaviour
     protected IEnumerator GateFirst(Func<bool> gate, Func<IEnumerator?> request, double release = ScreenPatterns.ReleaseWait) =>
         ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vPlay, gate, request, release);
 
+    /// <summary>A guarded request that may lead on outside the guard: see <see cref="ScreenPatterns.GateFirstThen"/>.</summary>
+    protected IEnumerator GateFirstThen(Func<bool> gate, Func<IEnumerator?> request, Func<IEnumerator?> then, double release = ScreenPatterns.ReleaseWait) =>
+        ScreenPatterns.GateFirstThen(() => clickStop, v => clickStop = v, vPlay, gate, request, then, release);
+
     /// <summary>A press that only holds the guard: see <see cref="ScreenPatterns.Hold"/>.</summary>
     protected IEnumerator Hold(Action? action = null, double release = ScreenPatterns.ReleaseWait) =>
         ScreenPatterns.Hold(() => clickStop, v => clickStop = v, action, release);
