@@ -159,6 +159,12 @@ public abstract class PanelScreen : Behaviour
     /// <summary>Binds a press of <paramref name="element"/>'s button to a new task of the screen.</summary>
     protected void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
+    /// <summary>
+    /// Binds <paramref name="element"/> to a new task of the screen: a press of its button or, on an element
+    /// without one (a stat panel, a label), a click on it.
+    /// </summary>
+    protected void PressOrClick(Element element, Func<IEnumerator> action) => ScreenPatterns.BindPress(this, element, action);
+
     // ---- the tip -----------------------------------------------------------------------------------------------
 
     /// <summary>
