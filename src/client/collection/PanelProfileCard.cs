@@ -624,22 +624,12 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
     private static void vFigure(FigureView view, Hero shown)
     {
         if (!string.IsNullOrEmpty(shown.SkeletonData))
-        {
-            view.Skeleton = "Game/Hero/" + shown.SkeletonData;
-            view.Material = "Game/Hero/" + shown.Material;
-            view.Skin = shown.Skin;
-        }
+            ProfileParts.ShowFigure(view, "Game/Hero/" + shown.SkeletonData, "Game/Hero/" + shown.Material, shown.Skin);
         else
         {
             var id = N(shown.ID);
-            view.Skeleton = "Game/Hero/" + id + "/" + id + "_SkeletonData";
-            view.Material = "Game/Hero/" + id + "/" + id + "_Material";
-            view.Skin = "default";
+            ProfileParts.ShowFigure(view, "Game/Hero/" + id + "/" + id + "_SkeletonData", "Game/Hero/" + id + "/" + id + "_Material", "default");
         }
-        view.Animation = "idle";
-        view.Loop = true;
-        view.FlipX = false;
-        view.Rebuild();
     }
 
     /// <summary>The title panel's colour by rarity.</summary>

@@ -199,14 +199,7 @@ public class PanelProfileWL : PanelScreen, IWarlordScreen
         if (!Loaded) yield break;
         bool owned = wMe && vOwned(wID);
         vHeader(wl);
-        var figure = _figure;
-        figure.Skeleton = "Game/Hero/" + wl.SkeletonData;
-        figure.Material = "Game/Hero/" + wl.Material;
-        figure.Skin = wl.Skin;
-        figure.Animation = "idle";
-        figure.Loop = true;
-        figure.FlipX = false;
-        figure.Rebuild();
+        ProfileParts.ShowFigure(_figure, "Game/Hero/" + wl.SkeletonData, "Game/Hero/" + wl.Material, wl.Skin);
         vArrows(wl.Level);
 
         for (int i = 1; i <= 3; i++) arrSlot[i]!.SetActive(false);

@@ -3,6 +3,7 @@ using System.Globalization;
 using HeroLanes.Client.Core;
 using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
+using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Tasks;
 
 namespace HeroLanes.Client.Collection;
@@ -42,6 +43,18 @@ public static class ProfileParts
     public static void TipWhenUnlocked(Behaviour owner, Element row, Skill s, int level, Func<IEnumerator> tip)
     {
         if (level >= s.Lock) ClickListener.On(row).Click.AddListener(_ => owner.StartTask(tip()));
+    }
+
+    /// <summary>A figure standing still in its idle loop, facing right, from its skeleton, material and skin.</summary>
+    public static void ShowFigure(FigureView view, string skeleton, string material, string skin)
+    {
+        view.Skeleton = skeleton;
+        view.Material = material;
+        view.Skin = skin;
+        view.Animation = "idle";
+        view.Loop = true;
+        view.FlipX = false;
+        view.Rebuild();
     }
 
     /// <summary>Lays out <paramref name="e"/> again, unless it is gone.</summary>

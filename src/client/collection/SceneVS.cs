@@ -224,27 +224,16 @@ public class SceneVS : PanelScreen
         var hero = new Hero();
         hero.vSetHero(N(id) + ",1,1,0,0,0,0,0,0,0,0");
         if (hero.ID >= 1 && !string.IsNullOrEmpty(hero.SkeletonData))
-            Show(view, "Game/Hero/" + hero.SkeletonData, "Game/Hero/" + hero.Material, hero.Skin);
+            ProfileParts.ShowFigure(view, "Game/Hero/" + hero.SkeletonData, "Game/Hero/" + hero.Material, hero.Skin);
         else
-            Show(view, "Game/Hero/" + N(id) + "/" + N(id) + "_SkeletonData", "Game/Hero/" + N(id) + "/" + N(id) + "_Material", "default");
+            ProfileParts.ShowFigure(view, "Game/Hero/" + N(id) + "/" + N(id) + "_SkeletonData", "Game/Hero/" + N(id) + "/" + N(id) + "_Material", "default");
     }
 
     /// <summary>An art folder's figure in one tier's material and skin.</summary>
     public static void SetFolderFigure(FigureView view, int folder, int material, int skin)
     {
         var f = N(folder);
-        Show(view, "Game/Hero/" + f + "/" + f + "_SkeletonData", "Game/Hero/" + f + "/" + f + "_" + N(material) + "_Material", "S" + N(skin));
-    }
-
-    private static void Show(FigureView view, string skeleton, string material, string skin)
-    {
-        view.Skeleton = skeleton;
-        view.Material = material;
-        view.Skin = skin;
-        view.Animation = "idle";
-        view.Loop = true;
-        view.FlipX = false;
-        view.Rebuild();
+        ProfileParts.ShowFigure(view, "Game/Hero/" + f + "/" + f + "_SkeletonData", "Game/Hero/" + f + "/" + f + "_" + N(material) + "_Material", "S" + N(skin));
     }
 
     // ---- Animations: 1 loops "idle"; 2 "hit", 3 "damage", 4 "death" and 5 "win" play once.
@@ -327,7 +316,7 @@ public class SceneVS : PanelScreen
     {
         var wl = new WL();
         wl.vGetWL(id);
-        Show(view, "Game/Hero/" + wl.SkeletonData, "Game/Hero/" + wl.Material, wl.Skin);
+        ProfileParts.ShowFigure(view, "Game/Hero/" + wl.SkeletonData, "Game/Hero/" + wl.Material, wl.Skin);
     }
 
     private void Save(FrameRect rect, string folder, string stem)
