@@ -9,7 +9,7 @@ namespace HeroLanes.Client.Core;
 /// The loading scene: confirms the login with "game", then builds the main scene in the background behind a
 /// progress bar that always takes its 125 steps, and lets the main scene in 0.8 s after "Ready...".
 /// </summary>
-public class Scene002 : Behaviour
+public class Scene002 : SceneController
 {
     public const string Name = "Scene002";
 
@@ -20,19 +20,10 @@ public class Scene002 : Behaviour
 
     public bool clickStop;
     public Element[] arrPanel = new Element[6];
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public GameScreen? gameScreen;
     public GameMusic? gameMusic;
     public GameSound? gameSound;
 
-    protected override void OnCreated()
-    {
-        gameApp = Element.AddComponent<GameApp>();
-        gameUI = Element.AddComponent<GameUI>();
-        gameScreen = Element.AddComponent<GameScreen>();
-        (gameMusic, gameSound) = SoundToggle.FindPlayers(this);
-    }
+    protected override void OnLinked() => (gameMusic, gameSound) = SoundToggle.FindPlayers(this);
 
     protected override void OnStarted()
     {
@@ -56,12 +47,7 @@ public class Scene002 : Behaviour
         StartTask(vGetSound());
     }
 
-    public IEnumerator vGetData()
-    {
-        string? reply = null;
-        yield return gameApp!.vApp(new Args { query = "game" }, t => reply = t);
-        StartTask(vSetData(reply ?? ""));
-    }
+    public IEnumerator vGetData() => FetchGame(vSetData);
 
     public IEnumerator vSetData(string data)
     {

@@ -11,7 +11,7 @@ namespace HeroLanes.Client.Core;
 /// the e-mail in the preferences and the password in the protected credential store and moves on to the
 /// loading scene; sign-up and password recovery are web pages of the game's site.
 /// </summary>
-public class Scene003 : Behaviour
+public class Scene003 : SceneController
 {
     public const string Name = "Scene003";
 
@@ -30,9 +30,6 @@ public class Scene003 : Behaviour
     public Element[] arrPanel = new Element[3];
     public Element[] arrLogin = new Element[7];
     public Element[] arrMsg = new Element[4];
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public GameScreen? gameScreen;
     public GameMusic? gameMusic;
     public GameSound? gameSound;
 
@@ -41,13 +38,7 @@ public class Scene003 : Behaviour
 
     private InputField? _focusSeen;
 
-    protected override void OnCreated()
-    {
-        gameApp = Element.AddComponent<GameApp>();
-        gameUI = Element.AddComponent<GameUI>();
-        gameScreen = Element.AddComponent<GameScreen>();
-        (gameMusic, gameSound) = SoundToggle.FindPlayers(this);
-    }
+    protected override void OnLinked() => (gameMusic, gameSound) = SoundToggle.FindPlayers(this);
 
     protected override void OnStarted()
     {

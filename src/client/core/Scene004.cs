@@ -9,23 +9,13 @@ namespace HeroLanes.Client.Core;
 /// The service-stop scene: the server said it is closed for now. It shows the player id and waits for the
 /// player to restart (the boot scene checks the login again) or to open the game's group page.
 /// </summary>
-public class Scene004 : Behaviour
+public class Scene004 : SceneController
 {
     public const string Name = "Scene004";
 
     private const double ReplyWait = 0.25;
 
     public Element[] arrPanel = new Element[4];
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public GameScreen? gameScreen;
-
-    protected override void OnCreated()
-    {
-        gameApp = Element.AddComponent<GameApp>();
-        gameUI = Element.AddComponent<GameUI>();
-        gameScreen = Element.AddComponent<GameScreen>();
-    }
 
     protected override void OnStarted()
     {
@@ -38,12 +28,7 @@ public class Scene004 : Behaviour
         StartTask(vGetData());
     }
 
-    public IEnumerator vGetData()
-    {
-        string? reply = null;
-        yield return gameApp!.vApp(new Args { query = "game" }, t => reply = t);
-        StartTask(vSetData(reply ?? ""));
-    }
+    public IEnumerator vGetData() => FetchGame(vSetData);
 
     /// <summary>Shows the id of the reply (0 when nobody is logged in or the request failed); the status is
     /// not looked at.</summary>
