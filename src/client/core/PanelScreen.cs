@@ -133,6 +133,10 @@ public abstract class PanelScreen : Behaviour
             return null;
         }, sound, release);
 
+    /// <summary>A guarded press that plays <paramref name="sound"/> (a tip's "windows") where the others play the click.</summary>
+    protected IEnumerator Guarded(string sound, Func<IEnumerator?> action, double release = ScreenPatterns.ReleaseWait) =>
+        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, _ => vPlay(sound), action, true, release);
+
     /// <summary>A guarded request that checks before it sounds: see <see cref="ScreenPatterns.GateFirst"/>.</summary>
     protected IEnumerator GateFirst(Func<bool> gate, Func<IEnumerator?> request, double release = ScreenPatterns.ReleaseWait) =>
         ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vPlay, gate, request, release);
@@ -140,6 +144,10 @@ public abstract class PanelScreen : Behaviour
     /// <summary>A guarded request that may lead on outside the guard: see <see cref="ScreenPatterns.GateFirstThen"/>.</summary>
     protected IEnumerator GateFirstThen(Func<bool> gate, Func<IEnumerator?> request, Func<IEnumerator?> then, double release = ScreenPatterns.ReleaseWait) =>
         ScreenPatterns.GateFirstThen(() => clickStop, v => clickStop = v, vPlay, gate, request, then, release);
+
+    /// <summary>A guarded request whose guard belongs to one run of the screen: see <see cref="ScreenPatterns.GateFirstWhile"/>.</summary>
+    protected IEnumerator GateFirstWhile(Func<bool> owns, Func<bool> gate, Func<IEnumerator?> request, double release = ScreenPatterns.ReleaseWait) =>
+        ScreenPatterns.GateFirstWhile(() => clickStop, v => clickStop = v, vPlay, gate, request, owns, release);
 
     /// <summary>A press that only holds the guard: see <see cref="ScreenPatterns.Hold"/>.</summary>
     protected IEnumerator Hold(Action? action = null, double release = ScreenPatterns.ReleaseWait) =>

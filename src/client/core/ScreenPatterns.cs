@@ -80,6 +80,15 @@ public static class ScreenPatterns
     }
 
     /// <summary>
+    /// <see cref="GateFirst"/> for a guard that belongs to one run of the screen (one battle): the guard is cleared
+    /// at the end, and when the action throws, only while <paramref name="owns"/> still holds. A run that has been
+    /// replaced leaves the guard to the new run, whose start has cleared it already.
+    /// </summary>
+    public static IEnumerator GateFirstWhile(Func<bool> busy, Action<bool> setBusy, Action<string>? play, Func<bool> gate,
+        Func<IEnumerator?> request, Func<bool> owns, double release = ReleaseWait)
+        => Released(busy, setBusy, () => GateFirstBody(play, gate, request, release), owns);
+
+    /// <summary>
     /// A button that only holds the guard: while <paramref name="busy"/> holds nothing happens; otherwise the
     /// guard is set, <paramref name="action"/> runs (no sound) and the guard is cleared 0.25 s later.
     /// </summary>
@@ -92,9 +101,9 @@ public static class ScreenPatterns
         yield return new WaitSeconds(release);
     }
 
-    // Sets the guard, runs the body and clears the guard when the body ends or throws; a press while the guard
-    // is set does nothing.
-    private static IEnumerator Released(Func<bool> busy, Action<bool> setBusy, Func<IEnumerator> makeBody)
+    // Sets the guard, runs the body and clears the guard when the body ends or throws (while the press still owns
+    // it, when it says so); a press while the guard is set does nothing.
+    private static IEnumerator Released(Func<bool> busy, Action<bool> setBusy, Func<IEnumerator> makeBody, Func<bool>? owns = null)
     {
         if (busy()) yield break;
         setBusy(true);
@@ -108,13 +117,13 @@ public static class ScreenPatterns
             }
             catch
             {
-                setBusy(false);
+                if (owns?.Invoke() != false) setBusy(false);
                 throw;
             }
             if (!moved) break;
             yield return body.Current;
         }
-        setBusy(false);
+        if (owns?.Invoke() != false) setBusy(false);
     }
 
     private static IEnumerator GuardedBody(Action<string>? play, Func<IEnumerator?> action, bool sound, double release)
