@@ -15,16 +15,26 @@ public class Scene004 : SceneController
 
     private const double ReplyWait = 0.25;
 
+    /// <summary>The panel, its restart and group buttons, and the player id.</summary>
     public Element[] arrPanel = new Element[4];
+
+    public const int PanelRoot = 0;
+    public const int PanelRestart = 1;
+    public const int PanelDiscord = 2;
+    public const int PanelId = 3;
+
+    // The player id's label, found once at the start.
+    private TextLabel _id = null!;
 
     protected override void OnStarted()
     {
         var canvas = SoundToggle.Canvas(this);
         string[] paths = ["Panel", "Panel/Panel/Button Restart", "Panel/Panel/Button Discord", "Panel/Panel/Text ID"];
         for (var i = 0; i < paths.Length; i++) arrPanel[i] = canvas.FindRequired(paths[i]);
-        arrPanel[1].Get<Button>("").OnClick.AddListener(vRestart);
-        arrPanel[2].Get<Button>("").OnClick.AddListener(vLinkDiscord);
-        arrPanel[0].SetActive(true);
+        _id = arrPanel[PanelId].Get<TextLabel>("");
+        arrPanel[PanelRestart].Get<Button>("").OnClick.AddListener(vRestart);
+        arrPanel[PanelDiscord].Get<Button>("").OnClick.AddListener(vLinkDiscord);
+        arrPanel[PanelRoot].SetActive(true);
         StartTask(vGetData());
     }
 
@@ -36,7 +46,7 @@ public class Scene004 : SceneController
     {
         var info = SceneReplies.Read(Stage, data);
         yield return new WaitSeconds(ReplyWait);
-        arrPanel[3].Get<TextLabel>("").Text = "ID: " + info.userID.ToString(CultureInfo.InvariantCulture);
+        _id.Text = "ID: " + info.userID.ToString(CultureInfo.InvariantCulture);
     }
 
     public void vRestart() => SceneReplies.Load(Stage, Scene001.Name);
