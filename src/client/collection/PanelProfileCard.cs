@@ -650,7 +650,8 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
     // ---- Tooltips. Not actions: no sound, no busy flag; they close at the next press or wheel movement.
 
     /// <summary>The screen's tip: anchored at <paramref name="Transform"/> on side <paramref name="Type"/>.</summary>
-    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text) => OpenTip(Transform, Pos, Type, Title, Text);
+    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text) =>
+        Transform == null ? PanelTooltips : ShowTip(Transform, Pos, Type, Title, Text);
 
     private IEnumerator vTip(Element? anchor, float x, float y, string side, string title, string text)
     {

@@ -427,7 +427,8 @@ public class PanelProfileWL : PanelScreen, IWarlordScreen
 
     // ---- Tooltips.
 
-    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text) => OpenTip(Transform, Pos, Type, Title, Text);
+    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text) =>
+        Transform == null ? PanelTooltips : ShowTip(Transform, Pos, Type, Title, Text);
 
     private IEnumerator vTip(Element? anchor, string title, string text)
     {

@@ -479,7 +479,10 @@ public class PanelMain : PanelScreen
         yield return null;
     }
 
-    private void vShowTip(Element? anchor, string title, string text) => OpenTip(anchor, [0, 60], "Top", title, text);
+    private void vShowTip(Element? anchor, string title, string text)
+    {
+        if (anchor != null) ShowTip(anchor, [0, 60], "Top", title, text);
+    }
 
     private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -73,7 +73,7 @@ public class PanelRewards : PanelScreen
     public void vUpdate() { }
 
     /// <summary>The tooltip operation every tip-showing screen has; nothing in the list shows a tip.</summary>
-    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text) => OpenTip(Transform, Pos, Type, Title, Text);
+    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text) => ShowTip(Transform, Pos, Type, Title, Text);
 
     /// <summary>Rebuilds the list: per entry its currency tiles in their order, then its hero card.</summary>
     public IEnumerator vUpdateList(List<DataRewards> list)

@@ -91,6 +91,10 @@ public abstract class PanelScreen : Behaviour
     protected T Need<T>() where T : class =>
         GetComponent<T>() ?? throw new InvalidOperationException($"{GetType().Name}: the main scene has no {typeof(T).Name}");
 
+    /// <summary>A view the load fills in; asked for before the load, it fails with the screen's name.</summary>
+    protected T View<T>(T? view) where T : class =>
+        view ?? throw new InvalidOperationException(GetType().Name + ": " + typeof(T).Name + " asked for before the load");
+
     /// <summary>The game's link; the load has checked that it is there.</summary>
     protected GameApp App => gameApp ?? throw new InvalidOperationException(GetType().Name + ": the main scene has no " + nameof(GameApp));
 
@@ -102,6 +106,18 @@ public abstract class PanelScreen : Behaviour
 
     /// <summary>Plays one of the game's sounds.</summary>
     protected void vPlay(string name) => scene005?.vSound(name);
+
+    /// <summary>
+    /// Shows the screen's tip beside <paramref name="anchor"/> and marks it shown, so that the closing rule hides
+    /// it at the next press or wheel movement; a screen without a tip panel shows nothing.
+    /// </summary>
+    protected Element? ShowTip(Element anchor, float[] pos, string side, string title, string text)
+    {
+        if (PanelTooltips == null) return null;
+        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, anchor, pos, side, title, text);
+        Tooltips = true;
+        return PanelTooltips;
+    }
 
     // ---- open and close ---------------------------------------------------------------------------------------
 
@@ -145,6 +161,13 @@ public abstract class PanelScreen : Behaviour
     protected IEnumerator GateFirstThen(Func<bool> gate, Func<IEnumerator?> request, Func<IEnumerator?> then, double release = ScreenPatterns.ReleaseWait) =>
         ScreenPatterns.GateFirstThen(() => clickStop, v => clickStop = v, vPlay, gate, request, then, release);
 
+    /// <summary>
+    /// A guarded request that checks before it runs, on a screen that plays no click (<paramref name="sound"/>
+    /// false): see <see cref="ScreenPatterns.GateFirst"/>.
+    /// </summary>
+    protected IEnumerator GateFirst(Func<bool> gate, Func<IEnumerator?> request, bool sound, double release = ScreenPatterns.ReleaseWait) =>
+        ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, sound ? vPlay : null, gate, request, release);
+
     /// <summary>A guarded request whose guard belongs to one run of the screen: see <see cref="ScreenPatterns.GateFirstWhile"/>.</summary>
     protected IEnumerator GateFirstWhile(Func<bool> owns, Func<bool> gate, Func<IEnumerator?> request, double release = ScreenPatterns.ReleaseWait) =>
         ScreenPatterns.GateFirstWhile(() => clickStop, v => clickStop = v, vPlay, gate, request, owns, release);
@@ -173,20 +196,6 @@ public abstract class PanelScreen : Behaviour
     /// </summary>
     protected void PressOrClick(Element element, Func<IEnumerator> action) => ScreenPatterns.BindPress(this, element, action);
 
-    // ---- the tip -----------------------------------------------------------------------------------------------
-
-    /// <summary>
-    /// Shows the screen's tip at <paramref name="anchor"/>, on side <paramref name="side"/> and moved by
-    /// <paramref name="pos"/>, until the closing rule hides it; without an anchor or a tip panel nothing shows.
-    /// </summary>
-    protected Element? OpenTip(Element? anchor, float[] pos, string side, string title, string text)
-    {
-        if (PanelTooltips == null || anchor == null) return PanelTooltips;
-        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, anchor, pos, side, title, text);
-        Tooltips = true;
-        return PanelTooltips;
-    }
-
     // ---- the ticker -------------------------------------------------------------------------------------------
 
     /// <summary>Restarts the screen's ticker with <paramref name="ticker"/>.</summary>
@@ -198,4 +207,14 @@ public abstract class PanelScreen : Behaviour
 
     /// <summary>Stops the screen's ticker, if one runs.</summary>
     protected void StopTicker() => ScreenPatterns.StopTicker(this, ref co);
+
+    /// <summary>The countdown of <see cref="cd"/>: one second off it a tick, for as long as it is above 0.</summary>
+    protected IEnumerator CdCountdown() => ScreenPatterns.Countdown(() => cd > 0, () => cd -= 1);
+
+    /// <summary>Restarts the ticker of a screen that has no timer: with nothing to count, it ends at once.</summary>
+    protected void RestartIdleTicker()
+    {
+        cd = 0;
+        RestartTicker(CdCountdown());
+    }
 }
