@@ -117,13 +117,40 @@ public static class ScreenPatterns
             }
             catch
             {
-                if (owns?.Invoke() != false) setBusy(false);
+                Release();
                 throw;
             }
             if (!moved) break;
-            yield return body.Current;
+            // Work the body hands to the task runner (a request, a shared step) runs as its own frame there, where
+            // a fault would end the task with the guard still set; it is watched in the same way.
+            yield return body.Current is IEnumerator work ? Watched(work, Release) : body.Current;
         }
-        if (owns?.Invoke() != false) setBusy(false);
+        Release();
+
+        void Release()
+        {
+            if (owns?.Invoke() != false) setBusy(false);
+        }
+    }
+
+    // Runs a piece of work, and whatever work it hands on in turn, calling onFault before a fault goes on.
+    private static IEnumerator Watched(IEnumerator work, Action onFault)
+    {
+        while (true)
+        {
+            bool moved;
+            try
+            {
+                moved = work.MoveNext();
+            }
+            catch
+            {
+                onFault();
+                throw;
+            }
+            if (!moved) yield break;
+            yield return work.Current is IEnumerator inner ? Watched(inner, onFault) : work.Current;
+        }
     }
 
     private static IEnumerator GuardedBody(Action<string>? play, Func<IEnumerator?> action, bool sound, double release)

@@ -116,4 +116,33 @@ public class PanelScreenTests
         Assert.Throws<InvalidOperationException>(() => { while (faulty.MoveNext()) { } });
         Assert.False(screen.clickStop);
     }
+
+    [Fact]
+    public void Work_that_faults_in_the_task_runner_releases_the_guard()
+    {
+        var (stage, main) = Scene(withApp: true);
+        var screen = Start(stage, main);
+        static IEnumerator Request()
+        {
+            yield return null;
+            yield return Deeper();
+        }
+
+        static IEnumerator Deeper()
+        {
+            yield return null;
+            throw new InvalidOperationException("a reply handler's fault");
+        }
+
+        screen.StartTask(screen.Act(Request));
+        Assert.True(screen.clickStop);
+        // A bare stage hands a task's fault on to its caller.
+        var fault = Record.Exception(() =>
+        {
+            for (int i = 0; i < 5; i++) stage.BeginFrame(0.016f, default);
+        });
+
+        Assert.Contains("a reply handler's fault", fault?.InnerException?.Message ?? fault?.Message);
+        Assert.False(screen.clickStop);
+    }
 }
