@@ -157,6 +157,10 @@ public abstract class PanelScreen : Behaviour
     protected IEnumerator GateFirst(Func<bool> gate, Func<IEnumerator?> request, double release = ScreenPatterns.ReleaseWait) =>
         ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vPlay, gate, request, release);
 
+    /// <summary>A guarded request that may lead on outside the guard: see <see cref="ScreenPatterns.GateFirstThen"/>.</summary>
+    protected IEnumerator GateFirstThen(Func<bool> gate, Func<IEnumerator?> request, Func<IEnumerator?> then, double release = ScreenPatterns.ReleaseWait) =>
+        ScreenPatterns.GateFirstThen(() => clickStop, v => clickStop = v, vPlay, gate, request, then, release);
+
     /// <summary>
     /// A guarded request that checks before it runs, on a screen that plays no click (<paramref name="sound"/>
     /// false): see <see cref="ScreenPatterns.GateFirst"/>.
@@ -196,6 +200,12 @@ public abstract class PanelScreen : Behaviour
 
     /// <summary>Binds a press of <paramref name="element"/>'s button to a new task of the screen.</summary>
     protected void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
+
+    /// <summary>
+    /// Binds <paramref name="element"/> to a new task of the screen: a press of its button or, on an element
+    /// without one (a stat panel, a label), a click on it.
+    /// </summary>
+    protected void PressOrClick(Element element, Func<IEnumerator> action) => ScreenPatterns.BindPress(this, element, action);
 
     // ---- the ticker -------------------------------------------------------------------------------------------
 

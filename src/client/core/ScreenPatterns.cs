@@ -54,6 +54,32 @@ public static class ScreenPatterns
     }
 
     /// <summary>
+    /// A guarded request that checks before it sounds (<see cref="GateFirst"/>) and may lead on: once the request
+    /// has run, <paramref name="then"/> says whether a follow-up comes (a purchase reopening the screen on what it
+    /// bought). With one the guard is cleared at once and the follow-up runs outside it; without one the guard is
+    /// cleared <paramref name="release"/> seconds later, as after a gate that fails.
+    /// </summary>
+    public static IEnumerator GateFirstThen(Func<bool> busy, Action<bool> setBusy, Action<string>? play, Func<bool> gate,
+        Func<IEnumerator?> request, Func<IEnumerator?> then, double release = ReleaseWait)
+    {
+        IEnumerator? next = null;
+        yield return Released(busy, setBusy, () => GateFirstThenBody(play, gate, request, () => next = then(), release));
+        if (next != null) yield return next;
+    }
+
+    private static IEnumerator GateFirstThenBody(Action<string>? play, Func<bool> gate, Func<IEnumerator?> request, Func<IEnumerator?> then, double release)
+    {
+        if (gate())
+        {
+            play?.Invoke("click");
+            var work = request();
+            if (work != null) yield return work;
+            if (then() != null) yield break;
+        }
+        yield return new WaitSeconds(release);
+    }
+
+    /// <summary>
     /// <see cref="GateFirst"/> for a guard that belongs to one run of the screen (one battle): the guard is cleared
     /// at the end, and when the action throws, only while <paramref name="owns"/> still holds. A run that has been
     /// replaced leaves the guard to the new run, whose start has cleared it already.
