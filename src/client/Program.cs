@@ -11,6 +11,7 @@ using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Resources;
 using HeroLanes.Platform.Services;
 using HeroLanes.Platform.Text;
+using HeroLanes.StandIn;
 
 namespace HeroLanes.Client;
 
@@ -110,72 +111,53 @@ public static class Program
 
         DesktopHost? host = null;
         EmbeddedServer? embedded = null;
-        Task<EmbeddedServer>? standIn = null;
+        Task<Prepared>? preparing = null;
+        Exception? standInFailure = null;
         DiagnosticLog? log = null;
         HttpLink? link = null;
         try
         {
             log = new DiagnosticLog(paths.LogFile);
-            // The embedded stand-in takes a good part of the start to come up: it does so on a worker thread while
-            // the content, the fonts and the first scene's pictures are read and made.
-            standIn = resolved.UseEmbedded ? Task.Run(() =>
+            var startLog = log;
+            // The embedded stand-in takes a good part of a second to come up, and the boot scene sends its first
+            // request seconds after the first frame: only its port is taken here, it comes up on a worker thread,
+            // and the link holds each request until it answers.
+            if (resolved.UseEmbedded)
             {
-                var server = EmbeddedServer.Start(database: Path.Combine(paths.StateDirectory, EmbeddedServer.DatabaseFile), log: log.Info);
-                WarmUp(server.Settings.BaseUrl);
-                return server;
-            }) : null;
-
-            var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-            var content = new ContentLibrary(contentRoot);
-            var resources = new GeneratedResourceLibrary(GameArt.Recipes)
-            {
-                Cache = new ArtCache(paths.CacheDirectory, ArtCache.BuildKeyWith(GameArt.Recipes), log),
-            };
-            // The music loop and the wide pictures take a good part of a second each to make: they are made off the
-            // main thread while the window opens, so the first frame finds them ready.
-            _ = resources.GetClipAsync(GameMusic.Clip);
-            var firstScene = start.Scene ?? FirstScene;
-            _ = Task.Run(() => ArtWarmer.Warm(resources, ContentArt.ShownSprites(content, firstScene)));
-            var fonts = FontLibrary.Load(contentRoot);
-            var text = new TextLayoutEngine(fonts, new ResourceSpriteSource(resources));
-            StartMoments.Mark("fonts");
-
-            var registry = new BehaviourRegistry();
-            Startup.RegisterComponents(registry);
-            var stage = new Stage();
-            var builder = new ContentBuilder(content, registry.Create);
-            Startup.RegisterContent(builder);
-            var scenes = new SceneManager(stage, builder);
-            // A scene loaded behind a progress bar gets its pictures made while the bar runs.
-            scenes.BackgroundLoadStarted += name => Task.Run(() => ArtWarmer.Warm(resources, ContentArt.ShownSprites(content, name)));
-            if (StartMoments.Enabled) scenes.SceneLoaded += name => StartMoments.Mark("scene-" + name);
-            // Building the main scene (every screen's content) leaves tens of MB of parse trees and garbage behind:
-            // one compacting collection in the frame that switches to it (about 15 ms, inside a frame that is long
-            // anyway) hands that back to the system instead of keeping it resident for the whole run.
-            scenes.SceneLoaded += name =>
-            {
-                if (name == Scene005.Name) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            };
-            stage.SetService<IResourceLibrary>(resources);
-            stage.SetService<IClock>(new SystemClock());
-            var faults = log;
-            stage.OnFault(ex => faults.Error("fault: " + ex.GetType().Name + ": " + ex.Message));
+                embedded = EmbeddedServer.StartInBackground(database: Path.Combine(paths.StateDirectory, EmbeddedServer.DatabaseFile), log: log.Info);
+                var server = embedded;
+                server.Ready.ContinueWith(ready =>
+                {
+                    if (ready.Exception is { } failed)
+                    {
+                        // Reported as a failed start was before: the window closes, the message goes to the terminal.
+                        standInFailure = failed.GetBaseException();
+                        closing.Cancel();
+                        return;
+                    }
+                    StartMoments.Mark("stand-in");
+                    startLog.Info("server: the embedded stand-in on loopback port " + new Uri(server.Settings.BaseUrl).Port.ToString(CultureInfo.InvariantCulture));
+                    WarmUp(server.Settings.BaseUrl);
+                }, TaskScheduler.Default);
+            }
+            var settings = embedded?.Settings ?? resolved.Settings!;
 
             // A smoke run keeps its secrets in its own profile's encrypted file, never in the desktop keyring.
             Func<string, string?>? environment = tempProfile == null ? null : name => name == "DBUS_SESSION_BUS_ADDRESS" ? null : Environment.GetEnvironmentVariable(name);
-            var credentials = CredentialStores.Create(paths, log, environment);
-            var preferences = new FilePreferences(paths.PreferencesFile, log);
-            link = new HttpLink(stage.MainThread, log: log);
+            var firstScene = start.Scene ?? FirstScene;
+            // What the first scene needs besides the window (content, pictures, fonts, components, the stored login)
+            // is read and made on a worker thread while this one opens the window and its graphics.
+            var sample = embedded?.Sample;
+            preparing = Task.Run(() => Prepare(paths, firstScene, startLog, environment, sample));
+
+            var stage = new Stage();
+            link = new HttpLink(stage.MainThread, new HttpLinkOptions { Ready = embedded?.Ready }, log);
             // The sound library opens its device with the window; on a machine without one it must be told
             // beforehand to use its silent back-end, or the terminal fills with the sound-card library's errors.
             var soundless = !SoundDevices.Present();
             if (soundless) SoundDevices.UseNullDriver();
-            if (closing.IsCancellationRequested) return 0;
-            var drawList = new DrawListBuilder(resources, text);
-            // Size fitters on labels measure with the same text engine that draws them.
-            stage.SetService<ITextMeasure>(drawList);
-            StartMoments.Mark("services");
-            host = new DesktopHost(stage, drawList, options);
+            if (closing.IsCancellationRequested) return standInFailure != null ? throw standInFailure : 0;
+            host = new DesktopHost(stage, options);
             StartMoments.Mark("window");
             if (StartMoments.Enabled)
             {
@@ -185,7 +167,7 @@ public static class Program
                 {
                     if (first) StartMoments.Mark(StartMoments.FirstFrame);
                     first = false;
-                    if (!hub && scenes.ActiveScene == Scene005.Name)
+                    if (!hub && stage.Scenes?.ActiveScene == Scene005.Name)
                     {
                         hub = true;
                         StartMoments.Mark(StartMoments.HubFrame);
@@ -205,21 +187,33 @@ public static class Program
             }
             // The sound device opens after the window, as SDL brings the audio subsystem up with it.
             else stage.SetService<IAudio>(MonoGameAudio.Create(log.Info));
-            // The stand-in is needed from the first scene on, no sooner: it comes up while the window and its
-            // graphics open, and is joined at the first update, just before the first scene is built.
+            var link1 = link;
+            // At the first update, with the window's graphics up, the prepared part is joined and the first scene
+            // goes in; the stand-in is not waited for here.
             options.Starting = () =>
             {
-                ServerSettings settings;
-                if (standIn != null)
+                var ready = preparing.GetAwaiter().GetResult();
+                StartMoments.Mark("prepared");
+                var resources = ready.Resources;
+                var content = ready.Content;
+                var scenes = new SceneManager(stage, ready.Builder);
+                // A scene loaded behind a progress bar gets its pictures made while the bar runs.
+                scenes.BackgroundLoadStarted += name => Task.Run(() => ArtWarmer.Warm(resources, ContentArt.ShownSprites(content, name)));
+                if (StartMoments.Enabled) scenes.SceneLoaded += name => StartMoments.Mark("scene-" + name);
+                // Building the main scene (every screen's content) leaves tens of MB of parse trees and garbage behind:
+                // one compacting collection in the frame that switches to it (about 15 ms, inside a frame that is long
+                // anyway) hands that back to the system instead of keeping it resident for the whole run.
+                scenes.SceneLoaded += name =>
                 {
-                    embedded = standIn.GetAwaiter().GetResult();
-                    StartMoments.Mark("stand-in");
-                    settings = embedded.Settings;
-                    log.Info("server: the embedded stand-in on loopback port " + new Uri(settings.BaseUrl).Port.ToString(CultureInfo.InvariantCulture));
-                }
-                else settings = resolved.Settings!;
+                    if (name == Scene005.Name) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                };
+                stage.SetService<IResourceLibrary>(resources);
+                stage.SetService<IClock>(new SystemClock());
+                stage.OnFault(ex => startLog.Error("fault: " + ex.GetType().Name + ": " + ex.Message));
+                // Size fitters on labels measure with the same text engine that draws them.
+                stage.SetService<ITextMeasure>(ready.DrawList);
 
-                Startup.InstallServices(stage, settings, link, credentials, preferences, new SystemBrowser(log), log);
+                Startup.InstallServices(stage, settings, link1, ready.Credentials, ready.Preferences, new SystemBrowser(startLog), startLog);
                 // The portrait tool's two folders; only that tool writes pictures.
                 var portraits = PortraitFolders.Under(paths.StateDirectory);
                 stage.SetService(new PortraitFolders(
@@ -227,23 +221,25 @@ public static class Program
                     start.PortraitsWide is { } wide ? PortraitFolders.Folder(Path.GetFullPath(wide)) : portraits.Wide));
                 // The portrait tool saves every hero portrait and the client ends as a closed window does.
                 if (start.SaveAll) stage.SetService(new PortraitRun(closing.Cancel));
-                if (embedded != null && Startup.StoreSampleLogin(preferences, credentials, embedded.Sample))
-                    log.Info("login: the sample account is stored for the embedded stand-in");
 
                 if (trials != null && start.Screen != null)
                 {
-                    var ready = trials.Start(stage, start.Screen, embedded?.Server, embedded?.Sample);
+                    // A trial sets the sample account up on the stand-in itself: it needs it running.
+                    embedded?.Ready.GetAwaiter().GetResult();
+                    var trialReady = trials.Start(stage, start.Screen, embedded?.Server, embedded?.Sample);
                     if (options.SmokeFile != null)
                     {
-                        options.SmokeReady = ready;
+                        options.SmokeReady = trialReady;
                         options.SmokeReadyName = "screen " + start.Screen;
                     }
                 }
                 scenes.LoadScene(firstScene);
+                return ready.DrawList;
             };
             log.Info($"window: {options.Width}x{options.Height} on the {driver ?? "unknown"} video driver");
             if (host.SampledInput is { } sampled) log.Info("input: " + sampled + "; the pointer is sampled once a frame");
             host.Run();
+            if (standInFailure != null) throw standInFailure;
         }
         catch (Exception ex)
         {
@@ -254,13 +250,11 @@ public static class Program
         {
             foreach (var registration in signals) registration.Dispose();
             link?.Dispose();
+            // A start cut short still lets the stand-in and the prepared part finish (the stored login, the files),
+            // so that nothing is left half written or listening.
             embedded?.Dispose();
-            // A start that failed before it took the stand-in still stops it.
-            if (embedded == null && standIn != null)
-            {
-                try { standIn.GetAwaiter().GetResult().Dispose(); }
-                catch (Exception) { }
-            }
+            try { preparing?.Wait(); }
+            catch (AggregateException) { }
             log?.Dispose();
             if (tempProfile != null)
             {
@@ -278,6 +272,44 @@ public static class Program
             Console.WriteLine(start.Screen != null ? "screen: " + start.Screen : "scene: " + host.CapturedScene);
         }
         return host.ExitCode;
+    }
+
+    /// <summary>What the first scene needs besides the window, made on a worker thread while the window opens.</summary>
+    private sealed record Prepared(ContentLibrary Content, GeneratedResourceLibrary Resources, ContentBuilder Builder,
+        DrawListBuilder DrawList, ICredentialStore Credentials, IPreferences Preferences);
+
+    /// <summary>
+    /// Reads the content and the fonts, starts making the first scene's pictures and the music, registers the
+    /// components, opens the credential and preference stores, and stores the sample login for the embedded
+    /// stand-in (which needs the stand-in's login, not the stand-in). Nothing here touches the stage.
+    /// </summary>
+    private static Prepared Prepare(ClientPaths paths, string firstScene, DiagnosticLog log, Func<string, string?>? environment, StandInSettings? sample)
+    {
+        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        var content = new ContentLibrary(contentRoot);
+        var resources = new GeneratedResourceLibrary(GameArt.Recipes)
+        {
+            Cache = new ArtCache(paths.CacheDirectory, ArtCache.BuildKeyWith(GameArt.Recipes), log),
+        };
+        // The music loop and the wide pictures take a good part of a second each to make: they are made on
+        // threads of their own, so the first frame finds them ready.
+        _ = resources.GetClipAsync(GameMusic.Clip);
+        _ = Task.Run(() => ArtWarmer.Warm(resources, ContentArt.ShownSprites(content, firstScene)));
+        var fonts = FontLibrary.Load(contentRoot);
+        var text = new TextLayoutEngine(fonts, new ResourceSpriteSource(resources));
+        StartMoments.Mark("fonts");
+
+        var registry = new BehaviourRegistry();
+        Startup.RegisterComponents(registry);
+        var builder = new ContentBuilder(content, registry.Create);
+        Startup.RegisterContent(builder);
+        var credentials = CredentialStores.Create(paths, log, environment);
+        var preferences = new FilePreferences(paths.PreferencesFile, log);
+        if (sample != null && Startup.StoreSampleLogin(preferences, credentials, sample))
+            log.Info("login: the sample account is stored for the embedded stand-in");
+        var drawList = new DrawListBuilder(resources, text);
+        StartMoments.Mark("services");
+        return new Prepared(content, resources, builder, drawList, credentials, preferences);
     }
 
     /// <summary>
