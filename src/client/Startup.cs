@@ -122,21 +122,25 @@ public sealed class EmbeddedServer : IDisposable
     }
 
     /// <summary>
-    /// As <see cref="Start"/>, but only the port is taken now: the stand-in comes up on a worker thread, and
-    /// <see cref="Ready"/> tells when it answers. Its address, salt and sample login are known at once, so the
-    /// client's link and first scene need not wait for it; the link holds its first request until it is ready.
+    /// As <see cref="Start"/>, but only the port is taken now: the stand-in comes up on a worker thread once
+    /// <paramref name="after"/> is done (at once without it), and <see cref="Ready"/> tells when it answers; when
+    /// <paramref name="after"/> is cancelled it never comes up and <see cref="Ready"/> is cancelled. Its address,
+    /// salt and sample login are known at once, so the client's link and first scene need not wait for it; the
+    /// link holds its first request until it is ready.
     /// </summary>
-    public static EmbeddedServer StartInBackground(string clientVersion = ServerSettings.DefaultClientVersion, string? database = null, Action<string>? log = null)
+    public static EmbeddedServer StartInBackground(Task? after = null, string clientVersion = ServerSettings.DefaultClientVersion,
+        string? database = null, Action<string>? log = null)
     {
         var salt = Startup.NewSalt();
         var sample = SampleFor(database, log);
         var listener = StandInServer.BindLoopback();
         var port = ((IPEndPoint)listener.LocalEndPoint!).Port;
         var server = new StandInServer();
-        var ready = Task.Run(() =>
+        var ready = Task.Run(async () =>
         {
             try
             {
+                if (after != null) await after.ConfigureAwait(false);
                 server.Start(listener, salt, sample);
             }
             catch
@@ -164,7 +168,7 @@ public sealed class EmbeddedServer : IDisposable
         }
         catch (AggregateException)
         {
-            // A start that failed left nothing running; its failure was reported where Ready was awaited.
+            // A start that failed or never began left nothing running; a failure was reported where Ready was awaited.
         }
         Server.Dispose();
         _listener?.Dispose();
