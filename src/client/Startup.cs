@@ -76,14 +76,18 @@ public static class Startup
 public sealed class EmbeddedServer : IDisposable
 {
     private readonly Socket? _listener;
+    private readonly CancellationTokenSource? _calledOff;
+    private bool _disposed;
 
-    private EmbeddedServer(StandInServer server, ServerSettings settings, StandInSettings sample, Task ready, Socket? listener)
+    private EmbeddedServer(StandInServer server, ServerSettings settings, StandInSettings sample, Task ready, Socket? listener,
+        CancellationTokenSource? calledOff)
     {
         Server = server;
         Settings = settings;
         Sample = sample;
         Ready = ready;
         _listener = listener;
+        _calledOff = calledOff;
     }
 
     public StandInServer Server { get; }
@@ -112,7 +116,7 @@ public sealed class EmbeddedServer : IDisposable
         try
         {
             var url = server.Start(0, salt, sample);
-            return new EmbeddedServer(server, new ServerSettings(url, salt, clientVersion), sample, Task.CompletedTask, null);
+            return new EmbeddedServer(server, new ServerSettings(url, salt, clientVersion), sample, Task.CompletedTask, null, null);
         }
         catch
         {
@@ -124,7 +128,8 @@ public sealed class EmbeddedServer : IDisposable
     /// <summary>
     /// As <see cref="Start"/>, but only the port is taken now: the stand-in comes up on a worker thread once
     /// <paramref name="after"/> is done (at once without it), and <see cref="Ready"/> tells when it answers; when
-    /// <paramref name="after"/> is cancelled it never comes up and <see cref="Ready"/> is cancelled. Its address,
+    /// <paramref name="after"/> is cancelled, or the server disposed first, it never comes up and <see cref="Ready"/>
+    /// is cancelled. Its address,
     /// salt and sample login are known at once, so the client's link and first scene need not wait for it; the
     /// link holds its first request until it is ready.
     /// </summary>
@@ -136,11 +141,12 @@ public sealed class EmbeddedServer : IDisposable
         var listener = StandInServer.BindLoopback();
         var port = ((IPEndPoint)listener.LocalEndPoint!).Port;
         var server = new StandInServer();
+        var calledOff = new CancellationTokenSource();
         var ready = Task.Run(async () =>
         {
             try
             {
-                if (after != null) await after.ConfigureAwait(false);
+                if (after != null) await after.WaitAsync(calledOff.Token).ConfigureAwait(false);
                 server.Start(listener, salt, sample);
             }
             catch
@@ -149,7 +155,7 @@ public sealed class EmbeddedServer : IDisposable
                 throw;
             }
         });
-        return new EmbeddedServer(server, new ServerSettings(StandInServer.BaseUrlOf(port), salt, clientVersion), sample, ready, listener);
+        return new EmbeddedServer(server, new ServerSettings(StandInServer.BaseUrlOf(port), salt, clientVersion), sample, ready, listener, calledOff);
     }
 
     private static StandInSettings SampleFor(string? database, Action<string>? log)
@@ -159,9 +165,15 @@ public sealed class EmbeddedServer : IDisposable
         return sample;
     }
 
-    /// <summary>Stops the stand-in; one still starting is waited for first, so that it does not come up after.</summary>
+    /// <summary>
+    /// Stops the stand-in; one still starting is waited for first, so that it does not come up after, and one still
+    /// waiting to start never starts.
+    /// </summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
+        _calledOff?.Cancel();
         try
         {
             Ready.Wait();
@@ -172,5 +184,6 @@ public sealed class EmbeddedServer : IDisposable
         }
         Server.Dispose();
         _listener?.Dispose();
+        _calledOff?.Dispose();
     }
 }

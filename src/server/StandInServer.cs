@@ -219,13 +219,17 @@ public sealed class StandInServer : IDisposable
         return Start(bound.Port, listener, salt, settings);
     }
 
-    /// <summary>A TCP socket bound to a free port of 127.0.0.1, not yet listening: its port is the server's to be.</summary>
+    /// <summary>
+    /// A TCP socket on a free port of 127.0.0.1, already listening: a bound socket alone would not keep the port, as
+    /// another socket may bind it too until one listens. Connections wait in its backlog until a server takes it over.
+    /// </summary>
     public static Socket BindLoopback()
     {
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         try
         {
             socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            socket.Listen();
             return socket;
         }
         catch
