@@ -335,8 +335,9 @@ public static class Program
     /// <summary>
     /// The first request of a run pays for readying the whole HTTP path on both ends (a good part of the boot's
     /// first reply): one request that changes nothing (an unknown name, refused) and the reading of a reply record
-    /// ready it off the main thread while the boot scene waits. The stand-in comes up after the window's first frame,
-    /// so this takes nothing from that frame either.
+    /// ready it off the main thread while the boot scene waits, and so does the reading of a whole account (the
+    /// login's reply, read on the main thread) from a record of defaults. The stand-in comes up after the window's
+    /// first frame, so this takes nothing from that frame either.
     /// </summary>
     private static void WarmUp(string baseUrl) => _ = Task.Run(async () =>
     {
@@ -345,6 +346,7 @@ public static class Program
             using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
             using var reply = await client.GetAsync(baseUrl + "start-up").ConfigureAwait(false);
             JsonRecords.Instance.Read<GameInfo>(await reply.Content.ReadAsStringAsync().ConfigureAwait(false));
+            JsonRecords.Instance.Read<GameInfo>(JsonRecords.Instance.Write(new GameInfo()));
         }
         catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or IOException)
         {
