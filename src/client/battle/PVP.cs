@@ -91,7 +91,7 @@ public sealed partial class PVP
     // ---- set-ups ----------------------------------------------------------------------------------------------
 
     /// <summary>Arena battle; <paramref name="x"/> is the first mover (1 side 1, 2 side 2, else unchanged).</summary>
-    public void vSetPVP(UserInfo? userInfo1, UserInfo? userInfo2, int x)
+    public void vSetPVP(UserInfo userInfo1, UserInfo userInfo2, int x)
     {
         SetUpAccounts(BattleType.Arena, 45, userInfo1, userInfo2, drawnDecks: false);
         vSetETC();
@@ -110,36 +110,36 @@ public sealed partial class PVP
     }
 
     /// <summary>Dark Tower battle: each side's deck holds every hero it owns.</summary>
-    public void vSetDarkTower(UserInfo? userInfo1, UserInfo? userInfo2)
+    public void vSetDarkTower(UserInfo userInfo1, UserInfo userInfo2)
     {
         SetUpAccounts(BattleType.DarkTower, 45, userInfo1, userInfo2, drawnDecks: true);
         vSetETC();
     }
 
     /// <summary>Friendly fight; side 1 moves first.</summary>
-    public void vSetNormalPVP(UserInfo? userInfo1, UserInfo? userInfo2)
+    public void vSetNormalPVP(UserInfo userInfo1, UserInfo userInfo2)
     {
         SetUpAccounts(BattleType.Friendly, 45, userInfo1, userInfo2, drawnDecks: false);
         vSetETC();
     }
 
     /// <summary>The Pit: the player against the model's boss, who stands on slot 26 with the health the model gave it.</summary>
-    public void vSetThePit(UserInfo? userInfo1, BossSide? cThePit)
+    public void vSetThePit(UserInfo userInfo1, BossSide? cThePit)
     {
         Type = BattleType.ThePit;
         _ThePit = cThePit ?? new NoBoss();
         _ThePitSwap = _ThePit.B_SWAP;
-        UserInfo u1 = userInfo1 ?? new UserInfo();
+        UserInfo u1 = Account(userInfo1, nameof(userInfo1));
         SetUpBoss(60, u1, _ThePit.B_BG, _ThePit.B_Hero, _ThePit.B_DECK, _ThePit.B_CARDS, pit: true);
         _ThePit.B_Hero = Heroes[BoardSlot.Warlord2]!;
     }
 
     /// <summary>Journey: the player against the campaign boss, who stands on slot 26 with the health the model gave it.</summary>
-    public void vSetJourney(UserInfo? userInfo1, BossSide? cJourney)
+    public void vSetJourney(UserInfo userInfo1, BossSide? cJourney)
     {
         Type = BattleType.Journey;
         _Journey = cJourney ?? new NoBoss();
-        UserInfo u1 = userInfo1 ?? new UserInfo();
+        UserInfo u1 = Account(userInfo1, nameof(userInfo1));
         SetUpBoss(60, u1, _Journey.B_BG, _Journey.B_Hero, _Journey.B_DECK, _Journey.B_CARDS, pit: false);
         _Journey.B_Hero = Heroes[BoardSlot.Warlord2]!;
     }
@@ -171,10 +171,15 @@ public sealed partial class PVP
         vSetETC2(b1.B_BG);
     }
 
-    private void SetUpAccounts(int type, int cd, UserInfo? userInfo1, UserInfo? userInfo2, bool drawnDecks)
+    // A side's account is the caller's to give: a battle set up without one is a fault of its wiring, which an
+    // empty account would hide behind a battle against nobody.
+    private static UserInfo Account(UserInfo? record, string side) =>
+        record ?? throw new ArgumentNullException(side, "PVP: the battle's side '" + side + "' has no account");
+
+    private void SetUpAccounts(int type, int cd, UserInfo userInfo1, UserInfo userInfo2, bool drawnDecks)
     {
-        UserInfo u1 = userInfo1 ?? new UserInfo();
-        UserInfo u2 = userInfo2 ?? new UserInfo();
+        UserInfo u1 = Account(userInfo1, nameof(userInfo1));
+        UserInfo u2 = Account(userInfo2, nameof(userInfo2));
         Type = type;
         BG = rand.Next(1, 9);
         CD = cd;

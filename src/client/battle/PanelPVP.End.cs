@@ -29,6 +29,44 @@ public partial class PanelPVP
 
     private Element End(int entry) => arrEnd[entry]!;
 
+    /// <summary>What the end panel draws besides its entries: the streak, the failure line and its retry, and the rows' parts.</summary>
+    private sealed class EndView
+    {
+        public required Element Streak;
+        public required TextLabel StreakText;
+        public required Element Error;
+        public required TextLabel ErrorText;
+        public required Element Retry;
+        public required Image ChestPicture;
+        public required Image ChestsPicture;
+        public required Element CardHolder;
+
+        /// <summary>The value label of each reward row by its entry (<see cref="EndFame"/>..<see cref="EndTowerCoin"/>).</summary>
+        public readonly TextLabel?[] RowText = new TextLabel?[EndTowerCoin + 1];
+    }
+
+    private EndView? _end;
+
+    private void LoadEnd()
+    {
+        var panel = End(EndPanel);
+        var streak = End(EndWin).FindRequired("Panel Streak");
+        var error = panel.FindRequired("Text Error");
+        _end = new EndView
+        {
+            Streak = streak,
+            StreakText = streak.Get<TextLabel>("Text"),
+            Error = error,
+            ErrorText = error.Get<TextLabel>(""),
+            Retry = panel.FindRequired("Button Retry"),
+            ChestPicture = End(EndChest).Get<Image>("Image"),
+            ChestsPicture = End(EndChests).Get<Image>("Image"),
+            CardHolder = End(EndCard).FindRequired("Panel"),
+        };
+        foreach (int entry in (int[])[EndFame, EndGold, EndPitCoin, EndChests, EndJourneyCoin, EndCard, EndTowerCoin])
+            _end.RowText[entry] = End(entry).Get<TextLabel>("Text (KVX)");
+    }
+
     /// <summary>The end of the battle: the banner, then the report of its mode (or none) and its rewards.</summary>
     public IEnumerator vEndPvP()
     {
@@ -47,7 +85,7 @@ public partial class PanelPVP
         if (b.Winner == BoardSlot.Warlord1)
         {
             vBanner(won: true);
-            scene005?.vSound("pvp_win");
+            vPlay("pvp_win");
             switch (b.Type)
             {
                 case BattleType.Arena: yield return vSendReport(Report("pvp", "1", log), b.Type, battle); break;
@@ -57,15 +95,15 @@ public partial class PanelPVP
                 case BattleType.DivineArena: yield return vSendReport(Report("divinearena-end", N(b._DivineArenaBoss), log), b.Type, battle); break;
                 default:
                     StartTask(vReward(new List<string>()));
-                    End(4).SetActive(false);
-                    End(5).SetActive(false);
+                    End(EndRewardTitle).SetActive(false);
+                    End(EndRewards).SetActive(false);
                     break;
             }
         }
         else if (b.Winner == BoardSlot.Warlord2)
         {
             vBanner(won: false);
-            scene005?.vSound("pvp_lose");
+            vPlay("pvp_lose");
             switch (b.Type)
             {
                 case BattleType.Arena: yield return vSendReport(Report("pvp", "2", log), b.Type, battle); break;
@@ -75,13 +113,13 @@ public partial class PanelPVP
                 case BattleType.Journey:
                 case BattleType.DivineArena:
                     StartTask(vReward(new List<string>()));
-                    End(5).SetActive(true);
+                    End(EndRewards).SetActive(true);
                     vBattleDone(b.Type, new List<string>());
                     break;
                 default:
                     StartTask(vReward(new List<string>()));
-                    End(4).SetActive(false);
-                    End(5).SetActive(false);
+                    End(EndRewardTitle).SetActive(false);
+                    End(EndRewards).SetActive(false);
                     break;
             }
         }
@@ -116,24 +154,24 @@ public partial class PanelPVP
     /// <summary>Shows the win or the loss banner with the bottom bar gone and every reward row hidden.</summary>
     private void vBanner(bool won)
     {
-        Panel?.FindRequired("Panel Bottom").SetActive(false);
-        End(0).SetActive(true);
-        End(1).SetActive(won);
-        End(1).FindRequired("Panel Streak").SetActive(false);
-        End(2).SetActive(!won);
-        End(4).SetActive(won);
-        End(5).SetActive(!won);
-        for (int i = 6; i <= 13; i++) End(i).SetActive(false);
+        _bottom?.SetActive(false);
+        End(EndPanel).SetActive(true);
+        End(EndWin).SetActive(won);
+        _end!.Streak.SetActive(false);
+        End(EndLose).SetActive(!won);
+        End(EndRewardTitle).SetActive(won);
+        End(EndRewards).SetActive(!won);
+        for (int i = EndFame; i <= EndTowerCoin; i++) End(i).SetActive(false);
         vFailure(null);
     }
 
     // The failure line and the retry of a report; hidden with null.
     private void vFailure(string? text)
     {
-        var error = End(0).FindRequired("Text Error");
-        error.SetActive(text != null);
-        error.Get<TextLabel>("").Text = text ?? "";
-        End(0).FindRequired("Button Retry").SetActive(text != null);
+        var end = _end!;
+        end.Error.SetActive(text != null);
+        end.ErrorText.Text = text ?? "";
+        end.Retry.SetActive(text != null);
     }
 
     private IEnumerator vSendReport(Args args, int type, int battle)
@@ -171,7 +209,7 @@ public partial class PanelPVP
                 _divinePending = false;
                 vFailure(null);
                 StartTask(vReward(reply.userMsg));
-                End(5).SetActive(true);
+                End(EndRewards).SetActive(true);
             }
             vBattleDone(type, new List<string>(reply.userMsg));
             return;
@@ -182,22 +220,22 @@ public partial class PanelPVP
         vFailure(said.Length > 0 ? said : FailureLine);
         if (type == BattleType.DivineArena)
         {
-            End(4).SetActive(false);
-            End(5).SetActive(true);
+            End(EndRewardTitle).SetActive(false);
+            End(EndRewards).SetActive(true);
             _divinePending = true;
         }
     }
 
     /// <summary>Sends the failed report once more; guarded, so two presses send it once.</summary>
-    public IEnumerator vRetry()
+    public IEnumerator vRetry() =>
+        ScreenPatterns.Exclusive(() => _retrying || _report == null || _reportDone, v => _retrying = v, vRetryBody);
+
+    private IEnumerator vRetryBody()
     {
-        if (_retrying || _report == null || _reportDone) yield break;
-        _retrying = true;
-        scene005?.vSound("click");
+        vPlay("click");
         vFailure(null);
         int battle = battleNo;
-        yield return vSendReport(_report, _reportType, battle);
-        _retrying = false;
+        yield return vSendReport(_report!, _reportType, battle);
     }
 
     /// <summary>One reward row per battle reward line of a reply; the card row shows the newest card only.</summary>
@@ -219,35 +257,34 @@ public partial class PanelPVP
             switch (kind)
             {
                 case 0 when value > 0:
-                    End(7).Get<Image>("Image").Sprite = "Game/Chest/c" + L(value);
-                    End(7).SetActive(true);
+                    _end!.ChestPicture.Sprite = "Game/Chest/c" + L(value);
+                    End(EndChest).SetActive(true);
                     break;
                 case 1:
-                    vRow(6, L(value));
+                    vRow(EndFame, L(value));
                     break;
                 case 2 when value > 0:
-                    vRow(8, L(value));
+                    vRow(EndGold, L(value));
                     break;
                 case 3 when value > 0:
-                    var streak = End(1).FindRequired("Panel Streak");
-                    streak.Get<TextLabel>("Text").Text = "WIN STREAK " + L(value);
-                    streak.SetActive(true);
+                    _end!.StreakText.Text = "WIN STREAK " + L(value);
+                    _end.Streak.SetActive(true);
                     break;
                 case 10 when value > 0 && values.Length > 2:
-                    End(10).Get<Image>("Image").Sprite = "Game/Chest/c" + L(value);
-                    vRow(10, L(second));
+                    _end!.ChestsPicture.Sprite = "Game/Chest/c" + L(value);
+                    vRow(EndChests, L(second));
                     break;
                 case 11 when value >= 0:
-                    vRow(9, L(value));
+                    vRow(EndPitCoin, L(value));
                     break;
                 case 20 when value > 0 && second > 0 && value <= int.MaxValue:
                     vCardRow((int)value, second);
                     break;
                 case 21 when value > 0:
-                    vRow(11, L(value));
+                    vRow(EndJourneyCoin, L(value));
                     break;
                 case 22 when value > 0:
-                    vRow(13, L(value));
+                    vRow(EndTowerCoin, L(value));
                     break;
             }
         }
@@ -256,16 +293,15 @@ public partial class PanelPVP
 
     private void vRow(int entry, string text)
     {
-        End(entry).Get<TextLabel>("Text (KVX)").Text = text;
+        _end!.RowText[entry]!.Text = text;
         End(entry).SetActive(true);
     }
 
     private void vCardRow(int hero, long copies)
     {
-        var row = End(12);
-        var holder = row.FindRequired("Panel");
+        var holder = _end!.CardHolder;
         // One card per battle: an earlier battle's card goes first.
-        DestroyChildren(holder);
+        holder.DestroyChildren();
         if (panelProfileCard != null)
         {
             var str = gameUI?.vHeroStr(hero, gameApp?.userInfo.CARDS) ?? "";
@@ -277,7 +313,7 @@ public partial class PanelPVP
             card.Find("Panel Blue")?.SetActive(false);
             card.Find("Panel Green")?.SetActive(false);
         }
-        vRow(12, "x" + L(copies));
+        vRow(EndCard, "x" + L(copies));
     }
 
     /// <summary>The battle's one-line log, written into every report.</summary>
@@ -305,14 +341,20 @@ public partial class PanelPVP
     /// Surrender: a running battle is lost at once; once the battle has a winner, the button watches that its end
     /// completes and, when it did not, reports the stuck battle and shows its end.
     /// </summary>
+    /// <remarks>
+    /// The busy flag belongs to the battle it was pressed in: a new battle has cleared it already, so a surrender
+    /// that outlives its battle leaves it to the new one.
+    /// </remarks>
     public IEnumerator vSurrender()
     {
         int battle = battleNo;
         yield return new WaitSeconds(0.05);
         SettingsPanel?.SetActive(false);
-        if (clickStop) yield break;
-        clickStop = true;
-        scene005?.vSound("click");
+        yield return GateFirstWhile(() => battle == battleNo, () => true, () => vSurrenderBody(battle), ButtonHold);
+    }
+
+    private IEnumerator vSurrenderBody(int battle)
+    {
         if (pvp.Winner == 0)
         {
             vQueueClear();
@@ -327,39 +369,29 @@ public partial class PanelPVP
             if (battle != battleNo) yield break;
             pvp.HITs.Clear();
             yield return new WaitSeconds(3.05);
-            yield return new WaitSeconds(ButtonHold);
-            if (battle == battleNo) clickStop = false;
             yield break;
         }
 
         yield return new WaitSeconds(10.05);
-        if (battle != battleNo) yield break;
-        if (!clickStatus)
+        if (battle != battleNo || clickStatus) yield break;
+        StopTask(hit);
+        if (gameApp != null)
         {
-            StopTask(hit);
-            if (gameApp != null)
-            {
-                string? reply = null;
-                yield return gameApp.vApp(new Args { type = "POST", query = "log", value1 = "1", value2 = vLog("") }, t => reply = t);
-                ScreenPatterns.Read<GameInfo>(Stage, reply);
-            }
-            if (battle != battleNo) yield break;
-            // Looked at again after the reply: the end may have come meanwhile.
-            if (!clickStatus)
-            {
-                if (!_reported) Track(vEndPvP());
-                else
-                {
-                    // The end ran but its report never came back: the true result, with the failure and a retry.
-                    vBanner(won: pvp.Winner == BoardSlot.Warlord1);
-                    if (pvp.Winner != 25) scene005?.vSound("pvp_lose");
-                    vFailure(FailureLine);
-                    clickEnd = false;
-                }
-            }
+            string? reply = null;
+            yield return gameApp.vApp(new Args { type = "POST", query = "log", value1 = "1", value2 = vLog("") }, t => reply = t);
+            ScreenPatterns.Read<GameInfo>(Stage, reply);
         }
-        yield return new WaitSeconds(ButtonHold);
-        if (battle == battleNo) clickStop = false;
+        // Looked at again after the reply: the end may have come meanwhile.
+        if (battle != battleNo || clickStatus) yield break;
+        if (!_reported) Track(vEndPvP());
+        else
+        {
+            // The end ran but its report never came back: the true result, with the failure and a retry.
+            vBanner(won: pvp.Winner == BoardSlot.Warlord1);
+            if (pvp.Winner != 25) vPlay("pvp_lose");
+            vFailure(FailureLine);
+            clickEnd = false;
+        }
     }
 
     private static string L(long x) => x.ToString(CultureInfo.InvariantCulture);

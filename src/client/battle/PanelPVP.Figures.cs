@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HeroLanes.Client.Core;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Figures;
@@ -20,12 +21,74 @@ public partial class PanelPVP
 
     public const string FreezeMaterial = IBattleScreen.FreezeMaterial;
 
+    /// <summary>The name of a figure display, in a card widget and on the board.</summary>
+    public const string FigureName = "Velgarth";
+
     // Figures in a clean death: an entrance on their slot removes them at once instead of waiting for them.
     private readonly HashSet<Element> _dying = new();
 
+    /// <summary>
+    /// The parts of a figure display the board draws on: its base ring, the skeletal figure, the labels' panel with
+    /// attack, health, icon line and status marks, the hidden templates of its rising numbers and the skill flash.
+    /// </summary>
+    private sealed class FigureParts
+    {
+        public readonly Element Ring;
+        public readonly Element Body;
+        public readonly FigureView? View;
+        public readonly Element Labels;
+        public readonly Element Attack;
+        public readonly TextLabel AttackText;
+        public readonly Element Health;
+        public readonly TextLabel HealthText;
+        public readonly TextLabel Icons;
+        public readonly Element Shield;
+        public readonly Element Immunity;
+        public readonly Element DamageNumber;
+        public readonly Element HealNumber;
+        public readonly Element SkillHolder;
+        public readonly Element SkillIcon;
+
+        public FigureParts(Element figure)
+        {
+            Ring = figure.FindRequired("Image");
+            Body = figure.FindRequired(FigureName);
+            View = Body.GetComponent<FigureView>();
+            Labels = figure.FindRequired("Panel");
+            Attack = Labels.FindRequired("Panel Attack");
+            AttackText = Attack.Get<TextLabel>("Text");
+            Health = Labels.FindRequired("Panel Health");
+            HealthText = Health.Get<TextLabel>("Text");
+            Icons = Labels.Get<TextLabel>("Text (KVX)");
+            Shield = Labels.FindRequired("Image Shield");
+            Immunity = Labels.FindRequired("Image Immunity");
+            DamageNumber = Labels.FindRequired("Text (KVX) DMG");
+            HealNumber = Labels.FindRequired("Text (KVX) Heal");
+            SkillHolder = Labels.FindRequired("Panel Skill");
+            SkillIcon = SkillHolder.FindRequired("Image");
+        }
+    }
+
+    // Each figure's parts, found the first time the board draws on it and gone with the figure.
+    private readonly ConditionalWeakTable<Element, FigureParts> _figureParts = new();
+
+    private FigureParts Parts(Element figure) => _figureParts.GetValue(figure, static f => new FigureParts(f));
+
     /// <summary>The figure element standing on a slot, or null.</summary>
     public Element? vFigure(int slot) =>
-        slot >= 1 && slot <= 26 && arrBattle[slot]?.Find("Panel/Velgarth") is { IsDestroyed: false } figure ? figure : null;
+        slot >= 1 && slot <= 26 && _holders[slot]?.Child(FigureName) is { IsDestroyed: false } figure ? figure : null;
+
+    /// <summary>
+    /// Takes the figure display out of a card widget into a slot's holder (see <see cref="vMount"/>); the rest of
+    /// the widget goes.
+    /// </summary>
+    private static Element vTakeFigure(Element widget, Element holder, Vector2 pos)
+    {
+        var figure = widget.FindRequired(FigureName);
+        vMount(figure, holder, pos);
+        widget.Destroy();
+        return figure;
+    }
 
     /// <summary>Lays a figure element out in a slot's "Panel": centred at <paramref name="pos"/>, at 65 % size.</summary>
     private static void vMount(Element figure, Element panel, Vector2 pos)
@@ -44,21 +107,16 @@ public partial class PanelPVP
     /// <summary>Plays a named animation on a slot's figure; a once-played one is waited for.</summary>
     public IEnumerator vAnimation(int ID, string Animation)
     {
-        var view = vFigure(ID)?.Find("Velgarth")?.GetComponent<FigureView>();
+        var view = vFigure(ID) is { } standing ? Parts(standing).View : null;
         var figure = view?.Ensure();
         if (view == null || figure == null) yield break;
         switch (Animation)
         {
             case "hit":
             case "damage":
-                figure.TimeScale = 2;
-                yield return vOnce(figure, Animation);
-                if (view.Element.IsDestroyed) yield break;
-                figure.TimeScale = 1;
-                figure.SetAnimation("idle", true);
-                break;
             case "win":
-                figure.TimeScale = 1;
+                // A blow plays at double speed, the cheer at its own.
+                figure.TimeScale = Animation == "win" ? 1 : 2;
                 yield return vOnce(figure, Animation);
                 if (view.Element.IsDestroyed) yield break;
                 figure.TimeScale = 1;
@@ -108,18 +166,14 @@ public partial class PanelPVP
     /// <summary>A unit enters its slot: its battle figure rises from a puff of smoke.</summary>
     public IEnumerator vAppear(HIT _hit)
     {
-        if (_hit.ID < 1 || _hit.ID > 26 || arrBattle[_hit.ID] is not { } slot) yield break;
-        slot.Find("Image H")?.SetActive(false);
-        var panel = slot.FindRequired("Panel");
-        DestroyChildren(panel);
+        if (_hit.ID < 1 || _hit.ID > 26 || _holders[_hit.ID] is not { } holder) yield break;
+        Lane(_hit.ID)?.Pointer.SetActive(false);
+        holder.DestroyChildren();
         if (vFigure(_hit.ID) == null && panelProfileCard != null)
         {
-            var widget = panelProfileCard.vCardPVP(_hit.AppearCode ?? "", _hit.AppearFlipX);
-            var figure = widget.FindRequired("Velgarth");
-            vMount(figure, panel, new Vector2(0, 105));
+            var figure = vTakeFigure(panelProfileCard.vCardPVP(_hit.AppearCode ?? "", _hit.AppearFlipX), holder, new Vector2(0, 105));
             figure.SetActive(true);
-            figure.FindRequired("Panel").SetActive(true);
-            widget.Destroy();
+            Parts(figure).Labels.SetActive(true);
         }
         Track(vEffect(new HIT { eID = _hit.ID, eWaitTime = 0, eTime = 2, eX = 0, eY = -130, eName = "CFX_SmokePuff" }));
     }
@@ -128,23 +182,23 @@ public partial class PanelPVP
     public IEnumerator vDMG(HIT _hit)
     {
         if (vFigure(_hit.ID) is not { } figure) yield break;
-        vLabels(figure, _hit);
-        yield return vRise(figure, "Text (KVX) DMG", _hit.Text ?? "", NumberOffset(_hit.ID));
+        var parts = Parts(figure);
+        vLabels(parts, _hit);
+        yield return vRise(parts, parts.DamageNumber, _hit.Text ?? "", NumberOffset(_hit.ID));
     }
 
-    private void vLabels(Element figure, HIT _hit)
+    private static void vLabels(FigureParts parts, HIT _hit)
     {
         bool unit = _hit.ID <= 24;
-        if (unit) figure.Get<TextLabel>("Panel/Panel Attack/Text").Text = _hit.ATT ?? "";
-        figure.Get<TextLabel>("Panel/Panel Health/Text").Text = _hit.HP ?? "";
-        figure.Get<TextLabel>("Panel/Text (KVX)").Text = _hit.Icon ?? "";
+        if (unit) parts.AttackText.Text = _hit.ATT ?? "";
+        parts.HealthText.Text = _hit.HP ?? "";
+        parts.Icons.Text = _hit.Icon ?? "";
     }
 
     // A number rises from (offset, 120) to (offset, 320) in 0.5 s and goes 0.85 s later.
-    private IEnumerator vRise(Element figure, string template, string text, float offset)
+    private IEnumerator vRise(FigureParts parts, Element template, string text, float offset)
     {
-        var panel = figure.FindRequired("Panel");
-        var clone = panel.FindRequired(template).Clone(parent: panel);
+        var clone = template.Clone(parent: parts.Labels);
         clone.Get<TextLabel>("").Text = text;
         clone.Rect.AnchoredPosition = new Vector2(offset, 120);
         clone.SetActive(true);
@@ -157,18 +211,19 @@ public partial class PanelPVP
     public IEnumerator vSkill(HIT _hit)
     {
         if (vFigure(_hit.ID) is not { } figure) yield break;
+        var parts = Parts(figure);
         int id = _hit.ID;
         if (id <= 24)
         {
-            figure.Get<TextLabel>("Panel/Panel Attack/Text").Text = _hit.ATT ?? "";
-            if (_hit.BuffATT && gameUI != null) Track(gameUI.vScaleAnimations(figure.FindRequired("Panel/Panel Attack/Text"), [1.5f, 1.5f, 1], 0.2f));
+            parts.AttackText.Text = _hit.ATT ?? "";
+            if (_hit.BuffATT && gameUI != null) Track(gameUI.vScaleAnimations(parts.AttackText.Element, [1.5f, 1.5f, 1], 0.2f));
         }
-        figure.Get<TextLabel>("Panel/Panel Health/Text").Text = _hit.HP ?? "";
-        if (_hit.BuffHP && gameUI != null) Track(gameUI.vScaleAnimations(figure.FindRequired("Panel/Panel Health/Text"), [1.5f, 1.5f, 1], 0.2f));
-        figure.Get<TextLabel>("Panel/Text (KVX)").Text = _hit.Icon ?? "";
+        parts.HealthText.Text = _hit.HP ?? "";
+        if (_hit.BuffHP && gameUI != null) Track(gameUI.vScaleAnimations(parts.HealthText.Element, [1.5f, 1.5f, 1], 0.2f));
+        parts.Icons.Text = _hit.Icon ?? "";
         Track(vAnimation(id, _hit.sFreeze > 0 ? "freeze" : "unfreeze"));
-        figure.FindRequired("Panel/Image Shield").SetActive(_hit.sMentalShield > 0);
-        figure.FindRequired("Panel/Image Immunity").SetActive(_hit.sImmunity > 0);
+        parts.Shield.SetActive(_hit.sMentalShield > 0);
+        parts.Immunity.SetActive(_hit.sImmunity > 0);
         if (!string.IsNullOrEmpty(_hit.Text))
         {
             if (!string.IsNullOrEmpty(_hit.Animation)) Track(vAnimation(id, _hit.Animation));
@@ -182,18 +237,18 @@ public partial class PanelPVP
     public IEnumerator vSkillAnimation(int ID, string Animation, string Text)
     {
         if (string.IsNullOrEmpty(Text) || vFigure(ID) is not { } figure) yield break;
+        var parts = Parts(figure);
         float offset = NumberOffset(ID);
         switch (Animation)
         {
             case "DMG":
-                yield return vRise(figure, "Text (KVX) DMG", Text, offset);
+                yield return vRise(parts, parts.DamageNumber, Text, offset);
                 break;
             case "Heal":
-                yield return vRise(figure, "Text (KVX) Heal", Text, offset);
+                yield return vRise(parts, parts.HealNumber, Text, offset);
                 break;
             case "Skill":
-                var holder = figure.FindRequired("Panel/Panel Skill");
-                var icon = holder.FindRequired("Image").Clone(parent: holder);
+                var icon = parts.SkillIcon.Clone(parent: parts.SkillHolder);
                 icon.Get<Image>("").Sprite = "Game/Skills/" + Text;
                 icon.Rect.AnchoredPosition = new Vector2(offset, 0);
                 icon.SetActive(true);
@@ -211,14 +266,15 @@ public partial class PanelPVP
     public IEnumerator vDeath(HIT _hit, bool clean)
     {
         if (vFigure(_hit.ID) is not { } figure) yield break;
+        var parts = Parts(figure);
         if (_hit.ID >= 25)
         {
-            figure.FindRequired("Panel/Panel Health").SetActive(false);
-            figure.FindRequired("Panel/Text (KVX)").SetActive(false);
+            parts.Health.SetActive(false);
+            parts.Icons.Element.SetActive(false);
             yield break;
         }
-        foreach (var part in new[] { "Panel/Panel Attack", "Panel/Panel Health", "Panel/Text (KVX)", "Panel/Image Shield", "Panel/Image Immunity" })
-            figure.FindRequired(part).SetActive(false);
+        foreach (var part in new[] { parts.Attack, parts.Health, parts.Icons.Element, parts.Shield, parts.Immunity })
+            part.SetActive(false);
         if (!clean) yield break;
         _dying.Add(figure);
         yield return new WaitSeconds(0.55);
@@ -227,8 +283,8 @@ public partial class PanelPVP
             _dying.Remove(figure);
             yield break;
         }
-        figure.FindRequired("Image").SetActive(false);
-        figure.FindRequired("Velgarth").SetActive(false);
+        parts.Ring.SetActive(false);
+        parts.Body.SetActive(false);
         yield return new WaitSeconds(0.45);
         _dying.Remove(figure);
         figure.Destroy();

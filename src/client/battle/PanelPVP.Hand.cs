@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
 using HeroLanes.Platform.Tasks;
@@ -19,15 +20,43 @@ public partial class PanelPVP
 
     private static readonly Vector2 HandCardSize = new(240, 322);
 
+    /// <summary>The name of the "no move" shade over a hand card's face and a magic card.</summary>
+    public const string OffName = "Panel Off";
+
     private Element? vHandCard(int index) =>
         index is >= 1 and <= 4 ? arrCards[index]?.Child(CardName) is { IsDestroyed: false } card ? card : null : null;
+
+    /// <summary>A hand card's face, its shade and the hero's figure it turns into while dragged.</summary>
+    private sealed class HandCardParts
+    {
+        public readonly Button Button;
+        public readonly Element Face;
+        public readonly Element Off;
+        public readonly Element Figure;
+
+        public HandCardParts(Element card)
+        {
+            Button = card.Get<Button>("");
+            Face = card.FindRequired("Panel Card");
+            Off = Face.FindRequired(OffName);
+            Figure = card.FindRequired(FigureName);
+        }
+    }
+
+    // Each hand card's parts, found when the card is dealt and gone with the card.
+    private readonly ConditionalWeakTable<Element, HandCardParts> _cardParts = new();
+
+    private HandCardParts CardParts(Element card) => _cardParts.GetValue(card, static c => new HandCardParts(c));
+
+    /// <summary>The marks of lane slot <paramref name="slot"/> (1..24), or null for any other number.</summary>
+    private LaneSlot? Lane(int slot) => slot is >= 1 and < BoardSlot.Warlord1 ? _lanes[slot] : null;
 
     private long vDeck(int index) => index >= 0 && index < pvp.Deck1.Length ? pvp.Deck1[index] : 0;
 
     /// <summary>Builds the hand from the deck's positions 1..4; empty positions stay hidden.</summary>
     public IEnumerator vLoadMe()
     {
-        for (int k = 1; k <= 4; k++) DestroyChildren(arrCards[k]);
+        for (int k = 1; k <= 4; k++) arrCards[k]?.DestroyChildren();
         for (int k = 1; k <= 4; k++)
         {
             var position = arrCards[k];
@@ -44,7 +73,7 @@ public partial class PanelPVP
             card.Rect.AnchoredPosition = Vector2.Zero;
             card.Rect.Scale = new Vector2(0.87f, 0.87f);
             int index = k;
-            card.Get<Button>("").OnClick.AddListener(() => StartTask(vCard(index)));
+            CardParts(card).Button.OnClick.AddListener(() => StartTask(vCard(index)));
             var events = card.GetComponent<PointerEvents>() ?? card.AddComponent<PointerEvents>();
             events.BeginDrag.AddListener(e => vOnBeginDrag(e, index));
             events.Drag.AddListener(e => vOnDrag(e, index));
@@ -66,7 +95,7 @@ public partial class PanelPVP
             if (panelProfileCard != null) StartTask(panelProfileCard.vOpen(false, pvp._hero.ID, pvp._hero.Code));
             yield break;
         }
-        scene005?.vSound("click");
+        vPlay("click");
         Track(vCardActivate(DragIndex, index));
         DragIndex = index;
         pvp._hero = pvp.vHero(vDeck(index), pvp.Cards1);
@@ -98,11 +127,9 @@ public partial class PanelPVP
         yield return new WaitSeconds(0.05);
         for (int k = 1; k <= 12; k++)
         {
-            if (arrBattle[k] is not { } slot) continue;
-            slot.FindRequired("Image H1").SetActive(false);
-            slot.FindRequired("Image H2").SetActive(false);
-            slot.FindRequired("Image H3").SetActive(false);
-            if (type is >= 1 and <= 3 && pvp.Heroes[k] == null && vLegal(type, k)) slot.FindRequired("Image H" + N(type)).SetActive(true);
+            if (Lane(k) is not { } slot) continue;
+            foreach (var light in slot.Lights) light.SetActive(false);
+            if (type is >= 1 and <= 3 && pvp.Heroes[k] == null && vLegal(type, k)) slot.Light(type).SetActive(true);
         }
     }
 
@@ -110,19 +137,17 @@ public partial class PanelPVP
     public IEnumerator vSlotPointer(int type)
     {
         if (DragSlot == SlotLast) yield break;
-        if (SlotLast > 0 && arrBattle[SlotLast] is { } last)
+        if (SlotLast > 0 && Lane(SlotLast) is { } last)
         {
-            last.FindRequired("Image H").SetActive(false);
+            last.Pointer.SetActive(false);
             if (type is >= 1 and <= 3 && SlotLast <= 12 && pvp.Heroes[SlotLast] == null && vLegal(type, SlotLast))
-                last.FindRequired("Image H" + N(type)).SetActive(true);
+                last.Light(type).SetActive(true);
             SlotLast = 0;
         }
         if (DragSlot is < 1 or > 12 || pvp.Heroes[DragSlot] != null || !vLegal(type, DragSlot)) yield break;
-        var slot = arrBattle[DragSlot]!;
-        slot.FindRequired("Image H").SetActive(true);
-        slot.FindRequired("Image H1").SetActive(false);
-        slot.FindRequired("Image H2").SetActive(false);
-        slot.FindRequired("Image H3").SetActive(false);
+        var slot = Lane(DragSlot)!;
+        slot.Pointer.SetActive(true);
+        foreach (var light in slot.Lights) light.SetActive(false);
         SlotLast = DragSlot;
     }
 
@@ -138,13 +163,14 @@ public partial class PanelPVP
             return;
         }
         Drag = true;
-        DestroyChildren(arrDrag[0]);
+        arrDrag[DragLayer]?.DestroyChildren();
         if (vDeck(index) <= 0 || vHandCard(index) is not { } card) return;
-        card.SetParent(arrDrag[0], keepWorldPosition: false);
+        card.SetParent(arrDrag[DragLayer], keepWorldPosition: false);
         card.SetActive(true);
         DragRectTransform = card.Rect;
-        DragCard = card.FindRequired("Panel Card");
-        DragHero = card.FindRequired("Velgarth");
+        var parts = CardParts(card);
+        DragCard = parts.Face;
+        DragHero = parts.Figure;
         DragCard.SetActive(false);
         DragHero.SetActive(true);
         if (index != DragIndex)
@@ -154,7 +180,7 @@ public partial class PanelPVP
             pvp._hero = pvp.vHero(vDeck(index), pvp.Cards1);
             Track(vSlotActivate(pvp._hero.Class));
         }
-        scene005?.vSound("pvp_card_get");
+        vPlay("pvp_card_get");
     }
 
     public void vOnDrag(PointerEvent e, int index)
@@ -167,7 +193,7 @@ public partial class PanelPVP
             return;
         }
         if (vDeck(index) <= 0) return;
-        arrDrag[0]?.Child(CardName)?.MoveToWorld(e.Position);
+        arrDrag[DragLayer]?.Child(CardName)?.MoveToWorld(e.Position);
         var pointer = scene005?.vScreenXY(e.Position.X, e.Position.Y) ?? e.Position;
         for (int k = 1; k <= 26; k++)
         {
@@ -202,7 +228,7 @@ public partial class PanelPVP
                 && DragSlot is >= 1 and <= 12 && pvp.Heroes[DragSlot] == null && pvp._hero is { } hero && vLegal(hero.Class, DragSlot);
             if (legal)
             {
-                DestroyChildren(arrDrag[0]);
+                arrDrag[DragLayer]?.DestroyChildren();
                 DragIndex = 0;
                 Track(vSlotActivate(0));
                 int slot = DragSlot;
@@ -216,10 +242,10 @@ public partial class PanelPVP
                 vCardBack(index);
                 Track(vCardActivate(DragIndex, index));
                 DragIndex = index;
-                scene005?.vSound("error");
+                vPlay("error");
             }
         }
-        DestroyChildren(arrDrag[0]);
+        arrDrag[DragLayer]?.DestroyChildren();
         yield return new WaitSeconds(0.15);
         Drag = false;
     }
@@ -227,20 +253,21 @@ public partial class PanelPVP
     // The dragged card goes back to its hand position as a card.
     private bool vCardBack(int index)
     {
-        if (arrDrag[0]?.Child(CardName) is not { } card || arrCards[index] is not { } position) return false;
+        if (arrDrag[DragLayer]?.Child(CardName) is not { } card || arrCards[index] is not { } position) return false;
         card.SetParent(position, keepWorldPosition: false);
         card.Rect.AnchoredPosition = Vector2.Zero;
         card.SetActive(true);
-        card.FindRequired("Panel Card").SetActive(true);
-        card.FindRequired("Velgarth").SetActive(false);
+        var parts = CardParts(card);
+        parts.Face.SetActive(true);
+        parts.Figure.SetActive(false);
         return true;
     }
 
     /// <summary>Puts a dragged card back and clears the selection and the slot lights.</summary>
     public IEnumerator vDragStop()
     {
-        if (DragIndex > 0 && vDeck(DragIndex) > 0 && vCardBack(DragIndex)) scene005?.vSound("error");
-        DestroyChildren(arrDrag[0]);
+        if (DragIndex > 0 && vDeck(DragIndex) > 0 && vCardBack(DragIndex)) vPlay("error");
+        arrDrag[DragLayer]?.DestroyChildren();
         if (DragIndex > 0)
         {
             Track(vCardActivate(DragIndex, 0));
@@ -249,7 +276,7 @@ public partial class PanelPVP
         Track(vSlotActivate(0));
         if (SlotLast > 0)
         {
-            arrBattle[SlotLast]?.FindRequired("Image H").SetActive(false);
+            Lane(SlotLast)?.Pointer.SetActive(false);
             SlotLast = 0;
         }
         yield return new WaitSeconds(0.15);
@@ -264,10 +291,10 @@ public partial class PanelPVP
         if (index is >= 1 and <= 24)
         {
             if (pvp.Heroes[index] is { } unit) vOpenUnit(unit);
-            else if (pvp.Runes[index] is { } rune && arrBattle[index] is { } slot)
+            else if (pvp.Runes[index] is { } rune && Lane(index) is { } slot)
             {
-                PanelTooltips = vTooltips(slot.FindRequired("Image Rune"), [0, 60], "Bottom", rune.Name ?? "", rune.Tips ?? "");
-                scene005?.vSound("windows");
+                PanelTooltips = vTooltips(slot.Rune, [0, 60], "Bottom", rune.Name ?? "", rune.Tips ?? "");
+                vPlay("windows");
             }
         }
         else if (index is BoardSlot.Warlord1 or BoardSlot.Warlord2)
@@ -279,7 +306,7 @@ public partial class PanelPVP
                 {
                     StartTask(panelProfileWL.vOpen(false, warlord.ID, warlord.Code));
                     if (pvp.Heroes[index] is { } leader) StartTask(panelProfileWL.vOpenPvP(leader));
-                    scene005?.vSound("click");
+                    vPlay("click");
                 }
             }
             else if (pvp.Heroes[index] is { } boss) vOpenUnit(boss);

@@ -12,23 +12,54 @@ public partial class PanelPVP
     /// <summary>How long the bottom bar's buttons hold the screen's busy flag after their action.</summary>
     public const double ButtonHold = 1.05;
 
+    // The bar's labels: automatic play's note, the Pit's re-deals left, the speed and sound settings; and the
+    // hidden magic card every cast's card is copied from.
+    private Element? _autoText;
+    private TextLabel? _swapCount;
+    private TextLabel? _speedText;
+    private TextLabel? _soundText;
+    private Element? _magicTemplate;
+
+    private void LoadBar(Element panel)
+    {
+        _autoText = panel.FindRequired("Panel Bottom/Text Auto");
+        _swapCount = arrBottom[BottomSwapM]!.Get<TextLabel>("Text");
+        _speedText = arrBottom[SettingsSpeed]!.Get<TextLabel>("Text");
+        _soundText = arrBottom[SettingsSound]!.Get<TextLabel>("Text");
+        _magicTemplate = panel.FindRequired("Panel Bottom/Button Magic");
+        // Every copy is drawn through the template's parts, so a part it lacks fails the load rather than a cast.
+        MagicCard(_magicTemplate);
+    }
+
+    /// <summary>A magic card's picture, name and text.</summary>
+    private readonly record struct MagicCardParts(Image Picture, TextLabel Name, TextLabel Text);
+
+    private static MagicCardParts MagicCard(Element card) =>
+        new(card.Get<Image>("Image/Image Skill"), card.Get<TextLabel>("Text"), card.Get<TextLabel>("Text (KVX)"));
+
+    /// <summary>A copy of the hidden magic card under <paramref name="holder"/>, showing <paramref name="skill"/>.</summary>
+    private Element vMagicCard(string name, Element holder, Skill skill)
+    {
+        var card = _magicTemplate!.Clone(name, holder);
+        var parts = MagicCard(card);
+        parts.Picture.Sprite = "Game/Skills/" + (skill.Icon ?? "");
+        parts.Name.Text = skill.Name ?? "";
+        parts.Text.Text = skill.Text ?? "";
+        return card;
+    }
+
     /// <summary>Rebuilds the stack of the player's castable magic on the magic holder; the top one is cast by a press.</summary>
     public IEnumerator vLoadMagic()
     {
         var skills = pvp.Heroes[BoardSlot.Warlord1]?.skill ?? Array.Empty<Skill?>();
         var list = pvp.vMagic(true, skills);
         yield return new WaitSeconds(0.05);
-        var holder = arrCards[0];
-        var template = Panel?.Find("Panel Bottom/Button Magic");
-        if (holder == null || template == null) yield break;
-        DestroyChildren(holder);
+        var holder = arrCards[CardsMagic];
+        if (holder == null || _magicTemplate == null) yield break;
+        holder.DestroyChildren();
         for (int d = 1; d <= list.Count; d++)
         {
-            var skill = list[d - 1];
-            var card = template.Clone("Skill " + N(d), holder);
-            card.Get<Image>("Image/Image Skill").Sprite = "Game/Skills/" + (skill.Icon ?? "");
-            card.Get<TextLabel>("Text").Text = skill.Name ?? "";
-            card.Get<TextLabel>("Text (KVX)").Text = skill.Text ?? "";
+            var card = vMagicCard("Skill " + N(d), holder, list[d - 1]);
             // The clones show the stack; the press belongs to the holder.
             if (card.GetComponent<Image>() is { } image) image.RaycastTarget = false;
             card.Rect.AnchorMin = card.Rect.AnchorMax = card.Rect.Pivot = new Vector2(0.5f, 0.5f);
@@ -55,27 +86,23 @@ public partial class PanelPVP
         yield return new WaitSeconds(0.05);
     }
 
-    private Element? SettingsPanel => arrBottom[0];
+    private Element? SettingsPanel => arrBottom[BottomSettingsPanel];
 
     /// <summary>Opens or closes the settings panel; no busy flag.</summary>
     public IEnumerator vPanelSettings()
     {
         if (SettingsPanel is { } panel) panel.SetActive(!panel.ActiveSelf);
-        scene005?.vSound("click");
+        vPlay("click");
         yield break;
     }
 
-    // The start the skip, speed and sound buttons share: the settings panel closes, then the busy flag is taken.
+    // The start the skip, speed and sound buttons share: 0.05 s after the press the settings panel closes, then
+    // the busy flag is taken, "click" plays and the action runs at once; the flag holds 1.05 s after it.
     private IEnumerator vSettingsButton(Func<IEnumerator?> action)
     {
         yield return new WaitSeconds(0.05);
         SettingsPanel?.SetActive(false);
-        if (clickStop) yield break;
-        clickStop = true;
-        scene005?.vSound("click");
-        if (action() is { } work) yield return work;
-        yield return new WaitSeconds(ButtonHold);
-        clickStop = false;
+        yield return GateFirst(() => true, action, ButtonHold);
     }
 
     /// <summary>Passes the rest of the player's open phase without a card.</summary>
@@ -99,25 +126,23 @@ public partial class PanelPVP
     /// <summary>Toggles the speed setting's label and tint; nothing of the battle's pace depends on it.</summary>
     public IEnumerator vSpeed() => vSettingsButton(() =>
     {
-        var button = arrBottom[7];
         if (Speed != 1)
         {
             Speed = 1;
-            vSpeedLook(button, SpeedX1Color, "SPEED UP X1");
+            vSpeedLook(SpeedX1Color, "SPEED UP X1");
         }
         else
         {
             Speed = 2;
-            vSpeedLook(button, SpeedX2Color, "SPEED UP X2");
+            vSpeedLook(SpeedX2Color, "SPEED UP X2");
         }
         return null;
     });
 
-    private void vSpeedLook(Element? button, string color, string text)
+    private void vSpeedLook(string color, string text)
     {
-        if (button == null) return;
-        if (button.GetComponent<Image>() is { } image) image.Color = Hex(color);
-        button.Get<TextLabel>("Text").Text = text;
+        if (arrBottom[SettingsSpeed]?.GetComponent<Image>() is { } image) image.Color = Hex(color);
+        _speedText!.Text = text;
     }
 
     /// <summary>Switches the music (and the effects with it) and shows the new state 0.15 s later.</summary>
@@ -127,15 +152,14 @@ public partial class PanelPVP
     {
         if (scene005 != null) StartTask(scene005.vSetSound());
         yield return new WaitSeconds(0.15);
-        if (arrBottom[8] is { } button) button.Get<TextLabel>("Text").Text = scene005?.vGetSound() == true ? "SOUND ON" : "SOUND OFF";
+        _soundText!.Text = scene005?.vGetSound() == true ? "SOUND ON" : "SOUND OFF";
     }
 
     /// <summary>Automatic play on or off; switched on in the open phase it plays that phase at once.</summary>
-    public IEnumerator vAutoFight()
+    public IEnumerator vAutoFight() => GateFirst(() => true, vAutoFightBody, ButtonHold);
+
+    private IEnumerator vAutoFightBody()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        scene005?.vSound("click");
         if (AutoFight)
         {
             AutoFight = false;
@@ -149,25 +173,18 @@ public partial class PanelPVP
             yield return vBotFight(true);
             if (pvp._index is >= 1 and <= 4) arrCards[pvp._index]?.SetActive(false);
         }
-        yield return new WaitSeconds(ButtonHold);
-        clickStop = false;
     }
 
     /// <summary>The Pit's hand re-deal in the open phase, while re-deals are left.</summary>
-    public IEnumerator vThePitSwap()
+    public IEnumerator vThePitSwap() =>
+        GateFirst(() => !(AutoFight || Magic || !pvp.Me || pvp.Stop || Drag || pvp._ThePitSwap <= 0), vThePitSwapBody, ButtonHold);
+
+    private IEnumerator vThePitSwapBody()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        if (!(AutoFight || Magic || !pvp.Me || pvp.Stop || Drag || pvp._ThePitSwap <= 0))
-        {
-            scene005?.vSound("click");
-            pvp.vThePitSwap();
-            yield return vSetButtons();
-            yield return vLoadMe();
-            DragIndex = 0;
-            Track(vSlotActivate(0));
-        }
-        yield return new WaitSeconds(ButtonHold);
-        clickStop = false;
+        pvp.vThePitSwap();
+        yield return vSetButtons();
+        yield return vLoadMe();
+        DragIndex = 0;
+        Track(vSlotActivate(0));
     }
 }

@@ -86,14 +86,14 @@ public partial class PanelPVP
         else
         {
             for (int k = 1; k <= 4; k++)
-                if (arrCards[k]?.Find("Button Card/Panel Card/Panel Off") is { } off) off.SetActive(true);
-            if (arrCards[0] is { } magic)
+                if (arrCards[k]?.Child(CardName) is { } card) CardParts(card).Off.SetActive(true);
+            if (arrCards[CardsMagic] is { } magic)
                 foreach (var child in magic.Children)
-                    child.Child("Panel Off")?.SetActive(true);
+                    child.Child(OffName)?.SetActive(true);
         }
-        Panel?.Find("Panel Battle/Panel Field/Panel Left/Image")?.SetActive(pvp.Me);
-        Panel?.Find("Panel Battle/Panel Field/Panel Right/Image")?.SetActive(!pvp.Me);
-        if (arrTop[4] is { } turn) turn.Get<TextLabel>("").Text = "TURN " + pvp.Turn.ToString(CultureInfo.InvariantCulture);
+        _fieldLeft?.SetActive(pvp.Me);
+        _fieldRight?.SetActive(!pvp.Me);
+        _turn!.Text = "TURN " + pvp.Turn.ToString(CultureInfo.InvariantCulture);
 
         if (pvp.Me && !AutoFight)
         {
@@ -129,9 +129,9 @@ public partial class PanelPVP
     public IEnumerator vCountdownCD()
     {
         if (vStop() || cd > CountdownShownSeconds) yield break;
-        if (arrTop[5] is { } label)
+        if (arrTop[TopCountdown] is { } label)
         {
-            label.Get<TextLabel>("").Text = ((int)cd).ToString(CultureInfo.InvariantCulture);
+            _countdown!.Text = ((int)cd).ToString(CultureInfo.InvariantCulture);
             label.SetActive(true);
         }
         if (cd >= 0) yield break;
@@ -139,7 +139,7 @@ public partial class PanelPVP
         // The phase is over: nothing of the player's lands among its attacks.
         pvp.Stop = true;
         StopTask(co);
-        arrTop[5]?.SetActive(false);
+        arrTop[TopCountdown]?.SetActive(false);
         if (pvp.Me) Track(vDragStop());
         yield return new WaitSeconds(0.2);
 

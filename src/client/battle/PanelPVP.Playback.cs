@@ -147,7 +147,7 @@ public partial class PanelPVP
     /// <summary>The caster's magic card: the player's first card rises; the enemy's card grows in beside the magic button.</summary>
     public IEnumerator vMagic(HIT _hit)
     {
-        var button = arrCards[0];
+        var button = arrCards[CardsMagic];
         if (button == null) yield break;
         if (_hit.ID == BoardSlot.Warlord1)
         {
@@ -172,11 +172,7 @@ public partial class PanelPVP
                 }
             if (skill == null) yield break;
 
-            var template = Panel!.FindRequired("Panel Bottom/Button Magic");
-            var clone = template.Clone("Skill eWL", button);
-            clone.Get<Image>("Image/Image Skill").Sprite = "Game/Skills/" + skill.Icon;
-            clone.Get<TextLabel>("Text").Text = skill.Name ?? "";
-            clone.Get<TextLabel>("Text (KVX)").Text = skill.Text ?? "";
+            var clone = vMagicCard("Skill eWL", button, skill);
             clone.Rect.AnchoredPosition = new Vector2(-50, 450);
             clone.Rect.Scale = new Vector2(0.2f, 0.2f);
             clone.SetAsFirstSibling();
@@ -214,8 +210,8 @@ public partial class PanelPVP
     /// <summary>Lays (<paramref name="rRune"/> true) or removes the rune of a lane slot.</summary>
     public IEnumerator vRune(int ID, int rID, string rText, bool rRune)
     {
-        if (ID < 1 || ID > 24 || arrBattle[ID] is not { } slot) yield break;
-        var rune = slot.FindRequired("Image Rune");
+        if (Lane(ID) is not { } slot) yield break;
+        var rune = slot.Rune;
         if (!rRune)
         {
             rune.SetActive(false);
@@ -225,12 +221,12 @@ public partial class PanelPVP
         int lane = ((ID - 1) % 12) / 3 + 1;
         float y = rID <= 7 ? (lane == 1 ? 8 : 31) : lane switch { 1 => -23, 4 => -5, _ => 0 };
         rune.Rect.AnchoredPosition = new Vector2(rune.Rect.AnchoredPosition.X, y);
-        var image = rune.GetComponent<Image>()!;
+        var image = slot.RuneImage;
         image.Sprite = "Game/PVP/" + look.Picture;
         image.Color = Hex(look.Color);
-        var text = rune.FindRequired("Text");
+        var text = slot.RuneText;
         text.Rect.AnchoredPosition = look.TextOffset;
-        var label = text.GetComponent<TextLabel>()!;
+        var label = slot.RuneLabel;
         label.Text = rText ?? "";
         label.Color = Hex(look.TextColor);
         if (text.GetComponent<Outline>() is { } outline) outline.Enabled = look.Outline;
@@ -238,9 +234,4 @@ public partial class PanelPVP
     }
 
     private Color Hex(string hex) => gameUI?.vColor(hex) ?? Color.White;
-
-    private void vPlay(string? name)
-    {
-        if (!string.IsNullOrEmpty(name)) scene005?.vSound(name);
-    }
 }

@@ -20,31 +20,100 @@ public partial class PanelPVP
     /// <summary>Where a player's name starts in the header's name button: right of the country flag.</summary>
     private const float NameBesideFlag = 82;
 
+    /// <summary>The versus intro: the two leaders on their backgrounds, the two headers and the "VS".</summary>
+    private sealed class IntroView
+    {
+        public readonly Element Root;
+        public readonly Element Versus;
+        public readonly IntroSide Left;
+        public readonly IntroSide Right;
+        public readonly HeaderView LeftUser;
+        public readonly HeaderView RightUser;
+
+        public IntroView(Element load)
+        {
+            Root = load;
+            Versus = load.FindRequired("Image VS");
+            Left = new IntroSide(load.FindRequired("Panel Left"));
+            Right = new IntroSide(load.FindRequired("Panel Right"));
+            LeftUser = new HeaderView(load.FindRequired("Panel LeftUser"));
+            RightUser = new HeaderView(load.FindRequired("Panel RightUser"));
+        }
+    }
+
+    /// <summary>One leader's half of the intro: its panel, the leader's figure and the race background behind it.</summary>
+    private sealed class IntroSide(Element panel)
+    {
+        public readonly Element Panel = panel;
+        public readonly Element Figure = panel.FindRequired(FigureName);
+        public readonly Image Background = panel.Get<Image>("Panel Mask/Image");
+    }
+
+    /// <summary>One side header: the guild button with its emblem, the name button with the flag, and the medal.</summary>
+    private sealed class HeaderView
+    {
+        public readonly Element Root;
+        public readonly Element Guild;
+        public readonly Image Emblem;
+        public readonly Element EmblemImage;
+        public readonly Element EmblemFrame;
+        public readonly Element Flag;
+        public readonly Image FlagImage;
+        public readonly TextLabel Name;
+        public readonly Element Medal;
+        public readonly Image MedalImage;
+
+        public HeaderView(Element header)
+        {
+            Root = header;
+            Guild = header.FindRequired("Button Guild");
+            EmblemImage = Guild.FindRequired("Panel Avatar/Image");
+            Emblem = EmblemImage.Get<Image>("Image");
+            EmblemFrame = Guild.FindRequired("Panel Avatar/Panel");
+            Flag = header.FindRequired("Button Name/Image");
+            FlagImage = Flag.Get<Image>("");
+            Name = header.Get<TextLabel>("Button Name/Text");
+            Medal = header.FindRequired("Panel Medal");
+            MedalImage = Medal.Get<Image>("Image");
+        }
+    }
+
+    private IntroView? _intro;
+    private HeaderView? _topLeft;
+    private HeaderView? _topRight;
+
+    private void LoadSetUp(Element panel)
+    {
+        _intro = new IntroView(panel.FindRequired("Panel Load"));
+        _topLeft = new HeaderView(panel.FindRequired("Panel Top/Panel LeftUser"));
+        _topRight = new HeaderView(panel.FindRequired("Panel Top/Panel RightUser"));
+    }
+
     /// <summary>The versus intro: both leaders slide in, the headers follow, "VS" shows for 3.05 s, then the intro hides.</summary>
     public IEnumerator vLoadPvP()
     {
-        var load = Panel!.FindRequired("Panel Load");
-        Panel.FindRequired("Panel End").SetActive(false);
-        load.FindRequired("Image VS").SetActive(false);
-        load.SetActive(true);
+        var load = _intro!;
+        End(EndPanel).SetActive(false);
+        load.Versus.SetActive(false);
+        load.Root.SetActive(true);
 
         var b = pvp;
-        vIntroFigure(load.FindRequired("Panel Left/Velgarth"), b.isWL1 ? b.WL1 : null, b.isWL1 ? null : b.Heroes[25], false);
-        vIntroFigure(load.FindRequired("Panel Right/Velgarth"), b.isWL2 ? b.WL2 : null, b.isWL2 ? null : b.Heroes[26], true);
-        load.Get<Image>("Panel Left/Panel Mask/Image").Sprite = "Game/Icons/bg" + N(b.isWL1 ? b.WL1?.Race ?? 0 : b.Heroes[25]?.Race ?? 0);
-        load.Get<Image>("Panel Right/Panel Mask/Image").Sprite = "Game/Icons/bg" + N(b.isWL2 ? b.WL2?.Race ?? 0 : b.Heroes[26]?.Race ?? 0);
+        vIntroFigure(load.Left.Figure, b.isWL1 ? b.WL1 : null, b.isWL1 ? null : b.Heroes[25], false);
+        vIntroFigure(load.Right.Figure, b.isWL2 ? b.WL2 : null, b.isWL2 ? null : b.Heroes[26], true);
+        load.Left.Background.Sprite = "Game/Icons/bg" + N(b.isWL1 ? b.WL1?.Race ?? 0 : b.Heroes[25]?.Race ?? 0);
+        load.Right.Background.Sprite = "Game/Icons/bg" + N(b.isWL2 ? b.WL2?.Race ?? 0 : b.Heroes[26]?.Race ?? 0);
 
-        var left = load.FindRequired("Panel Left");
-        var right = load.FindRequired("Panel Right");
+        var left = load.Left.Panel;
+        var right = load.Right.Panel;
         left.Rect.AnchoredPosition = new Vector2(-850, 64);
         right.Rect.AnchoredPosition = new Vector2(850, -64);
         Move(left, [222, 64, 730, 1226], 0.5f);
         Move(right, [-222, -64, 730, 1226], 0.5f);
 
-        var leftUser = load.FindRequired("Panel LeftUser");
-        var rightUser = load.FindRequired("Panel RightUser");
-        vHeader(leftUser, b.Name1, b.UI1);
-        vHeader(rightUser, b.Name2, b.UI2);
+        var leftUser = load.LeftUser.Root;
+        var rightUser = load.RightUser.Root;
+        vHeader(load.LeftUser, b.Name1, b.UI1);
+        vHeader(load.RightUser, b.Name2, b.UI2);
         leftUser.Rect.AnchoredPosition = new Vector2(-1000, -380);
         rightUser.Rect.AnchoredPosition = new Vector2(1000, -380);
 
@@ -56,12 +125,12 @@ public partial class PanelPVP
 
         Move(leftUser, [0, -380, 684, 160], 0.5f);
         Move(rightUser, [0, -380, 684, 160], 0.5f);
-        scene005?.vSound("pvp_start");
+        vPlay("pvp_start");
         yield return new WaitSeconds(0.65);
 
-        load.FindRequired("Image VS").SetActive(true);
+        load.Versus.SetActive(true);
         yield return new WaitSeconds(3.05);
-        load.SetActive(false);
+        load.Root.SetActive(false);
     }
 
     // The intro's movements run beside it as tasks of this battle; the intro's own waits give them their time.
@@ -114,12 +183,15 @@ public partial class PanelPVP
     /// side shows only its name framed by blanks. The name is shown as plain text (the label reads no markup), on
     /// one line, so no player restyles it.
     /// </summary>
-    public void vHeader(Element header, string name, UserInfo? record)
+    public void vHeader(Element header, string name, UserInfo? record) => vHeader(HeaderOf(header), name, record);
+
+    // One of the four headers the load found, or the parts of another header element found now.
+    private HeaderView HeaderOf(Element header) =>
+        new[] { _intro?.LeftUser, _intro?.RightUser, _topLeft, _topRight }.FirstOrDefault(h => h?.Root == header) ?? new HeaderView(header);
+
+    private void vHeader(HeaderView header, string name, UserInfo? record)
     {
-        var guild = header.FindRequired("Button Guild");
-        var flag = header.FindRequired("Button Name/Image");
-        var medal = header.FindRequired("Panel Medal");
-        var label = header.Get<TextLabel>("Button Name/Text");
+        var label = header.Name;
         // A named side's name is centred between its framing blanks; the size shrinks until the framed line fits.
         bool named = !string.IsNullOrEmpty(name);
         label.Alignment = named ? TextAlignment.MiddleCenter : TextAlignment.MiddleLeft;
@@ -129,24 +201,26 @@ public partial class PanelPVP
         label.Element.Rect.OffsetMin = label.Element.Rect.OffsetMin with { X = named ? 0 : NameBesideFlag };
         if (!named)
         {
-            var user = record ?? new UserInfo();
-            guild.SetActive(true);
-            flag.SetActive(true);
-            medal.SetActive(true);
-            bool inGuild = user.GUILD >= 1;
-            if (inGuild) header.Get<Image>("Button Guild/Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(user.GUILD_AVATAR);
-            header.FindRequired("Button Guild/Panel Avatar/Image").SetActive(inGuild);
-            header.FindRequired("Button Guild/Panel Avatar/Panel").SetActive(inGuild);
-            vFlag(flag.GetComponent<Image>()!, user.COUNTRY);
-            label.Text = GameUI.OneLine(user.USER);
-            header.Get<Image>("Panel Medal/Image").Sprite = user.MEDAL >= 1 ? "Game/Medals/" + N(user.MEDAL) + "-on" : "Game/Medals/0";
+            // A side without a record (a built-in side the server left unnamed) shows a blank player: no guild, the
+            // first flag, no name, no medal.
+            header.Guild.SetActive(true);
+            header.Flag.SetActive(true);
+            header.Medal.SetActive(true);
+            bool inGuild = record is { GUILD: >= 1 };
+            if (inGuild) header.Emblem.Sprite = "Game/Guild/" + N(record!.GUILD_AVATAR);
+            header.EmblemImage.SetActive(inGuild);
+            header.EmblemFrame.SetActive(inGuild);
+            vFlag(header.FlagImage, record?.COUNTRY ?? 0);
+            label.Text = GameUI.OneLine(record?.USER ?? "");
+            int medal = record?.MEDAL ?? 0;
+            header.MedalImage.Sprite = medal >= 1 ? "Game/Medals/" + N(medal) + "-on" : "Game/Medals/0";
         }
         else
         {
-            guild.SetActive(false);
-            flag.SetActive(false);
+            header.Guild.SetActive(false);
+            header.Flag.SetActive(false);
             label.Text = NameFrame + GameUI.OneLine(name) + NameFrame;
-            medal.SetActive(false);
+            header.Medal.SetActive(false);
         }
     }
 
@@ -170,26 +244,26 @@ public partial class PanelPVP
     public IEnumerator vSetButtons()
     {
         for (int i = 0; i < arrBottom.Length; i++)
-            if (i < 6 || i > 10) arrBottom[i]?.SetActive(false);
-        var auto = Panel!.FindRequired("Panel Bottom/Text Auto");
+            if (i < SettingsSpeech || i > SettingsSurrender) arrBottom[i]?.SetActive(false);
+        var auto = _autoText!;
         switch (pvp.Type)
         {
             case 2:
-                arrBottom[11]?.SetActive(true);
-                arrBottom[AutoFight ? 13 : 12]?.SetActive(true);
-                arrBottom[14]?.SetActive(true);
-                if (arrBottom[14] is { } swap) swap.Get<TextLabel>("Text").Text = N(pvp._ThePitSwap);
+                arrBottom[BottomSettingsM]?.SetActive(true);
+                arrBottom[AutoFight ? BottomStopM : BottomAutoM]?.SetActive(true);
+                arrBottom[BottomSwapM]?.SetActive(true);
+                _swapCount!.Text = N(pvp._ThePitSwap);
                 auto.SetActive(AutoFight);
                 break;
             case 5:
                 AutoFight = false;
-                arrBottom[1]?.SetActive(true);
-                arrBottom[4]?.SetActive(true);
+                arrBottom[BottomSettings]?.SetActive(true);
+                arrBottom[BottomSkip]?.SetActive(true);
                 auto.SetActive(false);
                 break;
             default:
-                arrBottom[1]?.SetActive(true);
-                arrBottom[AutoFight ? 3 : 2]?.SetActive(true);
+                arrBottom[BottomSettings]?.SetActive(true);
+                arrBottom[AutoFight ? BottomStop : BottomAuto]?.SetActive(true);
                 auto.SetActive(AutoFight);
                 break;
         }
@@ -200,16 +274,14 @@ public partial class PanelPVP
     public IEnumerator vSetPvP()
     {
         var b = pvp;
-        Panel!.Get<Image>("Panel BG/Image BG").Sprite = "Game/PVP/bg" + N(b.BG);
-        if (arrTop[4] is { } turn) turn.Get<TextLabel>("").Text = "TURN " + N(b.Turn);
-        var leftUser = Panel.FindRequired("Panel Top/Panel LeftUser");
-        var rightUser = Panel.FindRequired("Panel Top/Panel RightUser");
-        vHeader(leftUser, b.Name1, b.UI1);
-        vHeader(rightUser, b.Name2, b.UI2);
+        _background!.Sprite = "Game/PVP/bg" + N(b.BG);
+        _turn!.Text = "TURN " + N(b.Turn);
+        vHeader(_topLeft!, b.Name1, b.UI1);
+        vHeader(_topRight!, b.Name2, b.UI2);
         yield return new WaitSeconds(0.05);
         yield return WaitEndOfFrame.Instance;
-        LayoutSystem.Apply(leftUser);
-        LayoutSystem.Apply(rightUser);
+        LayoutSystem.Apply(_topLeft!.Root);
+        LayoutSystem.Apply(_topRight!.Root);
         vLeader(25);
         vLeader(26);
     }
@@ -226,14 +298,12 @@ public partial class PanelPVP
         if (!asWarlord && unit == null) return;
         if (panelProfileCard == null) return;
 
-        var widget = panelProfileCard.vWL(asWarlord ? wl!.Code : unit!.Code, asWarlord, right);
-        var figure = widget.FindRequired("Velgarth");
-        vMount(figure, arrBattle[slot]!.FindRequired("Panel"), new Vector2(5, 135));
-        figure.FindRequired("Velgarth").Rect.Scale = asWarlord ? new Vector2(1.35f, 1.35f) : new Vector2(1.2f, 1.2f);
-        if (right) figure.FindRequired("Panel/Panel Health").Rect.AnchoredPosition = new Vector2(-30, 430);
-        if (!asWarlord) figure.Get<TextLabel>("Panel/Panel Health/Text").Text = N(unit!.TempHP);
-        figure.FindRequired("Panel").SetActive(true);
-        figure.Get<TextLabel>("Panel/Text (KVX)").Text = b.Heroes[slot]?.vPvPIcons() ?? "";
-        widget.Destroy();
+        var figure = vTakeFigure(panelProfileCard.vWL(asWarlord ? wl!.Code : unit!.Code, asWarlord, right), _holders[slot]!, new Vector2(5, 135));
+        var parts = Parts(figure);
+        parts.Body.Rect.Scale = asWarlord ? new Vector2(1.35f, 1.35f) : new Vector2(1.2f, 1.2f);
+        if (right) parts.Health.Rect.AnchoredPosition = new Vector2(-30, 430);
+        if (!asWarlord) parts.HealthText.Text = N(unit!.TempHP);
+        parts.Labels.SetActive(true);
+        parts.Icons.Text = b.Heroes[slot]?.vPvPIcons() ?? "";
     }
 }

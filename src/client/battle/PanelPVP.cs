@@ -15,14 +15,11 @@ namespace HeroLanes.Client.Battle;
 /// the battle before it; the intro, the button set-up, the board set-up and the set-up script's playback follow
 /// one after another, and the phase driver runs on after the start has ended.
 /// </summary>
-public partial class PanelPVP : Behaviour, IBattleScreen
+public partial class PanelPVP : PanelScreen, IBattleScreen
 {
     public const string PathRoot = "Panel PVP";
 
-    public Element? Panel;
     Element? IBattleScreen.Panel => Panel;
-    public Element? PanelTooltips;
-    public bool Tooltips;
     public bool Drag;
     public int DragIndex;
     public int DragSlot;
@@ -31,25 +28,74 @@ public partial class PanelPVP : Behaviour, IBattleScreen
     public RectTransform? DragRectTransform;
     public int SlotLast;
     public bool Magic;
-    public bool clickStop;
     public bool clickEnd;
     public bool clickStatus;
     public bool AutoFight;
     public int Speed;
     public int StartPVP;
-    public TaskHandle? co;
     public TaskHandle? hit;
-    public float cd;
+
+    /// <summary>The two side headers' guild and name buttons, the turn and the countdown label.</summary>
     public Element?[] arrTop;
+
+    public const int TopLeftGuild = 0;
+    public const int TopLeftName = 1;
+    public const int TopRightGuild = 2;
+    public const int TopRightName = 3;
+    public const int TopTurn = 4;
+    public const int TopCountdown = 5;
+
+    /// <summary>The board slots by their number (1..24 the lanes, 25 and 26 the warlords); entry 0 unused.</summary>
     public Element?[] arrBattle;
+
+    /// <summary>The layer a dragged card moves in.</summary>
     public Element?[] arrDrag;
+
+    public const int DragLayer = 0;
+
+    /// <summary>The bottom bar's buttons and the settings panel.</summary>
     public Element?[] arrBottom;
+
+    public const int BottomSettingsPanel = 0;
+    public const int BottomSettings = 1;
+    public const int BottomAuto = 2;
+    public const int BottomStop = 3;
+    public const int BottomSkip = 4;
+    public const int BottomSkipOff = 5;
+    public const int SettingsSpeech = 6;
+    public const int SettingsSpeed = 7;
+    public const int SettingsSound = 8;
+    public const int SettingsSkip = 9;
+    public const int SettingsSurrender = 10;
+    public const int BottomSettingsM = 11;
+    public const int BottomAutoM = 12;
+    public const int BottomStopM = 13;
+    public const int BottomSwapM = 14;
+
+    /// <summary>The magic holder (<see cref="CardsMagic"/>) and the hand's four positions by their number.</summary>
     public Element?[] arrCards;
+
+    public const int CardsMagic = 0;
+
+    /// <summary>The end panel, its banners, its close, its reward title and the reward rows.</summary>
     public Element?[] arrEnd;
+
+    public const int EndPanel = 0;
+    public const int EndWin = 1;
+    public const int EndLose = 2;
+    public const int EndClose = 3;
+    public const int EndRewardTitle = 4;
+    public const int EndRewards = 5;
+    public const int EndFame = 6;
+    public const int EndChest = 7;
+    public const int EndGold = 8;
+    public const int EndPitCoin = 9;
+    public const int EndChests = 10;
+    public const int EndJourneyCoin = 11;
+    public const int EndCard = 12;
+    public const int EndTowerCoin = 13;
+
     public PVP pvp;
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public IArenaScreen? panelArena;
     public IProfileScreen? panelProfileMe;
     public IHeroCard? panelProfileCard;
@@ -64,7 +110,17 @@ public partial class PanelPVP : Behaviour, IBattleScreen
     // The tasks of the running battle (the start itself, countdown, phase driver, playback and the later steps
     // of its end), stopped together by the next start. A report waiting for its reply is not among them.
     private readonly List<TaskHandle> _battleTasks = new();
-    private bool _loaded;
+
+    // What every start draws: the bottom bar, the background, the turn and countdown labels, the two halves of
+    // the field that light for the side in turn, and the lane slots' marks.
+    private Element? _bottom;
+    private Image? _background;
+    private TextLabel? _turn;
+    private TextLabel? _countdown;
+    private Element? _fieldLeft;
+    private Element? _fieldRight;
+    private readonly Element?[] _holders = new Element?[BoardSlot.Count];
+    private readonly LaneSlot?[] _lanes = new LaneSlot?[BoardSlot.Warlord1];
 
     public PanelPVP()
     {
@@ -78,30 +134,21 @@ public partial class PanelPVP : Behaviour, IBattleScreen
         pvp = new PVP();
     }
 
-    protected override void OnCreated()
+    protected override string RootPath => PathRoot;
+
+    protected override string? CloseButtonPath => "Panel End/Button X";
+
+    protected override void OnServices()
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
         panelArena = GetComponent<IArenaScreen>();
         panelProfileMe = GetComponent<IProfileScreen>();
         panelProfileCard = GetComponent<IHeroCard>();
         panelProfileWL = GetComponent<IWarlordScreen>();
     }
 
-    protected override void OnStarted() => vLoad();
-
-    // The tip's closing rule runs every frame, also while no tip shows.
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
-
-    /// <summary>Finds the screen's elements and binds its 18 buttons and 26 slot buttons. Runs once.</summary>
-    public void vLoad()
+    /// <summary>Finds the screen's elements and binds its 18 buttons and 26 slot buttons.</summary>
+    protected override void OnLoad(Element panel)
     {
-        if (_loaded) return;
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelPVP: no root 'Canvas'");
-        Panel = canvas.FindRequired(PathRoot);
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
-
         string[] top =
         [
             "Panel Top/Panel LeftUser/Button Guild", "Panel Top/Panel LeftUser/Button Name", "Panel Top/Panel RightUser/Button Guild",
@@ -120,74 +167,84 @@ public partial class PanelPVP : Behaviour, IBattleScreen
             "Panel End/Panel Reward/Button Gold", "Panel End/Panel Reward/Button ThePitCoin", "Panel End/Panel Reward/Button Chests",
             "Panel End/Panel Reward/Button JourneyCoin", "Panel End/Panel Reward/Button Card", "Panel End/Panel Reward/Button DarkTowerCoin",
         ];
-        for (int i = 0; i < top.Length; i++) arrTop[i] = Panel.FindRequired(top[i]);
-        for (int i = 0; i < bottom.Length; i++) arrBottom[i] = Panel.FindRequired("Panel Bottom/Panel Buttons/" + bottom[i]);
-        for (int i = 0; i < end.Length; i++) arrEnd[i] = Panel.FindRequired(end[i]);
+        for (int i = 0; i < top.Length; i++) arrTop[i] = panel.FindRequired(top[i]);
+        for (int i = 0; i < bottom.Length; i++) arrBottom[i] = panel.FindRequired("Panel Bottom/Panel Buttons/" + bottom[i]);
+        for (int i = 0; i < end.Length; i++) arrEnd[i] = panel.FindRequired(end[i]);
         for (int k = 1; k <= 26; k++)
         {
-            var slot = Panel.FindRequired("Panel Battle/Button F" + N(k));
-            slot.FindRequired("Panel");
-            if (k <= 24)
-                foreach (var child in SlotMarks) slot.FindRequired(child);
+            var slot = panel.FindRequired("Panel Battle/Button F" + N(k));
+            _holders[k] = slot.FindRequired("Panel");
+            if (k < BoardSlot.Warlord1) _lanes[k] = new LaneSlot(slot);
             arrBattle[k] = slot;
         }
-        arrDrag[0] = Panel.FindRequired("Panel Drag");
-        arrCards[0] = Panel.FindRequired("Panel Bottom/Button Skill");
-        for (int k = 1; k <= 4; k++) arrCards[k] = Panel.FindRequired("Panel Bottom/Panel Cards/Button C" + N(k));
+        arrDrag[DragLayer] = panel.FindRequired("Panel Drag");
+        arrCards[CardsMagic] = panel.FindRequired("Panel Bottom/Button Skill");
+        for (int k = 1; k <= 4; k++) arrCards[k] = panel.FindRequired("Panel Bottom/Panel Cards/Button C" + N(k));
 
-        // Drawn by path at every start: a missing one is a content fault that shows here.
-        foreach (var path in new[]
-        {
-            "Panel BG/Image BG", "Panel Bottom", "Panel Bottom/Text Auto", "Panel Bottom/Panel Buttons/Button Swap M/Text",
-            "Panel Load", "Panel Load/Image VS", "Panel Load/Panel Left", "Panel Load/Panel Right",
-            "Panel Load/Panel Left/Velgarth", "Panel Load/Panel Right/Velgarth",
-            "Panel Load/Panel Left/Panel Mask/Image", "Panel Load/Panel Right/Panel Mask/Image",
-            "Panel Bottom/Button Magic", "Panel End/Text Error", "Panel End/Button Retry", "Panel End/Panel Win/Panel Streak/Text",
-            "Panel End/Panel Reward/Button Chest/Image", "Panel End/Panel Reward/Button Chests/Image", "Panel End/Panel Reward/Button Card/Panel",
-        })
-            Panel.FindRequired(path);
-        foreach (var header in Headers)
-            foreach (var part in HeaderParts) Panel.FindRequired(header + "/" + part);
+        _bottom = panel.FindRequired("Panel Bottom");
+        _background = panel.Get<Image>("Panel BG/Image BG");
+        _turn = arrTop[TopTurn]!.Get<TextLabel>("");
+        _countdown = arrTop[TopCountdown]!.Get<TextLabel>("");
+        _fieldLeft = panel.FindRequired("Panel Battle/Panel Field/Panel Left/Image");
+        _fieldRight = panel.FindRequired("Panel Battle/Panel Field/Panel Right/Image");
+        LoadSetUp(panel);
+        LoadBar(panel);
+        LoadEnd();
 
-        Press(arrTop[0]!, () => vTipsGuild(1));
-        Press(arrTop[1]!, () => vProfile(1));
-        Press(arrTop[2]!, () => vTipsGuild(2));
-        Press(arrTop[3]!, () => vProfile(2));
-        Press(arrBottom[1]!, vPanelSettings);
-        Press(arrBottom[2]!, vAutoFight);
-        Press(arrBottom[3]!, vAutoFight);
-        Press(arrBottom[4]!, vSkip);
-        Press(arrBottom[7]!, vSpeed);
-        Press(arrBottom[8]!, vSound);
-        Press(arrBottom[9]!, vSkip);
-        Press(arrBottom[10]!, vSurrender);
-        Press(arrBottom[11]!, vPanelSettings);
-        Press(arrBottom[12]!, vAutoFight);
-        Press(arrBottom[13]!, vAutoFight);
-        Press(arrBottom[14]!, vThePitSwap);
-        Press(arrCards[0]!, vMagicSkill);
-        Press(arrEnd[3]!, vClose);
-        Press(arrEnd[0]!.FindRequired("Button Retry"), vRetry);
+        Press(arrTop[TopLeftGuild]!, () => vTipsGuild(1));
+        Press(arrTop[TopLeftName]!, () => vProfile(1));
+        Press(arrTop[TopRightGuild]!, () => vTipsGuild(2));
+        Press(arrTop[TopRightName]!, () => vProfile(2));
+        Press(arrBottom[BottomSettings]!, vPanelSettings);
+        Press(arrBottom[BottomAuto]!, vAutoFight);
+        Press(arrBottom[BottomStop]!, vAutoFight);
+        Press(arrBottom[BottomSkip]!, vSkip);
+        Press(arrBottom[SettingsSpeed]!, vSpeed);
+        Press(arrBottom[SettingsSound]!, vSound);
+        Press(arrBottom[SettingsSkip]!, vSkip);
+        Press(arrBottom[SettingsSurrender]!, vSurrender);
+        Press(arrBottom[BottomSettingsM]!, vPanelSettings);
+        Press(arrBottom[BottomAutoM]!, vAutoFight);
+        Press(arrBottom[BottomStopM]!, vAutoFight);
+        Press(arrBottom[BottomSwapM]!, vThePitSwap);
+        Press(arrCards[CardsMagic]!, vMagicSkill);
+        Press(ButtonX!, vClose);
+        Press(_end!.Retry, vRetry);
         for (int k = 1; k <= 26; k++)
         {
             int slot = k;
             Press(arrBattle[k]!, () => vSlot(slot));
         }
-        _loaded = true;
     }
 
-    private static readonly string[] SlotMarks = ["Image H", "Image H1", "Image H2", "Image H3", "Image Rune"];
+    /// <summary>A lane slot's marks: the pointer under a dragged card, the three class lights and the rune.</summary>
+    private sealed class LaneSlot
+    {
+        public readonly Element Pointer;
+        public readonly Element Rune;
+        public readonly Image RuneImage;
+        public readonly Element RuneText;
+        public readonly TextLabel RuneLabel;
+        private readonly Element[] _lights;
 
-    private static readonly string[] Headers =
-        ["Panel Load/Panel LeftUser", "Panel Load/Panel RightUser", "Panel Top/Panel LeftUser", "Panel Top/Panel RightUser"];
+        public LaneSlot(Element slot)
+        {
+            Pointer = slot.FindRequired("Image H");
+            _lights = [slot.FindRequired("Image H1"), slot.FindRequired("Image H2"), slot.FindRequired("Image H3")];
+            Rune = slot.FindRequired("Image Rune");
+            RuneImage = Rune.Get<Image>("");
+            RuneText = Rune.FindRequired("Text");
+            RuneLabel = RuneText.Get<TextLabel>("");
+        }
 
-    private static readonly string[] HeaderParts =
-    [
-        "Button Guild", "Button Guild/Panel Avatar/Image/Image", "Button Guild/Panel Avatar/Image", "Button Guild/Panel Avatar/Panel",
-        "Button Name/Image", "Button Name/Text", "Panel Medal", "Panel Medal/Image",
-    ];
+        /// <summary>The light of card class <paramref name="type"/> (1..3).</summary>
+        public Element Light(int type) => _lights[type - 1];
 
-    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
+        public IEnumerable<Element> Lights => _lights;
+
+        /// <summary>Every mark the slot shows, which a new battle hides.</summary>
+        public IEnumerable<Element> Marks => [Pointer, .. _lights, Rune];
+    }
 
     // ---- The starts. Each is a task its caller starts and never waits for.
 
@@ -198,11 +255,11 @@ public partial class PanelPVP : Behaviour, IBattleScreen
         pvp.vSetPVP(userInfo1, userInfo2, StartPVP);
     });
 
-    public IEnumerator vOpenThePit(BossSide cThePit) => vBegin(() => pvp.vSetThePit(gameApp?.userInfo ?? new UserInfo(), cThePit));
+    public IEnumerator vOpenThePit(BossSide cThePit) => vBegin(() => pvp.vSetThePit(User, cThePit));
 
     /// <summary>A campaign battle; with <paramref name="isInstantWin"/> the player wins right after the set-up.</summary>
     public IEnumerator vOpenJourney(BossSide cJourney, bool isInstantWin) =>
-        vBegin(() => pvp.vSetJourney(gameApp?.userInfo ?? new UserInfo(), cJourney), isInstantWin);
+        vBegin(() => pvp.vSetJourney(User, cJourney), isInstantWin);
 
     public IEnumerator vOpenDarkTower(UserInfo userInfo1, UserInfo userInfo2) => vBegin(() => pvp.vSetDarkTower(userInfo1, userInfo2));
 
@@ -214,7 +271,7 @@ public partial class PanelPVP : Behaviour, IBattleScreen
     /// <summary>A practice battle: the player's own record on both sides, the player's side first.</summary>
     public IEnumerator vOpen() => vBegin(() =>
     {
-        var me = gameApp?.userInfo ?? new UserInfo();
+        var me = User;
         pvp.vSetPVP(me, me, 0);
     });
 
@@ -233,7 +290,7 @@ public partial class PanelPVP : Behaviour, IBattleScreen
     // next start stops it with the other tasks of this battle.
     private IEnumerator vBegin(Action setUp, bool isInstantWin = false)
     {
-        if (!_loaded) vLoad();
+        vLoad();
         vReset();
         setUp();
         yield return Track(vStartSequence(battleNo, isInstantWin));
@@ -305,23 +362,13 @@ public partial class PanelPVP : Behaviour, IBattleScreen
         clickStatus = false;
         _reported = _reportDone = _retrying = _divinePending = false;
         _report = null;
-        arrTop[5]?.SetActive(false);
-        for (int k = 1; k <= 4; k++) DestroyChildren(arrCards[k]);
-        for (int k = 1; k <= 24; k++)
-        {
-            var slot = arrBattle[k];
-            if (slot == null) continue;
-            foreach (var mark in SlotMarks) slot.FindRequired(mark).SetActive(false);
-            DestroyChildren(slot.FindRequired("Panel"));
-        }
-        for (int k = 25; k <= 26; k++) DestroyChildren(arrBattle[k]?.FindRequired("Panel"));
-        Panel?.FindRequired("Panel Bottom").SetActive(true);
-    }
-
-    private static void DestroyChildren(Element? parent)
-    {
-        if (parent == null) return;
-        for (int i = parent.Children.Count - 1; i >= 0; i--) parent.Children[i].Destroy();
+        arrTop[TopCountdown]?.SetActive(false);
+        for (int k = 1; k <= 4; k++) arrCards[k]?.DestroyChildren();
+        for (int k = 1; k < BoardSlot.Warlord1; k++)
+            if (_lanes[k] is { } lane)
+                foreach (var mark in lane.Marks) mark.SetActive(false);
+        for (int k = 1; k <= 26; k++) _holders[k]?.DestroyChildren();
+        _bottom?.SetActive(true);
     }
 
     /// <summary>The end panel's close: the hub and the arena are redrawn 0.55 s after the press, then the screen hides.</summary>
@@ -348,10 +395,10 @@ public partial class PanelPVP : Behaviour, IBattleScreen
         var record = index == 1 ? pvp.UI1 : pvp.UI2;
         if (record == null || record.GUILD <= 0) yield break;
         bool left = index == 1;
-        PanelTooltips = vTooltips(arrTop[left ? 0 : 2]!, left ? [110, 50] : [-10, 50], left ? "Left" : "Right",
+        PanelTooltips = vTooltips(arrTop[left ? TopLeftGuild : TopRightGuild]!, left ? [110, 50] : [-10, 50], left ? "Left" : "Right",
             GameUI.LiteralLine(record.GUILD_NAME),
             "Place in <color=#77ff00>Guild Rankings</color>: <color=#ffff44>" + N(record.GUILD_RANK) + "</color>");
-        scene005?.vSound("click");
+        vPlay("click");
     }
 
     /// <summary>The profile of side <paramref name="index"/>'s record on its first tab; nothing for a side without a player.</summary>
@@ -360,14 +407,14 @@ public partial class PanelPVP : Behaviour, IBattleScreen
         var record = index == 1 ? pvp.UI1 : pvp.UI2;
         if (record == null || record.ID <= 0) yield break;
         if (panelProfileMe != null) StartTask(panelProfileMe.vOpenPVP(record, 1));
-        scene005?.vSound("windows");
+        vPlay("windows");
         yield return null;
     }
 
     /// <summary>The screen's tip at an element, offset by (x, y), with its arrow on side <paramref name="Type"/>.</summary>
     public Element vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text)
     {
-        var panel = TooltipPanel.vTooltips(PanelTooltips ?? Panel!.FindRequired("Panel Tooltips"), Transform, Pos, Type, Title, Text);
+        var panel = TooltipPanel.vTooltips(PanelTooltips!, Transform, Pos, Type, Title, Text);
         Tooltips = true;
         return panel;
     }

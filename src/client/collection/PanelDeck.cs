@@ -13,7 +13,7 @@ namespace HeroLanes.Client.Collection;
 /// scrolling collection with its filter bar. Heroes move between list and slots by drag and drop; the squad is
 /// saved with one "deck" request when the editor closes, and only when a slot changed.
 /// </summary>
-public class PanelDeck : Behaviour, ISquadScreen
+public class PanelDeck : PanelScreen, ISquadScreen
 {
     public const string RootName = "Panel Deck";
     public const string ColorOn = "#00D3FFFF";
@@ -37,14 +37,29 @@ public class PanelDeck : Behaviour, ISquadScreen
     // Level each reborn step needs, by rarity 1..4 and step 1..5; Common and Rare have four steps.
     private static readonly int[][] RebornLevel = [[], [0, 11, 16, 21, 26], [0, 11, 16, 21, 26], [0, 6, 11, 16, 21, 26], [0, 6, 11, 16, 21, 26]];
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public bool clickStop;
+    /// <summary>The warlord buttons: the one in use (<see cref="WLInUse"/>), then one per group 1..3.</summary>
     public Element?[] arrWL = new Element?[4];
+
+    public const int WLInUse = 0;
+
+    /// <summary>The squad slots 1..8.</summary>
     public Element?[] arrD8 = new Element?[9];
+
+    /// <summary>The collection's list (<see cref="CList"/>) and the layer a dragged card moves on (<see cref="CDrag"/>).</summary>
     public Element?[] arrC = new Element?[3];
+
+    public const int CList = 1;
+    public const int CDrag = 2;
+
+    /// <summary>The filter bar's buttons 1..16: 1..14 the groups' choices, then these two.</summary>
     public Element?[] arrF = new Element?[17];
+
+    public const int FilterSkills = 15;
+    public const int FilterAllOff = 16;
+
+    /// <summary>The skill buttons 1..26 of the skill filter panel.</summary>
     public Element?[] arrFs = new Element?[27];
+
     public VS cVS = new();
     public bool Drag;
     public int DragSlot;
@@ -53,9 +68,6 @@ public class PanelDeck : Behaviour, ISquadScreen
     public int[] Filter = new int[7];
     public List<int> Filters = new();
     public int[] countFilter = new int[5];
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public PanelProfileWL? panelProfileWL;
     public PanelProfileCard? panelProfileCard;
 
@@ -72,84 +84,82 @@ public class PanelDeck : Behaviour, ISquadScreen
     public bool Saving { get; private set; }
 
     private bool _first = true;
-    private bool _loaded;
     private TaskHandle? _cards;
     private int _listVersion;
     private int _dragVersion;
-    private Element? _scroll;
 
-    protected override void OnCreated()
+    // What the editor draws, found once at its load.
+    private ScrollView _scroll = null!;
+    private Element _filters = null!;
+    private TextLabel _wlName = null!;
+    private TextLabel _might = null!;
+    private TextLabel _health = null!;
+    private readonly Image[] _wlImage = new Image[4];
+    private readonly Button[] _wlButton = new Button[4];
+
+    protected override string RootPath => RootName;
+
+    protected override string? TooltipsPath => null;
+
+    protected override void OnServices()
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
         panelProfileWL = GetComponent<PanelProfileWL>();
         panelProfileCard = GetComponent<PanelProfileCard>();
     }
 
-    protected override void OnStarted() => vLoad();
-
-    /// <summary>Finds the editor's elements and binds its buttons; draws nothing. Runs once.</summary>
-    public void vLoad()
+    /// <summary>Finds the editor's elements and binds its buttons; draws nothing.</summary>
+    protected override void OnLoad(Element panel)
     {
-        if (_loaded) return;
         // Screens listed after this one on the object were not there yet when it was created.
         panelProfileWL ??= GetComponent<PanelProfileWL>();
         panelProfileCard ??= GetComponent<PanelProfileCard>();
-        var root = Stage?.FindRoot(GameScreen.CanvasName)?.Find(RootName);
-        if (root == null) return;
-        Panel = root;
-        ButtonX = Panel.FindRequired("Button X");
-        for (int k = 0; k <= 3; k++) arrWL[k] = Panel.FindRequired("Panel/Panel WL/Panel WL" + k + "/Button");
-        for (int k = 1; k <= 8; k++) arrD8[k] = Panel.FindRequired("Panel/Panel D8/Button C" + k);
-        arrC[1] = Panel.FindRequired("Scroll View/Viewport/Content");
-        arrC[2] = Panel.FindRequired("Panel Drag");
-        _scroll = Panel.FindRequired("Scroll View");
-        _scroll.Get<ScrollView>("");
-        for (int k = 1; k <= 16; k++) arrF[k] = Panel.FindRequired("Panel Filter/Button B" + k);
-        Panel.FindRequired("Panel Filters");
-        for (int k = 1; k <= 26; k++) arrFs[k] = Panel.FindRequired("Panel Filters/Panel/Panel/Button B" + k);
-        foreach (var path in new[] { "Panel/Panel Title/Text Name", "Panel/Panel Title/Text Might", "Panel/Panel Title/Panel HP/Text" })
-            Panel.Get<TextLabel>(path);
+        for (int k = 0; k <= 3; k++)
+        {
+            var button = arrWL[k] = panel.FindRequired("Panel/Panel WL/Panel WL" + k + "/Button");
+            _wlImage[k] = button.Get<Image>("");
+            _wlButton[k] = button.Get<Button>("");
+        }
+        for (int k = 1; k <= 8; k++) arrD8[k] = panel.FindRequired("Panel/Panel D8/Button C" + k);
+        arrC[CList] = panel.FindRequired("Scroll View/Viewport/Content");
+        arrC[CDrag] = panel.FindRequired("Panel Drag");
+        _scroll = panel.Get<ScrollView>("Scroll View");
+        for (int k = 1; k <= 16; k++) arrF[k] = panel.FindRequired("Panel Filter/Button B" + k);
+        _filters = panel.FindRequired("Panel Filters");
+        for (int k = 1; k <= 26; k++) arrFs[k] = _filters.FindRequired("Panel/Panel/Button B" + k);
+        _wlName = panel.Get<TextLabel>("Panel/Panel Title/Text Name");
+        _might = panel.Get<TextLabel>("Panel/Panel Title/Text Might");
+        _health = panel.Get<TextLabel>("Panel/Panel Title/Panel HP/Text");
 
-        Press(ButtonX, vClose);
+        Press(ButtonX!, vClose);
         for (int k = 1; k <= 16; k++)
         {
             int type = k;
-            Press(arrF[k]!, k == 15 ? vFiltersOpen : () => vFilter(type));
+            Press(arrF[k]!, k == FilterSkills ? vFiltersOpen : () => vFilter(type));
         }
-        Press(Panel.FindRequired("Panel Filters/Button X"), vFiltersClose);
+        Press(_filters.FindRequired("Button X"), vFiltersClose);
         for (int k = 1; k <= 26; k++)
         {
             int type = k;
             Press(arrFs[k]!, () => vFilters(type));
         }
-        _loaded = true;
     }
-
-    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     // ---- Opening, redraw, closing.
 
     /// <summary>Opens the editor with every filter off and the list at its start.</summary>
-    public IEnumerator vOpen()
+    public IEnumerator vOpen() => OpenScreen(() =>
     {
-        if (!_loaded) vLoad();
-        if (Panel == null) yield break;
         Array.Clear(Filter);
         Filters.Clear();
-        arrC[1]!.Rect.AnchoredPosition = Vector2.Zero;
+        arrC[CList]!.Rect.AnchoredPosition = Vector2.Zero;
         vUpdate();
-        StartTask(vFilterSet(16));
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel.SetActive(true);
-    }
+        StartTask(vFilterSet(FilterAllOff));
+    });
 
     /// <summary>Redraws the warlord buttons, the title, the slots and the list from the current account.</summary>
     public void vUpdate()
     {
-        if (!_loaded) vLoad();
-        if (Panel == null) return;
+        vLoad();
         if (gameApp != null) cVS = new VS { gameApp = gameApp };
         vUpdateWarlords();
 
@@ -183,20 +193,19 @@ public class PanelDeck : Behaviour, ISquadScreen
         var ids = new int[4];
         if (inUseOwned)
         {
-            ids[0] = inUse;
+            ids[WLInUse] = inUse;
             var w = owned[inUse]!;
-            Panel!.Get<TextLabel>("Panel/Panel Title/Text Name").Text = (w.Name ?? "").ToUpperInvariant();
-            Panel.Get<TextLabel>("Panel/Panel Title/Text Might").Text = "MIGHT   " + N(cVS.vMyMight());
-            Panel.Get<TextLabel>("Panel/Panel Title/Panel HP/Text").Text = N(w.Health);
+            _wlName.Text = (w.Name ?? "").ToUpperInvariant();
+            _might.Text = "MIGHT   " + N(cVS.vMyMight());
+            _health.Text = N(w.Health);
         }
-        else ids[0] = 1;
+        else ids[WLInUse] = 1;
         for (int b = 1; b <= 3; b++) ids[b] = vGroupButton(b, inUse, owned);
         for (int b = 0; b <= 3; b++)
         {
-            var button = arrWL[b]!;
             int id = ids[b];
-            button.Get<Image>("").Sprite = "Game/WL/" + N(id) + "s";
-            var click = button.Get<Button>("").OnClick;
+            _wlImage[b].Sprite = "Game/WL/" + N(id) + "s";
+            var click = _wlButton[b].OnClick;
             click.RemoveAllListeners();
             click.AddListener(() => { if (panelProfileWL != null) StartTask(panelProfileWL.vOpen(true, id, "")); });
         }
@@ -231,24 +240,32 @@ public class PanelDeck : Behaviour, ISquadScreen
 
     private void vClearSlot(int k)
     {
-        var slot = arrD8[k]!;
-        for (int i = slot.Children.Count - 1; i >= 0; i--)
-            if (slot.Children[i].Name == "Button Card") slot.Children[i].Destroy();
+        arrD8[k]!.DestroyChildren(c => c.Name == "Button Card");
     }
 
     /// <summary>A hero's card in squad slot <paramref name="k"/>, with the slot card's click and drags.</summary>
     private void vSlotCard(int k, Hero hero)
     {
         if (panelProfileCard == null) return;
-        var card = panelProfileCard.vCard(hero.Code, true, true);
-        card.Name = "Button Card";
-        card.SetParent(arrD8[k], keepWorldPosition: false);
         // Not turned 180 degrees: the slots here stand upright, so a half turn would show the card upside down.
+        vNewCard(panelProfileCard, hero, "Button Card", arrD8[k]!, false, k);
+    }
+
+    /// <summary>
+    /// A hero's card under <paramref name="parent"/>, placed, opening the hero card when tapped and dragged as a
+    /// list card (<paramref name="all"/>) or as the card of squad slot <paramref name="s8"/>.
+    /// </summary>
+    private Element vNewCard(PanelProfileCard cards, Hero hero, string name, Element parent, bool all, int s8)
+    {
+        var card = cards.vCard(hero.Code, true, true);
+        card.Name = name;
+        card.SetParent(parent, keepWorldPosition: false);
         vPlace(card);
         int id = hero.ID;
         string code = hero.Code;
         card.Get<Button>("").OnClick.AddListener(() => StartTask(vOpenCard(id, code)));
-        vDragEvents(card, id, false, k);
+        vDragEvents(card, id, all, s8);
+        return card;
     }
 
     private static void vPlace(Element card)
@@ -272,23 +289,16 @@ public class PanelDeck : Behaviour, ISquadScreen
     /// <summary>Rebuilds the list, one card per 0.005 s, keeping its sideways position.</summary>
     public IEnumerator vUpdateCards()
     {
-        var content = arrC[1]!;
+        var content = arrC[CList]!;
         float x = content.Rect.AnchoredPosition.X;
         _listVersion++;
         ListBuilt = false;
-        for (int i = content.Children.Count - 1; i >= 0; i--) content.Children[i].Destroy();
+        content.DestroyChildren();
         foreach (var hero in Heroes.ToList())
         {
             if (panelProfileCard == null) break;
-            var card = panelProfileCard.vCard(hero.Code, true, true);
-            card.Name = "Button Card " + N(hero.ID);
-            card.SetParent(content, keepWorldPosition: false);
-            vPlace(card);
-            int id = hero.ID;
-            string code = hero.Code;
-            card.Get<Button>("").OnClick.AddListener(() => StartTask(vOpenCard(id, code)));
-            vDragEvents(card, id, true, 0);
-            card.SetActive(!InSquad(id) && !Filters.Contains(id));
+            var card = vNewCard(panelProfileCard, hero, "Button Card " + N(hero.ID), content, true, 0);
+            card.SetActive(!InSquad(hero.ID) && !Filters.Contains(hero.ID));
             yield return new WaitSeconds(0.005);
         }
         content.Rect.AnchoredPosition = new Vector2(x, 0);
@@ -305,8 +315,7 @@ public class PanelDeck : Behaviour, ISquadScreen
     /// <summary>Hides the editor and saves the squad when a slot differs from the squad it was taken from.</summary>
     public IEnumerator vClose()
     {
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel?.SetActive(false);
+        yield return CloseScreen();
         if (SameSquad(Deck, DeckBase) || gameApp == null) yield break;
         var sent = (int[])Deck.Clone();
         var value1 = string.Join(",", sent.Skip(1).Take(8).Select(N));
@@ -345,7 +354,7 @@ public class PanelDeck : Behaviour, ISquadScreen
             float y1 = Reference(Stage!.Input.PointerPosition).Y;
             if (y1 < y0 + PickRise)
             {
-                if (_scroll?.GetComponent<ScrollView>() is { } view) Stage.Input.HandDragTo(view);
+                if (Loaded) Stage.Input.HandDragTo(_scroll);
                 yield break;
             }
         }
@@ -353,12 +362,12 @@ public class PanelDeck : Behaviour, ISquadScreen
         if (all && version != _listVersion) yield break;
         Drag = true;
         _dragVersion = _listVersion;
-        var layer = arrC[2]!;
-        for (int i = layer.Children.Count - 1; i >= 0; i--) layer.Children[i].Destroy();
+        var layer = arrC[CDrag]!;
+        layer.DestroyChildren();
         Element? card;
         if (all)
         {
-            var content = arrC[1]!;
+            var content = arrC[CList]!;
             card = content.Child("Button Card " + N(id));
             if (card == null) { Drag = false; yield break; }
             var empty = new Element("Empty") { Layer = 5 };
@@ -390,7 +399,7 @@ public class PanelDeck : Behaviour, ISquadScreen
     {
         if (!Drag) return;
         DragSlot = 0;
-        var card = arrC[2]!.Child(all ? "Button Card " + N(id) : "Button Card");
+        var card = arrC[CDrag]!.Child(all ? "Button Card " + N(id) : "Button Card");
         if (card == null) return;
         card.MoveToWorld(eventData.Position);
         var at = Reference(eventData.Position);
@@ -417,13 +426,13 @@ public class PanelDeck : Behaviour, ISquadScreen
         int t = DragSlot;
         Drag = false;
         DragSlot = 0;
-        var layer = arrC[2]!;
+        var layer = arrC[CDrag]!;
         // A hero no longer owned, or a card of a list rebuilt meanwhile, places nothing and leaves the list whole.
         var hero = vOwned(id);
         if (hero == null || _dragVersion != _listVersion)
         {
-            for (int i = layer.Children.Count - 1; i >= 0; i--) layer.Children[i].Destroy();
-            if (arrC[1]!.Child("Empty") is { } stale) stale.Destroy();
+            layer.DestroyChildren();
+            if (arrC[CList]!.Child("Empty") is { } stale) stale.Destroy();
             if (!all && s8 >= 1 && s8 <= 8 && hero != null) vSlotCard(s8, hero);
             vHideSquad();
             return;
@@ -454,7 +463,7 @@ public class PanelDeck : Behaviour, ISquadScreen
         else
         {
             if (!InSquad(id)) vShowListCard(id);
-            for (int i = layer.Children.Count - 1; i >= 0; i--) layer.Children[i].Destroy();
+            layer.DestroyChildren();
             if (t == 0) vPlay("card_place");
         }
         vHideSquad();
@@ -462,8 +471,8 @@ public class PanelDeck : Behaviour, ISquadScreen
 
     private void vReturn(int id, Hero hero, int t)
     {
-        var layer = arrC[2]!;
-        var content = arrC[1]!;
+        var layer = arrC[CDrag]!;
+        var content = arrC[CList]!;
         var card = layer.Child("Button Card " + N(id));
         if (card == null) return;
         card.SetParent(content, keepWorldPosition: false);
@@ -483,44 +492,37 @@ public class PanelDeck : Behaviour, ISquadScreen
 
     private void vShowListCard(int id)
     {
-        if (arrC[1]!.Child("Button Card " + N(id)) is { } card) card.SetActive(!Filters.Contains(id));
+        if (arrC[CList]!.Child("Button Card " + N(id)) is { } card) card.SetActive(!Filters.Contains(id));
     }
 
     private void vHideSquad()
     {
         for (int k = 1; k <= 8; k++)
-            if (Deck[k] > 0 && arrC[1]!.Child("Button Card " + N(Deck[k])) is { } card) card.SetActive(false);
+            if (Deck[k] > 0 && arrC[CList]!.Child("Button Card " + N(Deck[k])) is { } card) card.SetActive(false);
     }
 
     // ---- Filters.
 
     /// <summary>A filter button 1..14 or 16.</summary>
-    public IEnumerator vFilter(int type) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () =>
-    {
-        vPlay("click");
-        StartTask(vFilterSet(type));
-        return null;
-    }, sound: false);
+    public IEnumerator vFilter(int type) => ClickThen(() => vFilterSet(type));
 
     public IEnumerator vFiltersOpen() => vFilterPanel(true);
 
     public IEnumerator vFiltersClose() => vFilterPanel(false);
 
-    private IEnumerator vFilterPanel(bool show) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () =>
+    private IEnumerator vFilterPanel(bool show) => Guarded(() =>
     {
         vPlay("click");
-        Panel?.FindRequired("Panel Filters").SetActive(show);
-        return null;
+        _filters.SetActive(show);
     }, sound: false);
 
     /// <summary>A skill button 1..26: the skill choice is that skill, or off when it was that skill.</summary>
-    public IEnumerator vFilters(int type) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () =>
+    public IEnumerator vFilters(int type) => Guarded(() =>
     {
         vPlay("click");
         Filter[6] = Filter[6] == type ? 0 : type;
         for (int k = 1; k <= 26; k++) vColor(arrFs[k], k == Filter[6] ? ColorOn : ColorSkillOff);
         StartTask(vFilterSet(0));
-        return null;
     }, sound: false);
 
     /// <summary>Applies a choice (1..14 one group's, 16 all off) and redraws the filter bar and the list.</summary>
@@ -531,17 +533,17 @@ public class PanelDeck : Behaviour, ISquadScreen
             int g = FilterGroup[type];
             Filter[g] = Filter[g] == type ? 0 : type;
         }
-        else if (type == 16)
+        else if (type == FilterAllOff)
         {
             Array.Clear(Filter);
             for (int k = 1; k <= 26; k++) vColor(arrFs[k], ColorSkillOff);
         }
         // Only the colours change: the buttons' images keep their material, which is the default one already.
         for (int k = 1; k <= 16; k++)
-            vColor(arrF[k], Filter[FilterGroup[k]] == k || (k == 15 && Filter[6] > 0) ? ColorOn : ColorOff);
-        arrF[16]?.SetActive(Filter.Sum() > 0);
+            vColor(arrF[k], Filter[FilterGroup[k]] == k || (k == FilterSkills && Filter[6] > 0) ? ColorOn : ColorOff);
+        arrF[FilterAllOff]?.SetActive(Filter.Sum() > 0);
         yield return vFilterGet();
-        var content = arrC[1]!;
+        var content = arrC[CList]!;
         foreach (var hero in Heroes)
         {
             if (content.Child("Button Card " + N(hero.ID)) is not { } card) continue;
@@ -615,8 +617,6 @@ public class PanelDeck : Behaviour, ISquadScreen
     // ---- Helpers.
 
     private Vector2 Reference(Vector2 screen) => scene005?.vScreenXY(screen.X, screen.Y) ?? screen;
-
-    private void vPlay(string name) => scene005?.vSound(name);
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -43,19 +43,22 @@ public partial class PanelProfileCard
         return t;
     }
 
+    /// <summary>The boosts page's parts: the card panel, the skill list, the preview line and the two buttons' labels and plates.</summary>
+    private sealed record BoostsView(Element Card, SkillList Skills, TextLabel Preview, TextLabel SacrificeText, Image SacrificePlate,
+        TextLabel BoostText, Image BoostPlate, Element BalanceIcon);
+
+    private BoostsView _boostsPage = null!;
+
     private void vLoadBoosts()
     {
-        var page = arrPages[6]!;
-        arrPage6[0] = page.FindRequired("Button Sacrifice");
-        arrPage6[1] = page.FindRequired("Button Boosts");
-        arrPage6[0]!.Get<TextLabel>(PathButtonText);
-        arrPage6[1]!.Get<TextLabel>(PathButtonText);
-        page.Get<TextLabel>(PathPreview);
-        page.FindRequired("Panel 1");
-        arrTop[3]!.FindRequired("Image");
-        vFindSkills(page);
-        Bind(arrPage6[0]!, vBoostsSacrifice);
-        Bind(arrPage6[1]!, vBoostsBoosts);
+        var page = arrPages[PageBoosts]!;
+        var sacrifice = arrPage6[P6Sacrifice] = page.FindRequired("Button Sacrifice");
+        var boost = arrPage6[P6Boosts] = page.FindRequired("Button Boosts");
+        _boostsPage = new BoostsView(page.FindRequired("Panel 1"), SkillList.Find(page, PathSkillRow, PathSkillList, PathSkillContent),
+            page.Get<TextLabel>(PathPreview), sacrifice.Get<TextLabel>(PathButtonText), sacrifice.Get<Image>(""),
+            boost.Get<TextLabel>(PathButtonText), boost.Get<Image>(""), arrTop[TopBoosts]!.FindRequired("Image"));
+        PressOrClick(sacrifice, vBoostsSacrifice);
+        PressOrClick(boost, vBoostsBoosts);
     }
 
     /// <summary>The copies a sacrifice of a hero of <paramref name="rarity"/> needs.</summary>
@@ -89,21 +92,21 @@ public partial class PanelProfileCard
     /// <summary>Draws the boosts page: the card, its skills, what the next boost adds, the sacrifice and the boost.</summary>
     public IEnumerator vUpdateBoosts()
     {
-        var page = arrPages[6];
-        if (page == null) yield break;
+        if (!Loaded) yield break;
+        var view = _boostsPage;
         int need = vSacrificeNeed(hero.Rarity);
 
-        var panel = page.FindRequired("Panel 1");
-        vClear(panel);
-        vClear(page.FindRequired(PathSkillContent));
-        var sacrifice = arrPage6[0]!;
-        var boost = arrPage6[1]!;
-        var preview = page.Get<TextLabel>(PathPreview);
+        var panel = view.Card;
+        panel.DestroyChildren();
+        view.Skills.Clear();
+        var sacrifice = arrPage6[P6Sacrifice]!;
+        var boost = arrPage6[P6Boosts]!;
+        var preview = view.Preview;
         preview.Text = "";
 
         vPageCard(panel, hero.Code, true, "Button S" + N(hero.ID), 0.78f, boosts: true).Get<Button>("").Interactable = false;
 
-        yield return vPageSkills(page, hero, s => !string.IsNullOrEmpty(s.LevelUp));
+        yield return vPageSkills(view.Skills, hero, s => !string.IsNullOrEmpty(s.LevelUp));
 
         long b = (long)hero.Level + hero.BoostsLvl;
         var text = new StringBuilder();
@@ -117,20 +120,20 @@ public partial class PanelProfileCard
         }
         preview.Text = text.ToString();
 
-        sacrifice.Get<TextLabel>(PathButtonText).Text = "<b>-" + N(need) + "</b><sprite=1" + N(hero.Rarity - 1) + ">";
-        sacrifice.Get<Image>("").Color = gameUI.vColor(hero.Copies < need ? ColorBoostOff : ColorSacrificeOn);
+        view.SacrificeText.Text = "<b>-" + N(need) + "</b><sprite=1" + N(hero.Rarity - 1) + ">";
+        view.SacrificePlate.Color = Ui.vColor(hero.Copies < need ? ColorBoostOff : ColorSacrificeOn);
 
-        var price = boost.Get<TextLabel>(PathButtonText);
+        var price = view.BoostText;
         if (vBoostOpen())
         {
             long p = vBoostPrice();
             price.Text = "<b>-" + N(p) + "</b><sprite=14>";
-            boost.Get<Image>("").Color = gameUI.vColor(vBoostCovered(p) ? ColorBoostOn : ColorBoostOff);
+            view.BoostPlate.Color = Ui.vColor(vBoostCovered(p) ? ColorBoostOn : ColorBoostOff);
         }
         else
         {
             price.Text = "<b>MAX</b><sprite=14>";
-            boost.Get<Image>("").Color = gameUI.vColor(ColorBoostOff);
+            view.BoostPlate.Color = Ui.vColor(ColorBoostOff);
         }
         sacrifice.SetActive(true);
         boost.SetActive(true);
@@ -162,8 +165,8 @@ public partial class PanelProfileCard
         panelCoin ??= GetComponent<PanelCoin>();
         if (panelCoin != null)
         {
-            var from = arrPage6[0]!.Rect.WorldPosition;
-            var to = arrTop[3]!.FindRequired("Image").Rect.WorldPosition;
+            var from = arrPage6[P6Sacrifice]!.Rect.WorldPosition;
+            var to = _boostsPage.BalanceIcon.Rect.WorldPosition;
             StartTask(panelCoin.vCoin("Boosts", from.X, from.Y, to.X, to.Y, 40, 50, 64, 80, false));
             StartTask(panelCoin.vText(PathBoostsText, 1, 1, CoinBefore, CoinAfter, "%%1%%", true));
         }

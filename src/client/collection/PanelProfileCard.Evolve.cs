@@ -29,17 +29,26 @@ public partial class PanelProfileCard
     public const string ColorEvolveOn = "#0BFF00FF";
     public const string ColorEvolveOff = "#ABABABFF";
 
+    /// <summary>The evolve page's parts: the text, the two card panels and each button's labels and plate.</summary>
+    private sealed record EvolveView(TextLabel Info, Element Left, Element Right, EvolveButton Min, EvolveButton Max);
+
+    private sealed record EvolveButton(TextLabel Need, TextLabel Gain, Image Plate)
+    {
+        public static EvolveButton Find(Element button) =>
+            new(button.Get<TextLabel>("Text Need"), button.Get<TextLabel>("Text Gain"), button.Get<Image>(""));
+    }
+
+    private EvolveView _evolve = null!;
+
     private void vLoadEvolve()
     {
-        var page2 = arrPages[2]!;
-        arrPage2[0] = page2.FindRequired("Button Min");
-        arrPage2[1] = page2.FindRequired("Button Max");
-        foreach (var path in new[] { "Text Info", "Button Min/Text Need", "Button Min/Text Gain", "Button Max/Text Need", "Button Max/Text Gain" })
-            page2.Get<TextLabel>(path);
-        page2.FindRequired("Panel 1");
-        page2.FindRequired("Panel 2");
-        Bind(arrPage2[0]!, () => vEvolve(1));
-        Bind(arrPage2[1]!, () => vEvolve(2));
+        var page2 = arrPages[PageEvolve]!;
+        arrPage2[P2Min] = page2.FindRequired("Button Min");
+        arrPage2[P2Max] = page2.FindRequired("Button Max");
+        _evolve = new EvolveView(page2.Get<TextLabel>("Text Info"), page2.FindRequired("Panel 1"), page2.FindRequired("Panel 2"),
+            EvolveButton.Find(arrPage2[P2Min]!), EvolveButton.Find(arrPage2[P2Max]!));
+        PressOrClick(arrPage2[P2Min]!, () => vEvolve(1));
+        PressOrClick(arrPage2[P2Max]!, () => vEvolve(2));
     }
 
     private static int Table(int[] table, int rarity) => rarity >= 1 && rarity < table.Length ? table[rarity] : 0;
@@ -66,18 +75,18 @@ public partial class PanelProfileCard
     /// <summary>Draws the evolve page: this card, the next rarity's card (a locked preview when not owned) and the batches.</summary>
     public IEnumerator vUpdateEvolve()
     {
-        var page = arrPages[2];
-        if (page == null) yield break;
+        if (!Loaded) yield break;
+        var view = _evolve;
         int r = hero.Rarity;
         int need = vEvolveNeed();
         int gain = Table(EvolveGain, r);
         string from = N(Table(EvolveFrom, r)), to = N(Table(EvolveTo, r));
-        page.Get<TextLabel>("Text Info").Text = r >= 1 && r < EvolveInfo.Length ? EvolveInfo[r] : "";
+        view.Info.Text = r >= 1 && r < EvolveInfo.Length ? EvolveInfo[r] : "";
 
-        var left = page.FindRequired("Panel 1");
-        var right = page.FindRequired("Panel 2");
-        vClear(left);
-        vClear(right);
+        var left = view.Left;
+        var right = view.Right;
+        left.DestroyChildren();
+        right.DestroyChildren();
 
         var own = vPageCard(left, hero.Code, true, "Button S" + N(hero.ID));
         own.Get<Button>("").Interactable = false;
@@ -103,13 +112,13 @@ public partial class PanelProfileCard
 
         string needOne = "-" + N(need) + "<sprite=" + from + ">";
         string gainOne = "+" + N(gain) + "<sprite=" + to + ">";
-        page.Get<TextLabel>("Button Min/Text Need").Text = needOne;
-        page.Get<TextLabel>("Button Min/Text Gain").Text = gainOne;
-        page.Get<TextLabel>("Button Max/Text Need").Text = count >= 1 ? "-" + cVS.vFormat1K((long)count * need) + "<sprite=" + from + ">" : needOne;
-        page.Get<TextLabel>("Button Max/Text Gain").Text = count >= 1 ? "+" + cVS.vFormat1K((long)count * gain) + "<sprite=" + to + ">" : gainOne;
-        var color = gameUI.vColor(count >= 1 ? ColorEvolveOn : ColorEvolveOff);
-        arrPage2[0]!.Get<Image>("").Color = color;
-        arrPage2[1]!.Get<Image>("").Color = color;
+        view.Min.Need.Text = needOne;
+        view.Min.Gain.Text = gainOne;
+        view.Max.Need.Text = count >= 1 ? "-" + cVS.vFormat1K((long)count * need) + "<sprite=" + from + ">" : needOne;
+        view.Max.Gain.Text = count >= 1 ? "+" + cVS.vFormat1K((long)count * gain) + "<sprite=" + to + ">" : gainOne;
+        var color = Ui.vColor(count >= 1 ? ColorEvolveOn : ColorEvolveOff);
+        view.Min.Plate.Color = color;
+        view.Max.Plate.Color = color;
 
         vGoldCounter();
     }

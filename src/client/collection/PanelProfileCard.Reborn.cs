@@ -23,31 +23,22 @@ public partial class PanelProfileCard
 
     public const string PathStep = "Text Step";
 
+    /// <summary>The reborn page's parts: the copies bar, the card panel, the skill list, the step line, the lock's label and the two marks.</summary>
+    private sealed record RebornView(CopiesView Copies, Element Card, SkillList Skills, TextLabel Step, TextLabel LockText, Element Done, Element Later);
+
+    private RebornView _reborn = null!;
+
     private void vLoadReborn()
     {
-        var page = arrPages[4]!;
+        var page = arrPages[PageReborn]!;
         string[] buttons = ["Button Left", "Button Right", "Button Lock", "Button Reborn"];
         for (int i = 0; i < buttons.Length; i++) arrPage4[i] = page.FindRequired(buttons[i]);
-        arrPage4[2]!.Get<TextLabel>(PathButtonText);
-        page.Get<TextLabel>(PathStep);
-        page.FindRequired("Panel Reborned");
-        page.FindRequired("Panel Off");
-        page.FindRequired("Panel 1");
-        vFindCopies(page);
-        vFindSkills(page);
-        Bind(arrPage4[0]!, vRebornLeft);
-        Bind(arrPage4[1]!, vRebornRight);
-        Bind(arrPage4[2]!, vRebornLock);
-        Bind(arrPage4[3]!, vRebornReborn);
-    }
-
-    /// <summary>Checks a page's copies bar: both bars with their sliders, the copies and the level texts.</summary>
-    private static void vFindCopies(Element page)
-    {
-        page.Get<Slider>(PathBlue + "/" + PathSlider);
-        page.Get<Slider>(PathGreen + "/" + PathSlider);
-        page.Get<TextLabel>(PathCopies);
-        page.Get<TextLabel>(PathLevel);
+        _reborn = new RebornView(CopiesView.Find(page), page.FindRequired("Panel 1"), SkillList.Find(page, PathSkillRow, PathSkillList, PathSkillContent),
+            page.Get<TextLabel>(PathStep), arrPage4[P4Lock]!.Get<TextLabel>(PathButtonText), page.FindRequired("Panel Reborned"), page.FindRequired("Panel Off"));
+        PressOrClick(arrPage4[P4Left]!, vRebornLeft);
+        PressOrClick(arrPage4[P4Right]!, vRebornRight);
+        PressOrClick(arrPage4[P4Lock]!, vRebornLock);
+        PressOrClick(arrPage4[P4Reborn]!, vRebornReborn);
     }
 
     /// <summary>The last reborn step of a rarity (0 for any other).</summary>
@@ -78,20 +69,20 @@ public partial class PanelProfileCard
     /// <summary>Draws the reborn page for step <paramref name="id"/>; any other id picks the step after those done.</summary>
     public IEnumerator vUpdateReborn(int id)
     {
-        var page = arrPages[4];
-        if (page == null) yield break;
+        if (!Loaded) yield break;
+        var view = _reborn;
         int last = vRebornLast(hero.Rarity);
         RebornTab = vRebornDefault(id, hero.Rarity, hero.Reborn);
         int tab = RebornTab;
-        arrPage4[0]!.SetActive(tab >= 2);
-        arrPage4[1]!.SetActive(tab < last);
+        arrPage4[P4Left]!.SetActive(tab >= 2);
+        arrPage4[P4Right]!.SetActive(tab < last);
 
-        vPageCopies(page, hero.Level, vHasNext(hero.Level));
+        vPageCopies(view.Copies, hero.Level, vHasNext(hero.Level));
 
-        var panel = page.FindRequired("Panel 1");
-        vClear(panel);
-        vClear(page.FindRequired(PathSkillContent));
-        var stepLabel = page.Get<TextLabel>(PathStep);
+        var panel = view.Card;
+        panel.DestroyChildren();
+        view.Skills.Clear();
+        var stepLabel = view.Step;
         stepLabel.Text = "";
 
         if (tab >= 1 && tab < hero.arrReborn.Length && hero.arrReborn[tab] is { } r)
@@ -102,7 +93,7 @@ public partial class PanelProfileCard
                 vPageCard(panel, preview.Code, false, "Button S" + N(preview.ID), 0.78f).Get<Button>("").Interactable = false;
 
             bool improved(Skill s) => r.Skill > 0 && s.ID == r.Skill;
-            yield return vPageSkills(page, preview, improved);
+            yield return vPageSkills(view.Skills, preview, improved);
 
             var text = new StringBuilder();
             foreach (var s in preview.skill)
@@ -113,10 +104,10 @@ public partial class PanelProfileCard
             stepLabel.Text = text.ToString();
         }
 
-        var lockButton = arrPage4[2]!;
-        var reborn = arrPage4[3]!;
-        var done = page.FindRequired("Panel Reborned");
-        var later = page.FindRequired("Panel Off");
+        var lockButton = arrPage4[P4Lock]!;
+        var reborn = arrPage4[P4Reborn]!;
+        var done = view.Done;
+        var later = view.Later;
         lockButton.SetActive(false);
         reborn.SetActive(false);
         done.SetActive(false);
@@ -127,7 +118,7 @@ public partial class PanelProfileCard
             int need = vRebornLevel(hero.Rarity, tab);
             if (hero.Level < need)
             {
-                lockButton.Get<TextLabel>(PathButtonText).Text = "<sprite=8> Level " + N(need);
+                view.LockText.Text = "<sprite=8> Level " + N(need);
                 lockButton.SetActive(true);
             }
             else reborn.SetActive(true);

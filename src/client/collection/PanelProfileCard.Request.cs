@@ -11,16 +11,19 @@ public partial class PanelProfileCard
 {
     public const string PathCooldown = "Text Cooldown";
 
+    /// <summary>The request page's parts: the copies bar, the card panel and the cooldown line.</summary>
+    private sealed record RequestView(CopiesView Copies, Element Card, TextLabel Cooldown);
+
+    private RequestView _request = null!;
+
     private void vLoadRequest()
     {
-        var page = arrPages[5]!;
-        arrPage5[0] = page.FindRequired("Button Lock");
-        arrPage5[1] = page.FindRequired("Button Request");
-        page.Get<TextLabel>(PathCooldown);
-        page.FindRequired("Panel 1");
-        vFindCopies(page);
-        Bind(arrPage5[0]!, vRequestLock);
-        Bind(arrPage5[1]!, vRequestRequest);
+        var page = arrPages[PageRequest]!;
+        arrPage5[P5Lock] = page.FindRequired("Button Lock");
+        arrPage5[P5Request] = page.FindRequired("Button Request");
+        _request = new RequestView(CopiesView.Find(page), page.FindRequired("Panel 1"), page.Get<TextLabel>(PathCooldown));
+        PressOrClick(arrPage5[P5Lock]!, vRequestLock);
+        PressOrClick(arrPage5[P5Request]!, vRequestRequest);
     }
 
     /// <summary>The request offer while no cooldown runs, else the time left; drawn once, it does not count down.</summary>
@@ -31,20 +34,20 @@ public partial class PanelProfileCard
     /// <summary>Draws the request page: the copies bar, the card, and the offer or the cooldown.</summary>
     public IEnumerator vUpdateRequest()
     {
-        var page = arrPages[5];
-        if (page == null) yield break;
-        vPageCopies(page, hero.Level, vHasNext(hero.Level));
+        if (!Loaded) yield break;
+        var view = _request;
+        vPageCopies(view.Copies, hero.Level, vHasNext(hero.Level));
 
-        var panel = page.FindRequired("Panel 1");
-        vClear(panel);
+        var panel = view.Card;
+        panel.DestroyChildren();
         var card = vPageCard(panel, hero.Code, false, "Button S" + N(hero.ID));
         card.FindRequired("Panel Level").SetActive(false);
         card.Get<Button>("").Interactable = false;
 
         int s = cVS.vRequestCD();
-        page.Get<TextLabel>(PathCooldown).Text = vRequestText(s);
-        arrPage5[0]!.SetActive(s >= 1);
-        arrPage5[1]!.SetActive(s < 1);
+        view.Cooldown.Text = vRequestText(s);
+        arrPage5[P5Lock]!.SetActive(s >= 1);
+        arrPage5[P5Request]!.SetActive(s < 1);
 
         vGoldCounter();
     }

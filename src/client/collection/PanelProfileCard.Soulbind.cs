@@ -47,24 +47,46 @@ public partial class PanelProfileCard
     private static int Cell(int[][] table, int rarity, int k) =>
         rarity >= 1 && rarity < table.Length && k >= 0 && k < table[rarity].Length ? table[rarity][k] : 0;
 
+    /// <summary>
+    /// The soulbind page's parts: the title, the bonus line, the bind button's label and plate, the bound mark,
+    /// and the partner panels 1..3 with their labels.
+    /// </summary>
+    private sealed class SoulbindView
+    {
+        public required TextLabel Title;
+        public required TextLabel Bonus;
+        public required TextLabel BindText;
+        public required Image BindPlate;
+        public required Element Bound;
+        public readonly Element[] Partners = new Element[4];
+        public readonly TextLabel[] Labels = new TextLabel[4];
+    }
+
+    private SoulbindView _soulbind = null!;
+
     private void vLoadSoulbind()
     {
-        var page = arrPages[3]!;
+        var page = arrPages[PageSoulbind]!;
         string[] buttons = ["Button Left", "Button Right", "Button Lock", "Button Bind"];
         for (int i = 0; i < buttons.Length; i++) arrPage3[i] = page.FindRequired(buttons[i]);
-        page.Get<TextLabel>("Text");
-        page.Get<TextLabel>(PathBonus);
-        arrPage3[3]!.Get<TextLabel>(PathButtonText);
-        page.FindRequired("Panel Bound");
+        var bind = arrPage3[P3Bind]!;
+        _soulbind = new SoulbindView
+        {
+            Title = page.Get<TextLabel>("Text"),
+            Bonus = page.Get<TextLabel>(PathBonus),
+            BindText = bind.Get<TextLabel>(PathButtonText),
+            BindPlate = bind.Get<Image>(""),
+            Bound = page.FindRequired("Panel Bound"),
+        };
         for (int k = 1; k <= 3; k++)
         {
-            page.FindRequired("Panel " + N(k));
-            page.Get<TextLabel>(PathPartnerLabel + N(k));
+            _soulbind.Partners[k] = page.FindRequired("Panel " + N(k));
+            _soulbind.Labels[k] = page.Get<TextLabel>(PathPartnerLabel + N(k));
         }
-        Bind(arrPage3[0]!, vSoulbindLeft);
-        Bind(arrPage3[1]!, vSoulbindRight);
-        Bind(arrPage3[2]!, vSoulbindLock);
-        Bind(arrPage3[3]!, vSoulbindBind);
+        PressOrClick(arrPage3[P3Left]!, vSoulbindLeft);
+        PressOrClick(arrPage3[P3Right]!, vSoulbindRight);
+        PressOrClick(arrPage3[P3Lock]!, vSoulbindLock);
+        PressOrClick(bind, vSoulbindBind);
     }
 
     /// <summary>The partners' level slot <paramref name="k"/> of the shown hero needs.</summary>
@@ -94,8 +116,8 @@ public partial class PanelProfileCard
     /// </summary>
     public IEnumerator vUpdateSoulbind(int id)
     {
-        var page = arrPages[3];
-        if (page == null) yield break;
+        if (!Loaded) yield break;
+        var view = _soulbind;
         if (id >= 1 && id <= 4) SoulbindTab = id;
         else
         {
@@ -104,16 +126,16 @@ public partial class PanelProfileCard
                 if (!vBound(k)) SoulbindTab = k;
         }
         int tab = SoulbindTab;
-        page.Get<TextLabel>("Text").Text = SoulbindTitle[tab];
-        arrPage3[0]!.SetActive(tab >= 2);
-        arrPage3[1]!.SetActive(tab <= 3);
+        view.Title.Text = SoulbindTitle[tab];
+        arrPage3[P3Left]!.SetActive(tab >= 2);
+        arrPage3[P3Right]!.SetActive(tab <= 3);
 
         for (int k = 1; k <= 3; k++)
         {
-            vClear(page.FindRequired("Panel " + N(k)));
-            page.Get<TextLabel>(PathPartnerLabel + N(k)).Text = "";
+            view.Partners[k].DestroyChildren();
+            view.Labels[k].Text = "";
         }
-        var bonus = page.Get<TextLabel>(PathBonus);
+        var bonus = view.Bonus;
         bonus.Text = "BONUS:";
 
         int need = vSoulbindLevel(tab);
@@ -126,8 +148,8 @@ public partial class PanelProfileCard
             {
                 // A slot names at most three partners; there is no panel for more.
                 if (++k > 3) break;
-                var panel = page.FindRequired("Panel " + N(k));
-                var label = page.Get<TextLabel>(PathPartnerLabel + N(k));
+                var panel = view.Partners[k];
+                var label = view.Labels[k];
                 var p = cVS.vHero(partner);
                 if (p.ID >= 1 && p.ID == partner)
                 {
@@ -157,17 +179,17 @@ public partial class PanelProfileCard
             };
             for (int i = 1; i <= 3; i++)
             {
-                page.FindRequired("Panel " + N(i)).Rect.AnchoredPosition = new Vector2(xs[i - 1], PartnerPanelY);
-                page.FindRequired(PathPartnerLabel + N(i)).Rect.AnchoredPosition = new Vector2(xs[i - 1], PartnerLabelY);
+                view.Partners[i].Rect.AnchoredPosition = new Vector2(xs[i - 1], PartnerPanelY);
+                view.Labels[i].Element.Rect.AnchoredPosition = new Vector2(xs[i - 1], PartnerLabelY);
             }
             bonus.Text = "BONUS: " +
                 (slot.Attack > 0 ? "  <color=green><b>+</b>" + N(slot.Attack) + "</color> <sprite=19>" : "") +
                 (slot.Health > 0 ? "  <color=green><b>+</b>" + N(slot.Health) + "</color> <sprite=20>" : "");
         }
 
-        var lockButton = arrPage3[2]!;
-        var bind = arrPage3[3]!;
-        var bound = page.FindRequired("Panel Bound");
+        var lockButton = arrPage3[P3Lock]!;
+        var bind = arrPage3[P3Bind]!;
+        var bound = view.Bound;
         if (vBound(tab))
         {
             lockButton.SetActive(false);
@@ -184,8 +206,8 @@ public partial class PanelProfileCard
         {
             lockButton.SetActive(false);
             bound.SetActive(false);
-            bind.Get<TextLabel>(PathButtonText).Text = cost < 1 ? "BIND" : "BIND " + N(cost) + " <sprite=14>";
-            bind.Get<Image>("").Color = gameUI.vColor(cVS.vMyBoosts() < cost ? ColorBindOff : ColorBindOn);
+            view.BindText.Text = cost < 1 ? "BIND" : "BIND " + N(cost) + " <sprite=14>";
+            view.BindPlate.Color = Ui.vColor(cVS.vMyBoosts() < cost ? ColorBindOff : ColorBindOn);
             bind.SetActive(true);
         }
 
@@ -195,17 +217,17 @@ public partial class PanelProfileCard
     /// <summary>The top bar of the pages that spend Boosts: the Boosts balance, no gold.</summary>
     private void vBoostsCounter()
     {
-        arrTop[2]!.SetActive(false);
-        arrTop[3]!.SetActive(true);
-        arrTop[3]!.Get<TextLabel>("Text").Text = cVS.vFormat(cVS.vMyBoosts());
+        arrTop[TopGold]!.SetActive(false);
+        arrTop[TopBoosts]!.SetActive(true);
+        _boosts.Text = cVS.vFormat(cVS.vMyBoosts());
     }
 
     /// <summary>The top bar of the pages that show gold: the gold balance, no Boosts.</summary>
     private void vGoldCounter()
     {
-        arrTop[2]!.SetActive(true);
-        arrTop[2]!.Get<TextLabel>("Text").Text = cVS.vFormat(cVS.vMyGold());
-        arrTop[3]!.SetActive(false);
+        arrTop[TopGold]!.SetActive(true);
+        _gold.Text = cVS.vFormat(cVS.vMyGold());
+        arrTop[TopBoosts]!.SetActive(false);
     }
 
     public IEnumerator vSoulbindLeft() => vPageBrowse(() => vUpdateSoulbind(SoulbindTab = SoulbindTab >= 2 ? SoulbindTab - 1 : 1));

@@ -49,23 +49,99 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
     public const string PathRowSilence = "Panel/Text/Image Silence";
     public const string PathButtonText = "Text";
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
+    /// <summary>The top bar: the close area, the avatar holder and the gold and Boosts balances.</summary>
     public Element?[] arrTop = new Element?[4];
+
+    public const int TopClose = 0;
+    public const int TopAvatar = 1;
+    public const int TopGold = 2;
+    public const int TopBoosts = 3;
+
+    /// <summary>The tabs 1..6 and their alert marks; tab k opens page k.</summary>
     public Element?[] arrTabs = new Element?[7];
     public Element?[] arrAlerts = new Element?[7];
+
+    /// <summary>Page 0, the figure and the stats, and the pages 1..6 of the tabs.</summary>
     public Element?[] arrPages = new Element?[7];
+
+    public const int PageFigure = 0;
+    public const int PageInfo = 1;
+    public const int PageEvolve = 2;
+    public const int PageSoulbind = 3;
+    public const int PageReborn = 4;
+    public const int PageRequest = 5;
+    public const int PageBoosts = 6;
+
+    /// <summary>Page 0: the figure's two arrows and the stat panels.</summary>
     public Element?[] arrPage0 = new Element?[7];
+
+    public const int P0Left = 0;
+    public const int P0Right = 1;
+    public const int P0Melee = 2;
+    public const int P0Ranged = 3;
+    public const int P0Health = 4;
+    public const int P0Race = 5;
+    public const int P0Gender = 6;
+
+    /// <summary>The info page: the level arrows, the copies bar, the skill list, the level-up line and buttons.</summary>
     public Element?[] arrPage1 = new Element?[19];
+
+    public const int P1Left = 0;
+    public const int P1Right = 1;
+    public const int P1Blue = 2;
+    public const int P1BlueSlider = 3;
+    public const int P1Green = 4;
+    public const int P1GreenSlider = 5;
+    public const int P1Copies = 6;
+    public const int P1Level = 7;
+    public const int P1SkillRow = 8;
+    public const int P1SkillList = 9;
+    public const int P1SkillContent = 10;
+    public const int P1LevelUpLine = 11;
+    public const int P1LevelUpLock = 12;
+    public const int P1LevelUpCopies = 13;
+    public const int P1LevelUpOff = 14;
+    public const int P1LevelUpOn = 15;
+    public const int P1StarOff = 16;
+    public const int P1StarOn = 17;
+    public const int P1LevelUpGems = 18;
+
     public Element?[] arrSkill = new Element?[Hero.SkillSlots];
+
+    /// <summary>The evolve page's two buttons: one batch and all batches.</summary>
     public Element?[] arrPage2 = new Element?[2];
+
+    public const int P2Min = 0;
+    public const int P2Max = 1;
+
+    /// <summary>The soulbind page's slot arrows, its lock and its bind button.</summary>
     public Element?[] arrPage3 = new Element?[4];
+
+    public const int P3Left = 0;
+    public const int P3Right = 1;
+    public const int P3Lock = 2;
+    public const int P3Bind = 3;
+
+    /// <summary>The reborn page's step arrows, its lock and its reborn button.</summary>
     public Element?[] arrPage4 = new Element?[4];
+
+    public const int P4Left = 0;
+    public const int P4Right = 1;
+    public const int P4Lock = 2;
+    public const int P4Reborn = 3;
+
+    /// <summary>The request page's lock and request button.</summary>
     public Element?[] arrPage5 = new Element?[2];
+
+    public const int P5Lock = 0;
+    public const int P5Request = 1;
+
+    /// <summary>The boosts page's sacrifice and boost buttons.</summary>
     public Element?[] arrPage6 = new Element?[2];
+
+    public const int P6Sacrifice = 0;
+    public const int P6Boosts = 1;
+
     public Hero hero = new();
     public bool cardMe = true;
     public int cardID;
@@ -74,61 +150,74 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
     public int Tab = 1;
     public int SoulbindTab = 1;
     public int RebornTab = 1;
-    public GameApp? gameApp;
-    public Scene005? scene005;
     public IShopScreen? panelShop;
     public PanelCoin? panelCoin;
 
-    private bool _loaded;
+    // What the header, page 0, the info page and the top bar draw, found once at the load; each other page has
+    // its view in its own file.
+    private Element _area = null!;
+    private Image _titlePlate = null!;
+    private TextLabel _title = null!;
+    private TextLabel _text = null!;
+    private TextLabel _id = null!;
+    private TextLabel _might = null!;
+    private TextLabel _attackMelee = null!;
+    private TextLabel _attackRanged = null!;
+    private TextLabel _health = null!;
+    private TextLabel _boostLine = null!;
+    private FigureView _figure = null!;
+    private Image _race = null!;
+    private Image _gender = null!;
+    private CopiesView _infoCopies = null!;
+    private SkillList _skills = null!;
+    private TextLabel _level = null!;
+    private TextLabel _levelUpLine = null!;
+    private readonly TextLabel?[] _levelUpText = new TextLabel?[P1LevelUpGems + 1];
+    private TextLabel _gold = null!;
+    private TextLabel _boosts = null!;
 
     /// <summary>True once the screen found its elements; the card gallery scene carries the widgets only.</summary>
-    public bool IsLoaded => _loaded;
+    public bool IsLoaded => Loaded;
 
-    protected override void OnCreated()
+    protected override string RootPath => RootName;
+
+    protected override string? CloseButtonPath => "Panel/Button X";
+
+    protected override void OnServices()
     {
-        gameApp = GetComponent<GameApp>();
-        scene005 = GetComponent<Scene005>();
         panelShop = GetComponent<IShopScreen>();
         panelCoin = GetComponent<PanelCoin>();
         vLoadWidgets();
     }
 
-    protected override void OnStarted() => vLoad();
-
-    // The tip's closing rule runs every frame, also while no tip shows.
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
-
-    /// <summary>
-    /// Finds the screen's elements and binds its buttons; draws nothing. A scene without the screen's root (the
-    /// card gallery) only gets the widgets.
-    /// </summary>
-    public void vLoad()
+    // The card gallery scene carries the widgets without the screen: there the screen loads nothing.
+    protected override void OnStarted()
     {
-        if (_loaded) return;
+        if (Stage?.FindRoot(GameScreen.CanvasName)?.Find(RootName) != null) vLoad();
+    }
+
+    /// <summary>Finds the screen's elements and binds its buttons; draws nothing.</summary>
+    protected override void OnLoad(Element panel)
+    {
         // Screens listed after this one on the object were not there yet when it was created.
         panelShop ??= GetComponent<IShopScreen>();
         panelCoin ??= GetComponent<PanelCoin>();
-        var root = Stage?.FindRoot(GameScreen.CanvasName)?.Find(RootName);
-        if (root == null) return;
-        Panel = root;
-        ButtonX ??= Panel.FindRequired("Panel/Button X");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
-        Panel.FindRequired("Panel");
+        _area = panel.FindRequired("Panel");
 
         string[] top = ["Panel X", "Panel Avatar", "Button Gold", "Button Boosts"];
-        for (int i = 0; i < top.Length; i++) arrTop[i] = Panel.FindRequired(top[i]);
+        for (int i = 0; i < top.Length; i++) arrTop[i] = panel.FindRequired(top[i]);
         for (int k = 1; k <= 6; k++)
         {
-            arrTabs[k] = Panel.FindRequired("Panel/Button Tab" + k);
+            arrTabs[k] = panel.FindRequired("Panel/Button Tab" + k);
             arrAlerts[k] = arrTabs[k]!.FindRequired("Image");
         }
-        for (int k = 0; k <= 6; k++) arrPages[k] = Panel.FindRequired("Panel/Panel Page" + k);
+        for (int k = 0; k <= 6; k++) arrPages[k] = panel.FindRequired("Panel/Panel Page" + k);
 
-        var page0 = arrPages[0]!;
+        var page0 = arrPages[PageFigure]!;
         string[] p0 = ["Button Left", "Button Right", "Panel Attack 1", "Panel Attack 2", "Panel Health", "Panel Race", "Panel Gender"];
         for (int i = 0; i < p0.Length; i++) arrPage0[i] = page0.FindRequired(p0[i]);
 
-        var page1 = arrPages[1]!;
+        var page1 = arrPages[PageInfo]!;
         string[] p1 =
         [
             "Button Left", "Button Right", "Panel Blue", "Panel Blue/Slider", "Panel Green", "Panel Green/Slider", "Text Copies",
@@ -137,60 +226,61 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
         ];
         for (int i = 0; i < p1.Length; i++) arrPage1[i] = page1.FindRequired(p1[i]);
 
-        // The elements each redraw writes by path must exist too: a missing one is a content fault shown here.
-        foreach (var path in new[] { "Panel/Panel Title", "Panel/Panel Title/Text", "Panel/Text", "Panel/Text ID" })
-            Panel.FindRequired(path);
-        foreach (var path in new[] { "Panel Might/Text Might", "Panel Attack 1/Text", "Panel Attack 2/Text", "Panel Health/Text", PathBoostLine })
-            page0.FindRequired(path);
-        page0.Get<FigureView>(PathFigure);
-        arrPage1[9]!.FindRequired(PathScrollbar).GetComponent<Scrollbar>();
-        foreach (var path in new[] { "Panel", "Panel/Image", PathRowText, PathRowSilence }) arrPage1[8]!.FindRequired(path);
-        for (int i = 12; i <= 18; i++)
-            if (i is 12 or 13 or 14 or 15 or 18) arrPage1[i]!.Get<RichLabel>(PathButtonText);
-        arrTop[2]!.FindRequired("Button");
-        arrTop[3]!.FindRequired("Button");
-        arrTop[2]!.Get<TextLabel>("Text");
-        arrTop[3]!.Get<TextLabel>("Text");
-        arrPage1[8]!.SetActive(false);
+        _titlePlate = panel.Get<Image>("Panel/Panel Title");
+        _title = panel.Get<TextLabel>("Panel/Panel Title/Text");
+        _text = panel.Get<TextLabel>("Panel/Text");
+        _id = panel.Get<TextLabel>("Panel/Text ID");
+        _might = page0.Get<TextLabel>("Panel Might/Text Might");
+        _attackMelee = page0.Get<TextLabel>("Panel Attack 1/Text");
+        _attackRanged = page0.Get<TextLabel>("Panel Attack 2/Text");
+        _health = page0.Get<TextLabel>("Panel Health/Text");
+        _boostLine = page0.Get<TextLabel>(PathBoostLine);
+        _figure = page0.Get<FigureView>(PathFigure);
+        _race = arrPage0[P0Race]!.Get<Image>("");
+        _gender = arrPage0[P0Gender]!.Get<Image>("");
+        _infoCopies = CopiesView.Find(page1);
+        _skills = SkillList.Find(page1, PathSkillRow, PathSkillList, PathSkillContent);
+        _level = arrPage1[P1Level]!.Get<TextLabel>("");
+        _levelUpLine = arrPage1[P1LevelUpLine]!.Get<TextLabel>("");
+        foreach (int i in new[] { P1LevelUpLock, P1LevelUpCopies, P1LevelUpOff, P1LevelUpOn, P1LevelUpGems })
+            _levelUpText[i] = arrPage1[i]!.Get<RichLabel>(PathButtonText);
+        _gold = arrTop[TopGold]!.Get<TextLabel>("Text");
+        _boosts = arrTop[TopBoosts]!.Get<TextLabel>("Text");
 
-        Bind(ButtonX, vClose);
-        Bind(arrTop[0]!, vClose);
-        Bind(arrTop[2]!, vTipsGold);
-        Bind(arrTop[2]!.FindRequired("Button"), vGetGold);
-        Bind(arrTop[3]!, vTipsBoosts);
-        Bind(arrTop[3]!.FindRequired("Button"), vGetBoosts);
+        PressOrClick(ButtonX!, vClose);
+        PressOrClick(arrTop[TopClose]!, vClose);
+        PressOrClick(arrTop[TopGold]!, vTipsGold);
+        PressOrClick(arrTop[TopGold]!.FindRequired("Button"), vGetGold);
+        PressOrClick(arrTop[TopBoosts]!, vTipsBoosts);
+        PressOrClick(arrTop[TopBoosts]!.FindRequired("Button"), vGetBoosts);
         for (int k = 1; k <= 6; k++)
         {
             int tab = k;
-            Bind(arrTabs[k]!, () => vPanelTab(tab));
+            PressOrClick(arrTabs[k]!, () => vPanelTab(tab));
         }
-        Bind(arrPage0[0]!, vImageLeft);
-        Bind(arrPage0[1]!, vImageRight);
-        Bind(arrPage0[2]!, vTipsAttack);
-        Bind(arrPage0[3]!, vTipsAttack);
-        Bind(arrPage0[4]!, vTipsHealth);
-        Bind(arrPage0[5]!, vTipsRace);
-        Bind(arrPage0[6]!, vTipsGender);
-        Bind(arrPage1[0]!, vLevelLeft);
-        Bind(arrPage1[1]!, vLevelRight);
-        ClickListener.On(arrPage1[6]!).Click.AddListener(_ => StartTask(vTipsCopies()));
-        Bind(arrPage1[12]!, vLevelUpLock);
-        Bind(arrPage1[13]!, vLevelUpCopies);
-        Bind(arrPage1[14]!, vLevelUpOff);
-        Bind(arrPage1[15]!, vLevelUpOn);
-        Bind(arrPage1[16]!, vStarOff);
-        Bind(arrPage1[17]!, vStarOn);
-        Bind(arrPage1[18]!, vLevelUpGems);
+        PressOrClick(arrPage0[P0Left]!, vImageLeft);
+        PressOrClick(arrPage0[P0Right]!, vImageRight);
+        PressOrClick(arrPage0[P0Melee]!, vTipsAttack);
+        PressOrClick(arrPage0[P0Ranged]!, vTipsAttack);
+        PressOrClick(arrPage0[P0Health]!, vTipsHealth);
+        PressOrClick(arrPage0[P0Race]!, vTipsRace);
+        PressOrClick(arrPage0[P0Gender]!, vTipsGender);
+        PressOrClick(arrPage1[P1Left]!, vLevelLeft);
+        PressOrClick(arrPage1[P1Right]!, vLevelRight);
+        ClickListener.On(arrPage1[P1Copies]!).Click.AddListener(_ => StartTask(vTipsCopies()));
+        PressOrClick(arrPage1[P1LevelUpLock]!, vLevelUpLock);
+        PressOrClick(arrPage1[P1LevelUpCopies]!, vLevelUpCopies);
+        PressOrClick(arrPage1[P1LevelUpOff]!, vLevelUpOff);
+        PressOrClick(arrPage1[P1LevelUpOn]!, vLevelUpOn);
+        PressOrClick(arrPage1[P1StarOff]!, vStarOff);
+        PressOrClick(arrPage1[P1StarOn]!, vStarOn);
+        PressOrClick(arrPage1[P1LevelUpGems]!, vLevelUpGems);
         vLoadEvolve();
         vLoadSoulbind();
         vLoadReborn();
         vLoadRequest();
         vLoadBoosts();
-        _loaded = true;
     }
-
-    // A press on a button, or a click on any other element, starts the action as a task of the screen.
-    private void Bind(Element? element, Func<IEnumerator> action) => ScreenPatterns.BindPress(this, element, action);
 
     // ---- Opening and closing.
 
@@ -201,7 +291,7 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
     /// </summary>
     public IEnumerator vOpen(bool Me, int ID, string Str)
     {
-        if (!_loaded) vLoad();
+        vLoad();
         cardMe = Me;
         cardID = ID;
         cardStr = Str ?? "";
@@ -223,11 +313,7 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
         StartTask(vUpdateInfo());
     }
 
-    public IEnumerator vClose()
-    {
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel?.SetActive(false);
-    }
+    public IEnumerator vClose() => CloseScreen();
 
     /// <summary>Rebuilds the shown hero from the card asked for and the current account, then the tab bar.</summary>
     public void vUpdate()
@@ -264,7 +350,7 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
     /// <summary>Lays out the tab bar for the shown hero and opens tab 1.</summary>
     public void vUpdatePanel()
     {
-        if (Panel == null) return;
+        if (!Loaded) return;
         for (int k = 1; k <= 6; k++)
         {
             arrTabs[k]!.SetActive(true);
@@ -285,7 +371,7 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
         }
         for (int k = 1; k <= 6; k++) arrAlerts[k]!.SetActive(false);
 
-        var area = Panel.FindRequired("Panel");
+        var area = _area;
         area.Rect.AnchoredPosition = PageAreaOwned;
         if (!vOwned())
         {
@@ -306,9 +392,9 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
     private void vTabAt(int k, float y) => arrTabs[k]!.Rect.AnchoredPosition = new Vector2(TabX, y);
 
     /// <summary>Switches to tab <paramref name="index"/> and redraws its page.</summary>
-    public IEnumerator vPanelTab(int index) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () =>
+    public IEnumerator vPanelTab(int index) => Guarded(() =>
     {
-        if (index < 1 || index > 6) return null;
+        if (index < 1 || index > 6) return;
         if (index != Tab)
         {
             if (Tab >= 1 && Tab <= 6)
@@ -321,17 +407,16 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
         }
         Tab = index;
         StartTask(vPageRedraw(index));
-        return null;
     });
 
     /// <summary>The redraw of a page; the soulbind and reborn pages pick their default slot and step.</summary>
     private IEnumerator vPageRedraw(int index) => index switch
     {
-        2 => vUpdateEvolve(),
-        3 => vUpdateSoulbind(0),
-        4 => vUpdateReborn(0),
-        5 => vUpdateRequest(),
-        6 => vUpdateBoosts(),
+        PageEvolve => vUpdateEvolve(),
+        PageSoulbind => vUpdateSoulbind(0),
+        PageReborn => vUpdateReborn(0),
+        PageRequest => vUpdateRequest(),
+        PageBoosts => vUpdateBoosts(),
         _ => vUpdateInfo(),
     };
 
@@ -339,9 +424,9 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
     {
         var tab = arrTabs[k]!;
         if (tab.GetComponent<Image>() is { } image)
-            gameUI.vImage(image, new vImage { Img = "Icons/tab", Type = 2, PixelsPerUnit = 0.6f, Color = selected ? ColorTabSelected : ColorTab });
+            Ui.vImage(image, new vImage { Img = "Icons/tab", Type = 2, PixelsPerUnit = 0.6f, Color = selected ? ColorTabSelected : ColorTab });
         var at = tab.Rect.AnchoredPosition;
-        StartTask(gameUI.vRectAnimations(tab, [at.X, at.Y, selected ? TabWidthSelected : TabWidth, TabHeight], 0.2f));
+        StartTask(Ui.vRectAnimations(tab, [at.X, at.Y, selected ? TabWidthSelected : TabWidth, TabHeight], 0.2f));
     }
 
     // ---- The info page.
@@ -349,39 +434,35 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
     /// <summary>Redraws page 0, the info page and the top bar from the shown hero.</summary>
     public IEnumerator vUpdateInfo()
     {
-        if (Panel == null) yield break;
+        if (!Loaded) yield break;
         bool owned = vOwned();
         int L = hero.Level;
         // Only levels 1..25 have a next level the tables can be read for.
         bool next = L >= 1 && L <= 25;
 
-        Panel.Get<Image>("Panel/Panel Title").Color = gameUI.vColor(vTitleColor(hero.Rarity));
-        Panel.Get<TextLabel>("Panel/Panel Title/Text").Text = Literal((hero.Name ?? "").ToUpperInvariant());
-        Panel.Get<TextLabel>("Panel/Text").Text = Literal(hero.Text ?? "");
-        Panel.Get<TextLabel>("Panel/Text ID").Text = "ID: " + N(hero.ID);
+        _titlePlate.Color = Ui.vColor(vTitleColor(hero.Rarity));
+        _title.Text = Literal((hero.Name ?? "").ToUpperInvariant());
+        _text.Text = Literal(hero.Text ?? "");
+        _id.Text = "ID: " + N(hero.ID);
 
-        var page0 = arrPages[0]!;
-        page0.Get<TextLabel>("Panel Might/Text Might").Text = N(hero.Might);
-        page0.Get<TextLabel>("Panel Attack 1/Text").Text = N(hero.Attack);
-        page0.Get<TextLabel>("Panel Attack 2/Text").Text = N(hero.Attack);
-        arrPage0[2]!.SetActive(hero.Class == 1);
-        arrPage0[3]!.SetActive(hero.Class == 2);
-        page0.Get<TextLabel>("Panel Health/Text").Text = N(hero.Health);
-        arrPage0[5]!.Get<Image>("").Sprite = "Game/Icons/race" + N(hero.Race);
-        arrPage0[6]!.Get<Image>("").Sprite = "Game/Icons/gender" + N(hero.Gender);
+        vStats(hero);
+        arrPage0[P0Melee]!.SetActive(hero.Class == 1);
+        arrPage0[P0Ranged]!.SetActive(hero.Class == 2);
+        _race.Sprite = "Game/Icons/race" + N(hero.Race);
+        _gender.Sprite = "Game/Icons/gender" + N(hero.Gender);
 
         int boost = cVS.vBoostsCD(hero.BoostsTS);
-        page0.Get<TextLabel>(PathBoostLine).Text = boost < 1 ? "" :
+        _boostLine.Text = boost < 1 ? "" :
             "<sprite=9> <color=yellow>" + cVS.vFormatTime(boost) + "</color>\nBOOSTED ON <color=green>" + N(hero.BoostsLvl) + "</color> LVL";
 
-        vFigure(page0.Get<FigureView>(PathFigure), hero);
+        vFigure(_figure, hero);
 
-        arrPage1[0]!.SetActive(owned && L >= 2 && L <= 26);
-        arrPage1[1]!.SetActive(owned && next);
+        arrPage1[P1Left]!.SetActive(owned && L >= 2 && L <= 26);
+        arrPage1[P1Right]!.SetActive(owned && next);
 
         vCopies(L, next);
 
-        vSkillRows(hero, L, owned, true);
+        vSkillRows(hero, L, owned);
 
         var line = new StringBuilder();
         if (owned && next)
@@ -396,22 +477,30 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
                     if (s != null) line.Append(' ').Append(s.LevelUp);
             }
         }
-        var preview = arrPage1[11]!;
-        preview.SetActive(line.Length > 0);
-        if (line.Length > 0) preview.Get<TextLabel>("").Text = "LEVEL-UP: " + line;
+        arrPage1[P1LevelUpLine]!.SetActive(line.Length > 0);
+        if (line.Length > 0) _levelUpLine.Text = "LEVEL-UP: " + line;
 
         vLevelUpGate(owned && next, L);
 
-        arrPage1[16]!.SetActive(owned && hero.Favorite != 1);
-        arrPage1[17]!.SetActive(owned && hero.Favorite == 1);
+        arrPage1[P1StarOff]!.SetActive(owned && hero.Favorite != 1);
+        arrPage1[P1StarOn]!.SetActive(owned && hero.Favorite == 1);
 
         vTopBar(owned);
 
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        vRebuild(arrPage1[10]);
+        vRebuild(_skills.Content);
     }
 
-    private void vCopies(int L, bool next) => arrAlerts[1]!.SetActive(vPageCopies(arrPages[1]!, L, next));
+    /// <summary>Page 0's numbers for <paramref name="shown"/>: might, attack (both classes' panels) and health.</summary>
+    private void vStats(Hero shown)
+    {
+        _might.Text = N(shown.Might);
+        _attackMelee.Text = N(shown.Attack);
+        _attackRanged.Text = N(shown.Attack);
+        _health.Text = N(shown.Health);
+    }
+
+    private void vCopies(int L, bool next) => arrAlerts[PageInfo]!.SetActive(vPageCopies(_infoCopies, L, next));
 
     public const string PathBlue = "Panel Blue";
     public const string PathGreen = "Panel Green";
@@ -424,55 +513,53 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
     /// pay for the next level, else blue and filled in proportion; full blue with "/max" where there is no next
     /// level. Writes the copies and level texts; returns whether the green bar shows.
     /// </summary>
-    private bool vPageCopies(Element page, int L, bool next)
+    private bool vPageCopies(CopiesView page, int L, bool next)
     {
-        var blue = page.FindRequired(PathBlue);
-        var green = page.FindRequired(PathGreen);
         bool full = false;
         string copies;
         if (next)
         {
             int need = hero.arrCopies[L + 1];
             full = hero.Copies >= need;
-            if (full) green.Get<Slider>(PathSlider).SetValueWithoutNotify(100);
-            else blue.Get<Slider>(PathSlider).SetValueWithoutNotify(Math.Min(100f, (float)hero.Copies / need * 100f));
+            if (full) page.GreenSlider.SetValueWithoutNotify(100);
+            else page.BlueSlider.SetValueWithoutNotify(Math.Min(100f, (float)hero.Copies / need * 100f));
             copies = N(hero.Copies) + "/" + N(need);
         }
         else
         {
-            blue.Get<Slider>(PathSlider).SetValueWithoutNotify(100);
+            page.BlueSlider.SetValueWithoutNotify(100);
             copies = N(hero.Copies) + "/max";
         }
-        blue.SetActive(!full);
-        green.SetActive(full);
-        page.Get<TextLabel>(PathCopies).Text = copies;
-        page.Get<TextLabel>(PathLevel).Text = N(L);
+        page.Blue.SetActive(!full);
+        page.Green.SetActive(full);
+        page.Copies.Text = copies;
+        page.Level.Text = N(L);
         return full;
+    }
+
+    /// <summary>A page's copies bar: both bars with their sliders, the copies and the level texts.</summary>
+    private sealed record CopiesView(Element Blue, Slider BlueSlider, Element Green, Slider GreenSlider, TextLabel Copies, TextLabel Level)
+    {
+        public static CopiesView Find(Element page)
+        {
+            var blue = page.FindRequired(PathBlue);
+            var green = page.FindRequired(PathGreen);
+            return new CopiesView(blue, blue.Get<Slider>(PathSlider), green, green.Get<Slider>(PathSlider),
+                page.Get<TextLabel>(PathCopies), page.Get<TextLabel>(PathLevel));
+        }
     }
 
     /// <summary>Only levels 1..25 have a next level whose copies the tables hold.</summary>
     private static bool vHasNext(int level) => level >= 1 && level <= 25;
 
     /// <summary>
-    /// Rebuilds the skill list for <paramref name="shown"/> at level <paramref name="level"/>. The real hero's
-    /// rows mark what the next level improves and what is silenced; a level preview's rows mark nothing.
+    /// Rebuilds the skill list for <paramref name="shown"/> at level <paramref name="level"/>: the rows mark what
+    /// the next level improves and what is silenced.
     /// </summary>
-    private void vSkillRows(Hero shown, int level, bool owned, bool real)
+    private void vSkillRows(Hero shown, int level, bool owned)
     {
         vClearSkills();
-        var template = arrPage1[8]!;
-        var content = arrPage1[10]!;
-        for (int i = 0; i < Hero.SkillSlots && i < shown.skill.Length; i++)
-        {
-            var s = shown.skill[i];
-            if (s == null) continue;
-            var row = ProfileParts.SkillRow(template, content, s, gameUI, real && owned && !string.IsNullOrEmpty(s.LevelUp), real && s.Silence);
-            arrSkill[i] = row;
-            int slot = i;
-            ProfileParts.TipWhenUnlocked(this, row, s, level, () => vTipsSkill(slot));
-            if (real) StartTask(vUpdateInfoSkill(row, row.FindRequired("Panel")));
-        }
-        vScrollTop();
+        _skills.Fill(this, shown.skill, Ui, s => owned && !string.IsNullOrEmpty(s.LevelUp), level, vTipsSkill, (i, row) => arrSkill[i] = row);
     }
 
     /// <summary>
@@ -480,56 +567,32 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
     /// where <paramref name="improves"/> says the skill grows; each row is laid out at the end of its frame
     /// before the next. The list is emptied by the page beforehand.
     /// </summary>
-    private IEnumerator vPageSkills(Element page, Hero shown, Func<Skill, bool> improves)
-    {
-        var template = page.FindRequired(PathSkillRow);
-        var content = page.FindRequired(PathSkillContent);
-        foreach (var s in shown.skill)
-        {
-            if (s == null) continue;
-            var row = ProfileParts.SkillRow(template, content, s, gameUI, improves(s), false);
-            yield return WaitEndOfFrame.Instance;
-            vRebuild(row);
-            vRebuild(row.Find("Panel"));
-        }
-        ProfileParts.ScrollTop(page.Find(PathSkillList));
-    }
-
-    /// <summary>Checks a page's skill list: its hidden row template and the list it fills.</summary>
-    private static void vFindSkills(Element page)
-    {
-        var template = page.FindRequired(PathSkillRow);
-        foreach (var path in new[] { "Panel", "Panel/Image", PathRowText, PathRowSilence }) template.FindRequired(path);
-        page.FindRequired(PathSkillContent);
-        page.Get<Scrollbar>(PathSkillList + "/" + PathScrollbar);
-        template.SetActive(false);
-    }
+    private IEnumerator vPageSkills(SkillList list, Hero shown, Func<Skill, bool> improves) =>
+        list.FillByFrame(shown.skill, shown.skill.Length, Ui, improves);
 
     private void vClearSkills()
     {
-        ProfileParts.ClearChildren(arrPage1[10]);
+        _skills.Clear();
         arrSkill = new Element?[Hero.SkillSlots];
     }
-
-    private void vScrollTop() => ProfileParts.ScrollTop(arrPage1[9]);
 
     /// <summary>Shows the one level-up button the gate picks, with its price, or none.</summary>
     private void vLevelUpGate(bool open, int L)
     {
-        for (int i = 12; i <= 15; i++) arrPage1[i]!.SetActive(false);
-        arrPage1[18]!.SetActive(false);
+        for (int i = P1LevelUpLock; i <= P1LevelUpOn; i++) arrPage1[i]!.SetActive(false);
+        arrPage1[P1LevelUpGems]!.SetActive(false);
         if (!open) return;
         int at = L + 1;
         int need = hero.arrCopies[at];
         int gems = hero.arrGems[at];
         int league = hero.arrLeague[at];
-        if (league < cVS.vMyLeagueMax()) vShowLevelUp(12, "<sprite=8> LEAGUE " + N(league));
-        else if (hero.Copies < need && cVS.vMyGems() > gems) vShowLevelUp(18, "<b>" + N(gems) + "<b> <sprite=1>");
-        else if (hero.Copies < need) vShowLevelUp(13, "GET MORE\nSOULS");
+        if (league < cVS.vMyLeagueMax()) vShowLevelUp(P1LevelUpLock, "<sprite=8> LEAGUE " + N(league));
+        else if (hero.Copies < need && cVS.vMyGems() > gems) vShowLevelUp(P1LevelUpGems, "<b>" + N(gems) + "<b> <sprite=1>");
+        else if (hero.Copies < need) vShowLevelUp(P1LevelUpCopies, "GET MORE\nSOULS");
         else
         {
             int cost = vLevelCost(hero.arrGold[at], cVS.vVIPBonuses(13));
-            vShowLevelUp(cost < cVS.vMyGold() ? 15 : 14, "<b>" + N(cost) + "<b> <sprite=2>");
+            vShowLevelUp(cost < cVS.vMyGold() ? P1LevelUpOn : P1LevelUpOff, "<b>" + N(cost) + "<b> <sprite=2>");
         }
     }
 
@@ -542,42 +605,31 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
 
     private void vShowLevelUp(int index, string label)
     {
-        var button = arrPage1[index]!;
-        button.SetActive(true);
-        button.Get<TextLabel>(PathButtonText).Text = label;
+        arrPage1[index]!.SetActive(true);
+        _levelUpText[index]!.Text = label;
     }
 
     private void vTopBar(bool owned)
     {
-        arrTop[2]!.SetActive(false);
-        arrTop[3]!.SetActive(false);
-        ProfileParts.HubAvatar(Stage, arrTop[1]!, owned);
+        arrTop[TopGold]!.SetActive(false);
+        arrTop[TopBoosts]!.SetActive(false);
+        ProfileParts.HubAvatar(Stage, arrTop[TopAvatar]!, owned);
         if (owned && Tab == 1)
         {
-            arrTop[2]!.SetActive(true);
-            arrTop[2]!.Get<TextLabel>("Text").Text = cVS.vFormat(cVS.vMyGold());
+            arrTop[TopGold]!.SetActive(true);
+            _gold.Text = cVS.vFormat(cVS.vMyGold());
         }
     }
 
     private static void vFigure(FigureView view, Hero shown)
     {
         if (!string.IsNullOrEmpty(shown.SkeletonData))
-        {
-            view.Skeleton = "Game/Hero/" + shown.SkeletonData;
-            view.Material = "Game/Hero/" + shown.Material;
-            view.Skin = shown.Skin;
-        }
+            ProfileParts.ShowFigure(view, "Game/Hero/" + shown.SkeletonData, "Game/Hero/" + shown.Material, shown.Skin);
         else
         {
             var id = N(shown.ID);
-            view.Skeleton = "Game/Hero/" + id + "/" + id + "_SkeletonData";
-            view.Material = "Game/Hero/" + id + "/" + id + "_Material";
-            view.Skin = "default";
+            ProfileParts.ShowFigure(view, "Game/Hero/" + id + "/" + id + "_SkeletonData", "Game/Hero/" + id + "/" + id + "_Material", "default");
         }
-        view.Animation = "idle";
-        view.Loop = true;
-        view.FlipX = false;
-        view.Rebuild();
     }
 
     /// <summary>The title panel's colour by rarity.</summary>
@@ -591,20 +643,15 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
 
     /// <summary>0.1 s later lays out a skill row, its background and the list again, once its text has its size.</summary>
     public IEnumerator vUpdateInfoSkill(Element transformNew1, Element transformNew2) =>
-        ProfileParts.LayOutLater(transformNew1, transformNew2, arrPage1[10]);
+        ProfileParts.LayOutLater(transformNew1, transformNew2, _skills.Content);
 
     private static void vRebuild(Element? e) => ProfileParts.Rebuild(e);
 
     // ---- Tooltips. Not actions: no sound, no busy flag; they close at the next press or wheel movement.
 
     /// <summary>The screen's tip: anchored at <paramref name="Transform"/> on side <paramref name="Type"/>.</summary>
-    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text)
-    {
-        if (PanelTooltips == null || Transform == null) return PanelTooltips;
-        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, Transform, Pos, Type, Title, Text);
-        Tooltips = true;
-        return PanelTooltips;
-    }
+    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text) =>
+        Transform == null ? PanelTooltips : ShowTip(Transform, Pos, Type, Title, Text);
 
     private IEnumerator vTip(Element? anchor, float x, float y, string side, string title, string text)
     {
@@ -613,18 +660,18 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
     }
 
     // The attack tip stays at the melee panel for both classes, also while that panel is hidden.
-    public IEnumerator vTipsAttack() => vTip(arrPage0[2], 0, 60, "Top", "Attack", "<align=center>Damage the creature deals to\nenemy</align>");
+    public IEnumerator vTipsAttack() => vTip(arrPage0[P0Melee], 0, 60, "Top", "Attack", "<align=center>Damage the creature deals to\nenemy</align>");
 
-    public IEnumerator vTipsHealth() => vTip(arrPage0[4], 0, 60, "Top", "Health", ProfileParts.HealthTip);
+    public IEnumerator vTipsHealth() => vTip(arrPage0[P0Health], 0, 60, "Top", "Health", ProfileParts.HealthTip);
 
     public IEnumerator vTipsRace() =>
-        vTip(arrPage0[5], 0, 60, "Bottom", "Race", "<align=center>Belongs to <color=yellow>" + vRaceWord(hero.Race) + "</color>.</align>");
+        vTip(arrPage0[P0Race], 0, 60, "Bottom", "Race", "<align=center>Belongs to <color=yellow>" + vRaceWord(hero.Race) + "</color>.</align>");
 
     public IEnumerator vTipsGender() =>
-        vTip(arrPage0[6], 0, 60, "Bottom", "Gender", "<align=center>This is a <color=yellow>" + vGenderWord(hero.Gender) + "</color>.</align>");
+        vTip(arrPage0[P0Gender], 0, 60, "Bottom", "Gender", "<align=center>This is a <color=yellow>" + vGenderWord(hero.Gender) + "</color>.</align>");
 
     public IEnumerator vTipsCopies() =>
-        vTip(arrPage1[6], -300, 0, "Right", "Heroes", "<color=yellow>Copies</color> of your heroes are\nrequired to <color=green>level-up</color> the hero");
+        vTip(arrPage1[P1Copies], -300, 0, "Right", "Heroes", "<color=yellow>Copies</color> of your heroes are\nrequired to <color=green>level-up</color> the hero");
 
     /// <summary>The tip of skill slot <paramref name="index"/> of the shown hero, also while a level preview is drawn.</summary>
     public IEnumerator vTipsSkill(int index)
@@ -634,9 +681,9 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
         vTooltips(row, [-320, 0], "Right", s.Name ?? "", s.Tips ?? "");
     }
 
-    public IEnumerator vTipsGold() => vTip(arrTop[2], 0, 60, "Top", "Gold", ProfileParts.GoldTip(cVS.vMyGold()));
+    public IEnumerator vTipsGold() => vTip(arrTop[TopGold], 0, 60, "Top", "Gold", ProfileParts.GoldTip(cVS.vMyGold()));
 
-    public IEnumerator vTipsBoosts() => vTip(arrTop[3], 0, 60, "Top", "Boosts",
+    public IEnumerator vTipsBoosts() => vTip(arrTop[TopBoosts], 0, 60, "Top", "Boosts",
         "<align=center>Is used to temporarily <color=green>boost\nyour heroes</color> and <color=green>bind heroes</color></align>");
 
     public static string vRaceWord(int race) => race switch { 1 => "Order", 2 => "Nature", 3 => "Chaos", _ => "" };
@@ -664,7 +711,7 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
 
     private IEnumerator vLevelStep(bool left) => vPageBrowse(() =>
     {
-        int.TryParse(arrPage1[7]?.Get<TextLabel>("").Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var shown);
+        int.TryParse(Loaded ? _level.Text : null, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var shown);
         var (l, r) = vMilestones(shown);
         return vLevelLR(left ? l : r);
     });
@@ -695,40 +742,26 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
         if (!ok)
         {
             yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            vRebuild(arrPage1[10]);
+            vRebuild(_skills.Content);
             yield break;
         }
         values[1] = lvl;
         var preview = new Hero(HeroPlus.Of(Stage));
         preview.vSetHero(string.Join(",", values.Select(v => v.ToString(CultureInfo.InvariantCulture))));
 
-        var page0 = arrPages[0]!;
-        page0.Get<TextLabel>("Panel Might/Text Might").Text = N(preview.Might);
-        page0.Get<TextLabel>("Panel Attack 1/Text").Text = N(preview.Attack);
-        page0.Get<TextLabel>("Panel Attack 2/Text").Text = N(preview.Attack);
-        page0.Get<TextLabel>("Panel Health/Text").Text = N(preview.Health);
-        arrPage1[0]!.SetActive(preview.Level > 1);
-        arrPage1[1]!.SetActive(preview.Level <= 25);
-        arrPage1[7]!.Get<TextLabel>("").Text = N(preview.Level);
+        vStats(preview);
+        arrPage1[P1Left]!.SetActive(preview.Level > 1);
+        arrPage1[P1Right]!.SetActive(preview.Level <= 25);
+        _level.Text = N(preview.Level);
 
         vClearSkills();
-        var template = arrPage1[8]!;
-        var content = arrPage1[10]!;
-        for (int i = 0; i < Hero.SkillSlots && i < preview.skill.Length; i++)
+        yield return _skills.FillByFrame(preview.skill, Hero.SkillSlots, Ui, _ => false, (i, s, row) =>
         {
-            var s = preview.skill[i];
-            if (s == null) continue;
-            var row = ProfileParts.SkillRow(template, content, s, gameUI, false, false);
             arrSkill[i] = row;
-            int slot = i;
-            ProfileParts.TipWhenUnlocked(this, row, s, preview.Level, () => vTipsSkill(slot));
-            yield return WaitEndOfFrame.Instance;
-            vRebuild(row);
-            vRebuild(row.Find("Panel"));
-        }
-        vScrollTop();
+            ProfileParts.TipWhenUnlocked(this, row, s, preview.Level, () => vTipsSkill(i));
+        });
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        vRebuild(arrPage1[10]);
+        vRebuild(_skills.Content);
     }
 
     public IEnumerator vLevelUpOn() => vRequest("profilecard-level", true);
@@ -749,18 +782,17 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
 
     public IEnumerator vGetBoosts() => vShop();
 
-    private IEnumerator vHoldLog(string line) =>
-        ScreenPatterns.Hold(() => clickStop, v => clickStop = v, () => Stage?.GetService<ILog>()?.Info(line));
+    private IEnumerator vHoldLog(string line) => Hold(() => Stage?.GetService<ILog>()?.Info(line));
 
     /// <summary>The shop opens over the card, and the card hides about 0.1 s after the press.</summary>
-    private IEnumerator vShop() => ScreenPatterns.SwitchTo(this, () => clickStop, v => clickStop = v, vPlay, () => panelShop?.vOpen(), vClose);
+    private IEnumerator vShop() => SwitchTo(() => panelShop?.vOpen(), vClose);
 
     /// <summary>
     /// A request of the info page: nothing is sent for a card that is not owned; a level-up that succeeds
     /// refreshes the hub and plays "level"; every success redraws the page from the new account.
     /// </summary>
     private IEnumerator vRequest(string query, bool levelUp) =>
-        ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vPlay, vCanSend, () => vSend(query, "", levelUp, levelUp ? "level" : null));
+        GateFirst(vCanSend, () => vSend(query, "", levelUp, levelUp ? "level" : null));
 
     /// <summary>
     /// Sends one request of the screen for the shown card and, on success, takes the new account, reloads the
@@ -796,16 +828,13 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
 
     /// <summary>A page action: the busy flag, then the gate (the card owned, then <paramref name="gate"/>) before any sound.</summary>
     private IEnumerator vPageAction(Func<bool> gate, Func<IEnumerator?> request) =>
-        ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vPlay, () => vCanSend() && gate(), request);
+        GateFirst(() => vCanSend() && gate(), request);
 
     /// <summary>A lock button of a page: it only holds the busy flag for 0.25 s.</summary>
-    private IEnumerator vPageLock() => ScreenPatterns.Hold(() => clickStop, v => clickStop = v);
+    private IEnumerator vPageLock() => Hold();
 
     /// <summary>Browsing a page: the busy flag, "click" at once, the new selection and its redraw (not waited for).</summary>
-    private IEnumerator vPageBrowse(Func<IEnumerator> select) => ScreenPatterns.ClickThen(this, () => clickStop, v => clickStop = v, vPlay, select);
-
-    /// <summary>Destroys every child of <paramref name="e"/>.</summary>
-    private static void vClear(Element e) => ProfileParts.ClearChildren(e);
+    private IEnumerator vPageBrowse(Func<IEnumerator> select) => ClickThen(select);
 
     /// <summary>On a success: the reply's account replaces the player's, and the shown hero is read again from it.</summary>
     private GameInfo? vTakeReply(string text, bool refresh)
@@ -819,8 +848,6 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
         if (refresh) scene005?.vUpdate();
         return data;
     }
-
-    private void vPlay(string name) => scene005?.vSound(name);
 
     private static string Literal(string text) => PanelMain.Literal(text);
 

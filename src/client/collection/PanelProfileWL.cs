@@ -16,7 +16,7 @@ namespace HeroLanes.Client.Collection;
 /// with might, makes it the warlord in use and leads to the shop; in the other view it shows a given
 /// <c>WarlordString</c> read only (the battle screen lays the unit's live health and skills over it).
 /// </summary>
-public class PanelProfileWL : Behaviour, IWarlordScreen
+public class PanelProfileWL : PanelScreen, IWarlordScreen
 {
     public const string RootName = "Panel Profile WL";
     public const string PathSkillContent = "Panel/Panel Page1/Panel Skill/Scroll View/Viewport/Content";
@@ -29,15 +29,37 @@ public class PanelProfileWL : Behaviour, IWarlordScreen
     /// <summary>The levels the preview steps between.</summary>
     public static readonly int[] PreviewLevels = [1, 11, 21, 31, 41, 51, 61, 71, 81, 91];
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
+    /// <summary>The top bar: the close area, the avatar holder and the two balances.</summary>
     public Element?[] arrTop = new Element?[4];
+
+    public const int TopClose = 0;
+    public const int TopAvatar = 1;
+    public const int TopGems = 2;
+    public const int TopGold = 3;
+
+    /// <summary>The figure page: the two level arrows and the health panel.</summary>
     public Element?[] arrPage0 = new Element?[3];
+
+    public const int P0Left = 0;
+    public const int P0Right = 1;
+    public const int P0Health = 2;
+
+    /// <summary>The skills page: the skill list's parts, the level-up line and the action buttons.</summary>
     public Element?[] arrPage1 = new Element?[9];
+
+    public const int P1SkillRow = 0;
+    public const int P1SkillList = 1;
+    public const int P1SkillContent = 2;
+    public const int P1LevelUpLine = 3;
+    public const int P1LevelUpBuy = 4;
+    public const int P1LevelUpOff = 5;
+    public const int P1LevelUpOn = 6;
+    public const int P1StarOff = 7;
+    public const int P1StarOn = 8;
+
+    /// <summary>The group row's warlords 1..3.</summary>
     public Element?[] arrSlot = new Element?[4];
+
     public Element?[] arrSkill = new Element?[Hero.SkillSlots];
     public VS cVS = new();
     public WL wl = new();
@@ -46,78 +68,78 @@ public class PanelProfileWL : Behaviour, IWarlordScreen
     public int wID;
     public string wStr = "";
     public int tempLevel = 1;
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public IShopScreen? panelShop;
 
-    private bool _loaded;
+    // What the screen draws, found once at its load.
+    private TextLabel _title = null!;
+    private TextLabel _text = null!;
+    private TextLabel _level = null!;
+    private TextLabel _health = null!;
+    private Image _portrait = null!;
+    private FigureView _figure = null!;
+    private TextLabel _levelUpLine = null!;
+    private TextLabel _gems = null!;
+    private TextLabel _gold = null!;
+    private SkillList _skills = null!;
+    private readonly TextLabel[] _buttonText = new TextLabel[P1StarOn + 1];
+    private readonly SlotView[] _slots = new SlotView[4];
 
-    protected override void OnCreated()
+    /// <summary>A warlord of the group row: its plate, portrait, tip text and button.</summary>
+    private sealed record SlotView(Image? Plate, Image Portrait, TextLabel Text, Button Button);
+
+    protected override string RootPath => RootName;
+
+    protected override string? CloseButtonPath => "Panel/Button X";
+
+    protected override void OnServices() => panelShop = GetComponent<IShopScreen>();
+
+    /// <summary>Finds the screen's elements and binds its buttons; draws nothing.</summary>
+    protected override void OnLoad(Element panel)
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
-        panelShop = GetComponent<IShopScreen>();
-    }
-
-    protected override void OnStarted() => vLoad();
-
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
-
-    /// <summary>Finds the screen's elements and binds its buttons; draws nothing. Runs once.</summary>
-    public void vLoad()
-    {
-        if (_loaded) return;
         panelShop ??= GetComponent<IShopScreen>();
-        var root = Stage?.FindRoot(GameScreen.CanvasName)?.Find(RootName);
-        if (root == null) return;
-        Panel = root;
-        ButtonX = Panel.FindRequired("Panel/Button X");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
         string[] top = ["Panel X", "Panel Avatar", "Button Gems", "Button Gold"];
-        for (int i = 0; i < top.Length; i++) arrTop[i] = Panel.FindRequired(top[i]);
+        for (int i = 0; i < top.Length; i++) arrTop[i] = panel.FindRequired(top[i]);
         string[] p0 = ["Panel/Panel Page0/Button Left", "Panel/Panel Page0/Button Right", "Panel/Panel Page0/Panel Health"];
-        for (int i = 0; i < p0.Length; i++) arrPage0[i] = Panel.FindRequired(p0[i]);
+        for (int i = 0; i < p0.Length; i++) arrPage0[i] = panel.FindRequired(p0[i]);
         string[] p1 =
         [
             "Panel/Panel Page1/Panel Skill/Panel (1)", "Panel/Panel Page1/Panel Skill/Scroll View", PathSkillContent,
             "Panel/Panel Page1/Text LevelUp", "Panel/Panel Page1/Button LevelUpBuy", "Panel/Panel Page1/Button LevelUpOff",
             "Panel/Panel Page1/Button LevelUpOn", "Panel/Panel Page1/Button StarOff", "Panel/Panel Page1/Button StarOn",
         ];
-        for (int i = 0; i < p1.Length; i++) arrPage1[i] = Panel.FindRequired(p1[i]);
-        for (int i = 1; i <= 3; i++) arrSlot[i] = Panel.FindRequired("Panel/Panel Page1/Button WL" + i);
-        foreach (var path in new[] { "Panel/Panel Title/Text", "Panel/Text", "Panel/Panel Page0/Panel Level/Text Level", "Panel/Panel Page0/Panel Health/Text" })
-            Panel.Get<TextLabel>(path);
-        Panel.Get<Image>("Panel/Panel Page0/Image B");
-        Panel.Get<FigureView>("Panel/Panel Page0/Figure");
-        foreach (var path in new[] { "Panel", "Panel/Image", "Panel/Text", "Panel/Text/Image Silence" }) arrPage1[0]!.FindRequired(path);
-        for (int i = 4; i <= 6; i++) arrPage1[i]!.Get<TextLabel>("Text");
+        for (int i = 0; i < p1.Length; i++) arrPage1[i] = panel.FindRequired(p1[i]);
         for (int i = 1; i <= 3; i++)
         {
-            arrSlot[i]!.Get<Image>("Image B");
-            arrSlot[i]!.Get<TextLabel>("Text");
+            var slot = arrSlot[i] = panel.FindRequired("Panel/Panel Page1/Button WL" + i);
+            _slots[i] = new SlotView(slot.GetComponent<Image>(), slot.Get<Image>("Image B"), slot.Get<TextLabel>("Text"), slot.Get<Button>(""));
         }
-        arrPage1[0]!.SetActive(false);
+        _title = panel.Get<TextLabel>("Panel/Panel Title/Text");
+        _text = panel.Get<TextLabel>("Panel/Text");
+        _level = panel.Get<TextLabel>("Panel/Panel Page0/Panel Level/Text Level");
+        _health = panel.Get<TextLabel>("Panel/Panel Page0/Panel Health/Text");
+        _portrait = panel.Get<Image>("Panel/Panel Page0/Image B");
+        _figure = panel.Get<FigureView>("Panel/Panel Page0/Figure");
+        _levelUpLine = arrPage1[P1LevelUpLine]!.Get<TextLabel>("");
+        _skills = SkillList.Find(panel, "Panel/Panel Page1/Panel Skill/Panel (1)", "Panel/Panel Page1/Panel Skill/Scroll View", PathSkillContent);
+        for (int i = P1LevelUpBuy; i <= P1LevelUpOn; i++) _buttonText[i] = arrPage1[i]!.Get<TextLabel>("Text");
+        _gems = arrTop[TopGems]!.Get<TextLabel>("Text");
+        _gold = arrTop[TopGold]!.Get<TextLabel>("Text");
 
-        Press(ButtonX, vClose);
-        Press(arrTop[0], vClose);
-        Press(arrTop[2], vTipsGems);
-        Press(arrTop[2]!.FindRequired("Button"), vGetGems);
-        Press(arrTop[3], vTipsGold);
-        Press(arrTop[3]!.FindRequired("Button"), vGetGold);
-        Press(arrPage0[0], vLevelLeft);
-        Press(arrPage0[1], vLevelRight);
-        Press(arrPage0[2], vTipsHealth);
-        Press(arrPage1[4], vLevelUpBuy);
-        Press(arrPage1[5], vLevelUpOff);
-        Press(arrPage1[6], vLevelUpOn);
-        Press(arrPage1[7], vStarOff);
-        Press(arrPage1[8], vStarOn);
-        _loaded = true;
+        PressOrClick(ButtonX!, vClose);
+        PressOrClick(arrTop[TopClose]!, vClose);
+        PressOrClick(arrTop[TopGems]!, vTipsGems);
+        PressOrClick(arrTop[TopGems]!.FindRequired("Button"), vGetGems);
+        PressOrClick(arrTop[TopGold]!, vTipsGold);
+        PressOrClick(arrTop[TopGold]!.FindRequired("Button"), vGetGold);
+        PressOrClick(arrPage0[P0Left]!, vLevelLeft);
+        PressOrClick(arrPage0[P0Right]!, vLevelRight);
+        PressOrClick(arrPage0[P0Health]!, vTipsHealth);
+        PressOrClick(arrPage1[P1LevelUpBuy]!, vLevelUpBuy);
+        PressOrClick(arrPage1[P1LevelUpOff]!, vLevelUpOff);
+        PressOrClick(arrPage1[P1LevelUpOn]!, vLevelUpOn);
+        PressOrClick(arrPage1[P1StarOff]!, vStarOff);
+        PressOrClick(arrPage1[P1StarOn]!, vStarOn);
     }
-
-    private void Press(Element? element, Func<IEnumerator> action) => ScreenPatterns.BindPress(this, element, action);
 
     // ---- Opening and closing.
 
@@ -128,7 +150,7 @@ public class PanelProfileWL : Behaviour, IWarlordScreen
     /// </summary>
     public IEnumerator vOpen(bool Me, int ID, string Str)
     {
-        if (!_loaded) vLoad();
+        vLoad();
         wMe = Me;
         wID = ID;
         wStr = Str ?? "";
@@ -148,11 +170,7 @@ public class PanelProfileWL : Behaviour, IWarlordScreen
         StartTask(vUpdateInfo());
     }
 
-    public IEnumerator vClose()
-    {
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel?.SetActive(false);
-    }
+    public IEnumerator vClose() => CloseScreen();
 
     /// <summary>Rebuilds the shown warlord (a new one at every open: a text that does not read shows nothing) and redraws.</summary>
     public void vUpdate()
@@ -168,7 +186,7 @@ public class PanelProfileWL : Behaviour, IWarlordScreen
             if (vOwned(wID)) wStr = WLs[wID]!.Code;
         }
         wl.vSetWL(wStr);
-        if (Panel != null) StartTask(vUpdateInfo());
+        if (Loaded) StartTask(vUpdateInfo());
     }
 
     private bool vOwned(int id) => id >= 0 && id <= 10 && WLs[id] != null;
@@ -178,24 +196,17 @@ public class PanelProfileWL : Behaviour, IWarlordScreen
     /// <summary>Draws the header, figure, arrows, group row, action buttons, skills, level-up line and top bar.</summary>
     public IEnumerator vUpdateInfo()
     {
-        if (Panel == null) yield break;
+        if (!Loaded) yield break;
         bool owned = wMe && vOwned(wID);
         vHeader(wl);
-        var figure = Panel.Get<FigureView>("Panel/Panel Page0/Figure");
-        figure.Skeleton = "Game/Hero/" + wl.SkeletonData;
-        figure.Material = "Game/Hero/" + wl.Material;
-        figure.Skin = wl.Skin;
-        figure.Animation = "idle";
-        figure.Loop = true;
-        figure.FlipX = false;
-        figure.Rebuild();
+        ProfileParts.ShowFigure(_figure, "Game/Hero/" + wl.SkeletonData, "Game/Hero/" + wl.Material, wl.Skin);
         vArrows(wl.Level);
 
         for (int i = 1; i <= 3; i++) arrSlot[i]!.SetActive(false);
-        for (int i = 4; i <= 8; i++) arrPage1[i]!.SetActive(false);
+        for (int i = P1LevelUpBuy; i <= P1StarOn; i++) arrPage1[i]!.SetActive(false);
         if (wMe) vGroupRow();
 
-        vSkillRows(wl, owned && wl.Level <= 90, true);
+        vSkillRows(wl, owned && wl.Level <= 90);
 
         var line = new StringBuilder();
         if (owned && wl.Level >= 0 && wl.Level <= 90)
@@ -205,27 +216,26 @@ public class PanelProfileWL : Behaviour, IWarlordScreen
             foreach (var s in wl.skill)
                 if (s != null && !string.IsNullOrEmpty(s.LevelUp)) line.Append(' ').Append(s.LevelUp);
         }
-        var levelUp = arrPage1[3]!;
-        levelUp.SetActive(line.Length > 0);
-        if (line.Length > 0) levelUp.Get<TextLabel>("").Text = "LEVEL-UP: " + line;
+        arrPage1[P1LevelUpLine]!.SetActive(line.Length > 0);
+        if (line.Length > 0) _levelUpLine.Text = "LEVEL-UP: " + line;
 
         vTopBar(owned);
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        vRebuild(arrPage1[2]);
+        vRebuild(_skills.Content);
     }
 
     private void vHeader(WL shown)
     {
-        Panel!.Get<TextLabel>("Panel/Panel Title/Text").Text = (shown.Name ?? "").ToUpperInvariant();
-        Panel.Get<TextLabel>("Panel/Text").Text = shown.Text ?? "";
-        Panel.Get<TextLabel>("Panel/Panel Page0/Panel Level/Text Level").Text = N(shown.Level);
-        Panel.Get<TextLabel>("Panel/Panel Page0/Panel Health/Text").Text = N(shown.Health);
+        _title.Text = (shown.Name ?? "").ToUpperInvariant();
+        _text.Text = shown.Text ?? "";
+        _level.Text = N(shown.Level);
+        _health.Text = N(shown.Health);
     }
 
     private void vArrows(int level)
     {
-        arrPage0[0]!.SetActive(wMe && level > 1);
-        arrPage0[1]!.SetActive(wMe && level <= 90);
+        arrPage0[P0Left]!.SetActive(wMe && level > 1);
+        arrPage0[P0Right]!.SetActive(wMe && level <= 90);
     }
 
     private void vGroupRow()
@@ -235,6 +245,7 @@ public class PanelProfileWL : Behaviour, IWarlordScreen
         {
             int g = group[i];
             var row = arrSlot[i + 1]!;
+            var view = _slots[i + 1];
             WL shown;
             if (vOwned(g))
             {
@@ -243,10 +254,10 @@ public class PanelProfileWL : Behaviour, IWarlordScreen
                 {
                     if (shown.Level <= 90)
                     {
-                        if (cVS.vMyMight() < shown.Might) vButton(5, "<sprite=8> NEED\nMIGHT " + N(shown.Might));
-                        else vButton(6, "LEVEL UP");
+                        if (cVS.vMyMight() < shown.Might) vButton(P1LevelUpOff, "<sprite=8> NEED\nMIGHT " + N(shown.Might));
+                        else vButton(P1LevelUpOn, "LEVEL UP");
                     }
-                    arrPage1[cVS.vMyWL() == shown.ID ? 8 : 7]!.SetActive(true);
+                    arrPage1[cVS.vMyWL() == shown.ID ? P1StarOn : P1StarOff]!.SetActive(true);
                 }
             }
             else
@@ -255,18 +266,18 @@ public class PanelProfileWL : Behaviour, IWarlordScreen
                 shown.vSetWL(N(g) + ",1,0,0,0,0,0,0,0,0,0");
                 if (g == wID)
                 {
-                    var buy = vButton(4, N(shown.Unlock) + " <sprite=1>");
+                    var buy = vButton(P1LevelUpBuy, N(shown.Unlock) + " <sprite=1>");
                     if (buy.GetComponent<Image>() is { } image)
                         image.Sprite = cVS.vMyGems() < shown.Unlock ? "Icons/button-light" : "Icons/button-green";
                 }
             }
-            if (row.GetComponent<Image>() is { } bg && gameUI != null) bg.Color = gameUI.vColor("#FFFFFFFF");
-            row.Get<Image>("Image B").Sprite = "Game/WL/" + N(g);
-            var text = row.Get<TextLabel>("Text");
+            if (view.Plate is { } bg && gameUI != null) bg.Color = gameUI.vColor("#FFFFFFFF");
+            view.Portrait.Sprite = "Game/WL/" + N(g);
+            var text = view.Text;
             text.Text = shown.Tips ?? "";
             if (gameUI != null) text.Color = gameUI.vColor(g == wID ? ColorShown : vOwned(g) ? ColorOwned : ColorNotOwned);
             row.SetActive(true);
-            var click = row.Get<Button>("").OnClick;
+            var click = view.Button.OnClick;
             click.RemoveAllListeners();
             click.AddListener(() => StartTask(vOpen(true, g, "")));
         }
@@ -276,57 +287,43 @@ public class PanelProfileWL : Behaviour, IWarlordScreen
     {
         var button = arrPage1[index]!;
         button.SetActive(true);
-        button.Get<TextLabel>("Text").Text = label;
+        _buttonText[index].Text = label;
         return button;
     }
 
-    private void vSkillRows(WL shown, bool growing, bool real)
+    private void vSkillRows(WL shown, bool growing)
     {
         vClearSkills();
-        var template = arrPage1[0]!;
-        var content = arrPage1[2]!;
-        for (int k = 0; k < Hero.SkillSlots && k < shown.skill.Length; k++)
-        {
-            var s = shown.skill[k];
-            if (s == null) continue;
-            var row = ProfileParts.SkillRow(template, content, s, gameUI, real && growing && !string.IsNullOrEmpty(s.LevelUp), real && s.Silence);
-            arrSkill[k] = row;
-            int slot = k;
-            ProfileParts.TipWhenUnlocked(this, row, s, shown.Level, () => vTipsSkill(slot));
-            if (real) StartTask(vUpdateInfoSkill(row, row.FindRequired("Panel")));
-        }
-        vScrollTop();
+        _skills.Fill(this, shown.skill, gameUI, s => growing && !string.IsNullOrEmpty(s.LevelUp), shown.Level, vTipsSkill, (k, row) => arrSkill[k] = row);
     }
 
     private void vClearSkills()
     {
-        ProfileParts.ClearChildren(arrPage1[2]);
+        _skills.Clear();
         arrSkill = new Element?[Hero.SkillSlots];
     }
 
-    private void vScrollTop() => ProfileParts.ScrollTop(arrPage1[1]);
-
     private void vTopBar(bool owned)
     {
-        arrTop[2]!.SetActive(false);
-        arrTop[3]!.SetActive(false);
-        ProfileParts.HubAvatar(Stage, arrTop[1]!, wMe);
+        arrTop[TopGems]!.SetActive(false);
+        arrTop[TopGold]!.SetActive(false);
+        ProfileParts.HubAvatar(Stage, arrTop[TopAvatar]!, wMe);
         if (!wMe) return;
         if (owned)
         {
-            arrTop[3]!.SetActive(true);
-            arrTop[3]!.Get<TextLabel>("Text").Text = cVS.vFormat(cVS.vMyGold());
+            arrTop[TopGold]!.SetActive(true);
+            _gold.Text = cVS.vFormat(cVS.vMyGold());
         }
         else
         {
-            arrTop[2]!.SetActive(true);
-            arrTop[2]!.Get<TextLabel>("Text").Text = cVS.vFormat(cVS.vMyGems());
+            arrTop[TopGems]!.SetActive(true);
+            _gems.Text = cVS.vFormat(cVS.vMyGems());
         }
     }
 
     /// <summary>0.1 s later lays out a skill row, its background and the list again.</summary>
     public IEnumerator vUpdateInfoSkill(Element transformNew1, Element transformNew2) =>
-        ProfileParts.LayOutLater(transformNew1, transformNew2, arrPage1[2]);
+        ProfileParts.LayOutLater(transformNew1, transformNew2, _skills.Content);
 
     private static void vRebuild(Element? e) => ProfileParts.Rebuild(e);
 
@@ -336,8 +333,7 @@ public class PanelProfileWL : Behaviour, IWarlordScreen
 
     public IEnumerator vLevelRight() => vLevelStep(false);
 
-    private IEnumerator vLevelStep(bool left) =>
-        ScreenPatterns.ClickThen(this, () => clickStop, v => clickStop = v, vPlay, () => vLevelLR(left ? vPreviewLeft(tempLevel) : vPreviewRight(tempLevel)));
+    private IEnumerator vLevelStep(bool left) => ClickThen(() => vLevelLR(left ? vPreviewLeft(tempLevel) : vPreviewRight(tempLevel)));
 
     /// <summary>The highest of 1, 11, ..., 81 below <paramref name="level"/>; 1 when there is none.</summary>
     public static int vPreviewLeft(int level)
@@ -363,26 +359,16 @@ public class PanelProfileWL : Behaviour, IWarlordScreen
         tempLevel = lvl;
         var preview = new WL();
         preview.vSetWL(N(wID) + "," + N(lvl) + ",0,0,0,0,0,0,0,0,0");
-        if (Panel == null) yield break;
+        if (!Loaded) yield break;
         vHeader(preview);
-        Panel.Get<Image>("Panel/Panel Page0/Image B").Sprite = "Game/WL/" + N(preview.ID) + "_0";
+        _portrait.Sprite = "Game/WL/" + N(preview.ID) + "_0";
         vArrows(preview.Level);
         vClearSkills();
-        var template = arrPage1[0]!;
-        var content = arrPage1[2]!;
-        for (int k = 0; k < Hero.SkillSlots && k < preview.skill.Length; k++)
+        yield return _skills.FillByFrame(preview.skill, Hero.SkillSlots, gameUI, _ => false, (k, s, row) =>
         {
-            var s = preview.skill[k];
-            if (s == null) continue;
-            var row = ProfileParts.SkillRow(template, content, s, gameUI, false, false);
             arrSkill[k] = row;
-            int slot = k;
-            ProfileParts.TipWhenUnlocked(this, row, s, preview.Level, () => vTipsSkill(slot));
-            yield return WaitEndOfFrame.Instance;
-            vRebuild(row);
-            vRebuild(row.Find("Panel"));
-        }
-        vScrollTop();
+            ProfileParts.TipWhenUnlocked(this, row, s, preview.Level, () => vTipsSkill(k));
+        });
     }
 
     // ---- Actions.
@@ -396,32 +382,22 @@ public class PanelProfileWL : Behaviour, IWarlordScreen
     /// <summary>Makes the shown warlord the one in use.</summary>
     public IEnumerator vStarOff() => vAction(() => wMe && vOwned(wID) && wl.ID == wID && cVS.vMyWL() != wID, "profilewl-star", 3);
 
-    public IEnumerator vLevelUpOff() => ScreenPatterns.Hold(() => clickStop, v => clickStop = v, () => Stage?.GetService<ILog>()?.Info("LevelUp Off"));
+    public IEnumerator vLevelUpOff() => Hold(() => Stage?.GetService<ILog>()?.Info("LevelUp Off"));
 
-    public IEnumerator vStarOn() => ScreenPatterns.Hold(() => clickStop, v => clickStop = v, () => Stage?.GetService<ILog>()?.Info("Star On"));
+    public IEnumerator vStarOn() => Hold(() => Stage?.GetService<ILog>()?.Info("Star On"));
 
     public IEnumerator vGetGems() => vShop();
 
     public IEnumerator vGetGold() => vShop();
 
-    private IEnumerator vShop() => ScreenPatterns.SwitchTo(this, () => clickStop, v => clickStop = v, vPlay, () => panelShop?.vOpen(), vClose);
+    private IEnumerator vShop() => SwitchTo(() => panelShop?.vOpen(), vClose);
 
-    // kind 1 buy, 2 level-up, 3 make active.
+    // kind 1 buy, 2 level-up, 3 make active. A purchase lets go of the flag at once and reopens the screen on the
+    // warlord it bought.
     private IEnumerator vAction(Func<bool> gate, string query, int kind)
     {
         bool reopen = false;
-        var body = ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vPlay, gate, () => vSend(query, kind, () => reopen = true));
-        while (body.MoveNext())
-        {
-            // A purchase lets go of the flag at once and reopens the screen on the warlord it bought.
-            if (reopen)
-            {
-                clickStop = false;
-                yield return vOpen(true, wID, "");
-                yield break;
-            }
-            yield return body.Current;
-        }
+        return GateFirstThen(gate, () => vSend(query, kind, () => reopen = true), () => reopen ? vOpen(true, wID, "") : null);
     }
 
     private IEnumerator vSend(string query, int kind, Action bought)
@@ -451,13 +427,8 @@ public class PanelProfileWL : Behaviour, IWarlordScreen
 
     // ---- Tooltips.
 
-    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text)
-    {
-        if (PanelTooltips == null || Transform == null) return PanelTooltips;
-        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, Transform, Pos, Type, Title, Text);
-        Tooltips = true;
-        return PanelTooltips;
-    }
+    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text) =>
+        Transform == null ? PanelTooltips : ShowTip(Transform, Pos, Type, Title, Text);
 
     private IEnumerator vTip(Element? anchor, string title, string text)
     {
@@ -465,12 +436,12 @@ public class PanelProfileWL : Behaviour, IWarlordScreen
         yield break;
     }
 
-    public IEnumerator vTipsGems() => vTip(arrTop[2], "Gems",
+    public IEnumerator vTipsGems() => vTip(arrTop[TopGems], "Gems",
         "<align=center>Can be used to <color=green>summon new\nheroes, recharge resources\nand to speed up chest unlocks</color>.</align>");
 
-    public IEnumerator vTipsGold() => vTip(arrTop[3], "Gold", ProfileParts.GoldTip(cVS.vMyGold()));
+    public IEnumerator vTipsGold() => vTip(arrTop[TopGold], "Gold", ProfileParts.GoldTip(cVS.vMyGold()));
 
-    public IEnumerator vTipsHealth() => vTip(Panel?.Find("Panel/Panel Page0/Panel Health/Text"), "Health", ProfileParts.HealthTip);
+    public IEnumerator vTipsHealth() => vTip(Loaded ? _health.Element : null, "Health", ProfileParts.HealthTip);
 
     public IEnumerator vTipsSkill(int index)
     {
@@ -478,8 +449,6 @@ public class PanelProfileWL : Behaviour, IWarlordScreen
         if (arrSkill[index] is not { IsDestroyed: false } row || wl.skill[index] is not { } s) yield break;
         vTooltips(row, [-320, 0], "Right", s.Name ?? "", s.Tips ?? "");
     }
-
-    private void vPlay(string name) => scene005?.vSound(name);
 
     private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }

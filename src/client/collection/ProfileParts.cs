@@ -3,6 +3,7 @@ using System.Globalization;
 using HeroLanes.Client.Core;
 using HeroLanes.Client.Heroes;
 using HeroLanes.Platform;
+using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Tasks;
 
 namespace HeroLanes.Client.Collection;
@@ -44,21 +45,16 @@ public static class ProfileParts
         if (level >= s.Lock) ClickListener.On(row).Click.AddListener(_ => owner.StartTask(tip()));
     }
 
-    /// <summary>Destroys every child of <paramref name="e"/>.</summary>
-    public static void ClearChildren(Element? e)
+    /// <summary>A figure standing still in its idle loop, facing right, from its skeleton, material and skin.</summary>
+    public static void ShowFigure(FigureView view, string skeleton, string material, string skin)
     {
-        if (e == null) return;
-        for (int i = e.Children.Count - 1; i >= 0; i--) e.Children[i].Destroy();
-    }
-
-    /// <summary>Lays out a skill list's scroll view and scrolls it to the top; a list without a scrollbar is left alone.</summary>
-    public static void ScrollTop(Element? list)
-    {
-        if (list?.Find("Scrollbar Vertical")?.GetComponent<Scrollbar>() is { } bar)
-        {
-            LayoutSystem.Apply(list);
-            bar.Value = 1;
-        }
+        view.Skeleton = skeleton;
+        view.Material = material;
+        view.Skin = skin;
+        view.Animation = "idle";
+        view.Loop = true;
+        view.FlipX = false;
+        view.Rebuild();
     }
 
     /// <summary>Lays out <paramref name="e"/> again, unless it is gone.</summary>
@@ -86,7 +82,7 @@ public static class ProfileParts
     public static void HubAvatar(Stage? stage, Element avatar, bool show)
     {
         avatar.SetActive(false);
-        ClearChildren(avatar);
+        avatar.DestroyChildren();
         avatar.Parent?.Child(TopBarPlate)?.SetActive(show);
         if (!show) return;
         if (stage?.FindRoot(GameScreen.CanvasName)?.Find("Panel Main/Panel Avatar") is { } hub)
@@ -94,5 +90,93 @@ public static class ProfileParts
             avatar.SetActive(true);
             hub.Clone(parent: avatar, keepWorldPosition: true).SetActive(true);
         }
+    }
+}
+
+/// <summary>
+/// A page's skill list, found once at the screen's load: the hidden row template, the scroll view and the list
+/// the rows are cloned into. A row's parts are found as the row is made (<see cref="ProfileParts.SkillRow"/>).
+/// </summary>
+public sealed class SkillList
+{
+    public const string PathScrollbar = "Scrollbar Vertical";
+
+    /// <summary>The parts of a row the drawing writes, relative to the row.</summary>
+    public static readonly string[] RowParts = ["Panel", "Panel/Image", "Panel/Text", "Panel/Text/Image Silence"];
+
+    public Element Template { get; }
+    public Element List { get; }
+    public Element Content { get; }
+    private readonly Scrollbar _bar;
+
+    private SkillList(Element template, Element list, Element content, Scrollbar bar)
+    {
+        Template = template;
+        List = list;
+        Content = content;
+        _bar = bar;
+    }
+
+    /// <summary>Finds the list's elements under <paramref name="page"/> and checks the row's parts; the template is hidden.</summary>
+    public static SkillList Find(Element page, string template, string list, string content)
+    {
+        var row = page.FindRequired(template);
+        foreach (var path in RowParts) row.FindRequired(path);
+        var scroll = page.FindRequired(list);
+        var found = new SkillList(row, scroll, page.FindRequired(content), scroll.Get<Scrollbar>(PathScrollbar));
+        row.SetActive(false);
+        return found;
+    }
+
+    /// <summary>Empties the list.</summary>
+    public void Clear() => Content.DestroyChildren();
+
+    /// <summary>Lays out the scroll view and scrolls it to the top.</summary>
+    public void ScrollTop()
+    {
+        LayoutSystem.Apply(List);
+        _bar.Value = 1;
+    }
+
+    /// <summary>
+    /// Fills the list at once with a row per skill of the first <see cref="Hero.SkillSlots"/> slots, green where
+    /// <paramref name="improves"/> says, with the skill's silence mark: each row goes to <paramref name="keep"/>
+    /// with its slot, opens <paramref name="tip"/> of its slot once <paramref name="level"/> unlocks it, and is
+    /// laid out again 0.1 s later, once its text has its size. The list scrolls to its top.
+    /// </summary>
+    public void Fill(Behaviour owner, Skill?[] skills, GameUI? ui, Func<Skill, bool> improves, int level,
+        Func<int, IEnumerator> tip, Action<int, Element> keep)
+    {
+        for (int i = 0; i < Hero.SkillSlots && i < skills.Length; i++)
+        {
+            var s = skills[i];
+            if (s == null) continue;
+            var row = ProfileParts.SkillRow(Template, Content, s, ui, improves(s), s.Silence);
+            keep(i, row);
+            int slot = i;
+            ProfileParts.TipWhenUnlocked(owner, row, s, level, () => tip(slot));
+            owner.StartTask(ProfileParts.LayOutLater(row, row.FindRequired("Panel"), Content));
+        }
+        ScrollTop();
+    }
+
+    /// <summary>
+    /// Fills the list a row a frame with the skills of the first <paramref name="slots"/> slots, green where
+    /// <paramref name="improves"/> says and never silenced: each row goes to <paramref name="made"/> with its slot
+    /// and skill, and is laid out at the end of its frame before the next. The list scrolls to its top.
+    /// </summary>
+    public IEnumerator FillByFrame(Skill?[] skills, int slots, GameUI? ui, Func<Skill, bool> improves, Action<int, Skill, Element>? made = null)
+    {
+        for (int i = 0; i < slots && i < skills.Length; i++)
+        {
+            var s = skills[i];
+            if (s == null) continue;
+            var row = ProfileParts.SkillRow(Template, Content, s, ui, improves(s), false);
+            made?.Invoke(i, s, row);
+            yield return WaitEndOfFrame.Instance;
+            ProfileParts.Rebuild(row);
+            ProfileParts.Rebuild(row.Find("Panel"));
+        }
+        ScrollTop();
     }
 }

@@ -17,7 +17,7 @@ namespace HeroLanes.Client.Collection;
 /// hero id and wide ones after the art folder and tier. It sends nothing, reads no account and stores no keys.
 /// The rectangles are pixels of a 1920x1080 frame, so the tool asks for that frame whatever the window's size.
 /// </summary>
-public class SceneVS : Behaviour
+public class SceneVS : PanelScreen
 {
     public const string Name = "SceneVS";
     public const string RootName = "Panel";
@@ -45,13 +45,43 @@ public class SceneVS : Behaviour
 
     public static readonly string[] Animations = ["", "idle", "hit", "damage", "death", "win"];
 
-    public Element? Panel;
     public int HeroID;
     public int HeroesID;
     public int ScreenID;
     public int ScreenWLID;
 
-    private bool _loaded;
+    // The four panels and the portrait's two layers, found once at the load.
+    private FigurePanel _hero = null!;
+    private FigurePanel _heroes = null!;
+    private FigurePanel _screen = null!;
+    private FigurePanel _screenWL = null!;
+    private Image _backdrop = null!;
+    private Image _overlay = null!;
+
+    /// <summary>A panel of the tool: its id label and its figure slots from 1.</summary>
+    private sealed class FigurePanel(TextLabel text, FigureView[] slots)
+    {
+        public TextLabel Text { get; } = text;
+
+        public FigureView[] Slots { get; } = slots;
+
+        public static FigurePanel Find(Element root, string name, int count)
+        {
+            var panel = root.FindRequired(name);
+            var slots = new FigureView[count + 1];
+            for (var k = 1; k <= count; k++) slots[k] = panel.Get<FigureView>("Panel S" + N(k) + "/" + FigureName);
+            return new FigurePanel(panel.Get<TextLabel>("Text"), slots);
+        }
+    }
+
+    protected override string RootPath => RootName;
+
+    protected override string? CloseButtonPath => null;
+
+    protected override string? TooltipsPath => null;
+
+    // The tool reads no account and sends nothing.
+    protected override bool NeedsApp => false;
 
     protected override void OnStarted()
     {
@@ -67,39 +97,34 @@ public class SceneVS : Behaviour
 
     private PortraitFolders Folders => Stage?.GetService<PortraitFolders>() ?? PortraitFolders.Default;
 
-    /// <summary>Finds the four panels and binds their buttons. Runs once.</summary>
-    public void vLoad()
+    /// <summary>Finds the four panels and binds their buttons.</summary>
+    protected override void OnLoad(Element panel)
     {
-        if (_loaded) return;
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("SceneVS: no root 'Canvas'");
-        Panel = canvas.FindRequired(RootName);
-        foreach (var (panel, slots) in new[] { ("Panel Hero", 8), ("Panel Heroes", 4), ("Panel Screen", 1), ("Panel ScreenWL", 4) })
-        {
-            Panel.FindRequired(panel + "/Text");
-            for (var k = 1; k <= slots; k++) Panel.FindRequired(panel + "/Panel S" + N(k) + "/" + FigureName);
-        }
-        Panel.Get<Image>(ScreenBackdrop);
-        Panel.Get<Image>(ScreenOverlay);
-        Bind("Panel Hero/Button Left", vHeroLeft);
-        Bind("Panel Hero/Button Right", vHeroRight);
-        Bind("Panel Heroes/Button Left", vHeroesLeft);
-        Bind("Panel Heroes/Button Right", vHeroesRight);
+        _hero = FigurePanel.Find(panel, "Panel Hero", 8);
+        _heroes = FigurePanel.Find(panel, "Panel Heroes", 4);
+        _screen = FigurePanel.Find(panel, "Panel Screen", 1);
+        _screenWL = FigurePanel.Find(panel, "Panel ScreenWL", 4);
+        _backdrop = panel.Get<Image>(ScreenBackdrop);
+        _overlay = panel.Get<Image>(ScreenOverlay);
+
+        void on(string path, Action action) => panel.Get<Button>(path).OnClick.AddListener(action);
+        on("Panel Hero/Button Left", vHeroLeft);
+        on("Panel Hero/Button Right", vHeroRight);
+        on("Panel Heroes/Button Left", vHeroesLeft);
+        on("Panel Heroes/Button Right", vHeroesRight);
         for (var x = 1; x <= 5; x++)
         {
             var animation = x;
-            Bind("Panel Hero/Button S" + N(x), () => vHeroAnimation(animation));
-            Bind("Panel Heroes/Button S" + N(x), () => vHeroesAnimation(animation));
+            on("Panel Hero/Button S" + N(x), () => vHeroAnimation(animation));
+            on("Panel Heroes/Button S" + N(x), () => vHeroesAnimation(animation));
         }
-        Bind("Panel Screen/Button Left", vScreenLeft);
-        Bind("Panel Screen/Button Right", vScreenRight);
-        Bind("Panel Screen/Button OK", vScreenOK);
-        Bind("Panel ScreenWL/Button Left", vScreenWLLeft);
-        Bind("Panel ScreenWL/Button Right", vScreenWLRight);
-        Bind("Panel ScreenWL/Button OK", vScreenWLOK);
-        _loaded = true;
+        on("Panel Screen/Button Left", vScreenLeft);
+        on("Panel Screen/Button Right", vScreenRight);
+        on("Panel Screen/Button OK", vScreenOK);
+        on("Panel ScreenWL/Button Left", vScreenWLLeft);
+        on("Panel ScreenWL/Button Right", vScreenWLRight);
+        on("Panel ScreenWL/Button OK", vScreenWLOK);
     }
-
-    private void Bind(string path, Action action) => Panel!.Get<Button>(path).OnClick.AddListener(action);
 
     // ---- Stepping: the next id of the panel's list each way, no wrap-around; from 0 both give the first id.
 
@@ -139,7 +164,7 @@ public class SceneVS : Behaviour
     /// <summary>The reference family in slots 1..4, the chosen family's four tiers in slots 5..8.</summary>
     public void vHeroLoad()
     {
-        SetText("Panel Hero", HeroID);
+        SetText(_hero, HeroID);
         for (var k = 0; k < 4; k++) vHeroSet(k + 1, ReferenceHeroes[k]);
         for (var k = 0; k < 4; k++) vHeroSet(k + 5, HeroID + 200 * k);
     }
@@ -147,14 +172,14 @@ public class SceneVS : Behaviour
     /// <summary>The chosen art folder in its four tiers.</summary>
     public void vHeroesLoad()
     {
-        SetText("Panel Heroes", HeroesID);
+        SetText(_heroes, HeroesID);
         for (var k = 1; k <= 4; k++) vHeroesSet(k, HeroesID, k, k);
     }
 
     public void vScreenHeroLoad()
     {
-        SetText("Panel Screen", ScreenID);
-        SetHeroFigure(View("Panel Screen", 1), ScreenID);
+        SetText(_screen, ScreenID);
+        SetHeroFigure(_screen.Slots[1], ScreenID);
         SetScreenLayers("Game/Cards/" + N(ScreenID));
     }
 
@@ -163,10 +188,10 @@ public class SceneVS : Behaviour
 
     private void SetScreenLayers(string portrait)
     {
-        var back = Panel!.Get<Image>(ScreenBackdrop);
+        var back = _backdrop;
         back.Sprite = portrait + "/back";
         back.Color = Color.White;
-        var over = Panel.Get<Image>(ScreenOverlay);
+        var over = _overlay;
         over.Sprite = portrait + "/over";
         over.Color = Color.White;
     }
@@ -178,19 +203,17 @@ public class SceneVS : Behaviour
 
     public void vScreenWLHeroLoad(int X, int ID, int Material, int Skin)
     {
-        SetText("Panel ScreenWL", ScreenWLID);
-        SetFolderFigure(View("Panel ScreenWL", X), ID, Material, Skin);
+        SetText(_screenWL, ScreenWLID);
+        SetFolderFigure(_screenWL.Slots[X], ID, Material, Skin);
     }
 
     /// <summary>Slot <paramref name="X"/> of "Panel Hero" shows hero <paramref name="ID"/>.</summary>
-    public void vHeroSet(int X, int ID) => SetHeroFigure(View("Panel Hero", X), ID);
+    public void vHeroSet(int X, int ID) => SetHeroFigure(_hero.Slots[X], ID);
 
     /// <summary>Slot <paramref name="X"/> of "Panel Heroes" shows art folder <paramref name="ID"/> in a tier's material and skin.</summary>
-    public void vHeroesSet(int X, int ID, int Material, int Skin) => SetFolderFigure(View("Panel Heroes", X), ID, Material, Skin);
+    public void vHeroesSet(int X, int ID, int Material, int Skin) => SetFolderFigure(_heroes.Slots[X], ID, Material, Skin);
 
-    private void SetText(string panel, int id) => Panel!.Get<TextLabel>(panel + "/Text").Text = N(id);
-
-    private FigureView View(string panel, int slot) => Panel!.Get<FigureView>(panel + "/Panel S" + N(slot) + "/" + FigureName);
+    private static void SetText(FigurePanel panel, int id) => panel.Text.Text = N(id);
 
     /// <summary>
     /// A hero's figure as the game shows it: the catalogue row's skeleton, material and skin, or, for an id without
@@ -201,42 +224,31 @@ public class SceneVS : Behaviour
         var hero = new Hero();
         hero.vSetHero(N(id) + ",1,1,0,0,0,0,0,0,0,0");
         if (hero.ID >= 1 && !string.IsNullOrEmpty(hero.SkeletonData))
-            Show(view, "Game/Hero/" + hero.SkeletonData, "Game/Hero/" + hero.Material, hero.Skin);
+            ProfileParts.ShowFigure(view, "Game/Hero/" + hero.SkeletonData, "Game/Hero/" + hero.Material, hero.Skin);
         else
-            Show(view, "Game/Hero/" + N(id) + "/" + N(id) + "_SkeletonData", "Game/Hero/" + N(id) + "/" + N(id) + "_Material", "default");
+            ProfileParts.ShowFigure(view, "Game/Hero/" + N(id) + "/" + N(id) + "_SkeletonData", "Game/Hero/" + N(id) + "/" + N(id) + "_Material", "default");
     }
 
     /// <summary>An art folder's figure in one tier's material and skin.</summary>
     public static void SetFolderFigure(FigureView view, int folder, int material, int skin)
     {
         var f = N(folder);
-        Show(view, "Game/Hero/" + f + "/" + f + "_SkeletonData", "Game/Hero/" + f + "/" + f + "_" + N(material) + "_Material", "S" + N(skin));
-    }
-
-    private static void Show(FigureView view, string skeleton, string material, string skin)
-    {
-        view.Skeleton = skeleton;
-        view.Material = material;
-        view.Skin = skin;
-        view.Animation = "idle";
-        view.Loop = true;
-        view.FlipX = false;
-        view.Rebuild();
+        ProfileParts.ShowFigure(view, "Game/Hero/" + f + "/" + f + "_SkeletonData", "Game/Hero/" + f + "/" + f + "_" + N(material) + "_Material", "S" + N(skin));
     }
 
     // ---- Animations: 1 loops "idle"; 2 "hit", 3 "damage", 4 "death" and 5 "win" play once.
 
-    public void vHeroAnimation(int x) => Animate("Panel Hero", 8, x);
+    public void vHeroAnimation(int x) => Animate(_hero, x);
 
-    public void vHeroesAnimation(int x) => Animate("Panel Heroes", 4, x);
+    public void vHeroesAnimation(int x) => Animate(_heroes, x);
 
-    private void Animate(string panel, int slots, int x)
+    private static void Animate(FigurePanel panel, int x)
     {
         if (x < 1 || x >= Animations.Length) return;
-        for (var k = 1; k <= slots; k++)
+        for (var k = 1; k < panel.Slots.Length; k++)
         {
             // A slot without a figure (nothing chosen yet) is skipped.
-            if (Panel!.Find(panel + "/Panel S" + N(k) + "/" + FigureName)?.GetComponent<FigureView>()?.Figure is not { } figure) continue;
+            if (panel.Slots[k].Figure is not { } figure) continue;
             figure.TimeScale = 1;
             figure.SetAnimation(Animations[x], x == 1);
         }
@@ -280,16 +292,16 @@ public class SceneVS : Behaviour
         {
             ScreenID = id;
             vScreenHeroLoad();
-            View("Panel Screen", 1).Figure?.Freeze();
+            _screen.Slots[1].Figure?.Freeze();
             yield return WaitEndOfFrame.Instance;
             Save(ScreenRect, Folders.Hero, N(id));
         }
         foreach (var id in WarlordIDs)
         {
-            SetText("Panel Screen", id);
-            SetWarlordFigure(View("Panel Screen", 1), id);
+            SetText(_screen, id);
+            SetWarlordFigure(_screen.Slots[1], id);
             SetScreenLayers("Game/WL/" + N(id));
-            View("Panel Screen", 1).Figure?.Freeze();
+            _screen.Slots[1].Figure?.Freeze();
             yield return WaitEndOfFrame.Instance;
             Save(ScreenRect, Folders.Hero, "WL" + N(id));
         }
@@ -304,7 +316,7 @@ public class SceneVS : Behaviour
     {
         var wl = new WL();
         wl.vGetWL(id);
-        Show(view, "Game/Hero/" + wl.SkeletonData, "Game/Hero/" + wl.Material, wl.Skin);
+        ProfileParts.ShowFigure(view, "Game/Hero/" + wl.SkeletonData, "Game/Hero/" + wl.Material, wl.Skin);
     }
 
     private void Save(FrameRect rect, string folder, string stem)

@@ -12,9 +12,9 @@ namespace HeroLanes.Client.Core;
 /// figure, and a figure with health alone. Each call clones a hidden template, fills the clone from one account
 /// string and returns it shown; the caller parents, places and destroys it. Nothing is cached, so two calls never
 /// share state. The hero card screen of the main scene is this component too, so callers reach the widgets
-/// through the main scene's <c>PanelProfileCard</c>.
+/// through the main scene's <c>PanelProfileCard</c>; it is that screen's base, and a screen base itself.
 /// </summary>
-public class CardWidgets : Behaviour
+public abstract class CardWidgets : PanelScreen
 {
     /// <summary>The names of the three widget templates in scene content.</summary>
     public const string CardTemplate = "ButtonCard";
@@ -24,7 +24,6 @@ public class CardWidgets : Behaviour
     public Element? ButtonCard;
     public Element? ButtonCardPVP;
     public Element? ButtonWL;
-    public GameUI gameUI = new();
     public VS cVS = new();
 
     /// <summary>
@@ -201,7 +200,7 @@ public class CardWidgets : Behaviour
     {
         face.Get<Image>("Panel B").Sprite = "Game/Icons/card" + N(hero.Race);
         face.Get<Image>("Image Hero").Sprite = "Game/Cards/" + N(hero.ID);
-        face.Get<Image>("Panel Rarity").Color = gameUI.vColor(vRarityColor(hero.Rarity));
+        face.Get<Image>("Panel Rarity").Color = Ui.vColor(vRarityColor(hero.Rarity));
 
         var attack = face.FindRequired("Panel Attack");
         var fights = hero.Class is 1 or 2;

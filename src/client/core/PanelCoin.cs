@@ -12,7 +12,7 @@ namespace HeroLanes.Client.Core;
 /// counts up from the old amount to the new (<see cref="vText"/>). Callers pass screen pixels (an element's
 /// world position) and play their own sound; the overlay sends nothing and leaves the account alone.
 /// </summary>
-public class PanelCoin : Behaviour
+public class PanelCoin : PanelScreen
 {
     public const string PanelPath = "Panel Coin";
     public const string TemplateName = "Image";
@@ -25,28 +25,22 @@ public class PanelCoin : Behaviour
     private static readonly float[] BurstX = [-60, 60, -80, 80, -60, 60];
     private static readonly float[] BurstY = [50, -50, 0, 0, -50, 50];
 
-    public Element? Panel;
     public int coinCount;
-    public Scene005? scene005;
 
-    private GameUI? _ui;
+    // The hidden icon every flight copies.
+    private Element _template = null!;
 
-    protected override void OnCreated()
-    {
-        scene005 = GetComponent<Scene005>();
-        _ui = GetComponent<GameUI>();
-        Panel = Stage?.FindRoot(GameScreen.CanvasName)?.Find(PanelPath);
-    }
+    protected override string RootPath => PanelPath;
 
-    protected override void OnStarted() => vLoad();
+    protected override string? CloseButtonPath => null;
 
-    /// <summary>Finds the overlay and its icon template; the overlay starts hidden.</summary>
-    public void vLoad()
-    {
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelCoin: no root 'Canvas'");
-        Panel = canvas.FindRequired(PanelPath);
-        Panel.FindRequired(TemplateName);
-    }
+    protected override string? TooltipsPath => null;
+
+    // The overlay reads no account: it only moves pictures and writes the label it is given.
+    protected override bool NeedsApp => false;
+
+    /// <summary>Finds the overlay's icon template; the overlay starts hidden.</summary>
+    protected override void OnLoad(Element panel) => _template = panel.FindRequired(TemplateName);
 
     /// <summary>The icon a currency name flies; any name the overlay does not know flies gold.</summary>
     public static string vIcon(string? Type) => Type switch
@@ -82,19 +76,14 @@ public class PanelCoin : Behaviour
     /// </summary>
     public IEnumerator vCoin(string Type, float FromPosX, float FromPosY, float ToPosX, float ToPosY, float FromW, float FromH, float ToW, float ToH, bool Animation)
     {
+        vLoad();
         StartTask(vOpen());
-        var template = Panel?.Find(TemplateName);
-        if (Panel == null || template == null)
-        {
-            StartTask(vClose());
-            yield break;
-        }
         var sprite = vIcon(Type);
         var start = vPoint(FromPosX, FromPosY);
         var icons = new Element[Icons];
         for (var k = 0; k < Icons; k++)
         {
-            var icon = template.Clone("Image " + (k + 1).ToString(CultureInfo.InvariantCulture), Panel);
+            var icon = _template.Clone("Image " + (k + 1).ToString(CultureInfo.InvariantCulture), Panel);
             if (icon.GetComponent<Image>() is { } image) image.Sprite = sprite;
             icon.Rect.AnchoredPosition = start;
             icon.Rect.SizeDelta = new Vector2(FromW, FromH);
@@ -182,7 +171,7 @@ public class PanelCoin : Behaviour
 
     /// <summary>Moves and resizes an element in a straight line, as every screen's animations do.</summary>
     public IEnumerator vRectAnimations(Element Transform, float[] Pos, float PosTime) =>
-        (_ui ??= new GameUI()).vRectAnimations(Transform, Pos, PosTime);
+        Ui.vRectAnimations(Transform, Pos, PosTime);
 
     /// <summary>
     /// The arc flight: the icon turns about a centre that starts midway between its start and end and moves by

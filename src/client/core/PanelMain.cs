@@ -14,7 +14,7 @@ namespace HeroLanes.Client.Core;
 /// It is rebuilt from the account record after every successful request and, when nothing else rebuilt it for
 /// 900 s, by its own ticker from the record it holds, without a request.
 /// </summary>
-public class PanelMain : Behaviour
+public class PanelMain : PanelScreen
 {
     /// <summary>Ticks of the hub's own rebuild.</summary>
     public const float RebuildSeconds = 900;
@@ -29,19 +29,52 @@ public class PanelMain : Behaviour
     public const string PathTooltips = "Panel Tooltips";
     public const string PathBuildings = "Panel/Scroll View/Viewport/Content/Panel Main/";
 
-    public Element? Panel;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
+    /// <summary>The settings button, the two balances, the summon and fight buttons and the events button.</summary>
     public Element?[] arrTop = new Element?[6];
+
+    public const int TopSettings = 0;
+    public const int TopGems = 1;
+    public const int TopGold = 2;
+    public const int TopSummon = 3;
+    public const int TopFight = 4;
+    public const int TopEvents = 5;
+
+    /// <summary>The buildings of the row, from 1.</summary>
     public Element?[] arrMain = new Element?[12];
+
+    public const int MainArena = 1;
+    public const int MainGuild = 2;
+    public const int MainDarkTower = 3;
+    public const int MainJourney = 4;
+    public const int MainThePit = 5;
+    public const int MainDivineArena = 6;
+    public const int MainShop = 7;
+    public const int MainGoldMine = 8;
+    public const int MainGemsMine = 9;
+
+    /// <summary>The menu's buttons, from 1.</summary>
     public Element?[] arrMenu = new Element?[7];
+
+    public const int MenuSquad = 1;
+    public const int MenuRankings = 2;
+    public const int MenuInbox = 3;
+    public const int MenuFriends = 4;
+    public const int MenuQuests = 5;
+    public const int MenuChat = 6;
+
+    /// <summary>The player's summary: the block, the warlord's mask and picture, the name, the rank bar and texts, the VIP.</summary>
     public Element?[] arrAvatar = new Element?[8];
-    public TaskHandle? co;
-    public float cd;
+
+    public const int AvatarPanel = 0;
+    public const int AvatarMask = 1;
+    public const int AvatarImage = 2;
+    public const int AvatarName = 3;
+    public const int AvatarRank = 4;
+    public const int AvatarRankXP = 5;
+    public const int AvatarRankLevel = 6;
+    public const int AvatarVIP = 7;
+
     public MyClass cMyClass = new();
-    public GameApp? gameApp;
-    public Scene005? scene005;
 
     // The shared screens the hub opens; the other subsystems' screens are found by their hub entry (Hub).
     public ISquadScreen? panelDeck;
@@ -49,31 +82,52 @@ public class PanelMain : Behaviour
     public IProfileScreen? panelProfileMe;
     public IArenaScreen? panelArena;
 
-    private bool _loaded;
+    // What the hub draws, found once at its load.
+    private Element _settings = null!;
+    private Slider _music = null!;
+    private Slider _sound = null!;
+    private TextLabel _version = null!;
+    private Image _warlord = null!;
+    private TextLabel _name = null!;
+    private Slider _rank = null!;
+    private TextLabel _rankXP = null!;
+    private TextLabel _rankLevel = null!;
+    private TextLabel _vip = null!;
+    private TextLabel _gems = null!;
+    private TextLabel _gold = null!;
+    private TextLabel _attempts = null!;
+    private Badge _inbox = null!;
+    private Badge _quests = null!;
+    private MineView _goldMine = null!;
+    private MineView _gemsMine = null!;
+    private Element _gemsVip = null!;
+    private Element _guildNo = null!;
+    private Element _guildPlate = null!;
+    private TextLabel _guildTime = null!;
 
-    protected override void OnCreated()
+    /// <summary>A menu button's badge: its picture and its count.</summary>
+    private sealed record Badge(Element Image, TextLabel Count);
+
+    /// <summary>A mine building: the coin shown while it can be collected, the plate and its timer.</summary>
+    private sealed record MineView(Element Coin, Element Plate, TextLabel Time);
+
+    protected override string RootPath => "Panel Main";
+
+    protected override string? CloseButtonPath => null;
+
+    protected override string? TooltipsPath => PathTooltips;
+
+    protected override void OnServices()
     {
-        gameApp = GetComponent<GameApp>();
-        scene005 = GetComponent<Scene005>();
         panelDeck = GetComponent<ISquadScreen>();
         panelShop = GetComponent<IShopScreen>();
         panelProfileMe = GetComponent<IProfileScreen>();
         panelArena = GetComponent<IArenaScreen>();
     }
 
-    protected override void OnStarted() => vLoad();
-
-    // The tip's closing rule runs every frame, also while no tip shows.
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
-
-    /// <summary>Finds the hub's elements and binds its buttons and sliders; draws nothing. Runs once.</summary>
-    public void vLoad()
+    /// <summary>Finds the hub's elements and binds its buttons and sliders; draws nothing.</summary>
+    protected override void OnLoad(Element panel)
     {
-        if (_loaded) return;
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelMain: no root 'Canvas'");
-        Panel = canvas.FindRequired("Panel Main");
-        PanelTooltips = Panel.FindRequired(PathTooltips);
-
         string[] avatar =
         [
             "Panel Avatar", "Panel Avatar/Image Mask", "Panel Avatar/Image Mask/Image Image", "Panel Avatar/Text Name",
@@ -90,93 +144,106 @@ public class PanelMain : Behaviour
             "Button Harassment Hall", "Button Guild", "Button Dark Tower", "Button Journey", "Button The Pit", "Button Divine Arena",
             "Button Shop", "Button Gold Mine", "Button Gems Mine",
         ];
-        for (int i = 0; i < avatar.Length; i++) arrAvatar[i] = Panel.FindRequired(avatar[i]);
-        for (int i = 0; i < top.Length; i++) arrTop[i] = Panel.FindRequired(top[i]);
-        for (int i = 0; i < menu.Length; i++) arrMenu[i + 1] = Panel.FindRequired(menu[i]);
-        for (int i = 0; i < main.Length; i++) arrMain[i + 1] = Panel.FindRequired(PathBuildings + main[i]);
-        // The elements drawn by path at every rebuild or tick must exist as well: a missing one is a content
-        // fault that shows here, not as a silent gap on the first tick.
-        foreach (var path in new[]
-        {
-            PathSettings, PathSliderMusic, PathSliderSound, PathVersion, "Panel Settings/Button X", "Panel Settings/Button Logout",
-            "Panel Settings/Panel/Button Support", "Panel Settings/Panel/Button Discord",
-            PathBuildings + "Button Journey/Image/Text (KVX)",
-            PathBuildings + "Button Gold Mine/Image Coin", PathBuildings + "Button Gold Mine/Image/Text (KVX)",
-            PathBuildings + "Button Gems Mine/Image Coin", PathBuildings + "Button Gems Mine/Image",
-            PathBuildings + "Button Gems Mine/Image/Text (KVX)", PathBuildings + "Button Gems Mine/Image VIP",
-            PathBuildings + "Button Guild/Image No", PathBuildings + "Button Guild/Image", PathBuildings + "Button Guild/Image/Text Time",
-            "Panel Menu/Button Inbox/Image/Text", "Panel Menu/Button Quests/Image/Text",
-        })
-            Panel.FindRequired(path);
+        for (int i = 0; i < avatar.Length; i++) arrAvatar[i] = panel.FindRequired(avatar[i]);
+        for (int i = 0; i < top.Length; i++) arrTop[i] = panel.FindRequired(top[i]);
+        for (int i = 0; i < menu.Length; i++) arrMenu[i + 1] = panel.FindRequired(menu[i]);
+        for (int i = 0; i < main.Length; i++) arrMain[i + 1] = panel.FindRequired(PathBuildings + main[i]);
 
-        Press(arrAvatar[0]!, vMe);
-        Press(arrTop[0]!, vSettings);
-        Press(arrTop[1]!, vTipsGems);
-        Press(arrTop[1]!.FindRequired("Button"), vGetGems);
-        Press(arrTop[2]!, vTipsGold);
-        Press(arrTop[2]!.FindRequired("Button"), vGetGold);
-        Press(arrTop[3]!, vSummon);
-        Press(arrTop[4]!, vFight);
-        Press(arrTop[5]!, vEvents);
-        Press(arrMenu[1]!, vSquad);
-        Press(arrMenu[2]!, vRankings);
-        Press(arrMenu[3]!, vInbox);
-        Press(arrMenu[4]!, vFriends);
-        Press(arrMenu[5]!, vQuests);
-        Press(arrMenu[6]!, vChat);
-        Press(Panel.FindRequired("Panel Settings/Button X"), vSettingsClose);
-        Panel.Get<Slider>(PathSliderMusic).OnValueChanged.AddListener(_ => StartTask(vMusic()));
-        Panel.Get<Slider>(PathSliderSound).OnValueChanged.AddListener(_ => StartTask(vSound()));
-        Panel.Get<Button>("Panel Settings/Panel/Button Support").OnClick.AddListener(vLinkSupport);
-        Panel.Get<Button>("Panel Settings/Panel/Button Discord").OnClick.AddListener(vLinkDiscord);
-        Press(Panel.FindRequired("Panel Settings/Button Logout"), vLogout);
-        Press(arrMain[1]!, vFight);
-        Press(arrMain[2]!, vGuild);
-        Press(arrMain[3]!, vDarkTower);
-        Press(arrMain[4]!, vJourney);
-        Press(arrMain[5]!, vThePit);
-        Press(arrMain[6]!, vDivineArena);
-        Press(arrMain[7]!, vShop);
-        Press(arrMain[8]!, vGoldMine);
-        Press(arrMain[9]!, vGemsMine);
-        _loaded = true;
+        _settings = panel.FindRequired(PathSettings);
+        _music = panel.Get<Slider>(PathSliderMusic);
+        _sound = panel.Get<Slider>(PathSliderSound);
+        _version = panel.Get<TextLabel>(PathVersion);
+        _warlord = arrAvatar[AvatarImage]!.Get<Image>("");
+        _name = arrAvatar[AvatarName]!.Get<TextLabel>("");
+        _rank = arrAvatar[AvatarRank]!.Get<Slider>("");
+        _rankXP = arrAvatar[AvatarRankXP]!.Get<TextLabel>("");
+        _rankLevel = arrAvatar[AvatarRankLevel]!.Get<TextLabel>("");
+        _vip = arrAvatar[AvatarVIP]!.Get<TextLabel>("");
+        _gems = arrTop[TopGems]!.Get<TextLabel>("Text");
+        _gold = arrTop[TopGold]!.Get<TextLabel>("Text");
+        _attempts = arrMain[MainJourney]!.Get<TextLabel>("Image/Text (KVX)");
+        _inbox = BadgeOf(arrMenu[MenuInbox]!);
+        _quests = BadgeOf(arrMenu[MenuQuests]!);
+        var gold = arrMain[MainGoldMine]!;
+        _goldMine = new MineView(gold.FindRequired("Image Coin"), gold.FindRequired("Image"), gold.Get<TextLabel>("Image/Text (KVX)"));
+        var gems = arrMain[MainGemsMine]!;
+        _gemsMine = new MineView(gems.FindRequired("Image Coin"), gems.FindRequired("Image"), gems.Get<TextLabel>("Image/Text (KVX)"));
+        _gemsVip = gems.FindRequired("Image VIP");
+        var guild = arrMain[MainGuild]!;
+        _guildNo = guild.FindRequired("Image No");
+        _guildPlate = guild.FindRequired("Image");
+        _guildTime = _guildPlate.Get<TextLabel>("Text Time");
+
+        Press(arrAvatar[AvatarPanel]!, vMe);
+        Press(arrTop[TopSettings]!, vSettings);
+        Press(arrTop[TopGems]!, vTipsGems);
+        Press(arrTop[TopGems]!.FindRequired("Button"), vGetGems);
+        Press(arrTop[TopGold]!, vTipsGold);
+        Press(arrTop[TopGold]!.FindRequired("Button"), vGetGold);
+        Press(arrTop[TopSummon]!, vSummon);
+        Press(arrTop[TopFight]!, vFight);
+        Press(arrTop[TopEvents]!, vEvents);
+        Press(arrMenu[MenuSquad]!, vSquad);
+        Press(arrMenu[MenuRankings]!, vRankings);
+        Press(arrMenu[MenuInbox]!, vInbox);
+        Press(arrMenu[MenuFriends]!, vFriends);
+        Press(arrMenu[MenuQuests]!, vQuests);
+        Press(arrMenu[MenuChat]!, vChat);
+        Press(_settings.FindRequired("Button X"), vSettingsClose);
+        _music.OnValueChanged.AddListener(_ => StartTask(vMusic()));
+        _sound.OnValueChanged.AddListener(_ => StartTask(vSound()));
+        panel.Get<Button>("Panel Settings/Panel/Button Support").OnClick.AddListener(vLinkSupport);
+        panel.Get<Button>("Panel Settings/Panel/Button Discord").OnClick.AddListener(vLinkDiscord);
+        Press(_settings.FindRequired("Button Logout"), vLogout);
+        Press(arrMain[MainArena]!, vFight);
+        Press(arrMain[MainGuild]!, vGuild);
+        Press(arrMain[MainDarkTower]!, vDarkTower);
+        Press(arrMain[MainJourney]!, vJourney);
+        Press(arrMain[MainThePit]!, vThePit);
+        Press(arrMain[MainDivineArena]!, vDivineArena);
+        Press(arrMain[MainShop]!, vShop);
+        Press(arrMain[MainGoldMine]!, vGoldMine);
+        Press(arrMain[MainGemsMine]!, vGemsMine);
     }
 
-    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
+    private static Badge BadgeOf(Element button)
+    {
+        var image = button.FindRequired("Image");
+        return new Badge(image, image.Get<TextLabel>("Text"));
+    }
 
     /// <summary>Rebuilds the hub from the current account record and restarts its ticker and its own rebuild.</summary>
     public void vUpdate()
     {
-        if (!_loaded) vLoad();
+        vLoad();
         cMyClass = new MyClass { gameApp = gameApp };
         cd = RebuildSeconds;
-        StopTask(co);
-        co = StartTask(vCountdown());
+        RestartTicker(vCountdown());
 
         // Shown, not handed on: a player switched off reads as 0 here, and writing that back would lose the
         // volume the player chose.
-        Panel!.Get<Slider>(PathSliderMusic).SetValueWithoutNotify(scene005?.vGetMusicVolume() ?? 0);
-        Panel.Get<Slider>(PathSliderSound).SetValueWithoutNotify(scene005?.vGetSoundVolume() ?? 0);
+        _music.SetValueWithoutNotify(scene005?.vGetMusicVolume() ?? 0);
+        _sound.SetValueWithoutNotify(scene005?.vGetSoundVolume() ?? 0);
 
-        arrAvatar[0]!.SetActive(true);
-        arrAvatar[2]!.Get<Image>("").Sprite = "Game/WL/" + N(cMyClass.vMyWL());
-        arrAvatar[3]!.Get<TextLabel>("").Text = GameUI.LiteralLine(cMyClass.vMyUser());
-        arrAvatar[4]!.Get<Slider>("").SetValueWithoutNotify(cMyClass.vRankPro());
-        arrAvatar[5]!.Get<TextLabel>("").Text = N(cMyClass.vRankMin()) + "/" + N(cMyClass.vRankMax());
-        arrAvatar[6]!.Get<TextLabel>("").Text = "Rank " + N(cMyClass.vRankLvL());
-        arrAvatar[7]!.Get<TextLabel>("").Text = "VIP " + N(cMyClass.vMyVIP());
+        arrAvatar[AvatarPanel]!.SetActive(true);
+        _warlord.Sprite = "Game/WL/" + N(cMyClass.vMyWL());
+        _name.Text = GameUI.LiteralLine(cMyClass.vMyUser());
+        _rank.SetValueWithoutNotify(cMyClass.vRankPro());
+        _rankXP.Text = N(cMyClass.vRankMin()) + "/" + N(cMyClass.vRankMax());
+        _rankLevel.Text = "Rank " + N(cMyClass.vRankLvL());
+        _vip.Text = "VIP " + N(cMyClass.vMyVIP());
 
-        arrTop[1]!.Get<TextLabel>("Text").Text = cMyClass.vFormat(cMyClass.vMyGems());
-        arrTop[2]!.Get<TextLabel>("Text").Text = cMyClass.vFormat(cMyClass.vMyGold());
+        _gems.Text = cMyClass.vFormat(cMyClass.vMyGems());
+        _gold.Text = cMyClass.vFormat(cMyClass.vMyGold());
 
-        arrMain[4]!.Get<TextLabel>("Image/Text (KVX)").Text = cMyClass.vAttemptsStr();
+        _attempts.Text = cMyClass.vAttemptsStr();
 
-        var user = gameApp?.userInfo ?? new UserInfo();
+        var user = User;
         // Two counters of the server's: their sum is formed wide so that huge values cannot wrap below 1.
-        vBadge(arrMenu[3]!, (long)Math.Max(0, user.PM) + Math.Max(0, user.PA));
-        vBadge(arrMenu[5]!, Hub(HubEntry.Quests)?.vBadge() ?? 0);
+        vBadge(_inbox, (long)Math.Max(0, user.PM) + Math.Max(0, user.PA));
+        vBadge(_quests, Hub(HubEntry.Quests)?.vBadge() ?? 0);
 
-        arrTop[5]!.SetActive(user.EVENTS > 0);
+        arrTop[TopEvents]!.SetActive(user.EVENTS > 0);
 
         vVersion(user.VERSION);
         // The timers too, so that no frame shows the content's placeholder times before the ticker's first tick.
@@ -184,11 +251,10 @@ public class PanelMain : Behaviour
     }
 
     /// <summary>A menu badge: shown with the count from 1 on, hidden with "0" otherwise.</summary>
-    private static void vBadge(Element button, long count)
+    private static void vBadge(Badge badge, long count)
     {
-        var badge = button.FindRequired("Image");
-        badge.Get<TextLabel>("Text").Text = count >= 1 ? N(count) : "0";
-        badge.SetActive(count >= 1);
+        badge.Count.Text = count >= 1 ? N(count) : "0";
+        badge.Image.SetActive(count >= 1);
     }
 
     /// <summary>
@@ -197,12 +263,12 @@ public class PanelMain : Behaviour
     /// </summary>
     private void vVersion(string? serverVersion)
     {
-        var mine = gameApp?.gameVersion ?? "";
+        var mine = App.gameVersion ?? "";
         var server = serverVersion ?? "";
         var text = string.Equals(mine, server, StringComparison.Ordinal)
             ? "Current version: " + Literal(mine)
             : "Current version: " + Literal(mine) + " - <color=#FF2900>Newer version: " + Literal(server) + " - Required update!</color>";
-        Panel!.Get<TextLabel>(PathVersion).Text = text;
+        _version.Text = text;
     }
 
     /// <summary>A text shown character for character inside rich text (<see cref="GameUI.Literal"/>).</summary>
@@ -220,39 +286,32 @@ public class PanelMain : Behaviour
     /// <summary>Redraws the gold mine, gems mine and guild-war timers from the server time now.</summary>
     public void vUpdateTime()
     {
-        if (Panel == null) return;
-        var user = gameApp?.userInfo ?? new UserInfo();
+        if (!Loaded) return;
 
         int gold = cMyClass.vGoldMineCD();
-        Panel.FindRequired(PathBuildings + "Button Gold Mine/Image Coin").SetActive(gold <= 0);
-        Panel.Get<TextLabel>(PathBuildings + "Button Gold Mine/Image/Text (KVX)").Text =
-            gold <= 0 ? "Gold Mine" : "<sprite=2>  " + cMyClass.vFormatHHMMSS(gold);
+        _goldMine.Coin.SetActive(gold <= 0);
+        _goldMine.Time.Text = gold <= 0 ? "Gold Mine" : "<sprite=2>  " + cMyClass.vFormatHHMMSS(gold);
 
-        var gemsCoin = Panel.FindRequired(PathBuildings + "Button Gems Mine/Image Coin");
-        var gemsPlate = Panel.FindRequired(PathBuildings + "Button Gems Mine/Image");
-        var gemsVip = Panel.FindRequired(PathBuildings + "Button Gems Mine/Image VIP");
         if (cMyClass.vVIPCD() <= 0)
         {
-            gemsCoin.SetActive(false);
-            gemsPlate.SetActive(false);
-            gemsVip.SetActive(true);
+            _gemsMine.Coin.SetActive(false);
+            _gemsMine.Plate.SetActive(false);
+            _gemsVip.SetActive(true);
         }
         else
         {
-            gemsVip.SetActive(false);
-            gemsPlate.SetActive(true);
+            _gemsVip.SetActive(false);
+            _gemsMine.Plate.SetActive(true);
             int gems = cMyClass.vGemsMineCD();
-            gemsCoin.SetActive(gems <= 0);
-            gemsPlate.Get<TextLabel>("Text (KVX)").Text = gems <= 0 ? "Gems Mine" : "<sprite=1>  " + cMyClass.vFormatHHMMSS(gems);
+            _gemsMine.Coin.SetActive(gems <= 0);
+            _gemsMine.Time.Text = gems <= 0 ? "Gems Mine" : "<sprite=1>  " + cMyClass.vFormatHHMMSS(gems);
         }
 
-        var guildNo = Panel.FindRequired(PathBuildings + "Button Guild/Image No");
-        var guildPlate = Panel.FindRequired(PathBuildings + "Button Guild/Image");
         // Only 0 means no guild; the server's other values, negative ones included, are a guild.
-        bool inGuild = user.GUILD != 0;
-        guildNo.SetActive(!inGuild);
-        guildPlate.SetActive(inGuild);
-        if (inGuild) guildPlate.Get<TextLabel>("Text Time").Text = cMyClass.vFormatHHMMSS(cMyClass.vWarTimeCD());
+        bool inGuild = User.GUILD != 0;
+        _guildNo.SetActive(!inGuild);
+        _guildPlate.SetActive(inGuild);
+        if (inGuild) _guildTime.Text = cMyClass.vFormatHHMMSS(cMyClass.vWarTimeCD());
     }
 
     // ---- Openers. Each starts its screen's operation as a task of its own and does not wait for it; a screen
@@ -321,38 +380,29 @@ public class PanelMain : Behaviour
     private IHubScreen? Hub(string entry) => Element.Components.OfType<IHubScreen>().FirstOrDefault(s => s.Entry == entry);
 
     /// <summary>One guarded opener: <paramref name="screen"/> makes the screen's opening task, or null when none.</summary>
-    private IEnumerator vOpen(bool sound, Func<IEnumerator?>? screen) => vGuard(sound, () =>
+    private IEnumerator vOpen(bool sound, Func<IEnumerator?>? screen) => Guarded(() =>
     {
         if (screen?.Invoke() is { } opening) StartTask(opening);
-    });
-
-    private IEnumerator vGuard(bool sound, Action action) =>
-        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () =>
-        {
-            action();
-            return null;
-        }, sound);
-
-    private void vPlay(string name) => scene005?.vSound(name);
+    }, sound);
 
     // ---- Settings.
 
-    public IEnumerator vSettings() => vGuard(true, () => Panel?.FindRequired(PathSettings).SetActive(true));
+    public IEnumerator vSettings() => Guarded(() => _settings.SetActive(true));
 
-    public IEnumerator vSettingsClose() => vGuard(true, () => Panel?.FindRequired(PathSettings).SetActive(false));
+    public IEnumerator vSettingsClose() => Guarded(() => _settings.SetActive(false));
 
     /// <summary>The music slider's value becomes the music volume: 0 pauses the music, above 0 resumes it.</summary>
     public IEnumerator vMusic()
     {
-        if (Panel == null || scene005 == null) yield break;
-        yield return scene005.vSetMusicVolume(Panel.Get<Slider>(PathSliderMusic).Value);
+        if (!Loaded || scene005 == null) yield break;
+        yield return scene005.vSetMusicVolume(_music.Value);
     }
 
     /// <summary>The sound slider's value becomes the effects volume: 0 switches them off, above 0 on.</summary>
     public IEnumerator vSound()
     {
-        if (Panel == null || scene005 == null) yield break;
-        yield return scene005.vSetSoundVolume(Panel.Get<Slider>(PathSliderSound).Value);
+        if (!Loaded || scene005 == null) yield break;
+        yield return scene005.vSetSoundVolume(_sound.Value);
     }
 
     /// <summary>The support page, built from the configured server address only.</summary>
@@ -367,13 +417,13 @@ public class PanelMain : Behaviour
     /// </summary>
     public IEnumerator vLogout()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        vPlay("click");
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel?.FindRequired(PathSettings).SetActive(false);
-        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        clickStop = false;
+        bool pressed = false;
+        yield return Guarded(() =>
+        {
+            pressed = true;
+            _settings.SetActive(false);
+        });
+        if (!pressed) yield break;
         if (gameApp == null)
         {
             vLogoutDone(GameApp.FailureTransport);
@@ -413,7 +463,7 @@ public class PanelMain : Behaviour
 
     public IEnumerator vTipsGems()
     {
-        vShowTip(arrTop[1], "Gems", string.Join("\n",
+        vShowTip(arrTop[TopGems], "Gems", string.Join("\n",
             "<align=center>Can be used to <color=green>summon new",
             "heroes, recharge resources",
             "and to speed up chest unlocks</color>.</align>"));
@@ -422,7 +472,7 @@ public class PanelMain : Behaviour
 
     public IEnumerator vTipsGold()
     {
-        vShowTip(arrTop[2], "Gold",
+        vShowTip(arrTop[TopGold], "Gold",
             "<align=center>Use it to <color=green>level-up heroes</color>." + "\n\n" +
             "Cur. gold <color=yellow>" + N(cMyClass.vMyGold()) + "</color> <sprite=2>" + "\n" +
             "Max. gold <color=yellow>" + N(MaxGold) + "</color> <sprite=2></align>");
@@ -431,9 +481,7 @@ public class PanelMain : Behaviour
 
     private void vShowTip(Element? anchor, string title, string text)
     {
-        if (PanelTooltips == null || anchor == null) return;
-        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, anchor, [0, 60], "Top", title, text);
-        Tooltips = true;
+        if (anchor != null) ShowTip(anchor, [0, 60], "Top", title, text);
     }
 
     private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);

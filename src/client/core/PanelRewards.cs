@@ -13,7 +13,7 @@ namespace HeroLanes.Client.Core;
 /// screen. Its callers replace the account record before they open it, so the balances include the rewards.
 /// It has no click guard, plays no sound and sends no request.
 /// </summary>
-public class PanelRewards : Behaviour
+public class PanelRewards : PanelScreen
 {
     public const string PanelPath = "Panel Rewards";
     public const string ListPath = "Scroll View/Viewport/Content";
@@ -23,91 +23,63 @@ public class PanelRewards : Behaviour
     // The currency tiles in the order an entry lists them.
     private static readonly string[] Currencies = ["Gems", "Gold", "Boosts", "Elixir", "Sparks"];
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
     public VS cVS = new();
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public IHeroCard? panelProfileCard;
 
-    private bool _loaded;
+    // The list the tiles are drawn into, the hidden tile of each currency and the hidden card row.
+    private Element _list = null!;
+    private readonly Element[] _tiles = new Element[Currencies.Length];
+    private Element _card = null!;
 
-    protected override void OnCreated()
+    protected override string RootPath => PanelPath;
+
+    protected override void OnServices() => panelProfileCard = GetComponent<IHeroCard>();
+
+    /// <summary>Finds the list's elements and binds the close button.</summary>
+    protected override void OnLoad(Element panel)
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
-        panelProfileCard = GetComponent<IHeroCard>();
-    }
-
-    protected override void OnStarted() => vLoad();
-
-    // The tip's closing rule runs every frame, also while the list is closed.
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
-
-    /// <summary>Finds the list's elements and binds the close button. Runs once.</summary>
-    public void vLoad()
-    {
-        if (_loaded) return;
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelRewards: no root 'Canvas'");
-        Panel = canvas.FindRequired(PanelPath);
-        ButtonX = Panel.FindRequired("Button X");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
-        Panel.FindRequired(ListPath);
-        foreach (var currency in Currencies)
+        _list = panel.FindRequired(ListPath);
+        for (var i = 0; i < Currencies.Length; i++)
         {
-            var tile = Panel.FindRequired(TilePrefix + currency);
+            var tile = _tiles[i] = panel.FindRequired(TilePrefix + Currencies[i]);
             tile.FindRequired("Panel/Text");
             tile.FindRequired("Panel T/Text");
         }
-        var card = Panel.FindRequired(CardTemplate);
-        card.FindRequired("Panel");
-        card.FindRequired("Text");
-        ButtonX.Get<Button>("").OnClick.AddListener(() => StartTask(vClose()));
-        _loaded = true;
+        _card = panel.FindRequired(CardTemplate);
+        _card.FindRequired("Panel");
+        _card.FindRequired("Text");
+        Press(ButtonX!, vClose);
     }
 
     /// <summary>Shows the list of <paramref name="list"/>'s rewards; an empty list closes it instead.</summary>
     public IEnumerator vOpen(List<DataRewards>? list)
     {
-        if (!_loaded) vLoad();
+        vLoad();
         if (list == null || list.Count == 0)
         {
             StartTask(vClose());
             yield break;
         }
-        cVS = new VS { gameApp = gameApp };
-        StartTask(vUpdateList(list));
-        yield return new WaitSeconds(0.05);
-        Panel?.SetActive(true);
+        yield return OpenScreen(() =>
+        {
+            cVS = new VS { gameApp = gameApp };
+            StartTask(vUpdateList(list));
+        });
     }
 
-    public IEnumerator vClose()
-    {
-        yield return new WaitSeconds(0.05);
-        Panel?.SetActive(false);
-    }
+    public IEnumerator vClose() => CloseScreen();
 
     /// <summary>Does nothing: the list is drawn when it opens.</summary>
     public void vUpdate() { }
 
     /// <summary>The tooltip operation every tip-showing screen has; nothing in the list shows a tip.</summary>
-    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text)
-    {
-        if (PanelTooltips == null) return null;
-        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, Transform, Pos, Type, Title, Text);
-        Tooltips = true;
-        return PanelTooltips;
-    }
+    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text) => ShowTip(Transform, Pos, Type, Title, Text);
 
     /// <summary>Rebuilds the list: per entry its currency tiles in their order, then its hero card.</summary>
     public IEnumerator vUpdateList(List<DataRewards> list)
     {
-        var content = Panel!.FindRequired(ListPath);
-        foreach (var child in content.Children.ToArray()) child.Destroy();
+        var content = _list;
+        content.DestroyChildren();
 
         foreach (var entry in list)
         {
@@ -117,7 +89,7 @@ public class PanelRewards : Behaviour
             for (var i = 0; i < Currencies.Length; i++)
             {
                 if (amounts[i] <= 0) continue;
-                var tile = Panel.FindRequired(TilePrefix + Currencies[i]).Clone("Button S", content);
+                var tile = _tiles[i].Clone("Button S", content);
                 tile.Get<TextLabel>("Panel/Text").Text = "x" + N(amounts[i]);
                 tile.Get<TextLabel>("Panel T/Text").Text = N(balances[i]);
                 tile.SetActive(true);
@@ -130,7 +102,7 @@ public class PanelRewards : Behaviour
     private void vAddCard(Element content, DataRewards entry)
     {
         var hero = cVS.vHero(entry.HeroID);
-        var row = Panel!.FindRequired(CardTemplate).Clone("Button S" + N(hero.ID), content);
+        var row = _card.Clone("Button S" + N(hero.ID), content);
         if (panelProfileCard != null)
         {
             var card = panelProfileCard.vCard(hero.Code, true, false);

@@ -91,6 +91,10 @@ public abstract class PanelScreen : Behaviour
     protected T Need<T>() where T : class =>
         GetComponent<T>() ?? throw new InvalidOperationException($"{GetType().Name}: the main scene has no {typeof(T).Name}");
 
+    /// <summary>A view the load fills in; asked for before the load, it fails with the screen's name.</summary>
+    protected T View<T>(T? view) where T : class =>
+        view ?? throw new InvalidOperationException(GetType().Name + ": " + typeof(T).Name + " asked for before the load");
+
     /// <summary>The game's link; the load has checked that it is there.</summary>
     protected GameApp App => gameApp ?? throw new InvalidOperationException(GetType().Name + ": the main scene has no " + nameof(GameApp));
 
@@ -102,6 +106,18 @@ public abstract class PanelScreen : Behaviour
 
     /// <summary>Plays one of the game's sounds.</summary>
     protected void vPlay(string name) => scene005?.vSound(name);
+
+    /// <summary>
+    /// Shows the screen's tip beside <paramref name="anchor"/> and marks it shown, so that the closing rule hides
+    /// it at the next press or wheel movement; a screen without a tip panel shows nothing.
+    /// </summary>
+    protected Element? ShowTip(Element anchor, float[] pos, string side, string title, string text)
+    {
+        if (PanelTooltips == null) return null;
+        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, anchor, pos, side, title, text);
+        Tooltips = true;
+        return PanelTooltips;
+    }
 
     // ---- open and close ---------------------------------------------------------------------------------------
 
@@ -133,9 +149,28 @@ public abstract class PanelScreen : Behaviour
             return null;
         }, sound, release);
 
+    /// <summary>A guarded press that plays <paramref name="sound"/> (a tip's "windows") where the others play the click.</summary>
+    protected IEnumerator Guarded(string sound, Func<IEnumerator?> action, double release = ScreenPatterns.ReleaseWait) =>
+        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, _ => vPlay(sound), action, true, release);
+
     /// <summary>A guarded request that checks before it sounds: see <see cref="ScreenPatterns.GateFirst"/>.</summary>
     protected IEnumerator GateFirst(Func<bool> gate, Func<IEnumerator?> request, double release = ScreenPatterns.ReleaseWait) =>
         ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vPlay, gate, request, release);
+
+    /// <summary>A guarded request that may lead on outside the guard: see <see cref="ScreenPatterns.GateFirstThen"/>.</summary>
+    protected IEnumerator GateFirstThen(Func<bool> gate, Func<IEnumerator?> request, Func<IEnumerator?> then, double release = ScreenPatterns.ReleaseWait) =>
+        ScreenPatterns.GateFirstThen(() => clickStop, v => clickStop = v, vPlay, gate, request, then, release);
+
+    /// <summary>
+    /// A guarded request that checks before it runs, on a screen that plays no click (<paramref name="sound"/>
+    /// false): see <see cref="ScreenPatterns.GateFirst"/>.
+    /// </summary>
+    protected IEnumerator GateFirst(Func<bool> gate, Func<IEnumerator?> request, bool sound, double release = ScreenPatterns.ReleaseWait) =>
+        ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, sound ? vPlay : null, gate, request, release);
+
+    /// <summary>A guarded request whose guard belongs to one run of the screen: see <see cref="ScreenPatterns.GateFirstWhile"/>.</summary>
+    protected IEnumerator GateFirstWhile(Func<bool> owns, Func<bool> gate, Func<IEnumerator?> request, double release = ScreenPatterns.ReleaseWait) =>
+        ScreenPatterns.GateFirstWhile(() => clickStop, v => clickStop = v, vPlay, gate, request, owns, release);
 
     /// <summary>A press that only holds the guard: see <see cref="ScreenPatterns.Hold"/>.</summary>
     protected IEnumerator Hold(Action? action = null, double release = ScreenPatterns.ReleaseWait) =>
@@ -152,8 +187,25 @@ public abstract class PanelScreen : Behaviour
     /// <summary>A follow-up that holds the guard for its whole run: see <see cref="ScreenPatterns.Exclusive"/>.</summary>
     protected IEnumerator Exclusive(Func<IEnumerator> body) => ScreenPatterns.Exclusive(() => clickStop, v => clickStop = v, body);
 
+    /// <summary>
+    /// A guarded press whose "click" plays at once, with no pause before <paramref name="action"/> (which is run to
+    /// its end); the guard is cleared <paramref name="release"/> seconds later, as in <see cref="Guarded(Func{IEnumerator?}, bool, double)"/>.
+    /// </summary>
+    protected IEnumerator ClickAtOnce(Func<IEnumerator?> action, double release = ScreenPatterns.ReleaseWait) =>
+        Guarded(() =>
+        {
+            vPlay("click");
+            return action();
+        }, sound: false, release);
+
     /// <summary>Binds a press of <paramref name="element"/>'s button to a new task of the screen.</summary>
     protected void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
+
+    /// <summary>
+    /// Binds <paramref name="element"/> to a new task of the screen: a press of its button or, on an element
+    /// without one (a stat panel, a label), a click on it.
+    /// </summary>
+    protected void PressOrClick(Element element, Func<IEnumerator> action) => ScreenPatterns.BindPress(this, element, action);
 
     // ---- the ticker -------------------------------------------------------------------------------------------
 
@@ -166,4 +218,14 @@ public abstract class PanelScreen : Behaviour
 
     /// <summary>Stops the screen's ticker, if one runs.</summary>
     protected void StopTicker() => ScreenPatterns.StopTicker(this, ref co);
+
+    /// <summary>The countdown of <see cref="cd"/>: one second off it a tick, for as long as it is above 0.</summary>
+    protected IEnumerator CdCountdown() => ScreenPatterns.Countdown(() => cd > 0, () => cd -= 1);
+
+    /// <summary>Restarts the ticker of a screen that has no timer: with nothing to count, it ends at once.</summary>
+    protected void RestartIdleTicker()
+    {
+        cd = 0;
+        RestartTicker(CdCountdown());
+    }
 }

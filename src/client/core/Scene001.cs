@@ -10,7 +10,7 @@ namespace HeroLanes.Client.Core;
 /// not, and moves on to the loading scene, the login scene or the service stop. It never writes the account
 /// or the clock of its link: it reads only the status and the player id of its replies.
 /// </summary>
-public class Scene001 : Behaviour
+public class Scene001 : SceneController
 {
     public const string Name = "Scene001";
 
@@ -22,17 +22,6 @@ public class Scene001 : Behaviour
 
     internal const double BootWait = 3;
     internal const double LoginWait = 0.5;
-
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public GameScreen? gameScreen;
-
-    protected override void OnCreated()
-    {
-        gameApp = Element.AddComponent<GameApp>();
-        gameUI = Element.AddComponent<GameUI>();
-        gameScreen = Element.AddComponent<GameScreen>();
-    }
 
     protected override void OnStarted() => StartTask(vGetData());
 
@@ -79,6 +68,38 @@ public class Scene001 : Behaviour
             ReplyStatus.ServiceStop => Scene004.Name,
             _ => Scene003.Name,
         });
+    }
+}
+
+/// <summary>
+/// The base of the boot, loading, login and service-stop scenes: each brings its own server link, interface
+/// helpers and screen settings, added to the scene's object as it is created.
+/// </summary>
+public abstract class SceneController : Behaviour
+{
+    public GameApp? gameApp;
+    public GameUI? gameUI;
+    public GameScreen? gameScreen;
+
+    protected override void OnCreated()
+    {
+        gameApp = Element.AddComponent<GameApp>();
+        gameUI = Element.AddComponent<GameUI>();
+        gameScreen = Element.AddComponent<GameScreen>();
+        OnLinked();
+    }
+
+    /// <summary>What the scene sets up once its link is there.</summary>
+    protected virtual void OnLinked()
+    {
+    }
+
+    /// <summary>Asks for the account with "game" and starts <paramref name="next"/> with the reply's text, empty when none came.</summary>
+    protected IEnumerator FetchGame(Func<string, IEnumerator> next)
+    {
+        string? reply = null;
+        yield return gameApp!.vApp(new Args { query = "game" }, t => reply = t);
+        StartTask(next(reply ?? ""));
     }
 }
 

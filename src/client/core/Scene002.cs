@@ -9,7 +9,7 @@ namespace HeroLanes.Client.Core;
 /// The loading scene: confirms the login with "game", then builds the main scene in the background behind a
 /// progress bar that always takes its 125 steps, and lets the main scene in 0.8 s after "Ready...".
 /// </summary>
-public class Scene002 : Behaviour
+public class Scene002 : SceneController
 {
     public const string Name = "Scene002";
 
@@ -19,49 +19,54 @@ public class Scene002 : Behaviour
     internal const double ReadyWait = 0.8;
 
     public bool clickStop;
+    /// <summary>The panel, its music button, the player id, the bar, the bar's percent and the status line.</summary>
     public Element[] arrPanel = new Element[6];
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public GameScreen? gameScreen;
+
+    public const int PanelRoot = 0;
+    public const int PanelSound = 1;
+    public const int PanelId = 2;
+    public const int PanelBar = 3;
+    public const int PanelPercent = 4;
+    public const int PanelStatus = 5;
+
+    // What the scene draws, found once at its start.
+    private Image _sound = null!;
+    private Label _id = null!;
+    private Slider _bar = null!;
+    private Label _percent = null!;
+    private RichLabel _status = null!;
     public GameMusic? gameMusic;
     public GameSound? gameSound;
 
-    protected override void OnCreated()
-    {
-        gameApp = Element.AddComponent<GameApp>();
-        gameUI = Element.AddComponent<GameUI>();
-        gameScreen = Element.AddComponent<GameScreen>();
-        (gameMusic, gameSound) = SoundToggle.FindPlayers(this);
-    }
+    protected override void OnLinked() => (gameMusic, gameSound) = SoundToggle.FindPlayers(this);
 
     protected override void OnStarted()
     {
         var canvas = SoundToggle.Canvas(this);
-        arrPanel[0] = canvas.FindRequired("Panel");
-        arrPanel[1] = canvas.FindRequired("Panel/Button Sound");
-        arrPanel[2] = canvas.FindRequired("Panel/Text ID");
-        arrPanel[3] = canvas.FindRequired("Panel/Slider");
-        arrPanel[4] = canvas.FindRequired("Panel/Slider/Text");
-        arrPanel[5] = canvas.FindRequired("Panel/TextPro Load");
-        arrPanel[1].Get<Button>("").OnClick.AddListener(() => StartTask(vSetSound()));
-        arrPanel[2].Get<Label>("").Text = "";
-        var slider = arrPanel[3].Get<Slider>("");
-        slider.MinValue = 0;
-        slider.MaxValue = 100;
-        slider.Value = 0;
-        arrPanel[4].Get<Label>("").Text = "0%";
-        arrPanel[5].Get<RichLabel>("").Text = "...";
-        arrPanel[0].SetActive(true);
+        arrPanel[PanelRoot] = canvas.FindRequired("Panel");
+        arrPanel[PanelSound] = canvas.FindRequired("Panel/Button Sound");
+        arrPanel[PanelId] = canvas.FindRequired("Panel/Text ID");
+        arrPanel[PanelBar] = canvas.FindRequired("Panel/Slider");
+        arrPanel[PanelPercent] = canvas.FindRequired("Panel/Slider/Text");
+        arrPanel[PanelStatus] = canvas.FindRequired("Panel/TextPro Load");
+        _sound = arrPanel[PanelSound].Get<Image>("");
+        _id = arrPanel[PanelId].Get<Label>("");
+        _bar = arrPanel[PanelBar].Get<Slider>("");
+        _percent = arrPanel[PanelPercent].Get<Label>("");
+        _status = arrPanel[PanelStatus].Get<RichLabel>("");
+        arrPanel[PanelSound].Get<Button>("").OnClick.AddListener(() => StartTask(vSetSound()));
+        _id.Text = "";
+        _bar.MinValue = 0;
+        _bar.MaxValue = 100;
+        _bar.Value = 0;
+        _percent.Text = "0%";
+        _status.Text = "...";
+        arrPanel[PanelRoot].SetActive(true);
         StartTask(vGetData());
         StartTask(vGetSound());
     }
 
-    public IEnumerator vGetData()
-    {
-        string? reply = null;
-        yield return gameApp!.vApp(new Args { query = "game" }, t => reply = t);
-        StartTask(vSetData(reply ?? ""));
-    }
+    public IEnumerator vGetData() => FetchGame(vSetData);
 
     public IEnumerator vSetData(string data)
     {
@@ -70,7 +75,7 @@ public class Scene002 : Behaviour
         if (info.STATUS == ReplyStatus.ServiceStop) SceneReplies.Load(Stage, Scene004.Name);
         else if (info.userID != 0)
         {
-            arrPanel[2].Get<Label>("").Text = "ID: " + info.userID.ToString(CultureInfo.InvariantCulture);
+            _id.Text = "ID: " + info.userID.ToString(CultureInfo.InvariantCulture);
             StartTask(vLoadScene(Scene005.Name));
         }
         else SceneReplies.Load(Stage, Scene003.Name);
@@ -83,9 +88,9 @@ public class Scene002 : Behaviour
     public IEnumerator vLoadScene(string name)
     {
         var load = Stage!.Scenes!.LoadSceneAsync(name, allowActivation: false);
-        var slider = arrPanel[3].Get<Slider>("");
-        var percent = arrPanel[4].Get<Label>("");
-        var status = arrPanel[5].Get<RichLabel>("");
+        var slider = _bar;
+        var percent = _percent;
+        var status = _status;
         var bar = 0f;
         while (!load.IsDone)
         {
@@ -106,9 +111,9 @@ public class Scene002 : Behaviour
         }
     }
 
-    public IEnumerator vGetSound() => SoundToggle.Show(this, gameMusic, arrPanel[1]);
+    public IEnumerator vGetSound() => SoundToggle.Show(gameMusic, _sound);
 
-    public IEnumerator vSetSound() => SoundToggle.Toggle(this, gameMusic, gameSound, arrPanel[1], () => clickStop, v => clickStop = v);
+    public IEnumerator vSetSound() => SoundToggle.Toggle(gameMusic, gameSound, _sound, () => clickStop, v => clickStop = v);
 }
 
 /// <summary>The music button of the loading and login scenes, and how those scenes find their players.</summary>
@@ -130,31 +135,27 @@ internal static class SoundToggle
         (PlayerPersistence.FindOrCreate<GameMusic>(scene.Stage!, GameMusic.Tag, GameMusic.ObjectName),
          PlayerPersistence.FindOrCreate<GameSound>(scene.Stage!, GameSound.Tag, GameSound.ObjectName));
 
-    public static IEnumerator Show(Behaviour scene, GameMusic? music, Element button)
+    public static IEnumerator Show(GameMusic? music, Image button)
     {
         yield return new WaitSeconds(ShowWait);
-        button.Get<Image>("").Sprite = music is { music: true } ? Pause : Play;
+        button.Sprite = music is { music: true } ? Pause : Play;
     }
 
     /// <summary>One button switches the music and the effects together; the choice is not stored.</summary>
-    public static IEnumerator Toggle(Behaviour scene, GameMusic? music, GameSound? sound, Element button, Func<bool> busy, Action<bool> setBusy)
-    {
-        if (busy()) yield break;
-        setBusy(true);
-        var image = button.Get<Image>("");
-        if (music is { music: true })
+    public static IEnumerator Toggle(GameMusic? music, GameSound? sound, Image image, Func<bool> busy, Action<bool> setBusy) =>
+        ScreenPatterns.Hold(busy, setBusy, () =>
         {
-            music.PauseMusic();
-            image.Sprite = Play;
-            sound?.PauseMusic();
-        }
-        else
-        {
-            music?.PlayMusic();
-            image.Sprite = Pause;
-            sound?.PlayMusic();
-        }
-        yield return new WaitSeconds(Release);
-        setBusy(false);
-    }
+            if (music is { music: true })
+            {
+                music.PauseMusic();
+                image.Sprite = Play;
+                sound?.PauseMusic();
+            }
+            else
+            {
+                music?.PlayMusic();
+                image.Sprite = Pause;
+                sound?.PlayMusic();
+            }
+        }, Release);
 }

@@ -11,7 +11,7 @@ namespace HeroLanes.Client.Core;
 /// the e-mail in the preferences and the password in the protected credential store and moves on to the
 /// loading scene; sign-up and password recovery are web pages of the game's site.
 /// </summary>
-public class Scene003 : Behaviour
+public class Scene003 : SceneController
 {
     public const string Name = "Scene003";
 
@@ -27,12 +27,31 @@ public class Scene003 : Behaviour
     public FrameAnimator? _animator;
     public bool _click = true;
     public bool clickStop;
+    /// <summary>The start panel, its music button and its sign-in button.</summary>
     public Element[] arrPanel = new Element[3];
+
+    public const int PanelStart = 0;
+    public const int PanelSound = 1;
+    public const int PanelSignIn = 2;
+
+    /// <summary>The login form: the form, its close button, the two fields and its three buttons.</summary>
     public Element[] arrLogin = new Element[7];
+
+    public const int LoginForm = 0;
+    public const int LoginClose = 1;
+    public const int LoginEmail = 2;
+    public const int LoginPass = 3;
+    public const int LoginForgot = 4;
+    public const int LoginSend = 5;
+    public const int LoginSignUp = 6;
+
+    /// <summary>The message box: the box, its status picture, its text and its waiting spinner.</summary>
     public Element[] arrMsg = new Element[4];
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public GameScreen? gameScreen;
+
+    public const int MsgBox = 0;
+    public const int MsgStatus = 1;
+    public const int MsgText = 2;
+    public const int MsgLoad = 3;
     public GameMusic? gameMusic;
     public GameSound? gameSound;
 
@@ -41,13 +60,14 @@ public class Scene003 : Behaviour
 
     private InputField? _focusSeen;
 
-    protected override void OnCreated()
-    {
-        gameApp = Element.AddComponent<GameApp>();
-        gameUI = Element.AddComponent<GameUI>();
-        gameScreen = Element.AddComponent<GameScreen>();
-        (gameMusic, gameSound) = SoundToggle.FindPlayers(this);
-    }
+    // What the scene draws and reads, found once at its start.
+    private InputField _email = null!;
+    private InputField _pass = null!;
+    private Image _status = null!;
+    private Label _text = null!;
+    private Image _sound = null!;
+
+    protected override void OnLinked() => (gameMusic, gameSound) = SoundToggle.FindPlayers(this);
 
     protected override void OnStarted()
     {
@@ -62,21 +82,26 @@ public class Scene003 : Behaviour
         for (var i = 0; i < panel.Length; i++) arrPanel[i] = canvas.FindRequired(panel[i]);
         for (var i = 0; i < login.Length; i++) arrLogin[i] = canvas.FindRequired(login[i]);
         for (var i = 0; i < msg.Length; i++) arrMsg[i] = canvas.FindRequired(msg[i]);
-        _animator = arrMsg[3].Get<FrameAnimator>("");
+        _animator = arrMsg[MsgLoad].Get<FrameAnimator>("");
+        _email = arrLogin[LoginEmail].Get<InputField>("");
+        _pass = arrLogin[LoginPass].Get<InputField>("");
+        _status = arrMsg[MsgStatus].Get<Image>("");
+        _text = arrMsg[MsgText].Get<Label>("");
+        _sound = arrPanel[PanelSound].Get<Image>("");
         // The password field hides what is typed whatever the content says.
-        arrLogin[3].Get<InputField>("").ContentType = ContentType.Password;
+        _pass.ContentType = ContentType.Password;
 
-        arrPanel[1].Get<Button>("").OnClick.AddListener(() => StartTask(vSetSound()));
-        arrPanel[2].Get<Button>("").OnClick.AddListener(() => StartTask(vLoginOpen()));
-        arrLogin[1].Get<Button>("").OnClick.AddListener(() => StartTask(vLoginClose()));
-        arrLogin[4].Get<Button>("").OnClick.AddListener(vLinkForgotPassword);
-        arrLogin[5].Get<Button>("").OnClick.AddListener(() => StartTask(vLogin()));
-        arrLogin[6].Get<Button>("").OnClick.AddListener(vLinkRegister);
-        arrMsg[0].Get<Button>("").OnClick.AddListener(vMsgClose);
+        arrPanel[PanelSound].Get<Button>("").OnClick.AddListener(() => StartTask(vSetSound()));
+        arrPanel[PanelSignIn].Get<Button>("").OnClick.AddListener(() => StartTask(vLoginOpen()));
+        arrLogin[LoginClose].Get<Button>("").OnClick.AddListener(() => StartTask(vLoginClose()));
+        arrLogin[LoginForgot].Get<Button>("").OnClick.AddListener(vLinkForgotPassword);
+        arrLogin[LoginSend].Get<Button>("").OnClick.AddListener(() => StartTask(vLogin()));
+        arrLogin[LoginSignUp].Get<Button>("").OnClick.AddListener(vLinkRegister);
+        arrMsg[MsgBox].Get<Button>("").OnClick.AddListener(vMsgClose);
 
-        arrPanel[0].SetActive(true);
-        arrLogin[0].SetActive(false);
-        arrMsg[0].SetActive(false);
+        arrPanel[PanelStart].SetActive(true);
+        arrLogin[LoginForm].SetActive(false);
+        arrMsg[MsgBox].SetActive(false);
         StartTask(vGetSound());
     }
 
@@ -87,56 +112,48 @@ public class Scene003 : Behaviour
         if (focused == _focusSeen) return;
         _focusSeen = focused;
         if (focused == null) return;
-        if (focused.Element == arrLogin[2]) vKeyboard(false);
-        else if (focused.Element == arrLogin[3]) vKeyboard(true);
+        if (focused.Element == arrLogin[LoginEmail]) vKeyboard(false);
+        else if (focused.Element == arrLogin[LoginPass]) vKeyboard(true);
     }
 
     /// <summary>The desktop's keyboard types into the focused field; for the password its characters stay hidden.</summary>
     public void vKeyboard(bool secure)
     {
         keyboardSecure = secure;
-        if (secure) arrLogin[3].Get<InputField>("").ContentType = ContentType.Password;
+        if (secure) _pass.ContentType = ContentType.Password;
     }
 
-    public IEnumerator vLoginOpen()
+    public IEnumerator vLoginOpen() => vShowLogin(true);
+
+    public IEnumerator vLoginClose() => vShowLogin(false);
+
+    // The form and the start panel trade places, and the click is heard after the switch.
+    private IEnumerator vShowLogin(bool login) => ScreenPatterns.Hold(() => clickStop, v => clickStop = v, () =>
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        arrPanel[0].SetActive(false);
-        arrLogin[0].SetActive(true);
+        arrPanel[PanelStart].SetActive(!login);
+        arrLogin[LoginForm].SetActive(login);
+        if (!login) arrMsg[MsgBox].SetActive(false);
         vSound("click");
-        yield return new WaitSeconds(Release);
-        clickStop = false;
-    }
+    }, Release);
 
-    public IEnumerator vLoginClose()
-    {
-        if (clickStop) yield break;
-        clickStop = true;
-        arrPanel[0].SetActive(true);
-        arrLogin[0].SetActive(false);
-        arrMsg[0].SetActive(false);
-        vSound("click");
-        yield return new WaitSeconds(Release);
-        clickStop = false;
-    }
-
+    /// <summary>Sends the login once both fields hold something; an empty field only holds the guard.</summary>
     public IEnumerator vLogin()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        var email = arrLogin[2].Get<InputField>("").Text;
-        var pass = arrLogin[3].Get<InputField>("").Text;
-        if (email.Length > 0 && pass.Length > 0)
+        string email = "", pass = "";
+        return ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vSound, () =>
         {
-            vSound("click");
-            vSetMsg("load", null);
-            yield return new WaitSeconds(LoginWait);
-            yield return gameApp!.vApp(new Args { type = "POST", query = "login", value1 = email, value2 = pass },
-                t => vLoginReply(t, email, pass));
-        }
-        yield return new WaitSeconds(Release);
-        clickStop = false;
+            email = _email.Text;
+            pass = _pass.Text;
+            return email.Length > 0 && pass.Length > 0;
+        }, () => vLoginSend(email, pass), Release);
+    }
+
+    private IEnumerator vLoginSend(string email, string pass)
+    {
+        vSetMsg("load", null);
+        yield return new WaitSeconds(LoginWait);
+        yield return gameApp!.vApp(new Args { type = "POST", query = "login", value1 = email, value2 = pass },
+            t => vLoginReply(t, email, pass));
     }
 
     private void vLoginReply(string text, string email, string pass)
@@ -175,9 +192,9 @@ public class Scene003 : Behaviour
         SceneReplies.Load(Stage, Scene002.Name);
     }
 
-    public IEnumerator vGetSound() => SoundToggle.Show(this, gameMusic, arrPanel[1]);
+    public IEnumerator vGetSound() => SoundToggle.Show(gameMusic, _sound);
 
-    public IEnumerator vSetSound() => SoundToggle.Toggle(this, gameMusic, gameSound, arrPanel[1], () => clickStop, v => clickStop = v);
+    public IEnumerator vSetSound() => SoundToggle.Toggle(gameMusic, gameSound, _sound, () => clickStop, v => clickStop = v);
 
     public void vLinkRegister() => WebPages.Open(Stage, gameApp?.URL, "/register/1");
 
@@ -185,24 +202,24 @@ public class Scene003 : Behaviour
 
     public void vSetMsg(string type, IReadOnlyList<string>? msg)
     {
-        arrMsg[0].SetActive(true);
+        arrMsg[MsgBox].SetActive(true);
         _click = true;
-        var text = arrMsg[2].Get<Label>("");
+        var text = _text;
         text.Text = "";
         switch (type)
         {
             case "load":
                 _click = false;
-                arrMsg[1].SetActive(false);
-                arrMsg[3].SetActive(true);
+                arrMsg[MsgStatus].SetActive(false);
+                arrMsg[MsgLoad].SetActive(true);
                 text.Text = Waiting;
                 vPlay(Spin);
                 break;
             case "ok":
             case "x":
-                arrMsg[1].Get<Image>("").Sprite = type == "ok" ? SpriteYes : SpriteNo;
-                arrMsg[1].SetActive(true);
-                arrMsg[3].SetActive(false);
+                _status.Sprite = type == "ok" ? SpriteYes : SpriteNo;
+                arrMsg[MsgStatus].SetActive(true);
+                arrMsg[MsgLoad].SetActive(false);
                 var sb = new StringBuilder();
                 foreach (var line in msg ?? []) sb.Append(line).Append('\n');
                 text.Text = sb.ToString();
@@ -214,7 +231,7 @@ public class Scene003 : Behaviour
     public void vMsgClose()
     {
         if (!_click) return;
-        arrMsg[0].SetActive(false);
+        arrMsg[MsgBox].SetActive(false);
         _click = false;
     }
 

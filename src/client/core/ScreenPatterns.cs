@@ -54,6 +54,41 @@ public static class ScreenPatterns
     }
 
     /// <summary>
+    /// A guarded request that checks before it sounds (<see cref="GateFirst"/>) and may lead on: once the request
+    /// has run, <paramref name="then"/> says whether a follow-up comes (a purchase reopening the screen on what it
+    /// bought). With one the guard is cleared at once and the follow-up runs outside it; without one the guard is
+    /// cleared <paramref name="release"/> seconds later, as after a gate that fails.
+    /// </summary>
+    public static IEnumerator GateFirstThen(Func<bool> busy, Action<bool> setBusy, Action<string>? play, Func<bool> gate,
+        Func<IEnumerator?> request, Func<IEnumerator?> then, double release = ReleaseWait)
+    {
+        IEnumerator? next = null;
+        yield return Released(busy, setBusy, () => GateFirstThenBody(play, gate, request, () => next = then(), release));
+        if (next != null) yield return next;
+    }
+
+    private static IEnumerator GateFirstThenBody(Action<string>? play, Func<bool> gate, Func<IEnumerator?> request, Func<IEnumerator?> then, double release)
+    {
+        if (gate())
+        {
+            play?.Invoke("click");
+            var work = request();
+            if (work != null) yield return work;
+            if (then() != null) yield break;
+        }
+        yield return new WaitSeconds(release);
+    }
+
+    /// <summary>
+    /// <see cref="GateFirst"/> for a guard that belongs to one run of the screen (one battle): the guard is cleared
+    /// at the end, and when the action throws, only while <paramref name="owns"/> still holds. A run that has been
+    /// replaced leaves the guard to the new run, whose start has cleared it already.
+    /// </summary>
+    public static IEnumerator GateFirstWhile(Func<bool> busy, Action<bool> setBusy, Action<string>? play, Func<bool> gate,
+        Func<IEnumerator?> request, Func<bool> owns, double release = ReleaseWait)
+        => Released(busy, setBusy, () => GateFirstBody(play, gate, request, release), owns);
+
+    /// <summary>
     /// A button that only holds the guard: while <paramref name="busy"/> holds nothing happens; otherwise the
     /// guard is set, <paramref name="action"/> runs (no sound) and the guard is cleared 0.25 s later.
     /// </summary>
@@ -66,9 +101,9 @@ public static class ScreenPatterns
         yield return new WaitSeconds(release);
     }
 
-    // Sets the guard, runs the body and clears the guard when the body ends or throws; a press while the guard
-    // is set does nothing.
-    private static IEnumerator Released(Func<bool> busy, Action<bool> setBusy, Func<IEnumerator> makeBody)
+    // Sets the guard, runs the body and clears the guard when the body ends or throws (while the press still owns
+    // it, when it says so); a press while the guard is set does nothing.
+    private static IEnumerator Released(Func<bool> busy, Action<bool> setBusy, Func<IEnumerator> makeBody, Func<bool>? owns = null)
     {
         if (busy()) yield break;
         setBusy(true);
@@ -82,13 +117,40 @@ public static class ScreenPatterns
             }
             catch
             {
-                setBusy(false);
+                Release();
                 throw;
             }
             if (!moved) break;
-            yield return body.Current;
+            // Work the body hands to the task runner (a request, a shared step) runs as its own frame there, where
+            // a fault would end the task with the guard still set; it is watched in the same way.
+            yield return body.Current is IEnumerator work ? Watched(work, Release) : body.Current;
         }
-        setBusy(false);
+        Release();
+
+        void Release()
+        {
+            if (owns?.Invoke() != false) setBusy(false);
+        }
+    }
+
+    // Runs a piece of work, and whatever work it hands on in turn, calling onFault before a fault goes on.
+    private static IEnumerator Watched(IEnumerator work, Action onFault)
+    {
+        while (true)
+        {
+            bool moved;
+            try
+            {
+                moved = work.MoveNext();
+            }
+            catch
+            {
+                onFault();
+                throw;
+            }
+            if (!moved) yield break;
+            yield return work.Current is IEnumerator inner ? Watched(inner, onFault) : work.Current;
+        }
     }
 
     private static IEnumerator GuardedBody(Action<string>? play, Func<IEnumerator?> action, bool sound, double release)

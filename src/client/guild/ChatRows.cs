@@ -15,6 +15,15 @@ public static class ChatRows
     /// <summary>A row whose wrapped text is taller than this grows with it.</summary>
     public const float RowTextHeight = 40;
 
+    /// <summary>The paths under a chat row that <see cref="Row"/> and <see cref="Grow"/> draw.</summary>
+    public static readonly string[] RowPaths = ["Image BG", "Image Flag", "Button", "Button/Image", "Text (LBL) Name", "Text (LBL) Time", "Text (LBL) Text"];
+
+    /// <summary>Checks at a screen's load that its hidden chat row holds every path a row is drawn with.</summary>
+    public static void CheckRow(Element template)
+    {
+        foreach (var path in RowPaths) template.FindRequired(path);
+    }
+
     /// <summary>
     /// Clones a row for <paramref name="line"/>: a system line reads "[INFO]" on its own colour with the info
     /// icon and no flag; a player's line gets <paramref name="colour"/>, its country flag, its name with the
@@ -121,4 +130,127 @@ public static class ChatRows
 
     /// <summary>Shows a hidden panel, hides a shown one (the emoticon panel).</summary>
     public static void Toggle(Element panel) => panel.SetActive(!panel.ActiveSelf);
+}
+
+/// <summary>
+/// A chat panel as its screen draws it, found once at the screen's load: the rows and the hidden row they are
+/// copied from, the field, the send button, the emoticon panel, and the author panel with its name and its way to
+/// the profile. The guild chat and the war chat are built alike and behave alike; only what they send and what
+/// their tips say differ.
+/// </summary>
+public sealed class ChatPanel
+{
+    public readonly Element Frame;
+    public readonly Element Rows;
+    public readonly Element Template;
+    public readonly InputField Input;
+    public readonly Image Send;
+    public readonly Element Emoticons;
+    public readonly Element Author;
+    public readonly TextLabel AuthorName;
+    public readonly Button AuthorButton;
+
+    /// <param name="frame">The chat panel.</param>
+    /// <param name="template">The hidden row; it must hold every path a row is drawn with.</param>
+    public ChatPanel(Element frame, Element template)
+    {
+        Frame = frame;
+        Rows = frame.FindRequired("Scroll View/Viewport/Content");
+        Template = template;
+        Input = frame.Get<InputField>("InputField (LBL)");
+        Send = frame.Get<Image>("Button Send");
+        Emoticons = frame.FindRequired("Panel Emoticons");
+        Author = frame.FindRequired("Panel Info");
+        AuthorName = frame.Get<TextLabel>("Panel Info/Text (LBL)");
+        AuthorButton = frame.Get<Button>("Panel Info/Button Info");
+        ChatRows.CheckRow(template);
+    }
+
+    /// <summary>The emoticon buttons, into <paramref name="buttons"/>[1..<see cref="Guild.Emoticons"/>].</summary>
+    public void FindEmoticons(Element?[] buttons)
+    {
+        for (int k = 1; k <= Guild.Emoticons; k++)
+            buttons[k] = Emoticons.FindRequired("Button " + k.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Empties the panel for a rebuild: no rows, no emoticon panel, no author panel, an empty field.</summary>
+    public void Reset()
+    {
+        Rows.DestroyChildren();
+        // Clearing an empty text changes nothing, so it also colours nothing.
+        if (Input.Text.Length > 0) Input.Text = "";
+        Emoticons.SetActive(false);
+        Author.SetActive(false);
+    }
+
+    /// <summary>The send button reads white while nothing is typed, green once there is text.</summary>
+    public IEnumerator SendLook(GameUI ui)
+    {
+        Send.Color = ui.vColor(ChatRows.SendColour(Input));
+        yield break;
+    }
+
+    /// <summary>Shows or hides the emoticon panel.</summary>
+    public IEnumerator ToggleEmoticons()
+    {
+        ChatRows.Toggle(Emoticons);
+        yield break;
+    }
+
+    /// <summary>Hides the emoticon panel and appends emoticon <paramref name="code"/> to the typed text.</summary>
+    public IEnumerator Emoticon(Stage? stage, string code)
+    {
+        Emoticons.SetActive(false);
+        return ChatRows.Emoticon(stage, Input, code);
+    }
+
+    /// <summary>
+    /// The author panel of a line: hidden, and shown again with the author's name and <paramref name="open"/> as
+    /// its way to the profile when there is an author to show.
+    /// </summary>
+    public void ShowAuthor(bool found, string? name, Action open)
+    {
+        Author.SetActive(false);
+        var click = AuthorButton.OnClick;
+        click.RemoveAllListeners();
+        if (!found) return;
+        AuthorName.Text = GameUI.LiteralLine(name);
+        click.AddListener(open);
+        Author.SetActive(true);
+    }
+
+    /// <summary>The tip of a system line's icon, the same in every chat.</summary>
+    public const string SystemTitle = "AUTOMESSAGE";
+
+    public const string SystemTip = "<align=left>This information is very\nimportant!</align>";
+
+    /// <summary>
+    /// The tip of the picture of line <paramref name="id"/>'s row, run under the screen's guard: a system line's
+    /// tip lets the guard go at once; another line's, the one <paramref name="author"/> gives (if any), holds it
+    /// the usual 0.25 s. A row no longer standing shows nothing.
+    /// </summary>
+    public IEnumerator Tip(int id, int flag, Func<(string Title, string Text)?> author, Action<Element, string, string> show)
+    {
+        var anchor = Rows.Find("Button S" + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/Button");
+        if (anchor != null && flag == Guild.SystemFlag)
+        {
+            show(anchor, SystemTitle, SystemTip);
+            yield break;
+        }
+        if (anchor != null && author() is var (title, text)) show(anchor, title, text);
+        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+    }
+
+    /// <summary>
+    /// Posts the typed line under the screen's guard: a player <paramref name="may"/> turns away lets the guard go
+    /// at once; otherwise 0.05 s later the line goes out (see <see cref="ChatRows.Send"/>), and the guard holds
+    /// 0.25 s more.
+    /// </summary>
+    public IEnumerator SendLine(Func<bool> may, Stage? stage, GameApp app, string query, Action<GameInfo> done)
+    {
+        if (!may()) yield break;
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        yield return ChatRows.Send(stage, app, Input, query, done);
+        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+    }
 }

@@ -69,7 +69,8 @@ public class Guild
         guildInfo.guildFind = new List<GuildFind>(g.guildFind);
     }
 
-    private UserInfo Account => gameApp?.userInfo ?? new UserInfo();
+    // The account as the link holds it now; a model without a link fails rather than reading an empty account.
+    private UserInfo Account => (gameApp ?? throw new InvalidOperationException("Guild: no link to the game")).userInfo;
 
     public long vTS() => AccountRules.ServerTime(gameApp);
 

@@ -33,7 +33,8 @@ public class GuildWar
     /// <summary>Files a reply's war record; a missing one, or one without a guild, reads as an empty war.</summary>
     public void vSetWar(GuildInfo? g) => guildInfo = g == null || g.ID <= 0 ? new GuildInfo() : g;
 
-    private UserInfo Account => gameApp?.userInfo ?? new UserInfo();
+    // The account as the link holds it now; a model without a link fails rather than reading an empty account.
+    private UserInfo Account => (gameApp ?? throw new InvalidOperationException("GuildWar: no link to the game")).userInfo;
 
     // ---- the clock ----
 

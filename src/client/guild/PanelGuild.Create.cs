@@ -11,7 +11,48 @@ public partial class PanelGuild
 {
     public const int Emblems = 78;
 
-    private const string Form = "Panel Create/Panel/";
+    private static readonly string[] CreatePaths =
+    [
+        "Panel Create/Button X", "Panel Create/Panel/Button Left", "Panel Create/Panel/Button Right", "Panel Create/Panel/InputField (LBL) Name",
+        "Panel Create/Panel/InputField (LBL) Info", "Panel Create/Panel/InputField (LBL) Msg", "Panel Create/Panel/InputField (LBL) Min",
+        "Panel Create/Panel/Button Auto", "Panel Create/Panel/Button Create", "Panel Create/Panel/Button Disband",
+        "Panel Create/Panel/Button Apply", "Panel Create/Panel/Button Upgrade",
+    ];
+
+    // The form's frame and what it draws besides its controls.
+    private sealed class FormView(Element panel)
+    {
+        private const string At = "Panel Create/Panel/";
+
+        public readonly Element Frame = panel.FindRequired(PathCreate);
+        public readonly TextLabel Title = panel.Get<TextLabel>(At + "Panel Title/Text");
+        public readonly Element Level = panel.FindRequired(At + "Panel Title/Panel Level");
+        public readonly TextLabel LevelText = panel.Get<TextLabel>(At + "Panel Title/Panel Level/Text (LBL)");
+        public readonly Image Emblem = panel.Get<Image>(At + "Panel Avatar/Image/Image");
+        public readonly Element AutoJoinTick = panel.FindRequired(At + "Button Auto/Image");
+        public readonly TextLabel Members = panel.Get<TextLabel>(At + "Panel Members/Text (LBL)");
+        public readonly TextLabel Officers = panel.Get<TextLabel>(At + "Panel Officers/Text (LBL)");
+        public readonly TextLabel FoundPrice = panel.Get<TextLabel>(At + "Button Create/Text (LBL) CC");
+        public readonly TextLabel UpgradePrice = panel.Get<TextLabel>(At + "Button Upgrade/Text (LBL) CC");
+    }
+
+    private FormView? _form;
+
+    private FormView Form => View(_form);
+
+    private void LoadCreate(Element panel)
+    {
+        for (int i = 0; i < CreatePaths.Length; i++) arrCreate[i] = panel.FindRequired(CreatePaths[i]);
+        _form = new FormView(panel);
+        Press(arrCreate[CreateClose]!, vCreate);
+        Press(arrCreate[CreateLeft]!, vCreateLeft);
+        Press(arrCreate[CreateRight]!, vCreateRight);
+        Press(arrCreate[CreateAutoJoin]!, vCreateAuto);
+        Press(arrCreate[CreateFound]!, vCreateCreate);
+        Press(arrCreate[CreateDisband]!, vCreateDisband);
+        Press(arrCreate[CreateApply]!, vCreateApply);
+        Press(arrCreate[CreateUpgrade]!, vCreateUpgrade);
+    }
 
     /// <summary>The form edits the shown guild only for its Master looking at it.</summary>
     private bool EditMode() => OwnGuild() && cGuild.vMyGuildOrder() == 2;
@@ -19,12 +60,12 @@ public partial class PanelGuild
     private InputField FormInput(int index) => arrCreate[index]!.Get<InputField>("");
 
     /// <summary>Opens the form (filled for its mode) or closes it.</summary>
-    public IEnumerator vCreate() => Guarded(vCreateBody);
+    public IEnumerator vCreate() => Guarded(vCreateBody, sound: false);
 
     private IEnumerator vCreateBody()
     {
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        var form = Part(PathCreate);
+        var form = Form.Frame;
         if (form.ActiveSelf)
         {
             yield return new WaitSeconds(ScreenPatterns.ClickWait);
@@ -47,111 +88,110 @@ public partial class PanelGuild
     public void vUpdateCreate()
     {
         bool edit = EditMode();
-        foreach (int i in new[] { 8, 9, 10, 11 }) arrCreate[i]!.SetActive(false);
+        var form = Form;
+        foreach (int i in new[] { CreateFound, CreateDisband, CreateApply, CreateUpgrade }) arrCreate[i]!.SetActive(false);
         if (edit)
         {
             var g = cGuild.guildInfo;
             createAvatar = g.AVATAR;
             createAuto = g.LOCK;
-            SetText(Form + "Panel Title/Text", GameUI.LiteralLine((g.NAME ?? "").ToUpperInvariant()));
-            SetText(Form + "Panel Title/Panel Level/Text (LBL)", N(g.LEVEL) + " <size=30px>LVL</size>");
-            Part(Form + "Panel Title/Panel Level").SetActive(true);
-            Panel!.Get<Image>(Form + "Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(g.AVATAR);
-            FormInput(3).Text = g.NAME ?? "";
-            FormInput(4).Text = g.INFO ?? "";
-            FormInput(5).Text = g.MESSAGE ?? "";
-            FormInput(6).Text = N(g.MINTROOPS);
+            form.Title.Text = GameUI.LiteralLine((g.NAME ?? "").ToUpperInvariant());
+            form.LevelText.Text = N(g.LEVEL) + " <size=30px>LVL</size>";
+            form.Level.SetActive(true);
+            form.Emblem.Sprite = "Game/Guild/" + N(g.AVATAR);
+            FormInput(CreateName).Text = g.NAME ?? "";
+            FormInput(CreateInfo).Text = g.INFO ?? "";
+            FormInput(CreateMessage).Text = g.MESSAGE ?? "";
+            FormInput(CreateMinTroops).Text = N(g.MINTROOPS);
             bool below = g.LEVEL < cGuild.vGuildMaxLevel();
-            SetText(Form + "Panel Members/Text (LBL)", LimitText(cGuild.vGuildMaxMembersLvL(g.LEVEL), cGuild.vGuildMaxMembersLvL(g.LEVEL + 1), below));
-            SetText(Form + "Panel Officers/Text (LBL)", LimitText(cGuild.vGuildMaxOfficersLvL(g.LEVEL), cGuild.vGuildMaxOfficersLvL(g.LEVEL + 1), below));
-            Part(Form + "Button Auto/Image").SetActive(createAuto == 0);
+            form.Members.Text = LimitText(cGuild.vGuildMaxMembersLvL(g.LEVEL), cGuild.vGuildMaxMembersLvL(g.LEVEL + 1), below);
+            form.Officers.Text = LimitText(cGuild.vGuildMaxOfficersLvL(g.LEVEL), cGuild.vGuildMaxOfficersLvL(g.LEVEL + 1), below);
+            form.AutoJoinTick.SetActive(createAuto == 0);
             int price = cGuild.vGuildUpgradeCostLvL(g.LEVEL);
-            SetText(Form + "Button Upgrade/Text (LBL) CC", N(price) + " <sprite=16>");
-            SetColor(arrCreate[11]!, g.COIN >= price ? "#A4FF00" : "#FFFFFF");
-            arrCreate[10]!.SetActive(true);
-            arrCreate[11]!.SetActive(below);
+            form.UpgradePrice.Text = N(price) + " <sprite=16>";
+            SetColor(arrCreate[CreateUpgrade]!, g.COIN >= price ? "#A4FF00" : "#FFFFFF");
+            arrCreate[CreateApply]!.SetActive(true);
+            arrCreate[CreateUpgrade]!.SetActive(below);
         }
         else
         {
             createAvatar = 0;
             createAuto = 0;
-            SetText(Form + "Panel Title/Text", "CREATE GUILD");
-            Part(Form + "Panel Title/Panel Level").SetActive(false);
-            Panel!.Get<Image>(Form + "Panel Avatar/Image/Image").Sprite = "Game/Guild/0";
-            FormInput(3).Text = "";
-            FormInput(4).Text = "";
-            FormInput(5).Text = "";
-            FormInput(6).Text = "0";
-            SetText(Form + "Panel Members/Text (LBL)", N(cGuild.vGuildMaxMembersLvL(1)));
-            SetText(Form + "Panel Officers/Text (LBL)", N(cGuild.vGuildMaxOfficersLvL(1)));
-            Part(Form + "Button Auto/Image").SetActive(true);
-            SetText(Form + "Button Create/Text (LBL) CC", N(cGuild.vGuildCreateCost()) + " <sprite=1>");
-            SetColor(arrCreate[8]!, cGuild.vMyGems() >= cGuild.vGuildCreateCost() ? "#A4FF00" : "#FFFFFF");
-            arrCreate[8]!.SetActive(true);
+            form.Title.Text = "CREATE GUILD";
+            form.Level.SetActive(false);
+            form.Emblem.Sprite = "Game/Guild/0";
+            FormInput(CreateName).Text = "";
+            FormInput(CreateInfo).Text = "";
+            FormInput(CreateMessage).Text = "";
+            FormInput(CreateMinTroops).Text = "0";
+            form.Members.Text = N(cGuild.vGuildMaxMembersLvL(1));
+            form.Officers.Text = N(cGuild.vGuildMaxOfficersLvL(1));
+            form.AutoJoinTick.SetActive(true);
+            form.FoundPrice.Text = N(cGuild.vGuildCreateCost()) + " <sprite=1>";
+            SetColor(arrCreate[CreateFound]!, cGuild.vMyGems() >= cGuild.vGuildCreateCost() ? "#A4FF00" : "#FFFFFF");
+            arrCreate[CreateFound]!.SetActive(true);
         }
     }
 
-    public IEnumerator vCreateLeft() => Guarded(() => vCreateEmblem(-1));
+    public IEnumerator vCreateLeft() => Guarded(() => vCreateEmblem(-1), sound: false);
 
-    public IEnumerator vCreateRight() => Guarded(() => vCreateEmblem(1));
+    public IEnumerator vCreateRight() => Guarded(() => vCreateEmblem(1), sound: false);
 
     // No wrap-around: the first and the last emblem stay where they are.
-    private IEnumerator? vCreateEmblem(int step)
+    private void vCreateEmblem(int step)
     {
         int next = createAvatar + step;
-        if (next < 0 || next > Emblems - 1) return null;
+        if (next < 0 || next > Emblems - 1) return;
         createAvatar = next;
-        Panel!.Get<Image>(Form + "Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(createAvatar);
-        return null;
+        Form.Emblem.Sprite = "Game/Guild/" + N(createAvatar);
     }
 
     /// <summary>Flips the lock: the tick shows while the guild is open to joining.</summary>
     public IEnumerator vCreateAuto() => Guarded(() =>
     {
         createAuto = createAuto != 0 ? 0 : 1;
-        Part(Form + "Button Auto/Image").SetActive(createAuto == 0);
-        return null;
-    });
+        Form.AutoJoinTick.SetActive(createAuto == 0);
+    }, sound: false);
 
     // The six form values, sent exactly as typed: the server checks them.
     private Args FormArgs(string query) => new()
     {
         type = "POST",
         query = query,
-        value1 = FormInput(3).Text,
-        value2 = FormInput(4).Text,
-        value3 = FormInput(5).Text,
+        value1 = FormInput(CreateName).Text,
+        value2 = FormInput(CreateInfo).Text,
+        value3 = FormInput(CreateMessage).Text,
         value4 = N(createAvatar),
-        value5 = FormInput(6).Text,
+        value5 = FormInput(CreateMinTroops).Text,
         value6 = N(createAuto),
     };
 
     /// <summary>Founds a guild for the founding price in gems.</summary>
-    public IEnumerator vCreateCreate() => Guarded(() => vFormSend("guild-create", () => cGuild.vMyGuildID() == 0 && cGuild.vMyGems() >= cGuild.vGuildCreateCost(), 10));
+    public IEnumerator vCreateCreate() => Guarded(() => vFormSend("guild-create", () => cGuild.vMyGuildID() == 0 && cGuild.vMyGems() >= cGuild.vGuildCreateCost(), 10), sound: false);
 
     /// <summary>Sends the Master's changes.</summary>
-    public IEnumerator vCreateApply() => Guarded(() => vFormSend("guild-edit", EditMode, 10));
+    public IEnumerator vCreateApply() => Guarded(() => vFormSend("guild-edit", EditMode, 10), sound: false);
 
     private IEnumerator vFormSend(string query, Func<bool> gate, int refusal)
     {
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         var args = FormArgs(query);
-        if (!gate() || gameApp == null) yield break;
+        if (!gate()) yield break;
         string? text = null;
-        yield return gameApp.vApp(args, t => text = t);
+        yield return App.vApp(args, t => text = t);
         vFormDone(query, ScreenPatterns.Read<GameInfo>(Stage, text), refusal);
     }
 
     /// <summary>Buys the shown guild's next level with its Guild Coin.</summary>
-    public IEnumerator vCreateUpgrade() => Guarded(vCreateUpgradeBody);
+    public IEnumerator vCreateUpgrade() => Guarded(vCreateUpgradeBody, sound: false);
 
     private IEnumerator vCreateUpgradeBody()
     {
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         var g = cGuild.guildInfo;
-        if (!EditMode() || g.LEVEL >= cGuild.vGuildMaxLevel() || g.COIN < cGuild.vGuildUpgradeCostLvL(g.LEVEL) || gameApp == null) yield break;
+        if (!EditMode() || g.LEVEL >= cGuild.vGuildMaxLevel() || g.COIN < cGuild.vGuildUpgradeCostLvL(g.LEVEL)) yield break;
         string? text = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = "guild-upgrade", value1 = N(g.ID) }, t => text = t);
+        yield return App.vApp(new Args { type = "POST", query = "guild-upgrade", value1 = N(g.ID) }, t => text = t);
         vFormDone("guild-upgrade", ScreenPatterns.Read<GameInfo>(Stage, text), 11);
     }
 
@@ -166,7 +206,7 @@ public partial class PanelGuild
             StartTask(vInfo(refusal, 0, 0, ReplyMessage(reply)));
             return;
         }
-        if (gameApp != null) gameApp.userInfo = reply.userInfo;
+        App.userInfo = reply.userInfo;
         StartTask(vOpen());
         if (query == "guild-create") scene005?.vUpdate();
     }
@@ -175,6 +215,5 @@ public partial class PanelGuild
     public IEnumerator vCreateDisband() => Guarded(() =>
     {
         Stage?.GetService<ILog>()?.Info("Disband");
-        return null;
-    });
+    }, sound: false);
 }

@@ -10,26 +10,68 @@ public partial class PanelGuild
 {
     public const string PathFindRows = "Panel Find/Panel/Panel Find/Scroll View/Viewport/Content";
 
-    private InputField FindInput => arrFind[6]!.Get<InputField>("");
+    private static readonly string[] FindPaths =
+    [
+        "Panel Find/Button X", "Panel Find/Panel/Button Tab 1", "Panel Find/Panel/Button Tab 2", "Panel Find/Panel/Button Find",
+        "Panel Find/Panel/Button Refresh", "Panel Find/Panel/Panel Create/Button", "Panel Find/Panel/InputField (LBL) Name",
+    ];
+
+    // The finder's frame, its title, the founding offer, and its rows with the hidden row they are copied from.
+    private sealed class FinderView(Element panel)
+    {
+        public readonly Element Frame = panel.FindRequired(PathFind);
+        public readonly Element Create = panel.FindRequired("Panel Find/Panel/Panel Create");
+        public readonly TextLabel Title = panel.Get<TextLabel>("Panel Find/Panel/Panel Title/Text");
+        public readonly Element Rows = panel.FindRequired(PathFindRows);
+        public readonly Element Template = panel.FindRequired("Panel Find/Panel/Panel ETC/Button Find");
+    }
+
+    private FinderView? _finder;
+
+    private FinderView Finder => View(_finder);
+
+    // The paths under a finder row that its drawing touches.
+    private static readonly string[] FindRowPaths =
+    [
+        "Image BG", "Image Tab", "Image Tab/Text", "Panel Avatar/Image/Image", "Text (LBL) Name", "Text (LBL) Text", "Panel Level/Text (LBL)",
+        "Panel Members/Text", "Panel Power", "Panel Power/Text", "Panel Power/Image", "Button Accept", "Button Cancel", "Button Join", "Button Might",
+    ];
+
+    private void LoadFind(Element panel)
+    {
+        for (int i = 0; i < FindPaths.Length; i++) arrFind[i] = panel.FindRequired(FindPaths[i]);
+        _finder = new FinderView(panel);
+        foreach (var path in FindRowPaths) _finder.Template.FindRequired(path);
+        Press(arrTop[TopRankings]!, vFind);
+        Press(arrFind[FindClose]!, vFind);
+        Press(arrFind[FindTabWar]!, () => vFindTab(1));
+        Press(arrFind[FindTabFame]!, () => vFindTab(2));
+        Press(arrFind[FindSearch]!, vFindName);
+        Press(arrFind[FindRefresh]!, vFindRefresh);
+        Press(arrFind[FindCreate]!, vCreate);
+    }
+
+    private InputField FindInput => arrFind[FindName]!.Get<InputField>("");
 
     private List<GuildFind> TabCache(int tab) => tab == 1 ? cGuild.guildFindWar : cGuild.guildFindFame;
 
     /// <summary>The finder frame; its list from the tab's cache, or asked for when the cache is empty.</summary>
     public IEnumerator vUpdateFind()
     {
-        Part(PathGuild).SetActive(false);
-        Part(PathCreate).SetActive(false);
-        Part(PathBonuses).SetActive(false);
-        Part(PathFind).SetActive(true);
-        var create = Part("Panel Find/Panel/Panel Create");
+        var finder = Finder;
+        arrTop[TopGuild]!.SetActive(false);
+        Form.Frame.SetActive(false);
+        BonusList.Frame.SetActive(false);
+        finder.Frame.SetActive(true);
+        var create = finder.Create;
         create.SetActive(false);
         var me = cGuild.guildInfoMe;
         int guild = cGuild.vMyGuildID();
         if (guild > 0 && me.ID > 0 && me.ID == guild)
-            SetText("Panel Find/Panel/Panel Title/Text", GameUI.LiteralLine((me.NAME ?? "").ToUpperInvariant()) + "  <color=#FFFFFF>" + N(me.LEVEL) + " <size=30px>LVL</size></color>");
+            finder.Title.Text = GameUI.LiteralLine((me.NAME ?? "").ToUpperInvariant()) + "  <color=#FFFFFF>" + N(me.LEVEL) + " <size=30px>LVL</size></color>";
         else
         {
-            SetText("Panel Find/Panel/Panel Title/Text", "GUILDS");
+            finder.Title.Text = "GUILDS";
             create.SetActive(true);
         }
         if (findTab is 1 or 2 && TabCache(findTab).Count > 0)
@@ -45,9 +87,8 @@ public partial class PanelGuild
     // that tab is still the selected one, so the shown list always belongs to the tab that is lit.
     private IEnumerator vFindList(int tab, string name)
     {
-        if (gameApp == null) yield break;
         string? text = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = "guild-rankings", value1 = N(tab), value2 = name }, t => text = t);
+        yield return App.vApp(new Args { type = "POST", query = "guild-rankings", value1 = N(tab), value2 = name }, t => text = t);
         var reply = ScreenPatterns.Read<GameInfo>(Stage, text);
         if (!ScreenPatterns.IsSuccess(reply)) yield break;
         if (name.Length == 0)
@@ -64,20 +105,20 @@ public partial class PanelGuild
     /// <summary>Rebuilds the finder's rows from the shown list, by rank (unranked first).</summary>
     public IEnumerator vUpdateFindGuilds()
     {
-        var parent = Part(PathFindRows);
-        foreach (var child in parent.Children.ToList()) child.Destroy();
+        var parent = Finder.Rows;
+        parent.DestroyChildren();
         yield return new WaitSeconds(0.2);
-        var template = Part("Panel Find/Panel/Panel ETC/Button Find");
+        var template = Finder.Template;
         int guild = cGuild.vMyGuildID();
         // Cleared again after the wait: the rows of an older rebuild may still stand when two rebuilds overlap, and
         // each draws its own list whole.
-        foreach (var child in parent.Children.ToList()) child.Destroy();
+        parent.DestroyChildren();
         foreach (var f in cGuild.guildInfo.guildFind.OrderBy(f => f.RANK).ToList())
         {
             var row = template.Clone("Button S" + N(f.ID), parent, keepWorldPosition: false);
             vFindRow(row, f, guild);
             int id = f.ID;
-            row.Get<Button>("").OnClick.AddListener(() => StartTask(vFindGuild(id)));
+            Press(row, () => vFindGuild(id));
             row.SetActive(true);
         }
     }
@@ -114,7 +155,7 @@ public partial class PanelGuild
         void Show(string name, Func<IEnumerator>? action)
         {
             var b = row.FindRequired(name);
-            if (action != null) b.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
+            if (action != null) Press(b, action);
             b.SetActive(true);
         }
         int invite = cGuild.vMyInvite();
@@ -130,11 +171,11 @@ public partial class PanelGuild
     }
 
     /// <summary>Opens the finder, or leaves it: home to the own guild, or closing the screen without one.</summary>
-    public IEnumerator vFind() => Guarded(vFindBody);
+    public IEnumerator vFind() => Guarded(vFindBody, sound: false);
 
     private IEnumerator vFindBody()
     {
-        var find = Part(PathFind);
+        var find = Finder.Frame;
         if (!find.ActiveSelf)
         {
             StartTask(vUpdateFind());
@@ -158,7 +199,7 @@ public partial class PanelGuild
     {
         for (int tab = 1; tab <= 2; tab++)
         {
-            var button = arrFind[tab]!;
+            var button = arrFind[tab == 1 ? FindTabWar : FindTabFame]!;
             if (tab != index)
             {
                 vTabLook(button, "Icons/tab-off", 200);
@@ -174,13 +215,13 @@ public partial class PanelGuild
 
     private void vTabLook(Element button, string sprite, float width)
     {
-        gameUI?.vImage(button.Get<Image>(""), new vImage { Img = sprite, Type = 2, PixelsPerUnit = 0.58f });
+        Ui.vImage(button.Get<Image>(""), new vImage { Img = sprite, Type = 2, PixelsPerUnit = 0.58f });
         var at = button.Rect.AnchoredPosition;
-        if (gameUI != null) StartTask(gameUI.vRectAnimations(button, [at.X, at.Y, width, 79], 0.2f));
+        StartTask(Ui.vRectAnimations(button, [at.X, at.Y, width, 79], 0.2f));
     }
 
     /// <summary>Searches the guilds by the typed name; an empty field sends nothing.</summary>
-    public IEnumerator vFindName() => Guarded(vFindNameBody);
+    public IEnumerator vFindName() => Guarded(vFindNameBody, sound: false);
 
     private IEnumerator vFindNameBody()
     {
@@ -191,21 +232,27 @@ public partial class PanelGuild
     }
 
     /// <summary>Empties the name field; the list shown stays.</summary>
-    public IEnumerator vFindRefresh() => Guarded(vFindRefreshBody);
+    public IEnumerator vFindRefresh() => Guarded(vFindRefreshBody, sound: false);
 
     private IEnumerator vFindRefreshBody()
     {
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         if (FindInput.Text.Length == 0) yield break;
-        Stage?.Input.Focus(FindInput);
+        yield return vEmptyField(FindInput);
+    }
+
+    // A field is emptied while it holds the focus, a frame after taking it, and gives the focus up a frame later.
+    private IEnumerator vEmptyField(InputField input)
+    {
+        Stage?.Input.Focus(input);
         yield return null;
-        FindInput.Text = "";
+        input.Text = "";
         yield return null;
         Stage?.Input.Focus(null);
     }
 
     /// <summary>Opens a finder row's guild read-only (show mode 2).</summary>
-    public IEnumerator vFindGuild(int id) => Guarded(() => vFindGuildBody(id));
+    public IEnumerator vFindGuild(int id) => Guarded(() => vFindGuildBody(id), sound: false);
 
     private IEnumerator? vFindGuildBody(int id)
     {
@@ -221,36 +268,17 @@ public partial class PanelGuild
     }
 
     /// <summary>Joins a guild (0), accepts its invitation (1) or declines it (2).</summary>
-    public IEnumerator vFindJoin(int id, int invite) => Guarded(() => vFindJoinBody(id, invite));
+    public IEnumerator vFindJoin(int id, int invite) => Guarded(() => vFindJoinBody(id, invite), sound: false);
 
     private IEnumerator vFindJoinBody(int id, int invite)
     {
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        if (cGuild.vMyGuildID() != 0 || gameApp == null) yield break;
+        if (cGuild.vMyGuildID() != 0) yield break;
         string? text = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = "guild-join", value1 = N(id), value2 = N(invite) }, t => text = t);
+        yield return App.vApp(new Args { type = "POST", query = "guild-join", value1 = N(id), value2 = N(invite) }, t => text = t);
         var reply = ScreenPatterns.Read<GameInfo>(Stage, text);
         if (!ScreenPatterns.IsSuccess(reply)) yield break;
-        gameApp.userInfo = reply.userInfo;
+        App.userInfo = reply.userInfo;
         StartTask(vOpen());
     }
-
-    partial void vLoadFeatures()
-    {
-        Press(arrTop[4]!, vFind);
-        Press(arrTop[11]!, vGuildMembersTop);
-        Press(arrTop[13]!, vGuildMembers);
-        Press(arrFind[0]!, vFind);
-        Press(arrFind[1]!, () => vFindTab(1));
-        Press(arrFind[2]!, () => vFindTab(2));
-        Press(arrFind[3]!, vFindName);
-        Press(arrFind[4]!, vFindRefresh);
-        Press(arrTop[5]!, vInvite);
-        Press(arrInvite[0]!, vInvite);
-        Press(arrInvite[2]!, vInviteSend);
-        InviteInput.OnValueChanged.AddListener(_ => StartTask(vInviteInput()));
-        vLoadChat();
-    }
-
-    partial void vLoadChat();
 }

@@ -13,6 +13,45 @@ public partial class PanelGuild
 
     private enum MemberList { Main, Troops, Fame }
 
+    // The member list view, its rows and the hidden rows of the three lists.
+    private sealed class MembersView(Element panel)
+    {
+        public readonly Element Frame = panel.FindRequired(PathMembers);
+        public readonly Element Rows = panel.FindRequired(PathMemberRows);
+        public readonly Element Main = panel.FindRequired("Panel Guild/Panel ETC/Button Member");
+        public readonly Element Troops = panel.FindRequired("Panel Guild/Panel ETC/Button Member Troops");
+        public readonly Element Fame = panel.FindRequired("Panel Guild/Panel ETC/Button Member Fame");
+
+        public Element Template(MemberList list) => list switch
+        {
+            MemberList.Main => Main,
+            MemberList.Troops => Troops,
+            _ => Fame,
+        };
+    }
+
+    private MembersView? _members;
+
+    private MembersView Members => View(_members);
+
+    // The paths under a member row that every list draws, and those of each list's own columns and buttons.
+    private static readonly string[] MemberRowPaths = ["Image Unit", "Image Unit/Image", "Text (LBL) Unit", "Image Flag", "Text (LBL) Name", "Text (LBL) Text"];
+
+    private static readonly string[] MainRowPaths =
+    [
+        "Image BG", "Panel Boosts/Text", "Panel Troops/Text", "Text (LBL) Left", "Button GM", "Button Leave", "Button Cancel", "Button Expel",
+        "Button Master", "Button Officer",
+    ];
+
+    private void LoadMembers(Element panel)
+    {
+        var view = _members = new MembersView(panel);
+        foreach (var (template, own) in new[] { (view.Main, MainRowPaths), (view.Troops, new[] { "Panel Troops/Text" }), (view.Fame, new[] { "Panel Fame/Text" }) })
+            foreach (var path in MemberRowPaths.Concat(own)) template.FindRequired(path);
+        Press(arrTop[TopWarOrder]!, vGuildMembersTop);
+        Press(arrTop[TopMembers]!, vGuildMembers);
+    }
+
     /// <summary>Rebuilds the own guild's list with its management buttons.</summary>
     public IEnumerator vUpdateGuildMembers()
     {
@@ -37,14 +76,15 @@ public partial class PanelGuild
     private void vMemberList(MemberList list)
     {
         bool own = OwnGuild();
-        var parent = Part(PathMemberRows);
-        foreach (var child in parent.Children.ToList()) child.Destroy();
-        Part(PathChat).SetActive(false);
-        Part("Panel Guild/Panel War").SetActive(false);
-        Part(PathMembers).SetActive(true);
+        var view = Members;
+        var parent = view.Rows;
+        parent.DestroyChildren();
+        Chat.Frame.SetActive(false);
+        Page.War.SetActive(false);
+        view.Frame.SetActive(true);
         var g = cGuild.guildInfo;
         if (g.ID <= 0) return;
-        if (list == MemberList.Main) SetColor(Part(PathTitle + "Button Top"), membersTop ? "#909090" : "#FFFFFF");
+        if (list == MemberList.Main) SetColor(arrTop[TopWarOrder]!, membersTop ? "#909090" : "#FFFFFF");
         // Every key descending; OrderBy is stable, so members equal on every key keep the server's order.
         IEnumerable<GuildMembers> sorted = list switch
         {
@@ -52,18 +92,13 @@ public partial class PanelGuild
             MemberList.Fame => g.guildMembers.OrderByDescending(m => m.GUILD_O).ThenByDescending(m => m.FAME),
             _ => g.guildMembers.OrderByDescending(m => m.GUILD_O).ThenByDescending(m => m.TROOPS),
         };
-        var template = Part(list switch
-        {
-            MemberList.Main => "Panel Guild/Panel ETC/Button Member",
-            MemberList.Troops => "Panel Guild/Panel ETC/Button Member Troops",
-            _ => "Panel Guild/Panel ETC/Button Member Fame",
-        });
+        var template = view.Template(list);
         foreach (var m in sorted.ToList())
         {
             var row = template.Clone("Button S" + N(m.ID), parent, keepWorldPosition: false);
             vMemberRow(row, m, list, own);
             int id = m.ID;
-            row.Get<Button>("").OnClick.AddListener(() => StartTask(vGuildMembersUser(id)));
+            Press(row, () => vGuildMembersUser(id));
             row.SetActive(true);
         }
     }
@@ -114,7 +149,7 @@ public partial class PanelGuild
         void Bind(string name, Func<IEnumerator> action, bool visible)
         {
             var b = row.FindRequired(name);
-            b.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
+            Press(b, action);
             b.SetActive(visible);
         }
         if (id == cGuild.vMyID())
@@ -139,37 +174,32 @@ public partial class PanelGuild
     /// <summary>The member button: the own guild's list, back in its war-troop-free order.</summary>
     public IEnumerator vGuildMembers() => Guarded(() =>
     {
-        if (cGuild.guildInfo.ID > 0)
+        if (cGuild.guildInfo.ID <= 0) return;
+        if (OwnGuild())
         {
-            if (OwnGuild())
-            {
-                membersTop = false;
-                Part(PathTitle + "Button Top").SetActive(true);
-                Part(PathTitle + "Button Chat").SetActive(true);
-                Part(PathTitle + "Button Members").SetActive(false);
-            }
-            StartTask(vUpdateGuildMembers());
+            membersTop = false;
+            arrTop[TopWarOrder]!.SetActive(true);
+            arrTop[TopChat]!.SetActive(true);
+            arrTop[TopMembers]!.SetActive(false);
         }
-        return null;
-    });
+        StartTask(vUpdateGuildMembers());
+    }, sound: false);
 
     /// <summary>Flips the list between rank order and war-troop order.</summary>
     public IEnumerator vGuildMembersTop() => Guarded(() =>
     {
         membersTop = !membersTop;
         StartTask(vUpdateGuildMembers());
-        return null;
-    });
+    }, sound: false);
 
     /// <summary>A member row: that player's profile on its first tab.</summary>
     public IEnumerator vGuildMembersUser(int id) => Guarded(() =>
     {
         if (id > 0) vOpenProfile(id);
-        return null;
-    });
+    }, sound: false);
 
     /// <summary>The Master's own row: the other rows offer promotion instead of demotion and expulsion.</summary>
-    public IEnumerator vGuildMembersChangeGM() => Guarded(vChangeGMBody);
+    public IEnumerator vGuildMembersChangeGM() => Guarded(vChangeGMBody, sound: false);
 
     private IEnumerator vChangeGMBody()
     {
@@ -177,7 +207,7 @@ public partial class PanelGuild
         if (!OwnGuild() || cGuild.vMyGuildOrder() != 2) yield break;
         int limit = cGuild.vGuildMaxOfficers();
         int officers = cGuild.vGuildMembersOfficers();
-        var parent = Part(PathMemberRows);
+        var parent = Members.Rows;
         foreach (var m in cGuild.guildInfo.guildMembers)
         {
             if (parent.Find("Button S" + N(m.ID)) is not { } row) continue;
@@ -197,10 +227,10 @@ public partial class PanelGuild
     public IEnumerator vGuildMembersLeave(int id) => Guarded(() => vMemberSend(
         () => OwnGuild() && id == cGuild.vMyID(),
         new Args { type = "POST", query = "guild-leave", value1 = N(id) },
-        () => StartTask(vClose())));
+        () => StartTask(vClose())), sound: false);
 
     /// <summary>Expels a member, after closing the confirmation that asked for it.</summary>
-    public IEnumerator vGuildMembersExpel(int id) => Guarded(() => vExpelBody(id));
+    public IEnumerator vGuildMembersExpel(int id) => Guarded(() => vExpelBody(id), sound: false);
 
     private IEnumerator vExpelBody(int id)
     {
@@ -213,18 +243,18 @@ public partial class PanelGuild
     public IEnumerator vGuildMembersGM(int id, int gm) => Guarded(() => vMemberSend(
         () => OwnGuild() && cGuild.vMyGuildOrder() == 2,
         new Args { type = "POST", query = "guild-gm", value1 = N(id), value2 = N(gm) },
-        () => StartTask(vOpen())));
+        () => StartTask(vOpen())), sound: false);
 
     // A rank request: a failed gate or a refusal changes nothing and shows nothing.
     private IEnumerator vMemberSend(Func<bool> gate, Args args, Action done)
     {
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        if (!gate() || gameApp == null) yield break;
+        if (!gate()) yield break;
         string? text = null;
-        yield return gameApp.vApp(args, t => text = t);
+        yield return App.vApp(args, t => text = t);
         var reply = ScreenPatterns.Read<GameInfo>(Stage, text);
         if (!ScreenPatterns.IsSuccess(reply)) yield break;
-        gameApp.userInfo = reply.userInfo;
+        App.userInfo = reply.userInfo;
         done();
     }
 }

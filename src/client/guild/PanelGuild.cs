@@ -13,7 +13,7 @@ namespace HeroLanes.Client.Guilds;
 /// its own tip bubble. One <see cref="Guild"/> model lives as long as the screen and holds the loaded guilds.
 /// It plays no sound and runs no ticker; every action sends one request and redraws from the reply.
 /// </summary>
-public partial class PanelGuild : Behaviour, IHubScreen
+public partial class PanelGuild : PanelScreen, IHubScreen
 {
     /// <summary>The hub entry that opens this screen.</summary>
     public string Entry => HubEntry.Guild;
@@ -29,19 +29,92 @@ public partial class PanelGuild : Behaviour, IHubScreen
     public const string PathInfo = "Panel Info";
     public const string PathTitle = "Panel Guild/Panel Title/";
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
+    /// <summary>The guild page, its feature buttons, the title block's buttons and the chat's controls.</summary>
     public Element?[] arrTop = new Element?[20];
+
+    public const int TopGuild = 0;
+    public const int TopFindCreate = 1;
+    public const int TopTurfWar = 2;
+    public const int TopBonuses = 3;
+    public const int TopRankings = 4;
+    public const int TopInvite = 5;
+    public const int TopId = 6;
+    public const int TopRank = 7;
+    public const int TopFame = 8;
+    public const int TopCoin = 9;
+    public const int TopUnits = 10;
+    public const int TopWarOrder = 11;
+    public const int TopChat = 12;
+    public const int TopMembers = 13;
+    public const int TopRivals = 14;
+    public const int TopSettings = 15;
+    public const int TopChatInput = 16;
+    public const int TopEmoticons = 17;
+    public const int TopSend = 18;
+    public const int TopChatAuthor = 19;
+
+    /// <summary>The chat's emoticon buttons, by emoticon number (1 to <see cref="Guild.Emoticons"/>).</summary>
     public Element?[] arrEmoticons = new Element?[17];
+
+    /// <summary>The finder's controls.</summary>
     public Element?[] arrFind = new Element?[7];
+
+    public const int FindClose = 0;
+    public const int FindTabWar = 1;
+    public const int FindTabFame = 2;
+    public const int FindSearch = 3;
+    public const int FindRefresh = 4;
+    public const int FindCreate = 5;
+    public const int FindName = 6;
+
+    /// <summary>The guild form's controls.</summary>
     public Element?[] arrCreate = new Element?[12];
+
+    public const int CreateClose = 0;
+    public const int CreateLeft = 1;
+    public const int CreateRight = 2;
+    public const int CreateName = 3;
+    public const int CreateInfo = 4;
+    public const int CreateMessage = 5;
+    public const int CreateMinTroops = 6;
+    public const int CreateAutoJoin = 7;
+    public const int CreateFound = 8;
+    public const int CreateDisband = 9;
+    public const int CreateApply = 10;
+    public const int CreateUpgrade = 11;
+
+    /// <summary>The invite dialog's controls.</summary>
     public Element?[] arrInvite = new Element?[3];
+
+    public const int InviteClose = 0;
+    public const int InviteId = 1;
+    public const int InviteSend = 2;
+
+    /// <summary>The bonus list's and the bonus page's controls.</summary>
     public Element?[] arrBonuses = new Element?[10];
+
+    public const int BonusesClose = 0;
+    public const int BonusesCoin = 1;
+    public const int BonusesInfluence = 2;
+    public const int BonusClose = 3;
+    public const int BonusInfluence = 4;
+    public const int BonusCoin = 5;
+    public const int BonusUpgrade = 6;
+    public const int BonusBuy7 = 7;
+    public const int BonusBuy1 = 8;
+    public const int BonusTile = 9;
+
+    /// <summary>The bonus list's tiles, by bonus number; only the bonuses of the shop are there.</summary>
     public Element?[] arrBonus = new Element?[26];
+
+    /// <summary>The information dialog's buttons.</summary>
     public Element?[] arrInfo = new Element?[4];
+
+    public const int InfoClose = 0;
+    public const int InfoYes = 1;
+    public const int InfoNo = 2;
+    public const int InfoOk = 3;
+
     public Guild cGuild = new();
     public int show = 1;
     public bool membersTop;
@@ -49,26 +122,19 @@ public partial class PanelGuild : Behaviour, IHubScreen
     public int createAvatar;
     public int createAuto;
     public int bonusID;
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public IProfileScreen? panelProfileMe;
     public PanelWar? panelWar;
 
-    private bool _loaded;
+    protected override string RootPath => RootName;
 
-    protected override void OnCreated()
+    protected override void OnServices()
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
         panelProfileMe = GetComponent<IProfileScreen>();
         panelWar = GetComponent<PanelWar>();
+        // The model reads the account through the link from the start: the war screen shows a guild here
+        // without this screen having been opened.
+        if (gameApp != null) cGuild.vSet(gameApp);
     }
-
-    protected override void OnStarted() => vLoad();
-
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
 
     private static readonly string[] TopPaths =
     [
@@ -80,114 +146,64 @@ public partial class PanelGuild : Behaviour, IHubScreen
         "Panel Guild/Panel Chat/Panel Info/Button Info",
     ];
 
-    private static readonly string[] FindPaths =
-    [
-        "Panel Find/Button X", "Panel Find/Panel/Button Tab 1", "Panel Find/Panel/Button Tab 2", "Panel Find/Panel/Button Find",
-        "Panel Find/Panel/Button Refresh", "Panel Find/Panel/Panel Create/Button", "Panel Find/Panel/InputField (LBL) Name",
-    ];
-
-    private static readonly string[] CreatePaths =
-    [
-        "Panel Create/Button X", "Panel Create/Panel/Button Left", "Panel Create/Panel/Button Right", "Panel Create/Panel/InputField (LBL) Name",
-        "Panel Create/Panel/InputField (LBL) Info", "Panel Create/Panel/InputField (LBL) Msg", "Panel Create/Panel/InputField (LBL) Min",
-        "Panel Create/Panel/Button Auto", "Panel Create/Panel/Button Create", "Panel Create/Panel/Button Disband",
-        "Panel Create/Panel/Button Apply", "Panel Create/Panel/Button Upgrade",
-    ];
-
     private static readonly string[] InfoPaths = ["Panel Info/Button X", "Panel Info/Panel/Button Yes", "Panel Info/Panel/Button No", "Panel Info/Panel/Button OK"];
-
-    private static readonly string[] InvitePaths = ["Panel Invite/Button X", "Panel Invite/Panel/InputField (LBL) ID", "Panel Invite/Panel/Button OK"];
-
-    private static readonly string[] BonusesPaths =
-    [
-        "Panel Bonuses/Button X", "Panel Bonuses/Button Coin", "Panel Bonuses/Button Influence", "Panel Bonus/Button X",
-        "Panel Bonus/Button Influence", "Panel Bonus/Button Coin", "Panel Bonus/Button Upgrade", "Panel Bonus/Button 7D",
-        "Panel Bonus/Button 1D", "Panel Bonus/Button Bonus",
-    ];
 
     /// <summary>The path of the bonus list's row of bonus <paramref name="b"/>.</summary>
     public static string BonusRow(int b) => "Panel Bonuses/Scroll View/Viewport/Content/Panel/Panel B" + b.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Finds every element the screen touches and binds the presses; draws nothing. Runs once.</summary>
-    public void vLoad()
+    // The guild page's title block and feature tiles, and the information dialog.
+    private sealed class PageView(Element panel)
     {
-        if (_loaded) return;
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelGuild: no root 'Canvas'");
-        Panel = canvas.FindRequired(RootName);
-        ButtonX = Panel.FindRequired("Button X");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
-
-        for (int i = 0; i < TopPaths.Length; i++) arrTop[i] = Panel.FindRequired(TopPaths[i]);
-        for (int k = 1; k <= Guild.Emoticons; k++) arrEmoticons[k] = Panel.FindRequired("Panel Guild/Panel Chat/Panel Emoticons/Button " + k.ToString(CultureInfo.InvariantCulture));
-        for (int i = 0; i < FindPaths.Length; i++) arrFind[i] = Panel.FindRequired(FindPaths[i]);
-        for (int i = 0; i < CreatePaths.Length; i++) arrCreate[i] = Panel.FindRequired(CreatePaths[i]);
-        for (int i = 0; i < InfoPaths.Length; i++) arrInfo[i] = Panel.FindRequired(InfoPaths[i]);
-        for (int i = 0; i < InvitePaths.Length; i++) arrInvite[i] = Panel.FindRequired(InvitePaths[i]);
-        for (int i = 0; i < BonusesPaths.Length; i++) arrBonuses[i] = Panel.FindRequired(BonusesPaths[i]);
-        foreach (int b in new[] { 1, 3 }) arrBonus[b] = Panel.FindRequired(BonusRow(b) + "/Button");
-        // The elements drawn by path at every redraw must exist as well: a missing one is a content fault that
-        // shows here, not as a gap at the first redraw.
-        foreach (var path in DrawnPaths) Panel.FindRequired(path);
-
-        Press(ButtonX, vClose);
-        Press(arrTop[2]!, vTurfWar);
-        Press(arrTop[6]!, () => vTipsInfo(6, 0, 50, "Top", "ID"));
-        Press(arrTop[7]!, () => vTipsInfo(7, 15, 50, "Top", "Rank"));
-        Press(arrTop[8]!, () => vTipsInfo(8, 15, 50, "Top", "Fame"));
-        Press(arrTop[9]!, () => vTipsInfo(9, 15, 50, "Top", "Coin"));
-        Press(arrTop[10]!, () => vTipsInfo(10, 15, 50, "Top", "Units"));
-        Press(arrTop[15]!, vCreate);
-        Press(arrFind[5]!, vCreate);
-        Press(arrCreate[0]!, vCreate);
-        Press(arrCreate[1]!, vCreateLeft);
-        Press(arrCreate[2]!, vCreateRight);
-        Press(arrCreate[7]!, vCreateAuto);
-        Press(arrCreate[8]!, vCreateCreate);
-        Press(arrCreate[9]!, vCreateDisband);
-        Press(arrCreate[10]!, vCreateApply);
-        Press(arrCreate[11]!, vCreateUpgrade);
-        Press(arrInfo[0]!, () => vInfo(0, 0, 0, ""));
-        Press(arrInfo[2]!, () => vInfo(0, 0, 0, ""));
-        Press(arrInfo[3]!, () => vInfo(0, 0, 0, ""));
-        Press(arrBonuses[1]!, () => vTipsCoin(1));
-        Press(arrBonuses[2]!, () => vTipsInfluence(2));
-        Press(arrBonuses[4]!, () => vTipsInfluence(4));
-        Press(arrBonuses[5]!, () => vTipsCoin(5));
-        vLoadFeatures();
-        _loaded = true;
+        public readonly Element TurfWar = panel.FindRequired("Panel Guild/Panel Turf War");
+        public readonly Element Bonuses = panel.FindRequired("Panel Guild/Panel Bonuses");
+        public readonly Element Rankings = panel.FindRequired("Panel Guild/Panel Rankings");
+        public readonly Element Invite = panel.FindRequired("Panel Guild/Panel Invite");
+        public readonly Element War = panel.FindRequired("Panel Guild/Panel War");
+        public readonly Image Avatar = panel.Get<Image>(PathTitle + "Panel Avatar/Image/Image");
+        public readonly TextLabel Name = panel.Get<TextLabel>(PathTitle + "Text (LBL) Name");
+        public readonly TextLabel Info = panel.Get<TextLabel>(PathTitle + "Text (LBL) Info");
+        public readonly TextLabel Id = panel.Get<TextLabel>(PathTitle + "Button ID/Text");
+        public readonly TextLabel Rank = panel.Get<TextLabel>(PathTitle + "Button Rank/Text");
+        public readonly TextLabel Fame = panel.Get<TextLabel>(PathTitle + "Button Fame/Text");
+        public readonly TextLabel Coin = panel.Get<TextLabel>(PathTitle + "Button Coin/Text");
+        public readonly TextLabel Units = panel.Get<TextLabel>(PathTitle + "Button Units/Text");
+        public readonly TextLabel Members = panel.Get<TextLabel>(PathTitle + "Button Members/Text (LBL) M");
+        public readonly Element Dialog = panel.FindRequired(PathInfo);
+        public readonly TextLabel DialogTitle = panel.Get<TextLabel>("Panel Info/Panel/Panel Title/Text");
+        public readonly TextLabel DialogText = panel.Get<TextLabel>("Panel Info/Panel/Text");
     }
 
-    // The bindings of the member lists, the finder, the chat, the invite dialog and the bonus shop.
-    partial void vLoadFeatures();
+    private PageView? _page;
 
-    private static readonly string[] DrawnPaths =
-    [
-        "Panel Info/Panel/Panel Title/Text", "Panel Info/Panel/Text",
-        "Panel Guild/Panel Turf War", "Panel Guild/Panel Bonuses", "Panel Guild/Panel Rankings", "Panel Guild/Panel Invite",
-        PathTitle + "Panel Avatar/Image/Image", PathTitle + "Text (LBL) Name", PathTitle + "Text (LBL) Info",
-        PathTitle + "Button ID/Text", PathTitle + "Button Rank/Text", PathTitle + "Button Fame/Text", PathTitle + "Button Coin/Text",
-        PathTitle + "Button Units/Text", PathTitle + "Button Members/Text (LBL) M",
-        "Panel Guild/Panel Chat", "Panel Guild/Panel Members", "Panel Guild/Panel War",
-        "Panel Create/Panel/Panel Title/Text", "Panel Create/Panel/Panel Title/Panel Level", "Panel Create/Panel/Panel Title/Panel Level/Text (LBL)",
-        "Panel Create/Panel/Panel Avatar/Image/Image", "Panel Create/Panel/Button Auto/Image", "Panel Create/Panel/Panel Members/Text (LBL)",
-        "Panel Create/Panel/Panel Officers/Text (LBL)", "Panel Create/Panel/Button Create/Text (LBL) CC", "Panel Create/Panel/Button Upgrade/Text (LBL) CC",
-    ];
+    private PageView Page => View(_page);
 
-    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
+    /// <summary>Finds every element the screen touches and binds the presses; draws nothing.</summary>
+    protected override void OnLoad(Element panel)
+    {
+        for (int i = 0; i < TopPaths.Length; i++) arrTop[i] = panel.FindRequired(TopPaths[i]);
+        for (int i = 0; i < InfoPaths.Length; i++) arrInfo[i] = panel.FindRequired(InfoPaths[i]);
+        _page = new PageView(panel);
+        LoadChat(panel);
+        LoadMembers(panel);
+        LoadFind(panel);
+        LoadCreate(panel);
+        LoadInvite(panel);
+        LoadBonuses(panel);
 
-    private Element Part(string path) => Panel!.FindRequired(path);
+        Press(ButtonX!, vClose);
+        Press(arrTop[TopTurfWar]!, vTurfWar);
+        Press(arrTop[TopId]!, () => vTipsInfo(TopId, 0, 50, "Top", "ID"));
+        Press(arrTop[TopRank]!, () => vTipsInfo(TopRank, 15, 50, "Top", "Rank"));
+        Press(arrTop[TopFame]!, () => vTipsInfo(TopFame, 15, 50, "Top", "Fame"));
+        Press(arrTop[TopCoin]!, () => vTipsInfo(TopCoin, 15, 50, "Top", "Coin"));
+        Press(arrTop[TopUnits]!, () => vTipsInfo(TopUnits, 15, 50, "Top", "Units"));
+        Press(arrTop[TopSettings]!, vCreate);
+        foreach (int i in new[] { InfoClose, InfoNo, InfoOk }) Press(arrInfo[i]!, () => vInfo(0, 0, 0, ""));
+    }
 
-    private void SetText(string path, string text) => Panel!.Get<TextLabel>(path).Text = text;
-
-    private void SetColor(Element element, string hex) => element.Get<Image>("").Color = gameUI?.vColor(hex) ?? Color.White;
-
-    private UserInfo Account => gameApp?.userInfo ?? new UserInfo();
+    private void SetColor(Element element, string hex) => element.Get<Image>("").Color = Ui.vColor(hex);
 
     private static string N(long x) => x.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The guard of every guarded action: no sound, and the action's own waits.</summary>
-    private IEnumerator Guarded(Func<IEnumerator?> action) =>
-        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, null, action, sound: false);
 
     /// <summary>The reply's lines one after another, nothing between them.</summary>
     public static string ReplyMessage(GameInfo reply) => string.Concat(reply.userMsg);
@@ -195,23 +211,21 @@ public partial class PanelGuild : Behaviour, IHubScreen
     /// <summary>Opens the screen on the player's own guild, fetched again at every opening.</summary>
     public IEnumerator vOpen()
     {
-        if (!_loaded) vLoad();
-        cGuild.gameApp = gameApp;
+        vLoad();
+        cGuild.vSet(App);
         cGuild.guildInfo = new GuildInfo();
         cGuild.guildInfoMe = new GuildInfo();
         cGuild.guildInfoUser = new GuildInfo();
         show = 1;
         yield return vGetData(cGuild.vMyGuildID());
-        vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.SetActive(true);
+        yield return OpenScreen(vUpdate);
     }
 
     /// <summary>Redraws the guild page for the current show mode.</summary>
     public void vUpdate()
     {
-        if (!_loaded) vLoad();
-        cGuild.gameApp = gameApp;
+        vLoad();
+        cGuild.vSet(App);
         vUpdateGuild();
     }
 
@@ -236,9 +250,8 @@ public partial class PanelGuild : Behaviour, IHubScreen
             cGuild.vSetGuild(new GuildInfo());
             yield break;
         }
-        if (gameApp == null) yield break;
         string? text = null;
-        yield return gameApp.vApp(new Args { type = "GET", query = "guild/" + N(id) }, t => text = t);
+        yield return App.vApp(new Args { type = "GET", query = "guild/" + N(id) }, t => text = t);
         var reply = ScreenPatterns.Read<GameInfo>(Stage, text);
         if (ScreenPatterns.IsSuccess(reply)) cGuild.vSetGuild(reply.guildInfo);
     }
@@ -249,17 +262,16 @@ public partial class PanelGuild : Behaviour, IHubScreen
         if (show == 2)
         {
             show = 1;
-            Part(PathGuild).SetActive(false);
-            Part(PathFind).SetActive(true);
+            arrTop[TopGuild]!.SetActive(false);
+            Finder.Frame.SetActive(true);
             yield break;
         }
         if (show == 3) show = 1;
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel?.SetActive(false);
+        yield return CloseScreen();
     }
 
     /// <summary>The war button: opens the war screen and closes this one.</summary>
-    public IEnumerator vTurfWar() => Guarded(vTurfWarBody);
+    public IEnumerator vTurfWar() => Guarded(vTurfWarBody, sound: false);
 
     private IEnumerator vTurfWarBody()
     {
@@ -279,16 +291,14 @@ public partial class PanelGuild : Behaviour, IHubScreen
     }
 
     /// <summary>Shows a guild of the war's guild list over the war screen (show mode 3).</summary>
-    public IEnumerator vGuildWarFind(int id) => Guarded(() => vGuildWarFindBody(id));
+    public IEnumerator vGuildWarFind(int id) => Guarded(() => vGuildWarFindBody(id), sound: false);
 
     private IEnumerator vGuildWarFindBody(int id)
     {
         if (id <= 0) yield break;
         show = 3;
         yield return vGetData(id);
-        vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.SetActive(true);
+        yield return OpenScreen(vUpdate);
     }
 
     // ---- the information dialog ----
@@ -299,9 +309,10 @@ public partial class PanelGuild : Behaviour, IHubScreen
     /// </summary>
     public IEnumerator vInfo(int type, int memberID, int memberGM, string msg)
     {
-        var info = Part(PathInfo);
+        var page = Page;
+        var info = page.Dialog;
         bool shown = info.ActiveSelf;
-        var yes = arrInfo[1]!.Get<Button>("").OnClick;
+        var yes = arrInfo[InfoYes]!.Get<Button>("").OnClick;
         yes.RemoveAllListeners();
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         if (shown)
@@ -321,20 +332,20 @@ public partial class PanelGuild : Behaviour, IHubScreen
         };
         if (type == 1)
         {
-            SetText("Panel Info/Panel/Panel Title/Text", title!);
-            SetText("Panel Info/Panel/Text", "Are you sure you want to expel\nthis player from the guild?");
-            arrInfo[1]!.SetActive(true);
-            arrInfo[2]!.SetActive(true);
-            arrInfo[3]!.SetActive(false);
+            page.DialogTitle.Text = title!;
+            page.DialogText.Text = "Are you sure you want to expel\nthis player from the guild?";
+            arrInfo[InfoYes]!.SetActive(true);
+            arrInfo[InfoNo]!.SetActive(true);
+            arrInfo[InfoOk]!.SetActive(false);
             yes.AddListener(() => StartTask(vGuildMembersExpel(memberID)));
         }
         else if (title != null)
         {
-            SetText("Panel Info/Panel/Panel Title/Text", title);
-            SetText("Panel Info/Panel/Text", msg ?? "");
-            arrInfo[1]!.SetActive(false);
-            arrInfo[2]!.SetActive(false);
-            arrInfo[3]!.SetActive(true);
+            page.DialogTitle.Text = title;
+            page.DialogText.Text = msg ?? "";
+            arrInfo[InfoYes]!.SetActive(false);
+            arrInfo[InfoNo]!.SetActive(false);
+            arrInfo[InfoOk]!.SetActive(true);
         }
         info.SetActive(true);
     }
@@ -390,9 +401,6 @@ public partial class PanelGuild : Behaviour, IHubScreen
     /// <summary>Whether the shown guild is the player's own.</summary>
     private bool OwnGuild() => cGuild.guildInfo.ID > 0 && cGuild.guildInfo.ID == cGuild.vMyGuildID();
 
-    private static readonly string[] TitleButtons =
-        ["Button ID", "Button Rank", "Button Fame", "Button Coin", "Button Units", "Button Top", "Button Chat", "Button Members", "Button Rivals", "Button Settings"];
-
     /// <summary>
     /// Draws the guild page: the title block of the shown guild and, by the show mode, the own guild's feature
     /// buttons with its chat, a member list, or the finder when there is no guild to show.
@@ -401,51 +409,52 @@ public partial class PanelGuild : Behaviour, IHubScreen
     {
         bool own = OwnGuild();
         var g = cGuild.guildInfo;
-        foreach (var path in new[] { PathGuild, PathCreate, PathFind, PathBonuses, "Panel Guild/Panel Turf War", "Panel Guild/Panel Bonuses", "Panel Guild/Panel Rankings", "Panel Guild/Panel Invite" })
-            Part(path).SetActive(false);
+        var page = Page;
+        foreach (var part in new[] { arrTop[TopGuild]!, Form.Frame, Finder.Frame, BonusList.Frame, page.TurfWar, page.Bonuses, page.Rankings, page.Invite })
+            part.SetActive(false);
         if (g.ID <= 0)
         {
             StartTask(vUpdateFind());
             return;
         }
-        Part(PathGuild).SetActive(true);
-        Panel!.Get<Image>(PathTitle + "Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(g.AVATAR);
+        arrTop[TopGuild]!.SetActive(true);
+        page.Avatar.Sprite = "Game/Guild/" + N(g.AVATAR);
         // Guild names and descriptions are players' texts: shown as written, never as markup.
-        SetText(PathTitle + "Text (LBL) Name", "<color=#AEEEFF>" + GameUI.LiteralLine(g.NAME) + "</color>   " + N(g.LEVEL) + " <size=38px>LVL</size>");
-        SetText(PathTitle + "Text (LBL) Info", PanelMain.Literal(g.INFO));
-        SetText(PathTitle + "Button ID/Text", "ID: " + N(g.ID));
-        SetText(PathTitle + "Button Rank/Text", g.RANK == 0 ? "N/A" : N(g.RANK));
-        SetText(PathTitle + "Button Fame/Text", N(g.FAME));
-        SetText(PathTitle + "Button Coin/Text", N(g.COIN));
+        page.Name.Text = "<color=#AEEEFF>" + GameUI.LiteralLine(g.NAME) + "</color>   " + N(g.LEVEL) + " <size=38px>LVL</size>";
+        page.Info.Text = PanelMain.Literal(g.INFO);
+        page.Id.Text = "ID: " + N(g.ID);
+        page.Rank.Text = g.RANK == 0 ? "N/A" : N(g.RANK);
+        page.Fame.Text = N(g.FAME);
+        page.Coin.Text = N(g.COIN);
         string members = N(g.MEMBERS) + "/" + N(cGuild.vGuildMaxMembers());
-        SetText(PathTitle + "Button Units/Text", members);
-        SetText(PathTitle + "Button Members/Text (LBL) M", members);
-        foreach (var b in TitleButtons) Part(PathTitle + b).SetActive(false);
+        page.Units.Text = members;
+        page.Members.Text = members;
+        for (int i = TopId; i <= TopSettings; i++) arrTop[i]!.SetActive(false);
 
-        void ShowTitle(params string[] names)
+        void ShowTitle(params int[] slots)
         {
-            foreach (var n in names) Part(PathTitle + n).SetActive(true);
+            foreach (int i in slots) arrTop[i]!.SetActive(true);
         }
 
         if (own && show == 1)
         {
-            ShowTitle("Button ID", "Button Rank", "Button Coin", "Button Members");
-            Part("Panel Guild/Panel Turf War").SetActive(true);
-            Part("Panel Guild/Panel Bonuses").SetActive(true);
-            Part("Panel Guild/Panel Rankings").SetActive(true);
+            ShowTitle(TopId, TopRank, TopCoin, TopMembers);
+            page.TurfWar.SetActive(true);
+            page.Bonuses.SetActive(true);
+            page.Rankings.SetActive(true);
             int order = cGuild.vMyGuildOrder();
-            if (order >= 1) Part("Panel Guild/Panel Invite").SetActive(true);
-            if (order == 2) ShowTitle("Button Settings");
+            if (order >= 1) page.Invite.SetActive(true);
+            if (order == 2) ShowTitle(TopSettings);
             StartTask(vUpdateGuildChat());
         }
         else if (show == 3)
         {
-            ShowTitle("Button Rank", "Button Coin", "Button Units");
+            ShowTitle(TopRank, TopCoin, TopUnits);
             StartTask(vUpdateGuildMembersTroops());
         }
         else if (show == 2)
         {
-            ShowTitle("Button Rank", "Button Coin", "Button Units");
+            ShowTitle(TopRank, TopCoin, TopUnits);
             StartTask(findTab == 1 ? vUpdateGuildMembersTroops() : vUpdateGuildMembersFame());
         }
         else

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using HeroLanes.Client.Core;
 using HeroLanes.Platform;
-using HeroLanes.Platform.Tasks;
 
 namespace HeroLanes.Client.Guilds;
 
@@ -11,20 +10,24 @@ namespace HeroLanes.Client.Guilds;
 public partial class PanelWar
 {
     private const string ChatPath = "Panel Guild/Panel Guild/Panel Chat";
-    private const string ChatList = ChatPath + "/Scroll View/Viewport/Content";
     private const string ChatTemplate = "Panel Guild/Panel Guild/Panel ETC/Button Msg";
 
     // Narrower than the guild chat's rows: the war's chat panel is narrower than the guild's.
     public const float ChatRowWidth = 830;
 
-    private InputField ChatInput => arrTop[20]!.Get<InputField>("");
+    private ChatPanel? _chat;
 
-    private void vLoadChat()
+    private ChatPanel Chat => View(_chat);
+
+    private void LoadChat(Element panel)
     {
-        ChatInput.OnValueChanged.AddListener(_ => StartTask(vGuildChatInput()));
-        Press(arrTop[19]!, vWarGuildsChat);
-        Press(arrTop[21]!, vGuildChatEmoticonsShow);
-        Press(arrTop[22]!, vGuildChatSend);
+        var chat = _chat = new ChatPanel(panel.FindRequired(ChatPath), panel.FindRequired(ChatTemplate));
+        chat.Template.FindRequired("Button/Panel Avatar/Image/Image");
+        chat.FindEmoticons(arrEmoticons);
+        chat.Input.OnValueChanged.AddListener(_ => StartTask(vGuildChatInput()));
+        Press(arrTop[TopChat]!, vWarGuildsChat);
+        Press(arrTop[TopEmoticons]!, vGuildChatEmoticonsShow);
+        Press(arrTop[TopSend]!, vGuildChatSend);
         for (int k = 1; k <= Guild.Emoticons; k++)
         {
             int id = k;
@@ -33,11 +36,7 @@ public partial class PanelWar
     }
 
     /// <summary>The guild panel's chat button: from the guild list to the war chat.</summary>
-    public IEnumerator vWarGuildsChat() => Guarded(() =>
-    {
-        StartTask(vUpdateChat());
-        return null;
-    });
+    public IEnumerator vWarGuildsChat() => Guarded(() => { StartTask(vUpdateChat()); }, sound: false);
 
     /// <summary>
     /// Rebuilds the war chat from the war record's lines, sorted by id (equal ids keep the reply's order), then
@@ -45,28 +44,25 @@ public partial class PanelWar
     /// </summary>
     public IEnumerator vUpdateChat()
     {
-        arrTop[18]!.SetActive(true);
-        arrTop[19]!.SetActive(false);
-        Part("Panel Guild/Panel Guild/Panel War").SetActive(false);
-        Part(ChatPath).SetActive(true);
-        var parent = Clear(ChatList);
-        if (ChatInput.Text.Length > 0) ChatInput.Text = "";
-        Part(ChatPath + "/Panel Emoticons").SetActive(false);
-        Part(ChatPath + "/Panel Info").SetActive(false);
+        var chat = Chat;
+        arrTop[TopRivals]!.SetActive(true);
+        arrTop[TopChat]!.SetActive(false);
+        Guilds.List.SetActive(false);
+        chat.Frame.SetActive(true);
+        chat.Reset();
         var lines = cGuildWar.guildInfo.guildChat.OrderBy(c => c.ID).ToList();
-        var template = Part(ChatTemplate);
         foreach (var line in lines)
         {
-            var row = ChatRows.Row(template, parent, line, gameUI, cGuildWar.vChatColor(line.USER), r =>
+            var row = ChatRows.Row(chat.Template, chat.Rows, line, gameUI, cGuildWar.vChatColor(line.USER), r =>
             {
                 r.Get<Image>("Button/Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(Emblem(line.G_AVATAR));
                 r.FindRequired("Button/Panel Avatar").SetActive(true);
             }, cGuildWar.vChatDate, cGuildWar.vMsg);
             int id = line.ID, user = line.USER, flag = line.FLAG;
-            row.Get<Button>("").OnClick.AddListener(() => StartTask(vGuildChatUser(id, user)));
-            row.Get<Button>("Button").OnClick.AddListener(() => StartTask(vGuildChatTips(id, user, flag)));
+            Press(row, () => vGuildChatUser(id, user));
+            Press(row.FindRequired("Button"), () => vGuildChatTips(id, user, flag));
         }
-        yield return ChatRows.Grow(parent, lines.Select(l => l.ID).ToList(), ChatRowWidth);
+        yield return ChatRows.Grow(chat.Rows, lines.Select(l => l.ID).ToList(), ChatRowWidth);
     }
 
     // The author's emblem number as the line gives it; anything but a whole number shows emblem 0, so a
@@ -77,94 +73,50 @@ public partial class PanelWar
     /// <summary>The author panel: the name of the author's first line and the way to the author's profile.</summary>
     public IEnumerator vGuildChatUser(int msgID, int msgUser) => Guarded(() =>
     {
-        var panel = Part(ChatPath + "/Panel Info");
-        panel.SetActive(false);
-        var button = arrTop[23]!.Get<Button>("").OnClick;
-        button.RemoveAllListeners();
-        if (cGuildWar.guildInfo.guildChat.FirstOrDefault(c => c.USER == msgUser) is { } line)
-        {
-            SetText(ChatPath + "/Panel Info/Text (LBL)", GameUI.LiteralLine(line.NAME));
-            int id = line.USER;
-            button.AddListener(() => StartTask(vGuildChatUserInfo(id)));
-            panel.SetActive(true);
-        }
-        return null;
-    });
+        var line = cGuildWar.guildInfo.guildChat.FirstOrDefault(c => c.USER == msgUser);
+        int id = line?.USER ?? 0;
+        Chat.ShowAuthor(line != null, line?.NAME, () => StartTask(vGuildChatUserInfo(id)));
+    }, sound: false);
 
     /// <summary>Opens the author's profile on its first tab.</summary>
     public IEnumerator vGuildChatUserInfo(int id) => Guarded(() =>
     {
-        Part(ChatPath + "/Panel Info").SetActive(false);
+        Chat.Author.SetActive(false);
         if (id > 0 && panelProfileMe != null) StartTask(panelProfileMe.vOpen(id, 1));
-        return null;
-    });
+    }, sound: false);
 
     /// <summary>The tip of a row's picture: the system line's, or the author's guild.</summary>
-    public IEnumerator vGuildChatTips(int msgID, int msgUser, int msgFlag)
-    {
-        if (clickStop) yield break;
-        clickStop = true;
-        var anchor = Panel!.Find(ChatList + "/Button S" + N(msgID) + "/Button");
-        if (anchor != null && msgFlag == Guild.SystemFlag)
-        {
-            PanelTooltips = vTooltips(anchor, [40, 5], "Left", "AUTOMESSAGE", "<align=left>This information is very\nimportant!</align>");
-            clickStop = false;
-            yield break;
-        }
-        if (anchor != null && cGuildWar.guildInfo.guildChat.FirstOrDefault(c => c.ID == msgID) is { } line)
-            PanelTooltips = vTooltips(anchor, [40, 5], "Left", GameUI.LiteralLine(line.G_NAME), "<align=left>...</align>");
-        yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        clickStop = false;
-    }
+    public IEnumerator vGuildChatTips(int msgID, int msgUser, int msgFlag) => Exclusive(() => Chat.Tip(msgID, msgFlag,
+        () => cGuildWar.guildInfo.guildChat.FirstOrDefault(c => c.ID == msgID) is { } line ? (GameUI.LiteralLine(line.G_NAME), "<align=left>...</align>") : null,
+        (anchor, title, text) => PanelTooltips = vTooltips(anchor, [40, 5], "Left", title, text)));
 
     /// <summary>The send button reads white while nothing is typed, green once there is text.</summary>
-    public IEnumerator vGuildChatInput()
-    {
-        SetColor(arrTop[22]!, ChatRows.SendColour(ChatInput));
-        yield break;
-    }
+    public IEnumerator vGuildChatInput() => Chat.SendLook(Ui);
 
     /// <summary>Shows or hides the emoticon panel.</summary>
-    public IEnumerator vGuildChatEmoticonsShow()
-    {
-        ChatRows.Toggle(Part(ChatPath + "/Panel Emoticons"));
-        yield break;
-    }
+    public IEnumerator vGuildChatEmoticonsShow() => Chat.ToggleEmoticons();
 
     /// <summary>Appends emoticon <paramref name="id"/>'s code to the typed text.</summary>
-    public IEnumerator vGuildChatEmoticons(int id)
-    {
-        Part(ChatPath + "/Panel Emoticons").SetActive(false);
-        return ChatRows.Emoticon(Stage, ChatInput, cGuildWar.vEmoticons(id));
-    }
+    public IEnumerator vGuildChatEmoticons(int id) => Chat.Emoticon(Stage, cGuildWar.vEmoticons(id));
 
     /// <summary>
-    /// Posts the typed line to the war chat, only for a player whose guild is in the war; the field is emptied
-    /// whatever the answer.
+    /// Posts the typed line to the war chat, only for a player whose guild is in the war (anyone else sends
+    /// nothing and the guard goes at once); the field is emptied whatever the answer.
     /// </summary>
-    public IEnumerator vGuildChatSend()
+    public IEnumerator vGuildChatSend() => Exclusive(() => Chat.SendLine(InTheWar, Stage, App, "war-chat", reply =>
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
+        if (ScreenPatterns.IsSuccess(reply))
         {
-            var war = cGuildWar.guildInfo;
-            if (war.ID <= 0 || cGuildWar.vMyGuildID() <= 0 || war.WAR <= 0) yield break;
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            yield return ChatRows.Send(Stage, gameApp, ChatInput, "war-chat", reply =>
-            {
-                if (ScreenPatterns.IsSuccess(reply))
-                {
-                    cGuildWar.guildInfo.guildChat = reply.guildInfo.guildChat;
-                    StartTask(vUpdateChat());
-                }
-                else PanelTooltips = vTooltips(arrTop[20]!, [0, 50], "Bottom", "Info:", ChatRows.Refusal(reply));
-            });
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+            cGuildWar.guildInfo.guildChat = reply.guildInfo.guildChat;
+            StartTask(vUpdateChat());
         }
-        finally
-        {
-            clickStop = false;
-        }
+        else PanelTooltips = vTooltips(arrTop[TopChatInput]!, [0, 50], "Bottom", "Info:", ChatRows.Refusal(reply));
+    }));
+
+    // The war record is a war, and the player's guild is in it.
+    private bool InTheWar()
+    {
+        var war = cGuildWar.guildInfo;
+        return war.ID > 0 && cGuildWar.vMyGuildID() > 0 && war.WAR > 0;
     }
 }

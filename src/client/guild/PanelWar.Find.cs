@@ -18,7 +18,46 @@ public partial class PanelWar
 
     private static readonly string[] FilterNames = ["NONE", "ORDER", "NATURE", "CHAOS", "ALL"];
 
-    private Element? Card(int id) => id > 0 ? Panel!.Find(FindCards + "/Button B" + N(id)) : null;
+    // The troop panel: power, reward and price labels, the filter and boost lists with the dimming layer under
+    // them, the boosts' labels, the hero cards and the cover laid over each card.
+    private sealed class TroopsView(Element panel, Element?[] boosts)
+    {
+        public readonly Element Frame = panel.FindRequired("Panel Find");
+        public readonly TextLabel Power = panel.Get<TextLabel>(FindPower);
+        public readonly TextLabel Reward = panel.Get<TextLabel>("Panel Find/Text (LBL)");
+        public readonly Element Off = panel.FindRequired("Panel Find/Panel Off");
+        public readonly TextLabel AttackLabel = panel.Get<TextLabel>("Panel Find/Button Attack/Text (LBL)");
+        public readonly TextLabel AttackPower = panel.Get<TextLabel>("Panel Find/Button Attack/Text (LBL) CC");
+        public readonly Element Select = panel.FindRequired("Panel Find/Panel Select");
+        public readonly TextLabel SelectLabel = panel.Get<TextLabel>("Panel Find/Button Select/Text (LBL) CC");
+        public readonly Element Boost = panel.FindRequired("Panel Find/Panel Boost");
+        public readonly TextLabel BoostLabel = panel.Get<TextLabel>("Panel Find/Button Boost/Text (LBL) CC");
+        public readonly Element Cards = panel.FindRequired(FindCards);
+        public readonly Element Cover = panel.FindRequired("Panel Find/Panel ETC/Panel");
+        public readonly TextLabel?[] BoostText = boosts.Select(b => b?.Get<TextLabel>("Text (LBL)")).ToArray();
+        public readonly TextLabel?[] BoostPrice = boosts.Select(b => b?.Get<TextLabel>("Text (LBL) CC")).ToArray();
+    }
+
+    private TroopsView? _troops;
+
+    private TroopsView Troops => View(_troops);
+
+    private void LoadFind(Element panel)
+    {
+        for (int k = 1; k < 4; k++)
+        {
+            int type = k;
+            arrFindBoost[k] = panel.FindRequired("Panel Find/Panel Boost/Button B" + N(k));
+            Press(arrFindBoost[k]!, () => vWarFindBoost(type, false));
+        }
+        _troops = new TroopsView(panel, arrFindBoost);
+        foreach (var path in new[] { "Panel Off", "Image", "Text (LBL)" }) _troops.Cover.FindRequired(path);
+        Press(arrTop[TopFindAttack]!, vWarFindAttack);
+        Press(arrTop[TopFindSelect]!, () => vWarFindSelect(0, true));
+        Press(arrTop[TopFindBoost]!, () => vWarFindBoost(0, true));
+    }
+
+    private Element? Card(int id) => id > 0 ? Troops.Cards.Find("Button B" + N(id)) : null;
 
     /// <summary>Rebuilds the troop panel for the selected province and empties the choice.</summary>
     public IEnumerator vUpdateFind()
@@ -27,21 +66,23 @@ public partial class PanelWar
         var field = Field;
         double boost = cGuildWar.vWarFindBoost(field);
         var list = cGuildWar.vWarFindHeroes().OrderBy(h => h.TYPE).ThenBy(h => h.RACE).ThenByDescending(h => h.MIGHT).ToList();
-        SetText(FindPower, "0 <sprite=17>");
-        SetText("Panel Find/Text (LBL)", "REWARD <color=#4DE502>0</color><sprite=2>");
-        Part("Panel Find/Panel Off").SetActive(false);
-        vAttackLabel(arrTop[14]!, "Text (LBL)", field);
-        SetText("Panel Find/Button Attack/Text (LBL) CC", "0 <sprite=17>");
-        Part("Panel Find/Panel Select").SetActive(false);
-        SetText("Panel Find/Button Select/Text (LBL) CC", "NONE");
-        Part("Panel Find/Panel Boost").SetActive(false);
-        SetText("Panel Find/Button Boost/Text (LBL) CC", "No");
-        var content = Clear(FindCards);
+        var view = Troops;
+        view.Power.Text = "0 <sprite=17>";
+        view.Reward.Text = "REWARD <color=#4DE502>0</color><sprite=2>";
+        view.Off.SetActive(false);
+        vAttackLabel(arrTop[TopFindAttack]!, view.AttackLabel, field);
+        view.AttackPower.Text = "0 <sprite=17>";
+        view.Select.SetActive(false);
+        view.SelectLabel.Text = "NONE";
+        view.Boost.SetActive(false);
+        view.BoostLabel.Text = "No";
+        var content = view.Cards;
+        content.DestroyChildren();
         int me = cGuildWar.vMyID();
         if (CanAct(field) && panelProfileCard != null)
         {
-            SetText(FindPower, N(cGuildWar.vWarFindDMG(me, field.ID)) + " <sprite=17>");
-            var overlay = Part("Panel Find/Panel ETC/Panel");
+            view.Power.Text = N(cGuildWar.vWarFindDMG(me, field.ID)) + " <sprite=17>";
+            var overlay = view.Cover;
             foreach (var hero in list)
             {
                 var card = panelProfileCard.vCard(hero.Hero.Code, false, false);
@@ -51,7 +92,7 @@ public partial class PanelWar
                 card.Rect.Scale = new Vector2(0.68f, 0.68f);
                 foreach (var part in new[] { "Panel Attack", "Panel Health", "Panel Level" }) card.FindRequired(part).SetActive(false);
                 int id = hero.ID;
-                if (hero.TYPE == 0) card.Get<Button>("").OnClick.AddListener(() => StartTask(vWarFindHero(id)));
+                if (hero.TYPE == 0) Press(card, () => vWarFindHero(id));
                 var cover = overlay.Clone("Panel", card, keepWorldPosition: false);
                 cover.Rect.AnchoredPosition = Vector2.Zero;
                 cover.Rect.Scale = Vector2.One;
@@ -71,10 +112,10 @@ public partial class PanelWar
         int bought = cGuildWar.vWarFindDMGBoost(me, field.ID);
         for (int i = 1; i <= 3; i++)
         {
-            arrFindBoost[i]!.Get<TextLabel>("Text (LBL)").Text = "BOOST " + N(50 * i) + "% (<color=#00aa00>+" + N(BoostTroops(i, sent)) + "</color><sprite=17>)";
-            arrFindBoost[i]!.Get<TextLabel>("Text (LBL) CC").Text = N((bought + (long)i) * BoostPrice) + " <sprite=15>";
+            view.BoostText[i]!.Text = "BOOST " + N(50 * i) + "% (<color=#00aa00>+" + N(BoostTroops(i, sent)) + "</color><sprite=17>)";
+            view.BoostPrice[i]!.Text = N((bought + (long)i) * BoostPrice) + " <sprite=15>";
         }
-        if (bought > 0) SetText("Panel Find/Button Boost/Text (LBL) CC", N(bought * 50L) + "%");
+        if (bought > 0) view.BoostLabel.Text = N(bought * 50L) + "%";
         yield break;
     }
 
@@ -88,8 +129,8 @@ public partial class PanelWar
         double boost = cGuildWar.vWarFindBoost(field);
         long total = cGuildWar.vWarFindHeroes().Where(h => heroes.Contains(h.ID))
             .Sum(h => (long)cGuildWar.vWarFindPower(h.RACE, h.MIGHT, field.objLand.Race, boost));
-        SetText("Panel Find/Button Attack/Text (LBL) CC", N(total) + " <sprite=17>");
-        SetText("Panel Find/Text (LBL)", "REWARD <color=#4DE502>" + N(cGuildWar.vWarFindGold(total)) + "</color><sprite=2>");
+        Troops.AttackPower.Text = N(total) + " <sprite=17>";
+        Troops.Reward.Text = "REWARD <color=#4DE502>" + N(cGuildWar.vWarFindGold(total)) + "</color><sprite=2>";
         yield break;
     }
 
@@ -110,11 +151,10 @@ public partial class PanelWar
             vMark(card, chosen);
         }
         StartTask(vUpdateFindPower());
-        return null;
-    });
+    }, sound: false);
 
     /// <summary>Opens or closes the filter list (<paramref name="show"/>), or applies filter <paramref name="type"/>.</summary>
-    public IEnumerator vWarFindSelect(int type, bool show) => Guarded(() => show ? vToggle("Panel Find/Panel Select") : vFilter(type));
+    public IEnumerator vWarFindSelect(int type, bool show) => Guarded(() => show ? vToggle(Troops.Select) : vFilter(type), sound: false);
 
     private IEnumerator? vFilter(int type)
     {
@@ -128,23 +168,22 @@ public partial class PanelWar
             heroes = new List<int>();
             type = 0;
         }
-        SetText("Panel Find/Button Select/Text (LBL) CC", FilterNames[type]);
+        Troops.SelectLabel.Text = FilterNames[type];
         foreach (var h in unsent)
             if (Card(h.ID) is { } card) vMark(card, heroes.Contains(h.ID));
         StartTask(vUpdateFindPower());
-        Part("Panel Find/Panel Select").SetActive(false);
-        Part("Panel Find/Panel Off").SetActive(false);
+        Troops.Select.SetActive(false);
+        Troops.Off.SetActive(false);
         return null;
     }
 
     // A sub-panel of the troop panel with the dimming layer under it.
-    private IEnumerator? vToggle(string path)
+    private IEnumerator? vToggle(Element panel)
     {
-        var panel = Part(path);
         if (panel.ActiveSelf)
         {
             panel.SetActive(false);
-            Part("Panel Find/Panel Off").SetActive(false);
+            Troops.Off.SetActive(false);
             return null;
         }
         return Show();
@@ -153,12 +192,12 @@ public partial class PanelWar
         {
             yield return new WaitSeconds(ScreenPatterns.ClickWait);
             panel.SetActive(true);
-            Part("Panel Find/Panel Off").SetActive(true);
+            Troops.Off.SetActive(true);
         }
     }
 
     /// <summary>Opens or closes the boost list (<paramref name="show"/>), or buys boost step <paramref name="type"/>.</summary>
-    public IEnumerator vWarFindBoost(int type, bool show) => Guarded(() => show ? vToggle("Panel Find/Panel Boost") : vBuyBoost(type));
+    public IEnumerator vWarFindBoost(int type, bool show) => Guarded(() => show ? vToggle(Troops.Boost) : vBuyBoost(type), sound: false);
 
     private IEnumerator vBuyBoost(int type)
     {
@@ -166,23 +205,22 @@ public partial class PanelWar
         int me = cGuildWar.vMyID();
         int sent = cGuildWar.vWarFindDMGPower(me, field.ID);
         int bought = cGuildWar.vWarFindDMGBoost(me, field.ID);
-        if (type is >= 1 and <= 3 && sent >= 1 && CanAct(field) && cGuildWar.vMyElixir() >= (bought + (long)type) * BoostPrice
-            && WarRequest("war-boost", N(type), N(field.ID), reply => vTroopsSent(reply, elixir: true)) is { } request)
-            yield return request;
-        Part("Panel Find/Panel Boost").SetActive(false);
-        Part("Panel Find/Panel Off").SetActive(false);
+        if (type is >= 1 and <= 3 && sent >= 1 && CanAct(field) && cGuildWar.vMyElixir() >= (bought + (long)type) * BoostPrice)
+            yield return WarRequest("war-boost", N(type), N(field.ID), reply => vTroopsSent(reply, elixir: true));
+        Troops.Boost.SetActive(false);
+        Troops.Off.SetActive(false);
     }
 
     /// <summary>Sends the chosen heroes to the province.</summary>
     public IEnumerator vWarFindAttack() => GateFirst(
         () => CanAct(Field) && heroes.Count > 0,
-        () => WarRequest("war-attack", string.Join(",", heroes.Select(h => N(h))), N(Field.ID), reply => vTroopsSent(reply, elixir: false)));
+        () => WarRequest("war-attack", string.Join(",", heroes.Select(h => N(h))), N(Field.ID), reply => vTroopsSent(reply, elixir: false)), sound: false);
 
     // An accepted send or boost: the account and the round's events are the reply's, and the map and both panels
     // are drawn from them.
     private void vTroopsSent(GameInfo reply, bool elixir)
     {
-        gameApp!.userInfo = reply.userInfo;
+        App.userInfo = reply.userInfo;
         cGuildWar.guildInfo.warBattle = reply.guildInfo.warBattle;
         StartTask(vUpdateWar());
         StartTask(vUpdateInfo());

@@ -17,6 +17,48 @@ public partial class PanelWar
     private const string Attack = "#FF4D34";
     private const string Plain = "#FFFFFF";
 
+    // The province panel: its land, texts, rewards, holder and contenders; and the scout panel with its offers.
+    private sealed class InfoView(Element panel)
+    {
+        public readonly Element Frame = panel.FindRequired("Panel Info");
+        public readonly Element Tower = panel.FindRequired("Panel Info/Image Tower");
+        public readonly Image TowerImage = panel.Get<Image>("Panel Info/Image Tower");
+        public readonly TextLabel Name = panel.Get<TextLabel>("Panel Info/Text Name");
+        public readonly TextLabel Land = panel.Get<TextLabel>("Panel Info/Text Land");
+        public readonly TextLabel Text = panel.Get<TextLabel>("Panel Info/Text (LBL) Info");
+        public readonly Element Rewards = panel.FindRequired("Panel Info/Panel Rewards/Panel");
+        public readonly Element RewardTemplate = panel.FindRequired("Panel Info/Panel ETC/Button Reward");
+        public readonly TextLabel AttackNote = panel.Get<TextLabel>("Panel Info/Panel Attack/Text (LBL)");
+        public readonly TextLabel AttackLabel = panel.Get<TextLabel>("Panel Info/Panel Attack/Button Attack/Text");
+        public readonly Element Stats = panel.FindRequired("Panel Info/Panel Stats");
+        public readonly Element NoContender = panel.FindRequired("Panel Info/Panel Stats/Text (LBL) No");
+        public readonly Element Chance = panel.FindRequired("Panel Info/Panel Stats/Text (LBL) Chance");
+        public readonly Element Owner = panel.FindRequired("Panel Info/Panel Stats/Panel Owner");
+        public readonly Element Contenders = panel.FindRequired("Panel Info/Panel Stats/Panel");
+        public readonly Element GuildTemplate = panel.FindRequired("Panel Info/Panel ETC/Button Guild");
+        public readonly Element Scout = panel.FindRequired("Panel Scout");
+        public readonly Element HideOffer = panel.FindRequired("Panel Scout/Panel/Panel Buttons/Panel Hide");
+        public readonly Element ScoutOffer = panel.FindRequired("Panel Scout/Panel/Panel Buttons/Panel Scout");
+    }
+
+    private InfoView? _info;
+
+    private InfoView InfoPanel => View(_info);
+
+    private void LoadInfo(Element panel)
+    {
+        _info = new InfoView(panel);
+        foreach (var path in new[] { "Image", "Text" }) _info.RewardTemplate.FindRequired(path);
+        foreach (var path in new[] { "Panel Avatar/Image/Image", "Panel Avatar/Image WL", "Panel Avatar/Image Hide", "Text" }) _info.GuildTemplate.FindRequired(path);
+        Press(arrTop[TopTarget]!, vWarInfoTarget);
+        Press(arrTop[TopSurrender]!, vWarInfoSurrender);
+        Press(arrTop[TopAttack]!, vWarInfoAttack);
+        Press(arrTop[TopScout]!, vWarInfoScout);
+        Press(arrTop[TopScoutClose]!, vWarInfoScout);
+        Press(arrTop[TopHide]!, () => vWarScoutHide(1));
+        Press(arrTop[TopScoutOffer]!, () => vWarScoutHide(2));
+    }
+
     /// <summary>The view of the selected province, read anew from the record.</summary>
     private GuildWarField Field => cGuildWar.vGuildWarField(info);
 
@@ -24,46 +66,48 @@ public partial class PanelWar
     private bool CanAct(GuildWarField field) => Live() && cGuildWar.vWarAttack(cGuildWar.vMyGuildID()).Contains(field.ID);
 
     /// <summary>Labels an attack button for the province's holder: defence of an own province, else attack.</summary>
-    private void vAttackLabel(Element button, string label, GuildWarField field)
+    private void vAttackLabel(Element button, TextLabel label, GuildWarField field)
     {
         bool defence = field.objGuild.ID == cGuildWar.vMyGuildID();
         SetColor(button, defence ? Defence : Attack);
-        button.Get<TextLabel>(label).Text = defence ? "DEFENCE" : "ATTACK";
+        label.Text = defence ? "DEFENCE" : "ATTACK";
     }
 
     /// <summary>Fills the province panel of <c>info</c>.</summary>
     public IEnumerator vUpdateInfo()
     {
         var field = Field;
-        foreach (var path in new[] { "Panel Info/Image Tower", "Panel Info/Button Target", "Panel Info/Button Surrender", "Panel Info/Panel Stats/Text (LBL) No",
-            "Panel Info/Panel Stats/Text (LBL) Chance", "Panel Info/Panel Attack/Button Attack", "Panel Info/Panel Attack/Button Scout" })
-            Part(path).SetActive(false);
-        SetText("Panel Info/Panel Attack/Text (LBL)", "");
+        var view = InfoPanel;
+        foreach (var part in new[] { view.Tower, arrTop[TopTarget]!, arrTop[TopSurrender]!, view.NoContender, view.Chance, arrTop[TopAttack]!, arrTop[TopScout]! })
+            part.SetActive(false);
+        view.AttackNote.Text = "";
         if (Towered(field.objLand.ID))
         {
-            Panel!.Get<Image>("Panel Info/Image Tower").Sprite = "Game/War/s" + N(field.objLand.ID);
-            Part("Panel Info/Image Tower").SetActive(true);
+            view.TowerImage.Sprite = "Game/War/s" + N(field.objLand.ID);
+            view.Tower.SetActive(true);
         }
-        SetText("Panel Info/Text Name", field.objLand.Name);
-        SetText("Panel Info/Text Land", cGuildWar.vWarInfo(field.ID));
-        SetText("Panel Info/Text (LBL) Info", cGuildWar.vWarInfoBoost(field.ID, field.objLand));
+        view.Name.Text = field.objLand.Name;
+        view.Land.Text = cGuildWar.vWarInfo(field.ID);
+        view.Text.Text = cGuildWar.vWarInfoBoost(field.ID, field.objLand);
 
-        var rewards = Clear("Panel Info/Panel Rewards/Panel");
-        var template = Part("Panel Info/Panel ETC/Button Reward");
+        var rewards = view.Rewards;
+        rewards.DestroyChildren();
         int fieldId = field.ID;
         foreach (var r in cGuildWar.vWarReward(field.ID, field.objLand))
         {
-            var b = template.Clone("Button S" + N(r.ID), rewards, keepWorldPosition: false);
+            var b = view.RewardTemplate.Clone("Button S" + N(r.ID), rewards, keepWorldPosition: false);
             b.Get<Image>("Image").Sprite = r.Img;
             b.Get<TextLabel>("Text").Text = N(r.Value);
             int reward = r.ID;
-            b.Get<Button>("").OnClick.AddListener(() => StartTask(vWarInfoReward(fieldId, reward)));
+            Press(b, () => vWarInfoReward(fieldId, reward));
             b.SetActive(true);
         }
 
         var holder = field.objGuild;
-        vGuildButton(Clear("Panel Info/Panel Stats/Panel Owner"), field, holder.ID, holder.AVATAR, holder.ID);
-        var contenders = Clear("Panel Info/Panel Stats/Panel");
+        view.Owner.DestroyChildren();
+        vGuildButton(view.Owner, field, holder.ID, holder.AVATAR, holder.ID);
+        var contenders = view.Contenders;
+        contenders.DestroyChildren();
         int drawn = 0;
         foreach (var e in field.objBattle)
         {
@@ -74,42 +118,35 @@ public partial class PanelWar
             vGuildButton(contenders, field, g.ID, g.AVATAR, e.GUILD);
             drawn++;
         }
-        if (drawn == 0) Part("Panel Info/Panel Stats/Text (LBL) No").SetActive(true);
+        if (drawn == 0) view.NoContender.SetActive(true);
 
         if (Live())
         {
             bool reach = cGuildWar.vWarAttack(cGuildWar.vMyGuildID()).Contains(field.ID);
             if (reach && cGuildWar.vMyGuildOrder() > 0)
             {
-                Part("Panel Info/Button Target").SetActive(true);
-                Part("Panel Info/Button Surrender").SetActive(true);
+                arrTop[TopTarget]!.SetActive(true);
+                arrTop[TopSurrender]!.SetActive(true);
             }
             if (reach)
             {
                 // While the troop panel stays open (after a send) its toggle keeps reading "BACK".
-                if (Part("Panel Find").ActiveSelf) vBackLabel();
-                else vAttackLabel(arrTop[7]!, "Text", field);
-                arrTop[7]!.SetActive(true);
-                arrTop[8]!.SetActive(true);
+                if (Troops.Frame.ActiveSelf) vBackLabel();
+                else vAttackLabel(arrTop[TopAttack]!, view.AttackLabel, field);
+                arrTop[TopAttack]!.SetActive(true);
+                arrTop[TopScout]!.SetActive(true);
             }
-            else SetText("Panel Info/Panel Attack/Text (LBL)", "YOU CAN'T ATTACK\nTHIS PROVINCE");
+            else view.AttackNote.Text = "YOU CAN'T ATTACK\nTHIS PROVINCE";
         }
-        else SetText("Panel Info/Panel Attack/Text (LBL)", "HISTORY MODE\nYOU CAN'T ATTACK");
+        else view.AttackNote.Text = "HISTORY MODE\nYOU CAN'T ATTACK";
         StartTask(vUpdateBorder(false));
         yield break;
     }
 
     private void vBackLabel()
     {
-        SetColor(arrTop[7]!, Plain);
-        arrTop[7]!.Get<TextLabel>("Text").Text = "BACK";
-    }
-
-    private Element Clear(string path)
-    {
-        var parent = Part(path);
-        foreach (var child in parent.Children.ToList()) child.Destroy();
-        return parent;
+        SetColor(arrTop[TopAttack]!, Plain);
+        InfoPanel.AttackLabel.Text = "BACK";
     }
 
     /// <summary>
@@ -118,7 +155,7 @@ public partial class PanelWar
     /// </summary>
     private void vGuildButton(Element parent, GuildWarField field, int nameId, int avatar, int guild)
     {
-        var b = Part("Panel Info/Panel ETC/Button Guild").Clone("Button S" + N(nameId), parent, keepWorldPosition: false);
+        var b = InfoPanel.GuildTemplate.Clone("Button S" + N(nameId), parent, keepWorldPosition: false);
         b.Rect.AnchoredPosition = Vector2.Zero;
         b.Get<Image>("Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(avatar);
         int troops = cGuildWar.vWarInfoDMG(guild, field.objBattle);
@@ -129,7 +166,7 @@ public partial class PanelWar
         b.FindRequired("Panel Avatar/Image Hide").SetActive(Live() && hidden);
         b.Get<TextLabel>("Text").Text = masked ? "???" : N(troops);
         int fieldId = field.ID;
-        b.Get<Button>("").OnClick.AddListener(() => StartTask(vWarInfoGuild(fieldId, guild)));
+        Press(b, () => vWarInfoGuild(fieldId, guild));
         b.SetActive(true);
     }
 
@@ -137,11 +174,9 @@ public partial class PanelWar
     public IEnumerator vWarInfoReward(int fieldID, int rewardID) => Guarded(() =>
     {
         var field = cGuildWar.vGuildWarField(fieldID);
-        if (cGuildWar.vWarReward(field.ID, field.objLand).FirstOrDefault(r => r.ID == rewardID) is { } reward
-            && Panel!.Find("Panel Info/Panel Rewards/Panel") is { } anchor)
-            PanelTooltips = vTooltips(anchor, [240, 0], "Left", reward.Name, reward.Tips);
-        return null;
-    });
+        if (cGuildWar.vWarReward(field.ID, field.objLand).FirstOrDefault(r => r.ID == rewardID) is { } reward)
+            PanelTooltips = vTooltips(InfoPanel.Rewards, [240, 0], "Left", reward.Name, reward.Tips);
+    }, sound: false);
 
     /// <summary>The tooltip of a guild on the province: the own guild's senders, the holder's defence, a rival's rank.</summary>
     public IEnumerator vWarInfoGuild(int fieldID, int guildID) => Guarded(() =>
@@ -162,22 +197,20 @@ public partial class PanelWar
                     text = "Place in <color=green>Guild Rankings</color>: <color=yellow>" + N(g.RANK) + "</color>";
             }
         }
-        if (Panel!.Find("Panel Info/Panel Stats") is { } anchor)
-            PanelTooltips = vTooltips(anchor, [240, 0], "Left", GameUI.LiteralLine(title), "<align=center>" + text + "</align>");
-        return null;
-    });
+        PanelTooltips = vTooltips(InfoPanel.Stats, [240, 0], "Left", GameUI.LiteralLine(title), "<align=center>" + text + "</align>");
+    }, sound: false);
 
     /// <summary>Opens the troop panel on a province that can be acted on, or closes it.</summary>
-    public IEnumerator vWarInfoAttack() => Guarded(vWarInfoAttackBody);
+    public IEnumerator vWarInfoAttack() => Guarded(vWarInfoAttackBody, sound: false);
 
     private IEnumerator? vWarInfoAttackBody()
     {
         var field = Field;
         if (!CanAct(field)) return null;
-        var find = Part("Panel Find");
+        var find = Troops.Frame;
         if (find.ActiveSelf)
         {
-            vAttackLabel(arrTop[7]!, "Text", field);
+            vAttackLabel(arrTop[TopAttack]!, InfoPanel.AttackLabel, field);
             find.SetActive(false);
             return null;
         }
@@ -189,7 +222,7 @@ public partial class PanelWar
         vBackLabel();
         StartTask(vUpdateFind());
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Part("Panel Find").SetActive(true);
+        Troops.Frame.SetActive(true);
     }
 
     /// <summary>The target flag on the province (set, moved from surrender, or taken down).</summary>
@@ -205,14 +238,14 @@ public partial class PanelWar
             cGuildWar.guildInfo.warBattle = reply.guildInfo.warBattle;
             StartTask(vUpdateWar());
             StartTask(vUpdateInfo());
-        }));
+        }), sound: false);
 
     /// <summary>Opens or closes the scout panel.</summary>
-    public IEnumerator vWarInfoScout() => Guarded(vWarInfoScoutBody);
+    public IEnumerator vWarInfoScout() => Guarded(vWarInfoScoutBody, sound: false);
 
     private IEnumerator? vWarInfoScoutBody()
     {
-        var scout = Part("Panel Scout");
+        var scout = InfoPanel.Scout;
         if (scout.ActiveSelf)
         {
             scout.SetActive(false);
@@ -225,15 +258,15 @@ public partial class PanelWar
     {
         if (info is >= 1 and <= GuildWar.Provinces) StartTask(vUpdateScout());
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Part("Panel Scout").SetActive(true);
+        InfoPanel.Scout.SetActive(true);
     }
 
     /// <summary>The scout panel: the gems, and the offers that apply here, bright when the gems cover them.</summary>
     public IEnumerator vUpdateScout()
     {
         vUpdateGems();
-        var hide = Part("Panel Scout/Panel/Panel Buttons/Panel Hide");
-        var scout = Part("Panel Scout/Panel/Panel Buttons/Panel Scout");
+        var hide = InfoPanel.HideOffer;
+        var scout = InfoPanel.ScoutOffer;
         hide.SetActive(false);
         scout.SetActive(false);
         var field = Field;
@@ -241,12 +274,12 @@ public partial class PanelWar
         int own = cGuildWar.vMyGuildID();
         if (cGuildWar.vWarScoutHide(own, field.objBattle))
         {
-            SetColor(arrTop[11]!, cGuildWar.vMyGems() >= HideGems ? Defence : Plain);
+            SetColor(arrTop[TopHide]!, cGuildWar.vMyGems() >= HideGems ? Defence : Plain);
             hide.SetActive(true);
         }
         if (cGuildWar.vWarScoutScout(own, field.objBattle))
         {
-            SetColor(arrTop[12]!, cGuildWar.vMyGems() >= ScoutGems ? Defence : Plain);
+            SetColor(arrTop[TopScoutOffer]!, cGuildWar.vMyGems() >= ScoutGems ? Defence : Plain);
             scout.SetActive(true);
         }
     }
@@ -265,30 +298,21 @@ public partial class PanelWar
         };
     }, () => WarRequest("war-scout", N(type), N(Field.ID), reply =>
     {
-        gameApp!.userInfo = reply.userInfo;
+        App.userInfo = reply.userInfo;
         cGuildWar.guildInfo.warBattle = reply.guildInfo.warBattle;
         cGuildWar.guildInfo.guildChat = reply.guildInfo.guildChat;
         StartTask(vUpdateWar());
         StartTask(vUpdateInfo());
         scene005?.vUpdate();
-        Part("Panel Scout").SetActive(false);
-    }));
-
-    private IEnumerator GateFirst(Func<bool> gate, Func<IEnumerator?> request) =>
-        ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, null, gate, request);
+        InfoPanel.Scout.SetActive(false);
+    }), sound: false);
 
     /// <summary>One war action: POST with two values; a reply other than success changes nothing and shows nothing.</summary>
-    private IEnumerator? WarRequest(string query, string value1, string value2, Action<GameInfo> accepted)
+    private IEnumerator WarRequest(string query, string value1, string value2, Action<GameInfo> accepted)
     {
-        if (gameApp == null) return null;
-        return Send();
-
-        IEnumerator Send()
-        {
-            string? text = null;
-            yield return gameApp.vApp(new Args { type = "POST", query = query, value1 = value1, value2 = value2 }, t => text = t);
-            var reply = ScreenPatterns.Read<GameInfo>(Stage, text);
-            if (ScreenPatterns.IsSuccess(reply)) accepted(reply);
-        }
+        string? text = null;
+        yield return App.vApp(new Args { type = "POST", query = query, value1 = value1, value2 = value2 }, t => text = t);
+        var reply = ScreenPatterns.Read<GameInfo>(Stage, text);
+        if (ScreenPatterns.IsSuccess(reply)) accepted(reply);
     }
 }

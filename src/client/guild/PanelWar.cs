@@ -13,38 +13,61 @@ namespace HeroLanes.Client.Guilds;
 /// the war clock; the guild panel with the war's guild list; the war reward claimed a moment after opening. One
 /// <see cref="GuildWar"/> model lives as long as the screen and holds the viewed round's record.
 /// </summary>
-public partial class PanelWar : Behaviour
+public partial class PanelWar : PanelScreen
 {
     public const string RootName = "Panel War Screen";
 
     public const string Own = "#9AE453";
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
+    /// <summary>The map's buttons, the round slider, and the buttons of the province, scout, troop and guild panels.</summary>
     public Element?[] arrTop = new Element?[24];
+
+    public const int TopElixir = 0;
+    public const int TopInfo = 1;
+    public const int TopGuilds = 2;
+    public const int TopRound = 3;
+    public const int TopInfoClose = 4;
+    public const int TopTarget = 5;
+    public const int TopSurrender = 6;
+    public const int TopAttack = 7;
+    public const int TopScout = 8;
+    public const int TopScoutClose = 9;
+    public const int TopScoutGems = 10;
+    public const int TopHide = 11;
+    public const int TopScoutOffer = 12;
+    public const int TopFindElixir = 13;
+    public const int TopFindAttack = 14;
+    public const int TopFindSelect = 15;
+    public const int TopFindBoost = 16;
+    public const int TopGuildClose = 17;
+    public const int TopRivals = 18;
+    public const int TopChat = 19;
+    public const int TopChatInput = 20;
+    public const int TopEmoticons = 21;
+    public const int TopSend = 22;
+    public const int TopChatAuthor = 23;
+
+    /// <summary>The map's provinces, by province number (1 to <see cref="GuildWar.Provinces"/>).</summary>
     public Element?[] arrWar = new Element?[31];
+
+    /// <summary>The troop panel's filters, by filter number (0 none, 1 to 3 a race, 4 all).</summary>
     public Element?[] arrFindSelect = new Element?[5];
+
+    /// <summary>The troop panel's boosts, by boost step (1 to 3).</summary>
     public Element?[] arrFindBoost = new Element?[4];
+
+    /// <summary>The war chat's emoticon buttons, by emoticon number.</summary>
     public Element?[] arrEmoticons = new Element?[17];
-    public TaskHandle? co;
-    public float cd;
+
     public GuildWar cGuildWar = new();
     public int round = 1;
     public int info;
     public List<int> heroes = new();
     public int STATUS = 1;
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public PanelGuild? panelGuild;
     public IChestReveal? panelChests;
     public IProfileScreen? panelProfileMe;
     public IHeroCard? panelProfileCard;
-
-    private bool _loaded;
 
     private static readonly string[] TopPaths =
     [
@@ -60,118 +83,95 @@ public partial class PanelWar : Behaviour
 
     private static readonly string[] Arrows = ["A1", "A2", "A3", "A4", "D1", "D2", "D3", "D4"];
 
-    protected override void OnCreated()
+    protected override string RootPath => RootName;
+
+    protected override void OnServices()
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
         panelGuild = GetComponent<PanelGuild>();
         panelChests = GetComponent<IChestReveal>();
         panelProfileMe = GetComponent<IProfileScreen>();
         panelProfileCard = GetComponent<IHeroCard>();
+        if (gameApp != null) cGuildWar.vSet(gameApp);
     }
-
-    protected override void OnStarted() => vLoad();
-
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
 
     private static string N(long x) => x.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Finds the screen's elements and binds its controls; draws nothing. Runs once.</summary>
-    public void vLoad()
+    // The balances, the title and clock, and the round slider with its label.
+    private sealed class LabelsView(Element panel, Element slider)
     {
-        if (_loaded) return;
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelWar: no root 'Canvas'");
-        Panel = canvas.FindRequired(RootName);
-        ButtonX = Panel.FindRequired("Button X");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
-        for (int i = 0; i < TopPaths.Length; i++) arrTop[i] = Panel.FindRequired(TopPaths[i]);
+        public readonly TextLabel Elixir = panel.Get<TextLabel>("Button Elixir/Text");
+        public readonly TextLabel FindElixir = panel.Get<TextLabel>("Panel Find/Button Elixir/Text");
+        public readonly TextLabel Gems = panel.Get<TextLabel>("Panel Scout/Button Gems/Text");
+        public readonly TextLabel Title = panel.Get<TextLabel>("Panel Title/Text");
+        public readonly TextLabel Time = panel.Get<TextLabel>("Panel Title/Panel Time/Text (LBL)");
+        public readonly Slider Slider = slider.Get<Slider>("");
+        public readonly Element RoundLabel = panel.FindRequired("Slider Round/Handle Slide Area/Handle/Text");
+        public readonly TextLabel Round = panel.Get<TextLabel>("Slider Round/Handle Slide Area/Handle/Text");
+    }
+
+    // One province of the map: its button with the holder's fill and outline, and its marks (tower, attempts,
+    // emblem, flag and the eight border arrows).
+    private sealed class ProvinceView(Element button, Element marks)
+    {
+        public readonly Element Fill = button.FindRequired("Image BG");
+        public readonly Element Outline = button.FindRequired("Image Mask");
+        public readonly Element Tower = marks.FindRequired("Image Tower");
+        public readonly Image TowerImage = marks.Get<Image>("Image Tower");
+        public readonly TextLabel Attempts = marks.Get<TextLabel>("Text (LBL)");
+        public readonly Element Avatar = marks.FindRequired("Panel Avatar");
+        public readonly Image Emblem = marks.Get<Image>("Panel Avatar/Image/Image");
+        public readonly Element Flag = marks.FindRequired("Image Flag");
+        public readonly Image FlagImage = marks.Get<Image>("Image Flag");
+        public readonly Element[] Arrows = PanelWar.Arrows.Select(a => marks.FindRequired("Image " + a)).ToArray();
+
+        /// <summary>The arrow of side <paramref name="side"/> (1 to 4): the attack one, or the defence one.</summary>
+        public Element Arrow(int side, bool defence) => Arrows[side - 1 + (defence ? 4 : 0)];
+    }
+
+    private LabelsView? _labels;
+    private readonly ProvinceView?[] _provinces = new ProvinceView?[GuildWar.Provinces + 1];
+
+    private LabelsView Labels => View(_labels);
+
+    private ProvinceView Province(int k) => View(_provinces[k]);
+
+    /// <summary>Finds the screen's elements and binds its controls; draws nothing.</summary>
+    protected override void OnLoad(Element panel)
+    {
+        for (int i = 0; i < TopPaths.Length; i++) arrTop[i] = panel.FindRequired(TopPaths[i]);
+        _labels = new LabelsView(panel, arrTop[TopRound]!);
         for (int k = 1; k <= GuildWar.Provinces; k++)
         {
-            arrWar[k] = Panel.FindRequired("Panel War/Button S" + N(k));
-            var s = "Panel War/Panel Info/Panel S" + N(k);
-            foreach (var child in new[] { "/Image Tower", "/Text (LBL)", "/Panel Avatar", "/Panel Avatar/Image/Image", "/Image Flag" }) Panel.FindRequired(s + child);
-            foreach (var a in Arrows) Panel.FindRequired(s + "/Image " + a);
-            Panel.FindRequired("Panel War/Button S" + N(k) + "/Image BG");
-            Panel.FindRequired("Panel War/Button S" + N(k) + "/Image Mask");
+            arrWar[k] = panel.FindRequired("Panel War/Button S" + N(k));
+            _provinces[k] = new ProvinceView(arrWar[k]!, panel.FindRequired("Panel War/Panel Info/Panel S" + N(k)));
         }
         for (int k = 0; k < 5; k++)
         {
             int type = k;
-            arrFindSelect[k] = Panel.FindRequired("Panel Find/Panel Select/Button B" + N(k));
+            arrFindSelect[k] = panel.FindRequired("Panel Find/Panel Select/Button B" + N(k));
             Press(arrFindSelect[k]!, () => vWarFindSelect(type, false));
         }
-        for (int k = 1; k < 4; k++)
-        {
-            int type = k;
-            arrFindBoost[k] = Panel.FindRequired("Panel Find/Panel Boost/Button B" + N(k));
-            arrFindBoost[k]!.FindRequired("Text (LBL)");
-            arrFindBoost[k]!.FindRequired("Text (LBL) CC");
-            Press(arrFindBoost[k]!, () => vWarFindBoost(type, false));
-        }
-        for (int k = 1; k <= Guild.Emoticons; k++) arrEmoticons[k] = Panel.FindRequired("Panel Guild/Panel Guild/Panel Chat/Panel Emoticons/Button " + N(k));
-        foreach (var path in new[]
-        {
-            "Button Elixir/Text", "Panel Find/Button Elixir/Text", "Panel Scout/Button Gems/Text", "Panel Title/Text",
-            "Panel Title/Panel Time/Text (LBL)", "Slider Round/Handle Slide Area/Handle/Text", "Panel Info", "Panel Find", "Panel Guild",
-            "Panel Info/Image Tower", "Panel Info/Text Name", "Panel Info/Text Land", "Panel Info/Text (LBL) Info",
-            "Panel Info/Panel Rewards/Panel", "Panel Info/Panel ETC/Button Reward", "Panel Info/Panel Attack/Text (LBL)",
-            "Panel Info/Panel Stats/Text (LBL) No", "Panel Info/Panel Stats/Text (LBL) Chance", "Panel Info/Panel Stats/Panel Owner",
-            "Panel Info/Panel Stats/Panel", "Panel Info/Panel ETC/Button Guild/Panel Avatar/Image/Image", "Panel Info/Panel ETC/Button Guild/Panel Avatar/Image WL",
-            "Panel Info/Panel ETC/Button Guild/Panel Avatar/Image Hide", "Panel Info/Panel ETC/Button Guild/Text", "Panel Info/Panel Attack/Button Attack/Text",
-            "Panel Scout", "Panel Scout/Panel/Panel Buttons/Panel Hide", "Panel Scout/Panel/Panel Buttons/Panel Scout",
-            FindPower, "Panel Find/Text (LBL)", "Panel Find/Panel Off", "Panel Find/Button Attack/Text (LBL)", "Panel Find/Button Attack/Text (LBL) CC",
-            "Panel Find/Button Select/Text (LBL) CC", "Panel Find/Button Boost/Text (LBL) CC", "Panel Find/Panel Select", "Panel Find/Panel Boost",
-            FindCards, "Panel Find/Panel ETC/Panel/Panel Off", "Panel Find/Panel ETC/Panel/Image", "Panel Find/Panel ETC/Panel/Text (LBL)",
-            ChatList, ChatTemplate, ChatTemplate + "/Button/Panel Avatar/Image/Image", ChatTemplate + "/Button/Image", ChatPath + "/Panel Emoticons",
-            ChatPath + "/Panel Info/Text (LBL)",
-            GuildTitle + "Panel Avatar/Image/Image", GuildTitle + "Text (LBL) Name", GuildTitle + "Text (LBL) Info",
-            GuildTitle + "Button Rank/Text", GuildTitle + "Button Coin/Text", "Panel Guild/Panel Guild/Panel War",
-            GuildRows, "Panel Guild/Panel Guild/Panel ETC/Button War", "Panel Guild/Panel Guild/Panel Chat",
-        })
-            Panel.FindRequired(path);
+        LoadInfo(panel);
+        LoadFind(panel);
+        LoadGuilds(panel);
+        LoadChat(panel);
 
-        Press(ButtonX, vClose);
-        Press(arrTop[0]!, () => vTipsInfo(0, 33, 50, "Top", "Elixir"));
-        Press(arrTop[1]!, vWarInfo);
-        Press(arrTop[2]!, vWarGuilds);
-        arrTop[3]!.Get<Slider>("").OnValueChanged.AddListener(_ => StartTask(vWarSlider()));
-        Press(arrTop[4]!, () => vWarField(0));
-        Press(arrTop[10]!, () => vTipsInfo(10, 0, 50, "Top", "Gems"));
-        Press(arrTop[13]!, () => vTipsInfo(13, 0, 50, "Top", "Elixir"));
-        Press(arrTop[5]!, vWarInfoTarget);
-        Press(arrTop[6]!, vWarInfoSurrender);
-        Press(arrTop[7]!, vWarInfoAttack);
-        Press(arrTop[8]!, vWarInfoScout);
-        Press(arrTop[9]!, vWarInfoScout);
-        Press(arrTop[11]!, () => vWarScoutHide(1));
-        Press(arrTop[12]!, () => vWarScoutHide(2));
-        Press(arrTop[14]!, vWarFindAttack);
-        Press(arrTop[15]!, () => vWarFindSelect(0, true));
-        Press(arrTop[16]!, () => vWarFindBoost(0, true));
-        Press(arrTop[17]!, vWarGuilds);
-        Press(arrTop[18]!, vWarGuildsRivals);
-        vLoadChat();
+        Press(ButtonX!, vClose);
+        Press(arrTop[TopElixir]!, () => vTipsInfo(TopElixir, 33, 50, "Top", "Elixir"));
+        Press(arrTop[TopInfo]!, vWarInfo);
+        Press(arrTop[TopGuilds]!, vWarGuilds);
+        Labels.Slider.OnValueChanged.AddListener(_ => StartTask(vWarSlider()));
+        Press(arrTop[TopInfoClose]!, () => vWarField(0));
+        Press(arrTop[TopScoutGems]!, () => vTipsInfo(TopScoutGems, 0, 50, "Top", "Gems"));
+        Press(arrTop[TopFindElixir]!, () => vTipsInfo(TopFindElixir, 0, 50, "Top", "Elixir"));
         for (int k = 1; k <= GuildWar.Provinces; k++)
         {
             int id = k;
             Press(arrWar[k]!, () => vWarField(id));
         }
-        _loaded = true;
     }
 
-    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
-
-    private Element Part(string path) => Panel!.FindRequired(path);
-
-    private void SetText(string path, string text) => Panel!.Get<TextLabel>(path).Text = text;
-
-    private void SetColor(Element e, string hex) => e.Get<Image>("").Color = gameUI?.vColor(hex) ?? Color.White;
-
-    private UserInfo Account => gameApp?.userInfo ?? new UserInfo();
-
-    private IEnumerator Guarded(Func<IEnumerator?> action) =>
-        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, null, action, sound: false);
+    private void SetColor(Element e, string hex) => e.Get<Image>("").Color = Ui.vColor(hex);
 
     /// <summary>The live view: the round accepts actions and the slider stands on it.</summary>
     public bool Live() => cGuildWar.vWarRound() > 0 && round == cGuildWar.vWarHistory();
@@ -181,8 +181,8 @@ public partial class PanelWar : Behaviour
     /// <summary>Opens the screen on the current round; a failed fetch closes it unseen.</summary>
     public IEnumerator vOpen()
     {
-        if (!_loaded) vLoad();
-        if (gameApp != null) cGuildWar.vSet(gameApp);
+        vLoad();
+        cGuildWar.vSet(App);
         cGuildWar.vSetWar(null);
         yield return vGetData(0);
         if (STATUS == 0)
@@ -191,9 +191,7 @@ public partial class PanelWar : Behaviour
             yield break;
         }
         round = cGuildWar.vWarHistory();
-        vUpdate();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.SetActive(true);
+        yield return OpenScreen(vUpdate);
         yield return new WaitSeconds(3.05);
         StartTask(vWarRewards());
     }
@@ -201,13 +199,8 @@ public partial class PanelWar : Behaviour
     /// <summary>Fetches the war record of a round (0 the current one).</summary>
     public IEnumerator vGetData(int _round)
     {
-        if (gameApp == null)
-        {
-            STATUS = 0;
-            yield break;
-        }
         string? text = null;
-        yield return gameApp.vApp(new Args { type = "GET", query = "war/" + N(_round) }, t => text = t);
+        yield return App.vApp(new Args { type = "GET", query = "war/" + N(_round) }, t => text = t);
         var reply = ScreenPatterns.Read<GameInfo>(Stage, text);
         if (ScreenPatterns.IsSuccess(reply))
         {
@@ -220,12 +213,10 @@ public partial class PanelWar : Behaviour
     /// <summary>Closes the screen and stops its clock.</summary>
     public IEnumerator vClose()
     {
-        StopTask(co);
-        co = null;
+        StopTicker();
         // The selection's arrows go with its panel, so that a reopened map shows none without a panel to match.
         yield return vWarInfoClose();
-        yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel?.SetActive(false);
+        yield return CloseScreen();
     }
 
     /// <summary>Redraws the labels and the map and restarts the clock.</summary>
@@ -235,8 +226,7 @@ public partial class PanelWar : Behaviour
         vUpdateRound();
         StartTask(vUpdateWar());
         cd = cGuildWar.vWarResetCD();
-        StopTask(co);
-        co = StartTask(vCountdown());
+        RestartTicker(vCountdown());
     }
 
     public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () =>
@@ -247,24 +237,24 @@ public partial class PanelWar : Behaviour
 
     public void vUpdateElixir()
     {
-        string elixir = cGuildWar.vFormat(Account.ELIXIR);
-        SetText("Button Elixir/Text", elixir);
-        SetText("Panel Find/Button Elixir/Text", elixir);
+        string elixir = cGuildWar.vFormat(User.ELIXIR);
+        Labels.Elixir.Text = elixir;
+        Labels.FindElixir.Text = elixir;
     }
 
-    public void vUpdateGems() => SetText("Panel Scout/Button Gems/Text", cGuildWar.vFormat(Account.GEMS));
+    public void vUpdateGems() => Labels.Gems.Text = cGuildWar.vFormat(User.GEMS);
 
     public void vUpdateRound()
     {
-        arrTop[3]!.Get<Slider>("").Value = round;
-        SetText("Slider Round/Handle Slide Area/Handle/Text", N(round));
+        Labels.Slider.Value = round;
+        Labels.Round.Text = N(round);
     }
 
     public void vUpdateTime()
     {
-        SetText("Panel Title/Text", "GUILD WAR, TIER " + cGuildWar.vWarRoundStr());
-        SetText("Panel Title/Panel Time/Text (LBL)", "CLASH STARTS IN   <color=#FFEB87>" + cGuildWar.vFormatTime(cGuildWar.vWarTimeCD())
-            + "</color>\nREWARDS & REST IN   <color=#FFEB87>" + cGuildWar.vFormatTime(cGuildWar.vWarResetCD()) + "</color>");
+        Labels.Title.Text = "GUILD WAR, TIER " + cGuildWar.vWarRoundStr();
+        Labels.Time.Text = "CLASH STARTS IN   <color=#FFEB87>" + cGuildWar.vFormatTime(cGuildWar.vWarTimeCD())
+            + "</color>\nREWARDS & REST IN   <color=#FFEB87>" + cGuildWar.vFormatTime(cGuildWar.vWarResetCD()) + "</color>";
     }
 
     public IEnumerator vTipsInfo(int index, float PosX, float PosY, string Type, string str)
@@ -301,42 +291,39 @@ public partial class PanelWar : Behaviour
         for (int k = 1; k <= GuildWar.Provinces; k++)
         {
             var field = cGuildWar.vGuildWarField(k);
-            var button = arrWar[k]!;
-            var bg = button.FindRequired("Image BG");
-            var mask = button.FindRequired("Image Mask");
-            var s = Part("Panel War/Panel Info/Panel S" + N(k));
-            bg.SetActive(false);
-            mask.SetActive(false);
-            s.FindRequired("Image Tower").SetActive(false);
-            s.Get<TextLabel>("Text (LBL)").Text = "";
-            s.FindRequired("Panel Avatar").SetActive(false);
-            s.FindRequired("Image Flag").SetActive(false);
+            var p = Province(k);
+            p.Fill.SetActive(false);
+            p.Outline.SetActive(false);
+            p.Tower.SetActive(false);
+            p.Attempts.Text = "";
+            p.Avatar.SetActive(false);
+            p.Flag.SetActive(false);
             int holder = field.objGuild.ID;
             if (holder > 0)
             {
-                SetColor(bg, Fill(holder));
-                SetColor(mask, Outline(holder));
-                bg.SetActive(true);
-                mask.SetActive(true);
-                s.Get<Image>("Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(field.objGuild.AVATAR);
-                s.FindRequired("Panel Avatar").SetActive(true);
+                SetColor(p.Fill, Fill(holder));
+                SetColor(p.Outline, Outline(holder));
+                p.Fill.SetActive(true);
+                p.Outline.SetActive(true);
+                p.Emblem.Sprite = "Game/Guild/" + N(field.objGuild.AVATAR);
+                p.Avatar.SetActive(true);
             }
             if (Towered(field.objLand.ID))
             {
-                s.Get<Image>("Image Tower").Sprite = "Game/War/s" + N(field.objLand.ID);
-                s.FindRequired("Image Tower").SetActive(true);
+                p.TowerImage.Sprite = "Game/War/s" + N(field.objLand.ID);
+                p.Tower.SetActive(true);
             }
-            s.Get<TextLabel>("Text (LBL)").Text = cGuildWar.vWarAttempts(holder, field.objBattle);
+            p.Attempts.Text = cGuildWar.vWarAttempts(holder, field.objBattle);
             int flag = cGuildWar.vWarFlag(own, field.objBattle);
             if (flag != 0)
             {
-                s.Get<Image>("Image Flag").Sprite = flag == 2 ? "Game/War/target" : "Game/War/surrender";
-                s.FindRequired("Image Flag").SetActive(true);
+                p.FlagImage.Sprite = flag == 2 ? "Game/War/target" : "Game/War/surrender";
+                p.Flag.SetActive(true);
             }
             if (reach.Contains(k))
             {
-                SetColor(mask, Own);
-                mask.SetActive(true);
+                SetColor(p.Outline, Own);
+                p.Outline.SetActive(true);
             }
         }
         yield break;
@@ -345,14 +332,23 @@ public partial class PanelWar : Behaviour
     // Plains, forests, mountains and the empty land have no tower.
     private static bool Towered(int land) => land is not (0 or WarLandKind.Plains or WarLandKind.Forests or WarLandKind.Mountains);
 
+    // A side with both arrows shows them side by side; one arrow sits on the side's middle line.
+    private static readonly (Vector2 A, Vector2 D, Vector2 Both)[] ArrowPlaces =
+    [
+        (new(-16, 90), new(16, 90), new(0, 90)),
+        (new(108, -16), new(108, 16), new(108, 0)),
+        (new(-16, -90), new(16, -90), new(0, -90)),
+        (new(-108, -16), new(-108, 16), new(-108, 0)),
+    ];
+
     /// <summary>Draws (or, with <paramref name="reset"/>, hides) the border arrows of the selected province.</summary>
     public IEnumerator vUpdateBorder(bool reset)
     {
         if (info < 1 || info > GuildWar.Provinces) yield break;
-        var s = Part("Panel War/Panel Info/Panel S" + N(info));
+        var p = Province(info);
         if (reset)
         {
-            foreach (var a in Arrows) s.FindRequired("Image " + a).SetActive(false);
+            foreach (var arrow in p.Arrows) arrow.SetActive(false);
             yield break;
         }
         var border = cGuildWar.vWarBorderInfo(info);
@@ -360,52 +356,36 @@ public partial class PanelWar : Behaviour
         for (int n = 1; n <= 8; n++)
         {
             if (border[n] <= 0) continue;
-            var arrow = s.FindRequired("Image " + Arrows[n - 1]);
+            var arrow = p.Arrows[n - 1];
             SetColor(arrow, border[n] == own ? Own : cGuildWar.vGuildFindColor(border[n]));
             arrow.SetActive(true);
         }
-        // A side with both arrows shows them side by side; one arrow sits on the side's middle line.
-        (Vector2 A, Vector2 D, Vector2 Both)[] places =
-        [
-            (new(-16, 90), new(16, 90), new(0, 90)),
-            (new(108, -16), new(108, 16), new(108, 0)),
-            (new(-16, -90), new(16, -90), new(0, -90)),
-            (new(-108, -16), new(-108, 16), new(-108, 0)),
-        ];
         for (int d = 1; d <= 4; d++)
         {
             bool both = border[d] >= 1 && border[d + 4] >= 1;
-            var (a, dd, mid) = places[d - 1];
-            s.FindRequired("Image A" + N(d)).Rect.AnchoredPosition = both ? a : mid;
-            s.FindRequired("Image D" + N(d)).Rect.AnchoredPosition = both ? dd : mid;
+            var (a, dd, mid) = ArrowPlaces[d - 1];
+            p.Arrow(d, defence: false).Rect.AnchoredPosition = both ? a : mid;
+            p.Arrow(d, defence: true).Rect.AnchoredPosition = both ? dd : mid;
         }
     }
 
     /// <summary>Selects a province and opens its panel, or (0) closes the panels.</summary>
-    public IEnumerator vWarField(int id)
+    public IEnumerator vWarField(int id) => Guarded(() => vWarFieldBody(id), sound: false);
+
+    private IEnumerator vWarFieldBody(int id)
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
+        if (info is >= 1 and <= GuildWar.Provinces) yield return vUpdateBorder(true);
+        if (id is >= 1 and <= GuildWar.Provinces)
         {
-            if (info is >= 1 and <= GuildWar.Provinces) yield return vUpdateBorder(true);
-            if (id is >= 1 and <= GuildWar.Provinces)
-            {
-                info = id;
-                StartTask(vUpdateInfo());
-                yield return new WaitSeconds(ScreenPatterns.ClickWait);
-                Part("Panel Info").SetActive(true);
-            }
-            else
-            {
-                Part("Panel Info").SetActive(false);
-                Part("Panel Find").SetActive(false);
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+            info = id;
+            StartTask(vUpdateInfo());
+            yield return new WaitSeconds(ScreenPatterns.ClickWait);
+            InfoPanel.Frame.SetActive(true);
         }
-        finally
+        else
         {
-            clickStop = false;
+            InfoPanel.Frame.SetActive(false);
+            Troops.Frame.SetActive(false);
         }
     }
 
@@ -413,8 +393,8 @@ public partial class PanelWar : Behaviour
     public IEnumerator vWarInfoClose()
     {
         if (info is >= 1 and <= GuildWar.Provinces) yield return vUpdateBorder(true);
-        Part("Panel Info").SetActive(false);
-        Part("Panel Find").SetActive(false);
+        InfoPanel.Frame.SetActive(false);
+        Troops.Frame.SetActive(false);
     }
 
     /// <summary>
@@ -423,13 +403,21 @@ public partial class PanelWar : Behaviour
     /// </summary>
     public IEnumerator vWarSlider()
     {
-        var slider = arrTop[3]!.Get<Slider>("");
+        // A move while another action runs shows only the round the slider stands on.
         if (clickStop)
         {
             vRoundTip();
             yield break;
         }
-        clickStop = true;
+        bool moved = false;
+        yield return Exclusive(() => vWarSliderBody(() => moved = true));
+        if (moved) vRoundTip();
+    }
+
+    // The slider takes no moves while a round is fetched; a move it puts back shows no tip.
+    private IEnumerator vWarSliderBody(Action moved)
+    {
+        var slider = Labels.Slider;
         slider.Interactable = false;
         try
         {
@@ -448,22 +436,18 @@ public partial class PanelWar : Behaviour
             // view never switches on over another round's record.
             if (STATUS == 0) round = before;
             vUpdate();
-            SetText("Slider Round/Handle Slide Area/Handle/Text", N(round));
+            Labels.Round.Text = N(round);
             yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+            moved();
         }
         finally
         {
             slider.Interactable = true;
-            clickStop = false;
         }
-        vRoundTip();
     }
 
-    private void vRoundTip()
-    {
-        if (Panel?.Find("Slider Round/Handle Slide Area/Handle/Text") is { } anchor)
-            PanelTooltips = vTooltips(anchor, [-80, 0], "Right", "Round", "<align=center><size=35px>" + N(round) + "/18</size></align>");
-    }
+    private void vRoundTip() =>
+        PanelTooltips = vTooltips(Labels.RoundLabel, [-80, 0], "Right", "Round", "<align=center><size=35px>" + N(round) + "/18</size></align>");
 
     /// <summary>The guild panel toggle of the map's info button.</summary>
     public IEnumerator vWarInfo() => vWarGuilds();
@@ -473,12 +457,45 @@ public partial class PanelWar : Behaviour
     private const string GuildTitle = "Panel Guild/Panel Guild/Panel Title/";
     private const string GuildRows = "Panel Guild/Panel Guild/Panel War/Scroll View/Viewport/Content";
 
+    // The guild panel: the own guild's title block, the war's guild list with its hidden row, and the chat's frame.
+    private sealed class GuildsView(Element panel)
+    {
+        public readonly Element Frame = panel.FindRequired("Panel Guild");
+        public readonly Image Avatar = panel.Get<Image>(GuildTitle + "Panel Avatar/Image/Image");
+        public readonly TextLabel Name = panel.Get<TextLabel>(GuildTitle + "Text (LBL) Name");
+        public readonly TextLabel Info = panel.Get<TextLabel>(GuildTitle + "Text (LBL) Info");
+        public readonly TextLabel Rank = panel.Get<TextLabel>(GuildTitle + "Button Rank/Text");
+        public readonly TextLabel Coin = panel.Get<TextLabel>(GuildTitle + "Button Coin/Text");
+        public readonly Element List = panel.FindRequired("Panel Guild/Panel Guild/Panel War");
+        public readonly Element Rows = panel.FindRequired(GuildRows);
+        public readonly Element Template = panel.FindRequired("Panel Guild/Panel Guild/Panel ETC/Button War");
+    }
+
+    // The paths under a guild row that its drawing touches.
+    private static readonly string[] GuildRowPaths =
+    [
+        "Image BG", "Image Tab", "Image Tab/Text", "Panel Avatar/Image/Image", "Text (LBL) Name", "Text (LBL) Text", "Panel Level/Text (LBL)",
+        "Panel Members/Text", "Panel Land/Text",
+    ];
+
+    private GuildsView? _guilds;
+
+    private GuildsView Guilds => View(_guilds);
+
+    private void LoadGuilds(Element panel)
+    {
+        _guilds = new GuildsView(panel);
+        foreach (var path in GuildRowPaths) _guilds.Template.FindRequired(path);
+        Press(arrTop[TopGuildClose]!, vWarGuilds);
+        Press(arrTop[TopRivals]!, vWarGuildsRivals);
+    }
+
     /// <summary>Toggles the guild panel; opening it closes the province and troop panels.</summary>
-    public IEnumerator vWarGuilds() => Guarded(vWarGuildsBody);
+    public IEnumerator vWarGuilds() => Guarded(vWarGuildsBody, sound: false);
 
     private IEnumerator vWarGuildsBody()
     {
-        var panel = Part("Panel Guild");
+        var panel = Guilds.Frame;
         if (!panel.ActiveSelf)
         {
             StartTask(vUpdateGuilds());
@@ -490,11 +507,7 @@ public partial class PanelWar : Behaviour
     }
 
     /// <summary>Back from the war chat to the guild list.</summary>
-    public IEnumerator vWarGuildsRivals() => Guarded(() =>
-    {
-        StartTask(vUpdateGuilds());
-        return null;
-    });
+    public IEnumerator vWarGuildsRivals() => Guarded(() => { StartTask(vUpdateGuilds()); }, sound: false);
 
     /// <summary>
     /// The own guild's title and the war's guilds by provinces held (most first), then by rank (unranked first);
@@ -502,23 +515,23 @@ public partial class PanelWar : Behaviour
     /// </summary>
     public IEnumerator vUpdateGuilds()
     {
+        var view = Guilds;
         int own = cGuildWar.vMyGuildID();
         var g = cGuildWar.vGuildFind(own);
-        Panel!.Get<Image>(GuildTitle + "Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(g.AVATAR);
-        SetText(GuildTitle + "Text (LBL) Name", "<color=#AEEEFF>" + GameUI.LiteralLine(g.NAME) + "</color>   " + N(g.LEVEL) + " <size=38px>LVL</size>");
-        SetText(GuildTitle + "Text (LBL) Info", PanelMain.Literal(g.INFO));
-        SetText(GuildTitle + "Button Rank/Text", g.RANK == 0 ? "N/A" : N(g.RANK));
-        SetText(GuildTitle + "Button Coin/Text", N(g.COIN));
-        arrTop[18]!.SetActive(false);
-        arrTop[19]!.SetActive(true);
-        Part("Panel Guild/Panel Guild/Panel War").SetActive(false);
-        Part("Panel Guild/Panel Guild/Panel Chat").SetActive(false);
-        var parent = Part(GuildRows);
-        foreach (var child in parent.Children.ToList()) child.Destroy();
-        var template = Part("Panel Guild/Panel Guild/Panel ETC/Button War");
+        view.Avatar.Sprite = "Game/Guild/" + N(g.AVATAR);
+        view.Name.Text = "<color=#AEEEFF>" + GameUI.LiteralLine(g.NAME) + "</color>   " + N(g.LEVEL) + " <size=38px>LVL</size>";
+        view.Info.Text = PanelMain.Literal(g.INFO);
+        view.Rank.Text = g.RANK == 0 ? "N/A" : N(g.RANK);
+        view.Coin.Text = N(g.COIN);
+        arrTop[TopRivals]!.SetActive(false);
+        arrTop[TopChat]!.SetActive(true);
+        view.List.SetActive(false);
+        Chat.Frame.SetActive(false);
+        var parent = view.Rows;
+        parent.DestroyChildren();
         foreach (var row in cGuildWar.vGuildFindSetLand().OrderByDescending(r => r.WAR_L).ThenBy(r => r.RANK).ToList())
         {
-            var e = template.Clone("Button S" + N(row.ID), parent, keepWorldPosition: false);
+            var e = view.Template.Clone("Button S" + N(row.ID), parent, keepWorldPosition: false);
             SetColor(e.FindRequired("Image BG"), row.ID == own ? Own : cGuildWar.vGuildFindColor(row.ID));
             var tab = e.FindRequired("Image Tab");
             if (row.WAR_S is >= 1 and <= 3) tab.Get<Image>("").Sprite = "Icons/tab" + N(row.WAR_S);
@@ -534,29 +547,25 @@ public partial class PanelWar : Behaviour
             e.Get<Button>("").OnClick.AddListener(() => { if (panelGuild != null) StartTask(panelGuild.vGuildWarFind(id)); });
             e.SetActive(true);
         }
-        Part("Panel Guild/Panel Guild/Panel War").SetActive(true);
+        view.List.SetActive(true);
         yield break;
     }
 
     // ---- the war reward ----
 
     /// <summary>Claims a waiting war reward once per opening.</summary>
-    public IEnumerator vWarRewards() => Guarded(vWarRewardsBody);
+    public IEnumerator vWarRewards() => Guarded(vWarRewardsBody, sound: false);
 
-    private IEnumerator? vWarRewardsBody()
-    {
-        if (string.IsNullOrEmpty(Account.GUILD_R) || gameApp == null) return null;
-        return Claim();
-    }
+    private IEnumerator? vWarRewardsBody() => string.IsNullOrEmpty(User.GUILD_R) ? null : Claim();
 
     private IEnumerator Claim()
     {
         string? text = null;
-        yield return gameApp!.vApp(new Args { type = "POST", query = "war-reward", value1 = "1" }, t => text = t);
+        yield return App.vApp(new Args { type = "POST", query = "war-reward", value1 = "1" }, t => text = t);
         var reply = ScreenPatterns.Read<GameInfo>(Stage, text);
         if (!ScreenPatterns.IsSuccess(reply)) yield break;
-        gameApp.userInfo = reply.userInfo;
-        cGuildWar.vSet(gameApp);
+        App.userInfo = reply.userInfo;
+        cGuildWar.vSet(App);
         StartTask(vReward(reply.userMsg));
     }
 

@@ -20,9 +20,8 @@ public sealed partial class DivineArena
     public DivineArenaBoss B_B2 = new();
     public GameApp? gameApp;
 
-    private UserInfo U => gameApp?.userInfo ?? NoAccount;
-
-    private static readonly UserInfo NoAccount = new();
+    // The current account record, read at call time; a model that was never linked fails with its name.
+    private UserInfo U => gameApp?.userInfo ?? throw new InvalidOperationException(nameof(DivineArena) + ": read before it was linked to the game");
 
     public void vSet(GameApp gameAppInfo)
     {

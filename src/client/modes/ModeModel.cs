@@ -22,10 +22,8 @@ public abstract class ModeModel
     /// <summary>The mode's <c>ModeShopString</c>.</summary>
     protected abstract string Shop { get; }
 
-    /// <summary>The current account record, read at call time; an empty one before <c>vSet</c>.</summary>
-    protected UserInfo U => gameApp?.userInfo ?? NoAccount;
-
-    private static readonly UserInfo NoAccount = new();
+    /// <summary>The current account record, read at call time; a model that was never linked fails with its name.</summary>
+    protected UserInfo U => gameApp?.userInfo ?? throw new InvalidOperationException(GetType().Name + ": read before it was linked to the game");
 
     /// <summary><c>ServerTime</c>: client UTC seconds plus the server's clock offset.</summary>
     public long vTS() => AccountRules.ServerTime(gameApp);

@@ -14,7 +14,7 @@ namespace HeroLanes.Client.Modes;
 /// its own elements and its own mode model; what differs between the three is the screen's <see cref="ModeShopKind"/>.
 /// The client only draws, gates and sends: what a slot holds and what a purchase grants are the server's.
 /// </summary>
-public abstract class ModeShop : Behaviour
+public abstract class ModeShop : PanelScreen
 {
     public const string PathShop = "Panel Shop";
     public const string PathBuy = "Panel Buy";
@@ -32,16 +32,6 @@ public abstract class ModeShop : Behaviour
     public const string Available = "#9DFF00";
     public const string Unavailable = "#ABABAB";
 
-    /// <summary>The screen's root; every path is relative to it.</summary>
-    public Element? Panel;
-
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-
-    /// <summary>The screen's busy flag, shared by the shop's actions and every other action of the screen.</summary>
-    public bool clickStop;
-
     /// <summary>The screen's own buttons by index (the tooltips point at them); each screen sizes it.</summary>
     public Element?[] arrTop = [];
 
@@ -55,11 +45,47 @@ public abstract class ModeShop : Behaviour
     public int shopID;
 
     public VS cVS = new();
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public IShopScreen? panelShop;
     public IHeroCard? panelProfileCard;
+
+    // The goods grid, the buy panel and the VIP panel as the shop draws them, found once at load.
+    private readonly ShopView _view = new();
+
+    private sealed class ShopView
+    {
+        public Element? Shop;
+        public Element? Buy;
+        public Element? VIP;
+        public TextLabel? Timer;
+
+        /// <summary>Slots 1..8: the picture's holder, the amount, and the price button's label.</summary>
+        public readonly Element?[] SlotPicture = new Element?[9];
+
+        public readonly TextLabel?[] SlotAmount = new TextLabel?[9];
+        public readonly TextLabel?[] SlotPrice = new TextLabel?[9];
+
+        /// <summary>The hidden bulk item the slots and the buy panel copy, and its picture.</summary>
+        public Element? Item;
+
+        public Element? ItemPicture;
+        public TextLabel? ShopVIPLabel;
+        public Element? VIPButton;
+        public TextLabel? VIPLabel;
+        public Element? BuyShow;
+        public Element? BuyPicture;
+        public TextLabel? BuyAmount;
+        public Element? BuyButton;
+        public TextLabel? BuyLabel;
+
+        /// <summary>The coins of the screen, the goods grid and the buy panel.</summary>
+        public TextLabel[] Coin = [];
+
+        /// <summary>The gems of the goods grid and the buy panel, and of the screen where it shows its own.</summary>
+        public TextLabel[] Gems = [];
+
+        /// <summary>The screen's own gold, where it shows one.</summary>
+        public TextLabel? Gold;
+    }
 
     /// <summary>The screen's row of the three-screen table.</summary>
     protected abstract ModeShopKind ShopKind { get; }
@@ -70,12 +96,7 @@ public abstract class ModeShop : Behaviour
     /// <summary>The player's balance of the mode's bulk item (gold, elixir or boosts), read live.</summary>
     protected abstract long ShopItemBalance { get; }
 
-    /// <summary>The screen's ticker and the seconds it still runs.</summary>
-    public TaskHandle? co;
-    public float cd;
-
-    /// <summary>Finds the screen's elements and binds its buttons; draws nothing. Runs once.</summary>
-    public abstract void vLoad();
+    protected override string? CloseButtonPath => "ButtonX";
 
     /// <summary>The screen's full redraw from the account record.</summary>
     public abstract void vUpdate();
@@ -83,84 +104,88 @@ public abstract class ModeShop : Behaviour
     /// <summary>The screen's own close.</summary>
     public abstract IEnumerator vClose();
 
-    /// <summary>The screen's ticker, one step a second while <see cref="cd"/> lasts.</summary>
+    /// <summary>The screen's ticker, one step a second while <see cref="PanelScreen.cd"/> lasts.</summary>
     public abstract IEnumerator vCountdown();
+
+    // Screens listed after this one on the main scene's object are not there yet at creation: a screen's load
+    // looks again for what it found missing.
+    protected override void OnServices()
+    {
+        panelShop ??= GetComponent<IShopScreen>();
+        panelProfileCard ??= GetComponent<IHeroCard>();
+    }
 
     // ---- open, close and the ticker ---------------------------------------------------------------------------
 
     /// <summary>Opens the screen: loaded and redrawn, then shown 0.05 s later.</summary>
-    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
-    {
-        vLoad();
-        vUpdate();
-    }, () => Panel);
+    public IEnumerator vOpen() => OpenScreen(vUpdate);
 
     /// <summary>
     /// The screens' close (no guard, no sound): the ticker stops, the hub is redrawn when
     /// <paramref name="refreshHub"/>, and 0.05 s later the screen hides.
     /// </summary>
-    protected IEnumerator CloseScreen(bool refreshHub) => ScreenPatterns.CloseScreen(() =>
+    protected IEnumerator CloseScreen(bool refreshHub) => CloseScreen(() =>
     {
-        StopCountdown();
         if (refreshHub) scene005?.vUpdate();
-    }, () => Panel);
+    });
 
     /// <summary>Restarts the ticker for <paramref name="seconds"/>.</summary>
     protected void RestartCountdown(float seconds)
     {
         cd = seconds;
-        StopCountdown();
-        co = StartTask(vCountdown());
+        RestartTicker(vCountdown());
     }
-
-    protected void StopCountdown() => ScreenPatterns.StopTicker(this, ref co);
-
-    /// <summary>A battle's hand-back: dropped whole while the screen is busy, the guard held until its end.</summary>
-    protected IEnumerator Exclusive(Func<IEnumerator> body) => ScreenPatterns.Exclusive(() => clickStop, b => clickStop = b, body);
-
-    protected override void OnCreated()
-    {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
-        panelShop = GetComponent<IShopScreen>();
-        panelProfileCard = GetComponent<IHeroCard>();
-    }
-
-    protected override void OnStarted() => vLoad();
-
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
 
     // ---- set-up -----------------------------------------------------------------------------------------------
 
+    /// <summary>Finds the screen's own elements and binds its own buttons; the shop's and the close button are bound after it.</summary>
+    protected abstract void OnLoadMode(Element panel);
+
+    protected sealed override void OnLoad(Element panel)
+    {
+        OnLoadMode(panel);
+        vLoadShop();
+        Press(ButtonX!, vClose);
+    }
+
     /// <summary>
-    /// Finds the shop's elements under <see cref="Panel"/> (a missing one is reported) and binds the shop's and the
-    /// coin bar's buttons. The screen's own <c>vLoad</c> calls it once, after it has found its root.
+    /// Finds the shop's elements under <see cref="PanelScreen.Panel"/> (a missing one is reported) and binds the shop's
+    /// and the coin bar's buttons, the balance tips of the screen's own top included.
     /// </summary>
-    protected void vLoadShop()
+    private void vLoadShop()
     {
         var p = Panel ?? throw new InvalidOperationException(GetType().Name + ": the shop needs the screen's root first");
         var kind = ShopKind;
+        var v = _view;
+        v.Shop = p.FindRequired(PathShop);
+        v.Buy = p.FindRequired(PathBuy);
+        v.VIP = p.FindRequired(PathVIP);
+        v.Timer = p.Get<TextLabel>(PathShopTimer);
         for (int k = 1; k <= 8; k++)
         {
-            arrShop[k] = p.FindRequired(PathShopSlot + N(k));
-            arrBuy[k] = p.FindRequired(PathShopSlot + N(k) + "/Button");
-            foreach (var child in new[] { "Panel", "Text", "Button/" + Label }) arrShop[k]!.FindRequired(child);
+            var slot = arrShop[k] = p.FindRequired(PathShopSlot + N(k));
+            var price = arrBuy[k] = slot.FindRequired("Button");
+            v.SlotPicture[k] = slot.FindRequired("Panel");
+            v.SlotAmount[k] = slot.Get<TextLabel>("Text");
+            v.SlotPrice[k] = price.Get<TextLabel>(Label);
         }
-        foreach (var path in new[]
-        {
-            PathShopTimer, kind.ItemTemplate + "/Panel/Text", kind.ItemTemplate + "/Panel T/Text",
-            "Panel Shop/Button Gems/Text", "Panel Shop/Button Coin/Text", "Panel Buy/Button Gems/Text", "Panel Buy/Button Coin/Text",
-            "Button Coin/Text", PathShopVIP + "/" + Label, PathVIPButton + "/" + Label, PathBuyShow + "/Panel", PathBuyShow + "/Text",
-            PathBuyButton + "/" + Label,
-        })
-            p.FindRequired(path);
-        if (kind.TopBalances)
-        {
-            p.FindRequired("Button Gems/Text");
-            p.FindRequired("Button Gold/Text");
-        }
-        p.FindRequired(kind.ItemTemplate).SetActive(false);
+        v.Item = p.FindRequired(kind.ItemTemplate);
+        v.ItemPicture = v.Item.FindRequired("Panel");
+        foreach (var path in new[] { "Panel/Text", "Panel T/Text" }) v.Item.FindRequired(path);
+        v.ShopVIPLabel = p.Get<TextLabel>(PathShopVIP + "/" + Label);
+        v.VIPButton = p.FindRequired(PathVIPButton);
+        v.VIPLabel = v.VIPButton.Get<TextLabel>(Label);
+        v.BuyShow = p.FindRequired(PathBuyShow);
+        v.BuyPicture = v.BuyShow.FindRequired("Panel");
+        v.BuyAmount = v.BuyShow.Get<TextLabel>("Text");
+        v.BuyButton = p.FindRequired(PathBuyButton);
+        v.BuyLabel = v.BuyButton.Get<TextLabel>(Label);
+        v.Coin = [p.Get<TextLabel>("Button Coin/Text"), p.Get<TextLabel>("Panel Shop/Button Coin/Text"), p.Get<TextLabel>("Panel Buy/Button Coin/Text")];
+        v.Gems = kind.TopBalances
+            ? [p.Get<TextLabel>("Panel Shop/Button Gems/Text"), p.Get<TextLabel>("Panel Buy/Button Gems/Text"), p.Get<TextLabel>("Button Gems/Text")]
+            : [p.Get<TextLabel>("Panel Shop/Button Gems/Text"), p.Get<TextLabel>("Panel Buy/Button Gems/Text")];
+        if (kind.TopBalances) v.Gold = p.Get<TextLabel>("Button Gold/Text");
+        v.Item.SetActive(false);
         foreach (var icon in new[] { "Button Coin/Icon", "Panel Shop/Button Coin/Icon", "Panel Buy/Button Coin/Icon" })
             if (p.Find(icon)?.GetComponent<Image>() is { } image) image.Sprite = kind.CoinIcon;
 
@@ -168,16 +193,16 @@ public abstract class ModeShop : Behaviour
         ShopPress("Panel Shop/Button X", vShop);
         ShopPress(PathShopVIP, vVIP);
         ShopPress("Panel VIP/Panel/Button X", vVIP);
-        ShopPress(PathVIPButton, vVIPRefresh);
+        Press(v.VIPButton, vVIPRefresh);
         for (int k = 1; k <= 8; k++)
         {
             int slot = k;
-            Bind(arrShop[k]!, () => vShopSlot(slot));
-            Bind(arrBuy[k]!, () => vShopBuy(slot));
+            Press(arrShop[k]!, () => vShopSlot(slot));
+            Press(arrBuy[k]!, () => vShopBuy(slot));
         }
         ShopPress("Panel Buy/Button X", vBuy);
-        ShopPress(PathBuyShow, vBuyShow);
-        ShopPress(PathBuyButton, vBuyBuy);
+        Press(v.BuyShow, vBuyShow);
+        Press(v.BuyButton, vBuyBuy);
         TipPress("Panel Shop/Button Gems", 15, 50, "Top", GemsTitle, GemsText);
         TipPress("Panel Buy/Button Gems", 15, 50, "Top", GemsTitle, GemsText);
         TipPress("Panel Shop/Button Coin", 15, 50, "Top", kind.CoinTitle, kind.CoinText);
@@ -190,16 +215,13 @@ public abstract class ModeShop : Behaviour
         }
     }
 
-    private void ShopPress(string path, Func<IEnumerator> action) => Bind(Panel!.FindRequired(path), action);
+    private void ShopPress(string path, Func<IEnumerator> action) => Press(Panel!.FindRequired(path), action);
 
     private void TipPress(string path, float x, float y, string side, string title, string text)
     {
         var anchor = Panel!.FindRequired(path);
-        Bind(anchor, () => Tip(anchor, x, y, side, title, text));
+        Press(anchor, () => Tip(anchor, x, y, side, title, text));
     }
-
-    /// <summary>Binds a press of <paramref name="element"/> to a new task of <paramref name="action"/>.</summary>
-    protected void Bind(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     // ---- redraws ----------------------------------------------------------------------------------------------
 
@@ -210,23 +232,22 @@ public abstract class ModeShop : Behaviour
         vUpdateCoin();
         var m = ShopModel;
         var kind = ShopKind;
-        Panel!.Get<TextLabel>(PathShopTimer).Text = "REFRESH IN " + m.vFormatTime(m.vShopRefresh());
+        var v = _view;
+        v.Timer!.Text = "REFRESH IN " + m.vFormatTime(m.vShopRefresh());
         for (int k = 1; k <= 8; k++)
         {
-            var slot = arrShop[k]!;
-            foreach (var child in slot.FindRequired("Panel").Children.ToArray()) child.Destroy();
-            slot.FindRequired("Text").SetActive(false);
+            v.SlotPicture[k]!.DestroyChildren();
+            v.SlotAmount[k]!.Element.SetActive(false);
             arrBuy[k]!.SetActive(false);
         }
         for (int k = 1; k <= 8; k++)
         {
             if (m.vShopID(k) == 0 || m.vShopCoin(k) <= 0) continue;
-            var slot = arrShop[k]!;
-            var picture = slot.FindRequired("Panel");
+            var picture = v.SlotPicture[k]!;
             int item = m.vShopCard(k);
             if (item == 1)
             {
-                var clone = Panel.FindRequired(kind.ItemTemplate + "/Panel").Clone("Panel", picture);
+                var clone = v.ItemPicture!.Clone("Panel", picture);
                 Place(clone, Vector2.Zero, new Vector2(0.78f, 0.82f));
                 clone.FindRequired("Text").SetActive(false);
                 clone.SetActive(true);
@@ -240,16 +261,16 @@ public abstract class ModeShop : Behaviour
                 foreach (var part in new[] { "Panel Attack", "Panel Health", "Panel Level" }) card.FindRequired(part).SetActive(false);
                 if (card.GetComponent<Button>() is { } own) own.Enabled = false;
             }
-            var amount = slot.Get<TextLabel>("Text");
+            var amount = v.SlotAmount[k]!;
             amount.Text = "x " + N(m.vShopAmount(k));
             amount.Element.SetActive(true);
-            PriceButton(arrBuy[k]!, k, N(m.vShopCoin(k)) + Sprite(k));
+            PriceButton(arrBuy[k]!, v.SlotPrice[k]!, k, N(m.vShopCoin(k)) + Sprite(k));
             arrBuy[k]!.SetActive(true);
         }
 
-        var shopVIP = Panel.Get<TextLabel>(PathShopVIP + "/" + Label);
-        var vipButton = Panel.FindRequired(PathVIPButton);
-        var vipLabel = vipButton.Get<TextLabel>(Label);
+        var shopVIP = v.ShopVIPLabel!;
+        var vipButton = v.VIPButton!;
+        var vipLabel = v.VIPLabel!;
         if (cVS.vVIPStatus() <= 0 || cVS.vVIPLevel() <= 0)
         {
             shopVIP.Text = "<color=#544810><size=36px>REFRESH NOW</size></color>\n<size=46px><sprite=8> GET VIP</size>";
@@ -277,20 +298,19 @@ public abstract class ModeShop : Behaviour
         vUpdateGems();
         vUpdateCoin();
         var m = ShopModel;
-        var kind = ShopKind;
-        var show = Panel!.FindRequired(PathBuyShow);
-        var picture = show.FindRequired("Panel");
-        foreach (var child in picture.Children.ToArray()) child.Destroy();
-        var amount = show.Get<TextLabel>("Text");
+        var v = _view;
+        var picture = v.BuyPicture!;
+        picture.DestroyChildren();
+        var amount = v.BuyAmount!;
         amount.Element.SetActive(false);
-        var buy = Panel.FindRequired(PathBuyButton);
+        var buy = v.BuyButton!;
         buy.SetActive(false);
         if (m.vShopID(index) == 0) return;
 
         int item = m.vShopCard(index);
         if (item == 1)
         {
-            var clone = Panel.FindRequired(kind.ItemTemplate).Clone(null, picture);
+            var clone = v.Item!.Clone(null, picture);
             Place(clone, new Vector2(0, -6), new Vector2(1.4f, 1.4f));
             clone.FindRequired("Panel/Text").SetActive(false);
             clone.FindRequired("Panel T").SetActive(true);
@@ -311,7 +331,7 @@ public abstract class ModeShop : Behaviour
         amount.Text = "x" + N(m.vShopAmount(index));
         amount.Element.SetActive(true);
         int price = m.vShopCoin(index);
-        PriceButton(buy, index, "<color=#023D00><size=36px>BUY  FOR</size></color>\n" + N(price) + Sprite(index));
+        PriceButton(buy, v.BuyLabel!, index, "<color=#023D00><size=36px>BUY  FOR</size></color>\n" + N(price) + Sprite(index));
         buy.SetActive(true);
         if (price == 0)
         {
@@ -325,8 +345,7 @@ public abstract class ModeShop : Behaviour
     {
         var m = ShopModel;
         string text = m.vFormat(m.vCoin());
-        foreach (var path in new[] { "Button Coin/Text", "Panel Shop/Button Coin/Text", "Panel Buy/Button Coin/Text" })
-            Panel!.Get<TextLabel>(path).Text = text;
+        foreach (var label in _view.Coin) label.Text = text;
     }
 
     /// <summary>The gems into the goods grid's and the buy panel's labels (and the screen's own, where it has one).</summary>
@@ -334,17 +353,14 @@ public abstract class ModeShop : Behaviour
     {
         var m = ShopModel;
         string text = m.vFormat(m.vGems());
-        Panel!.Get<TextLabel>("Panel Shop/Button Gems/Text").Text = text;
-        Panel.Get<TextLabel>("Panel Buy/Button Gems/Text").Text = text;
-        if (ShopKind.TopBalances) Panel.Get<TextLabel>("Button Gems/Text").Text = text;
+        foreach (var label in _view.Gems) label.Text = text;
     }
 
     /// <summary>The gold into the screen's own gold label; only a screen with top balances has one.</summary>
     public void vUpdateGold()
     {
-        if (!ShopKind.TopBalances) return;
-        var m = ShopModel;
-        Panel!.Get<TextLabel>("Button Gold/Text").Text = m.vFormat(cVS.vMyGold());
+        if (_view.Gold is not { } gold) return;
+        gold.Text = ShopModel.vFormat(cVS.vMyGold());
     }
 
     /// <summary>Slots 4 and 8 are priced in gems, the others in the mode's coins.</summary>
@@ -354,15 +370,16 @@ public abstract class ModeShop : Behaviour
 
     private string Sprite(int slot) => IsGemSlot(slot) ? " <sprite=1>" : ShopKind.CoinSprite;
 
-    private void PriceButton(Element button, int slot, string label)
+    private void PriceButton(Element button, TextLabel label, int slot, string text)
     {
         Tint(button, Balance(slot) < ShopModel.vShopCoin(slot) ? Unavailable : Available);
-        button.Get<TextLabel>(Label).Text = label;
+        label.Text = text;
     }
 
-    private void Tint(Element element, string colour)
+    /// <summary>The element's image in <paramref name="colour"/>; an element without one keeps its look.</summary>
+    protected void Tint(Element element, string colour)
     {
-        if (element.GetComponent<Image>() is { } image) image.Color = (gameUI ?? new GameUI()).vColor(colour);
+        if (element.GetComponent<Image>() is { } image) image.Color = Ui.vColor(colour);
     }
 
     private static void Place(Element e, Vector2 position, Vector2 scale)
@@ -374,12 +391,11 @@ public abstract class ModeShop : Behaviour
     // ---- actions ----------------------------------------------------------------------------------------------
 
     /// <summary>Opens the goods grid (drawn first) or closes it.</summary>
-    public IEnumerator vShop() => Guarded(() => OpenOrClose(PathShop, vUpdateShop));
+    public IEnumerator vShop() => Guarded(() => OpenOrClose(_view.Shop!, vUpdateShop));
 
     /// <summary>A panel that is drawn when it opens: hidden, it is drawn and shown 0.05 s later; shown, it hides 0.05 s later.</summary>
-    protected IEnumerator OpenOrClose(string path, Action redraw)
+    protected static IEnumerator OpenOrClose(Element panel, Action redraw)
     {
-        var panel = Panel!.FindRequired(path);
         if (!panel.ActiveSelf)
         {
             redraw();
@@ -394,14 +410,13 @@ public abstract class ModeShop : Behaviour
     }
 
     /// <summary>Shows or hides the VIP panel; nothing is redrawn.</summary>
-    public IEnumerator vVIP() => Guarded(() => Toggle(PathVIP));
+    public IEnumerator vVIP() => Guarded(() => Toggle(_view.VIP!));
 
     /// <summary>Shows or hides the buy panel (bound to its close button).</summary>
-    public IEnumerator vBuy() => Guarded(() => Toggle(PathBuy));
+    public IEnumerator vBuy() => Guarded(() => Toggle(_view.Buy!));
 
-    private IEnumerator Toggle(string path)
+    private static IEnumerator Toggle(Element panel)
     {
-        var panel = Panel!.FindRequired(path);
         bool shown = panel.ActiveSelf;
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         panel.SetActive(!shown);
@@ -420,7 +435,7 @@ public abstract class ModeShop : Behaviour
         shopID = id;
         vUpdateBuy(id);
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.FindRequired(PathBuy).SetActive(true);
+        _view.Buy!.SetActive(true);
     }
 
     /// <summary>Explains the goods of the buy panel: the bulk item's tip, or the hero's card screen.</summary>
@@ -433,7 +448,7 @@ public abstract class ModeShop : Behaviour
         if (m.vShopID(shopID) <= 0) yield break;
         int item = m.vShopCard(shopID);
         if (item == 1)
-            vTooltips(Panel!.FindRequired(PathBuyShow), [0, 125], "Bottom", ShopKind.ItemTitle, ShopKind.ItemText);
+            vTooltips(_view.BuyShow!, [0, 125], "Bottom", ShopKind.ItemTitle, ShopKind.ItemText);
         else if (item > 10 && panelProfileCard != null)
             StartTask(m.vHeroSet(item) ? panelProfileCard.vOpen(true, item, "") : panelProfileCard.vOpen(false, item, m.vHeroStr(item)));
     }
@@ -446,7 +461,7 @@ public abstract class ModeShop : Behaviour
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         int slot = shopID;
         if (!ForSale(slot) || Balance(slot) < ShopModel.vShopCoin(slot)) yield break;
-        scene005?.vSound("click");
+        vPlay("click");
         yield return Post(ShopKind.BuyQuery, N(slot), vBuyReply);
     }
 
@@ -454,23 +469,23 @@ public abstract class ModeShop : Behaviour
     /// The free refresh: without VIP time it opens the shop screen and closes this one; with VIP time, a level and a
     /// free refresh left it asks for new goods; otherwise nothing happens.
     /// </summary>
-    public IEnumerator vVIPRefresh() => Released(VIPRefreshBody);
+    public IEnumerator vVIPRefresh() => Guarded(VIPRefreshBody, sound: false);
 
     private IEnumerator VIPRefreshBody()
     {
         int status = cVS.vVIPStatus();
         if (status == 0)
         {
-            scene005?.vSound("click");
+            vPlay("click");
             if (panelShop != null) StartTask(panelShop.vOpen());
             yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            Panel!.FindRequired(PathVIP).SetActive(false);
-            Panel.FindRequired(PathShop).SetActive(false);
+            _view.VIP!.SetActive(false);
+            _view.Shop!.SetActive(false);
             StartTask(vClose());
         }
         else if (status > 0 && cVS.vVIPLevel() >= 1 && ShopKind.FreeRefreshes(cVS) >= 1)
         {
-            scene005?.vSound("click");
+            vPlay("click");
             yield return Post(ShopKind.RefreshQuery, "1", vRefreshReply);
         }
     }
@@ -485,7 +500,7 @@ public abstract class ModeShop : Behaviour
         vUpdateShop();
         vUpdateBuy(shopID);
         scene005?.vUpdate();
-        scene005?.vSound("coin");
+        vPlay("coin");
     }
 
     /// <summary>A refresh: the new account, the screen and the goods redrawn, the VIP panel closed; no sound.</summary>
@@ -495,7 +510,7 @@ public abstract class ModeShop : Behaviour
         vUpdate();
         vUpdateShop();
         scene005?.vUpdate();
-        Panel!.FindRequired(PathVIP).SetActive(false);
+        _view.VIP!.SetActive(false);
     }
 
     /// <summary>Reads a reply; on success the account record is replaced by the reply's. Anything else changes nothing.</summary>
@@ -503,15 +518,14 @@ public abstract class ModeShop : Behaviour
     {
         var reply = ScreenPatterns.Read<GameInfo>(Stage, text);
         if (!ScreenPatterns.IsSuccess(reply)) return false;
-        if (gameApp != null) gameApp.userInfo = reply.userInfo ?? gameApp.userInfo;
+        App.userInfo = reply.userInfo ?? App.userInfo;
         return true;
     }
 
     /// <summary>One POST through the request pipeline, its reply handed to <paramref name="reply"/>.</summary>
     protected IEnumerator Post(string query, string value1, Action<string> reply)
     {
-        if (gameApp == null) yield break;
-        yield return gameApp.vApp(new Args { type = "POST", query = query, value1 = value1 }, reply);
+        yield return App.vApp(new Args { type = "POST", query = query, value1 = value1 }, reply);
     }
 
     // ---- tips -------------------------------------------------------------------------------------------------
@@ -552,19 +566,6 @@ public abstract class ModeShop : Behaviour
         Tooltips = true;
         return PanelTooltips;
     }
-
-    // ---- the button guard -------------------------------------------------------------------------------------
-
-    /// <summary>The screen's guarded action: "click" and 0.05 s first unless <paramref name="sound"/> is false.</summary>
-    protected IEnumerator Guarded(Func<IEnumerator?> action, bool sound = true) =>
-        ScreenPatterns.Guarded(() => clickStop, b => clickStop = b, s => scene005?.vSound(s), action, sound);
-
-    /// <summary>The screen's gate-first action: "click" only when <paramref name="gate"/> passes, right before the work.</summary>
-    protected IEnumerator GateFirst(Func<bool> gate, Func<IEnumerator?> work) =>
-        ScreenPatterns.GateFirst(() => clickStop, b => clickStop = b, s => scene005?.vSound(s), gate, work);
-
-    /// <summary>The guard alone: the body plays what it plays, then 0.25 s pass.</summary>
-    protected IEnumerator Released(Func<IEnumerator?> body) => Guarded(body, sound: false);
 
     protected static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -14,7 +14,7 @@ namespace HeroLanes.Client.Modes;
 /// ones at once for gems; the chest reveal shows what a chest held. The hub opens it; every redraw rebuilds the slot
 /// row and restarts the countdown, also while it is hidden.
 /// </summary>
-public class PanelArena : Behaviour, IArenaScreen
+public class PanelArena : PanelScreen, IArenaScreen
 {
     /// <summary>Slots in the row, whatever the record says.</summary>
     public const int Slots = 10;
@@ -26,98 +26,130 @@ public class PanelArena : Behaviour, IArenaScreen
     public const string OpenColour = "#9DFF00FF";
     public const string ClosedColour = "#ABABABFF";
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
+    /// <summary>The arena's buttons, the slot templates' holder (<see cref="TopTemplates"/>) and the slot row (<see cref="TopRow"/>).</summary>
     public Element?[] arrTop = new Element?[7];
+
+    public const int TopGems = 0;
+    public const int TopLeft = 1;
+    public const int TopRight = 2;
+    public const int TopDeck = 3;
+    public const int TopFight = 4;
+    public const int TopTemplates = 5;
+    public const int TopRow = 6;
+
+    /// <summary>The chest box, its close button and its open-now button.</summary>
     public Element?[] arrBox = new Element?[3];
+
+    public const int BoxPanel = 0;
+    public const int BoxClose = 1;
+    public const int BoxOpen = 2;
+
     public VS cVS = new();
     public List<Chest> Chests = new();
     public List<long> arrCD = new();
-    public float cd;
-    public TaskHandle? co;
     public long box;
     public List<UserInfo> FightList = new();
     public int FightLeague;
 
     /// <summary>The league the title shows: the player's own after every redraw, another one while the arrows browse.</summary>
     public int PreviewLeague;
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public ISquadScreen? panelDeck;
     public PanelChests? panelChests;
     public IShopScreen? panelShop;
 
-    private bool _loaded;
+    private static readonly string[] TopPaths =
+        ["Button Gems", "Button Left", "Button Right", "Panel Deck/Button", "Panel Fight/Button", "Panel ChestClone", PathRow];
 
-    protected override void OnCreated()
+    private static readonly string[] BoxPaths = [PathBox, PathBox + "/Button X", PathBox + "/Panel/Button Open"];
+
+    // The hub's labels: gems, the league's title and recommended might, the player's might and fame, the Fight badge.
+    private TextLabel? _gems;
+    private TextLabel? _league;
+    private TextLabel? _recommended;
+    private TextLabel? _might;
+    private Slider? _fame;
+    private TextLabel? _fameText;
+    private Element? _badge;
+    private TextLabel? _badgeText;
+
+    private static readonly string[] SlotTemplates = ["Button Open", "Button Time", "Button Empty", "Button Offer", "Button Locked"];
+
+    // The slot templates by name, and the running chests' slots of the row by chest id.
+    private readonly Dictionary<string, Element> _templates = new();
+    private readonly Dictionary<long, RunningSlot> _running = new();
+
+    // The box of a running chest: its shared parts, and the league, time, gold, note and open price of its own.
+    private ChestBox? _box;
+    private TextLabel? _boxLeague;
+    private TextLabel? _boxTime;
+    private Element? _boxGold;
+    private TextLabel? _boxGoldText;
+    private Element? _boxNote;
+    private TextLabel? _boxOpenText;
+
+    protected override string RootPath => RootName;
+
+    protected override string? CloseButtonPath => "ButtonX";
+
+    protected override void OnServices()
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
         panelDeck = GetComponent<ISquadScreen>();
         panelChests = GetComponent<PanelChests>();
         panelShop = GetComponent<IShopScreen>();
     }
 
-    protected override void OnStarted() => vLoad();
-
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
-
-    /// <summary>Finds the arena's elements and binds its buttons; draws nothing. Runs once.</summary>
-    public void vLoad()
+    /// <summary>Finds the arena's elements and binds its buttons; draws nothing.</summary>
+    protected override void OnLoad(Element panel)
     {
-        if (_loaded) return;
         // The battle screen comes after the arena on the main scene's object, so it is looked up here, not at creation.
         if (GetComponent<IBattleScreen>() is { } pvp) StartBattle ??= (me, opponent) => pvp.StartTask(pvp.vOpenPVP(me, opponent));
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelArena: no root 'Canvas'");
-        Panel = canvas.FindRequired(RootName);
-        ButtonX = Panel.FindRequired("ButtonX");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
-        string[] top = ["Button Gems", "Button Left", "Button Right", "Panel Deck/Button", "Panel Fight/Button", "Panel ChestClone", PathRow];
-        for (int i = 0; i < top.Length; i++) arrTop[i] = Panel.FindRequired(top[i]);
-        string[] boxPaths = [PathBox, PathBox + "/Button X", PathBox + "/Panel/Button Open"];
-        for (int i = 0; i < boxPaths.Length; i++) arrBox[i] = Panel.FindRequired(boxPaths[i]);
-        foreach (var path in new[]
+        for (int i = 0; i < TopPaths.Length; i++) arrTop[i] = panel.FindRequired(TopPaths[i]);
+        for (int i = 0; i < BoxPaths.Length; i++) arrBox[i] = panel.FindRequired(BoxPaths[i]);
+        _gems = arrTop[TopGems]!.Get<TextLabel>("Text");
+        _league = panel.Get<TextLabel>("Panel Title/Text");
+        _recommended = panel.Get<TextLabel>("Panel Title/Panel/Text");
+        _might = panel.Get<TextLabel>("Panel Fame/Panel/Text");
+        _fame = panel.Get<Slider>("Panel Fame/Slider Fame");
+        _fameText = panel.Get<TextLabel>("Panel Fame/Slider Fame/Text");
+        _badge = panel.FindRequired(PathBadge);
+        _badgeText = _badge.Get<TextLabel>("Text");
+
+        // The slot templates, each a button; a slot cloned from one finds its own parts.
+        var templates = arrTop[TopTemplates]!;
+        foreach (var name in SlotTemplates)
         {
-            "Button Gems/Text", "Button Gems/Button", "Panel Title/Text", "Panel Title/Panel/Text", "Panel Fame/Panel/Text",
-            "Panel Fame/Slider Fame", "Panel Fame/Slider Fame/Text", PathBadge, PathBadge + "/Text",
-            "Panel ChestClone/Button Open/Image Chest", "Panel ChestClone/Button Time/Image Chest", "Panel ChestClone/Button Time/Text Time",
-            "Panel ChestClone/Button Time/Text Price", "Panel ChestClone/Button Empty", "Panel ChestClone/Button Offer", "Panel ChestClone/Button Locked",
-            PathBox + "/Panel Box/Image", PathBox + "/Panel Box/Panel League/Text", PathBox + "/Panel Box/Panel Time/Text",
-            PathBox + "/Panel/Panel Title", PathBox + "/Panel/Panel Title/Text", PathBox + "/Panel/Panel C1/Image", PathBox + "/Panel/Panel C1/Text CC",
-            PathBox + "/Panel/Panel C2/Image", PathBox + "/Panel/Panel C2/Text CC", PathBox + "/Panel/Panel Gold/Text Gold", PathBox + "/Panel/Text",
-            PathBox + "/Panel/Button Open/Text",
-        })
-            Panel.FindRequired(path);
-        arrTop[5]!.SetActive(false);
+            _templates[name] = templates.FindRequired(name);
+            templates.Get<Button>(name);
+        }
+        foreach (var path in new[] { "Button Open/Image Chest", "Button Time/Image Chest", "Button Time/Text Time", "Button Time/Text Price" })
+            templates.FindRequired(path);
+        templates.SetActive(false);
 
-        Press(ButtonX, vClose);
-        Press(arrTop[0]!, vTipsGems);
-        Press(arrTop[0]!.FindRequired("Button"), vGetGems);
-        Press(arrTop[1]!, () => vImage(1));
-        Press(arrTop[2]!, () => vImage(2));
-        Press(arrTop[3]!, vDeck);
-        Press(arrTop[4]!, vFight);
-        Press(arrBox[1]!, vBoxClose);
-        Press(arrBox[2]!, vChestOpen);
-        _loaded = true;
+        var b = arrBox[BoxPanel]!;
+        _box = new ChestBox(b);
+        _boxLeague = b.Get<TextLabel>("Panel Box/Panel League/Text");
+        _boxTime = b.Get<TextLabel>("Panel Box/Panel Time/Text");
+        _boxGold = b.FindRequired("Panel/Panel Gold");
+        _boxGoldText = _boxGold.Get<TextLabel>("Text Gold");
+        _boxNote = b.FindRequired("Panel/Text");
+        _boxOpenText = arrBox[BoxOpen]!.Get<TextLabel>("Text");
+
+        Press(ButtonX!, vClose);
+        Press(arrTop[TopGems]!, vTipsGems);
+        Press(arrTop[TopGems]!.FindRequired("Button"), vGetGems);
+        Press(arrTop[TopLeft]!, () => vImage(1));
+        Press(arrTop[TopRight]!, () => vImage(2));
+        Press(arrTop[TopDeck]!, vDeck);
+        Press(arrTop[TopFight]!, vFight);
+        Press(arrBox[BoxClose]!, vBoxClose);
+        Press(arrBox[BoxOpen]!, vChestOpen);
     }
-
-    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     // ---- open and close ---------------------------------------------------------------------------------------
 
-    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
-    {
-        vLoad();
-        vUpdate();
-    }, () => Panel);
+    public IEnumerator vOpen() => OpenScreen(vUpdate);
 
-    public IEnumerator vClose() => ScreenPatterns.CloseScreen(StopCountdown, () => Panel);
+    public IEnumerator vClose() => CloseScreen();
 
     // ---- redraw -----------------------------------------------------------------------------------------------
 
@@ -132,27 +164,25 @@ public class PanelArena : Behaviour, IArenaScreen
         arrCD = new List<long>();
         UserInfo u = cVS.vMyUserInfo();
 
-        Panel!.Get<TextLabel>("Button Gems/Text").Text = cVS.vFormat(cVS.vMyGems());
+        _gems!.Text = cVS.vFormat(cVS.vMyGems());
         PreviewLeague = cVS.vMyLeague();
         vDrawLeague(PreviewLeague, league.Might);
-        Panel.Get<TextLabel>("Panel Fame/Panel/Text").Text = "  MIGHT:  <color=#79FF00>" + N(u.MIGHT) + "</color>";
-        Panel.Get<Slider>("Panel Fame/Slider Fame").SetValueWithoutNotify(league.FamePro);
-        Panel.Get<TextLabel>("Panel Fame/Slider Fame/Text").Text = N(league.FameXP) + "/" + N(league.FameMax);
+        _might!.Text = "  MIGHT:  <color=#79FF00>" + N(u.MIGHT) + "</color>";
+        _fame!.SetValueWithoutNotify(league.FamePro);
+        _fameText!.Text = N(league.FameXP) + "/" + N(league.FameMax);
 
         int badge = vBuildRow();
-        var alerts = Panel.FindRequired(PathBadge);
-        alerts.SetActive(badge > 0);
-        if (badge > 0) Panel.Get<TextLabel>(PathBadge + "/Text").Text = N(badge);
+        _badge!.SetActive(badge > 0);
+        if (badge > 0) _badgeText!.Text = N(badge);
 
-        StopCountdown();
-        co = StartTask(vCountdown());
+        RestartTicker(vCountdown());
     }
 
     /// <summary>The slot row from the five templates: chests, empty slots, the offer, locked slots up to ten. Returns the Fight badge count.</summary>
     private int vBuildRow()
     {
-        var row = arrTop[6]!;
-        foreach (var child in row.Children.ToArray()) child.Destroy();
+        arrTop[TopRow]!.DestroyChildren();
+        _running.Clear();
         int placed = 0, badge = 0;
         long now = cVS.vTS();
         foreach (var chest in Chests)
@@ -168,7 +198,10 @@ public class PanelArena : Behaviour, IArenaScreen
             {
                 if (sec > cd) cd = sec;
                 arrCD.Add(chest.ID);
-                WriteTime(slot, chest, sec, now);
+                var times = new RunningSlot(slot.Get<TextLabel>("Text Time"), slot.Get<TextLabel>("Text Price"));
+                // Two chests of one id: the first one's slot is the one the countdown rewrites.
+                _running.TryAdd(chest.ID, times);
+                WriteTime(times, chest, sec, now);
             }
             var image = slot.FindRequired("Image Chest");
             image.GetComponent<Image>()!.Sprite = Chest.ClosedPicture(chest.C);
@@ -182,25 +215,25 @@ public class PanelArena : Behaviour, IArenaScreen
                 figure.Rect.Scale = new Vector2(0.9f, 0.9f);
             }
             long id = chest.ID;
-            Bind(slot, () => vChest(id));
+            Press(slot, () => vChest(id));
             placed++;
         }
         // A record's slot count beyond the row's ten counts as ten, and below 0 as none.
         int max = Math.Clamp(cVS.vMyChestMax(), 0, Slots);
         while (placed < max)
         {
-            Bind(Slot("Button Empty", "Button C0"), () => vChest(0));
+            Press(Slot("Button Empty", "Button C0"), () => vChest(0));
             badge++;
             placed++;
         }
         if (max <= 9 && placed < Slots)
         {
-            Bind(Slot("Button Offer", "Button C0"), vGetSlot);
+            Press(Slot("Button Offer", "Button C0"), vGetSlot);
             placed++;
         }
         while (placed < Slots)
         {
-            Bind(Slot("Button Locked", "Button C0"), () => vChest(0));
+            Press(Slot("Button Locked", "Button C0"), () => vChest(0));
             placed++;
         }
         return badge;
@@ -208,19 +241,20 @@ public class PanelArena : Behaviour, IArenaScreen
 
     private Element Slot(string template, string name)
     {
-        var slot = arrTop[5]!.FindRequired(template).Clone(name, arrTop[6]!);
+        var slot = _templates[template].Clone(name, arrTop[TopRow]!);
         slot.Rect.AnchoredPosition = Vector2.Zero;
         slot.SetActive(true);
         return slot;
     }
 
-    private void Bind(Element slot, Func<IEnumerator> action) => slot.GetComponent<Button>()?.OnClick.AddListener(() => StartTask(action()));
-
-    private void WriteTime(Element slot, Chest chest, int sec, long now)
+    private void WriteTime(RunningSlot slot, Chest chest, int sec, long now)
     {
-        slot.Get<TextLabel>("Text Time").Text = cVS.vFormatTime(sec);
-        slot.Get<TextLabel>("Text Price").Text = PriceText(chest, now) + "<sprite=1>";
+        slot.Time.Text = cVS.vFormatTime(sec);
+        slot.Price.Text = PriceText(chest, now) + "<sprite=1>";
     }
+
+    // A running chest's slot: the time left and the open-now price the countdown rewrites.
+    private sealed record RunningSlot(TextLabel Time, TextLabel Price);
 
     /// <summary>The open-now price as shown; a chest without an open-now rate shows none.</summary>
     private static string PriceText(Chest chest, long now) => chest.OpenNowPrice(now) is { } gems ? N(gems) : "";
@@ -246,11 +280,9 @@ public class PanelArena : Behaviour, IArenaScreen
                 vUpdate();
                 continue;
             }
-            if (arrTop[6]!.Child("Button C" + N(chest.ID)) is { } slot) WriteTime(slot, chest, sec, now);
+            if (_running.TryGetValue(chest.ID, out var slot)) WriteTime(slot, chest, sec, now);
         }
     }
-
-    private void StopCountdown() => ScreenPatterns.StopTicker(this, ref co);
 
     // ---- chests -----------------------------------------------------------------------------------------------
 
@@ -270,53 +302,23 @@ public class PanelArena : Behaviour, IArenaScreen
 
     private void vFillBox(Chest chest, int sec)
     {
-        var b = arrBox[0]!;
-        b.Get<Image>("Panel Box/Image").Sprite = Chest.ClosedPicture(chest.C);
-        b.Get<TextLabel>("Panel Box/Panel League/Text").Text = "League " + N(chest.L);
-        b.Get<TextLabel>("Panel Box/Panel Time/Text").Text = cVS.vFormatTime(sec);
-        var (title, colour) = BoxTitle(chest.C);
-        if (gameUI != null) b.Get<Image>("Panel/Panel Title").Color = gameUI.vColor(colour);
-        b.Get<TextLabel>("Panel/Panel Title/Text").Text = title.ToUpperInvariant();
-        Reward(b.FindRequired("Panel/Panel C1"), chest.C1, chest.CC1);
-        Reward(b.FindRequired("Panel/Panel C2"), chest.C2, chest.CC2);
-        var gold = b.FindRequired("Panel/Panel Gold");
-        gold.SetActive(chest.MinG > 0);
-        if (chest.MinG > 0) gold.Get<TextLabel>("Text Gold").Text = N(chest.MinG) + (chest.MaxG > 0 ? "-" + N(chest.MaxG) : "");
+        var b = _box!;
+        b.Draw(chest, BoxTitle(chest.C).Name, Ui);
+        _boxLeague!.Text = "League " + N(chest.L);
+        _boxTime!.Text = cVS.vFormatTime(sec);
+        _boxGold!.SetActive(chest.MinG > 0);
+        if (chest.MinG > 0) _boxGoldText!.Text = N(chest.MinG) + (chest.MaxG > 0 ? "-" + N(chest.MaxG) : "");
 
         box = 0;
         long? price = chest.OpenNowPrice(cVS.vTS());
-        var open = arrBox[2]!;
-        open.Get<TextLabel>("Text").Text = price is { } p ? "OPEN " + N(p) + " <sprite=1>" : "OPEN";
+        var open = arrBox[BoxOpen]!;
+        _boxOpenText!.Text = price is { } p ? "OPEN " + N(p) + " <sprite=1>" : "OPEN";
         bool affordable = price is { } q && q <= cVS.vMyGems();
         if (affordable) box = chest.ID;
-        if (gameUI != null && open.GetComponent<Image>() is { } image) image.Color = gameUI.vColor(affordable ? OpenColour : ClosedColour);
+        if (open.GetComponent<Image>() is { } image) image.Color = Ui.vColor(affordable ? OpenColour : ClosedColour);
         open.SetActive(true);
-        b.FindRequired("Panel/Text").SetActive(false);
-        b.SetActive(true);
-    }
-
-    /// <summary>
-    /// A mode chest's information box (<paramref name="box"/>, a "Panel Chest"): the title in the chest kind's
-    /// colour with the chest's own name, the closed picture and the two card reward rows. What else the box holds
-    /// (gold, boosts) is the screen's.
-    /// </summary>
-    public static void ChestContents(Element box, Chest chest, GameUI? gameUI)
-    {
-        if (box.Find("Panel/Panel Title")?.GetComponent<Image>() is { } title)
-            title.Color = (gameUI ?? new GameUI()).vColor(BoxTitle(chest.C).Colour);
-        box.Get<TextLabel>("Panel/Panel Title/Text").Text = chest.Name.ToUpperInvariant();
-        box.Get<Image>("Panel Box/Image").Sprite = "Game/Chest/c" + N(chest.C);
-        Reward(box.FindRequired("Panel/Panel C1"), chest.C1, chest.CC1);
-        Reward(box.FindRequired("Panel/Panel C2"), chest.C2, chest.CC2);
-    }
-
-    /// <summary>A chest's card reward row: hidden without a rarity, else the copies icon of the rarity and the count.</summary>
-    public static void Reward(Element panel, long rarity, long count)
-    {
-        panel.SetActive(rarity > 0);
-        if (rarity <= 0) return;
-        panel.Get<Image>("Image").Sprite = "Game/Icons/copies" + N(rarity);
-        panel.Get<TextLabel>("Text CC").Text = N(count);
+        _boxNote!.SetActive(false);
+        b.Root.SetActive(true);
     }
 
     /// <summary>The box title of a chest kind; an unknown kind reads as a Common Chest.</summary>
@@ -333,18 +335,17 @@ public class PanelArena : Behaviour, IArenaScreen
     /// <summary>The box's Open button: open the boxed chest now for gems, when the gems suffice.</summary>
     public IEnumerator vChestOpen()
     {
-        if (clickStop || box == 0) yield break;
+        if (box == 0) yield break;
         long id = box;
         yield return Guarded(() => Request("2", id, hideBox: true));
     }
 
     /// <summary>The box's close button: the box hides with the "click", without the pause before an action.</summary>
-    public IEnumerator vBoxClose() => ScreenPatterns.Guarded(() => clickStop, b => clickStop = b, Play, () =>
+    public IEnumerator vBoxClose() => ClickAtOnce(() =>
     {
-        Play("click");
-        arrBox[0]!.SetActive(false);
+        arrBox[BoxPanel]!.SetActive(false);
         return null;
-    }, sound: false);
+    });
 
     /// <summary>
     /// "arena-chest" for one chest: "1" collect, "2" open now; a success reveals it. Both run under the shared
@@ -352,14 +353,14 @@ public class PanelArena : Behaviour, IArenaScreen
     /// </summary>
     private IEnumerator Request(string how, long id, bool hideBox)
     {
-        if (gameApp == null) yield break;
+        var app = App;
         var args = new Args { type = "POST", query = "arena-chest", value1 = N(id), value2 = how };
         GameInfo? reply = null;
-        yield return gameApp.vApp(args, text => reply = ScreenPatterns.Read<GameInfo>(Stage, text));
+        yield return app.vApp(args, text => reply = ScreenPatterns.Read<GameInfo>(Stage, text));
         if (reply == null || !ScreenPatterns.IsSuccess(reply)) yield break;
-        gameApp.userInfo = reply.userInfo ?? gameApp.userInfo;
+        app.userInfo = reply.userInfo ?? app.userInfo;
         cVS = new VS { gameApp = gameApp };
-        if (hideBox) arrBox[0]!.SetActive(false);
+        if (hideBox) arrBox[BoxPanel]!.SetActive(false);
         StartTask(vReward(reply.userMsg));
     }
 
@@ -383,25 +384,19 @@ public class PanelArena : Behaviour, IArenaScreen
     /// Fight: fetches an opponent list when none is left or it belongs to another league, then takes the next
     /// opponent for an arena battle.
     /// </summary>
-    public IEnumerator vFight()
+    public IEnumerator vFight() => ClickAtOnce(FightBody, release: FightRelease);
+
+    /// <summary>How long the Fight keeps the arena's guard after the battle has been started.</summary>
+    public const double FightRelease = 3.05;
+
+    private IEnumerator FightBody()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
+        if (FightList.Count == 0 || FightLeague != cVS.vMyLeague()) yield return vGetData();
+        if (FightList.Count > 0)
         {
-            scene005?.vSound("click");
-            if (FightList.Count == 0 || FightLeague != cVS.vMyLeague()) yield return vGetData();
-            if (FightList.Count > 0)
-            {
-                UserInfo opponent = FightList[0];
-                FightList.RemoveAt(0);
-                StartBattle?.Invoke(cVS.vMyUserInfo(), opponent);
-            }
-            yield return new WaitSeconds(3.05);
-        }
-        finally
-        {
-            clickStop = false;
+            UserInfo opponent = FightList[0];
+            FightList.RemoveAt(0);
+            StartBattle?.Invoke(cVS.vMyUserInfo(), opponent);
         }
     }
 
@@ -415,10 +410,9 @@ public class PanelArena : Behaviour, IArenaScreen
     /// <summary>"arena-fight": a new opponent list; any other reply leaves the list and its league as they were.</summary>
     public IEnumerator vGetData()
     {
-        if (gameApp == null) yield break;
         var args = new Args { type = "POST", query = "arena-fight", value1 = "1" };
         StatusFights? reply = null;
-        yield return gameApp.vApp(args, text => reply = ScreenPatterns.Read<StatusFights>(Stage, text));
+        yield return App.vApp(args, text => reply = ScreenPatterns.Read<StatusFights>(Stage, text));
         if (reply == null || reply.STATUS != ReplyStatus.Success) yield break;
         FightLeague = reply.dataLeague;
         FightList = new List<UserInfo>(reply.dataFights ?? new List<UserInfo>());
@@ -436,13 +430,12 @@ public class PanelArena : Behaviour, IArenaScreen
     public IEnumerator vGetSlot() => Shortcut(() => panelShop?.vOpen());
 
     // The target opens with the "click" and the arena closes 0.05 s later, as every screen's way to another does.
-    private IEnumerator Shortcut(Func<IEnumerator?> open) =>
-        ScreenPatterns.SwitchTo(this, () => clickStop, b => clickStop = b, Play, open, vClose);
+    private IEnumerator Shortcut(Func<IEnumerator?> open) => SwitchTo(open, vClose);
 
     public IEnumerator vTipsGems()
     {
         if (PanelTooltips == null) yield break;
-        TooltipPanel.vTooltips(PanelTooltips, arrTop[0]!, [0, 60], "Top", "Gems",
+        TooltipPanel.vTooltips(PanelTooltips, arrTop[TopGems]!, [0, 60], "Top", "Gems",
             "<align=center>Can be used to <color=green>summon new\nheroes, recharge resources\nand to speed up chest unlocks</color>.</align>");
         Tooltips = true;
     }
@@ -466,17 +459,12 @@ public class PanelArena : Behaviour, IArenaScreen
     /// <summary>The title of a league with the might it recommends against the player's, and the arrows that lead on from it.</summary>
     private void vDrawLeague(int league, int might)
     {
-        Panel!.Get<TextLabel>("Panel Title/Text").Text = "League " + N(league);
+        _league!.Text = "League " + N(league);
         string colour = cVS.vMyUserInfo().MIGHT < might ? "#FB4444" : "#55FF00";
-        Panel.Get<TextLabel>("Panel Title/Panel/Text").Text = "Recommend. might:  <color=" + colour + ">" + N(might) + "</color>";
-        arrTop[1]!.SetActive(league < UserLeague.Bands - 1);
-        arrTop[2]!.SetActive(league > 0);
+        _recommended!.Text = "Recommend. might:  <color=" + colour + ">" + N(might) + "</color>";
+        arrTop[TopLeft]!.SetActive(league < UserLeague.Bands - 1);
+        arrTop[TopRight]!.SetActive(league > 0);
     }
-
-    private IEnumerator Guarded(Func<IEnumerator?> action) =>
-        ScreenPatterns.Guarded(() => clickStop, b => clickStop = b, Play, action);
-
-    private void Play(string sound) => scene005?.vSound(sound);
 
     private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -14,7 +14,7 @@ namespace HeroLanes.Client.Modes;
 /// after the whole reply; the tap after the last chest hides it. It sends nothing and changes nothing: the caller
 /// has already stored the reply's account record. Callers learn that it is over by watching <see cref="Panel"/>.
 /// </summary>
-public class PanelChests : Behaviour, IChestReveal
+public class PanelChests : PanelScreen, IChestReveal
 {
     /// <summary>The first field of a chest reward line.</summary>
     public const long ChestLineMark = 100;
@@ -26,66 +26,69 @@ public class PanelChests : Behaviour, IChestReveal
     public const string PathBadgeText = "Panel Box/Image/Image/Text";
     public const string TemplateName = "Chest";
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
+    /// <summary>The reward items 1..6 (<see cref="ItemGold"/> to <see cref="ItemBonuses"/>); element 0 stays empty.</summary>
     public Element?[] arrTop = new Element?[7];
+
+    public const int ItemGold = 1;
+    public const int ItemBoosts = 2;
+    public const int ItemElixir = 3;
+    public const int ItemCard = 4;
+    public const int ItemGems = 5;
+    public const int ItemBonuses = 6;
+
     public List<string> Msg = new();
     public int MsgCount;
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public IHeroCard? panelProfileCard;
 
     private Element? _template;
-    private bool _loaded;
+
+    // The closed chest's box, the holder its figure stands in, and the badge of the chests left.
+    private Element? _box;
+    private Element? _figureHolder;
+    private Element? _badge;
+    private TextLabel? _badgeText;
+
+    // Each amount item's "xN" and the balance after the reply, by item; the card item's holder and its "New" or copies.
+    private readonly TextLabel?[] _itemAmount = new TextLabel?[7];
+    private readonly TextLabel?[] _itemTotal = new TextLabel?[7];
+    private Element? _cardHolder;
+    private TextLabel? _cardText;
 
     private static readonly string[] ItemPaths =
     [
         "", "Panel/Button Gold", "Panel/Button Boosts", "Panel/Button Elixir", "Panel/Button Card", "Panel/Button Gems", "Panel/Button Bonuses",
     ];
 
-    protected override void OnCreated()
+    protected override string RootPath => RootName;
+
+    protected override string? CloseButtonPath => "ButtonX";
+
+    protected override void OnServices() => panelProfileCard = GetComponent<IHeroCard>();
+
+    /// <summary>Finds the reveal's elements and binds the tap; draws nothing.</summary>
+    protected override void OnLoad(Element panel)
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
-        panelProfileCard = GetComponent<IHeroCard>();
-    }
-
-    protected override void OnStarted() => vLoad();
-
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
-
-    /// <summary>Finds the reveal's elements and binds the tap; draws nothing. Runs once.</summary>
-    public void vLoad()
-    {
-        if (_loaded) return;
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelChests: no root 'Canvas'");
-        Panel = canvas.FindRequired(RootName);
-        ButtonX = Panel.FindRequired("ButtonX");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
-        _template = Panel.FindRequired(TemplateName);
+        _template = panel.FindRequired(TemplateName);
         _template.SetActive(false);
-        foreach (var path in new[] { PathBox, PathFigureHolder, PathBadge, PathBadgeText }) Panel.FindRequired(path);
-        for (int i = 1; i < ItemPaths.Length; i++)
+        _box = panel.FindRequired(PathBox);
+        _figureHolder = panel.FindRequired(PathFigureHolder);
+        _badge = panel.FindRequired(PathBadge);
+        _badgeText = panel.Get<TextLabel>(PathBadgeText);
+        for (int i = ItemGold; i < ItemPaths.Length; i++)
         {
-            var item = arrTop[i] = Panel.FindRequired(ItemPaths[i]);
-            if (i == 4)
+            var item = arrTop[i] = panel.FindRequired(ItemPaths[i]);
+            if (i == ItemCard)
             {
-                item.FindRequired("Text");
-                item.FindRequired("Panel");
+                _cardText = item.Get<TextLabel>("Text");
+                _cardHolder = item.FindRequired("Panel");
             }
             else
             {
-                item.FindRequired("Panel/Text");
-                item.FindRequired("Panel T/Text");
+                _itemAmount[i] = item.Get<TextLabel>("Panel/Text");
+                _itemTotal[i] = item.Get<TextLabel>("Panel T/Text");
             }
         }
-        (ButtonX.GetComponent<Button>() ?? throw new InvalidOperationException("PanelChests: ButtonX is no button")).OnClick.AddListener(() => StartTask(vClose()));
-        _loaded = true;
+        Press(ButtonX!, vClose);
     }
 
     // ---- opening ----------------------------------------------------------------------------------------------
@@ -151,14 +154,14 @@ public class PanelChests : Behaviour, IChestReveal
     /// <summary>The closed chest with the badge of chests left, and every reward item written but hidden.</summary>
     public void vUpdateChests(ChestLine line)
     {
-        var box = Panel!.FindRequired(PathBox);
+        var box = _box!;
         box.SetActive(false);
-        for (int i = 1; i < arrTop.Length; i++) arrTop[i]!.SetActive(false);
+        for (int i = ItemGold; i < arrTop.Length; i++) arrTop[i]!.SetActive(false);
 
         if (line.Type >= 1)
         {
-            var holder = Panel.FindRequired(PathFigureHolder);
-            foreach (var child in holder.Children.ToArray()) child.Destroy();
+            var holder = _figureHolder!;
+            holder.DestroyChildren();
             var figure = vChests((int)Math.Clamp(line.Type, 0, int.MaxValue), "idle", false);
             figure.SetParent(holder, false);
             figure.Name = TemplateName;
@@ -167,48 +170,47 @@ public class PanelChests : Behaviour, IChestReveal
             figure.Rect.SizeDelta = new Vector2(240, 170);
             figure.Rect.AnchoredPosition = Vector2.Zero;
             figure.Rect.Scale = new Vector2(1.42f, 1.42f);
-            var badge = Panel.FindRequired(PathBadge);
+            var badge = _badge!;
             badge.SetActive(false);
             if (MsgCount > 1)
             {
-                Panel.Get<TextLabel>(PathBadgeText).Text = N(MsgCount);
+                _badgeText!.Text = N(MsgCount);
                 badge.SetActive(true);
             }
             box.SetActive(true);
         }
 
-        var u = gameApp?.userInfo ?? new UserInfo();
-        if (line.Gold > 0) Amount(1, line.Gold, u.GOLD);
-        if (line.Boosts > 0) Amount(2, line.Boosts, u.BOOSTS);
-        if (line.Elixir > 0) Amount(3, line.Elixir, u.ELIXIR);
+        var u = User;
+        if (line.Gold > 0) Amount(ItemGold, line.Gold, u.GOLD);
+        if (line.Boosts > 0) Amount(ItemBoosts, line.Boosts, u.BOOSTS);
+        if (line.Elixir > 0) Amount(ItemElixir, line.Elixir, u.ELIXIR);
         if (line.Hero > 0) vCardItem(line, u);
-        if (line.Fields >= 9 && line.Gems > 0) Amount(5, line.Gems, u.GEMS);
-        if (line.Fields >= 10 && line.Bonuses > 0) Amount(6, line.Bonuses, u.G_COIN);
+        if (line.Fields >= 9 && line.Gems > 0) Amount(ItemGems, line.Gems, u.GEMS);
+        if (line.Fields >= 10 && line.Bonuses > 0) Amount(ItemBonuses, line.Bonuses, u.G_COIN);
     }
 
     /// <summary>The reward row: the items the line grants.</summary>
     public void vUpdateChestsOpen(ChestLine line)
     {
-        arrTop[1]!.SetActive(line.Gold > 0);
-        arrTop[2]!.SetActive(line.Boosts > 0);
-        arrTop[3]!.SetActive(line.Elixir > 0);
-        arrTop[4]!.SetActive(line.Hero > 0);
-        arrTop[5]!.SetActive(line.Fields >= 9 && line.Gems > 0);
-        arrTop[6]!.SetActive(line.Fields >= 10 && line.Bonuses > 0);
+        arrTop[ItemGold]!.SetActive(line.Gold > 0);
+        arrTop[ItemBoosts]!.SetActive(line.Boosts > 0);
+        arrTop[ItemElixir]!.SetActive(line.Elixir > 0);
+        arrTop[ItemCard]!.SetActive(line.Hero > 0);
+        arrTop[ItemGems]!.SetActive(line.Fields >= 9 && line.Gems > 0);
+        arrTop[ItemBonuses]!.SetActive(line.Fields >= 10 && line.Bonuses > 0);
     }
 
     private void Amount(int item, long amount, long total)
     {
-        arrTop[item]!.Get<TextLabel>("Panel/Text").Text = "x" + N(amount);
-        arrTop[item]!.Get<TextLabel>("Panel T/Text").Text = N(total);
+        _itemAmount[item]!.Text = "x" + N(amount);
+        _itemTotal[item]!.Text = N(total);
     }
 
     /// <summary>The card item: the player's own card of the hero, a press opening the hero card screen on it.</summary>
     private void vCardItem(ChestLine line, UserInfo u)
     {
-        var item = arrTop[4]!;
-        var holder = item.FindRequired("Panel");
-        foreach (var child in holder.Children.ToArray()) child.Destroy();
+        var holder = _cardHolder!;
+        holder.DestroyChildren();
         int heroId = (int)Math.Clamp(line.Hero, 0, int.MaxValue);
         if (panelProfileCard != null && gameUI != null)
         {
@@ -222,40 +224,31 @@ public class PanelChests : Behaviour, IChestReveal
             if (card.GetComponent<Button>() is { } press)
                 press.OnClick.AddListener(() => StartTask(panelProfileCard.vOpen(true, heroId, "")));
         }
-        item.Get<TextLabel>("Text").Text = line.New >= 1 ? "New" : "x" + N(line.Copies);
+        _cardText!.Text = line.New >= 1 ? "New" : "x" + N(line.Copies);
     }
 
     // ---- the tap ----------------------------------------------------------------------------------------------
 
     /// <summary>Each tap opens the next chest; the tap after the last hides the reveal. A tap during a tap does nothing.</summary>
-    public IEnumerator vClose()
+    public IEnumerator vClose() => Guarded(TapBody, sound: false);
+
+    private IEnumerator TapBody()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
+        if (MsgCount <= 0)
         {
-            if (MsgCount <= 0)
-            {
-                yield return new WaitSeconds(ScreenPatterns.ClickWait);
-                Panel?.SetActive(false);
-                yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-                yield break;
-            }
-            vUpdate(false);
             yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            scene005?.vSound("open_chest");
-            if (Panel!.FindRequired(PathFigureHolder).Find(TemplateName) is { } figure)
-                yield return vAnimation(figure, "open");
-            scene005?.vSound("card_get");
-            vUpdate(true);
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            MsgCount--;
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+            Panel?.SetActive(false);
+            yield break;
         }
-        finally
-        {
-            clickStop = false;
-        }
+        vUpdate(false);
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        vPlay("open_chest");
+        if (_figureHolder!.Find(TemplateName) is { } figure)
+            yield return vAnimation(figure, "open");
+        vPlay("card_get");
+        vUpdate(true);
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        MsgCount--;
     }
 
     // ---- the chest figure -------------------------------------------------------------------------------------

@@ -38,8 +38,6 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
     public ISquadScreen? panelDeck;
     public PanelChests? panelChests;
 
-    private bool _loaded;
-
     // The buttons by index; index 12 has no element.
     private static readonly string?[] TopPaths =
     [
@@ -50,7 +48,50 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
         "Panel VIP/Panel/Button VIP",
     ];
 
+    public const int TopGems = 0;
+    public const int TopGold = 1;
+    public const int TopSquad = 2;
+    public const int TopCoin = 3;
+    public const int TopStart = 5;
+    public const int TopStartBuy = 6;
+    public const int TopStartClose = 7;
+    public const int TopFight = 8;
+    public const int TopChest = 9;
+    public const int TopChestClose = 10;
+    public const int TopRewardOK = 11;
+
+    // The run view: the title with its stars, losses and gold-price time, the text before a run, Fight with the run's
+    // coins, the start offer and its price, the run chest's button, and the warlord.
+    private Element? _title;
+    private Element? _stars;
+    private TextLabel? _starsText;
+    private Element? _losses;
+    private TextLabel? _lossesText;
+    private Element? _time;
+    private TextLabel? _timeText;
+    private Element? _text;
+    private Element? _fight;
+    private TextLabel? _fightText;
+    private TextLabel? _startPrice;
+    private Element? _start;
+    private TextLabel? _startBuyText;
+    private Image? _chestPicture;
+    private TextLabel? _chestCount;
+    private FigureView? _warlord;
+
+    // The run chest's contents and its boosts, and the run's reward with its chest.
+    private ChestBox? _chest;
+    private Element? _chestBoosts;
+    private TextLabel? _chestBoostsText;
+    private Element? _reward;
+    private TextLabel? _rewardTitle;
+    private Element? _rewardBox;
+    private Image? _rewardPicture;
+    private TextLabel? _rewardCount;
+
     public PanelDarkTower() => arrTop = new Element?[TopPaths.Length];
+
+    protected override string RootPath => RootName;
 
     protected override ModeShopKind ShopKind => ModeShopKind.DarkTower;
 
@@ -58,43 +99,51 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
 
     protected override long ShopItemBalance => cDarkTower.vBoosts();
 
-    /// <summary>Finds the screen's elements (a missing one is reported) and binds its buttons; draws nothing. Runs once.</summary>
-    public override void vLoad()
+    /// <summary>
+    /// Finds the screen's elements (a missing one is reported) and binds its buttons; draws nothing. The shop binds its
+    /// own, the three balance tips included.
+    /// </summary>
+    protected override void OnLoadMode(Element panel)
     {
-        if (_loaded) return;
         // Siblings later on the main scene's object are looked up here, not at creation.
         panelPVP ??= GetComponent<IBattleScreen>();
         panelDeck ??= GetComponent<ISquadScreen>();
         panelChests ??= GetComponent<PanelChests>();
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelDarkTower: no root 'Canvas'");
-        Panel = canvas.FindRequired(RootName);
-        ButtonX = Panel.FindRequired("ButtonX");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
         for (int i = 0; i < TopPaths.Length; i++)
-            if (TopPaths[i] is { } path) arrTop[i] = Panel.FindRequired(path);
-        foreach (var path in new[]
-        {
-            "Panel Title/Panel Star/" + KVX, "Panel Title/Panel Losses/" + KVX, "Panel Title/Panel Time/" + KVX, "Panel Text",
-            "Panel Fight/" + KVX, "Button Start/" + KVX, "Panel Start/Panel/Button Start/" + KVX, "Button Chest/Panel On/Image",
-            "Button Chest/Panel On/Text", "Panel Chest/Panel/Panel Title/Text", "Panel Chest/Panel Box/Image", "Panel Chest/Panel/Panel C1/Image",
-            "Panel Chest/Panel/Panel C1/Text CC", "Panel Chest/Panel/Panel C2/Image", "Panel Chest/Panel/Panel C2/Text CC",
-            "Panel Chest/Panel/Panel Boosts/Text Boosts", "Panel Reward/Panel Title/Panel/" + KVX, "Panel Reward/Panel Box/Image/Image",
-            "Panel Reward/Panel Box/Image/Text", "Panel WL/Velgarth",
-        })
-            Panel.FindRequired(path);
+            if (TopPaths[i] is { } path) arrTop[i] = panel.FindRequired(path);
+        _title = panel.FindRequired("Panel Title");
+        _stars = _title.FindRequired("Panel Star");
+        _starsText = _stars.Get<TextLabel>(KVX);
+        _losses = _title.FindRequired("Panel Losses");
+        _lossesText = _losses.Get<TextLabel>(KVX);
+        _time = _title.FindRequired("Panel Time");
+        _timeText = _time.Get<TextLabel>(KVX);
+        _text = panel.FindRequired("Panel Text");
+        _fight = panel.FindRequired("Panel Fight");
+        _fightText = _fight.Get<TextLabel>(KVX);
+        _startPrice = arrTop[TopStart]!.Get<TextLabel>(KVX);
+        _start = panel.FindRequired(PathStart);
+        _startBuyText = arrTop[TopStartBuy]!.Get<TextLabel>(KVX);
+        _chestPicture = arrTop[TopChest]!.Get<Image>("Panel On/Image");
+        _chestCount = arrTop[TopChest]!.Get<TextLabel>("Panel On/Text");
+        _warlord = panel.Get<FigureView>("Panel WL/Velgarth");
+        _chest = new ChestBox(panel.FindRequired(PathChest));
+        _chestBoosts = _chest.Root.FindRequired("Panel/Panel Boosts");
+        _chestBoostsText = _chestBoosts.Get<TextLabel>("Text Boosts");
+        _reward = panel.FindRequired(PathReward);
+        _rewardTitle = _reward.Get<TextLabel>("Panel Title/Panel/" + KVX);
+        _rewardBox = _reward.FindRequired("Panel Box");
+        _rewardPicture = _rewardBox.Get<Image>("Image/Image");
+        _rewardCount = _rewardBox.Get<TextLabel>("Image/Text");
 
-        // The shop binds its own buttons, the three balance tips included.
-        vLoadShop();
-        Bind(ButtonX, vClose);
-        Bind(arrTop[2]!, vSquad);
-        Bind(arrTop[5]!, vStartRun);
-        Bind(arrTop[6]!, vStartRunBuy);
-        Bind(arrTop[7]!, vStartRun);
-        Bind(arrTop[8]!, vFight);
-        Bind(arrTop[9]!, vChest);
-        Bind(arrTop[10]!, vChest);
-        Bind(arrTop[11]!, vReward);
-        _loaded = true;
+        Press(arrTop[TopSquad]!, vSquad);
+        Press(arrTop[TopStart]!, vStartRun);
+        Press(arrTop[TopStartBuy]!, vStartRunBuy);
+        Press(arrTop[TopStartClose]!, vStartRun);
+        Press(arrTop[TopFight]!, vFight);
+        Press(arrTop[TopChest]!, vChest);
+        Press(arrTop[TopChestClose]!, vChest);
+        Press(arrTop[TopRewardOK]!, vReward);
     }
 
     // ---- open and close ---------------------------------------------------------------------------------------
@@ -121,7 +170,7 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
     private void vReadModel()
     {
         cDarkTower = new DarkTower();
-        if (gameApp != null) cDarkTower.vSet(gameApp);
+        cDarkTower.vSet(App);
         cVS = new VS { gameApp = gameApp };
         cDarkTower.vDarkTowerMaxLosses(cVS.vVIPBonuses(11));
     }
@@ -130,7 +179,7 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
     public void vUpdateTime()
     {
         int s = cDarkTower.vSeason();
-        Panel!.Get<TextLabel>("Panel Title/Panel Time/" + KVX).Text =
+        _timeText!.Text =
             "<color=#BFBFBF>Next refresh for Gold:</color> " + (s > 0 ? cDarkTower.vFormatHHMMSS(s) : "00:00:00");
     }
 
@@ -138,44 +187,43 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
     public void vUpdateDarkTower()
     {
         var m = cDarkTower;
-        var p = Panel!;
         // A status below 0 draws as a finished run, and its start offer does nothing.
         int status = m.vDarkTowerStatus() < 0 ? 2 : m.vDarkTowerStatus();
         bool run = status == 1, none = status == 0, done = status == 2;
-        p.FindRequired("Panel Title").SetActive(true);
-        Show("Panel Title/Panel Star", run);
-        Show("Panel Title/Panel Losses", run);
-        Show("Panel Title/Panel Time", done);
-        Show("Panel Text", !run);
-        Show("Button Gems", done);
-        Show("Button Gold", none);
-        Show("Button Squad", !run);
-        Show("Panel Fight", run);
-        Show("Button Start", !run);
+        _title!.SetActive(true);
+        _stars!.SetActive(run);
+        _losses!.SetActive(run);
+        _time!.SetActive(done);
+        _text!.SetActive(!run);
+        arrTop[TopGems]!.SetActive(done);
+        arrTop[TopGold]!.SetActive(none);
+        arrTop[TopSquad]!.SetActive(!run);
+        _fight!.SetActive(run);
+        arrTop[TopStart]!.SetActive(!run);
         vUpdateTime();
         if (run)
         {
-            p.Get<TextLabel>("Panel Title/Panel Star/" + KVX).Text = m.vDarkTowerWinsStr();
-            p.Get<TextLabel>("Panel Title/Panel Losses/" + KVX).Text = m.vDarkTowerLossesStr();
-            p.Get<TextLabel>("Panel Fight/" + KVX).Text = "+" + N(m.vDarkTowerCoin()) + " <size=60px><sprite=4></size>";
+            _starsText!.Text = m.vDarkTowerWinsStr();
+            _lossesText!.Text = m.vDarkTowerLossesStr();
+            _fightText!.Text = "+" + N(m.vDarkTowerCoin()) + " <size=60px><sprite=4></size>";
         }
         else
         {
             string price = none ? N(m.vDarkTowerRunGold()) + " <sprite=2>" : N(m.vDarkTowerRunGems()) + " <sprite=1>";
-            p.Get<TextLabel>("Button Start/" + KVX).Text = price;
-            p.Get<TextLabel>("Panel Start/Panel/Button Start/" + KVX).Text = "<color=#023D00><size=36px>START RUN</size></color>\n" + price;
+            _startPrice!.Text = price;
+            _startBuyText!.Text = "<color=#023D00><size=36px>START RUN</size></color>\n" + price;
         }
         var chest = m.vDarkTowerChest();
         bool chestShown = run && chest.C > 0;
-        Show("Button Chest", chestShown);
+        arrTop[TopChest]!.SetActive(chestShown);
         if (chestShown)
         {
-            p.Get<Image>("Button Chest/Panel On/Image").Sprite = "Game/Chest/c" + N(chest.C);
-            p.Get<TextLabel>("Button Chest/Panel On/Text").Text = "x" + N(chest.Amount);
+            _chestPicture!.Sprite = "Game/Chest/c" + N(chest.C);
+            _chestCount!.Text = "x" + N(chest.Amount);
         }
 
         var wl = cVS.vWL(cVS.vMyWL());
-        var view = p.Get<FigureView>("Panel WL/Velgarth");
+        var view = _warlord!;
         view.Skeleton = "Game/Hero/" + wl.SkeletonData;
         view.Material = "Game/Hero/" + wl.Material;
         view.Skin = wl.Skin ?? "";
@@ -185,32 +233,26 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
         view.Rebuild()?.SetAnimation("idle", true);
     }
 
-    private void Show(string path, bool shown) => Panel!.FindRequired(path).SetActive(shown);
-
     /// <summary>The run chest's contents: its title in the chest's colour, its picture, card rewards and boosts.</summary>
     public void vUpdateChest()
     {
         var chest = cDarkTower.vDarkTowerChest();
         if (chest.C <= 0) return;
-        var p = Panel!;
-        PanelArena.ChestContents(p.FindRequired(PathChest), chest, gameUI);
-        var boosts = p.FindRequired("Panel Chest/Panel/Panel Boosts");
-        boosts.SetActive(chest.MinB >= 1);
-        if (chest.MinB >= 1) boosts.Get<TextLabel>("Text Boosts").Text = N(chest.MinB) + (chest.MinB < chest.MaxB ? "-" + N(chest.MaxB) : "");
+        _chest!.Draw(chest, chest.Name, Ui);
+        _chestBoosts!.SetActive(chest.MinB >= 1);
+        if (chest.MinB >= 1) _chestBoostsText!.Text = N(chest.MinB) + (chest.MinB < chest.MaxB ? "-" + N(chest.MaxB) : "");
     }
 
     /// <summary>The run's reward: the levels completed and the run chest.</summary>
     public void vUpdateReward()
     {
-        var p = Panel!;
-        p.Get<TextLabel>("Panel Reward/Panel Title/Panel/" + KVX).Text =
-            "<color=#BFBFBF>Completed levels:</color>  " + N(cDarkTower.vDarkTowerWins()) + "/7";
-        var box = p.FindRequired("Panel Reward/Panel Box");
+        _rewardTitle!.Text = "<color=#BFBFBF>Completed levels:</color>  " + N(cDarkTower.vDarkTowerWins()) + "/7";
+        var box = _rewardBox!;
         box.SetActive(false);
         var chest = cDarkTower.vDarkTowerChest();
         if (chest.C <= 0) return;
-        box.Get<Image>("Image/Image").Sprite = "Game/Chest/c" + N(chest.C);
-        box.Get<TextLabel>("Image/Text").Text = "x" + N(chest.Amount);
+        _rewardPicture!.Sprite = "Game/Chest/c" + N(chest.C);
+        _rewardCount!.Text = "x" + N(chest.Amount);
         box.SetActive(true);
     }
 
@@ -221,7 +263,6 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
     {
         if (panelDeck != null) StartTask(panelDeck.vOpen());
         StartTask(vClose());
-        return null;
     });
 
     /// <summary>Opens the start offer before or after a run, or closes it.</summary>
@@ -229,7 +270,7 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
 
     private IEnumerator StartRunToggle()
     {
-        var start = Panel!.FindRequired(PathStart);
+        var start = _start!;
         if (start.ActiveSelf)
         {
             yield return new WaitSeconds(ScreenPatterns.ClickWait);
@@ -255,7 +296,7 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
     {
         if (!Accept(text)) return;
         vUpdate();
-        Panel!.FindRequired(PathStart).SetActive(false);
+        _start!.SetActive(false);
         scene005?.vUpdate();
     }
 
@@ -263,13 +304,13 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
     /// Fight: during a run below seven wins and the loss cap, the next kept opponent (fetched anew when none is left or
     /// the list was made for another league) is played on the battle screen.
     /// </summary>
-    public IEnumerator vFight() => Released(FightBody);
+    public IEnumerator vFight() => Guarded(FightBody, sound: false);
 
     private IEnumerator FightBody()
     {
         var m = cDarkTower;
         if (m.vDarkTowerStatus() != 1 || m.vDarkTowerWins() > 6 || m.vDarkTowerLosses() >= m.DT_MaxL) yield break;
-        scene005?.vSound("click");
+        vPlay("click");
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         if (FightList.Count == 0 || FightLeague != cVS.vMyLeague()) yield return vGetData();
         if (FightList.Count == 0) yield break;
@@ -281,9 +322,8 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
     /// <summary>"darktower-fight": a new opponent list; any other reply leaves the list and its league as they were.</summary>
     public IEnumerator vGetData()
     {
-        if (gameApp == null) yield break;
         StatusFights? reply = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = "darktower-fight", value1 = "1" },
+        yield return App.vApp(new Args { type = "POST", query = "darktower-fight", value1 = "1" },
             text => reply = ScreenPatterns.Read<StatusFights>(Stage, text));
         if (reply == null || reply.STATUS != ReplyStatus.Success) yield break;
         FightLeague = reply.dataLeague;
@@ -295,7 +335,7 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
 
     private IEnumerator ChestToggle()
     {
-        var panel = Panel!.FindRequired(PathChest);
+        var panel = _chest!.Root;
         if (panel.ActiveSelf)
         {
             yield return new WaitSeconds(ScreenPatterns.ClickWait);
@@ -313,7 +353,7 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
     public IEnumerator vReward()
     {
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        yield return OpenOrClose(PathReward, vUpdateReward);
+        yield return OpenOrClose(_reward!, vUpdateReward);
         yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
     }
 
@@ -334,13 +374,13 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
     private IEnumerator FightDoneBody(List<string> str)
     {
         yield return ScreenPatterns.WaitWhileShown(() => panelPVP?.Panel);
-        if (gameApp != null) cDarkTower.vSet(gameApp);
+        cDarkTower.vSet(App);
         if (cDarkTower.vDarkTowerStatus() == 2)
         {
             StartTask(vReward());
             yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
             vUpdate();
-            yield return ScreenPatterns.WaitWhileShown(() => Panel?.Find(PathReward));
+            yield return ScreenPatterns.WaitWhileShown(() => _reward);
             if (panelChests != null) yield return panelChests.vReveal(str, firstLook: ScreenPatterns.ReleaseWait);
         }
         else

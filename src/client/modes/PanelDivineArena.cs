@@ -12,7 +12,7 @@ namespace HeroLanes.Client.Modes;
 /// season chest that can be won once a season: closed while it can be won (a press shows what it holds), opened and
 /// empty once won. The screen sends no request; the battle screen reports the battle and hands the reply back.
 /// </summary>
-public class PanelDivineArena : Behaviour, IBattleDone, IHubScreen
+public class PanelDivineArena : PanelScreen, IBattleDone, IHubScreen
 {
     /// <summary>The hub entry that opens this screen.</summary>
     public string Entry => HubEntry.DivineArena;
@@ -23,83 +23,93 @@ public class PanelDivineArena : Behaviour, IBattleDone, IHubScreen
     /// <summary>The rich-text labels: the season time, and a side's name and text.</summary>
     public const string Label = "Text (KVX)";
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
-
     /// <summary>"Button Chest1", "Button Chest2", "Button Fight1", "Button Fight2", "Panel Chest/Button X".</summary>
     public Element?[] arrTop = new Element?[5];
 
-    public TaskHandle? co;
-    public float cd;
+    public const int TopChest1 = 0;
+    public const int TopChest2 = 1;
+    public const int TopFight1 = 2;
+    public const int TopFight2 = 3;
+    public const int TopChestClose = 4;
+
     public DivineArena cDivineArena = new();
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public IBattleScreen? panelPVP;
     public PanelChests? panelChests;
     public IHeroCard? panelProfileCard;
 
-    private bool _loaded;
-
     private static readonly string[] TopPaths = ["Button Chest1", "Button Chest2", "Button Fight1", "Button Fight2", "Panel Chest/Button X"];
 
-    protected override void OnCreated()
+    // One side of the arena as the screen draws it: the warlord's holder, its name and text, its Fight button and its
+    // season chest button, closed (on) or won and empty (off).
+    private sealed class SideView
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
-        panelProfileCard = GetComponent<IHeroCard>();
+        public required Element Holder;
+        public required TextLabel Name;
+        public required TextLabel Text;
+        public required Element Fight;
+        public required Element On;
+        public required Image OnPicture;
+        public required Element Off;
+        public required Image OffPicture;
+        public required Element OffHolder;
     }
 
-    protected override void OnStarted() => vLoad();
+    // Sides 1 and 2 (element 0 stays empty).
+    private readonly SideView?[] _sides = new SideView?[3];
+    private TextLabel? _season;
+    private ChestBox? _chest;
+    private Element? _chestGold;
+    private TextLabel? _chestGoldText;
 
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
+    protected override string RootPath => RootName;
 
-    /// <summary>Finds the screen's elements (a missing one is reported) and binds its buttons; draws nothing. Runs once.</summary>
-    public void vLoad()
+    protected override string? CloseButtonPath => "ButtonX";
+
+    protected override void OnServices() => panelProfileCard = GetComponent<IHeroCard>();
+
+    /// <summary>Finds the screen's elements (a missing one is reported) and binds its buttons; draws nothing.</summary>
+    protected override void OnLoad(Element panel)
     {
-        if (_loaded) return;
         panelPVP ??= GetComponent<IBattleScreen>();
         panelChests ??= GetComponent<PanelChests>();
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelDivineArena: no root 'Canvas'");
-        Panel = canvas.FindRequired(RootName);
-        ButtonX = Panel.FindRequired("ButtonX");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
-        for (int i = 0; i < TopPaths.Length; i++) arrTop[i] = Panel.FindRequired(TopPaths[i]);
-        foreach (var path in new[]
+        for (int i = 0; i < TopPaths.Length; i++) arrTop[i] = panel.FindRequired(TopPaths[i]);
+        _season = panel.Get<TextLabel>("Panel Title/Panel Time/" + Label);
+        for (int n = 1; n <= 2; n++)
         {
-            "Panel Title/Panel Time/" + Label, "Panel Boss1/Panel", "Panel Boss2/Panel", "Panel Text1/" + Label + " Name", "Panel Text1/" + Label,
-            "Panel Text2/" + Label + " Name", "Panel Text2/" + Label, "Button Chest1/Panel On/Image", "Button Chest1/Panel Off/Image",
-            "Button Chest1/Panel Off/Panel", "Button Chest2/Panel On/Image", "Button Chest2/Panel Off/Image", "Button Chest2/Panel Off/Panel",
-            "Panel Chest/Panel/Panel Title/Text", "Panel Chest/Panel Box/Image", "Panel Chest/Panel/Panel C1/Image", "Panel Chest/Panel/Panel C1/Text CC",
-            "Panel Chest/Panel/Panel C2/Image", "Panel Chest/Panel/Panel C2/Text CC", "Panel Chest/Panel/Panel Gold/Text Gold",
-        })
-            Panel.FindRequired(path);
+            var chest = arrTop[n == 1 ? TopChest1 : TopChest2]!;
+            var on = chest.FindRequired("Panel On");
+            var off = chest.FindRequired("Panel Off");
+            _sides[n] = new SideView
+            {
+                Holder = panel.FindRequired("Panel Boss" + N(n) + "/Panel"),
+                Name = panel.Get<TextLabel>("Panel Text" + N(n) + "/" + Label + " Name"),
+                Text = panel.Get<TextLabel>("Panel Text" + N(n) + "/" + Label),
+                Fight = arrTop[n == 1 ? TopFight1 : TopFight2]!,
+                On = on,
+                OnPicture = on.Get<Image>("Image"),
+                Off = off,
+                OffPicture = off.Get<Image>("Image"),
+                OffHolder = off.FindRequired("Panel"),
+            };
+        }
+        _chest = new ChestBox(panel.FindRequired(PathChest));
+        _chestGold = _chest.Root.FindRequired("Panel/Panel Gold");
+        _chestGoldText = _chestGold.Get<TextLabel>("Text Gold");
 
-        Bind(ButtonX, vClose);
-        Bind(arrTop[0]!, () => vChestOpen(1));
-        Bind(arrTop[1]!, () => vChestOpen(2));
-        Bind(arrTop[2]!, () => vFight(1));
-        Bind(arrTop[3]!, () => vFight(2));
-        Bind(arrTop[4]!, vChestClose);
-        _loaded = true;
+        Press(ButtonX!, vClose);
+        Press(arrTop[TopChest1]!, () => vChestOpen(1));
+        Press(arrTop[TopChest2]!, () => vChestOpen(2));
+        Press(arrTop[TopFight1]!, () => vFight(1));
+        Press(arrTop[TopFight2]!, () => vFight(2));
+        Press(arrTop[TopChestClose]!, vChestClose);
     }
-
-    private void Bind(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     // ---- open and close ---------------------------------------------------------------------------------------
 
-    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
-    {
-        vLoad();
-        vUpdate();
-    }, () => Panel);
+    public IEnumerator vOpen() => OpenScreen(vUpdate);
 
     /// <summary>Leaves the screen (no guard, no sound); the countdown stops.</summary>
-    public IEnumerator vClose() => ScreenPatterns.CloseScreen(StopCountdown, () => Panel);
+    public IEnumerator vClose() => CloseScreen();
 
     // ---- redraws ----------------------------------------------------------------------------------------------
 
@@ -108,82 +118,76 @@ public class PanelDivineArena : Behaviour, IBattleDone, IHubScreen
     {
         vLoad();
         cDivineArena = new DivineArena();
-        if (gameApp != null) cDivineArena.vSet(gameApp);
+        cDivineArena.vSet(App);
         vUpdateSeason();
         vUpdateBoss();
         cd = cDivineArena.vSeason();
-        StopCountdown();
-        co = StartTask(vCountdown());
+        RestartTicker(vCountdown());
     }
 
     public void vUpdateSeason() =>
-        Panel!.Get<TextLabel>("Panel Title/Panel Time/" + Label).Text =
+        _season!.Text =
             "<color=#BFBFBF>NEXT IN</color> " + cDivineArena.vFormatTime(cDivineArena.vSeason());
 
     /// <summary>Both sides (warlord figure, name and text, Fight) and both season chests (closed to win, or won and empty).</summary>
     public void vUpdateBoss()
     {
-        var p = Panel!;
         for (int n = 1; n <= 2; n++)
         {
-            foreach (var child in p.FindRequired("Panel Boss" + N(n) + "/Panel").Children.ToArray()) child.Destroy();
-            p.Get<TextLabel>("Panel Text" + N(n) + "/" + Label + " Name").Text = "";
-            p.Get<TextLabel>("Panel Text" + N(n) + "/" + Label).Text = "";
+            var side = _sides[n]!;
+            side.Holder.DestroyChildren();
+            side.Name.Text = "";
+            side.Text.Text = "";
+            side.Fight.SetActive(false);
         }
-        arrTop[2]!.SetActive(false);
-        arrTop[3]!.SetActive(false);
-        Side(1, cDivineArena.B_B1, false, arrTop[2]!);
-        Side(2, cDivineArena.B_B2, true, arrTop[3]!);
+        Side(_sides[1]!, cDivineArena.B_B1, false);
+        Side(_sides[2]!, cDivineArena.B_B2, true);
 
-        foreach (var button in new[] { arrTop[0]!, arrTop[1]! })
+        for (int n = 1; n <= 2; n++)
         {
-            button.FindRequired("Panel On").SetActive(false);
-            button.FindRequired("Panel Off").SetActive(false);
+            _sides[n]!.On.SetActive(false);
+            _sides[n]!.Off.SetActive(false);
         }
         var chest = cDivineArena.vDivineArenaChest();
         if (chest.C <= 0) return;
-        ChestButton(arrTop[0]!, cDivineArena.DA_B1 != 0, chest.C, false, new Vector2(4, 1));
-        ChestButton(arrTop[1]!, cDivineArena.DA_B2 != 0, chest.C, true, new Vector2(-4, 1));
+        ChestButton(_sides[1]!, cDivineArena.DA_B1 != 0, chest.C, false, new Vector2(4, 1));
+        ChestButton(_sides[2]!, cDivineArena.DA_B2 != 0, chest.C, true, new Vector2(-4, 1));
     }
 
-    private void Side(int n, DivineArenaBoss side, bool mirrored, Element fight)
+    private void Side(SideView view, DivineArenaBoss side, bool mirrored)
     {
         if (side.B_ID <= 0) return;
-        var p = Panel!;
-        p.Get<TextLabel>("Panel Text" + N(n) + "/" + Label + " Name").Text = side.B_Title;
-        p.Get<TextLabel>("Panel Text" + N(n) + "/" + Label).Text = side.B_Text;
-        fight.SetActive(true);
+        view.Name.Text = side.B_Title;
+        view.Text.Text = side.B_Text;
+        view.Fight.SetActive(true);
         if (panelProfileCard == null) return;
         var widget = panelProfileCard.vWL(side.B_WLLIST, true, mirrored);
         var figure = widget.FindRequired("Velgarth");
-        figure.SetParent(p.FindRequired("Panel Boss" + N(n) + "/Panel"), false);
+        figure.SetParent(view.Holder, false);
         figure.Rect.AnchoredPosition = new Vector2(0, 220);
         figure.Rect.Scale = new Vector2(1.35f, 1.35f);
         widget.Destroy();
     }
 
-    private void ChestButton(Element button, bool won, long type, bool mirrored, Vector2 at)
+    private void ChestButton(SideView view, bool won, long type, bool mirrored, Vector2 at)
     {
         if (!won)
         {
-            var on = button.FindRequired("Panel On");
-            on.Get<Image>("Image").Sprite = "Game/Chest/c" + N(type);
-            on.SetActive(true);
+            view.OnPicture.Sprite = "Game/Chest/c" + N(type);
+            view.On.SetActive(true);
             return;
         }
-        var off = button.FindRequired("Panel Off");
-        off.Get<Image>("Image").Sprite = "Game/Chest/o" + N(type);
-        var holder = off.FindRequired("Panel");
-        foreach (var child in holder.Children.ToArray()) child.Destroy();
+        view.OffPicture.Sprite = "Game/Chest/o" + N(type);
+        view.OffHolder.DestroyChildren();
         if (panelChests != null)
         {
             var figure = panelChests.vChests((int)Math.Clamp(type, 0, int.MaxValue), "empty", mirrored);
-            figure.SetParent(holder, false);
+            figure.SetParent(view.OffHolder, false);
             figure.Name = PanelChests.TemplateName;
             figure.Rect.AnchoredPosition = at;
             figure.Rect.Scale = new Vector2(0.88f, 0.88f);
         }
-        off.SetActive(true);
+        view.Off.SetActive(true);
     }
 
     /// <summary>The season chest's contents: title in its colour, picture, card rewards and gold.</summary>
@@ -191,17 +195,15 @@ public class PanelDivineArena : Behaviour, IBattleDone, IHubScreen
     {
         var chest = cDivineArena.vDivineArenaChest();
         if (chest.C < 1) return;
-        var p = Panel!;
-        PanelArena.ChestContents(p.FindRequired(PathChest), chest, gameUI);
-        var gold = p.FindRequired("Panel Chest/Panel/Panel Gold");
-        gold.SetActive(chest.MinG >= 1);
-        if (chest.MinG >= 1) gold.Get<TextLabel>("Text Gold").Text = N(chest.MinG) + (chest.MinG < chest.MaxG ? "-" + N(chest.MaxG) : "");
+        _chest!.Draw(chest, chest.Name, Ui);
+        _chestGold!.SetActive(chest.MinG >= 1);
+        if (chest.MinG >= 1) _chestGoldText!.Text = N(chest.MinG) + (chest.MinG < chest.MaxG ? "-" + N(chest.MaxG) : "");
     }
 
     // ---- actions ----------------------------------------------------------------------------------------------
 
     /// <summary>A season chest still to be won shows its contents; a won one is silent.</summary>
-    public IEnumerator vChestOpen(int x) => Guard(() => ChestOpenBody(x));
+    public IEnumerator vChestOpen(int x) => Guarded(() => ChestOpenBody(x), sound: false);
 
     private IEnumerator? ChestOpenBody(int x)
     {
@@ -213,31 +215,23 @@ public class PanelDivineArena : Behaviour, IBattleDone, IHubScreen
     {
         vUpdateChest();
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        scene005?.vSound("click");
+        vPlay("click");
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.FindRequired(PathChest).SetActive(true);
+        _chest!.Root.SetActive(true);
     }
 
-    public IEnumerator vChestClose() => ScreenPatterns.Guarded(() => clickStop, b => clickStop = b, s => scene005?.vSound(s), () =>
-    {
-        Panel!.FindRequired(PathChest).SetActive(false);
-        return null;
-    });
+    public IEnumerator vChestClose() => Guarded(() => _chest!.Root.SetActive(false));
 
     /// <summary>Plays side <paramref name="x"/> against the other on the battle screen; nothing without both sides.</summary>
-    public IEnumerator vFight(int x) => Guard(() => cDivineArena.B_B1.B_ID > 0 && cDivineArena.B_B2.B_ID > 0 ? FightBody(x) : null);
+    public IEnumerator vFight(int x) => Guarded(() => cDivineArena.B_B1.B_ID > 0 && cDivineArena.B_B2.B_ID > 0 ? FightBody(x) : null, sound: false);
 
     private IEnumerator FightBody(int x)
     {
-        scene005?.vSound("click");
+        vPlay("click");
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         var (mine, theirs) = x == 2 ? (cDivineArena.B_B2, cDivineArena.B_B1) : (cDivineArena.B_B1, cDivineArena.B_B2);
         if (panelPVP != null) StartTask(panelPVP.vOpenDivineArena(mine, theirs));
     }
-
-    /// <summary>The guard alone: the body plays what it plays, and the guard is cleared 0.25 s after it.</summary>
-    private IEnumerator Guard(Func<IEnumerator?> body) =>
-        ScreenPatterns.Guarded(() => clickStop, b => clickStop = b, null, body, sound: false);
 
     // ---- after a battle ---------------------------------------------------------------------------------------
 
@@ -250,8 +244,7 @@ public class PanelDivineArena : Behaviour, IBattleDone, IHubScreen
     /// The divine arena's follow-up of a battle: once the battle screen has closed, the chests of the reply are
     /// revealed (none after a lost battle) and the screen is redrawn. Dropped whole while the screen is busy.
     /// </summary>
-    public IEnumerator vFightDone(List<string> str) =>
-        ScreenPatterns.Exclusive(() => clickStop, b => clickStop = b, () => FightDoneBody(str));
+    public IEnumerator vFightDone(List<string> str) => Exclusive(() => FightDoneBody(str));
 
     private IEnumerator FightDoneBody(List<string> str)
     {
@@ -269,8 +262,6 @@ public class PanelDivineArena : Behaviour, IBattleDone, IHubScreen
         cd -= 1;
         vUpdateSeason();
     });
-
-    private void StopCountdown() => ScreenPatterns.StopTicker(this, ref co);
 
     private static string N(long v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -34,15 +34,23 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
 
     public const string KVX = "Text (KVX)";
 
+    /// <summary>The chapter's boss buttons 1..5 (element 0 stays empty).</summary>
     public Element?[] arrBoss = new Element?[6];
+
+    /// <summary>The finder's filters 1..12 by filter id (element 0 stays empty).</summary>
     public Element?[] arrFind = new Element?[13];
+
+    /// <summary>The finder's default order, pressed again: the order the other way round.</summary>
+    public const int FilterOrder = 1;
+
+    /// <summary>The filter that only opens the might filters (9 to 12).</summary>
+    public const int FilterMight = 8;
+
     public Journey cJourney = new();
     public int cID;
     public int cPage = 1;
     public int findID;
     public IBattleScreen? panelPVP;
-
-    private bool _loaded;
 
     // The buttons by index, in the order the tooltips and bindings name them.
     private static readonly string[] TopPaths =
@@ -54,7 +62,57 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
         "Panel Buy/Button Coin", "Panel Buy/Button Show", "Panel Buy/Button Show/Button Buy", "Panel Find/Button X", "Panel VIP/Panel/Button VIP",
     ];
 
+    public const int TopLeft = 0;
+    public const int TopRight = 1;
+    public const int TopTime = 2;
+    public const int TopFind = 4;
+    public const int TopBossClose = 6;
+    public const int TopBossShow = 7;
+    public const int TopWin = 8;
+    public const int TopFight = 9;
+    public const int TopRestore = 10;
+    public const int TopAttemptsClose = 11;
+    public const int TopAttemptsBuy = 12;
+    public const int TopFindClose = 23;
+
+    // A chapter slot's boss button: the holder its figure stands in, the beaten marker, and the name plate with the
+    // boss's name, reward and bonus mark.
+    private sealed class BossButton
+    {
+        public required Element Holder;
+        public required Element Beaten;
+        public required Element Plate;
+        public required TextLabel Name;
+        public required TextLabel Reward;
+        public required Element Bonus;
+    }
+
+    private readonly BossButton?[] _bosses = new BossButton?[6];
+    private TextLabel? _chapter;
+    private TextLabel? _attemptsCount;
+    private TextLabel? _attemptsNext;
+
+    // The boss panel: figure, name, progress and level, skills, the might or restore note, and the restore price.
+    private Element? _boss;
+    private FigureView? _bossFigure;
+    private TextLabel? _bossName;
+    private Slider? _bossProgress;
+    private TextLabel? _bossProgressText;
+    private TextLabel? _bossLevel;
+    private TextLabel? _bossSkill;
+    private TextLabel? _bossNote;
+    private TextLabel? _restorePrice;
+
+    // The attempts panel, and the finder with its might filters, its rows and the hidden info panel each row copies.
+    private Element? _attempts;
+    private Element? _find;
+    private Element? _settings;
+    private Element? _findRows;
+    private Element? _findInfo;
+
     public PanelJourney() => arrTop = new Element?[TopPaths.Length];
+
+    protected override string RootPath => RootName;
 
     protected override ModeShopKind ShopKind => ModeShopKind.Journey;
 
@@ -62,63 +120,74 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
 
     protected override long ShopItemBalance => cJourney.vGold();
 
-    /// <summary>Finds the screen's elements (a missing one is reported) and binds its buttons; draws nothing. Runs once.</summary>
-    public override void vLoad()
+    /// <summary>
+    /// Finds the screen's elements (a missing one is reported) and binds its buttons; draws nothing. The shop binds its
+    /// own, "Button Coin" and the shop's and buy panel's balances included.
+    /// </summary>
+    protected override void OnLoadMode(Element panel)
     {
-        if (_loaded) return;
         // The battle screen comes before the campaign on the main scene's object, but tests may build it apart.
         panelPVP ??= GetComponent<IBattleScreen>();
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelJourney: no root 'Canvas'");
-        Panel = canvas.FindRequired(RootName);
-        ButtonX = Panel.FindRequired("ButtonX");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
-        for (int i = 0; i < TopPaths.Length; i++) arrTop[i] = Panel.FindRequired(TopPaths[i]);
+        for (int i = 0; i < TopPaths.Length; i++) arrTop[i] = panel.FindRequired(TopPaths[i]);
         for (int k = 1; k <= 5; k++)
         {
-            arrBoss[k] = Panel.FindRequired(PathBosses + N(k));
-            foreach (var child in new[] { "Panel Boss", "Image", "Panel", "Panel/" + KVX, "Panel/" + KVX + " Name", "Panel/Image Bonus" })
-                arrBoss[k]!.FindRequired(child);
+            var button = arrBoss[k] = panel.FindRequired(PathBosses + N(k));
+            var plate = button.FindRequired("Panel");
+            _bosses[k] = new BossButton
+            {
+                Holder = button.FindRequired("Panel Boss"),
+                Beaten = button.FindRequired("Image"),
+                Plate = plate,
+                Name = plate.Get<TextLabel>(KVX + " Name"),
+                Reward = plate.Get<TextLabel>(KVX),
+                Bonus = plate.FindRequired("Image Bonus"),
+            };
         }
         for (int k = 1; k <= 12; k++)
-            arrFind[k] = Panel.FindRequired((k <= 8 ? "Panel Find/Panel Filter/Button B" : PathSettings + "/Button B") + N(k));
-        foreach (var path in new[]
-        {
-            "Panel Title/" + KVX, "Button Time/Text (LBL)", "Button Time/Text (LBL) Time", "Panel Boss/Button Boss/Velgarth",
-            "Panel Boss/Button Boss/" + KVX, "Panel Boss/Panel Title/Text", "Panel Boss/Panel Title/Panel Blue/Slider",
-            "Panel Boss/Panel Title/Panel Blue/Text", "Panel Boss/Panel Title/Panel Blue/Text Level", "Panel Boss/Panel/" + KVX,
-            "Panel Boss/Button Restore/" + KVX, PathFindRows, "Panel Find/Panel ETC/Panel/Panel Top/" + KVX + " Coin",
-            "Panel Find/Panel ETC/Panel/Panel Top/" + KVX + " Copies", "Panel Find/Panel ETC/Panel/Panel Bottom/" + KVX,
-            "Panel Find/Panel ETC/Panel/Panel Off",
-        })
-            Panel.FindRequired(path);
-        Panel.FindRequired("Panel Find/Panel ETC").SetActive(false);
+            arrFind[k] = panel.FindRequired((k <= 8 ? "Panel Find/Panel Filter/Button B" : PathSettings + "/Button B") + N(k));
+        _chapter = panel.Get<TextLabel>("Panel Title/" + KVX);
+        _attemptsCount = arrTop[TopTime]!.Get<TextLabel>("Text (LBL)");
+        _attemptsNext = arrTop[TopTime]!.Get<TextLabel>("Text (LBL) Time");
+        _boss = panel.FindRequired(PathBoss);
+        _bossFigure = _boss.Get<FigureView>("Button Boss/Velgarth");
+        _bossName = _boss.Get<TextLabel>("Panel Title/Text");
+        _bossProgress = _boss.Get<Slider>("Panel Title/Panel Blue/Slider");
+        _bossProgressText = _boss.Get<TextLabel>("Panel Title/Panel Blue/Text");
+        _bossLevel = _boss.Get<TextLabel>("Panel Title/Panel Blue/Text Level");
+        _bossSkill = _boss.Get<TextLabel>("Button Boss/" + KVX);
+        _bossNote = _boss.Get<TextLabel>("Panel/" + KVX);
+        _restorePrice = arrTop[TopRestore]!.Get<TextLabel>(KVX);
+        _attempts = panel.FindRequired(PathAttempts);
+        _find = panel.FindRequired(PathFind);
+        _settings = panel.FindRequired(PathSettings);
+        _findRows = panel.FindRequired(PathFindRows);
+        _findInfo = panel.FindRequired("Panel Find/Panel ETC/Panel");
+        foreach (var path in new[] { "Panel Top", "Panel Top/" + KVX + " Coin", "Panel Top/" + KVX + " Copies", "Panel Bottom", "Panel Bottom/" + KVX, "Panel Off" })
+            _findInfo.FindRequired(path);
+        panel.FindRequired("Panel Find/Panel ETC").SetActive(false);
 
-        // The shop binds its own buttons, "Button Coin" and the shop's and buy panel's balances included.
-        vLoadShop();
-        Bind(ButtonX, vClose);
-        Bind(arrTop[0]!, vPageLeft);
-        Bind(arrTop[1]!, vPageRight);
-        Bind(arrTop[2]!, () => vTipsTime(2));
-        Bind(arrTop[4]!, vFind);
-        Bind(arrTop[6]!, vBossClose);
-        Bind(arrTop[7]!, vBossShow);
-        Bind(arrTop[8]!, () => vBossFight(true));
-        Bind(arrTop[9]!, () => vBossFight(false));
-        Bind(arrTop[10]!, vBossRestore);
-        Bind(arrTop[11]!, vAttemptsClose);
-        Bind(arrTop[12]!, vAttemptsBuy);
-        Bind(arrTop[23]!, vFind);
+        Press(arrTop[TopLeft]!, vPageLeft);
+        Press(arrTop[TopRight]!, vPageRight);
+        Press(arrTop[TopTime]!, () => vTipsTime(TopTime));
+        Press(arrTop[TopFind]!, vFind);
+        Press(arrTop[TopBossClose]!, vBossClose);
+        Press(arrTop[TopBossShow]!, vBossShow);
+        Press(arrTop[TopWin]!, () => vBossFight(true));
+        Press(arrTop[TopFight]!, () => vBossFight(false));
+        Press(arrTop[TopRestore]!, vBossRestore);
+        Press(arrTop[TopAttemptsClose]!, vAttemptsClose);
+        Press(arrTop[TopAttemptsBuy]!, vAttemptsBuy);
+        Press(arrTop[TopFindClose]!, vFind);
         for (int k = 1; k <= 5; k++)
         {
             int slot = k;
-            Bind(arrBoss[k]!, () => vBoss(slot));
+            Press(arrBoss[k]!, () => vBoss(slot));
         }
         for (int k = 1; k <= 12; k++)
         {
             int filter = k;
-            Bind(arrFind[k]!, () => vFindFilter(filter));
+            Press(arrFind[k]!, () => vFindFilter(filter));
         }
-        _loaded = true;
     }
 
     // ---- open and close ---------------------------------------------------------------------------------------
@@ -138,7 +207,7 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
     {
         vLoad();
         cJourney = new Journey();
-        if (gameApp != null) cJourney.vSet(gameApp);
+        cJourney.vSet(App);
         cVS = new VS { gameApp = gameApp };
         vUpdateCoin();
         vUpdateTime();
@@ -150,10 +219,10 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
     public void vUpdateTime()
     {
         int s = cJourney.vAttemptsNext();
-        Panel!.Get<TextLabel>("Button Time/Text (LBL) Time").Text = s > 0
+        _attemptsNext!.Text = s > 0
             ? "+1 fight in <color=#FFFF45>" + cJourney.vFormatTime(s) + "</color>"
             : "+1 fight each <color=#FFFF45>6h</color>";
-        Panel.Get<TextLabel>("Button Time/Text (LBL)").Text = cJourney.vAttemptsStr();
+        _attemptsCount!.Text = cJourney.vAttemptsStr();
     }
 
     /// <summary>
@@ -162,25 +231,25 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
     /// </summary>
     public void vUpdatePage()
     {
-        Panel!.Get<TextLabel>("Panel Title/" + KVX).Text = "Chapter " + N(cPage);
-        arrTop[0]!.SetActive(cPage > 1);
-        arrTop[1]!.SetActive(cPage < cJourney.vPageMax());
+        _chapter!.Text = "Chapter " + N(cPage);
+        arrTop[TopLeft]!.SetActive(cPage > 1);
+        arrTop[TopRight]!.SetActive(cPage < cJourney.vPageMax());
         for (int k = 1; k <= 5; k++)
         {
             arrBoss[k]!.SetActive(false);
-            foreach (var child in arrBoss[k]!.FindRequired("Panel Boss").Children.ToArray()) child.Destroy();
+            _bosses[k]!.Holder.DestroyChildren();
         }
         for (int k = 1; k <= 5; k++)
         {
             int id = cJourney.vPageID(k, cPage);
             if (cJourney.vBossID(id) == 0) continue;
             cJourney.vSetBoss(id);
-            var button = arrBoss[k]!;
-            var image = button.FindRequired("Image");
-            var plate = button.FindRequired("Panel");
+            var button = _bosses[k]!;
+            var image = button.Beaten;
+            var plate = button.Plate;
             if (cJourney.vBossHP(id) > 0)
             {
-                vPlaceFigure(button);
+                vPlaceFigure(button.Holder);
                 if (cJourney.vBossLock(id))
                 {
                     StartTask(vAnimation(k, "freeze"));
@@ -189,9 +258,9 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
                 }
                 else
                 {
-                    plate.Get<TextLabel>(KVX + " Name").Text = cJourney.B_Hero.Name.ToUpperInvariant();
-                    plate.Get<TextLabel>(KVX).Text = cJourney.vBossReward();
-                    plate.FindRequired("Image Bonus").SetActive(false);
+                    button.Name.Text = cJourney.B_Hero.Name.ToUpperInvariant();
+                    button.Reward.Text = cJourney.vBossReward();
+                    button.Bonus.SetActive(false);
                     image.SetActive(false);
                     plate.SetActive(true);
                 }
@@ -201,17 +270,17 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
                 image.SetActive(true);
                 plate.SetActive(false);
             }
-            button.SetActive(true);
+            arrBoss[k]!.SetActive(true);
         }
     }
 
     // The battle card's figure display, without its numbers, stands on the boss button; the rest of the card goes.
-    private void vPlaceFigure(Element button)
+    private void vPlaceFigure(Element holder)
     {
         if (panelProfileCard == null) return;
         var card = panelProfileCard.vCardPVP(cJourney.B_Hero.Code, true);
         var figure = card.FindRequired("Velgarth");
-        figure.SetParent(button.FindRequired("Panel Boss"), false);
+        figure.SetParent(holder, false);
         figure.Rect.AnchoredPosition = new Vector2(0, 150);
         figure.Rect.Scale = new Vector2(0.85f, 0.85f);
         figure.SetActive(true);
@@ -224,8 +293,7 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
     {
         var hero = cJourney.B_Hero;
         if (hero.ID <= 0) return;
-        var boss = Panel!.FindRequired(PathBoss);
-        var view = boss.Get<FigureView>("Button Boss/Velgarth");
+        var view = _bossFigure!;
         if (!string.IsNullOrEmpty(hero.SkeletonData))
         {
             view.Skeleton = "Game/Hero/" + hero.SkeletonData;
@@ -244,27 +312,27 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
         view.FlipX = true;
         view.Rebuild()?.SetAnimation("idle", true);
 
-        boss.Get<TextLabel>("Panel Title/Text").Text = hero.Name.ToUpperInvariant();
+        _bossName!.Text = hero.Name.ToUpperInvariant();
         int progress = cJourney.vBossProgress(cID);
-        boss.Get<Slider>("Panel Title/Panel Blue/Slider").SetValueWithoutNotify(cJourney.vPercentage(progress, 5));
-        boss.Get<TextLabel>("Panel Title/Panel Blue/Text").Text = N(progress) + "/5";
-        boss.Get<TextLabel>("Panel Title/Panel Blue/Text Level").Text = N(cJourney.vBossLevel(cID));
-        boss.Get<TextLabel>("Button Boss/" + KVX).Text = cJourney.vBossSkill();
+        _bossProgress!.SetValueWithoutNotify(cJourney.vPercentage(progress, 5));
+        _bossProgressText!.Text = N(progress) + "/5";
+        _bossLevel!.Text = N(cJourney.vBossLevel(cID));
+        _bossSkill!.Text = cJourney.vBossSkill();
 
-        var win = arrTop[8]!;
-        var fight = arrTop[9]!;
-        var restore = arrTop[10]!;
+        var win = arrTop[TopWin]!;
+        var fight = arrTop[TopFight]!;
+        var restore = arrTop[TopRestore]!;
         win.SetActive(false);
         fight.SetActive(false);
         restore.SetActive(false);
         if (cJourney.vBossHP(cID) <= 0)
         {
-            boss.Get<TextLabel>("Panel/" + KVX).Text = "Restore the boss and fight him/her again.";
-            restore.Get<TextLabel>(KVX).Text = "<color=#023D00><size=36px>RESTORE</size></color>\n" + N(cJourney.vBossRestore()) + " <sprite=1>";
+            _bossNote!.Text = "Restore the boss and fight him/her again.";
+            _restorePrice!.Text = "<color=#023D00><size=36px>RESTORE</size></color>\n" + N(cJourney.vBossRestore()) + " <sprite=1>";
             restore.SetActive(true);
             return;
         }
-        boss.Get<TextLabel>("Panel/" + KVX).Text =
+        _bossNote!.Text =
             "Recommended might: <color=" + cJourney.vBossMightColor() + ">" + N(cJourney.vBossMight()) + "</color>";
         bool attempts = cJourney.vAttempts() > 0;
         Tint(win, cJourney.vBossInstantWin() && attempts ? "#00D3FF" : Unavailable);
@@ -283,12 +351,12 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
     /// </summary>
     public void vUpdateFind()
     {
-        Panel!.FindRequired(PathSettings).SetActive(false);
-        for (int k = 1; k <= 12; k++) Tint(arrFind[k]!, k == findID || (k == 8 && findID > 8) ? "#FFFFFF" : "#909090");
-        var content = Panel.FindRequired(PathFindRows);
-        foreach (var child in content.Children.ToArray()) child.Destroy();
+        _settings!.SetActive(false);
+        for (int k = 1; k <= 12; k++) Tint(arrFind[k]!, k == findID || (k == FilterMight && findID > FilterMight) ? "#FFFFFF" : "#909090");
+        var content = _findRows!;
+        content.DestroyChildren();
 
-        long might = gameApp?.userInfo.MIGHT ?? 0;
+        long might = User.MIGHT;
         foreach (var row in vFindRows(findID))
         {
             if (panelProfileCard == null) break;
@@ -301,7 +369,7 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
             int id = row.B_ID;
             if (card.GetComponent<Button>() is { } press) press.OnClick.AddListener(() => StartTask(vFindFilterID(id)));
 
-            var info = Panel.FindRequired("Panel Find/Panel ETC/Panel").Clone("Panel", card);
+            var info = _findInfo!.Clone("Panel", card);
             info.Rect.AnchoredPosition = Vector2.Zero;
             info.Rect.Scale = Vector2.One;
             info.Get<TextLabel>("Panel Top/" + KVX + " Coin").Text = "<sprite=5>" + N(row.B_COIN);
@@ -319,7 +387,7 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
     public List<JourneyFind> vFindRows(int filter)
     {
         var model = new Journey();
-        if (gameApp != null) model.vSet(gameApp);
+        model.vSet(App);
         var rows = new List<JourneyFind>();
         for (int id = 1; id <= 10; id++)
         {
@@ -331,10 +399,10 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
             });
         }
         // OrderBy is stable: rows equal on every key keep their id order.
-        IEnumerable<JourneyFind> list = filter == 1
+        IEnumerable<JourneyFind> list = filter == FilterOrder
             ? rows.OrderByDescending(r => r.B_LOCK).ThenByDescending(r => r.B_HP).ThenByDescending(r => r.B_COIN)
             : rows.OrderByDescending(r => r.B_LOCK).ThenByDescending(r => r.B_HP).ThenBy(r => r.B_COIN);
-        long might = gameApp?.userInfo.MIGHT ?? 0;
+        long might = User.MIGHT;
         list = filter switch
         {
             2 or 3 or 4 => list.Where(r => r.B_Hero.Race == filter - 1),
@@ -348,11 +416,6 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
 
     private static int CopiesSprite(int rarity) => rarity switch { 2 => 11, 3 => 12, _ => 10 };
 
-    private void Tint(Element element, string colour)
-    {
-        if (element.GetComponent<Image>() is { } image) image.Color = (gameUI ?? new GameUI()).vColor(colour);
-    }
-
     // ---- chapters and finder ----------------------------------------------------------------------------------
 
     public IEnumerator vPageLeft() => Guarded(() =>
@@ -362,7 +425,6 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
             cPage--;
             vUpdate();
         }
-        return null;
     });
 
     public IEnumerator vPageRight() => Guarded(() =>
@@ -372,24 +434,22 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
             cPage++;
             vUpdate();
         }
-        return null;
     });
 
     /// <summary>Opens the finder (drawn first) or closes it.</summary>
-    public IEnumerator vFind() => Guarded(() => OpenOrClose(PathFind, vUpdateFind));
+    public IEnumerator vFind() => Guarded(() => OpenOrClose(_find!, vUpdateFind));
 
     /// <summary>A filter press: B1 twice returns to the default order; B8 only opens the might filters.</summary>
     public IEnumerator vFindFilter(int id) => Guarded(() =>
     {
-        if (findID == 1 && id == 1) id = 0;
+        if (findID == FilterOrder && id == FilterOrder) id = 0;
         findID = id;
-        if (id == 8) Panel!.FindRequired(PathSettings).SetActive(true);
+        if (id == FilterMight) _settings!.SetActive(true);
         else
         {
-            Panel!.FindRequired(PathSettings).SetActive(false);
+            _settings!.SetActive(false);
             vUpdateFind();
         }
-        return null;
     });
 
     /// <summary>
@@ -407,7 +467,7 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
         vUpdate();
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         StartTask(vBoss(position));
-        Panel!.FindRequired(PathFind).SetActive(false);
+        _find!.SetActive(false);
         yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
         clickStop = false;
     }
@@ -446,26 +506,26 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         if (cJourney.vAttempts() == 0)
         {
-            Panel!.FindRequired(PathAttempts).SetActive(true);
+            _attempts!.SetActive(true);
             yield break;
         }
         vUpdateBoss();
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.FindRequired(PathBoss).SetActive(true);
+        _boss!.SetActive(true);
     }
 
-    public IEnumerator vBossClose() => GateFirst(() => true, () => Hide(PathBoss));
+    public IEnumerator vBossClose() => GateFirst(() => true, () => Hide(_boss!));
 
-    public IEnumerator vAttemptsClose() => GateFirst(() => true, () => Hide(PathAttempts));
+    public IEnumerator vAttemptsClose() => GateFirst(() => true, () => Hide(_attempts!));
 
-    private IEnumerator? Hide(string path)
+    private static IEnumerator? Hide(Element panel)
     {
-        Panel!.FindRequired(path).SetActive(false);
+        panel.SetActive(false);
         return null;
     }
 
     /// <summary>The boss figure: the hero card screen on the boss hero with its battle values.</summary>
-    public IEnumerator vBossShow() => ScreenPatterns.Hold(() => clickStop, b => clickStop = b, () =>
+    public IEnumerator vBossShow() => Hold(() =>
     {
         if (!HasBossHero || panelProfileCard == null) return;
         var hero = cJourney.B_Hero;
@@ -492,18 +552,18 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
     /// <summary>Restores a beaten boss; its gem price is the server's to check.</summary>
     public IEnumerator vBossRestore() => GateFirst(
         () => cID > 0 && cJourney.vAttempts() > 0 && !cJourney.vBossLock(cID) && cJourney.vBossHP(cID) == 0 && HasBossHero,
-        () => Post("journey-restore", N(cID), text => vRestoreReply(text, PathBoss)));
+        () => Post("journey-restore", N(cID), text => vRestoreReply(text, _boss!)));
 
     /// <summary>Buys a full set of attempts when none is left; the gem price is the server's to check.</summary>
     public IEnumerator vAttemptsBuy() => GateFirst(
         () => cID > 0 && cJourney.vAttempts() == 0 && !cJourney.vBossLock(cID) && HasBossHero,
-        () => Post("journey-restore", "0", text => vRestoreReply(text, PathAttempts)));
+        () => Post("journey-restore", "0", text => vRestoreReply(text, _attempts!)));
 
     /// <summary>A restore or an attempt purchase: the new account, its panel closed, the screen and the hub redrawn.</summary>
-    public void vRestoreReply(string? text, string panel)
+    public void vRestoreReply(string? text, Element panel)
     {
         if (!Accept(text)) return;
-        Panel!.FindRequired(panel).SetActive(false);
+        panel.SetActive(false);
         vUpdate();
         scene005?.vUpdate();
     }
@@ -524,7 +584,7 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
 
     private IEnumerator BossFightDoneBody(List<string> str)
     {
-        Panel?.Find(PathBoss)?.SetActive(false);
+        _boss?.SetActive(false);
         yield return ScreenPatterns.WaitWhileShown(() => panelPVP?.Panel);
         if (str is { Count: > 0 }) yield return vAnimation(cID - cPage * 5 + 5, "death");
         yield return new WaitSeconds(ScreenPatterns.ReleaseWait);

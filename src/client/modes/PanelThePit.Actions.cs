@@ -17,7 +17,7 @@ public partial class PanelThePit
     public const int AttemptsPrice = 50;
 
     /// <summary>How often the battle follow-up looks whether the battle screen and the reveal have closed.</summary>
-    public const double LookAgain = 1.05;
+    public const double LookAgain = ScreenPatterns.LookSeconds;
 
     // ---- fight and attempts -----------------------------------------------------------------------------------
 
@@ -29,11 +29,11 @@ public partial class PanelThePit
         cID == cThePit.vBossOpen() && cThePit.B_Hero.ID > 0 && cThePit.B_HP >= 1 && cThePit.B_CD == 0;
 
     /// <summary>Fight: without an attempt the attempts dialog opens; with one, a fightable boss is started on the server.</summary>
-    public IEnumerator vFight() => Busy(click: true, () => FightBody());
+    public IEnumerator vFight() => ClickAtOnce(FightBody);
 
     private IEnumerator FightBody()
     {
-        if (cThePit.vPowerSigil() == 0) Panel!.FindRequired(PathAttempts).SetActive(true);
+        if (cThePit.vPowerSigil() == 0) _attempts!.SetActive(true);
         if (cThePit.vPowerSigil() >= 1 && vBossFightable())
             yield return Send("thepit-start", N(cID), vFightReply);
     }
@@ -48,26 +48,26 @@ public partial class PanelThePit
     }
 
     /// <summary>Buys a full set of attempts for gems, only while none is left and the shown boss can be fought.</summary>
-    public IEnumerator vAttemptsBuy() => ScreenPatterns.GateFirst(() => clickStop, b => clickStop = b, vPlay,
+    public IEnumerator vAttemptsBuy() => GateFirst(
         () => cThePit.vPowerSigil() == 0 && cThePit.vGems() >= AttemptsPrice && vBossFightable(),
         () => Send("thepit-restore", "0", reply =>
         {
             vReplace(reply);
-            Panel!.FindRequired(PathAttempts).SetActive(false);
+            _attempts!.SetActive(false);
             vUpdate();
             scene005?.vUpdate();
         }));
 
-    public IEnumerator vAttemptsClose() => Busy(click: true, () =>
+    public IEnumerator vAttemptsClose() => ClickAtOnce(() =>
     {
-        Panel!.FindRequired(PathAttempts).SetActive(false);
+        _attempts!.SetActive(false);
         return null;
     });
 
     // ---- the boss -------------------------------------------------------------------------------------------
 
     /// <summary>The boss's hero card, read-only with its live values; for no boss the card screen stays hidden.</summary>
-    public IEnumerator vBoss() => Busy(click: false, () =>
+    public IEnumerator vBoss() => Guarded(() =>
     {
         if (panelProfileCard != null)
         {
@@ -75,15 +75,14 @@ public partial class PanelThePit
             panelProfileCard.StartTask(panelProfileCard.vOpen(false, hero.ID, hero.Code));
             panelProfileCard.StartTask(panelProfileCard.vOpenPvP(hero));
         }
-        return null;
-    });
+    }, sound: false);
 
     public IEnumerator vBossLeft() => Page(-1);
 
     public IEnumerator vBossRight() => Page(+1);
 
     /// <summary>Pages the shown boss on the current model, without a request; at either end the same boss is drawn again.</summary>
-    private IEnumerator Page(int step) => Busy(click: true, () => PageBody(step));
+    private IEnumerator Page(int step) => ClickAtOnce(() => PageBody(step));
 
     private IEnumerator PageBody(int step)
     {
@@ -96,20 +95,16 @@ public partial class PanelThePit
 
     // ---- the boss chest ---------------------------------------------------------------------------------------
 
-    public IEnumerator vChestOpen() => Busy(click: true, () => ChestOpenBody());
+    public IEnumerator vChestOpen() => ClickAtOnce(ChestOpenBody);
 
     private IEnumerator ChestOpenBody()
     {
         vUpdateChest();
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        Panel!.FindRequired(PathChest).SetActive(true);
+        _chest!.Root.SetActive(true);
     }
 
-    public IEnumerator vChestClose() => ScreenPatterns.Guarded(() => clickStop, b => clickStop = b, vPlay, () =>
-    {
-        Panel!.FindRequired(PathChest).SetActive(false);
-        return null;
-    });
+    public IEnumerator vChestClose() => Guarded(() => _chest!.Root.SetActive(false));
 
     // ---- after a battle ---------------------------------------------------------------------------------------
 
@@ -130,15 +125,15 @@ public partial class PanelThePit
     {
         vLoad();
         cThePit = new ThePit();
-        if (gameApp != null) cThePit.vSet(gameApp);
+        cThePit.vSet(App);
         cVS = new VS { gameApp = gameApp };
         cThePit.vSetBoss(cID);
         cThePit.vSetShuffle(cVS.vVIPBonuses(9));
         vUpdateBoss();
-        while (panelPVP?.Panel is { ActiveSelf: true }) yield return new WaitSeconds(LookAgain);
+        yield return ScreenPatterns.WaitWhileShown(() => panelPVP?.Panel);
         if (panelChests != null) panelChests.StartTask(panelChests.vOpen(str ?? new List<string>()));
         yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        while (panelChests?.Panel is { ActiveSelf: true }) yield return new WaitSeconds(LookAgain);
+        yield return ScreenPatterns.WaitWhileShown(() => panelChests?.Panel);
         yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
         vUpdate();
         yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
@@ -146,32 +141,18 @@ public partial class PanelThePit
 
     // ---- shared steps -----------------------------------------------------------------------------------------
 
-    /// <summary>
-    /// One guarded task: "click" at once when <paramref name="click"/> (without the usual pause after it), the
-    /// action, then the guard's release 0.25 s later.
-    /// </summary>
-    private IEnumerator Busy(bool click, Func<IEnumerator?> action) =>
-        ScreenPatterns.Guarded(() => clickStop, b => clickStop = b, vPlay, () =>
-        {
-            if (click) vPlay("click");
-            return action();
-        }, sound: false);
-
     /// <summary>One POST of this screen; <paramref name="onSuccess"/> runs only for a reply of status 1.</summary>
     private IEnumerator Send(string query, string value1, Action<GameInfo> onSuccess)
     {
-        if (gameApp == null) yield break;
         var args = new Args { type = "POST", query = query, value1 = value1 };
         GameInfo? reply = null;
-        yield return gameApp.vApp(args, text => reply = ScreenPatterns.Read<GameInfo>(Stage, text));
+        yield return App.vApp(args, text => reply = ScreenPatterns.Read<GameInfo>(Stage, text));
         if (reply != null && ScreenPatterns.IsSuccess(reply)) onSuccess(reply);
     }
 
     /// <summary>A successful reply's account record replaces the current one whole.</summary>
     private void vReplace(GameInfo reply)
     {
-        if (gameApp != null && reply.userInfo != null) gameApp.userInfo = reply.userInfo;
+        if (reply.userInfo != null) App.userInfo = reply.userInfo;
     }
-
-    private void vPlay(string name) => scene005?.vSound(name);
 }

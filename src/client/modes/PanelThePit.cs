@@ -42,16 +42,16 @@ public partial class PanelThePit : ModeShop, IBattleDone, IHubScreen
     /// <summary>Bosses in a season.</summary>
     public const int Bosses = 5;
 
-    // The root, the close button, the tooltip panel, the busy flag, the shop's slots, the shown shop slot, the
-    // account accessor, the ticker and the shared sibling screens are the mode shop's fields.
+    // The root, the close button, the tooltip panel, the busy flag, the ticker and the shared services are the
+    // screen base's; the shop's slots, the shown shop slot and the account's VIP reader are the mode shop's.
     public ThePit cThePit = new();
     public int cID;
     public IBattleScreen? panelPVP;
     public PanelChests? panelChests;
 
-    private bool _loaded;
+    public PanelThePit() => arrTop = new Element?[TopPaths.Length];
 
-    public PanelThePit() => arrTop = new Element?[23];
+    protected override string RootPath => RootName;
 
     protected override ModeShopKind ShopKind => ModeShopKind.ThePit;
 
@@ -59,7 +59,7 @@ public partial class PanelThePit : ModeShop, IBattleDone, IHubScreen
 
     protected override long ShopItemBalance => cThePit.vElixir();
 
-    /// <summary>The buttons of <see cref="arrTop"/>, by index.</summary>
+    /// <summary>The buttons of <see cref="ModeShop.arrTop"/>, by index.</summary>
     private static readonly string[] TopPaths =
     [
         "Panel Power/Button", "Button Coin", "Button Left", "Button Right", "Button Boss", "Button Boss Off", PathFight,
@@ -69,64 +69,98 @@ public partial class PanelThePit : ModeShop, IBattleDone, IHubScreen
         "Panel VIP/Panel/Button VIP",
     ];
 
-    /// <summary>Every other element a redraw writes; a missing one is a content fault reported at load, not a gap later.</summary>
-    private static readonly string[] DrawnPaths =
-    [
-        PathFigure, "Panel Title/Text", PathHP, PathHP + "/Text", PathNote, PathNoteText,
-        PathChestOn, PathChestOn + "/Image", PathChestOn + "/Text", PathChestOff, PathChestOff + "/Image", PathChestFigure,
-        "Panel Power/Button/Text", PathPowerPanel, PathPowerPanel + "/Text (LBL)", "Button Time/Text",
-        PathAttempts, PathChest, PathShop, PathBuy, PathVIP,
-        "Panel Chest/Panel Box/Image", "Panel Chest/Panel/Panel Title", "Panel Chest/Panel/Panel Title/Text", "Panel Chest/Panel/Text",
-        "Panel Chest/Panel/Panel Elixir", "Panel Chest/Panel/Panel Elixir/Text Elixir",
-        "Panel Chest/Panel/Panel C1/Image", "Panel Chest/Panel/Panel C1/Text CC", "Panel Chest/Panel/Panel C2/Image", "Panel Chest/Panel/Panel C2/Text CC",
-    ];
+    public const int TopPower = 0;
+    public const int TopLeft = 2;
+    public const int TopRight = 3;
+    public const int TopBoss = 4;
+    public const int TopBossOff = 5;
+    public const int TopFight = 6;
+    public const int TopChest = 7;
+    public const int TopChestClose = 8;
+    public const int TopAttemptsClose = 20;
+    public const int TopAttemptsBuy = 21;
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        Collect();
-    }
+    // The boss view: figure, name, health bar, the note under it, and the chest button closed (on) or emptied (off).
+    private Element? _figure;
+    private FigureView? _figureView;
+    private TextLabel? _bossName;
+    private Slider? _hp;
+    private TextLabel? _hpText;
+    private Element? _note;
+    private TextLabel? _noteText;
+    private Element? _chestOn;
+    private Image? _chestOnPicture;
+    private TextLabel? _chestOnCount;
+    private Element? _chestOff;
+    private Image? _chestOffPicture;
+    private Element? _chestOffHolder;
+
+    // The attempts with the time to the next, the season, the attempts dialog, and the chest information with its
+    // text and elixir.
+    private TextLabel? _power;
+    private Element? _powerNext;
+    private TextLabel? _powerNextText;
+    private TextLabel? _season;
+    private Element? _attempts;
+    private ChestBox? _chest;
+    private TextLabel? _chestText;
+    private Element? _chestElixir;
+    private TextLabel? _chestElixirText;
 
     // Screens listed after this one on the main scene's object are not there yet at creation: every lookup is
     // made again when the screen loads.
-    private void Collect()
+    protected override void OnServices()
     {
+        base.OnServices();
         gameApp ??= GetComponent<GameApp>();
         gameUI ??= GetComponent<GameUI>();
         scene005 ??= GetComponent<Scene005>();
         panelPVP ??= GetComponent<IBattleScreen>();
-        panelShop ??= GetComponent<IShopScreen>();
         panelChests ??= GetComponent<PanelChests>();
-        panelProfileCard ??= GetComponent<IHeroCard>();
     }
 
-    /// <summary>Finds the screen's elements and binds its buttons; draws nothing. Runs once.</summary>
-    public override void vLoad()
+    /// <summary>
+    /// Finds the screen's elements and binds its buttons; draws nothing. The shop binds its own and the coin bar's
+    /// tips: the coin label (1), the shop's and the buy panel's balances (13, 14, 16, 17), the shop and its panels
+    /// (9 to 12, 15, 18, 19, 22) and the slots.
+    /// </summary>
+    protected override void OnLoadMode(Element panel)
     {
-        if (_loaded) return;
-        Collect();
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelThePit: no root 'Canvas'");
-        Panel = canvas.FindRequired(RootName);
-        ButtonX = Panel.FindRequired("ButtonX");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
-        for (int i = 0; i < TopPaths.Length; i++) arrTop[i] = Panel.FindRequired(TopPaths[i]);
-        foreach (var path in DrawnPaths) Panel.FindRequired(path);
+        OnServices();
+        for (int i = 0; i < TopPaths.Length; i++) arrTop[i] = panel.FindRequired(TopPaths[i]);
+        _figure = panel.FindRequired(PathFigure);
+        _figureView = _figure.GetComponent<FigureView>() ?? throw new InvalidOperationException("PanelThePit: the boss figure has no figure view");
+        _bossName = panel.Get<TextLabel>("Panel Title/Text");
+        _hp = panel.Get<Slider>(PathHP);
+        _hpText = panel.Get<TextLabel>(PathHP + "/Text");
+        _note = panel.FindRequired(PathNote);
+        _noteText = panel.Get<TextLabel>(PathNoteText);
+        _chestOn = panel.FindRequired(PathChestOn);
+        _chestOnPicture = _chestOn.Get<Image>("Image");
+        _chestOnCount = _chestOn.Get<TextLabel>("Text");
+        _chestOff = panel.FindRequired(PathChestOff);
+        _chestOffPicture = _chestOff.Get<Image>("Image");
+        _chestOffHolder = panel.FindRequired(PathChestFigure);
+        _power = arrTop[TopPower]!.Get<TextLabel>("Text");
+        _powerNext = panel.FindRequired(PathPowerPanel);
+        _powerNextText = _powerNext.Get<TextLabel>("Text (LBL)");
+        _season = panel.Get<TextLabel>("Button Time/Text");
+        _attempts = panel.FindRequired(PathAttempts);
+        _chest = new ChestBox(panel.FindRequired(PathChest));
+        _chestText = _chest.Root.Get<TextLabel>("Panel/Text");
+        _chestElixir = _chest.Root.FindRequired("Panel/Panel Elixir");
+        _chestElixirText = _chestElixir.Get<TextLabel>("Text Elixir");
 
-        // The shop binds its own buttons and the coin bar's tips: the coin label (1), the shop's and the buy
-        // panel's balances (13, 14, 16, 17), the shop and its panels (9 to 12, 15, 18, 19, 22) and the slots.
-        vLoadShop();
-        Bind(ButtonX, vClose);
-        Bind(arrTop[0]!, vTipsPower);
-        Bind(arrTop[2]!, vBossLeft);
-        Bind(arrTop[3]!, vBossRight);
-        Bind(arrTop[4]!, vBoss);
-        Bind(arrTop[5]!, vBoss);
-        Bind(arrTop[6]!, vFight);
-        Bind(arrTop[7]!, vChestOpen);
-        Bind(arrTop[8]!, vChestClose);
-        Bind(arrTop[20]!, vAttemptsClose);
-        Bind(arrTop[21]!, vAttemptsBuy);
-        _loaded = true;
+        Press(arrTop[TopPower]!, vTipsPower);
+        Press(arrTop[TopLeft]!, vBossLeft);
+        Press(arrTop[TopRight]!, vBossRight);
+        Press(arrTop[TopBoss]!, vBoss);
+        Press(arrTop[TopBossOff]!, vBoss);
+        Press(arrTop[TopFight]!, vFight);
+        Press(arrTop[TopChest]!, vChestOpen);
+        Press(arrTop[TopChestClose]!, vChestClose);
+        Press(arrTop[TopAttemptsClose]!, vAttemptsClose);
+        Press(arrTop[TopAttemptsBuy]!, vAttemptsBuy);
     }
 
     // ---- open and close ---------------------------------------------------------------------------------------
@@ -146,7 +180,7 @@ public partial class PanelThePit : ModeShop, IBattleDone, IHubScreen
     {
         vLoad();
         cThePit = new ThePit();
-        if (gameApp != null) cThePit.vSet(gameApp);
+        cThePit.vSet(App);
         cVS = new VS { gameApp = gameApp };
         vUpdateCoin();
         vUpdateTime();
@@ -161,26 +195,24 @@ public partial class PanelThePit : ModeShop, IBattleDone, IHubScreen
     /// <summary>The boss view and its chest button, from the model's selected boss.</summary>
     public void vUpdateBoss()
     {
-        var p = Panel!;
         var t = cThePit;
-        arrTop[2]!.SetActive(cID > 1);
-        arrTop[3]!.SetActive(cID < Bosses);
+        arrTop[TopLeft]!.SetActive(cID > 1);
+        arrTop[TopRight]!.SetActive(cID < Bosses);
 
-        vFigure(p.FindRequired(PathFigure), t.B_Hero);
-        p.Get<TextLabel>("Panel Title/Text").Text = t.B_Hero.Name;
-        p.Get<Slider>(PathHP).SetValueWithoutNotify(t.vProc());
-        p.Get<TextLabel>(PathHP + "/Text").Text = N(t.B_HP) + " / " + N(t.B_MaxHP);
+        vFigure(_figure!, _figureView!, t.B_Hero);
+        _bossName!.Text = t.B_Hero.Name;
+        _hp!.SetValueWithoutNotify(t.vProc());
+        _hpText!.Text = N(t.B_HP) + " / " + N(t.B_MaxHP);
 
-        var boss = arrTop[4]!;
-        var bossOff = arrTop[5]!;
-        var fight = arrTop[6]!;
-        var note = p.FindRequired(PathNote);
+        var boss = arrTop[TopBoss]!;
+        var bossOff = arrTop[TopBossOff]!;
+        var fight = arrTop[TopFight]!;
         if (t.B_CD >= 1)
         {
             boss.SetActive(true);
             bossOff.SetActive(false);
             fight.SetActive(false);
-            Note(note, NoteCooldown + t.vFormatHHMMSS(t.B_CD));
+            Note(NoteCooldown + t.vFormatHHMMSS(t.B_CD));
         }
         else if (t.B_HP >= 1)
         {
@@ -188,8 +220,8 @@ public partial class PanelThePit : ModeShop, IBattleDone, IHubScreen
             bossOff.SetActive(false);
             bool open = cID == t.vBossOpen();
             fight.SetActive(open);
-            if (open) note.SetActive(false);
-            else Note(note, NoteLocked);
+            if (open) _note!.SetActive(false);
+            else Note(NoteLocked);
         }
         else
         {
@@ -201,21 +233,20 @@ public partial class PanelThePit : ModeShop, IBattleDone, IHubScreen
         vUpdateChestButton();
     }
 
-    private static void Note(Element note, string text)
+    private void Note(string text)
     {
-        note.Get<TextLabel>("Text").Text = text;
-        note.SetActive(true);
+        _noteText!.Text = text;
+        _note!.SetActive(true);
     }
 
     /// <summary>
     /// The boss figure from the boss hero's own art, or the art named after its id. A boss without a catalogue
     /// hero (a boss set this client does not know) shows no figure rather than a stand-in for hero 0.
     /// </summary>
-    private static void vFigure(Element element, Hero hero)
+    private static void vFigure(Element element, FigureView view, Hero hero)
     {
         element.SetActive(hero.ID > 0);
         if (hero.ID <= 0) return;
-        var view = element.GetComponent<FigureView>() ?? throw new InvalidOperationException("PanelThePit: the boss figure has no figure view");
         if (string.IsNullOrEmpty(hero.SkeletonData))
         {
             var id = N(hero.ID);
@@ -240,21 +271,21 @@ public partial class PanelThePit : ModeShop, IBattleDone, IHubScreen
     {
         var t = cThePit;
         if (t.C_ID < 1) return;
-        var on = Panel!.FindRequired(PathChestOn);
-        var off = Panel.FindRequired(PathChestOff);
+        var on = _chestOn!;
+        var off = _chestOff!;
         if (t.B_HP >= 1)
         {
             on.SetActive(true);
             off.SetActive(false);
-            on.Get<Image>("Image").Sprite = Chest.ClosedPicture(t.C_Chest);
-            on.Get<TextLabel>("Text").Text = "x" + N(t.C_Amount);
+            _chestOnPicture!.Sprite = Chest.ClosedPicture(t.C_Chest);
+            _chestOnCount!.Text = "x" + N(t.C_Amount);
             return;
         }
         on.SetActive(false);
         off.SetActive(true);
-        off.Get<Image>("Image").Sprite = "Game/Chest/o" + N(t.C_Chest);
-        var holder = off.FindRequired("Panel");
-        foreach (var child in holder.Children.ToArray()) child.Destroy();
+        _chestOffPicture!.Sprite = "Game/Chest/o" + N(t.C_Chest);
+        var holder = _chestOffHolder!;
+        holder.DestroyChildren();
         if (panelChests == null) return;
         var figure = panelChests.vChests(t.C_Chest, "empty", false);
         figure.SetParent(holder, false);
@@ -267,15 +298,14 @@ public partial class PanelThePit : ModeShop, IBattleDone, IHubScreen
     public void vUpdateTime()
     {
         var t = cThePit;
-        Panel!.Get<TextLabel>("Panel Power/Button/Text").Text = N(t.vPowerSigil());
+        _power!.Text = N(t.vPowerSigil());
         int n = t.vPowerSigilNext();
-        var next = Panel.FindRequired(PathPowerPanel);
-        next.SetActive(n > 0);
+        _powerNext!.SetActive(n > 0);
         if (n > 0)
-            next.Get<TextLabel>("Text (LBL)").Text = "<b>+1<size=40px><sprite=17></size></b> in <color=#55FF00>" + t.vFormatTime(n) + "</color>";
+            _powerNextText!.Text = "<b>+1<size=40px><sprite=17></size></b> in <color=#55FF00>" + t.vFormatTime(n) + "</color>";
     }
 
-    public void vUpdateSeason() => Panel!.Get<TextLabel>("Button Time/Text").Text = cThePit.vFormatTime(cThePit.vSeason());
+    public void vUpdateSeason() => _season!.Text = cThePit.vFormatTime(cThePit.vSeason());
 
     /// <summary>The shown boss's cooldown note, from the time left now; once it has run out the whole screen is rebuilt.</summary>
     public void vUpdateBossCD()
@@ -287,7 +317,7 @@ public partial class PanelThePit : ModeShop, IBattleDone, IHubScreen
             vUpdate();
             return;
         }
-        Panel!.Get<TextLabel>(PathNoteText).Text = NoteCooldown + cThePit.vFormatHHMMSS(s);
+        _noteText!.Text = NoteCooldown + cThePit.vFormatHHMMSS(s);
     }
 
     /// <summary>The chest information dialog; without a boss chest it keeps its last content.</summary>
@@ -295,42 +325,27 @@ public partial class PanelThePit : ModeShop, IBattleDone, IHubScreen
     {
         var t = cThePit;
         if (t.C_ID < 1) return;
-        var p = Panel!.FindRequired(PathChest);
-        p.Get<Image>("Panel Box/Image").Sprite = Chest.ClosedPicture(t.C_Chest);
-        string colour = t.C_Chest switch
-        {
-            3 or 4 => "#35BFE4FF",
-            5 => "#B42EE4FF",
-            6 => "#FDB500FF",
-            _ => "#AB9348FF",
-        };
-        if (gameUI != null) p.Get<Image>("Panel/Panel Title").Color = gameUI.vColor(colour);
-        p.Get<TextLabel>("Panel/Panel Title/Text").Text = t.C_Name.ToUpperInvariant();
-        p.Get<TextLabel>("Panel/Text").Text = t.C_Text;
+        var box = _chest!;
+        box.Head(t.C_Chest, t.C_Name, Ui);
+        _chestText!.Text = t.C_Text;
 
-        var elixir = p.FindRequired("Panel/Panel Elixir");
-        elixir.SetActive(false);
+        _chestElixir!.SetActive(false);
         string range = t.vChestElixir();
         if (range.Length > 0)
         {
-            elixir.SetActive(true);
-            elixir.Get<TextLabel>("Text Elixir").Text = range;
+            _chestElixir.SetActive(true);
+            _chestElixirText!.Text = range;
         }
 
         // At most two card rows: the lowest rarities the chest holds.
-        p.FindRequired("Panel/Panel C1").SetActive(false);
-        p.FindRequired("Panel/Panel C2").SetActive(false);
+        box.C1.Root.SetActive(false);
+        box.C2.Root.SetActive(false);
         int row = 1;
         for (int r = 1; r <= 4 && row <= 2; r++)
         {
             int c = t.vChestCard(r);
             if (c <= 0) continue;
-            if (p.Find("Panel/Panel C" + N(row)) is { } panel)
-            {
-                panel.SetActive(true);
-                panel.Get<Image>("Image").Sprite = "Game/Icons/copies" + N(r);
-                panel.Get<TextLabel>("Text CC").Text = N(c);
-            }
+            box.Row(row).Draw(r, c);
             row++;
         }
     }
@@ -354,7 +369,7 @@ public partial class PanelThePit : ModeShop, IBattleDone, IHubScreen
         int s = cThePit.vPowerSigilNext();
         string text = "<align=center><color=orange>Attempts</color> are used to <color=green>fight\nBosses in Conquest Tower</color>.";
         if (s > 0) text += "\n +1 in <color=green>" + cThePit.vFormatTime(s) + "</color>";
-        vTooltips(arrTop[0]!, [5, 50], "Top", "Attempts", text + "</align>");
+        vTooltips(arrTop[TopPower]!, [5, 50], "Top", "Attempts", text + "</align>");
         yield break;
     }
 }

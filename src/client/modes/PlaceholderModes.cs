@@ -1,7 +1,6 @@
 using System.Collections;
 using HeroLanes.Client.Core;
 using HeroLanes.Platform;
-using HeroLanes.Platform.Tasks;
 
 namespace HeroLanes.Client.Modes;
 
@@ -11,80 +10,57 @@ namespace HeroLanes.Client.Modes;
 /// button. The hub keeps an opener for each (<c>PanelMain.vBrawl</c>, <c>PanelMain.vRaids</c>) that none of its
 /// controls starts. <see cref="PanelBrawl"/> and <see cref="PanelRaids"/> differ only in their content.
 /// </summary>
-public abstract class PlaceholderModeScreen : Behaviour
+public abstract class PlaceholderModeScreen : PanelScreen
 {
     public const string PathButtonX = "Panel/Button X";
     public const string PathTooltips = "Panel Tooltips";
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
+    /// <summary>The screen's buttons; only <see cref="TopClose"/> has one.</summary>
     public Element?[] arrTop = new Element?[10];
-    public TaskHandle? co;
-    public float cd;
+
+    public const int TopClose = 0;
 
     // Collected as every mode screen collects them; a placeholder uses none of them.
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public Component? panelPVP;
     public IHeroCard? panelProfileCard;
-
-    private bool _loaded;
 
     /// <summary>The name of the screen's root element under "Canvas".</summary>
     public abstract string RootName { get; }
 
-    protected override void OnCreated()
+    protected override string RootPath => RootName;
+
+    protected override string? CloseButtonPath => PathButtonX;
+
+    protected override string? TooltipsPath => PathTooltips;
+
+    // A placeholder draws no account.
+    protected override bool NeedsApp => false;
+
+    protected override void OnServices()
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
         // The battle screen is found by name: the placeholders hold it without depending on it.
         panelPVP = Element.Components.FirstOrDefault(c => c.GetType().Name == "PanelPVP");
         panelProfileCard = GetComponent<IHeroCard>();
     }
 
-    protected override void OnStarted() => vLoad();
-
-    /// <summary>Finds the root, the close button and the tooltip panel, and binds the close button. Runs once.</summary>
-    public void vLoad()
+    /// <summary>The close button is the only binding.</summary>
+    protected override void OnLoad(Element panel)
     {
-        if (_loaded) return;
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException(GetType().Name + ": no root 'Canvas'");
-        Panel = canvas.FindRequired(RootName);
-        ButtonX = Panel.FindRequired(PathButtonX);
-        PanelTooltips = Panel.FindRequired(PathTooltips);
-        arrTop[0] = Panel.FindRequired(PathButtonX);
-        ButtonX.Get<Button>("").OnClick.AddListener(() => StartTask(vClose()));
-        _loaded = true;
+        arrTop[TopClose] = ButtonX;
+        Press(ButtonX!, vClose);
     }
 
     /// <summary>Redraws (nothing to draw), then shows the screen 0.05 s later.</summary>
-    public IEnumerator vOpen()
-    {
-        if (!_loaded) vLoad();
-        vUpdate();
-        yield return new WaitSeconds(0.05);
-        Panel!.SetActive(true);
-    }
+    public IEnumerator vOpen() => OpenScreen(vUpdate);
 
     /// <summary>Stops the countdown and hides the screen 0.05 s later; no guard and no sound.</summary>
-    public IEnumerator vClose()
-    {
-        StopTask(co);
-        co = null;
-        yield return new WaitSeconds(0.05);
-        Panel?.SetActive(false);
-    }
+    public IEnumerator vClose() => CloseScreen();
 
     /// <summary>Restarts the countdown, which has nothing to count.</summary>
     public void vUpdate()
     {
         cd = 0;
-        StopTask(co);
-        co = StartTask(vCountdown());
+        RestartTicker(vCountdown());
     }
 
     /// <summary>The shared 1 s ticker; with nothing left to count it ends at once and redraws nothing.</summary>

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using HeroLanes.Client.Core;
 using HeroLanes.Platform;
-using HeroLanes.Platform.Tasks;
 
 namespace HeroLanes.Client.Progression;
 
@@ -12,19 +11,14 @@ namespace HeroLanes.Client.Progression;
 /// balance, the balance tip and the way to the shop. Each mine draws its own level and yield and says when it
 /// may be collected. The screen redraws when it opens, after a collection and when its countdown reaches 0.
 /// </summary>
-public abstract class MineScreen<TMine> : Behaviour where TMine : MineModel, new()
+public abstract class MineScreen<TMine> : PanelScreen where TMine : MineModel, new()
 {
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
+    /// <summary>The balance button (<see cref="TopBalance"/>), the Collect button and what one mine adds.</summary>
     public Element?[] arrTop;
-    public TaskHandle? co;
-    public float cd;
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
+
+    public const int TopBalance = 0;
+    public const int TopCollect = 1;
+
     public PanelShop? panelShop;
     public PanelCoin? panelCoin;
 
@@ -32,7 +26,7 @@ public abstract class MineScreen<TMine> : Behaviour where TMine : MineModel, new
     private readonly string _currency;
     private readonly string _query;
     private readonly string _collectSound;
-    private bool _loaded;
+    private MineView? _view;
 
     /// <param name="panelPath">the screen's root under the canvas</param>
     /// <param name="currency">"Gold" or "Gems": the balance button's name, the tip's title, the flying currency</param>
@@ -54,9 +48,6 @@ public abstract class MineScreen<TMine> : Behaviour where TMine : MineModel, new
     /// <summary>The balance before the last collection, which the balance counts up from.</summary>
     protected abstract int BalanceBefore { get; set; }
 
-    /// <summary>The elements the redraws write by path: a missing one is a content fault shown at load.</summary>
-    protected abstract string[] CheckedPaths { get; }
-
     /// <summary>The level and yield, and the Collect button ready or waiting.</summary>
     protected abstract IEnumerator DrawMine();
 
@@ -71,75 +62,106 @@ public abstract class MineScreen<TMine> : Behaviour where TMine : MineModel, new
     {
     }
 
-    protected override void OnCreated()
+    /// <summary>What both mines draw, found at the load.</summary>
+    protected sealed class MineView
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
+        public required TextLabel Balance;
+        public required Element BalanceIcon;
+        public required TextLabel Time;
+        public required TextLabel Level;
+        public required TextLabel Next;
+        public required TextLabel Yield;
+        public required Image Collect;
+        public required Element CollectWaiting;
+        public required Element CollectReady;
+        public required Element CollectYield;
+        public required TextLabel CollectYieldText;
+    }
+
+    /// <summary>The mine's elements; the load has found them.</summary>
+    protected MineView View => _view ?? throw new InvalidOperationException(GetType().Name + ": drawn before its load");
+
+    protected override string RootPath => _panelPath;
+
+    protected override void OnServices()
+    {
         panelShop = GetComponent<PanelShop>();
         panelCoin = GetComponent<PanelCoin>();
     }
 
-    protected override void OnStarted() => vLoad();
-
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
-
-    public void vLoad()
+    protected override void OnLoad(Element panel)
     {
-        if (_loaded) return;
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException(GetType().Name + ": no root 'Canvas'");
-        Panel = canvas.FindRequired(_panelPath);
-        ButtonX = Panel.FindRequired("Button X");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
-        arrTop[0] = Panel.FindRequired("Button " + _currency);
-        arrTop[1] = Panel.FindRequired("Panel Info/Button Collect");
-        foreach (var path in CheckedPaths) Panel.FindRequired(path);
-        Press(ButtonX, vClose);
-        Press(arrTop[0]!, () => vTipsInfo(0, 0, 50, "Top", _currency));
-        Press(arrTop[0]!.FindRequired("Button"), ToShop);
-        Press(arrTop[1]!, Collect);
-        vLoadMore(Panel);
-        _loaded = true;
+        var balance = arrTop[TopBalance] = panel.FindRequired("Button " + _currency);
+        var collect = arrTop[TopCollect] = panel.FindRequired("Panel Info/Button Collect");
+        var info = panel.FindRequired("Panel Info/Panel " + _currency);
+        _view = new MineView
+        {
+            Balance = balance.Get<TextLabel>("Text"),
+            BalanceIcon = balance.FindRequired("Image"),
+            Time = panel.Get<TextLabel>("Panel Box/Panel Time/Text"),
+            Level = panel.Get<TextLabel>("Panel Info/Panel Title/Panel Level/Text"),
+            Next = info.Get<TextLabel>("Text"),
+            Yield = info.Get<TextLabel>("Text (TMP) CC"),
+            Collect = collect.Get<Image>(""),
+            CollectWaiting = collect.FindRequired("Text"),
+            CollectReady = collect.FindRequired("Text (TMP)"),
+            CollectYield = collect.FindRequired("Text (TMP) CC"),
+            CollectYieldText = collect.Get<TextLabel>("Text (TMP) CC"),
+        };
+        Press(ButtonX!, vClose);
+        Press(balance, () => vTipsInfo(TopBalance, 0, 50, "Top", _currency));
+        Press(balance.FindRequired("Button"), ToShop);
+        Press(collect, Collect);
+        vLoadMore(panel);
     }
 
-    protected void Press(Element element, Func<IEnumerator> action) =>
-        element.Get<Button>("").OnClick.AddListener(() => StartTask(action()));
-
-    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
+    public IEnumerator vOpen() => OpenScreen(() =>
     {
-        if (!_loaded) vLoad();
         Mine = new TMine { gameApp = gameApp };
         vUpdate();
-    }, () => Panel);
+    });
 
-    public IEnumerator vClose() => ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);
+    public IEnumerator vClose() => CloseScreen();
 
     public void vUpdate()
     {
-        if (!_loaded) vLoad();
+        vLoad();
         DrawBalance();
         vUpdateTime();
         var draw = DrawMine();
         while (draw.MoveNext()) { }
         cd = Mine.Cooldown();
-        StopTask(co);
-        co = StartTask(vCountdown());
+        RestartTicker(vCountdown());
     }
 
-    protected void DrawBalance() => Panel!.Get<TextLabel>("Button " + _currency + "/Text").Text = Mine.vFormat(Mine.Balance());
+    protected void DrawBalance() => View.Balance.Text = Mine.vFormat(Mine.Balance());
 
-    public void vUpdateTime() => Panel!.Get<TextLabel>("Panel Box/Panel Time/Text").Text = Mine.vFormatHHMMSS(Mine.Cooldown());
+    public void vUpdateTime() => View.Time.Text = Mine.vFormatHHMMSS(Mine.Cooldown());
 
-    /// <summary>The Collect button of a mine: green with the yield when ready, grey with its waiting text otherwise.</summary>
-    internal static void vCollectButton(Element button, bool ready, string yield, GameUI? ui)
+    /// <summary>The level label: "lvl" and the level.</summary>
+    protected void DrawLevel(int level) => View.Level.Text = "<size=23px>lvl</size> " + N(level);
+
+    /// <summary>
+    /// The yield of one collection and, below the top level, what the next level adds (in green), each with the
+    /// mine's currency sprite.
+    /// </summary>
+    protected void DrawYield(long yield, long more, bool top, int sprite)
     {
-        ui ??= new GameUI();
-        button.Get<Image>("").Color = ui.vColor(ready ? "#9DFF00" : "#ABABAB");
-        button.FindRequired("Text").SetActive(!ready);
-        button.FindRequired("Text (TMP)").SetActive(ready);
-        var cc = button.FindRequired("Text (TMP) CC");
-        if (ready) cc.Get<TextLabel>("").Text = yield;
-        cc.SetActive(ready);
+        var view = View;
+        var icon = "<size=40px><sprite=" + N(sprite) + "></size>";
+        view.Next.Text = top ? "Max Level" : "Next Level";
+        view.Yield.Text = top ? N(yield) + icon : N(yield) + "<color=#06FE07>+" + N(more) + "</color>" + icon;
+    }
+
+    /// <summary>The Collect button: green with the yield when ready, grey with its waiting text otherwise.</summary>
+    protected void DrawCollect(bool ready, string yield)
+    {
+        var view = View;
+        view.Collect.Color = Ui.vColor(ready ? "#9DFF00" : "#ABABAB");
+        view.CollectWaiting.SetActive(!ready);
+        view.CollectReady.SetActive(ready);
+        if (ready) view.CollectYieldText.Text = yield;
+        view.CollectYield.SetActive(ready);
     }
 
     /// <summary>Every second the time left; at 0 the mine panel is redrawn (Collect turns green). Sends nothing.</summary>
@@ -155,33 +177,27 @@ public abstract class MineScreen<TMine> : Behaviour where TMine : MineModel, new
     });
 
     /// <summary>Collects when the mine allows it; otherwise, and while a press runs, a press plays and sends nothing.</summary>
-    protected IEnumerator Collect()
+    protected IEnumerator Collect() => GateFirst(vCollectGate, vCollectSend);
+
+    // The balance is kept at every press that passes the guard, whether or not it sends.
+    private bool vCollectGate()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            BalanceBefore = Mine.Balance();
-            if (CanCollect() && gameApp != null)
-            {
-                scene005?.vSound("click");
-                string? reply = null;
-                yield return gameApp.vApp(new Args { type = "POST", query = _query, value1 = "1" }, t => reply = t);
-                vCollectDone(reply);
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
+        BalanceBefore = Mine.Balance();
+        return CanCollect() && gameApp != null;
+    }
+
+    private IEnumerator vCollectSend()
+    {
+        string? reply = null;
+        yield return App.vApp(new Args { type = "POST", query = _query, value1 = "1" }, t => reply = t);
+        vCollectDone(reply);
     }
 
     private void vCollectDone(string? reply)
     {
         var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
-        if (!ScreenPatterns.IsSuccess(data) || gameApp == null) return;
-        gameApp.userInfo = data.userInfo;
+        if (!ScreenPatterns.IsSuccess(data)) return;
+        App.userInfo = data.userInfo;
         Mine.gameApp = gameApp;
         vUpdate();
         FlyCurrency(BalanceBefore, Mine.Balance());
@@ -193,12 +209,12 @@ public abstract class MineScreen<TMine> : Behaviour where TMine : MineModel, new
     {
         if (panelCoin != null)
         {
-            var from = arrTop[1]!.Rect.WorldPosition;
-            var to = arrTop[0]!.FindRequired("Image").Rect.WorldPosition;
+            var from = arrTop[TopCollect]!.Rect.WorldPosition;
+            var to = View.BalanceIcon.Rect.WorldPosition;
             StartTask(panelCoin.vCoin(_currency, from.X, from.Y, to.X, to.Y, 50, 50, 77, 77, true));
             StartTask(panelCoin.vText(_panelPath + "/Button " + _currency + "/Text", 1, 1, before, after, "%%1%%", true));
         }
-        scene005?.vSound(_collectSound);
+        vPlay(_collectSound);
     }
 
     /// <summary>The tip of the balance button.</summary>
@@ -213,9 +229,7 @@ public abstract class MineScreen<TMine> : Behaviour where TMine : MineModel, new
     }
 
     /// <summary>The shop, then this mine closes.</summary>
-    protected IEnumerator ToShop() => ScreenPatterns.SwitchTo(this, () => clickStop, v => clickStop = v, Play, () => panelShop?.vOpen(), vClose);
-
-    private void Play(string name) => scene005?.vSound(name);
+    protected IEnumerator ToShop() => SwitchTo(() => panelShop?.vOpen(), vClose);
 
     protected static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }
@@ -225,9 +239,8 @@ public abstract class MineModel
 {
     public GameApp? gameApp;
 
-    protected UserInfo U => gameApp?.userInfo ?? Empty;
-
-    private static readonly UserInfo Empty = new();
+    /// <summary>The account of the link; a model never linked is a wiring fault, not an empty account.</summary>
+    protected UserInfo U => gameApp?.userInfo ?? throw new InvalidOperationException(GetType().Name + ": read before it was linked to the game");
 
     public void vSet(GameApp? gameAppInfo) => gameApp = gameAppInfo;
 

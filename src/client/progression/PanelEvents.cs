@@ -14,7 +14,7 @@ namespace HeroLanes.Client.Progression;
 /// ticket is not held, opens the ticket's web page. Everything of the season comes from the server; the screen
 /// only gates the claims, draws, counts down and animates the level bar.
 /// </summary>
-public class PanelEvents : Behaviour, IHubScreen
+public class PanelEvents : PanelScreen, IHubScreen
 {
     /// <summary>The hub entry that opens this screen.</summary>
     public string Entry => HubEntry.Events;
@@ -43,89 +43,129 @@ public class PanelEvents : Behaviour, IHubScreen
     /// <summary>The level bar's fill and refill, each over this many seconds.</summary>
     public const float BarSeconds = 1;
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
+    /// <summary>The four tabs, at their own numbers: the reward tracks, the quests, the spin wheel and the ticket.</summary>
     public Element?[] arrTop = new Element?[10];
-    public TaskHandle? co;
-    public float cd;
+
+    public const int TopRewards = 1;
+    public const int TopQuests = 2;
+    public const int TopSpin = 3;
+    public const int TopTicket = 4;
+
     public EventsQuestsSeason cEvents = new();
     public int eventsTab = 1;
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public PanelSpin? panelSpin;
     public PanelRewards? panelRewards;
     public PanelCoin? panelCoin;
 
-    private bool _loaded;
-
-    protected override void OnCreated()
+    /// <summary>The level bar over the tabs and the season's countdown in it.</summary>
+    private sealed class LevelBar
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
+        public required TextLabel SeasonEnds;
+        public required Image LeftBadge;
+        public required TextLabel Left;
+        public required Image RightBadge;
+        public required TextLabel Right;
+        public required Slider Bar;
+        public required TextLabel XP;
+        public required Element XPTarget;
+    }
+
+    /// <summary>One row of the reward tracks: its level's fill and its gold and free tiles.</summary>
+    private sealed class TrackRow
+    {
+        public required Element Row;
+        public required Slider Fill;
+        public required RewardTile Gold;
+        public required RewardTile Free;
+    }
+
+    private sealed class RewardTile
+    {
+        public required Element Tile;
+        public required CanvasGroup Group;
+        public required Image Image;
+        public required TextLabel Stock;
+        public required Element Lock;
+        public required Element Claimed;
+    }
+
+    private LevelBar? _level;
+    private readonly Element?[] _pages = new Element?[5];
+    private Element? _list;
+    private Element? _headerTemplate;
+    private Element? _rowTemplate;
+    private Element? _questTemplate;
+    private readonly TextLabel?[] _groupTimes = new TextLabel?[4];
+    private readonly Element?[] _questSlots = new Element?[EventsQuestsSeason.QuestSlots + 1];
+
+    // The reward tracks' header and rows, made at their first drawing and reused by every later one.
+    private Element? _header;
+    private TextLabel? _headerTicket;
+    private Element? _headerOn;
+    private readonly Dictionary<int, TrackRow> _rows = new();
+
+    protected override string RootPath => PathRoot;
+
+    protected override string? CloseButtonPath => "Panel/Button X";
+
+    protected override void OnServices()
+    {
         panelSpin = GetComponent<PanelSpin>();
         panelRewards = GetComponent<PanelRewards>();
         panelCoin = GetComponent<PanelCoin>();
         cEvents = new EventsQuestsSeason { gameApp = gameApp };
     }
 
-    protected override void OnStarted() => vLoad();
-
-    // The tip's closing rule runs every frame, also while no tip shows.
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
-
-    /// <summary>Finds the screen's elements, checks the paths its pages draw and binds the close and tab buttons. Runs once.</summary>
-    public void vLoad()
+    /// <summary>Finds the screen's elements, checks the paths its pages draw and binds the close and tab buttons.</summary>
+    protected override void OnLoad(Element panel)
     {
-        if (_loaded) return;
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelEvents: no root 'Canvas'");
-        Panel = canvas.FindRequired(PathRoot);
-        ButtonX = Panel.FindRequired("Panel/Button X");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
-        for (int k = 1; k <= 4; k++)
+        for (int k = TopRewards; k <= TopTicket; k++)
         {
-            arrTop[k] = Panel.FindRequired(PathTabs + N(k));
-            Panel.FindRequired(PathPage + N(k));
+            arrTop[k] = panel.FindRequired(PathTabs + N(k));
+            _pages[k] = panel.FindRequired(PathPage + N(k));
         }
-        foreach (var path in new[]
+        _level = new LevelBar
         {
-            PathLevel + "Text CD", PathLevel + "Panel Left/Text", PathLevel + "Panel Right/Text", PathXPText, PathXPTarget, PathList,
-            PathHeader + "/Panel/Text Info", PathHeader + "/Panel On", PathRow + "/Slider", PathRow + "/Panel Level/Text",
-            PathQuest + "/Image", PathQuest + "/Panel/Text", PathQuest + "/Panel/Image", PathQuest + "/Text (TMP)", PathQuest + "/Text",
-            PathQuest + "/Button", PathQuest + "/Panel Off",
-            PathQuests + "Panel Q1/Text CD", PathQuests + "Panel Q2/Text CD", PathQuests + "Panel Q3/Text CD",
-        })
-            Panel.FindRequired(path);
-        Panel.Get<Image>(PathLevel + "Panel Left");
-        Panel.Get<Image>(PathLevel + "Panel Right");
-        Panel.Get<Slider>(PathSlider);
-        foreach (var tile in (ReadOnlySpan<string>)["/Button S1", "/Button S2"])
-        {
-            Panel.Get<CanvasGroup>(PathRow + tile);
-            Panel.Get<PointerEvents>(PathRow + tile);
-            foreach (var part in (ReadOnlySpan<string>)["/Image", "/Text", "/Image Lock", "/Image Status"]) Panel.FindRequired(PathRow + tile + part);
-        }
-        for (int k = 1; k <= EventsQuestsSeason.QuestSlots; k++) Panel.FindRequired(PathQuests + "Panel S" + N(k));
+            SeasonEnds = panel.Get<TextLabel>(PathLevel + "Text CD"),
+            LeftBadge = panel.Get<Image>(PathLevel + "Panel Left"),
+            Left = panel.Get<TextLabel>(PathLevel + "Panel Left/Text"),
+            RightBadge = panel.Get<Image>(PathLevel + "Panel Right"),
+            Right = panel.Get<TextLabel>(PathLevel + "Panel Right/Text"),
+            Bar = panel.Get<Slider>(PathSlider),
+            XP = panel.Get<TextLabel>(PathXPText),
+            XPTarget = panel.FindRequired(PathXPTarget),
+        };
+        _list = panel.FindRequired(PathList);
+        _headerTemplate = panel.FindRequired(PathHeader);
+        _rowTemplate = panel.FindRequired(PathRow);
+        _questTemplate = panel.FindRequired(PathQuest);
+        for (int k = 1; k <= 3; k++) _groupTimes[k] = panel.Get<TextLabel>(PathQuests + "Panel Q" + N(k) + "/Text CD");
+        for (int k = 1; k <= EventsQuestsSeason.QuestSlots; k++) _questSlots[k] = panel.FindRequired(PathQuests + "Panel S" + N(k));
 
-        Press(ButtonX, vClose);
-        for (int k = 1; k <= 4; k++)
+        // The copies are read by paths relative to their templates: those must exist as well.
+        foreach (var path in (ReadOnlySpan<string>)["Panel/Text Info", "Panel On"]) _headerTemplate.FindRequired(path);
+        foreach (var path in (ReadOnlySpan<string>)["Slider", "Panel Level/Text"]) _rowTemplate.FindRequired(path);
+        foreach (var tile in (ReadOnlySpan<string>)["Button S1", "Button S2"])
+        {
+            _rowTemplate.Get<CanvasGroup>(tile);
+            _rowTemplate.Get<PointerEvents>(tile);
+            foreach (var part in (ReadOnlySpan<string>)["/Image", "/Text", "/Image Lock", "/Image Status"]) _rowTemplate.FindRequired(tile + part);
+        }
+        foreach (var path in (ReadOnlySpan<string>)["Image", "Panel/Text", "Panel/Image", "Text (TMP)", "Text", "Button", "Panel Off"])
+            _questTemplate.FindRequired(path);
+
+        Press(ButtonX!, vClose);
+        for (int k = TopRewards; k <= TopTicket; k++)
         {
             int tab = k;
             Press(arrTop[k]!, () => vEvents(tab));
         }
-        _loaded = true;
     }
-
-    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     /// <summary>Opens the screen on page 1 with a fresh model, which the first tab action loads.</summary>
     public IEnumerator vOpen()
     {
-        if (!_loaded) vLoad();
+        vLoad();
         cEvents = new EventsQuestsSeason { gameApp = gameApp };
         yield return vEvents(1);
         vUpdate();
@@ -133,25 +173,22 @@ public class PanelEvents : Behaviour, IHubScreen
         Panel!.SetActive(true);
     }
 
-    public IEnumerator vClose() =>
-        ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);
+    public IEnumerator vClose() => CloseScreen();
 
     /// <summary>Writes the countdowns and restarts the ticker from the season's end.</summary>
     public void vUpdate()
     {
         vUpdateTime();
         cd = cEvents.vSeasonCD();
-        StopTask(co);
-        co = StartTask(vCountdown());
+        RestartTicker(vCountdown());
     }
 
     /// <summary>The season's countdown and the three quest groups' ones, from the server time now.</summary>
     public void vUpdateTime()
     {
-        if (Panel == null) return;
-        Panel.Get<TextLabel>(PathLevel + "Text CD").Text = "Season ends: " + cEvents.vFormatDHMS(cEvents.vSeasonCD());
-        for (int k = 1; k <= 3; k++)
-            Panel.Get<TextLabel>(PathQuests + "Panel Q" + N(k) + "/Text CD").Text = "Refreshed in: " + cEvents.vFormatDHMS(cEvents.vSeasonQuestsCD(k));
+        if (_level == null) return;
+        _level.SeasonEnds.Text = "Season ends: " + cEvents.vFormatDHMS(cEvents.vSeasonCD());
+        for (int k = 1; k <= 3; k++) _groupTimes[k]!.Text = "Refreshed in: " + cEvents.vFormatDHMS(cEvents.vSeasonQuestsCD(k));
     }
 
     /// <summary>The 1 s ticker; once the season has ended the group countdowns stand still too.</summary>
@@ -164,8 +201,7 @@ public class PanelEvents : Behaviour, IHubScreen
     // ---- Tabs.
 
     /// <summary>Tab <paramref name="index"/> (1 to 4): loads the season first when the model holds none.</summary>
-    public IEnumerator vEvents(int index) =>
-        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vEventsBody(index));
+    public IEnumerator vEvents(int index) => Guarded(() => vEventsBody(index));
 
     private IEnumerator vEventsBody(int index)
     {
@@ -180,7 +216,7 @@ public class PanelEvents : Behaviour, IHubScreen
             _ => null,
         };
         if (page != null) StartTask(page);
-        if (index is 1 or 2) vTab(index);
+        if (index is TopRewards or TopQuests) vTab(index);
         vUpdateEvents();
     }
 
@@ -192,30 +228,30 @@ public class PanelEvents : Behaviour, IHubScreen
     /// <summary>Marks tab <paramref name="index"/> and shows its page; pages 3 and 4 are never shown.</summary>
     public void vTab(int index)
     {
-        for (int k = 1; k <= 4; k++)
+        for (int k = TopRewards; k <= TopTicket; k++)
         {
             if (arrTop[k]?.GetComponent<Image>() is { } image) image.Sprite = k == index ? TabOn : TabOff;
-            Panel?.FindRequired(PathPage + N(k)).SetActive(k == index);
+            _pages[k]?.SetActive(k == index);
         }
     }
 
     /// <summary>The level bar: the level reached and the next, the XP within the level, and tab 4 while no ticket is held.</summary>
     public void vUpdateEvents()
     {
-        if (Panel == null) return;
+        if (_level is not { } bar) return;
         int level = cEvents.vEventsLevel(), xp = cEvents.vEventsLevelXP(), max = cEvents.vEventsLevelMax();
-        Panel.Get<TextLabel>(PathLevel + "Panel Left/Text").Text = N(level);
-        Panel.Get<Image>(PathLevel + "Panel Left").Sprite = level == 0 && xp == 0 ? BadgeOff : BadgeOn;
+        bar.Left.Text = N(level);
+        bar.LeftBadge.Sprite = level == 0 && xp == 0 ? BadgeOff : BadgeOn;
         vRightBadge(level, max);
-        Panel.Get<Slider>(PathSlider).SetValueWithoutNotify(cEvents.vEventsLevelPro());
-        Panel.Get<TextLabel>(PathXPText).Text = N(xp) + "/" + N(LevelXP);
-        arrTop[4]?.SetActive(cEvents.vEventsTicket() <= 0);
+        bar.Bar.SetValueWithoutNotify(cEvents.vEventsLevelPro());
+        bar.XP.Text = N(xp) + "/" + N(LevelXP);
+        arrTop[TopTicket]?.SetActive(cEvents.vEventsTicket() <= 0);
     }
 
     private void vRightBadge(int level, int max)
     {
-        Panel!.Get<TextLabel>(PathLevel + "Panel Right/Text").Text = N(level < max ? level + 1 : max);
-        Panel.Get<Image>(PathLevel + "Panel Right").Sprite = level < max ? BadgeOff : BadgeOn;
+        _level!.Right.Text = N(level < max ? level + 1 : max);
+        _level.RightBadge.Sprite = level < max ? BadgeOff : BadgeOn;
     }
 
     // ---- Page 1: the reward tracks.
@@ -226,87 +262,92 @@ public class PanelEvents : Behaviour, IHubScreen
     /// </summary>
     public IEnumerator vUpdatePage1()
     {
-        if (Panel == null) yield break;
+        if (_list is not { } list) yield break;
         int ticket = cEvents.vEventsTicket(), level = cEvents.vEventsLevel(), max = cEvents.vEventsLevelMax();
-        var list = Panel.FindRequired(PathList);
 
-        var header = list.Find("Panel S0");
-        if (header == null)
+        if (_header == null)
         {
-            header = Panel.FindRequired(PathHeader).Clone("Panel S0", list);
-            header.SetAsFirstSibling();
-            header.SetActive(true);
+            _header = _headerTemplate!.Clone("Panel S0", list);
+            _headerTicket = _header.Get<TextLabel>("Panel/Text Info");
+            _headerOn = _header.FindRequired("Panel On");
+            _header.SetAsFirstSibling();
+            _header.SetActive(true);
         }
-        header.Get<TextLabel>("Panel/Text Info").Text = ticket < 1 ? "Missing" : "Activated";
-        header.FindRequired("Panel On").SetActive(ticket >= 1);
+        _headerTicket!.Text = ticket < 1 ? "Missing" : "Activated";
+        _headerOn!.SetActive(ticket >= 1);
 
         for (int L = 1; L <= max; L++)
         {
-            var row = list.Find("Panel S" + N(L)) ?? vNewRow(list, L);
-            row.SetActive(true);
-            row.Get<Slider>("Slider").SetValueWithoutNotify(L < level ? 100 : L == level ? 50 : 0);
-            vTile(row.FindRequired("Button S1"), cEvents.vSeasonRewards(L + 100), L, level, ticket == 0);
-            vTile(row.FindRequired("Button S2"), cEvents.vSeasonRewards(L), L, level, false);
+            if (!_rows.TryGetValue(L, out var row)) _rows[L] = row = vNewRow(list, L);
+            row.Row.SetActive(true);
+            row.Fill.SetValueWithoutNotify(L < level ? 100 : L == level ? 50 : 0);
+            vTile(row.Gold, cEvents.vSeasonRewards(L + 100), L, level, ticket == 0);
+            vTile(row.Free, cEvents.vSeasonRewards(L), L, level, false);
         }
         // Rows of an earlier, longer season stay for reuse but show nothing of it.
-        foreach (var row in list.Children)
-            if (RowLevel(row) is { } L && L > max) row.SetActive(false);
+        foreach (var (L, row) in _rows)
+            if (L > max) row.Row.SetActive(false);
     }
 
-    private Element vNewRow(Element list, int L)
+    private TrackRow vNewRow(Element list, int L)
     {
-        var row = Panel!.FindRequired(PathRow).Clone("Panel S" + N(L), list);
+        var row = _rowTemplate!.Clone("Panel S" + N(L), list);
         row.Get<TextLabel>("Panel Level/Text").Text = N(L);
         int gold = L + 100, free = L;
-        row.Get<Button>("Button S1").OnClick.AddListener(() => StartTask(vRewards(gold)));
-        row.Get<Button>("Button S2").OnClick.AddListener(() => StartTask(vRewards(free)));
-        var s1 = row.Get<PointerEvents>("Button S1");
-        var s2 = row.Get<PointerEvents>("Button S2");
-        s1.Enter.AddListener(e => StartTask(vOnPointerEnter(e, gold)));
-        s2.Enter.AddListener(e => StartTask(vOnPointerEnter(e, free)));
-        s1.Exit.AddListener(e => StartTask(vOnPointerExit(e, gold)));
-        s2.Exit.AddListener(e => StartTask(vOnPointerExit(e, free)));
+        var s1 = vNewTile(row.FindRequired("Button S1"), gold);
+        var s2 = vNewTile(row.FindRequired("Button S2"), free);
         row.SiblingIndex = L;
-        return row;
+        return new TrackRow { Row = row, Fill = row.Get<Slider>("Slider"), Gold = s1, Free = s2 };
     }
 
-    private static int? RowLevel(Element row) =>
-        row.Name.StartsWith("Panel S", StringComparison.Ordinal)
-        && int.TryParse(row.Name.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out var L) && L >= 1 ? L : null;
+    // A tile claims its reward when pressed and shows the reward's tip while the pointer is over it.
+    private RewardTile vNewTile(Element tile, int id)
+    {
+        tile.Get<Button>("").OnClick.AddListener(() => StartTask(vRewards(id)));
+        var pointer = tile.Get<PointerEvents>("");
+        pointer.Enter.AddListener(e => StartTask(vOnPointerEnter(e, id)));
+        pointer.Exit.AddListener(e => StartTask(vOnPointerExit(e, id)));
+        return new RewardTile
+        {
+            Tile = tile,
+            Group = tile.Get<CanvasGroup>(""),
+            Image = tile.Get<Image>("Image"),
+            Stock = tile.Get<TextLabel>("Text"),
+            Lock = tile.FindRequired("Image Lock"),
+            Claimed = tile.FindRequired("Image Status"),
+        };
+    }
 
     /// <summary>
     /// One tile: shown only for a reward of this row's level; claimed ones are faded with their mark, ones above
     /// the level reached are locked, and a reached gold tile shows the lock while <paramref name="lockReached"/>.
     /// </summary>
-    private void vTile(Element tile, DataEventsQuestsSeasonRewards? reward, int L, int level, bool lockReached)
+    private void vTile(RewardTile tile, DataEventsQuestsSeasonRewards? reward, int L, int level, bool lockReached)
     {
         bool shown = reward != null && reward.ID >= 1 && reward.Level == L;
-        tile.SetActive(shown);
+        tile.Tile.SetActive(shown);
         if (!shown) return;
-        var group = tile.Get<CanvasGroup>("");
-        group.Alpha = 1;
-        tile.Get<Image>("Image").Sprite = ResourcePaths.OrPlaceholder(reward!.Img);
-        tile.Get<TextLabel>("Text").Text = N(reward.Stock);
-        var locked = tile.FindRequired("Image Lock");
-        var status = tile.FindRequired("Image Status");
-        locked.SetActive(false);
-        status.SetActive(false);
+        tile.Group.Alpha = 1;
+        tile.Image.Sprite = ResourcePaths.OrPlaceholder(reward!.Img);
+        tile.Stock.Text = N(reward.Stock);
+        tile.Lock.SetActive(false);
+        tile.Claimed.SetActive(false);
         if (cEvents.vSeasonRewardsStatus(reward.ID))
         {
-            group.Alpha = 0.5f;
-            status.SetActive(true);
+            tile.Group.Alpha = 0.5f;
+            tile.Claimed.SetActive(true);
         }
-        else if (level < L) locked.SetActive(true);
-        else if (lockReached) locked.SetActive(true);
+        else if (level < L) tile.Lock.SetActive(true);
+        else if (lockReached) tile.Lock.SetActive(true);
     }
 
     /// <summary>The tooltip of reward <paramref name="id"/> under its tile, unless one shows already.</summary>
     public IEnumerator vOnPointerEnter(PointerEvent? eventData, int id)
     {
         var reward = cEvents.vSeasonRewards(id);
-        if (reward == null || reward.ID <= 0 || reward.ID != id || Tooltips || Panel == null) yield break;
-        var anchor = Panel.Find(PathList + "/Panel S" + N(reward.Level) + (reward.ID > 100 ? "/Button S1" : "/Button S2"));
-        if (anchor == null) yield break;
+        if (reward == null || reward.ID <= 0 || reward.ID != id || Tooltips) yield break;
+        if (!_rows.TryGetValue(reward.Level, out var row)) yield break;
+        var anchor = (reward.ID > 100 ? row.Gold : row.Free).Tile;
         if (vTooltips(anchor, [0, 65], "Bottom", reward.Name ?? "", "<align=center>" + reward.Text + "</align>") is { } panel)
         {
             PanelTooltips = panel;
@@ -331,8 +372,7 @@ public class PanelEvents : Behaviour, IHubScreen
     /// Claims reward <paramref name="index"/> (L on the free track, L + 100 on the gold one): only an unclaimed
     /// reward of a level reached, and a gold one only while the ticket is not 0. The server judges the rest.
     /// </summary>
-    public IEnumerator vRewards(int index) =>
-        ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vPlay, () => vRewardsGate(index), () => vRewardsSend(index));
+    public IEnumerator vRewards(int index) => GateFirst(() => vRewardsGate(index), () => vRewardsSend(index));
 
     private bool vRewardsGate(int index)
     {
@@ -343,7 +383,6 @@ public class PanelEvents : Behaviour, IHubScreen
 
     private IEnumerator vRewardsSend(int index)
     {
-        if (gameApp == null) yield break;
         StatusEventsQuestsSeason? data = null;
         yield return vClaim("quests-season/3", index, d => data = d);
         if (data == null) yield break;
@@ -357,10 +396,10 @@ public class PanelEvents : Behaviour, IHubScreen
     private IEnumerator vClaim(string query, int id, Action<StatusEventsQuestsSeason> done)
     {
         string? reply = null;
-        yield return gameApp!.vApp(new Args { type = "POST", query = query, value1 = N(id) }, t => reply = t);
+        yield return App.vApp(new Args { type = "POST", query = query, value1 = N(id) }, t => reply = t);
         var data = ScreenPatterns.Read<StatusEventsQuestsSeason>(Stage, reply);
         if (data.STATUS != ReplyStatus.Success) yield break;
-        gameApp.userInfo = data.userInfo;
+        App.userInfo = data.userInfo;
         cEvents.gameApp = gameApp;
         cEvents.vSetEvents(data.dataEvents);
         scene005?.vUpdate();
@@ -372,20 +411,16 @@ public class PanelEvents : Behaviour, IHubScreen
     /// <summary>The eight quest slots rebuilt: a claimed quest shows its done plate, the others their task and progress.</summary>
     public IEnumerator vUpdatePage2()
     {
-        if (Panel == null) yield break;
-        var slots = new Element[EventsQuestsSeason.QuestSlots + 1];
-        for (int k = 1; k <= EventsQuestsSeason.QuestSlots; k++)
-        {
-            slots[k] = Panel.FindRequired(PathQuests + "Panel S" + N(k));
-            foreach (var child in slots[k].Children.ToArray()) child.Destroy();
-        }
+        if (_questTemplate is not { } template) yield break;
+        var slots = _questSlots;
+        for (int k = 1; k <= EventsQuestsSeason.QuestSlots; k++) slots[k]!.DestroyChildren();
         var ids = cEvents.vSeasonQuestsSlots();
         for (int k = 1; k <= EventsQuestsSeason.QuestSlots; k++)
         {
             int id = ids[k];
             var quest = cEvents.vSeasonQuests(id);
             if (quest == null || id <= 0 || quest.ID != id) continue;
-            var row = Panel.FindRequired(PathQuest).Clone("Panel Q", slots[k]);
+            var row = template.Clone("Panel Q", slots[k]!);
             row.Rect.AnchoredPosition = Vector2.Zero;
             row.Rect.Scale = Vector2.One;
             if (quest.Status != 0)
@@ -421,7 +456,7 @@ public class PanelEvents : Behaviour, IHubScreen
     {
         int oldLevel = cEvents.vEventsLevel();
         float oldFill = cEvents.vEventsLevelPro();
-        return ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vPlay, () => vQuestsGate(ID), () => vQuestsSend(index, ID, oldLevel, oldFill));
+        return GateFirst(() => vQuestsGate(ID), () => vQuestsSend(index, ID, oldLevel, oldFill));
     }
 
     private bool vQuestsGate(int ID)
@@ -432,36 +467,35 @@ public class PanelEvents : Behaviour, IHubScreen
 
     private IEnumerator vQuestsSend(int index, int ID, int oldLevel, float oldFill)
     {
-        if (gameApp == null) yield break;
         StatusEventsQuestsSeason? data = null;
         yield return vClaim("quests-season/2", ID, d => data = d);
         if (data == null) yield break;
         int level = cEvents.vEventsLevel(), xp = cEvents.vEventsLevelXP(), max = cEvents.vEventsLevelMax();
         float fill = cEvents.vEventsLevelPro();
-        var panel = Panel!;
+        var levelBar = _level!;
 
-        if (panel.Find(PathQuests + "Panel S" + N(index) + "/Panel Q/Panel/Image") is { } source)
+        if (QuestSlot(index)?.Find("Panel Q/Panel/Image") is { } source)
         {
             var from = Center(source);
-            var to = Center(panel.FindRequired(PathXPTarget));
+            var to = Center(levelBar.XPTarget);
             if (panelCoin != null) StartTask(panelCoin.vCoin("EventsXP", from.X, from.Y, to.X, to.Y, 38, 40, 38, 40, false));
             vPlay("coin");
         }
 
-        var bar = panel.Get<Slider>(PathSlider);
+        var bar = levelBar.Bar;
         float start = oldFill;
         if (level > oldLevel)
         {
-            panel.Get<TextLabel>(PathXPText).Text = N(LevelXP) + "/" + N(LevelXP);
+            levelBar.XP.Text = N(LevelXP) + "/" + N(LevelXP);
             yield return vBlend(bar, oldFill, 100);
-            panel.Get<Image>(PathLevel + "Panel Right").Sprite = BadgeOn;
+            levelBar.RightBadge.Sprite = BadgeOn;
             vPlay("level");
             yield return new WaitSeconds(0.55);
             bar.SetValueWithoutNotify(0);
             start = 0;
         }
-        panel.Get<TextLabel>(PathXPText).Text = N(xp) + "/" + N(LevelXP);
-        panel.Get<TextLabel>(PathLevel + "Panel Left/Text").Text = N(level);
+        levelBar.XP.Text = N(xp) + "/" + N(LevelXP);
+        levelBar.Left.Text = N(level);
         vRightBadge(level, max);
         yield return vBlend(bar, start, fill);
 
@@ -506,9 +540,9 @@ public class PanelEvents : Behaviour, IHubScreen
 
     // ---- Shared.
 
-    private static Vector2 Center(Element e) => Vector2.Transform(e.Rect.LocalRect.Center, e.Rect.WorldMatrix);
+    private Element? QuestSlot(int k) => k >= 1 && k < _questSlots.Length ? _questSlots[k] : null;
 
-    private void vPlay(string name) => scene005?.vSound(name);
+    private static Vector2 Center(Element e) => Vector2.Transform(e.Rect.LocalRect.Center, e.Rect.WorldMatrix);
 
     private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -27,17 +27,17 @@ public class PanelGemsMine : MineScreen<GemsMine>, IHubScreen
 
     protected override int BalanceBefore { get => sGems; set => sGems = value; }
 
-    protected override string[] CheckedPaths =>
-    [
-        "Button Gems/Text", "Button Gems/Image", "Button Gems/Button", "Panel Info/Button Collect/Text", "Panel Info/Button Collect/Text (TMP)",
-        "Panel Info/Button Collect/Text (TMP) CC", "Panel Info/Panel Title/Panel Level/Text", "Panel Info/Panel Gems/Text",
-        "Panel Info/Panel Gems/Text (TMP) CC", "Panel Box/Panel Time/Image", "Panel Box/Panel Time/Text",
-    ];
+    /// <summary>The slot of the VIP button in arrTop.</summary>
+    public const int TopVIP = 2;
+
+    // The picture beside the time: the VIP hint's or the clock's.
+    private Image? _state;
 
     protected override void vLoadMore(Element panel)
     {
-        arrTop[2] = panel.FindRequired("Panel Info/Button VIP");
-        Press(arrTop[2]!, vGemsMineVIP);
+        arrTop[TopVIP] = panel.FindRequired("Panel Info/Button VIP");
+        _state = panel.Get<Image>("Panel Box/Panel Time/Image");
+        Press(arrTop[TopVIP]!, vGemsMineVIP);
     }
 
     public void vUpdateGems() => DrawBalance();
@@ -48,38 +48,27 @@ public class PanelGemsMine : MineScreen<GemsMine>, IHubScreen
     public IEnumerator vUpdateGemsMine()
     {
         int v = cGemsMine.vVIPStatus(), level = cGemsMine.vGemsMineLevel(), x = cGemsMine.vGemsMineCC(level), c = cGemsMine.vGemsMineCD();
-        Panel!.Get<TextLabel>("Panel Info/Panel Title/Panel Level/Text").Text = "<size=23px>lvl</size> " + N(level);
-        var collect = arrTop[1]!;
-        var vip = arrTop[2]!;
+        DrawLevel(level);
+        var collect = arrTop[TopCollect]!;
+        var vip = arrTop[TopVIP]!;
         collect.SetActive(false);
         vip.SetActive(false);
-        var state = Panel.Get<Image>("Panel Box/Panel Time/Image");
-        var time = Panel.Get<TextLabel>("Panel Box/Panel Time/Text");
+        var state = _state!;
         if (v <= 0)
         {
             state.SetSheetSprite(StateSheet, 8);
-            time.Text = "Get: VIP 1";
+            View.Time.Text = "Get: VIP 1";
             vip.SetActive(true);
         }
         else
         {
             state.SetSheetSprite(StateSheet, 9);
-            time.Text = cGemsMine.vFormatHHMMSS(c);
-            vCollectButton(collect, c <= 0, N(x) + " <sprite=1>", gameUI);
+            View.Time.Text = cGemsMine.vFormatHHMMSS(c);
+            DrawCollect(c <= 0, N(x) + " <sprite=1>");
             collect.SetActive(true);
         }
-        var next = Panel.Get<TextLabel>("Panel Info/Panel Gems/Text");
-        var yieldText = Panel.Get<TextLabel>("Panel Info/Panel Gems/Text (TMP) CC");
-        if (level >= AccountRules.VIPLevels)
-        {
-            next.Text = "Max Level";
-            yieldText.Text = N(x) + "<size=40px><sprite=1></size>";
-        }
-        else
-        {
-            next.Text = "Next Level";
-            yieldText.Text = N(x) + "<color=#06FE07>+" + N(cGemsMine.vGemsMineCC(level + 1) - x) + "</color><size=40px><sprite=1></size>";
-        }
+        bool top = level >= AccountRules.VIPLevels;
+        DrawYield(x, top ? 0 : cGemsMine.vGemsMineCC(level + 1) - x, top, sprite: 1);
         yield break;
     }
 

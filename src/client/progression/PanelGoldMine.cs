@@ -26,13 +26,6 @@ public class PanelGoldMine : MineScreen<GoldMine>, IHubScreen
 
     protected override int BalanceBefore { get => sGold; set => sGold = value; }
 
-    protected override string[] CheckedPaths =>
-    [
-        "Button Gold/Text", "Button Gold/Image", "Button Gold/Button", "Panel Info/Button Collect/Text", "Panel Info/Button Collect/Text (TMP)",
-        "Panel Info/Button Collect/Text (TMP) CC", "Panel Info/Panel Title/Panel Level/Text", "Panel Info/Panel Gold/Text",
-        "Panel Info/Panel Gold/Text (TMP) CC", "Panel Box/Panel Time/Text",
-    ];
-
     public void vUpdateGold() => DrawBalance();
 
     protected override IEnumerator DrawMine() => vUpdateGoldMine();
@@ -42,18 +35,9 @@ public class PanelGoldMine : MineScreen<GoldMine>, IHubScreen
     {
         int level = cGoldMine.vGoldMineLevel(), a = cGoldMine.vGoldMineCC(), c = cGoldMine.vGoldMineCD();
         long gold = (long)level * a;
-        Panel!.Get<TextLabel>("Panel Info/Panel Title/Panel Level/Text").Text = "<size=23px>lvl</size> " + N(level);
-        if (level >= AccountRules.RankCap)
-        {
-            Panel.Get<TextLabel>("Panel Info/Panel Gold/Text").Text = "Max Level";
-            Panel.Get<TextLabel>("Panel Info/Panel Gold/Text (TMP) CC").Text = N(gold) + "<size=40px><sprite=2></size>";
-        }
-        else
-        {
-            Panel.Get<TextLabel>("Panel Info/Panel Gold/Text").Text = "Next Level";
-            Panel.Get<TextLabel>("Panel Info/Panel Gold/Text (TMP) CC").Text = N(gold) + "<color=#06FE07>+" + N(a) + "</color><size=40px><sprite=2></size>";
-        }
-        vCollectButton(Panel.FindRequired("Panel Info/Button Collect"), c <= 0, N(gold) + " <sprite=2>", gameUI);
+        DrawLevel(level);
+        DrawYield(gold, a, level >= AccountRules.RankCap, sprite: 2);
+        DrawCollect(c <= 0, N(gold) + " <sprite=2>");
         yield break;
     }
 
@@ -72,10 +56,6 @@ public class PanelGoldMine : MineScreen<GoldMine>, IHubScreen
 
     /// <summary>The shop, then this mine closes.</summary>
     public IEnumerator vGetGold() => ToShop();
-
-    /// <summary>Opens the shop and closes the mine 0.05 s later, under the mine's guard.</summary>
-    internal static IEnumerator vShopLink(Func<bool> busy, Action<bool> setBusy, Scene005? scene005, PanelShop? shop, Behaviour owner, Func<IEnumerator> close) =>
-        ScreenPatterns.SwitchTo(owner, busy, setBusy, s => scene005?.vSound(s), () => shop?.vOpen(), close);
 }
 
 /// <summary>The gold mine's model: the account's gold, rank and mine time, read at every call.</summary>

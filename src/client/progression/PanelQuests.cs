@@ -14,7 +14,7 @@ namespace HeroLanes.Client.Progression;
 /// quest-point chests and the time to the reset. A claim's reward flies into its counter; a GO leaves for the
 /// hub screen where the task is done.
 /// </summary>
-public class PanelQuests : Behaviour, IHubScreen
+public class PanelQuests : PanelScreen, IHubScreen
 {
     /// <summary>The hub entry that opens this screen.</summary>
     public string Entry => HubEntry.Quests;
@@ -22,7 +22,7 @@ public class PanelQuests : Behaviour, IHubScreen
     /// <summary>The hub's quest badge: the quests whose reward waits to be claimed.</summary>
     public long vBadge()
     {
-        var quests = new Quests { gameApp = gameApp };
+        var quests = new Quests { gameApp = App };
         long claimable = 0;
         foreach (var n in quests.vMissionsStatus()) claimable += n;
         return claimable;
@@ -45,123 +45,157 @@ public class PanelQuests : Behaviour, IHubScreen
     public const string PointsTitle = "Quest points";
     public const string PointsText = "<align=center>Collect by completing\nquests</align>";
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
+    /// <summary>The three tabs at their quest types' numbers and the information buttons of the daily and weekly pages.</summary>
     public Element?[] arrTop = new Element?[10];
+
+    public const int TopDaily = QuestType.Daily;
+    public const int TopWeekly = QuestType.Weekly;
+    public const int TopEpic = QuestType.Epic;
+    public const int TopDailyInfo = 4;
+    public const int TopWeeklyInfo = 5;
+
+    /// <summary>A page's points button (<see cref="BoxPoints"/>) and its five chests at their numbers.</summary>
     public Element?[] arrDaily = new Element?[6];
     public Element?[] arrWeekly = new Element?[6];
-    public TaskHandle? co;
-    public float cd;
+
+    public const int BoxPoints = 0;
+
     public Quests cQuests = new();
     public int questsTab = 1;
     public int questsProgress;
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public PanelMain? panelMain;
     public PanelCoin? panelCoin;
     public IChestReveal? panelChests;
 
-    private bool _loaded;
-
-    protected override void OnCreated()
+    /// <summary>The daily or the weekly page: its points with their bar, the chests' figures, the reset time and the list.</summary>
+    private sealed class PointsPage
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
+        public required string Name;
+        public required Element Page;
+        public required Slider Bar;
+        public required TextLabel Refresh;
+        public required Element List;
+        public required TextLabel Points;
+        public required Element PointsCoin;
+        public required FigureView[] Chests;
+    }
+
+    /// <summary>One of the epic page's counters a reward flies into.</summary>
+    private sealed class EpicCounter
+    {
+        public required Element Counter;
+        public required Element Icon;
+    }
+
+    private PointsPage? _daily;
+    private PointsPage? _weekly;
+    private Element? _epic;
+    private Element? _epicList;
+    private readonly Dictionary<string, EpicCounter> _epicCounters = new();
+    private Element? _questTemplate;
+    private Element? _questOffTemplate;
+
+    // The badge of each tab with its count.
+    private readonly Element?[] _tabBadges = new Element?[4];
+    private readonly TextLabel?[] _tabCounts = new TextLabel?[4];
+
+    protected override string RootPath => PathRoot;
+
+    protected override string? TooltipsPath => PathTooltips;
+
+    protected override void OnServices()
+    {
         panelMain = GetComponent<PanelMain>();
         panelCoin = GetComponent<PanelCoin>();
     }
 
-    protected override void OnStarted() => vLoad();
-
-    // The tip's closing rule runs every frame, also while no tip shows.
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
-
-    /// <summary>Finds the screen's elements, checks the paths its pages draw and binds its buttons. Runs once.</summary>
-    public void vLoad()
+    /// <summary>Finds the screen's elements, checks the paths its pages draw and binds its buttons.</summary>
+    protected override void OnLoad(Element panel)
     {
-        if (_loaded) return;
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelQuests: no root 'Canvas'");
-        Panel = canvas.FindRequired(PathRoot);
-        ButtonX = Panel.FindRequired("Button X");
-        PanelTooltips = Panel.FindRequired(PathTooltips);
-        for (int k = 1; k <= 3; k++) arrTop[k] = Panel.FindRequired("Button Tab " + N(k));
-        arrTop[4] = Panel.FindRequired("Panel Daily/Button Info");
-        arrTop[5] = Panel.FindRequired("Panel Weekly/Button Info");
-        for (int k = 0; k <= 5; k++)
+        for (int k = TopDaily; k <= TopEpic; k++)
         {
-            arrDaily[k] = Panel.FindRequired("Panel Daily/Panel/Button B" + N(k));
-            arrWeekly[k] = Panel.FindRequired("Panel Weekly/Panel/Button B" + N(k));
+            arrTop[k] = panel.FindRequired("Button Tab " + N(k));
+            _tabBadges[k] = arrTop[k]!.FindRequired("Image");
+            _tabCounts[k] = _tabBadges[k]!.Get<TextLabel>("Text");
         }
-
-        // What the pages draw by path must exist as well: a missing one is a content fault that shows here.
-        foreach (var page in (ReadOnlySpan<string>)["Daily", "Weekly"])
+        arrTop[TopDailyInfo] = panel.FindRequired("Panel Daily/Button Info");
+        arrTop[TopWeeklyInfo] = panel.FindRequired("Panel Weekly/Button Info");
+        _daily = vLoadPage(panel, "Daily", arrDaily);
+        _weekly = vLoadPage(panel, "Weekly", arrWeekly);
+        _epic = panel.FindRequired("Panel Epic");
+        _epicList = panel.FindRequired(PathEpicList);
+        foreach (var coin in (ReadOnlySpan<string>)["Gems", "Gold"])
         {
-            foreach (var path in new[] { "/Panel/Slider", "/Panel/Panel Title/Panel Time/Text (TMP)", "/Panel/Scroll View/Viewport/Content", "/Panel/Button B0/Text", "/Panel/Button B0/Image Coin" })
-                Panel.FindRequired("Panel " + page + path);
-            for (int k = 1; k <= 5; k++) Panel.Get<FigureView>("Panel " + page + "/Panel/Button B" + N(k) + "/" + ChestFigure);
+            var counter = _epic.FindRequired("Button " + coin);
+            counter.FindRequired("Text");
+            _epicCounters[coin] = new EpicCounter { Counter = counter, Icon = counter.FindRequired("Image") };
         }
-        foreach (var path in new[]
-        {
-            PathEpicList, "Panel Epic/Button Gems/Image", "Panel Epic/Button Gems/Text", "Panel Epic/Button Gold/Image", "Panel Epic/Button Gold/Text",
-            PathTemplateQuest + "/Image Coin", PathTemplateQuest + "/Text CC", PathTemplateQuest + "/Text (TMP) Info", PathTemplateQuest + "/Slider",
-            PathTemplateQuest + "/Slider/Text CC", PathTemplateQuest + "/Button", PathTemplateQuest + "/Button/Text",
-            PathTemplateQuestOff + "/Image Coin", PathTemplateQuestOff + "/Text CC", PathTemplateQuestOff + "/Text (TMP) Info",
-            "Button Tab 1/Image/Text", "Button Tab 2/Image/Text", "Button Tab 3/Image/Text",
-        })
-            Panel.FindRequired(path);
+        // The rows are copies of these: what a row draws by its own path must exist on them.
+        _questTemplate = panel.FindRequired(PathTemplateQuest);
+        _questOffTemplate = panel.FindRequired(PathTemplateQuestOff);
+        foreach (var path in (ReadOnlySpan<string>)["Image Coin", "Text CC", "Text (TMP) Info", "Slider", "Slider/Text CC", "Button", "Button/Text"])
+            _questTemplate.FindRequired(path);
+        foreach (var path in (ReadOnlySpan<string>)["Image Coin", "Text CC", "Text (TMP) Info"]) _questOffTemplate.FindRequired(path);
 
-        Press(ButtonX, vClose);
-        for (int k = 1; k <= 3; k++)
+        Press(ButtonX!, vClose);
+        for (int k = TopDaily; k <= TopEpic; k++)
         {
             int tab = k;
             Press(arrTop[k]!, () => vQuests(tab));
         }
-        Press(arrTop[4]!, () => vTipsInfo(4, 0, 50, "Top", "Info"));
-        Press(arrTop[5]!, () => vTipsInfo(5, 0, 50, "Top", "Info"));
-        for (int k = 0; k <= 5; k++)
+        Press(arrTop[TopDailyInfo]!, () => vTipsInfo(TopDailyInfo, 0, 50, "Top", "Info"));
+        Press(arrTop[TopWeeklyInfo]!, () => vTipsInfo(TopWeeklyInfo, 0, 50, "Top", "Info"));
+        for (int k = BoxPoints; k <= 5; k++)
         {
             int chest = k;
             Press(arrDaily[k]!, () => vDaily(chest));
             Press(arrWeekly[k]!, () => vWeekly(chest));
         }
-        _loaded = true;
     }
 
-    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
+    // The daily or weekly page, with its points button and chests into their array.
+    private static PointsPage vLoadPage(Element panel, string name, Element?[] boxes)
+    {
+        var page = panel.FindRequired("Panel " + name);
+        for (int k = BoxPoints; k <= 5; k++) boxes[k] = page.FindRequired("Panel/Button B" + N(k));
+        var chests = new FigureView[6];
+        for (int k = 1; k <= 5; k++) chests[k] = boxes[k]!.Get<FigureView>(ChestFigure);
+        return new PointsPage
+        {
+            Name = name,
+            Page = page,
+            Bar = page.Get<Slider>("Panel/Slider"),
+            Refresh = page.Get<TextLabel>("Panel/Panel Title/Panel Time/Text (TMP)"),
+            List = page.FindRequired("Panel/Scroll View/Viewport/Content"),
+            Points = boxes[BoxPoints]!.Get<TextLabel>("Text"),
+            PointsCoin = boxes[BoxPoints]!.FindRequired("Image Coin"),
+            Chests = chests,
+        };
+    }
 
     /// <summary>Opens the screen on the tab last shown, with a fresh model; sends nothing.</summary>
-    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
+    public IEnumerator vOpen() => OpenScreen(() =>
     {
-        if (!_loaded) vLoad();
         cQuests = new Quests { gameApp = gameApp };
         StartTask(vQuests(questsTab));
         vUpdate();
-    }, () => Panel);
+    });
 
-    public IEnumerator vClose() =>
-        ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);
+    public IEnumerator vClose() => CloseScreen();
 
     /// <summary>Redraws both countdown labels and restarts the ticker.</summary>
     public void vUpdate()
     {
         vUpdateTime();
         cd = cQuests.vDailyQuestsCD();
-        StopTask(co);
-        co = StartTask(vCountdown());
+        RestartTicker(vCountdown());
     }
 
     public void vUpdateTime()
     {
-        if (Panel == null) return;
-        Panel.Get<TextLabel>("Panel Daily/Panel/Panel Title/Panel Time/Text (TMP)").Text =
-            "<color=#BFBFBF>Refresh in: </color> " + cQuests.vFormatHHMMSS(cQuests.vDailyQuestsCD());
-        Panel.Get<TextLabel>("Panel Weekly/Panel/Panel Title/Panel Time/Text (TMP)").Text =
-            "<color=#BFBFBF>Refresh in: </color> " + cQuests.vFormatTime(cQuests.vWeeklyQuestsCD());
+        if (_daily == null || _weekly == null) return;
+        _daily.Refresh.Text = "<color=#BFBFBF>Refresh in: </color> " + cQuests.vFormatHHMMSS(cQuests.vDailyQuestsCD());
+        _weekly.Refresh.Text = "<color=#BFBFBF>Refresh in: </color> " + cQuests.vFormatTime(cQuests.vWeeklyQuestsCD());
     }
 
     /// <summary>
@@ -176,8 +210,7 @@ public class PanelQuests : Behaviour, IHubScreen
     });
 
     /// <summary>Switches to tab <paramref name="index"/> (1 daily, 2 weekly, 3 epic); its bar is set, not moved.</summary>
-    public IEnumerator vQuests(int index) =>
-        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vQuestsBody(index), sound: false);
+    public IEnumerator vQuests(int index) => Guarded(() => vQuestsBody(index), sound: false);
 
     private IEnumerator vQuestsBody(int index)
     {
@@ -196,26 +229,26 @@ public class PanelQuests : Behaviour, IHubScreen
         _ => vUpdateQuestsDaily(),
     };
 
-    public IEnumerator vUpdateQuestsDaily() => vUpdatePoints("Daily", QuestType.Daily, cQuests.vDailyQuests(), arrDaily);
+    public IEnumerator vUpdateQuestsDaily() => vUpdatePoints(_daily, QuestType.Daily, cQuests.vDailyQuests());
 
-    public IEnumerator vUpdateQuestsWeekly() => vUpdatePoints("Weekly", QuestType.Weekly, cQuests.vWeeklyQuests(), arrWeekly);
+    public IEnumerator vUpdateQuestsWeekly() => vUpdatePoints(_weekly, QuestType.Weekly, cQuests.vWeeklyQuests());
 
     /// <summary>
     /// Draws the daily or weekly page: the points with their bar, the five chests (empty once opened, bouncing
     /// while they can be opened), and the quests of the type, claimable first and claimed last.
     /// </summary>
-    private IEnumerator vUpdatePoints(string page, int type, int[] p, Element?[] chests)
+    private IEnumerator vUpdatePoints(PointsPage? page, int type, int[] p)
     {
-        if (Panel == null) yield break;
-        var list = Panel.FindRequired("Panel " + page + "/Panel/Scroll View/Viewport/Content");
-        vClear(list);
-        vShowPage(page);
+        if (page == null) yield break;
+        var list = page.List;
+        list.DestroyChildren();
+        vShowPage(page.Page);
 
-        StartTask(vUpdateProgress(page, cQuests.vQuestsPro(p[0], 100), 0.5f));
-        chests[0]!.Get<TextLabel>("Text").Text = N(p[0]);
+        StartTask(vUpdateProgress(page.Name, cQuests.vQuestsPro(p[0], 100), 0.5f));
+        page.Points.Text = N(p[0]);
         for (int i = 1; i <= 5; i++)
         {
-            var figure = chests[i]!.Get<FigureView>(ChestFigure);
+            var figure = page.Chests[i];
             bool opened = p[i] != 0;
             figure.Animation = opened ? "idle_empty" : "idle";
             figure.Loop = !opened && p[0] >= PointsPerChest * i;
@@ -229,13 +262,13 @@ public class PanelQuests : Behaviour, IHubScreen
             if (quest.Type != type) continue;
             if (quest.Status == QuestStatus.Claimed)
             {
-                var off = vRow(PathTemplateQuestOff, list, quest);
+                var off = vRow(_questOffTemplate!, list, quest);
                 off.Get<Image>("Image Coin").Sprite = "Icons/q-coin";
                 off.Get<TextLabel>("Text CC").Text = "x" + N(quest.Coin);
                 off.SetActive(true);
                 continue;
             }
-            var row = vRow(PathTemplateQuest, list, quest);
+            var row = vRow(_questTemplate!, list, quest);
             row.Get<Image>("Image Coin").Sprite = "Icons/q-coin";
             row.Get<TextLabel>("Text CC").Text = "x" + N(quest.Coin);
             vRowProgress(row, quest, type);
@@ -248,14 +281,13 @@ public class PanelQuests : Behaviour, IHubScreen
     /// <summary>Draws the epic page: the quests not yet claimed, each with its gems or gold.</summary>
     public IEnumerator vUpdateQuestsEpic()
     {
-        if (Panel == null) yield break;
-        var list = Panel.FindRequired(PathEpicList);
-        vClear(list);
-        vShowPage("Epic");
+        if (_epicList is not { } list) yield break;
+        list.DestroyChildren();
+        vShowPage(_epic!);
         foreach (var quest in cQuests.vMissionsInListOrder())
         {
             if (quest.Type != QuestType.Epic || quest.Status == QuestStatus.Claimed) continue;
-            var row = vRow(PathTemplateQuest, list, quest);
+            var row = vRow(_questTemplate!, list, quest);
             bool gems = quest.Gems >= 1;
             row.Get<Image>("Image Coin").Sprite = gems ? "Icons/gems" : "Icons/gold";
             row.Get<TextLabel>("Text CC").Text = "x" + cQuests.vFormat(gems ? quest.Gems : quest.Gold);
@@ -266,9 +298,9 @@ public class PanelQuests : Behaviour, IHubScreen
         StartTask(vTabStatus());
     }
 
-    private Element vRow(string template, Element list, DataQuests quest)
+    private static Element vRow(Element template, Element list, DataQuests quest)
     {
-        var row = Panel!.FindRequired(template).Clone("Button S" + N(quest.ID), list, keepWorldPosition: false);
+        var row = template.Clone("Button S" + N(quest.ID), list, keepWorldPosition: false);
         row.Get<TextLabel>("Text (TMP) Info").Text = (quest.Text ?? "").Replace("%%1%%", N(quest.Total), StringComparison.Ordinal);
         return row;
     }
@@ -295,11 +327,10 @@ public class PanelQuests : Behaviour, IHubScreen
     public IEnumerator vTabStatus()
     {
         var c = cQuests.vMissionsStatus();
-        for (int k = 1; k <= 3; k++)
+        for (int k = TopDaily; k <= TopEpic; k++)
         {
-            var badge = arrTop[k]?.Find("Image");
-            if (badge == null) continue;
-            badge.Get<TextLabel>("Text").Text = c[k] > 0 ? N(c[k]) : "0";
+            if (_tabBadges[k] is not { } badge) continue;
+            _tabCounts[k]!.Text = c[k] > 0 ? N(c[k]) : "0";
             badge.SetActive(c[k] > 0);
         }
         yield break;
@@ -311,7 +342,7 @@ public class PanelQuests : Behaviour, IHubScreen
     /// </summary>
     public IEnumerator vUpdateProgress(string str, float value, float time)
     {
-        if (Panel?.Find("Panel " + str + "/Panel/Slider")?.GetComponent<Slider>() is not { } bar) yield break;
+        if (PointsPageOf(str)?.Bar is not { } bar) yield break;
         if (questsProgress == 0)
         {
             bar.SetValueWithoutNotify(value);
@@ -335,8 +366,7 @@ public class PanelQuests : Behaviour, IHubScreen
     /// The CLAIM or GO of quest <paramref name="id"/>, decided from the account at the press, not from the label:
     /// a claimable quest is claimed and its reward flies into its counter; any other opens where it is done.
     /// </summary>
-    public IEnumerator vQuestsSend(int type, int id) =>
-        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vQuestsSendBody(id), sound: false);
+    public IEnumerator vQuestsSend(int type, int id) => Guarded(() => vQuestsSendBody(id), sound: false);
 
     private IEnumerator vQuestsSendBody(int id)
     {
@@ -350,12 +380,11 @@ public class PanelQuests : Behaviour, IHubScreen
         }
 
         vPlay("click");
-        if (gameApp == null) yield break;
         string? reply = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = "quests", value1 = N(quest.Type), value2 = N(id) }, t => reply = t);
+        yield return App.vApp(new Args { type = "POST", query = "quests", value1 = N(quest.Type), value2 = N(id) }, t => reply = t);
         var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
         if (!ScreenPatterns.IsSuccess(data)) yield break;
-        gameApp.userInfo = data.userInfo;
+        App.userInfo = data.userInfo;
         cQuests.gameApp = gameApp;
         vUpdate();
         scene005?.vUpdate();
@@ -422,25 +451,24 @@ public class PanelQuests : Behaviour, IHubScreen
     /// A chest that is not opened and has its points opens and its contents are revealed; any other press (the
     /// points button, an opened chest, too few points, a refusal) shows what quest points are.
     /// </summary>
-    private IEnumerator vChest(int id, int type) =>
-        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vChestBody(id, type), sound: false);
+    private IEnumerator vChest(int id, int type) => Guarded(() => vChestBody(id, type), sound: false);
 
     private IEnumerator vChestBody(int id, int type)
     {
         bool daily = type == QuestType.Daily;
         var chests = daily ? arrDaily : arrWeekly;
-        if (id is >= 1 and <= 5 && gameApp != null)
+        if (id is >= 1 and <= 5)
         {
             var p = daily ? cQuests.vDailyQuests() : cQuests.vWeeklyQuests();
             if (p[id] == 0 && p[0] >= PointsPerChest * id)
             {
                 vPlay("click");
                 string? reply = null;
-                yield return gameApp.vApp(new Args { type = "POST", query = daily ? "quests-daily" : "quests-weekly", value1 = N(id) }, t => reply = t);
+                yield return App.vApp(new Args { type = "POST", query = daily ? "quests-daily" : "quests-weekly", value1 = N(id) }, t => reply = t);
                 var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
                 if (ScreenPatterns.IsSuccess(data))
                 {
-                    gameApp.userInfo = data.userInfo;
+                    App.userInfo = data.userInfo;
                     cQuests.gameApp = gameApp;
                     StartTask(vReward(data.userMsg));
                     scene005?.vUpdate();
@@ -464,21 +492,20 @@ public class PanelQuests : Behaviour, IHubScreen
 
     // ---- Reward flights.
 
-    public IEnumerator vQuestsDailyCoin(int ID, int CoinBefore, int CoinAfter) => vPointsFlight("Daily", ID, CoinBefore, CoinAfter);
+    public IEnumerator vQuestsDailyCoin(int ID, int CoinBefore, int CoinAfter) => vPointsFlight(_daily!, ID, CoinBefore, CoinAfter);
 
-    public IEnumerator vQuestsWeeklyCoin(int ID, int CoinBefore, int CoinAfter) => vPointsFlight("Weekly", ID, CoinBefore, CoinAfter);
+    public IEnumerator vQuestsWeeklyCoin(int ID, int CoinBefore, int CoinAfter) => vPointsFlight(_weekly!, ID, CoinBefore, CoinAfter);
 
-    private IEnumerator vPointsFlight(string page, int id, int before, int after)
+    private IEnumerator vPointsFlight(PointsPage page, int id, int before, int after)
     {
-        var panel = Panel!;
-        var target = panel.FindRequired("Panel " + page + "/Panel/Button B0/Image Coin");
-        var source = panel.Find("Panel " + page + "/Panel/Scroll View/Viewport/Content/Button S" + N(id) + "/Image Coin") ?? target;
+        var target = page.PointsCoin;
+        var source = page.List.Find("Button S" + N(id) + "/Image Coin") ?? target;
         var from = Center(source);
         var to = Center(target);
         if (panelCoin != null)
         {
             StartTask(panelCoin.vCoin("QCoin", from.X, from.Y, to.X, to.Y, 50, 50, 70, 70, true));
-            StartTask(panelCoin.vText(PathRoot + "/Panel " + page + "/Panel/Button B0/Text", 1, 1, before, after, "%%1%%", true));
+            StartTask(panelCoin.vText(PathRoot + "/Panel " + page.Name + "/Panel/Button B0/Text", 1, 1, before, after, "%%1%%", true));
         }
         vPlay("coin");
         yield return new WaitSeconds(2);
@@ -486,11 +513,10 @@ public class PanelQuests : Behaviour, IHubScreen
 
     public IEnumerator vQuestsEpicCoin(int ID, string Coin, int CoinBefore, int CoinAfter)
     {
-        var panel = Panel!;
-        var counter = panel.FindRequired("Panel Epic/Button " + Coin);
+        var counter = _epicCounters[Coin].Counter;
         counter.SetActive(true);
-        var target = counter.FindRequired("Image");
-        var source = panel.Find(PathEpicList + "/Button S" + N(ID) + "/Image Coin") ?? target;
+        var target = _epicCounters[Coin].Icon;
+        var source = _epicList!.Find("Button S" + N(ID) + "/Image Coin") ?? target;
         var from = Center(source);
         var to = Center(target);
         if (panelCoin != null)
@@ -525,21 +551,19 @@ public class PanelQuests : Behaviour, IHubScreen
 
     // ---- Shared.
 
-    private void vShowPage(string page)
+    private void vShowPage(Element page)
     {
-        foreach (var p in (ReadOnlySpan<string>)["Daily", "Weekly", "Epic"]) Panel!.FindRequired("Panel " + p).SetActive(p == page);
+        foreach (var p in (ReadOnlySpan<Element?>)[_daily?.Page, _weekly?.Page, _epic]) p?.SetActive(p == page);
     }
 
-    private static void vClear(Element list)
+    private PointsPage? PointsPageOf(string name) => name switch
     {
-        foreach (var child in list.Children.ToArray()) child.Destroy();
-    }
+        "Daily" => _daily,
+        "Weekly" => _weekly,
+        _ => null,
+    };
 
     private static Vector2 Center(Element e) => Vector2.Transform(e.Rect.LocalRect.Center, e.Rect.WorldMatrix);
-
-    private GameUI Ui => gameUI ??= new GameUI();
-
-    private void vPlay(string name) => scene005?.vSound(name);
 
     private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -13,25 +13,86 @@ public partial class PanelShop
     public const string BuyPath = "Panel Buy";
     public const string RewardsListPath = "Panel Buy/Panel Rewards/Scroll View/Viewport/Content";
 
+    /// <summary>The buy panel: the copy of the pack, the rewards list and the tiles its lines are drawn with.</summary>
+    private sealed class BuyView
+    {
+        public required Element Panel;
+        public required Element Holder;
+        public required Element Rewards;
+        public required Element RewardsList;
+        public required Element CardTile;
+        public required Dictionary<string, Element> CurrencyTiles;
+    }
+
+    /// <summary>A summon slot: the card's back, the face it is turned to, and the count under it.</summary>
+    private sealed class SummonSlot
+    {
+        public required Element Slot;
+        public required Element Back;
+        public required Element Face;
+        public required Element Count;
+        public required TextLabel CountText;
+    }
+
+    // The currency kinds a purchase's reward lines can carry.
+    private static readonly int[] RewardKinds = Enum.GetValues<RewardKind>().Select(k => (int)k).Where(k => RewardLine.IsCurrency(k, shop: true)).ToArray();
+
+    private BuyView? _buy;
+    private readonly SummonSlot?[] _slots = new SummonSlot?[6];
+
+    private void vLoadBuy(Element panel)
+    {
+        var buy = panel.FindRequired(BuyPath);
+        var etc = buy.FindRequired("Panel ETC");
+        // A reward kind the content has no tile for is left out of the list.
+        var tiles = new Dictionary<string, Element>();
+        foreach (var kind in RewardKinds)
+            if (etc.Find("Button " + RewardLine.vInfoType(kind)) is { } tile) tiles[RewardLine.vInfoType(kind)] = tile;
+        _buy = new BuyView
+        {
+            Panel = buy,
+            Holder = buy.FindRequired("Panel"),
+            Rewards = buy.FindRequired("Panel Rewards"),
+            RewardsList = panel.FindRequired(RewardsListPath),
+            CardTile = etc.FindRequired("Button Card"),
+            CurrencyTiles = tiles,
+        };
+        _buy.CardTile.FindRequired("Panel");
+        _buy.CardTile.FindRequired("Text");
+        for (var n = 1; n <= 5; n++)
+        {
+            var slot = arrBuy[n] = buy.FindRequired("Button S" + N(n));
+            _slots[n] = new SummonSlot
+            {
+                Slot = slot,
+                Back = slot.FindRequired("Image"),
+                Face = slot.FindRequired("Panel"),
+                Count = slot.FindRequired("Text"),
+                CountText = slot.Get<TextLabel>("Text"),
+            };
+        }
+    }
+
     /// <summary>Opens the buy panel on pack <paramref name="id"/> of the last rebuild.</summary>
-    public IEnumerator vShop(int id) => Guarded("click", () =>
+    public IEnumerator vShop(int id) => Guarded(() =>
     {
         var pack = shopPack.FirstOrDefault(p => p.ID == id);
-        if (pack == null) return null;
-        var holder = Panel!.FindRequired(BuyPath + "/Panel");
-        foreach (var child in holder.Children.ToArray()) child.Destroy();
-        var rewards = Panel.FindRequired(RewardsListPath);
-        foreach (var child in rewards.Children.ToArray()) child.Destroy();
-        Panel.FindRequired(BuyPath + "/Panel Rewards").SetActive(false);
-        Panel.FindRequired(BuyPath + "/Button Gems").SetActive(false);
-        Panel.FindRequired(BuyPath + "/Button Coin").SetActive(false);
+        if (pack == null) return;
+        var buy = _buy!;
+        var holder = buy.Holder;
+        holder.DestroyChildren();
+        buy.RewardsList.DestroyChildren();
+        buy.Rewards.SetActive(false);
+        arrTop[TopBuyGems]!.SetActive(false);
+        arrTop[TopBuyCoin]!.SetActive(false);
         for (var n = 1; n <= 5; n++) arrBuy[n]?.SetActive(false);
         // The slots are hidden now, so no card can be turned: a mark left face down would only keep the panel
         // from closing.
         Array.Clear(shopSummon);
 
-        if (Panel.Find(ListPath + "/Button S" + N(id)) is { } row)
+        if (_packRows.TryGetValue(id, out var listed) && !listed.Row.IsDestroyed)
         {
+            var row = listed.Row;
             var copy = row.Clone("Button", holder);
             // The list lays its rows out from their top-left corner; the copy stands at the panel's middle.
             copy.Rect.AnchorMin = copy.Rect.AnchorMax = copy.Rect.Pivot = new Vector2(0.5f, 0.5f);
@@ -43,15 +104,14 @@ public partial class PanelShop
             copy.SetActive(true);
             shopID = id;
         }
-        Panel.FindRequired(BuyPath).SetActive(true);
-        return null;
+        buy.Panel.SetActive(true);
     });
 
     /// <summary>The pack copy's information tip.</summary>
     public IEnumerator vBuyTips(int id) => Guarded("windows", () =>
     {
         var pack = shopPack.FirstOrDefault(p => p.ID == id && p.Tips.Length > 0);
-        if (pack != null && Panel!.Find(BuyPath + "/Panel/Button/Button Info") is { } anchor)
+        if (pack != null && _buy!.Holder.Find("Button/Button Info") is { } anchor)
             vShowTip(anchor, [0, 50], "Top", pack.Name, pack.Tips);
         return null;
     });
@@ -60,31 +120,22 @@ public partial class PanelShop
     /// Buys the pack shown when every balance covers its price (a price of 0 always passes); a pack no longer in
     /// the list of the last rebuild sends nothing. Nothing is shown when a balance falls short.
     /// </summary>
-    public IEnumerator vBuyBuy()
+    public IEnumerator vBuyBuy() => Guarded(vBuyBuyBody, sound: false);
+
+    // The click plays only once the pack is known, 0.05 s into the press.
+    private IEnumerator vBuyBuyBody()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        var pack = shopPack.FirstOrDefault(p => p.ID == shopID);
+        if (pack == null) yield break;
+        vPlay("click");
+        var user = User;
+        if (user.F_COIN >= pack.FCoin && user.GEMS >= pack.Gems && cShop.VIP_COIN >= pack.VIPCoin)
         {
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            var pack = shopPack.FirstOrDefault(p => p.ID == shopID);
-            if (pack != null)
-            {
-                vPlay("click");
-                var user = gameApp?.userInfo ?? new UserInfo();
-                if (user.F_COIN >= pack.FCoin && user.GEMS >= pack.Gems && cShop.VIP_COIN >= pack.VIPCoin && gameApp != null)
-                {
-                    var id = shopID;
-                    string? reply = null;
-                    yield return gameApp.vApp(new Args { type = "POST", query = "vip-shop", value1 = N(id) }, t => reply = t);
-                    vBuyDone(id, reply);
-                }
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
+            var id = shopID;
+            string? reply = null;
+            yield return App.vApp(new Args { type = "POST", query = "vip-shop", value1 = N(id) }, t => reply = t);
+            vBuyDone(id, reply);
         }
     }
 
@@ -92,8 +143,8 @@ public partial class PanelShop
     public void vBuyDone(int id, string? reply)
     {
         var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
-        if (!ScreenPatterns.IsSuccess(data) || gameApp == null) return;
-        gameApp.userInfo = data.userInfo;
+        if (!ScreenPatterns.IsSuccess(data)) return;
+        App.userInfo = data.userInfo;
         vUpdate();
         StartTask(vReward(id, data.userMsg));
         scene005?.vUpdate();
@@ -103,17 +154,18 @@ public partial class PanelShop
     /// <summary>What the purchase gave: the summoned cards of a bundle, or the reward list of a resource pack.</summary>
     public IEnumerator vReward(int id, List<string> lines)
     {
-        foreach (var child in Panel!.FindRequired(BuyPath + "/Panel").Children.ToArray()) child.Destroy();
-        foreach (var child in Panel.FindRequired(RewardsListPath).Children.ToArray()) child.Destroy();
+        var buy = _buy!;
+        buy.Holder.DestroyChildren();
+        buy.RewardsList.DestroyChildren();
         yield return new WaitSeconds(0.05);
         if (id is >= 1 and <= 10)
         {
-            Panel.FindRequired(BuyPath + "/Panel Rewards").SetActive(false);
+            buy.Rewards.SetActive(false);
             vUpdateSummon(lines);
         }
         else
         {
-            Panel.FindRequired(BuyPath + "/Panel Rewards").SetActive(true);
+            buy.Rewards.SetActive(true);
             var list = cShop.vInfoMsg(lines);
             if (list.Count > 0) yield return vUpdateInfo(list);
         }
@@ -124,13 +176,13 @@ public partial class PanelShop
     {
         for (var n = 1; n <= 5; n++)
         {
-            var slot = arrBuy[n]!;
-            foreach (var child in slot.FindRequired("Panel").Children.ToArray()) child.Destroy();
-            slot.FindRequired("Image").SetActive(true);
-            slot.FindRequired("Panel").SetActive(false);
-            slot.FindRequired("Text").SetActive(false);
-            slot.Rect.TurnY = 0;
-            slot.SetActive(true);
+            var slot = _slots[n]!;
+            slot.Face.DestroyChildren();
+            slot.Back.SetActive(true);
+            slot.Face.SetActive(false);
+            slot.Count.SetActive(false);
+            slot.Slot.Rect.TurnY = 0;
+            slot.Slot.SetActive(true);
         }
         var j = 1;
         foreach (var line in lines ?? [])
@@ -144,12 +196,12 @@ public partial class PanelShop
             // A chest line carries at least the kind, chest, gold, boosts, elixir, hero, copies and new-hero flag.
             if (!readable || v.Length < 8 || v[0] != 100) continue;
             var heroId = (int)Math.Clamp(v[5], int.MinValue, int.MaxValue);
-            var slot = arrBuy[j]!;
+            var slot = _slots[j]!;
             if (panelProfileCard != null)
             {
-                var str = (gameUI ?? new GameUI()).vHeroStr(heroId, gameApp?.userInfo.CARDS);
+                var str = Ui.vHeroStr(heroId, User.CARDS);
                 var card = panelProfileCard.vCard(str, true, false);
-                card.SetParent(slot.FindRequired("Panel"), keepWorldPosition: false);
+                card.SetParent(slot.Face, keepWorldPosition: false);
                 card.Name = "Button Card";
                 card.Rect.AnchoredPosition = new Vector2(0, 40);
                 card.Rect.Scale = Vector2.One;
@@ -158,63 +210,54 @@ public partial class PanelShop
                 card.Get<Button>("").OnClick.AddListener(() => StartTask(panelProfileCard.vOpen(true, heroId, "")));
                 card.SetActive(true);
             }
-            slot.Get<TextLabel>("Text").Text = v[7] > 0 ? "New" : "x" + N(v[6]);
+            slot.CountText.Text = v[7] > 0 ? "New" : "x" + N(v[6]);
             shopSummon[j] = 1;
             j++;
         }
     }
 
     /// <summary>Turns the card of slot <paramref name="n"/> face up: 10° every 0.01 s to edge on, the face, and back.</summary>
-    public IEnumerator vBuyShow(int n)
+    public IEnumerator vBuyShow(int n) => Guarded(() => vBuyShowBody(n), sound: false);
+
+    private IEnumerator vBuyShowBody(int n)
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
+        if (n is not (>= 1 and <= 5) || shopSummon[n] != 1 || _slots[n] is not { } slot) yield break;
+        vPlay("windows");
+        var rect = slot.Slot.Rect;
+        float turn = 0;
+        rect.TurnY = 0;
+        while (true)
         {
-            if (n is >= 1 and <= 5 && shopSummon[n] == 1 && arrBuy[n] is { } slot)
-            {
-                vPlay("windows");
-                var rect = slot.Rect;
-                float turn = 0;
-                rect.TurnY = 0;
-                while (true)
-                {
-                    yield return new WaitSeconds(0.01);
-                    if (turn + 10 > 90) break;
-                    turn += 10;
-                    rect.TurnY = turn;
-                }
-                slot.FindRequired("Image").SetActive(false);
-                slot.FindRequired("Panel").SetActive(true);
-                slot.FindRequired("Text").SetActive(true);
-                rect.TurnY = 90;
-                turn = 90;
-                while (turn > 0)
-                {
-                    yield return new WaitSeconds(0.01);
-                    turn -= 10;
-                    rect.TurnY = Math.Max(0, turn);
-                }
-                rect.TurnY = 0;
-                shopSummon[n] = 0;
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+            yield return new WaitSeconds(0.01);
+            if (turn + 10 > 90) break;
+            turn += 10;
+            rect.TurnY = turn;
         }
-        finally
+        slot.Back.SetActive(false);
+        slot.Face.SetActive(true);
+        slot.Count.SetActive(true);
+        rect.TurnY = 90;
+        turn = 90;
+        while (turn > 0)
         {
-            clickStop = false;
+            yield return new WaitSeconds(0.01);
+            turn -= 10;
+            rect.TurnY = Math.Max(0, turn);
         }
+        rect.TurnY = 0;
+        shopSummon[n] = 0;
     }
 
     /// <summary>The reward list of a resource pack: a tile per currency with the new balance, a card per hero.</summary>
     public IEnumerator vUpdateInfo(List<Info> list)
     {
-        var content = Panel!.FindRequired(RewardsListPath);
+        var buy = _buy!;
+        var content = buy.RewardsList;
         foreach (var m in list)
         {
             if (RewardLine.IsCurrency(m.ID, shop: true))
             {
-                if (Panel.Find(BuyPath + "/Panel ETC/Button " + m.Type) is not { } template) continue;
+                if (!buy.CurrencyTiles.TryGetValue(m.Type, out var template)) continue;
                 var tile = template.Clone("Button S" + N(m.ID), content);
                 tile.Get<TextLabel>("Panel/Text").Text = "x" + N(m.S);
                 var balance = tile.FindRequired("Panel T");
@@ -224,7 +267,7 @@ public partial class PanelShop
             }
             else if (m.ID == (int)RewardKind.Card)
             {
-                var row = Panel.FindRequired(BuyPath + "/Panel ETC/Button Card").Clone("Button S10", content);
+                var row = buy.CardTile.Clone("Button S10", content);
                 if (panelProfileCard != null)
                 {
                     var card = panelProfileCard.vCard(cShop.vHeroStr(m.I), true, false);
@@ -253,33 +296,25 @@ public partial class PanelShop
     }
 
     /// <summary>Closes the buy panel, unless a summoned card still lies face down; a hidden panel is shown again.</summary>
-    public IEnumerator vBuy()
+    public IEnumerator vBuy() => Guarded(vBuyBody, sound: false);
+
+    private IEnumerator vBuyBody()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
+        yield return new WaitSeconds(ScreenPatterns.ClickWait);
+        var buy = _buy!.Panel;
+        if (buy.ActiveSelf)
         {
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            var buy = Panel!.FindRequired(BuyPath);
-            if (buy.ActiveSelf)
+            if (shopSummon.All(s => s == 0))
             {
-                if (shopSummon.All(s => s == 0))
-                {
-                    shopID = 0;
-                    yield return new WaitSeconds(0.05);
-                    buy.SetActive(false);
-                }
-            }
-            else
-            {
+                shopID = 0;
                 yield return new WaitSeconds(0.05);
-                buy.SetActive(true);
+                buy.SetActive(false);
             }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
         }
-        finally
+        else
         {
-            clickStop = false;
+            yield return new WaitSeconds(0.05);
+            buy.SetActive(true);
         }
     }
 }

@@ -13,127 +13,158 @@ namespace HeroLanes.Client.Progression;
 /// through the benefits of levels 1 to 20. VIP coins are bought on the game's web page, never in the client.
 /// The screen is rebuilt when it opens and after a purchase; nothing else redraws it.
 /// </summary>
-public partial class PanelShop : Behaviour, IShopScreen
+public partial class PanelShop : PanelScreen, IShopScreen
 {
     public const string PanelPath = "Panel Shop";
     public const string ListPath = "Scroll View/Viewport/Content";
     public const string StorePage = "/special-items";
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
+    /// <summary>The shop's buttons, at the slots named below.</summary>
     public Element?[] arrTop = new Element?[12];
+
+    public const int TopVIP = 0;
+    public const int TopBenefits = 1;
+    public const int TopGems = 2;
+    public const int TopCoin = 3;
+    public const int TopVIPCoin = 4;
+    public const int TopVIPClose = 5;
+    public const int TopVIPLeft = 6;
+    public const int TopVIPRight = 7;
+    public const int TopBuyClose = 8;
+    public const int TopBuyGems = 9;
+    public const int TopBuyCoin = 10;
+    public const int TopStore = 11;
+
+    /// <summary>The buy panel's five summon slots, at their numbers.</summary>
     public Element?[] arrBuy = new Element?[6];
-    public TaskHandle? co;
-    public float cd;
+
     public Shop cShop = new();
     public List<ShopPack> shopPack = new();
     public int shopID;
     public int[] shopSummon = new int[6];
     public int vipLevel = 1;
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public IHeroCard? panelProfileCard;
 
-    private bool _loaded;
-
-    protected override void OnCreated()
+    /// <summary>The header's VIP level, points and status, and the three balances.</summary>
+    private sealed class HeaderView
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
-        panelProfileCard = GetComponent<IHeroCard>();
+        public required TextLabel Level;
+        public required TextLabel Points;
+        public required TextLabel Status;
+        public required TextLabel Gems;
+        public required TextLabel Coin;
+        public required TextLabel VIPCoin;
     }
 
-    protected override void OnStarted() => vLoad();
-
-    // The tip's closing rule runs every frame, also while the shop is closed.
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
-
-    /// <summary>Finds the shop's elements and binds its buttons; draws nothing. Runs once.</summary>
-    public void vLoad()
+    /// <summary>The VIP panel: the player's level and points, the page's level and its benefit rows.</summary>
+    private sealed class VipView
     {
-        if (_loaded) return;
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelShop: no root 'Canvas'");
-        Panel = canvas.FindRequired(PanelPath);
-        ButtonX = Panel.FindRequired("Button X");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
+        public required Element Panel;
+        public required TextLabel Level;
+        public required TextLabel Points;
+        public required TextLabel Page;
+        public required Element Benefits;
+    }
+
+    /// <summary>A pack's row of the last rebuild: what the buy panel copies, its timer and its information button.</summary>
+    private sealed class PackRow
+    {
+        public required Element Row;
+        public required TextLabel Timer;
+        public required Element Info;
+    }
+
+    private HeaderView? _header;
+    private VipView? _vip;
+    private Element? _list;
+    private Element? _packTemplate;
+    private Element? _benefitTemplate;
+    private Dictionary<int, PackRow> _packRows = new();
+
+    protected override string RootPath => PanelPath;
+
+    protected override void OnServices() => panelProfileCard = GetComponent<IHeroCard>();
+
+    /// <summary>Finds the shop's elements and binds its buttons; draws nothing.</summary>
+    protected override void OnLoad(Element panel)
+    {
         string[] top =
         [
             "Button VIP", "Button Benefits", "Button Gems", "Button Coin", "Button VIP Coin", "Panel VIP/Button X",
             "Panel VIP/Button Left", "Panel VIP/Button Right", "Panel Buy/Button X", "Panel Buy/Button Gems",
             "Panel Buy/Button Coin", "Button VIP Coin/Button",
         ];
-        for (var i = 0; i < top.Length; i++) arrTop[i] = Panel.FindRequired(top[i]);
-        for (var n = 1; n <= 5; n++)
+        for (var i = 0; i < top.Length; i++) arrTop[i] = panel.FindRequired(top[i]);
+        _header = new HeaderView
         {
-            var slot = Panel.FindRequired("Panel Buy/Button S" + N(n));
-            slot.FindRequired("Image");
-            slot.FindRequired("Panel");
-            slot.FindRequired("Text");
-            arrBuy[n] = slot;
-        }
-        // Everything drawn by path must exist: a missing element is a content fault that shows here.
+            Level = panel.Get<TextLabel>("Button VIP/Panel Level/Text"),
+            Points = panel.Get<TextLabel>("Button VIP/Panel Points/Text (TMP)"),
+            Status = panel.Get<TextLabel>("Button VIP/Panel Status/Text (TMP)"),
+            Gems = panel.Get<TextLabel>("Button Gems/Text"),
+            Coin = panel.Get<TextLabel>("Button Coin/Text"),
+            VIPCoin = panel.Get<TextLabel>("Button VIP Coin/Text"),
+        };
+        _vip = new VipView
+        {
+            Panel = panel.FindRequired("Panel VIP"),
+            Level = panel.Get<TextLabel>("Panel VIP/Button VIP/Panel Level/Text"),
+            Points = panel.Get<TextLabel>("Panel VIP/Button VIP/Panel Points/Text (TMP)"),
+            Page = panel.Get<TextLabel>("Panel VIP/Panel Level/Text"),
+            Benefits = panel.FindRequired("Panel VIP/Panel Benefits"),
+        };
+        _list = panel.FindRequired(ListPath);
+        // The rows are copies of these: what a row draws by its own path must exist on them.
+        _packTemplate = panel.FindRequired("Panel ETC/Button S5");
         foreach (var path in new[]
         {
-            "Button VIP/Panel Level/Text", "Button VIP/Panel Points/Text (TMP)", "Button VIP/Panel Status/Text (TMP)",
-            "Button Gems/Text", "Button Coin/Text", "Button VIP Coin/Text", ListPath,
-            "Panel ETC/Button S5/Text (TMP) Name", "Panel ETC/Button S5/Image", "Panel ETC/Button S5/Panel Time/Image",
-            "Panel ETC/Button S5/Panel Time/Text", "Panel ETC/Button S5/Panel Time/Text CD", "Panel ETC/Button S5/Panel BG/Image BG",
-            "Panel ETC/Button S5/Image Mask", "Panel ETC/Button S5/Button Buy/Text (TMP)", "Panel ETC/Button S5/Button Info",
-            "Panel ETC/Panel P1/Image", "Panel ETC/Panel P1/Text (TMP)", "Panel ETC/Panel P1/Text (TMP) X", "Panel ETC/Panel P1/Image Off",
-            "Panel VIP/Button VIP/Panel Level/Text", "Panel VIP/Button VIP/Panel Points/Text (TMP)", "Panel VIP/Panel Level/Text",
-            "Panel VIP/Panel Benefits", "Panel Buy/Panel", "Panel Buy/Panel Rewards/Scroll View/Viewport/Content", "Panel Buy/Panel ETC/Button Card",
+            "Text (TMP) Name", "Image", "Panel Time/Image", "Panel Time/Text", "Panel Time/Text CD", "Panel BG/Image BG", "Image Mask",
+            "Button Buy/Text (TMP)", "Button Info",
         })
-            Panel.FindRequired(path);
+            _packTemplate.FindRequired(path);
+        _benefitTemplate = panel.FindRequired("Panel ETC/Panel P1");
+        foreach (var path in (ReadOnlySpan<string>)["Image", "Text (TMP)", "Text (TMP) X", "Image Off"]) _benefitTemplate.FindRequired(path);
+        vLoadBuy(panel);
 
-        Press(arrTop[0]!, vVIP);
-        Press(arrTop[1]!, vVIP);
-        Press(arrTop[2]!, () => vTipsGems(2, 0, 50, "Top"));
-        Press(arrTop[3]!, () => vTipsCoin(3, 0, 50, "Top"));
-        Press(arrTop[4]!, () => vTipsVIPCoin(4, 0, 50, "Top"));
-        Press(arrTop[5]!, vVIP);
-        Press(arrTop[6]!, vVIPLeft);
-        Press(arrTop[7]!, vVIPRight);
-        Press(arrTop[8]!, vBuy);
-        Press(arrTop[9]!, () => vTipsGems(2, 0, 50, "Top"));
-        Press(arrTop[10]!, () => vTipsCoin(3, 0, 50, "Top"));
-        arrTop[11]!.Get<Button>("").OnClick.AddListener(vLinkStore);
-        Press(ButtonX, vClose);
+        Press(arrTop[TopVIP]!, vVIP);
+        Press(arrTop[TopBenefits]!, vVIP);
+        Press(arrTop[TopGems]!, () => vTipsGems(TopGems, 0, 50, "Top"));
+        Press(arrTop[TopCoin]!, () => vTipsCoin(TopCoin, 0, 50, "Top"));
+        Press(arrTop[TopVIPCoin]!, () => vTipsVIPCoin(TopVIPCoin, 0, 50, "Top"));
+        Press(arrTop[TopVIPClose]!, vVIP);
+        Press(arrTop[TopVIPLeft]!, vVIPLeft);
+        Press(arrTop[TopVIPRight]!, vVIPRight);
+        Press(arrTop[TopBuyClose]!, vBuy);
+        Press(arrTop[TopBuyGems]!, () => vTipsGems(TopGems, 0, 50, "Top"));
+        Press(arrTop[TopBuyCoin]!, () => vTipsCoin(TopCoin, 0, 50, "Top"));
+        arrTop[TopStore]!.Get<Button>("").OnClick.AddListener(vLinkStore);
+        Press(ButtonX!, vClose);
         for (var n = 1; n <= 5; n++)
         {
             var slot = n;
             Press(arrBuy[n]!, () => vBuyShow(slot));
         }
-        _loaded = true;
     }
 
-    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
-
     /// <summary>Rebuilds the shop and shows it 0.05 s later; the VIP and buy panels keep the state they had.</summary>
-    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(vUpdate, () => Panel);
+    public IEnumerator vOpen() => OpenScreen(vUpdate);
 
-    public IEnumerator vClose() =>
-        ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);
+    public IEnumerator vClose() => CloseScreen();
 
     /// <summary>The rebuild: a fresh model, the header and pack list, the balances and the countdown.</summary>
     public void vUpdate()
     {
-        if (!_loaded) vLoad();
+        vLoad();
         cShop = new Shop();
         cShop.vSet(gameApp);
         shopPack = cShop.vShopPack();
         var draw = vUpdateShop();
         while (draw.MoveNext()) { }
-        Panel!.Get<TextLabel>("Button VIP Coin/Text").Text = cShop.vFormat(cShop.VIP_COIN);
-        Panel.Get<TextLabel>("Button Gems/Text").Text = cShop.vFormat(cShop.vGems());
-        Panel.Get<TextLabel>("Button Coin/Text").Text = cShop.vFormat(cShop.vFCoin());
+        var header = _header!;
+        header.VIPCoin.Text = cShop.vFormat(cShop.VIP_COIN);
+        header.Gems.Text = cShop.vFormat(cShop.vGems());
+        header.Coin.Text = cShop.vFormat(cShop.vFCoin());
         cd = cShop.vShopRefresh();
-        StopTask(co);
-        co = StartTask(vCountdown());
+        RestartTicker(vCountdown());
     }
 
     /// <summary>The header (VIP level, points, status) and the pack rows; completes in its first step.</summary>
@@ -141,14 +172,15 @@ public partial class PanelShop : Behaviour, IShopScreen
     {
         int s = cShop.vVIPStatus();
         int level = cShop.vVIPLevel();
-        Panel!.Get<TextLabel>("Button VIP/Panel Level/Text").Text = s > 0 && level > 0 ? N(level) : "NO";
-        Panel.Get<TextLabel>("Button VIP/Panel Points/Text (TMP)").Text = N(cShop.VIP_P) + "/" + N(cShop.vVIPPoints(level)) + "  <sprite=22>";
-        Panel.Get<TextLabel>("Button VIP/Panel Status/Text (TMP)").Text =
-            s < 1 ? "NOT ACTIVE" : "<color=#FFFF45>ACTIVE</color> <color=#FFFFFF>" + cShop.vFormatTime(s) + "</color>";
+        var header = _header!;
+        header.Level.Text = s > 0 && level > 0 ? N(level) : "NO";
+        header.Points.Text = N(cShop.VIP_P) + "/" + N(cShop.vVIPPoints(level)) + "  <sprite=22>";
+        header.Status.Text = s < 1 ? "NOT ACTIVE" : "<color=#FFFF45>ACTIVE</color> <color=#FFFFFF>" + cShop.vFormatTime(s) + "</color>";
 
-        var content = Panel.FindRequired(ListPath);
-        foreach (var child in content.Children.ToArray()) child.Destroy();
-        var template = Panel.FindRequired("Panel ETC/Button S5");
+        var content = _list!;
+        content.DestroyChildren();
+        _packRows = new Dictionary<int, PackRow>();
+        var template = _packTemplate!;
         foreach (var pack in shopPack)
         {
             if (pack.ID < 1) continue;
@@ -159,10 +191,11 @@ public partial class PanelShop : Behaviour, IShopScreen
             time.SetActive(false);
             if (pack.Type is 1 or 2 or 3)
             {
-                var green = (gameUI ?? new GameUI()).vColor("#9DFF00");
+                var green = Ui.vColor("#9DFF00");
                 row.Get<Image>("Panel BG/Image BG").Color = green;
                 row.Get<Image>("Image Mask").Color = green;
             }
+            var timer = time.Get<TextLabel>("Text CD");
             if (pack.CD > 0)
             {
                 var icon = time.FindRequired("Image");
@@ -172,7 +205,7 @@ public partial class PanelShop : Behaviour, IShopScreen
                 if (pack.Type == 2) caption.Get<TextLabel>("").Text = "FREE IN";
                 if (pack.Type == 3) caption.Get<TextLabel>("").Text = "ACTIVE";
                 time.SetActive(true);
-                time.Get<TextLabel>("Text CD").Text = cShop.vFormatTime(pack.CD);
+                timer.Text = cShop.vFormatTime(pack.CD);
             }
             var price = row.Get<TextLabel>("Button Buy/Text (TMP)");
             if (pack.VIPCoin > 0) price.Text = N(pack.VIPCoin) + " <sprite=0>";
@@ -190,6 +223,8 @@ public partial class PanelShop : Behaviour, IShopScreen
                 info.SetActive(true);
                 info.Get<Button>("").OnClick.AddListener(() => StartTask(vShopTips(id)));
             }
+            // A pack listed twice is found by its first row, as a lookup by the row's name would.
+            _packRows.TryAdd(id, new PackRow { Row = row, Timer = timer, Info = info });
             row.SetActive(true);
         }
         yield break;
@@ -215,11 +250,11 @@ public partial class PanelShop : Behaviour, IShopScreen
     /// <summary>Redraws the timers of the packs that had one at the rebuild, from the server time now.</summary>
     public void vUpdateTime()
     {
-        if (Panel == null) return;
         foreach (var pack in shopPack)
         {
             if (pack.ID <= 0 || pack.CD <= 0) continue;
-            if (Panel.Find(ListPath + "/Button S" + N(pack.ID) + "/Panel Time/Text CD")?.GetComponent<TextLabel>() is not { } label) continue;
+            if (!_packRows.TryGetValue(pack.ID, out var row) || row.Row.IsDestroyed) continue;
+            var label = row.Timer;
             int t = cShop.vShopCD(pack.ID);
             label.Text = t > 86400 ? cShop.vFormatTime(t) : cShop.vFormatHHMMSS(t);
         }
@@ -227,18 +262,12 @@ public partial class PanelShop : Behaviour, IShopScreen
 
     // ---- The VIP panel.
 
-    // One guarded action of the shop: its own sound, 0.05 s, the action, the guard kept 0.25 s more.
-    private IEnumerator Guarded(string sound, Func<IEnumerator?> action) =>
-        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, _ => vPlay(sound), action);
-
-    private void vPlay(string name) => scene005?.vSound(name);
-
     /// <summary>Opens the VIP panel on the player's level (from the points), or closes it.</summary>
-    public IEnumerator vVIP() => Guarded("click", () => vVIPToggle());
+    public IEnumerator vVIP() => Guarded(vVIPToggle);
 
     private IEnumerator vVIPToggle()
     {
-        var vip = Panel!.FindRequired("Panel VIP");
+        var vip = _vip!.Panel;
         if (!vip.ActiveSelf)
         {
             int level = cShop.vVIPLevel();
@@ -254,18 +283,16 @@ public partial class PanelShop : Behaviour, IShopScreen
         }
     }
 
-    public IEnumerator vVIPLeft() => Guarded("click", () =>
+    public IEnumerator vVIPLeft() => Guarded(() =>
     {
         if (vipLevel > 1) vipLevel -= 1;
         vUpdateVIP();
-        return null;
     });
 
-    public IEnumerator vVIPRight() => Guarded("click", () =>
+    public IEnumerator vVIPRight() => Guarded(() =>
     {
         if (vipLevel < AccountRules.VIPLevels) vipLevel += 1;
         vUpdateVIP();
-        return null;
     });
 
     /// <summary>The VIP page of <see cref="vipLevel"/>: the player's level and points, the pager and the 20 benefit rows.</summary>
@@ -273,15 +300,16 @@ public partial class PanelShop : Behaviour, IShopScreen
     {
         int s = cShop.vVIPStatus();
         int level = cShop.vVIPLevel();
-        Panel!.Get<TextLabel>("Panel VIP/Button VIP/Panel Level/Text").Text = s > 0 && level > 0 ? N(level) : "NO";
-        Panel.Get<TextLabel>("Panel VIP/Button VIP/Panel Points/Text (TMP)").Text = N(cShop.VIP_P) + "/" + N(cShop.vVIPPoints(vipLevel - 1)) + "  <sprite=22>";
-        Panel.Get<TextLabel>("Panel VIP/Panel Level/Text").Text = N(vipLevel);
-        Panel.FindRequired("Panel VIP/Button Left").SetActive(vipLevel >= 2);
-        Panel.FindRequired("Panel VIP/Button Right").SetActive(vipLevel < AccountRules.VIPLevels);
+        var vip = _vip!;
+        vip.Level.Text = s > 0 && level > 0 ? N(level) : "NO";
+        vip.Points.Text = N(cShop.VIP_P) + "/" + N(cShop.vVIPPoints(vipLevel - 1)) + "  <sprite=22>";
+        vip.Page.Text = N(vipLevel);
+        arrTop[TopVIPLeft]!.SetActive(vipLevel >= 2);
+        arrTop[TopVIPRight]!.SetActive(vipLevel < AccountRules.VIPLevels);
 
-        var holder = Panel.FindRequired("Panel VIP/Panel Benefits");
-        foreach (var child in holder.Children.ToArray()) child.Destroy();
-        var template = Panel.FindRequired("Panel ETC/Panel P1");
+        var holder = vip.Benefits;
+        holder.DestroyChildren();
+        var template = _benefitTemplate!;
         foreach (var row in cShop.vShopVIP(vipLevel))
         {
             if (row.ID < 1) continue;
@@ -300,8 +328,8 @@ public partial class PanelShop : Behaviour, IShopScreen
     public IEnumerator vShopTips(int id) => Guarded("windows", () =>
     {
         var pack = shopPack.FirstOrDefault(p => p.ID == id && p.Tips.Length > 0);
-        if (pack != null && Panel!.Find(ListPath + "/Button S" + N(id) + "/Button Info") is { } anchor)
-            vShowTip(anchor, [0, 50], "Top", pack.Name, pack.Tips);
+        if (pack != null && _packRows.TryGetValue(id, out var row) && !row.Row.IsDestroyed)
+            vShowTip(row.Info, [0, 50], "Top", pack.Name, pack.Tips);
         return null;
     });
 

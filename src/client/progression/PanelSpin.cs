@@ -13,7 +13,7 @@ namespace HeroLanes.Client.Progression;
 /// prize tiles from cell to cell until the prize won rests in the middle cell, and the prizes are listed in
 /// the rewards list. The strip stays empty from an opening until the first spin.
 /// </summary>
-public class PanelSpin : Behaviour
+public class PanelSpin : PanelScreen
 {
     public const string PathRoot = "Panel Spin";
     public const string PathCells = "Panel/Panel S";
@@ -36,22 +36,17 @@ public class PanelSpin : Behaviour
 
     private static readonly string[] Currencies = ["Gems", "Gold", "Boosts", "Elixir"];
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
+    /// <summary>The sparks button (<see cref="TopSparks"/>) and the spin button (<see cref="TopOpen"/>).</summary>
     public Element?[] arrTop = new Element?[10];
+
+    public const int TopSparks = 0;
+    public const int TopOpen = 1;
+
     public Element?[] arrSpin = new Element?[Cells + 1];
     public Element?[] arrTemp = new Element?[Cells + 1];
     public int[] arrSpinIDs = new int[Cells + 1];
-    public TaskHandle? co;
-    public float cd;
     public VS cVS = new();
     public EventsSpin cEvents = new();
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public PanelShop? panelShop;
     public PanelRewards? panelRewards;
     public IHeroCard? panelProfileCard;
@@ -59,13 +54,19 @@ public class PanelSpin : Behaviour
     /// <summary>The strip ids the last spin pushed, in order.</summary>
     public List<int> Pushed { get; private set; } = new();
 
-    private bool _loaded;
+    private TextLabel? _sparks;
+    private Image? _open;
+    private TextLabel? _time;
 
-    protected override void OnCreated()
+    // The rewards list's tiles the strip's prizes are copied from: one per currency (in the order of
+    // Currencies) and the hero card's.
+    private readonly Element?[] _currencyTiles = new Element?[Currencies.Length];
+    private Element? _cardTile;
+
+    protected override string RootPath => PathRoot;
+
+    protected override void OnServices()
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
         panelShop = GetComponent<PanelShop>();
         panelRewards = GetComponent<PanelRewards>();
         panelProfileCard = GetComponent<IHeroCard>();
@@ -73,46 +74,37 @@ public class PanelSpin : Behaviour
         cEvents = new EventsSpin { gameApp = gameApp };
     }
 
-    protected override void OnStarted() => vLoad();
-
-    // The tip's closing rule runs every frame, also while no tip shows.
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
-
-    /// <summary>Finds the wheel's elements and the rewards list's tile templates, and binds its buttons. Runs once.</summary>
-    public void vLoad()
+    /// <summary>Finds the wheel's elements and the rewards list's tile templates, and binds its buttons.</summary>
+    protected override void OnLoad(Element panel)
     {
-        if (_loaded) return;
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelSpin: no root 'Canvas'");
-        Panel = canvas.FindRequired(PathRoot);
-        ButtonX = Panel.FindRequired("Button X");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
-        arrTop[0] = Panel.FindRequired("Button Sparks");
-        arrTop[1] = Panel.FindRequired("Button Open");
-        for (int i = 1; i <= Cells; i++) arrSpin[i] = Panel.FindRequired(PathCells + N(i));
-        arrTop[0]!.FindRequired("Text");
-        arrTop[1]!.Get<Image>("");
-        Panel.FindRequired(PathTime);
-        foreach (var currency in Currencies)
+        var sparks = arrTop[TopSparks] = panel.FindRequired("Button Sparks");
+        var open = arrTop[TopOpen] = panel.FindRequired("Button Open");
+        for (int i = 1; i <= Cells; i++) arrSpin[i] = panel.FindRequired(PathCells + N(i));
+        _sparks = sparks.Get<TextLabel>("Text");
+        _open = open.Get<Image>("");
+        _time = panel.Get<TextLabel>(PathTime);
+        // The templates belong to the rewards list, a sibling of the wheel under the canvas.
+        var canvas = Stage!.FindRoot(GameScreen.CanvasName)!;
+        for (int i = 0; i < Currencies.Length; i++)
         {
-            canvas.FindRequired(PathTemplates + "Button " + currency + "/Panel/Text");
-            canvas.FindRequired(PathTemplates + "Button " + currency + "/Panel T");
+            var tile = _currencyTiles[i] = canvas.FindRequired(PathTemplates + "Button " + Currencies[i]);
+            tile.FindRequired("Panel/Text");
+            tile.FindRequired("Panel T");
         }
-        canvas.FindRequired(PathTemplates + "Button Card/Panel");
-        canvas.FindRequired(PathTemplates + "Button Card/Text");
+        _cardTile = canvas.FindRequired(PathTemplates + "Button Card");
+        _cardTile.FindRequired("Panel");
+        _cardTile.FindRequired("Text");
 
-        Press(ButtonX, vClose);
-        Press(arrTop[0]!, () => vTipsInfo(0, 0, 50, "Top", "Sparks"));
-        Press(arrTop[0]!.FindRequired("Button"), vShop);
-        Press(arrTop[1]!, vSpin);
-        _loaded = true;
+        Press(ButtonX!, vClose);
+        Press(sparks, () => vTipsInfo(TopSparks, 0, 50, "Top", "Sparks"));
+        Press(sparks.FindRequired("Button"), vShop);
+        Press(open, vSpin);
     }
-
-    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     /// <summary>Opens the wheel with a fresh model, which is loaded first; no sound and no guard.</summary>
     public IEnumerator vOpen()
     {
-        if (!_loaded) vLoad();
+        vLoad();
         cVS = new VS { gameApp = gameApp };
         cEvents = new EventsSpin { gameApp = gameApp };
         yield return vEvents();
@@ -124,8 +116,7 @@ public class PanelSpin : Behaviour
     /// <summary>Hides the wheel and empties its cells; a spin under way goes on to its rewards list.</summary>
     public IEnumerator vClose()
     {
-        StopTask(co);
-        co = null;
+        StopTicker();
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         Panel?.SetActive(false);
         vSpinClean();
@@ -135,14 +126,12 @@ public class PanelSpin : Behaviour
     {
         vUpdateTime();
         cd = cEvents.vSeasonCD();
-        StopTask(co);
-        co = StartTask(vCountdown());
+        RestartTicker(vCountdown());
     }
 
     public void vUpdateTime()
     {
-        if (Panel == null) return;
-        Panel.Get<TextLabel>(PathTime).Text = "Season ends: " + cEvents.vFormatDHMS(cEvents.vSeasonCD());
+        if (_time != null) _time.Text = "Season ends: " + cEvents.vFormatDHMS(cEvents.vSeasonCD());
     }
 
     public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () =>
@@ -166,13 +155,13 @@ public class PanelSpin : Behaviour
     public void vUpdateEvents()
     {
         vUpdateSparks();
-        if (arrTop[1]?.GetComponent<Image>() is { } button)
+        if (_open is { } button)
             button.Color = Ui.vColor(cEvents.vEventsSparks() >= SpinPrice ? "#9DFF00" : "#ABABAB");
     }
 
     public void vUpdateSparks()
     {
-        if (arrTop[0] is { } sparks) sparks.Get<TextLabel>("Text").Text = cEvents.vFormat(cEvents.vEventsSparks());
+        if (_sparks is { } sparks) sparks.Text = cEvents.vFormat(cEvents.vEventsSparks());
     }
 
     // ---- Tips and the shop link.
@@ -192,7 +181,7 @@ public class PanelSpin : Behaviour
         PanelTooltips == null ? null : TooltipPanel.vTooltips(PanelTooltips, Transform, Pos, Type, Title, Text);
 
     /// <summary>The shop opens and the wheel closes behind it.</summary>
-    public IEnumerator vShop() => PanelGoldMine.vShopLink(() => clickStop, v => clickStop = v, scene005, panelShop, this, vClose);
+    public IEnumerator vShop() => SwitchTo(() => panelShop?.vOpen(), vClose);
 
     // ---- The spin.
 
@@ -200,17 +189,15 @@ public class PanelSpin : Behaviour
     /// One spin, sent only from 2500 sparks (the server judges them): the strip runs to the prize won and the
     /// prizes are listed 1.05 s after it stops. The guard holds through the whole run.
     /// </summary>
-    public IEnumerator vSpin() =>
-        ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vPlay, () => cEvents.vEventsSparks() >= SpinPrice, vSpinSend);
+    public IEnumerator vSpin() => GateFirst(() => cEvents.vEventsSparks() >= SpinPrice, vSpinSend);
 
     private IEnumerator vSpinSend()
     {
-        if (gameApp == null) yield break;
         string? reply = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = "spin/2", value1 = "0" }, t => reply = t);
+        yield return App.vApp(new Args { type = "POST", query = "spin/2", value1 = "0" }, t => reply = t);
         var data = ScreenPatterns.Read<StatusEventsSpin>(Stage, reply);
         if (data.STATUS != ReplyStatus.Success) yield break;
-        gameApp.userInfo = data.userInfo;
+        App.userInfo = data.userInfo;
         cVS.gameApp = gameApp;
         cEvents.gameApp = gameApp;
         cEvents.vSetEvents(data.dataEvents);
@@ -305,8 +292,7 @@ public class PanelSpin : Behaviour
     {
         vSpinClean();
         var cell = arrSpin[1];
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName);
-        if (cell == null || canvas == null) yield break;
+        if (cell == null || _cardTile == null) yield break;
         foreach (var entry in list)
         {
             if (entry == null) continue;
@@ -315,18 +301,18 @@ public class PanelSpin : Behaviour
             for (int i = 0; i < Currencies.Length; i++)
             {
                 if (amounts[i] <= 0) continue;
-                var tile = canvas.FindRequired(PathTemplates + "Button " + Currencies[i]).Clone(name, cell);
+                var tile = _currencyTiles[i]!.Clone(name, cell);
                 tile.Get<TextLabel>("Panel/Text").Text = "x" + N(amounts[i]);
                 tile.FindRequired("Panel T").SetActive(false);
                 tile.SetActive(true);
             }
-            if (entry.HeroID >= 1) vAddCard(canvas, cell, entry, name);
+            if (entry.HeroID >= 1) vAddCard(_cardTile, cell, entry, name);
         }
     }
 
-    private void vAddCard(Element canvas, Element cell, DataRewards entry, string name)
+    private void vAddCard(Element template, Element cell, DataRewards entry, string name)
     {
-        var holder = canvas.FindRequired(PathTemplates + "Button Card").Clone(name, cell);
+        var holder = template.Clone(name, cell);
         if (panelProfileCard != null)
         {
             var card = panelProfileCard.vCard(cVS.vHeroStr(entry.HeroID, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0), false, false);
@@ -393,14 +379,8 @@ public class PanelSpin : Behaviour
     /// <summary>Empties the eleven cells.</summary>
     public void vSpinClean()
     {
-        for (int i = 1; i <= Cells; i++)
-            if (arrSpin[i] is { } cell)
-                foreach (var child in cell.Children.ToArray()) child.Destroy();
+        for (int i = 1; i <= Cells; i++) arrSpin[i]?.DestroyChildren();
     }
-
-    private GameUI Ui => gameUI ??= new GameUI();
-
-    private void vPlay(string name) => scene005?.vSound(name);
 
     private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }

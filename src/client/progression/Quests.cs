@@ -18,9 +18,8 @@ public class Quests
 
     public GameApp? gameApp;
 
-    private UserInfo U => gameApp?.userInfo ?? Empty;
-
-    private static readonly UserInfo Empty = new();
+    // A model never linked to the game is a wiring fault: it fails with its name instead of reading an empty account.
+    private UserInfo U => gameApp?.userInfo ?? throw new InvalidOperationException(nameof(Quests) + ": read before it was linked to the game");
 
     public void vSet(GameApp gameAppInfo) => gameApp = gameAppInfo;
 

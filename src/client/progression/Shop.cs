@@ -17,9 +17,8 @@ public sealed class Shop
     public string VIP_SHOP = "";
     public GameApp? gameApp;
 
-    private UserInfo U => gameApp?.userInfo ?? Empty;
-
-    private static readonly UserInfo Empty = new();
+    // A model never linked to the game is a wiring fault: it fails with its name instead of reading an empty account.
+    private UserInfo U => gameApp?.userInfo ?? throw new InvalidOperationException(nameof(Shop) + ": read before it was linked to the game");
 
     public void vSet(GameApp? gameAppInfo)
     {

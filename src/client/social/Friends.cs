@@ -22,7 +22,8 @@ public partial class Friends
     private static readonly int[] LimitFromRank = [0, 5, 10, 20, 30, 40, 50, 75];
     private static readonly int[] Limit = [3, 5, 10, 15, 20, 25, 30, 32];
 
-    private UserInfo U => gameApp?.userInfo ?? new UserInfo();
+    // Unlinked, the model has no account to answer from: that is a wiring fault, not an empty account.
+    private UserInfo U => gameApp?.userInfo ?? throw new InvalidOperationException(nameof(Friends) + ": read before it was linked to the game");
 
     public void vSet(GameApp gameAppInfo) => gameApp = gameAppInfo;
 

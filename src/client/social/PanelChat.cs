@@ -12,7 +12,7 @@ namespace HeroLanes.Client.Social;
 /// name on a tap of the emblem and a sender's profile through a small name pop-up. It never touches the account
 /// record and never refreshes by itself: the list changes at an opening and after an accepted post.
 /// </summary>
-public class PanelChat : Behaviour, IHubScreen
+public class PanelChat : PanelScreen, IHubScreen
 {
     /// <summary>The hub entry that opens this screen.</summary>
     public string Entry => HubEntry.Chat;
@@ -25,97 +25,87 @@ public class PanelChat : Behaviour, IHubScreen
     public const float RowTextHeight = 40;
     public const float RowMargin = 70;
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
+    /// <summary>The channel tab, the input, the emoticon and send buttons and the name pop-up's button.</summary>
     public Element?[] arrTop = new Element?[10];
+
+    public const int TopWorld = 1;
+    public const int TopInput = 2;
+    public const int TopEmoticons = 3;
+    public const int TopSend = 4;
+    public const int TopInfo = 5;
+
     public Element?[] arrEmoticons = new Element?[17];
-    public TaskHandle? co;
-    public float cd;
     public Chat cChat = new();
     public int chatTab = 1;
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public PanelProfileMe? panelProfileMe;
 
-    private bool _loaded;
+    // The list, the row it is copied from, the emoticon picker and the name pop-up with its text.
+    private Element? _rows;
+    private Element? _rowTemplate;
+    private Element? _picker;
+    private Element? _info;
+    private TextLabel? _infoName;
+    private InputField? _input;
+    private Image? _send;
+    private Button? _infoButton;
 
-    protected override void OnCreated()
+    protected override string RootPath => RootName;
+
+    protected override void OnServices()
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
         panelProfileMe = GetComponent<PanelProfileMe>();
+        cChat = new Chat { gameApp = gameApp };
     }
 
-    protected override void OnStarted() => vLoad();
-
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
-
-    public void vLoad()
+    protected override void OnLoad(Element panel)
     {
-        if (_loaded) return;
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelChat: no root 'Canvas'");
-        Panel = canvas.FindRequired(RootName);
-        ButtonX = Panel.FindRequired("Button X");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
         string[] top = ["", "Button World", "InputField (TMP)", "Button Emoticons", "Button Send", "Panel Info/Button Info"];
-        for (var i = 1; i < top.Length; i++) arrTop[i] = Panel.FindRequired(PathBar + top[i]);
-        for (var k = 1; k <= 16; k++) arrEmoticons[k] = Panel.FindRequired(PathBar + "Panel Emoticons/Button " + N(k));
-        foreach (var path in new[]
-        {
-            PathRows, PathBar + "Panel Emoticons", PathBar + "Panel Info", PathBar + "Panel Info/Text (TMP)", PathBar + "Panel ETC/Button Msg",
-        })
-            Panel.FindRequired(path);
+        for (var i = 1; i < top.Length; i++) arrTop[i] = panel.FindRequired(PathBar + top[i]);
+        for (var k = 1; k <= 16; k++) arrEmoticons[k] = panel.FindRequired(PathBar + "Panel Emoticons/Button " + N(k));
+        _rows = panel.FindRequired(PathRows);
+        _picker = panel.FindRequired(PathBar + "Panel Emoticons");
+        _info = panel.FindRequired(PathBar + "Panel Info");
+        _infoName = _info.Get<TextLabel>("Text (TMP)");
+        _rowTemplate = panel.FindRequired(PathBar + "Panel ETC/Button Msg");
         foreach (var child in new[]
         {
             "Image BG", "Image Flag", "Text (TMP) Name", "Text (TMP) Time", "Text (TMP) Text", "Button Guild", "Button Guild/Image",
             "Button Guild/Image/Image", "Button Guild/Image Mask",
         })
-            Panel.FindRequired(PathBar + "Panel ETC/Button Msg/" + child);
+            _rowTemplate.FindRequired(child);
+        _input = arrTop[TopInput]!.Get<InputField>("");
+        _send = arrTop[TopSend]!.Get<Image>("");
+        _infoButton = arrTop[TopInfo]!.Get<Button>("");
 
-        Press(ButtonX, vClose);
-        Press(arrTop[1]!, vChatWorld);
-        arrTop[2]!.Get<InputField>("").OnValueChanged.AddListener(_ => vChatInput());
-        Press(arrTop[3]!, vChatEmoticonsShow);
-        Press(arrTop[4]!, vChatSend);
+        Press(ButtonX!, vClose);
+        Press(arrTop[TopWorld]!, vChatWorld);
+        _input.OnValueChanged.AddListener(_ => vChatInput());
+        Press(arrTop[TopEmoticons]!, vChatEmoticonsShow);
+        Press(arrTop[TopSend]!, vChatSend);
         for (var k = 1; k <= 16; k++)
         {
             var id = k;
             Press(arrEmoticons[k]!, () => vChatEmoticons(id));
         }
-        _loaded = true;
     }
 
-    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
-
     /// <summary>A fresh model, one load of the channel, the screen shown 0.05 s later.</summary>
-    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
+    public IEnumerator vOpen() => OpenScreen(() =>
     {
-        if (!_loaded) vLoad();
         cChat = new Chat { gameApp = gameApp };
         StartTask(vChat(1));
         vUpdate();
-    }, () => Panel);
+    });
 
-    public IEnumerator vClose() =>
-        ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);
+    public IEnumerator vClose() => CloseScreen();
 
     /// <summary>Restarts the ticker with nothing to count; the chat has no timer.</summary>
-    public void vUpdate()
-    {
-        cd = 0;
-        StopTask(co);
-        co = StartTask(vCountdown());
-    }
+    public void vUpdate() => RestartIdleTicker();
 
-    public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () => cd -= 1);
+    public IEnumerator vCountdown() => CdCountdown();
 
     /// <summary>Loads the channel while the model holds no lines, then rebuilds the list.</summary>
-    public IEnumerator vChat(int index) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vChatBody(index), sound: false);
+    public IEnumerator vChat(int index) => Guarded(() => vChatBody(index), sound: false);
 
     private IEnumerator vChatBody(int index)
     {
@@ -134,20 +124,19 @@ public class PanelChat : Behaviour, IHubScreen
     /// </summary>
     public IEnumerator vUpdateChat()
     {
-        var content = Panel!.FindRequired(PathRows);
-        foreach (var child in content.Children.ToArray()) child.Destroy();
-        arrTop[2]!.Get<InputField>("").Text = "";
-        Panel.FindRequired(PathBar + "Panel Emoticons").SetActive(false);
-        Panel.FindRequired(PathBar + "Panel Info").SetActive(false);
+        var content = _rows!;
+        content.DestroyChildren();
+        _input!.Text = "";
+        _picker!.SetActive(false);
+        _info!.SetActive(false);
         if (cChat.Chats.Count == 0) yield break;
 
-        var template = Panel.FindRequired(PathBar + "Panel ETC/Button Msg");
         // OrderBy is stable: lines with equal ids keep the reply's order.
         var lines = cChat.Chats.OrderBy(c => c.ID).ToList();
         foreach (var m in lines)
         {
-            var row = template.Clone("Button S" + N(m.ID), content, keepWorldPosition: false);
-            row.Get<Image>("Image BG").Color = gameUI?.vColor(cChat.vChatColor(m.USER)) ?? Color.White;
+            var row = _rowTemplate!.Clone("Button S" + N(m.ID), content, keepWorldPosition: false);
+            row.Get<Image>("Image BG").Color = Ui.vColor(cChat.vChatColor(m.USER));
             var guild = row.FindRequired("Button Guild");
             // The emblem number is another player's text: it names a picture only as a whole number 0..77.
             var avatar = m.G_ID >= 1 ? Chat.GuildAvatar(m.G_AVATAR) : null;
@@ -169,6 +158,7 @@ public class PanelChat : Behaviour, IHubScreen
         }
         content.Rect.AnchoredPosition = System.Numerics.Vector2.Zero;
         yield return new WaitSeconds(0.2);
+        // The rows are looked up again by name: a rebuild meanwhile has put its own rows in their place.
         foreach (var m in lines)
         {
             if (content.Find("Button S" + N(m.ID)) is not { } row || row.Find("Text (TMP) Text") is not { } label) continue;
@@ -184,19 +174,18 @@ public class PanelChat : Behaviour, IHubScreen
     public IEnumerator vChatSend()
     {
         // Without an own id the press does nothing at all, not even hold the guard.
-        if (clickStop || cChat.vMyID() <= 0) yield break;
-        yield return ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, vChatSendBody, sound: false);
+        if (cChat.vMyID() <= 0) yield break;
+        yield return Guarded(vChatSendBody, sound: false);
     }
 
     private IEnumerator vChatSendBody()
     {
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        var input = arrTop[2]!.Get<InputField>("");
+        var input = _input!;
         if (string.IsNullOrEmpty(input.Text)) yield break;
         vPlay("click");
         string? reply = null;
-        if (gameApp != null)
-            yield return gameApp.vApp(new Args { type = "POST", query = "chat-send", value1 = "1", value2 = input.Text }, t => reply = t);
+        yield return App.vApp(new Args { type = "POST", query = "chat-send", value1 = "1", value2 = input.Text }, t => reply = t);
         var data = ScreenPatterns.Read<StatusChat>(Stage, reply);
         if (data.STATUS == ReplyStatus.Success)
         {
@@ -207,52 +196,50 @@ public class PanelChat : Behaviour, IHubScreen
         {
             // The reasons are the signed server's wording: their markup is applied.
             var lines = string.Concat((data.userMsg ?? new List<string>()).Select(l => l + "\n"));
-            vTooltips(arrTop[2]!, [0, 50], "Bottom", "Info:", "<align=left>" + lines + "</align>");
+            vTooltips(arrTop[TopInput]!, [0, 50], "Bottom", "Info:", "<align=left>" + lines + "</align>");
         }
         yield return ScreenPatterns.ClearInput(Stage, input);
     }
 
-    public void vChatInput() =>
-        arrTop[4]!.GetComponent<Image>()!.Color = gameUI?.vColor(string.IsNullOrEmpty(arrTop[2]!.Get<InputField>("").Text) ? "#FFF0CE" : "#9DFF00") ?? Color.White;
+    public void vChatInput() => _send!.Color = Ui.vColor(string.IsNullOrEmpty(_input!.Text) ? "#FFF0CE" : "#9DFF00");
 
     public IEnumerator vChatEmoticonsShow()
     {
-        var picker = Panel!.FindRequired(PathBar + "Panel Emoticons");
-        picker.SetActive(!picker.ActiveSelf);
+        _picker!.SetActive(!_picker.ActiveSelf);
         yield break;
     }
 
     /// <summary>Appends emoticon <paramref name="id"/>'s code to the input; typing goes on at its end.</summary>
     public IEnumerator vChatEmoticons(int id)
     {
-        Panel!.FindRequired(PathBar + "Panel Emoticons").SetActive(false);
-        var input = arrTop[2]!.Get<InputField>("");
+        _picker!.SetActive(false);
+        var input = _input!;
         input.Text += cChat.vEmoticons(id);
         Stage?.Input.Focus(input);
         yield return WaitEndOfFrame.Instance;
     }
 
     /// <summary>The name pop-up of the first line of sender <paramref name="msgUser"/>.</summary>
-    public IEnumerator vChatUser(int msgID, int msgUser) => ScreenPatterns.Hold(() => clickStop, v => clickStop = v, () =>
+    public IEnumerator vChatUser(int msgID, int msgUser) => Hold(() =>
     {
-        var info = Panel!.FindRequired(PathBar + "Panel Info");
+        var info = _info!;
         info.SetActive(false);
-        var button = arrTop[5]!.Get<Button>("");
+        var button = _infoButton!;
         button.OnClick.RemoveAllListeners();
         var line = cChat.Chats.FirstOrDefault(c => c.USER == msgUser);
         if (line == null) return;
         vPlay("click");
-        info.Get<TextLabel>("Text (TMP)").Text = Chat.vName(line.NAME);
+        _infoName!.Text = Chat.vName(line.NAME);
         button.OnClick.AddListener(() => StartTask(vChatUserInfo(msgUser)));
         info.SetActive(true);
     });
 
     /// <summary>Opens the sender's profile over the chat.</summary>
-    public IEnumerator vChatUserInfo(int id) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vChatUserInfoBody(id), sound: false);
+    public IEnumerator vChatUserInfo(int id) => Guarded(() => vChatUserInfoBody(id), sound: false);
 
     private IEnumerator vChatUserInfoBody(int id)
     {
-        Panel!.FindRequired(PathBar + "Panel Info").SetActive(false);
+        _info!.SetActive(false);
         if (id <= 0) yield break;
         vPlay("click");
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
@@ -260,24 +247,16 @@ public class PanelChat : Behaviour, IHubScreen
     }
 
     /// <summary>The sender's guild name beside the emblem of line <paramref name="msgID"/>.</summary>
-    public IEnumerator vChatTips(int msgID, int msgUser, int msgFlag) => ScreenPatterns.Hold(() => clickStop, v => clickStop = v, () =>
+    public IEnumerator vChatTips(int msgID, int msgUser, int msgFlag) => Hold(() =>
     {
-        var emblem = Panel!.Find(PathRows + "/Button S" + N(msgID) + "/Button Guild");
+        var emblem = _rows?.Find("Button S" + N(msgID) + "/Button Guild");
         var line = cChat.Chats.FirstOrDefault(c => c.ID == msgID);
         if (emblem != null && line != null) vTooltips(emblem, [40, 5], "Left", Chat.vName(line.G_NAME), "<align=left>...</align>");
     });
 
-    public IEnumerator vChatWorld() => ScreenPatterns.Hold(() => clickStop, v => clickStop = v, () => Stage?.GetService<ILog>()?.Info("World"));
+    public IEnumerator vChatWorld() => Hold(() => Stage?.GetService<ILog>()?.Info("World"));
 
-    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text)
-    {
-        if (PanelTooltips == null) return null;
-        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, Transform, Pos, Type, Title, Text);
-        Tooltips = true;
-        return PanelTooltips;
-    }
-
-    private void vPlay(string name) => scene005?.vSound(name);
+    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text) => ShowTip(Transform, Pos, Type, Title, Text);
 
     private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }
@@ -295,7 +274,8 @@ public class Chat
         if (dataChat != null) Chats = new List<DataChat>(dataChat);
     }
 
-    public int vMyID() => gameApp?.userInfo?.ID ?? 0;
+    // Unlinked, the model has no account to answer from: that is a wiring fault, not a player without an id.
+    public int vMyID() => (gameApp?.userInfo ?? throw new InvalidOperationException(nameof(Chat) + ": read before it was linked to the game")).ID;
 
     public string vChatColor(int USER) => USER == vMyID() ? "#C9F38E" : "#FFF0D4";
 

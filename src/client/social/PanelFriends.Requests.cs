@@ -21,7 +21,34 @@ public partial class PanelFriends
     public PanelMain? panelMain;
     public IChestReveal? panelChests;
 
+    // The requests page: the gold, the place the hub's avatar panel is copied to, the list and its row; the
+    // disciples page: the own id, the list and its row, and the claim button.
+    private TextLabel? _goldText;
+    private Element? _goldImage;
+    private Element? _rankHolder;
+    private Element? _requestRows;
+    private Element? _requestTemplate;
+    private TextLabel? _discipleId;
+    private Element? _discipleRows;
+    private Element? _discipleTemplate;
+    private Button? _claimButton;
+    private Image? _claimImage;
+
     partial void vCollect() => panelMain = GetComponent<PanelMain>();
+
+    partial void vLoadTabs(Element panel)
+    {
+        _goldText = arrTop[TopGold]!.Get<TextLabel>("Text");
+        _goldImage = arrTop[TopGold]!.FindRequired("Image");
+        _rankHolder = panel.FindRequired("Panel Requests/Panel Rank");
+        _requestRows = panel.FindRequired(PathRequestRows);
+        _requestTemplate = panel.FindRequired("Panel Requests/Panel ETC/Panel");
+        _discipleId = panel.Get<TextLabel>("Panel Disciples/Panel/Text");
+        _discipleRows = panel.FindRequired(PathDiscipleRows);
+        _discipleTemplate = panel.FindRequired("Panel Disciples/Panel/Panel ETC/Button Find");
+        _claimButton = arrTop[TopClaim]!.Get<Button>("");
+        _claimImage = arrTop[TopClaim]!.Get<Image>("");
+    }
 
     // ---- Card requests.
 
@@ -40,10 +67,10 @@ public partial class PanelFriends
     /// </summary>
     public void vUpdateRequests()
     {
-        var content = Panel!.FindRequired(PathRequestRows);
-        foreach (var child in content.Children.ToArray()) child.Destroy();
-        var rank = Panel.FindRequired("Panel Requests/Panel Rank");
-        foreach (var child in rank.Children.ToArray()) child.Destroy();
+        var content = _requestRows!;
+        content.DestroyChildren();
+        var rank = _rankHolder!;
+        rank.DestroyChildren();
         if (panelMain?.arrAvatar[0] is { } avatar)
         {
             var copy = avatar.Clone(null, rank, keepWorldPosition: true);
@@ -52,17 +79,16 @@ public partial class PanelFriends
             copy.SetActive(true);
         }
         vUpdateGold();
-        vShowPage("Panel Requests");
+        vShowPage(2);
 
         var n = cFriends.vRequestsMax();
-        var template = Panel.FindRequired("Panel Requests/Panel ETC/Panel");
         var servable = false;
         foreach (var r in cFriends.Requests.OrderBy(r => r.ID))
         {
             if (cFriends.vRequestsMe(r.ID) || r.VALUE3 >= r.VALUE2) continue;
             var cc = cFriends.vRequestsCC(r.VALUE1);
             var need = Math.Max(0, r.VALUE2 - r.VALUE3);
-            var row = template.Clone("Panel S" + N(r.ID), content, keepWorldPosition: false);
+            var row = _requestTemplate!.Clone("Panel S" + N(r.ID), content, keepWorldPosition: false);
 
             var hero = new Hero();
             hero.vSetHero(N(r.VALUE1) + ",1,1,0,0,0,0,0,0,0,0");
@@ -97,31 +123,30 @@ public partial class PanelFriends
                 button.Get<Button>("").OnClick.AddListener(() => StartTask(vRequestsSend(id)));
                 servable = true;
             }
-            else button.GetComponent<Image>()!.Color = gameUI?.vColor(GreyRequest) ?? Color.White;
+            else button.GetComponent<Image>()!.Color = Ui.vColor(GreyRequest);
             row.SetActive(true);
         }
-        arrTop[15]!.SetActive(servable);
+        arrTop[TopSendAll]!.SetActive(servable);
     }
 
     /// <summary>Donates one copy to request <paramref name="ID"/>; a success refreshes the hub, flies XP and gold and reloads.</summary>
-    public IEnumerator vRequestsSend(int ID) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () =>
+    public IEnumerator vRequestsSend(int ID) => Guarded(() =>
     {
         if (cFriends.vRequestsMe(ID) || !cFriends.vRequestsSend(ID)) return null;
-        var from = Panel!.Find(PathRequestRows + "/Panel S" + N(ID) + "/Button") ?? arrTop[15]!;
+        var from = _requestRows!.Find("Panel S" + N(ID) + "/Button") ?? arrTop[TopSendAll]!;
         return vDonate("requests-send", N(ID), from);
     }, sound: false);
 
     /// <summary>Donates to every request the player can serve; sends while any request is held.</summary>
-    public IEnumerator vRequestsSendAll() => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, 
-        () => cFriends.Requests.Count > 0 ? vDonate("requests-all", "1", arrTop[15]!) : null, sound: false);
+    public IEnumerator vRequestsSendAll() =>
+        Guarded(() => cFriends.Requests.Count > 0 ? vDonate("requests-all", "1", arrTop[TopSendAll]!) : null, sound: false);
 
     private IEnumerator vDonate(string query, string value, Element from)
     {
         vPlay("click");
         var gold = cFriends.vMyGold();
-        if (gameApp == null) yield break;
         string? reply = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = query, value1 = value }, t => reply = t);
+        yield return App.vApp(new Args { type = "POST", query = query, value1 = value }, t => reply = t);
         if (!vTakeAccount(reply)) yield break;
         scene005?.vUpdate();
         vRequestsCoin(from, gold, cFriends.vMyGold());
@@ -135,8 +160,8 @@ public partial class PanelFriends
         if (panelCoin != null)
         {
             var from = rtFrom.Rect.WorldPosition;
-            var rank = arrTop[13]!.Rect.WorldPosition;
-            var gold = Panel!.FindRequired("Panel Requests/Button Gold/Image").Rect.WorldPosition;
+            var rank = arrTop[TopRank]!.Rect.WorldPosition;
+            var gold = _goldImage!.Rect.WorldPosition;
             StartTask(panelCoin.vCoin("XP", from.X, from.Y, rank.X - 185, rank.Y, 50, 50, 50, 50, false));
             StartTask(panelCoin.vCoin("Gold", from.X, from.Y, gold.X, gold.Y, 50, 50, 77, 77, false));
             StartTask(panelCoin.vText(RootName + "/Panel Requests/Button Gold/Text", 1, 1, CoinBefore, CoinAfter, "%%1%%", true));
@@ -164,16 +189,15 @@ public partial class PanelFriends
     /// </summary>
     public void vUpdateDisciples()
     {
-        var content = Panel!.FindRequired(PathDiscipleRows);
-        foreach (var child in content.Children.ToArray()) child.Destroy();
-        vShowPage("Panel Disciples");
+        var content = _discipleRows!;
+        content.DestroyChildren();
+        vShowPage(3);
         var target = 0;
         var claimable = 0;
-        Panel.Get<TextLabel>("Panel Disciples/Panel/Text").Text = "YOUR ID:  <color=#96F300>" + N(cFriends.vMyID()) + "</color>";
-        var template = Panel.FindRequired("Panel Disciples/Panel/Panel ETC/Button Find");
+        _discipleId!.Text = "YOUR ID:  <color=#96F300>" + N(cFriends.vMyID()) + "</color>";
         foreach (var d in cFriends.Disciples.OrderByDescending(d => d.REFGIFT).ThenBy(d => d.LEAGUEMAX).ThenBy(d => d.ID))
         {
-            var row = template.Clone("Button S" + N(d.ID), content, keepWorldPosition: false);
+            var row = _discipleTemplate!.Clone("Button S" + N(d.ID), content, keepWorldPosition: false);
             PlayerRow.NameFlag(row, d.USER, d.COUNTRY);
             row.Get<TextLabel>("Text (TMP) League").Text = "League: " + N(d.LEAGUEMAX);
             var claimed = d.REFGIFT == 1;
@@ -204,10 +228,9 @@ public partial class PanelFriends
         }
 
         DisciplesTarget = target;
-        var claim = arrTop[16]!;
-        var button = claim.Get<Button>("");
+        var button = _claimButton!;
         button.OnClick.RemoveAllListeners();
-        claim.GetComponent<Image>()!.Color = gameUI?.vColor(claimable > 0 ? Green : GreyRequest) ?? Color.White;
+        _claimImage!.Color = Ui.vColor(claimable > 0 ? Green : GreyRequest);
         if (claimable > 0) StartTask(vBindClaim(button, target));
     }
 
@@ -223,15 +246,15 @@ public partial class PanelFriends
     }
 
     /// <summary>Claims the reward of disciple <paramref name="ID"/>: the reveal of its chest, the hub refreshed, the list reloaded.</summary>
-    public IEnumerator vDisciplesClaim(int ID) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vDisciplesClaimBody(ID), sound: false);
+    public IEnumerator vDisciplesClaim(int ID) => Guarded(() => vDisciplesClaimBody(ID), sound: false);
 
     private IEnumerator vDisciplesClaimBody(int ID)
     {
         // Disciple 0 sends nothing: the frame binds the claim button to it until the page's first rebuild chooses a target.
-        if (ID <= 0 || gameApp == null) yield break;
+        if (ID <= 0) yield break;
         vPlay("click");
         string? reply = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = "disciples-claim", value1 = N(ID) }, t => reply = t);
+        yield return App.vApp(new Args { type = "POST", query = "disciples-claim", value1 = N(ID) }, t => reply = t);
         var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
         if (!vTakeAccount(reply)) yield break;
         StartTask(vReward(data.userMsg ?? new List<string>()));
@@ -254,13 +277,13 @@ public partial class PanelFriends
     public IEnumerator vDisciplesRemove(int ID) => vRowAction("disciples-remove", ID, vDisciplesUpdate);
 
     /// <summary>The box's chest: one line in the diagnostic log, nothing on screen.</summary>
-    public IEnumerator vDisciplesChest() => ScreenPatterns.Hold(() => clickStop, v => clickStop = v, () => Stage?.GetService<ILog>()?.Info("Chest"));
+    public IEnumerator vDisciplesChest() => Hold(() => Stage?.GetService<ILog>()?.Info("Chest"));
 
     /// <summary>The referral tip and page: the server's register page with the own id, without a sound.</summary>
-    public IEnumerator vDisciplesInvite() => ScreenPatterns.Hold(() => clickStop, v => clickStop = v, () =>
+    public IEnumerator vDisciplesInvite() => Hold(() =>
     {
-        vTooltips(arrTop[18]!, [0, 50], "Bottom", "Invite your friends",
+        vTooltips(arrTop[TopInvite]!, [0, 50], "Bottom", "Invite your friends",
             "<align=left>Invite more friends and share your referral link,\nhelp them to reach <color=#236317>League 15</color> and you get rewards.</align>");
-        WebPages.Open(Stage, gameApp?.URL, "/register/" + N(cFriends.vMyID()));
+        WebPages.Open(Stage, App.URL, "/register/" + N(cFriends.vMyID()));
     });
 }

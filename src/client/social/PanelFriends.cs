@@ -13,7 +13,7 @@ namespace HeroLanes.Client.Social;
 /// Every outcome is the server's; a successful action replaces the account record whole. The hub is not
 /// refreshed from here: it shows the new balances at its own next refresh.
 /// </summary>
-public partial class PanelFriends : Behaviour, IHubScreen
+public partial class PanelFriends : PanelScreen, IHubScreen
 {
     /// <summary>The hub entry that opens this screen.</summary>
     public string Entry => HubEntry.Friends;
@@ -27,31 +27,69 @@ public partial class PanelFriends : Behaviour, IHubScreen
     public const string Grey = "#ABABAB";
     public const string Yellow = "#FFE100";
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
+    /// <summary>The frame's buttons and the add box's input, by the slots below.</summary>
     public Element?[] arrTop = new Element?[20];
+
+    /// <summary>The first of the three tabs; tab k (1 to 3) stands at slot k.</summary>
+    public const int TopTabs = 1;
+    public const int TopGift = 4;
+    public const int TopCoin = 5;
+    public const int TopInfo = 6;
+    public const int TopCollect = 7;
+    public const int TopFindClose = 8;
+    public const int TopFindAdd = 9;
+    public const int TopAddClose = 10;
+    public const int TopAddInput = 11;
+    public const int TopAddOK = 12;
+    public const int TopRank = 13;
+    public const int TopGold = 14;
+    public const int TopSendAll = 15;
+    public const int TopClaim = 16;
+    public const int TopChest = 17;
+    public const int TopInvite = 18;
+
+    /// <summary>The information box's buttons, by the slots below.</summary>
     public Element?[] arrInfo = new Element?[4];
-    public TaskHandle? co;
-    public float cd;
+
+    public const int InfoClose = 0;
+    public const int InfoYes = 1;
+    public const int InfoNo = 2;
+    public const int InfoOK = 3;
+
     public Friends cFriends = new();
     public int friendsTab = 1;
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public PanelProfileMe? panelProfileMe;
     public IHeroCard? panelProfileCard;
     public PanelCoin? panelCoin;
 
-    private bool _loaded;
+    // The three pages, the two boxes over the friends page and the information box.
+    private Element[] _pages = [];
+    private Element? _find;
+    private Element? _add;
+    private Element? _infoBox;
+    private TextLabel? _infoTitle;
+    private TextLabel? _infoText;
+    private Button? _infoYes;
 
-    protected override void OnCreated()
+    // The friends page: its counters, title, list with the row and the add row it is copied from, and the
+    // collect-all button; the find box's list and row; the add box's input and OK button.
+    private TextLabel? _giftText;
+    private TextLabel? _coinText;
+    private Element? _coinImage;
+    private TextLabel? _friendsTitle;
+    private Element? _friendRows;
+    private Element? _friendTemplate;
+    private Element? _addTemplate;
+    private Image? _collectImage;
+    private Element? _findRows;
+    private Element? _findTemplate;
+    private InputField? _addInput;
+    private Image? _addOK;
+
+    protected override string RootPath => RootName;
+
+    protected override void OnServices()
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
         panelProfileMe = GetComponent<PanelProfileMe>();
         panelProfileCard = GetComponent<IHeroCard>();
         panelCoin = GetComponent<PanelCoin>();
@@ -61,18 +99,11 @@ public partial class PanelFriends : Behaviour, IHubScreen
     // The siblings the other tabs and the coin flight use.
     partial void vCollect();
 
-    protected override void OnStarted() => vLoad();
+    // Finds the elements of the requests and disciples pages.
+    partial void vLoadTabs(Element panel);
 
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
-
-    /// <summary>Finds the frame's elements and binds every button of the three tabs. Runs once.</summary>
-    public void vLoad()
+    protected override void OnLoad(Element panel)
     {
-        if (_loaded) return;
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelFriends: no root 'Canvas'");
-        Panel = canvas.FindRequired(RootName);
-        ButtonX = Panel.FindRequired("Button X");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
         string[] top =
         [
             "", "Button Tab 1", "Button Tab 2", "Button Tab 3", "Panel Friends/Button Gift", PathCoin, "Panel Friends/Button Info",
@@ -81,74 +112,79 @@ public partial class PanelFriends : Behaviour, IHubScreen
             "Panel Requests/Button Gold", "Panel Requests/Button Send", "Panel Disciples/Panel Box/Button Claim",
             "Panel Disciples/Panel Box/Button Chest", "Panel Disciples/Panel/Button Invite",
         ];
-        for (var i = 1; i < top.Length; i++) arrTop[i] = Panel.FindRequired(top[i]);
+        for (var i = 1; i < top.Length; i++) arrTop[i] = panel.FindRequired(top[i]);
         string[] info = ["Panel Info/Button X", "Panel Info/Panel/Button Yes", "Panel Info/Panel/Button No", "Panel Info/Panel/Button OK"];
-        for (var i = 0; i < info.Length; i++) arrInfo[i] = Panel.FindRequired(info[i]);
-        foreach (var path in new[]
-        {
-            "Panel Friends", "Panel Requests", "Panel Disciples", "Panel Invite", "Panel Add", "Panel Info",
-            "Panel Friends/Button Gift/Text", PathCoin + "/Text", PathCoin + "/Image", "Panel Requests/Button Gold/Text",
-            "Panel Friends/Panel/Panel Title/Text", PathRows, "Panel Friends/Panel ETC/Button Find", "Panel Friends/Panel ETC/Button Add/Button",
-            PathFindRows, "Panel Invite/Panel/Panel ETC/Button Find", "Panel Info/Panel/Panel Title/Text", "Panel Info/Panel/Text",
-        })
-            Panel.FindRequired(path);
+        for (var i = 0; i < info.Length; i++) arrInfo[i] = panel.FindRequired(info[i]);
 
-        Press(ButtonX, vClose);
+        _pages = [panel.FindRequired("Panel Friends"), panel.FindRequired("Panel Requests"), panel.FindRequired("Panel Disciples")];
+        _find = panel.FindRequired("Panel Invite");
+        _add = panel.FindRequired("Panel Add");
+        _infoBox = panel.FindRequired("Panel Info");
+        _infoTitle = _infoBox.Get<TextLabel>("Panel/Panel Title/Text");
+        _infoText = _infoBox.Get<TextLabel>("Panel/Text");
+        _infoYes = arrInfo[InfoYes]!.Get<Button>("");
+
+        _giftText = arrTop[TopGift]!.Get<TextLabel>("Text");
+        _coinText = arrTop[TopCoin]!.Get<TextLabel>("Text");
+        _coinImage = arrTop[TopCoin]!.FindRequired("Image");
+        _friendsTitle = panel.Get<TextLabel>("Panel Friends/Panel/Panel Title/Text");
+        _friendRows = panel.FindRequired(PathRows);
+        _friendTemplate = panel.FindRequired("Panel Friends/Panel ETC/Button Find");
+        _addTemplate = panel.FindRequired("Panel Friends/Panel ETC/Button Add");
+        _addTemplate.FindRequired("Button");
+        _collectImage = arrTop[TopCollect]!.Get<Image>("");
+        _findRows = panel.FindRequired(PathFindRows);
+        _findTemplate = panel.FindRequired("Panel Invite/Panel/Panel ETC/Button Find");
+        _addInput = arrTop[TopAddInput]!.Get<InputField>("");
+        _addOK = arrTop[TopAddOK]!.Get<Image>("");
+        vLoadTabs(panel);
+
+        Press(ButtonX!, vClose);
         for (var k = 1; k <= 3; k++)
         {
             var tab = k;
-            Press(arrTop[k]!, () => vFriends(tab));
+            Press(arrTop[TopTabs + k - 1]!, () => vFriends(tab));
         }
-        Press(arrTop[4]!, () => vTipsInfo(4, 10, 50, "Top", "Gift"));
-        Press(arrTop[5]!, () => vTipsInfo(5, 0, 50, "Top", "Coin"));
-        Press(arrTop[6]!, () => vTipsInfo(6, 0, 50, "Top", "Info"));
-        Press(arrTop[7]!, vFriendsCollect);
-        Press(arrTop[8]!, vFriendsFind);
-        Press(arrTop[9]!, vFriendsAdd);
-        Press(arrTop[10]!, vFriendsAdd);
-        arrTop[11]!.Get<InputField>("").OnValueChanged.AddListener(_ => vFriendsAddInput());
-        Press(arrTop[12]!, vFriendsAddSend);
-        Press(arrTop[13]!, vMe);
-        Press(arrTop[14]!, () => vTipsInfo(14, 0, 50, "Top", "Gold"));
-        Press(arrTop[15]!, vRequestsSendAll);
-        Press(arrTop[16]!, () => vDisciplesClaim(0));
-        Press(arrTop[17]!, vDisciplesChest);
-        Press(arrTop[18]!, vDisciplesInvite);
-        Press(arrInfo[0]!, () => vInfo(0, 0, ""));
-        Press(arrInfo[2]!, () => vInfo(0, 0, ""));
-        Press(arrInfo[3]!, () => vInfo(0, 0, ""));
-        _loaded = true;
+        Press(arrTop[TopGift]!, () => vTipsInfo(TopGift, 10, 50, "Top", "Gift"));
+        Press(arrTop[TopCoin]!, () => vTipsInfo(TopCoin, 0, 50, "Top", "Coin"));
+        Press(arrTop[TopInfo]!, () => vTipsInfo(TopInfo, 0, 50, "Top", "Info"));
+        Press(arrTop[TopCollect]!, vFriendsCollect);
+        Press(arrTop[TopFindClose]!, vFriendsFind);
+        Press(arrTop[TopFindAdd]!, vFriendsAdd);
+        Press(arrTop[TopAddClose]!, vFriendsAdd);
+        _addInput.OnValueChanged.AddListener(_ => vFriendsAddInput());
+        Press(arrTop[TopAddOK]!, vFriendsAddSend);
+        Press(arrTop[TopRank]!, vMe);
+        Press(arrTop[TopGold]!, () => vTipsInfo(TopGold, 0, 50, "Top", "Gold"));
+        Press(arrTop[TopSendAll]!, vRequestsSendAll);
+        Press(arrTop[TopClaim]!, () => vDisciplesClaim(0));
+        Press(arrTop[TopChest]!, vDisciplesChest);
+        Press(arrTop[TopInvite]!, vDisciplesInvite);
+        Press(arrInfo[InfoClose]!, () => vInfo(0, 0, ""));
+        Press(arrInfo[InfoNo]!, () => vInfo(0, 0, ""));
+        Press(arrInfo[InfoOK]!, () => vInfo(0, 0, ""));
     }
-
-    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     // ---- Opening and closing.
 
     /// <summary>Makes a fresh model, loads and draws the remembered tab, and shows the screen 0.05 s later.</summary>
-    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
+    public IEnumerator vOpen() => OpenScreen(() =>
     {
-        if (!_loaded) vLoad();
         cFriends = new Friends { gameApp = gameApp };
         StartTask(vFriends(friendsTab));
         vUpdate();
-    }, () => Panel);
+    });
 
     /// <summary>Stops the ticker and hides the screen 0.05 s later; the boxes keep their state and tasks go on.</summary>
-    public IEnumerator vClose() =>
-        ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);
+    public IEnumerator vClose() => CloseScreen();
 
     /// <summary>Restarts the ticker with nothing to count; it redraws nothing.</summary>
-    public void vUpdate()
-    {
-        StopTask(co);
-        cd = 0;
-        co = StartTask(vCountdown());
-    }
+    public void vUpdate() => RestartIdleTicker();
 
-    public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () => cd -= 1);
+    public IEnumerator vCountdown() => CdCountdown();
 
     /// <summary>The tab switch: remembers the tab, loads its list only while the model holds none, draws it.</summary>
-    public IEnumerator vFriends(int index) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vFriendsBody(index), sound: false);
+    public IEnumerator vFriends(int index) => Guarded(() => vFriendsBody(index), sound: false);
 
     private IEnumerator vFriendsBody(int index)
     {
@@ -173,33 +209,21 @@ public partial class PanelFriends : Behaviour, IHubScreen
     }
 
     /// <summary>The chosen tab white and taller, the others grey, over 0.1 s.</summary>
-    public void vTab(int index)
-    {
-        for (var k = 1; k <= 3; k++)
-        {
-            var tab = arrTop[k]!;
-            var chosen = k == index;
-            tab.Get<Image>("").Color = gameUI?.vColor(chosen ? "#FFFFFF" : "#BFBFBF") ?? Color.White;
-            var at = tab.Rect.AnchoredPosition;
-            if (gameUI != null) StartTask(gameUI.vRectAnimations(tab, [at.X, at.Y, 320, chosen ? 97 : 85], 0.1f));
-        }
-    }
+    public void vTab(int index) => ScreenPatterns.TabLook(this, Ui, arrTop, 3, index);
 
-    // Shows one page of the three.
-    private void vShowPage(string page)
+    // Shows one page of the three (1 friends, 2 requests, 3 disciples).
+    private void vShowPage(int page)
     {
-        foreach (var p in new[] { "Panel Friends", "Panel Requests", "Panel Disciples" })
-            Panel!.FindRequired(p).SetActive(p == page);
+        for (var k = 0; k < _pages.Length; k++) _pages[k].SetActive(k == page - 1);
     }
 
     // ---- Counters.
 
-    public void vUpdateGold() => Panel!.Get<TextLabel>("Panel Requests/Button Gold/Text").Text = cFriends.vFormat(cFriends.vMyGold());
+    public void vUpdateGold() => _goldText!.Text = cFriends.vFormat(cFriends.vMyGold());
 
-    public void vUpdateCoin() => Panel!.Get<TextLabel>(PathCoin + "/Text").Text = cFriends.vFormat(cFriends.vMyCoin());
+    public void vUpdateCoin() => _coinText!.Text = cFriends.vFormat(cFriends.vMyCoin());
 
-    public void vUpdateGift() =>
-        Panel!.Get<TextLabel>("Panel Friends/Button Gift/Text").Text = N(cFriends.vMyFriendsGift()) + "/" + N(cFriends.vMyFriendsMax());
+    public void vUpdateGift() => _giftText!.Text = N(cFriends.vMyFriendsGift()) + "/" + N(cFriends.vMyFriendsMax());
 
     // ---- The friends list.
 
@@ -219,23 +243,22 @@ public partial class PanelFriends : Behaviour, IHubScreen
     /// <summary>The friends page: counters, title, the ordered rows with their buttons, the add row and the collect-all colour.</summary>
     public void vUpdateFriends()
     {
-        var content = Panel!.FindRequired(PathRows);
-        foreach (var child in content.Children.ToArray()) child.Destroy();
+        var content = _friendRows!;
+        content.DestroyChildren();
         vUpdateCoin();
         vUpdateGift();
-        vShowPage("Panel Friends");
+        vShowPage(1);
 
         var n = cFriends.vMyFriends();
         var max = cFriends.vMyFriendsMax();
         var gifts = cFriends.vMyFriendsGift();
-        Panel.Get<TextLabel>("Panel Friends/Panel/Panel Title/Text").Text = "FRIENDS " + N(n) + "/" + N(max);
+        _friendsTitle!.Text = "FRIENDS " + N(n) + "/" + N(max);
 
-        var template = Panel.FindRequired("Panel Friends/Panel ETC/Button Find");
         var waiting = false;
         var lit = false;
         foreach (var m in cFriends.Friendss.OrderBy(f => f.TYPE).ThenByDescending(f => f.GIFT).ThenBy(f => f.SEND).ThenBy(f => f.ID))
         {
-            var row = template.Clone("Button S" + N(m.U_ID), content, keepWorldPosition: false);
+            var row = _friendTemplate!.Clone("Button S" + N(m.U_ID), content, keepWorldPosition: false);
             vFillRow(row, m);
             row.Get<TextLabel>("Panel Time/Text Time").Text = cFriends.vFriendsTime(m.CTIME);
 
@@ -261,7 +284,7 @@ public partial class PanelFriends : Behaviour, IHubScreen
             }
             // No gifts left: grey, and still sent, so that the server gives the answer.
             else (colour, label, press) = (Grey, "SEND", () => vFriendsSend(id));
-            button.GetComponent<Image>()!.Color = gameUI?.vColor(colour) ?? Color.White;
+            button.GetComponent<Image>()!.Color = Ui.vColor(colour);
             button.Get<TextLabel>("Text").Text = label;
             if (press != null) button.Get<Button>("").OnClick.AddListener(() => StartTask(press()));
             row.Get<Button>("Button X").OnClick.AddListener(() => StartTask(vInfo(1, id, "")));
@@ -271,13 +294,13 @@ public partial class PanelFriends : Behaviour, IHubScreen
 
         if (n < max && !waiting)
         {
-            var add = Panel.FindRequired("Panel Friends/Panel ETC/Button Add").Clone("Button S0", content, keepWorldPosition: false);
+            var add = _addTemplate!.Clone("Button S0", content, keepWorldPosition: false);
             add.SetAsFirstSibling();
             add.Get<Button>("Button").OnClick.AddListener(() => StartTask(vFriendsFind()));
             add.SetActive(true);
         }
 
-        Panel.FindRequired("Panel Friends/Panel/Button").GetComponent<Image>()!.Color = gameUI?.vColor(lit ? Green : Grey) ?? Color.White;
+        _collectImage!.Color = Ui.vColor(lit ? Green : Grey);
     }
 
     // The emblem, name, flag and league of a friends or find row. Names are other players' writing.
@@ -291,11 +314,11 @@ public partial class PanelFriends : Behaviour, IHubScreen
     // ---- Find and add.
 
     /// <summary>Opens the find box (loading the find list only while it is empty) or closes it.</summary>
-    public IEnumerator vFriendsFind() => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, vFriendsFindBody);
+    public IEnumerator vFriendsFind() => Guarded(vFriendsFindBody);
 
     private IEnumerator vFriendsFindBody()
     {
-        var box = Panel!.FindRequired("Panel Invite");
+        var box = _find!;
         if (box.ActiveSelf) box.SetActive(false);
         else
         {
@@ -309,14 +332,13 @@ public partial class PanelFriends : Behaviour, IHubScreen
     /// <summary>The find list: neither the player, nor a friend or waiting request, nor a player invited in this opening.</summary>
     public void vUpdateFriendsFind()
     {
-        var content = Panel!.FindRequired(PathFindRows);
-        foreach (var child in content.Children.ToArray()) child.Destroy();
-        var template = Panel.FindRequired("Panel Invite/Panel/Panel ETC/Button Find");
+        var content = _findRows!;
+        content.DestroyChildren();
         var me = cFriends.vMyID();
         foreach (var m in cFriends.FriendssFind.OrderBy(f => f.TYPE).ThenByDescending(f => f.ID))
         {
             if (m.U_ID == me || !cFriends.vFriendsInvite(m.U_ID)) continue;
-            var row = template.Clone("Button S" + N(m.U_ID), content, keepWorldPosition: false);
+            var row = _findTemplate!.Clone("Button S" + N(m.U_ID), content, keepWorldPosition: false);
             vFillRow(row, m);
             var id = m.U_ID;
             row.Get<Button>("Button").OnClick.AddListener(() => StartTask(vFriendsInvite(id)));
@@ -326,14 +348,13 @@ public partial class PanelFriends : Behaviour, IHubScreen
     }
 
     /// <summary>Invites a found player; the player leaves the list whatever the answer, a refusal shows its lines.</summary>
-    public IEnumerator vFriendsInvite(int ID) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vFriendsInviteBody(ID), sound: false);
+    public IEnumerator vFriendsInvite(int ID) => Guarded(() => vFriendsInviteBody(ID), sound: false);
 
     private IEnumerator vFriendsInviteBody(int ID)
     {
         vPlay("click");
         string? reply = null;
-        if (gameApp != null)
-            yield return gameApp.vApp(new Args { type = "POST", query = "friends-invite", value1 = N(ID) }, t => reply = t);
+        yield return App.vApp(new Args { type = "POST", query = "friends-invite", value1 = N(ID) }, t => reply = t);
         var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
         cFriends.Invites.Add(ID);
         if (!ScreenPatterns.IsSuccess(data)) StartTask(vInfo(3, 0, Lines(data)));
@@ -341,11 +362,11 @@ public partial class PanelFriends : Behaviour, IHubScreen
     }
 
     /// <summary>Opens or closes the add box; the find box keeps its state.</summary>
-    public IEnumerator vFriendsAdd() => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, vFriendsAddBody);
+    public IEnumerator vFriendsAdd() => Guarded(vFriendsAddBody);
 
     private IEnumerator vFriendsAddBody()
     {
-        var box = Panel!.FindRequired("Panel Add");
+        var box = _add!;
         if (box.ActiveSelf) box.SetActive(false);
         else
         {
@@ -355,24 +376,19 @@ public partial class PanelFriends : Behaviour, IHubScreen
     }
 
     /// <summary>The OK button is grey while the input is empty and green otherwise.</summary>
-    public void vFriendsAddInput()
-    {
-        var text = arrTop[11]!.Get<InputField>("").Text;
-        arrTop[12]!.GetComponent<Image>()!.Color = gameUI?.vColor(string.IsNullOrEmpty(text) ? Grey : Green) ?? Color.White;
-    }
+    public void vFriendsAddInput() => _addOK!.Color = Ui.vColor(string.IsNullOrEmpty(_addInput!.Text) ? Grey : Green);
 
     /// <summary>Sends a friend request to the typed id as typed; the server's lines show whatever it answers.</summary>
-    public IEnumerator vFriendsAddSend() => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, vFriendsAddSendBody, sound: false);
+    public IEnumerator vFriendsAddSend() => Guarded(vFriendsAddSendBody, sound: false);
 
     private IEnumerator vFriendsAddSendBody()
     {
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        var input = arrTop[11]!.Get<InputField>("");
+        var input = _addInput!;
         if (string.IsNullOrEmpty(input.Text)) yield break;
         vPlay("click");
         string? reply = null;
-        if (gameApp != null)
-            yield return gameApp.vApp(new Args { type = "POST", query = "friends-add", value1 = input.Text }, t => reply = t);
+        yield return App.vApp(new Args { type = "POST", query = "friends-add", value1 = input.Text }, t => reply = t);
         StartTask(vInfo(3, 0, Lines(ScreenPatterns.Read<GameInfo>(Stage, reply))));
         yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
         Stage?.Input.Focus(input);
@@ -380,7 +396,7 @@ public partial class PanelFriends : Behaviour, IHubScreen
         input.Text = "";
         yield return null;
         Stage?.Input.Focus(null);
-        Panel!.FindRequired("Panel Add").SetActive(false);
+        _add!.SetActive(false);
     }
 
     // ---- Row actions.
@@ -392,60 +408,54 @@ public partial class PanelFriends : Behaviour, IHubScreen
     // Accept, send and a disciple's removal: no pause and no gate on the client; a success replaces the account
     // and reloads the page's list.
     private IEnumerator vRowAction(string query, int ID, Func<IEnumerator> reload) =>
-        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vRowActionBody(query, ID, reload), sound: false);
+        Guarded(() => vRowActionBody(query, ID, reload), sound: false);
 
     private IEnumerator vRowActionBody(string query, int ID, Func<IEnumerator> reload)
     {
         vPlay("click");
-        if (gameApp == null) yield break;
         string? reply = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = query, value1 = N(ID) }, t => reply = t);
+        yield return App.vApp(new Args { type = "POST", query = query, value1 = N(ID) }, t => reply = t);
         if (vTakeAccount(reply)) yield return reload();
     }
 
     /// <summary>Ends a friendship or a request; the information box closes whatever the answer.</summary>
-    public IEnumerator vFriendsRemove(int ID) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vFriendsRemoveBody(ID), sound: false);
+    public IEnumerator vFriendsRemove(int ID) => Guarded(() => vFriendsRemoveBody(ID), sound: false);
 
     private IEnumerator vFriendsRemoveBody(int ID)
     {
         vPlay("click");
-        if (gameApp != null)
-        {
-            string? reply = null;
-            yield return gameApp.vApp(new Args { type = "POST", query = "friends-remove", value1 = N(ID) }, t => reply = t);
-            if (vTakeAccount(reply)) yield return vFriendsUpdate();
-        }
+        string? reply = null;
+        yield return App.vApp(new Args { type = "POST", query = "friends-remove", value1 = N(ID) }, t => reply = t);
+        if (vTakeAccount(reply)) yield return vFriendsUpdate();
         StartTask(vInfo(0, 0, ""));
     }
 
     /// <summary>Claims one friend's gift; the coins fly from the row's button (or the collect-all button).</summary>
-    public IEnumerator vFriendsClaim(int ID) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vFriendsClaimBody(ID), sound: false);
+    public IEnumerator vFriendsClaim(int ID) => Guarded(() => vFriendsClaimBody(ID), sound: false);
 
     private IEnumerator vFriendsClaimBody(int ID)
     {
         vPlay("click");
         var c0 = cFriends.vMyCoin();
-        var from = Panel!.Find(PathRows + "/Button S" + N(ID) + "/Button") ?? arrTop[7]!;
-        if (gameApp == null) yield break;
+        var from = _friendRows!.Find("Button S" + N(ID) + "/Button") ?? arrTop[TopCollect]!;
         string? reply = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = "friends-claim", value1 = N(ID) }, t => reply = t);
+        yield return App.vApp(new Args { type = "POST", query = "friends-claim", value1 = N(ID) }, t => reply = t);
         if (!vTakeAccount(reply)) yield break;
         yield return vFriendsCoin(from, c0, cFriends.vMyCoin());
         yield return vFriendsUpdate();
     }
 
     /// <summary>Claims every waiting gift and sends every gift left; the coins fly only when they grew.</summary>
-    public IEnumerator vFriendsCollect() => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, vFriendsCollectBody, sound: false);
+    public IEnumerator vFriendsCollect() => Guarded(vFriendsCollectBody, sound: false);
 
     private IEnumerator vFriendsCollectBody()
     {
         vPlay("click");
         var c0 = cFriends.vMyCoin();
-        if (gameApp == null) yield break;
         string? reply = null;
-        yield return gameApp.vApp(new Args { type = "POST", query = "friends-collect", value1 = "1" }, t => reply = t);
+        yield return App.vApp(new Args { type = "POST", query = "friends-collect", value1 = "1" }, t => reply = t);
         if (!vTakeAccount(reply)) yield break;
-        if (cFriends.vMyCoin() > c0) yield return vFriendsCoin(arrTop[7]!, c0, cFriends.vMyCoin());
+        if (cFriends.vMyCoin() > c0) yield return vFriendsCoin(arrTop[TopCollect]!, c0, cFriends.vMyCoin());
         yield return vFriendsUpdate();
     }
 
@@ -453,8 +463,8 @@ public partial class PanelFriends : Behaviour, IHubScreen
     private bool vTakeAccount(string? reply)
     {
         var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
-        if (!ScreenPatterns.IsSuccess(data) || gameApp == null) return false;
-        gameApp.userInfo = data.userInfo ?? new UserInfo();
+        if (!ScreenPatterns.IsSuccess(data)) return false;
+        App.userInfo = data.userInfo;
         cFriends.gameApp = gameApp;
         return true;
     }
@@ -465,7 +475,7 @@ public partial class PanelFriends : Behaviour, IHubScreen
         if (panelCoin != null)
         {
             var from = rtFrom.Rect.WorldPosition;
-            var to = Panel!.FindRequired(PathCoin + "/Image").Rect.WorldPosition;
+            var to = _coinImage!.Rect.WorldPosition;
             StartTask(panelCoin.vCoin("FCoin", from.X, from.Y, to.X, to.Y, 50, 50, 77, 77, true));
             StartTask(panelCoin.vText(RootName + "/" + PathCoin + "/Text", 1, 1, CoinBefore, CoinAfter, "%%1%%", true));
         }
@@ -482,9 +492,9 @@ public partial class PanelFriends : Behaviour, IHubScreen
     /// </summary>
     public IEnumerator vInfo(int type, int user, string msg)
     {
-        var box = Panel!.FindRequired("Panel Info");
+        var box = _infoBox!;
         var shown = box.ActiveSelf;
-        var yes = arrInfo[1]!.Get<Button>("");
+        var yes = _infoYes!;
         yes.OnClick.RemoveAllListeners();
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         if (shown && type != 3)
@@ -492,27 +502,29 @@ public partial class PanelFriends : Behaviour, IHubScreen
             box.SetActive(false);
             yield break;
         }
-        var title = box.Get<TextLabel>("Panel/Panel Title/Text");
-        var text = box.Get<TextLabel>("Panel/Text");
         switch (type)
         {
             case 1:
-                title.Text = "DELETE FRIEND";
-                text.Text = "Are you sure you want to delete this friend?";
-                arrInfo[1]!.SetActive(true);
-                arrInfo[2]!.SetActive(true);
-                arrInfo[3]!.SetActive(false);
+                _infoTitle!.Text = "DELETE FRIEND";
+                _infoText!.Text = "Are you sure you want to delete this friend?";
+                vInfoButtons(question: true);
                 yes.OnClick.AddListener(() => StartTask(vFriendsRemove(user)));
                 break;
             case 3:
-                title.Text = "ADD FRIEND";
-                text.Text = msg ?? "";
-                arrInfo[1]!.SetActive(false);
-                arrInfo[2]!.SetActive(false);
-                arrInfo[3]!.SetActive(true);
+                _infoTitle!.Text = "ADD FRIEND";
+                _infoText!.Text = msg ?? "";
+                vInfoButtons(question: false);
                 break;
         }
         box.SetActive(true);
+    }
+
+    // A question shows Yes and No, a result only OK.
+    private void vInfoButtons(bool question)
+    {
+        arrInfo[InfoYes]!.SetActive(question);
+        arrInfo[InfoNo]!.SetActive(question);
+        arrInfo[InfoOK]!.SetActive(!question);
     }
 
     public IEnumerator vTipsInfo(int index, float PosX, float PosY, string Type, string str)
@@ -530,19 +542,12 @@ public partial class PanelFriends : Behaviour, IHubScreen
         yield break;
     }
 
-    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text)
-    {
-        if (PanelTooltips == null) return null;
-        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, Transform, Pos, Type, Title, Text);
-        Tooltips = true;
-        return PanelTooltips;
-    }
+    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text) => ShowTip(Transform, Pos, Type, Title, Text);
 
     /// <summary>Opens player <paramref name="ID"/>'s profile over the friends screen.</summary>
-    public IEnumerator vUser(int ID) => ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () =>
+    public IEnumerator vUser(int ID) => Guarded(() =>
     {
         if (panelProfileMe != null) StartTask(panelProfileMe.vOpen(ID, 1));
-        return null;
     });
 
     public IEnumerator vMe() => vUser(cFriends.vMyID());
@@ -550,8 +555,6 @@ public partial class PanelFriends : Behaviour, IHubScreen
     private static Args Post(string query, string value) => new() { type = "POST", query = query, value1 = value };
 
     private static string Lines(GameInfo data) => string.Concat(data.userMsg ?? new List<string>());
-
-    private void vPlay(string name) => scene005?.vSound(name);
 
     private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }

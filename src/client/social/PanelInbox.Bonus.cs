@@ -18,6 +18,25 @@ public partial class PanelInbox
     public const string PathRewardsList = "Panel Rewards/Scroll View/Viewport/Content";
     public const string PathRewardsRow = "Panel Rewards/Panel ETC/Panel";
 
+    // The calendar's list and the gems, gold and card-overlay tiles it is drawn from; the reward mail's list and row.
+    private Element? _bonusList;
+    private Element? _gemsTile;
+    private Element? _goldTile;
+    private Element? _cardOverlay;
+    private Element? _rewardsList;
+    private Element? _rewardsRow;
+
+    partial void vLoadBonus(Element panel)
+    {
+        _bonusList = panel.FindRequired(PathBonusList);
+        _gemsTile = panel.FindRequired(PathBonusTemplates + "Button Gems");
+        _goldTile = panel.FindRequired(PathBonusTemplates + "Button Gold");
+        _cardOverlay = panel.FindRequired(PathBonusTemplates + "Panel");
+        _rewardsList = panel.FindRequired(PathRewardsList);
+        _rewardsRow = panel.FindRequired(PathRewardsRow);
+        foreach (var path in (ReadOnlySpan<string>)["Text (TMP)", "Panel", "Button"]) _rewardsRow.FindRequired(path);
+    }
+
     /// <summary>Loads the calendar days ("0") or claims day <paramref name="id"/>; only a success changes the list.</summary>
     public IEnumerator vGetDataBonus(int id) =>
         ScreenPatterns.Load<StatusInboxBonus>(Stage, gameApp, Post("inbox-bonus", id), data => cInbox.vSetBonus(data.dataBonus));
@@ -28,7 +47,7 @@ public partial class PanelInbox
     /// </summary>
     public IEnumerator vUpdateBonus()
     {
-        if (!vBeginPage(0, PathBonusList, out var list)) yield break;
+        if (!vBeginPage(0, _bonusList, out var list)) yield break;
 
         int claimed = cInbox.ClaimedDays();
         bool due = cInbox.vDailyBonusCD() == 0;
@@ -37,17 +56,17 @@ public partial class PanelInbox
             var state = day.ID <= claimed ? DayState.Claimed : due && day.ID == claimed + 1 ? DayState.Claimable : DayState.Later;
             var name = "Button S" + N(day.ID);
             int id = day.ID;
-            if (day.Gems > 0) vDayTile(list, "Button Gems", name, day.Gems, state, id);
-            if (day.Gold > 0) vDayTile(list, "Button Gold", name, day.Gold, state, id);
+            if (day.Gems > 0) vDayTile(list, _gemsTile!, name, day.Gems, state, id);
+            if (day.Gold > 0) vDayTile(list, _goldTile!, name, day.Gold, state, id);
             for (int i = 0; i < day.PairCount; i++) vDayCard(list, name, day.Items[i], day.Stock[i], state, id);
         }
     }
 
     private enum DayState { Claimed, Claimable, Later }
 
-    private void vDayTile(Element list, string template, string name, int amount, DayState state, int id)
+    private void vDayTile(Element list, Element template, string name, int amount, DayState state, int id)
     {
-        var tile = Panel!.FindRequired(PathBonusTemplates + template).Clone(name, list, keepWorldPosition: false);
+        var tile = template.Clone(name, list, keepWorldPosition: false);
         tile.Get<TextLabel>("Panel/Text (TMP)").Text = N(amount);
         vMarks(tile.FindRequired("Panel"), state);
         if (state != DayState.Claimed) tile.Get<Button>("").OnClick.AddListener(() => StartTask(vBonus(id)));
@@ -64,7 +83,7 @@ public partial class PanelInbox
         card.Rect.Scale = new(0.75f, 0.75f);
         foreach (var part in (ReadOnlySpan<string>)["Panel Attack", "Panel Health", "Panel Level", "Panel Blue", "Panel Green"])
             card.FindRequired(part).SetActive(false);
-        var overlay = Panel!.FindRequired(PathBonusTemplates + "Panel").Clone("Panel", card, keepWorldPosition: false);
+        var overlay = _cardOverlay!.Clone("Panel", card, keepWorldPosition: false);
         overlay.Rect.AnchoredPosition = new(0, 0);
         overlay.Rect.Scale = new(1, 1);
         overlay.Get<TextLabel>("Text (TMP)").Text = N(copies);
@@ -89,8 +108,7 @@ public partial class PanelInbox
     /// A press on a day: the next day, once the cooldown is over, is claimed; any later day (or the next one while
     /// the cooldown lasts) shows what it holds; a claimed day does nothing and plays nothing.
     /// </summary>
-    public IEnumerator vBonus(int id) =>
-        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vBonusBody(id), sound: false);
+    public IEnumerator vBonus(int id) => Guarded(() => vBonusBody(id), sound: false);
 
     private IEnumerator vBonusBody(int id)
     {
@@ -99,9 +117,8 @@ public partial class PanelInbox
         if (cInbox.vDailyBonusCD() == 0 && id == claimed + 1)
         {
             vPlay("click");
-            if (gameApp == null) yield break;
             string? reply = null;
-            yield return gameApp.vApp(Post("inbox-bonus", id), t => reply = t);
+            yield return App.vApp(Post("inbox-bonus", id), t => reply = t);
             var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
             if (!ScreenPatterns.IsSuccess(data)) yield break;
             vTakeAccount(data);
@@ -128,17 +145,17 @@ public partial class PanelInbox
     /// </summary>
     public IEnumerator vUpdateRewards()
     {
-        if (!vBeginPage(2, PathRewardsList, out var list)) yield break;
+        if (!vBeginPage(2, _rewardsList, out var list)) yield break;
 
         foreach (var mail in cInbox.Rewards.OrderBy(r => r.ID))
         {
             int id = mail.ID;
-            Element? tileTemplate = RewardLine.IsCurrency(mail.TYPE, false) ? Panel.Find(PathPopupTemplates + "Button " + cInbox.vInfoType(mail.TYPE))
-                : mail.TYPE == 10 ? Panel.Find(PathPopupTemplates + "Button Card")
+            Element? tileTemplate = RewardLine.IsCurrency(mail.TYPE, false) ? vTileTemplate(cInbox.vInfoType(mail.TYPE))
+                : mail.TYPE == 10 ? _cardTemplate
                 : null;
             if (tileTemplate == null) continue;
 
-            var row = Panel.FindRequired(PathRewardsRow).Clone("Panel S" + N(id), list, keepWorldPosition: false);
+            var row = _rewardsRow!.Clone("Panel S" + N(id), list, keepWorldPosition: false);
             // The letter's text is the signed server's wording, markup and all.
             row.Get<TextLabel>("Text (TMP)").Text = mail.INFO ?? "";
 
@@ -163,31 +180,20 @@ public partial class PanelInbox
         }
 
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        if (Panel.Find(PathRewardsList) is { } content)
-            content.Rect.AnchoredPosition = new(0.5f * content.Rect.SizeDelta.X, 0);
+        list.Rect.AnchoredPosition = new(0.5f * list.Rect.SizeDelta.X, 0);
     }
 
     private void vMailCard(Element holder, int hero)
     {
         if (panelProfileCard == null) return;
-        var card = panelProfileCard.vCard(cInbox.vHeroStr(hero), true, false);
-        card.Name = "Button";
-        card.SetParent(holder.FindRequired("Panel"), keepWorldPosition: false);
-        card.Rect.AnchoredPosition = new(0, 37);
-        card.Rect.Scale = new(1.01f, 1.01f);
-        foreach (var bar in (ReadOnlySpan<string>)["Panel Blue", "Panel Green"]) card.FindRequired(bar).Rect.AnchoredPosition = new(0, -51);
-        foreach (var part in (ReadOnlySpan<string>)["Panel Attack", "Panel Health", "Panel Level", "Panel Blue", "Panel Green"])
-            card.FindRequired(part).SetActive(false);
-        if (card.GetComponent<Button>() is { } own) own.Enabled = false;
-        card.SetActive(true);
+        vRewardCard(hero, "Button", holder.FindRequired("Panel"), 37, received: false);
     }
 
     /// <summary>
     /// A press on a letter: on its tile (<paramref name="info"/>) the preview of its reward, on its button the
     /// claim; a claimed letter leaves the list and its reward shows with the new balance.
     /// </summary>
-    public IEnumerator vRewards(int id, bool info) =>
-        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vRewardsBody(id, info), sound: false);
+    public IEnumerator vRewards(int id, bool info) => Guarded(() => vRewardsBody(id, info), sound: false);
 
     private IEnumerator vRewardsBody(int id, bool info)
     {
@@ -200,10 +206,10 @@ public partial class PanelInbox
             vShowInfo(preview);
             yield break;
         }
-        if (id <= 0 || gameApp == null) yield break;
+        if (id <= 0) yield break;
         vPlay("click");
         string? reply = null;
-        yield return gameApp.vApp(Post("inbox-rewards", id), t => reply = t);
+        yield return App.vApp(Post("inbox-rewards", id), t => reply = t);
         var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
         if (!ScreenPatterns.IsSuccess(data)) yield break;
         vTakeAccount(data);

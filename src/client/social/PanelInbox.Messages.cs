@@ -20,6 +20,23 @@ public partial class PanelInbox
     /// <summary>The highlight of a conversation that holds messages not read yet.</summary>
     public const string UnreadColor = "#FFE26E";
 
+    // The conversations' list, the title that counts the unread ones, and the row the list is drawn from.
+    private Element? _messagesList;
+    private TextLabel? _messagesTitle;
+    private Element? _messagesRow;
+
+    partial void vLoadMessages(Element panel)
+    {
+        _messagesList = panel.FindRequired(PathMessagesList);
+        _messagesTitle = panel.Get<TextLabel>(PathMessagesTitle);
+        _messagesRow = panel.FindRequired(PathMessagesRow);
+        foreach (var path in (ReadOnlySpan<string>)
+        [
+            "Image BG", "Panel Avatar/Image/Image", "Panel Avatar/Image Mask", "Text (TMP) Name/Image Flag", "Text (TMP) Text", "Text (TMP) Time",
+        ])
+            _messagesRow.FindRequired(path);
+    }
+
     /// <summary>Loads the conversations; only a success changes the list.</summary>
     public IEnumerator vGetDataMessages() =>
         ScreenPatterns.Load<StatusInboxMessages>(Stage, gameApp, Post("inbox-messages", 1), data => cInbox.vSetMessages(data.dataMessages));
@@ -30,12 +47,12 @@ public partial class PanelInbox
     /// </summary>
     public IEnumerator vUpdateMessages()
     {
-        if (!vBeginPage(1, PathMessagesList, out var list)) yield break;
+        if (!vBeginPage(1, _messagesList, out var list)) yield break;
 
         int unread = 0;
         foreach (var m in cInbox.Messages.OrderByDescending(c => c.ID))
         {
-            var row = Panel.FindRequired(PathMessagesRow).Clone("Button S" + N(m.U_ID), list, keepWorldPosition: false);
+            var row = _messagesRow!.Clone("Button S" + N(m.U_ID), list, keepWorldPosition: false);
             if (m.TOTAL - m.READ > 0)
             {
                 row.Get<Image>("Image BG").Color = Ui.vColor(UnreadColor);
@@ -49,7 +66,7 @@ public partial class PanelInbox
             row.Get<Button>("").OnClick.AddListener(() => StartTask(vUser(partner)));
             row.SetActive(true);
         }
-        Panel.Get<TextLabel>(PathMessagesTitle).Text = "NEW MESSAGES: <color=#FFFFFF>" + N(unread) + "</color>";
+        _messagesTitle!.Text = "NEW MESSAGES: <color=#FFFFFF>" + N(unread) + "</color>";
     }
 
     /// <summary>
@@ -58,12 +75,10 @@ public partial class PanelInbox
     /// </summary>
     public IEnumerator vUser(int ID)
     {
-        if (!clickStop)
-            yield return ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () =>
-            {
-                if (panelProfileMe?.vOpen(ID, 4) is { } profile) StartTask(profile);
-                return null;
-            });
+        yield return Guarded(() =>
+        {
+            if (panelProfileMe?.vOpen(ID, 4) is { } profile) StartTask(profile);
+        });
         StartTask(vClose());
     }
 }

@@ -29,6 +29,47 @@ public partial class PanelInbox
     public const string PathInfoTitle = "Panel Info/Panel/Panel Title/Text";
     public const string PathInfoText = "Panel Info/Panel/Text";
 
+    // The news page: the list and the button and card holder it is drawn from, and the reading view with its
+    // cover, title, text and the two card groups (each with the panel its cards go in).
+    private Element? _newsList;
+    private Element? _newsButton;
+    private Element? _newsHolder;
+    private Image? _newsCover;
+    private TextLabel? _newsTitle;
+    private TextLabel? _newsBody;
+    private (Element Group, Element Cards)[] _newsGroups = [];
+
+    // The gift code's input and button, and the message box with its title, text and Yes button.
+    private InputField? _codeInput;
+    private Image? _codeOK;
+    private Element? _infoBox;
+    private TextLabel? _infoTitle;
+    private TextLabel? _infoText;
+    private Button? _infoYes;
+
+    partial void vLoadNews(Element panel)
+    {
+        _newsList = panel.FindRequired(PathNewsList);
+        _newsButton = panel.FindRequired(PathNewsButton);
+        foreach (var path in (ReadOnlySpan<string>)["Image BG", "Image", "Text (TMP)"]) _newsButton.FindRequired(path);
+        _newsHolder = panel.FindRequired(PathNewsHolder);
+        _newsCover = panel.Get<Image>(PathNewsCover);
+        _newsTitle = panel.Get<TextLabel>(PathNewsTitle);
+        _newsBody = panel.Get<TextLabel>(PathNewsBody);
+        _newsGroups = [.. new[] { PathNewsOld, PathNewsNew }.Select(path =>
+        {
+            var group = panel.FindRequired(path);
+            return (group, group.FindRequired("Panel"));
+        })];
+
+        _codeInput = arrTop[TopCodeInput]!.Get<InputField>("");
+        _codeOK = arrTop[TopCodeOK]!.Get<Image>("");
+        _infoBox = panel.FindRequired(PathInfoBox);
+        _infoTitle = panel.Get<TextLabel>(PathInfoTitle);
+        _infoText = panel.Get<TextLabel>(PathInfoText);
+        _infoYes = arrInfo[InfoYes]!.Get<Button>("");
+    }
+
     /// <summary>Loads the articles; only a success changes the list.</summary>
     public IEnumerator vGetDataNews(int id) =>
         ScreenPatterns.Load<StatusInboxNews>(Stage, gameApp, Post("inbox-news", id), data => cInbox.vSetNews(data.dataNews));
@@ -36,12 +77,12 @@ public partial class PanelInbox
     /// <summary>Draws the article list, highest id first, selects its first article and opens it in the reading view.</summary>
     public IEnumerator vUpdateNews()
     {
-        if (!vBeginPage(3, PathNewsList, out var list)) yield break;
+        if (!vBeginPage(3, _newsList, out var list)) yield break;
 
         newsTab = 0;
         foreach (var article in cInbox.News.OrderByDescending(n => n.ID))
         {
-            var button = Panel.FindRequired(PathNewsButton).Clone("Button S" + N(article.ID), list, keepWorldPosition: false);
+            var button = _newsButton!.Clone("Button S" + N(article.ID), list, keepWorldPosition: false);
             button.Get<Image>("Image BG").Sprite = "Game/News/news" + N(article.ImgAvatar);
             if (article.ImgAvatar == 1) button.Get<Image>("Image").Color = Ui.vColor("#56D0F4");
             else if (article.ImgAvatar == 2) button.Get<Image>("Image").Color = Ui.vColor("#E0322F");
@@ -59,18 +100,17 @@ public partial class PanelInbox
     }
 
     /// <summary>A press on an article: it opens in the reading view and the other articles lose their mark.</summary>
-    public IEnumerator vNews(int id) =>
-        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vNewsBody(id), sound: false);
+    public IEnumerator vNews(int id) => Guarded(() => vNewsBody(id), sound: false);
 
     private IEnumerator vNewsBody(int id)
     {
-        if (id == newsTab || Panel == null) yield break;
+        if (id == newsTab || _newsList is not { } list) yield break;
         vPlay("click");
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         newsTab = id;
         foreach (var article in cInbox.News.OrderByDescending(n => n.ID))
         {
-            if (Panel.Find(PathNewsList + "/Button S" + N(article.ID)) is not { } button) continue;
+            if (list.Find("Button S" + N(article.ID)) is not { } button) continue;
             if (article.ID == newsTab) StartTask(vUpdateNewsID(newsTab));
             else button.Find("Image")?.SetActive(false);
         }
@@ -83,45 +123,43 @@ public partial class PanelInbox
     /// </summary>
     public IEnumerator vUpdateNewsID(int id)
     {
-        if (Panel == null) yield break;
-        var cover = Panel.Get<Image>(PathNewsCover);
+        if (_newsCover is not { } cover || _newsTitle is not { } title || _newsBody is not { } body) yield break;
         cover.Sprite = "Game/News/news-bg1";
-        Panel.Get<TextLabel>(PathNewsTitle).Text = "";
-        Panel.Get<TextLabel>(PathNewsBody).Text = "";
-        var groups = new[] { Panel.FindRequired(PathNewsOld), Panel.FindRequired(PathNewsNew) };
-        foreach (var group in groups)
+        title.Text = "";
+        body.Text = "";
+        foreach (var (group, cards) in _newsGroups)
         {
             group.SetActive(false);
-            vClear(group.FindRequired("Panel"));
+            cards.DestroyChildren();
         }
 
         var article = cInbox.vNews(newsTab);
         if (article == null || newsTab <= 0 || article.ID <= 0) yield break;
-        Panel.Find(PathNewsList + "/Button S" + N(article.ID) + "/Image")?.SetActive(true);
+        _newsList?.Find("Button S" + N(article.ID) + "/Image")?.SetActive(true);
         cover.Sprite = "Game/News/news-bg" + N(article.ImgCover);
-        Panel.Get<TextLabel>(PathNewsTitle).Text = GameUI.Literal(article.Name ?? "");
+        title.Text = GameUI.Literal(article.Name ?? "");
         // The article's text is the server's own rich text, drawn with its markup.
-        Panel.Get<TextLabel>(PathNewsBody).Text = article.Text ?? "";
-        vNewsCards(groups[0], article.Old);
-        vNewsCards(groups[1], article.New);
+        body.Text = article.Text ?? "";
+        vNewsCards(_newsGroups[0], article.Old);
+        vNewsCards(_newsGroups[1], article.New);
 
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        foreach (var group in groups)
+        foreach (var (group, cards) in _newsGroups)
         {
-            var h = group.FindRequired("Panel").Rect.SizeDelta.Y;
+            var h = cards.Rect.SizeDelta.Y;
             group.Rect.SizeDelta = new(700, h + 50);
         }
     }
 
-    // One level-1 card per hero id in a group's "Panel"; a press opens the hero card read-only.
-    private void vNewsCards(Element group, List<int>? heroes)
+    // One level-1 card per hero id in a group's cards panel; a press opens the hero card read-only.
+    private void vNewsCards((Element Group, Element Cards) group, List<int>? heroes)
     {
         if (heroes == null || heroes.Count == 0 || panelProfileCard == null) return;
-        group.SetActive(true);
-        var cards = group.FindRequired("Panel");
+        group.Group.SetActive(true);
+        var cards = group.Cards;
         foreach (var h in heroes)
         {
-            var holder = Panel!.FindRequired(PathNewsHolder).Clone("Panel S" + N(h), cards, keepWorldPosition: false);
+            var holder = _newsHolder!.Clone("Panel S" + N(h), cards, keepWorldPosition: false);
             holder.SetActive(true);
             var str = N(h) + ",1,0,0,0,0,0,0,0,0,0";
             var card = panelProfileCard.vCard(str, false, false);
@@ -141,14 +179,14 @@ public partial class PanelInbox
     /// <summary>Shows the gift-code page; nothing is loaded.</summary>
     public IEnumerator vUpdateCode()
     {
-        vShowPage(Pages[4]);
+        vShowPage(4);
         yield break;
     }
 
     /// <summary>The OK button lights up while the input holds text.</summary>
     public void vCodeInput()
     {
-        if (arrTop[6]?.GetComponent<InputField>() is not { } input || arrTop[7]?.GetComponent<Image>() is not { } ok) return;
+        if (_codeInput is not { } input || _codeOK is not { } ok) return;
         ok.Color = Ui.vColor(string.IsNullOrEmpty(input.Text) ? "#ABABAB" : "#9DFF00");
     }
 
@@ -157,21 +195,19 @@ public partial class PanelInbox
     /// message box. An accepted code replaces the account and drops every held list. The input is emptied once a
     /// request was sent, whatever the reply.
     /// </summary>
-    public IEnumerator vCodeSend() =>
-        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, vCodeSendBody, sound: false);
+    public IEnumerator vCodeSend() => Guarded(vCodeSendBody, sound: false);
 
     private IEnumerator vCodeSendBody()
     {
-        if (arrTop[6]?.GetComponent<InputField>() is not { } input || string.IsNullOrEmpty(input.Text)) yield break;
+        if (_codeInput is not { } input || string.IsNullOrEmpty(input.Text)) yield break;
         vPlay("click");
         string? reply = null;
-        if (gameApp != null)
-            yield return gameApp.vApp(new Args { type = "POST", query = "inbox-code", value1 = input.Text }, t => reply = t);
+        yield return App.vApp(new Args { type = "POST", query = "inbox-code", value1 = input.Text }, t => reply = t);
         var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
         var lines = string.Join("\n", data.userMsg ?? new List<string>());
         if (ScreenPatterns.IsSuccess(data))
         {
-            if (gameApp != null) gameApp.userInfo = data.userInfo;
+            App.userInfo = data.userInfo;
             cInbox = new Inbox { gameApp = gameApp };
             vUpdate();
             StartTask(vTabMsg());
@@ -189,19 +225,18 @@ public partial class PanelInbox
     /// </summary>
     public IEnumerator vCodeInfo(int type, string msg)
     {
-        if (Panel == null) yield break;
-        var box = Panel.FindRequired(PathInfoBox);
+        if (_infoBox is not { } box) yield break;
         bool shown = box.ActiveSelf;
-        arrInfo[1]?.GetComponent<Button>()?.OnClick.RemoveAllListeners();
+        _infoYes?.OnClick.RemoveAllListeners();
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         if (type is 1 or 2)
         {
-            Panel.Get<TextLabel>(PathInfoTitle).Text = type == 1 ? "CODE ACCEPTED" : "CODE REJECTED";
+            _infoTitle!.Text = type == 1 ? "CODE ACCEPTED" : "CODE REJECTED";
             // The lines are the signed server's wording, markup and all.
-            Panel.Get<TextLabel>(PathInfoText).Text = msg ?? "";
-            arrInfo[1]?.SetActive(false);
-            arrInfo[2]?.SetActive(false);
-            arrInfo[3]?.SetActive(true);
+            _infoText!.Text = msg ?? "";
+            arrInfo[InfoYes]?.SetActive(false);
+            arrInfo[InfoNo]?.SetActive(false);
+            arrInfo[InfoOK]?.SetActive(true);
             box.SetActive(true);
             yield break;
         }

@@ -15,7 +15,7 @@ namespace HeroLanes.Client.Social;
 /// and the reward pop-up that shows what a claim gave or what a day or a letter holds. The pages live in the
 /// screen's partial files, one per pair of tabs.
 /// </summary>
-public partial class PanelInbox : Behaviour, IHubScreen
+public partial class PanelInbox : PanelScreen, IHubScreen
 {
     /// <summary>The hub entry that opens this screen.</summary>
     public string Entry => HubEntry.Inbox;
@@ -30,119 +30,126 @@ public partial class PanelInbox : Behaviour, IHubScreen
     /// <summary>The five pages, in tab order.</summary>
     public static readonly string[] Pages = ["Panel DailyBonus", "Panel Messages", "Panel Rewards", "Panel News", "Panel Code"];
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
+    /// <summary>The reward pop-up, the five tabs and the gift code's input and button, by the slots below.</summary>
     public Element?[] arrTop = new Element?[10];
+
+    public const int TopPopup = 0;
+
+    /// <summary>The first of the five tabs; tab k (1 to 5) stands at slot k.</summary>
+    public const int TopTabs = 1;
+    public const int TopMessagesTab = 2;
+    public const int TopRewardsTab = 3;
+    public const int TopCodeInput = 6;
+    public const int TopCodeOK = 7;
+
+    /// <summary>The message box's buttons, by the slots below.</summary>
     public Element?[] arrInfo = new Element?[4];
-    public TaskHandle? co;
-    public float cd;
+
+    public const int InfoClose = 0;
+    public const int InfoYes = 1;
+    public const int InfoNo = 2;
+    public const int InfoOK = 3;
+
     public Inbox cInbox = new();
     public int inboxTab = 1;
     public int newsTab;
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
     public PanelProfileMe? panelProfileMe;
     public IHeroCard? panelProfileCard;
 
-    private bool _loaded;
+    // The five pages in tab order, the countdown label and the two tab badges with their counts.
+    private Element[] _pages = [];
+    private TextLabel? _countdown;
+    private Element? _messagesBadge;
+    private TextLabel? _messagesCount;
+    private Element? _rewardsBadge;
+    private TextLabel? _rewardsCount;
 
-    protected override void OnCreated()
+    // The reward pop-up: where its tiles go, the currency tiles by name and the card holder they are copied from.
+    private Element? _popupTiles;
+    private readonly Dictionary<string, Element> _tileTemplates = new();
+    private Element? _cardTemplate;
+
+    protected override string RootPath => PathRoot;
+
+    protected override void OnServices()
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
         panelProfileMe = GetComponent<PanelProfileMe>();
         panelProfileCard = GetComponent<IHeroCard>();
         cInbox = new Inbox { gameApp = gameApp };
     }
 
-    protected override void OnStarted() => vLoad();
+    // Finds the elements of the pages, which live in the screen's partial files.
+    partial void vLoadBonus(Element panel);
+    partial void vLoadMessages(Element panel);
+    partial void vLoadNews(Element panel);
 
-    // The tip's closing rule runs every frame, also while no tip shows.
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
-
-    /// <summary>Finds the inbox's elements, checks the paths its pages draw, and binds its buttons. Runs once.</summary>
-    public void vLoad()
+    /// <summary>Finds the inbox's elements, checks the paths its pages draw, and binds its buttons.</summary>
+    protected override void OnLoad(Element panel)
     {
-        if (_loaded) return;
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelInbox: no root 'Canvas'");
-        Panel = canvas.FindRequired(PathRoot);
-        ButtonX = Panel.FindRequired("Button X");
-        PanelTooltips = Panel.FindRequired(PathTooltips);
-
         string[] top =
         [
             PathPopup, "Button Tab 1", "Button Tab 2", "Button Tab 3", "Button Tab 4", "Button Tab 5",
             "Panel Code/Panel/InputField (TMP) Code", "Panel Code/Panel/Button OK",
         ];
-        for (int i = 0; i < top.Length; i++) arrTop[i] = Panel.FindRequired(top[i]);
+        for (int i = 0; i < top.Length; i++) arrTop[i] = panel.FindRequired(top[i]);
         string[] info = ["Panel Info/Button X", "Panel Info/Panel/Button Yes", "Panel Info/Panel/Button No", "Panel Info/Panel/Button OK"];
-        for (int i = 0; i < info.Length; i++) arrInfo[i] = Panel.FindRequired(info[i]);
+        for (int i = 0; i < info.Length; i++) arrInfo[i] = panel.FindRequired(info[i]);
 
-        // Everything the pages and the pop-up draw by path must exist too: a missing one is a content fault that
-        // shows here, not as a silent gap the first time a day is claimed.
-        foreach (var page in Pages) Panel.FindRequired(page);
-        foreach (var path in new[]
-        {
-            PathCountdown, PathPopupTiles, PathPopupTemplates + "Button Card", PathPopupTemplates + "Button Card/Panel",
-            PathPopupTemplates + "Button Card/Text", "Button Tab 2/Image/Text", "Button Tab 3/Image/Text",
-            PathBonusList, PathBonusTemplates + "Button Gems", PathBonusTemplates + "Button Gold", PathBonusTemplates + "Panel",
-            PathRewardsList, PathRewardsRow, PathRewardsRow + "/Text (TMP)", PathRewardsRow + "/Panel", PathRewardsRow + "/Button",
-            PathMessagesList, PathMessagesTitle, PathMessagesRow + "/Image BG", PathMessagesRow + "/Panel Avatar/Image/Image",
-            PathMessagesRow + "/Panel Avatar/Image Mask", PathMessagesRow + "/Text (TMP) Name/Image Flag", PathMessagesRow + "/Text (TMP) Text",
-            PathMessagesRow + "/Text (TMP) Time", PathNewsList, PathNewsButton + "/Image BG", PathNewsButton + "/Image",
-            PathNewsButton + "/Text (TMP)", PathNewsHolder, PathNewsCover, PathNewsTitle, PathNewsBody, PathNewsOld + "/Panel",
-            PathNewsNew + "/Panel", PathInfoTitle, PathInfoText,
-        })
-            Panel.FindRequired(path);
+        // Everything the pages and the pop-up draw must exist too: a missing one is a content fault that shows
+        // here, not as a silent gap the first time a day is claimed.
+        _pages = [.. Pages.Select(page => panel.FindRequired(page))];
+        _countdown = panel.Get<TextLabel>(PathCountdown);
+        _messagesBadge = arrTop[TopMessagesTab]!.FindRequired("Image");
+        _messagesCount = _messagesBadge.Get<TextLabel>("Text");
+        _rewardsBadge = arrTop[TopRewardsTab]!.FindRequired("Image");
+        _rewardsCount = _rewardsBadge.Get<TextLabel>("Text");
+
+        _popupTiles = panel.FindRequired(PathPopupTiles);
+        _cardTemplate = panel.FindRequired(PathPopupTemplates + "Button Card");
+        _cardTemplate.FindRequired("Panel");
+        _cardTemplate.FindRequired("Text");
         foreach (var name in Inbox.TileNames)
         {
-            var tile = Panel.FindRequired(PathPopupTemplates + "Button " + name);
+            var tile = panel.FindRequired(PathPopupTemplates + "Button " + name);
             tile.FindRequired("Panel/Text");
             tile.FindRequired("Panel T/Text");
+            _tileTemplates[name] = tile;
         }
+        vLoadBonus(panel);
+        vLoadMessages(panel);
+        vLoadNews(panel);
 
-        Press(ButtonX, vClose);
-        Press(arrTop[0]!, vInfo);
+        Press(ButtonX!, vClose);
+        Press(arrTop[TopPopup]!, vInfo);
         for (int k = 1; k <= 5; k++)
         {
             int tab = k;
-            Press(arrTop[k]!, () => vInbox(tab));
+            Press(arrTop[TopTabs + k - 1]!, () => vInbox(tab));
         }
-        arrTop[6]!.Get<InputField>("").OnValueChanged.AddListener(_ => vCodeInput());
-        Press(arrTop[7]!, vCodeSend);
-        foreach (var slot in (ReadOnlySpan<int>)[0, 2, 3]) Press(arrInfo[slot]!, () => vCodeInfo(0, ""));
-        _loaded = true;
+        _codeInput!.OnValueChanged.AddListener(_ => vCodeInput());
+        Press(arrTop[TopCodeOK]!, vCodeSend);
+        foreach (var slot in (ReadOnlySpan<int>)[InfoClose, InfoNo, InfoOK]) Press(arrInfo[slot]!, () => vCodeInfo(0, ""));
     }
-
-    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     /// <summary>
     /// Opens the inbox on the tab last shown with a fresh model, so that tab loads its list again; the tab's page
     /// is drawn when its load ends, which the opening does not wait for.
     /// </summary>
-    public IEnumerator vOpen() => ScreenPatterns.OpenScreen(() =>
+    public IEnumerator vOpen() => OpenScreen(() =>
     {
-        if (!_loaded) vLoad();
         cInbox = new Inbox { gameApp = gameApp };
         StartTask(vInbox(inboxTab));
         vUpdate();
-    }, () => Panel);
+    });
 
     /// <summary>Stops the countdown and hides the inbox; the model and the tab are kept.</summary>
-    public IEnumerator vClose() =>
-        ScreenPatterns.CloseScreen(() => ScreenPatterns.StopTicker(this, ref co), () => Panel);
+    public IEnumerator vClose() => CloseScreen();
 
     /// <summary>
     /// Switches to tab <paramref name="index"/>: its list is loaded first when it is empty, and the guard holds
     /// until that load has ended and 0.25 s more, so no other press of the inbox runs meanwhile.
     /// </summary>
-    public IEnumerator vInbox(int index) =>
-        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, () => vInboxBody(index), sound: false);
+    public IEnumerator vInbox(int index) => Guarded(() => vInboxBody(index), sound: false);
 
     private IEnumerator vInboxBody(int index)
     {
@@ -184,19 +191,18 @@ public partial class PanelInbox : Behaviour, IHubScreen
     /// <summary>The badges of the conversations tab (unread messages) and the reward mail tab (letters waiting).</summary>
     public IEnumerator vTabMsg()
     {
-        var user = gameApp?.userInfo ?? new UserInfo();
-        vBadge(arrTop[2], user.PM);
-        vBadge(arrTop[3], user.PA);
+        var user = User;
+        vBadge(_messagesBadge, _messagesCount, user.PM);
+        vBadge(_rewardsBadge, _rewardsCount, user.PA);
         yield break;
     }
 
-    private static void vBadge(Element? tab, int count)
+    private static void vBadge(Element? badge, TextLabel? count, int n)
     {
-        var badge = tab?.Find("Image");
-        if (badge == null) return;
+        if (badge == null || count == null) return;
         badge.SetActive(false);
-        if (count <= 0) return;
-        badge.Get<TextLabel>("Text").Text = count.ToString(CultureInfo.InvariantCulture);
+        if (n <= 0) return;
+        count.Text = n.ToString(CultureInfo.InvariantCulture);
         badge.SetActive(true);
     }
 
@@ -207,8 +213,7 @@ public partial class PanelInbox : Behaviour, IHubScreen
     {
         vUpdateTime();
         cd = cInbox.vDailyBonusCD();
-        StopTask(co);
-        co = StartTask(vCountdown());
+        RestartTicker(vCountdown());
     }
 
     /// <summary>
@@ -225,7 +230,7 @@ public partial class PanelInbox : Behaviour, IHubScreen
     /// <summary>The label reads the cooldown from the server time at each call, not from the ticking count.</summary>
     public void vUpdateTime()
     {
-        if (Panel?.Find(PathCountdown)?.GetComponent<TextLabel>() is not { } label) return;
+        if (_countdown is not { } label) return;
         label.Text = "<color=#BFBFBF>NEXT IN</color> " + cInbox.vFormatTime(cInbox.vDailyBonusCD());
     }
 
@@ -238,9 +243,8 @@ public partial class PanelInbox : Behaviour, IHubScreen
     /// </summary>
     public void vUpdateInfo(List<Info> list)
     {
-        if (Panel == null) return;
-        var tiles = Panel.FindRequired(PathPopupTiles);
-        vClear(tiles);
+        if (_popupTiles is not { } tiles) return;
+        tiles.DestroyChildren();
         foreach (var m in list)
         {
             if (m.ID == 10)
@@ -249,8 +253,7 @@ public partial class PanelInbox : Behaviour, IHubScreen
                 continue;
             }
             if (!RewardLine.IsCurrency(m.ID, false)) continue;
-            var template = Panel.Find(PathPopupTemplates + "Button " + m.Type);
-            if (template == null) continue;
+            if (vTileTemplate(m.Type) is not { } template) continue;
             var tile = template.Clone("Button S" + N(m.ID), tiles, keepWorldPosition: false);
             tile.Get<TextLabel>("Panel/Text").Text = "x" + N(m.S);
             var balance = tile.FindRequired("Panel T");
@@ -260,22 +263,14 @@ public partial class PanelInbox : Behaviour, IHubScreen
         }
     }
 
+    // The pop-up's template of a currency tile by its name; none for a name the inbox does not draw.
+    private Element? vTileTemplate(string? name) => name != null && _tileTemplates.TryGetValue(name, out var tile) ? tile : null;
+
     private void vPopupCard(Element tiles, Info m)
     {
         if (panelProfileCard == null) return;
-        var card = panelProfileCard.vCard(cInbox.vHeroStr(m.I), true, false);
-        card.Name = "Button S10";
-        card.Rect.AnchoredPosition = new(0, 40);
-        card.Rect.Scale = new(1.01f, 1.01f);
-        foreach (var bar in (ReadOnlySpan<string>)["Panel Blue", "Panel Green"]) card.FindRequired(bar).Rect.AnchoredPosition = new(0, -51);
-        card.FindRequired("Panel Attack").SetActive(false);
-        card.FindRequired("Panel Health").SetActive(false);
-        if (!m.Status)
-            foreach (var part in (ReadOnlySpan<string>)["Panel Level", "Panel Blue", "Panel Green"]) card.FindRequired(part).SetActive(false);
-        if (card.GetComponent<Button>() is { } own) own.Enabled = false;
-        card.SetActive(true);
-
-        var holder = Panel!.FindRequired(PathPopupTemplates + "Button Card").Clone("Button S10", tiles, keepWorldPosition: false);
+        var card = vRewardCard(m.I, "Button S10", null, 40, m.Status);
+        var holder = _cardTemplate!.Clone("Button S10", tiles, keepWorldPosition: false);
         card.SetParent(holder.FindRequired("Panel"), keepWorldPosition: false);
         holder.Get<TextLabel>("Text").Text = "x" + N(m.S);
         int hero = m.I;
@@ -283,11 +278,30 @@ public partial class PanelInbox : Behaviour, IHubScreen
         holder.SetActive(true);
     }
 
+    // A reward's hero card as the inbox draws it: the player's own copy of the hero, without attack and health,
+    // without level and bars too unless the reward was received, and without a press of its own.
+    private Element vRewardCard(int hero, string name, Element? parent, float y, bool received)
+    {
+        var card = panelProfileCard!.vCard(cInbox.vHeroStr(hero), true, false);
+        card.Name = name;
+        if (parent != null) card.SetParent(parent, keepWorldPosition: false);
+        card.Rect.AnchoredPosition = new(0, y);
+        card.Rect.Scale = new(1.01f, 1.01f);
+        foreach (var bar in (ReadOnlySpan<string>)["Panel Blue", "Panel Green"]) card.FindRequired(bar).Rect.AnchoredPosition = new(0, -51);
+        card.FindRequired("Panel Attack").SetActive(false);
+        card.FindRequired("Panel Health").SetActive(false);
+        if (!received)
+            foreach (var part in (ReadOnlySpan<string>)["Panel Level", "Panel Blue", "Panel Green"]) card.FindRequired(part).SetActive(false);
+        if (card.GetComponent<Button>() is { } own) own.Enabled = false;
+        card.SetActive(true);
+        return card;
+    }
+
     /// <summary>Shows the pop-up when hidden and hides it when shown; a press anywhere on it runs this.</summary>
     public IEnumerator vInfo()
     {
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        if (arrTop[0] is { } popup) popup.SetActive(!popup.ActiveSelf);
+        if (arrTop[TopPopup] is { } popup) popup.SetActive(!popup.ActiveSelf);
     }
 
     /// <summary>Fills and shows the pop-up, only for a list that holds something.</summary>
@@ -301,37 +315,25 @@ public partial class PanelInbox : Behaviour, IHubScreen
     // ---- Shared by the pages.
 
     /// <summary>Empties the list of page <paramref name="page"/> (0 to 4) and shows that page; false while the inbox is not loaded.</summary>
-    [MemberNotNullWhen(true, nameof(Panel))]
-    private bool vBeginPage(int page, string listPath, [NotNullWhen(true)] out Element? list)
+    private bool vBeginPage(int page, Element? list, [NotNullWhen(true)] out Element? shown)
     {
-        list = null;
-        if (Panel == null) return false;
-        list = Panel.FindRequired(listPath);
-        vClear(list);
-        vShowPage(Pages[page]);
+        shown = list;
+        if (shown == null) return false;
+        shown.DestroyChildren();
+        vShowPage(page);
         return true;
     }
 
-    /// <summary>Shows one page and hides the four others.</summary>
-    private void vShowPage(string page)
+    /// <summary>Shows page <paramref name="page"/> (0 to 4) and hides the four others.</summary>
+    private void vShowPage(int page)
     {
-        if (Panel == null) return;
-        foreach (var p in Pages) Panel.FindRequired(p).SetActive(p == page);
+        for (int k = 0; k < _pages.Length; k++) _pages[k].SetActive(k == page);
     }
-
-    private static void vClear(Element list)
-    {
-        foreach (var child in list.Children.ToArray()) child.Destroy();
-    }
-
-    private GameUI Ui => gameUI ??= new GameUI();
-
-    private void vPlay(string name) => scene005?.vSound(name);
 
     /// <summary>Replaces the account record with a successful reply's and hands the model the link again.</summary>
     private void vTakeAccount(GameInfo reply)
     {
-        if (gameApp != null) gameApp.userInfo = reply.userInfo;
+        App.userInfo = reply.userInfo;
         cInbox.vSet(gameApp);
     }
 
@@ -354,7 +356,8 @@ public class Inbox
     public List<DataInboxNews> News = new();
     public GameApp? gameApp;
 
-    private UserInfo U => gameApp?.userInfo ?? new UserInfo();
+    // Unlinked, the model has no account to answer from: that is a wiring fault, not an empty account.
+    private UserInfo U => gameApp?.userInfo ?? throw new InvalidOperationException(nameof(Inbox) + ": read before it was linked to the game");
 
     public void vSet(GameApp? gameAppInfo) => gameApp = gameAppInfo;
 

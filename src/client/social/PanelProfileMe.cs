@@ -16,7 +16,7 @@ namespace HeroLanes.Client.Social;
 /// player's record fetched by id, and a battle side's record handed over by the battle screen. Every outcome is
 /// the server's; the screen guards, sends one request per action and draws the reply.
 /// </summary>
-public partial class PanelProfileMe : Behaviour, IProfileScreen
+public partial class PanelProfileMe : PanelScreen, IProfileScreen
 {
     public const string RootName = "Panel Profile";
     public const string PathTitle = "Panel/Panel Title/";
@@ -32,16 +32,28 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
     public static readonly Vector2 FlagWithLike = new(200, -3);
     public static readonly Vector2 FlagAlone = new(40, -3);
 
-    public Element? Panel;
-    public Element? ButtonX;
-    public Element? PanelTooltips;
-    public bool Tooltips;
-    public bool clickStop;
+    /// <summary>The header's buttons, by the slots below.</summary>
     public Element?[] arrTop = new Element?[10];
+
+    public const int TopClose = 0;
+    public const int TopLikes = 1;
+    public const int TopGuild = 2;
+    public const int TopHealth = 3;
+
+    /// <summary>The six tabs, tab k at slot k.</summary>
     public Element?[] arrTabs = new Element?[7];
+
+    /// <summary>The pages, page k at slot k: the warlord page always shows, tabs 1 to 6 choose among the others.</summary>
     public Element?[] arrPages = new Element?[7];
-    public TaskHandle? co;
-    public float cd;
+
+    public const int PageWarlord = 0;
+    public const int PageSquad = 1;
+    public const int PageStats = 2;
+    public const int PageMedals = 3;
+    public const int PageMessages = 4;
+    public const int PageBlock = 5;
+    public const int PageResult = 6;
+
     public Profile cProfile = new();
     public bool Block;
     public int userID;
@@ -56,12 +68,18 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
     public Element? NameUserFlag;
     public Element? UserFight;
     public Element? UserRecruit;
+
+    /// <summary>The squad's slots 1 to 8.</summary>
     public Element?[] C = new Element?[9];
+
+    /// <summary>The statistics' values 1 to 18.</summary>
     public Element?[] S = new Element?[19];
+
+    /// <summary>The medals 1 to 40, and at <see cref="MedalMarker"/> the marker of the chosen one.</summary>
     public Element?[] M = new Element?[41];
-    public GameApp? gameApp;
-    public GameUI? gameUI;
-    public Scene005? scene005;
+
+    public const int MedalMarker = 0;
+
     public IHeroCard? panelProfileCard;
     public IBattleScreen? panelPVP;
 
@@ -72,20 +90,41 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
     private bool _ready;
     private bool _battle;
     private Element? _figureTemplate;
-    private bool _loaded;
 
-    protected override void OnCreated()
+    // What the header draws: the likes, the league badge's place and the badges by league, the guild's emblem
+    // and name, the two names with their flags, the name input and the chosen medal.
+    private TextLabel? _likes;
+    private Element? _league;
+    private readonly Element?[] _leagueBadges = new Element?[31];
+    private Image? _guildEmblem;
+    private TextLabel? _guildName;
+    private TextLabel? _nameMe;
+    private TextLabel? _nameUser;
+    private Image? _flagMe;
+    private Image? _flagUser;
+    private InputField? _nameInput;
+    private Element? _medal;
+    private Image? _medalImage;
+
+    // What the pages draw: the warlord's health, might, troops and id, the tabs' pictures, the statistics and the
+    // medals' pictures.
+    private TextLabel? _health;
+    private TextLabel? _might;
+    private TextLabel? _troops;
+    private TextLabel? _id;
+    private readonly Image?[] _tabImages = new Image?[7];
+    private readonly TextLabel?[] _stats = new TextLabel?[Profile.Stats + 1];
+    private readonly Image?[] _medalImages = new Image?[Profile.Medals + 1];
+
+    protected override string RootPath => RootName;
+
+    protected override string? CloseButtonPath => "Panel/Button X";
+
+    protected override void OnServices()
     {
-        gameApp = GetComponent<GameApp>();
-        gameUI = GetComponent<GameUI>();
-        scene005 = GetComponent<Scene005>();
         panelProfileCard = GetComponent<IHeroCard>();
         cProfile = new Profile { gameApp = gameApp };
     }
-
-    protected override void OnStarted() => vLoad();
-
-    protected override void OnUpdate() => TooltipPanel.vCloseRule(Stage, PanelTooltips, ref Tooltips);
 
     /// <summary>The shown player's model of the current opening.</summary>
     public UserInfo Shown => cProfile.userInfo;
@@ -93,59 +132,74 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
     /// <summary>Whether the current opening's record has been set (the actions wait for it).</summary>
     public bool Ready => _ready;
 
-    /// <summary>Finds every element the profile touches and binds its buttons; draws nothing. Runs once.</summary>
-    public void vLoad()
+    /// <summary>Finds every element the profile touches and binds its buttons; draws nothing.</summary>
+    protected override void OnLoad(Element panel)
     {
-        if (_loaded) return;
-        var canvas = Stage?.FindRoot(GameScreen.CanvasName) ?? throw new InvalidOperationException("PanelProfileMe: no root 'Canvas'");
-        Panel = canvas.FindRequired(RootName);
-        ButtonX = Panel.FindRequired("Panel/Button X");
-        PanelTooltips = Panel.FindRequired("Panel Tooltips");
+        arrTop[TopClose] = panel.FindRequired("Panel X");
+        arrTop[TopLikes] = panel.FindRequired("Button Like");
+        arrTop[TopGuild] = panel.FindRequired(PathGuild);
+        arrTop[TopHealth] = panel.FindRequired(PathPage0 + "Panel HP");
+        for (var k = 1; k <= 6; k++) arrTabs[k] = panel.FindRequired("Panel/Button Tab" + N(k));
+        for (var k = 1; k <= 6; k++) _tabImages[k] = arrTabs[k]!.Get<Image>("");
+        for (var k = PageWarlord; k <= PageMessages; k++) arrPages[k] = panel.FindRequired("Panel/Panel Page" + N(k));
+        for (var k = PageBlock; k <= PageResult; k++) arrPages[k] = panel.FindRequired("Panel Page" + N(k));
 
-        arrTop[0] = Panel.FindRequired("Panel X");
-        arrTop[1] = Panel.FindRequired("Button Like");
-        arrTop[2] = Panel.FindRequired(PathGuild);
-        arrTop[3] = Panel.FindRequired(PathPage0 + "Panel HP");
-        for (var k = 1; k <= 6; k++) arrTabs[k] = Panel.FindRequired("Panel/Button Tab" + N(k));
-        for (var k = 0; k <= 4; k++) arrPages[k] = Panel.FindRequired("Panel/Panel Page" + N(k));
-        for (var k = 5; k <= 6; k++) arrPages[k] = Panel.FindRequired("Panel Page" + N(k));
-
-        NameMe = Panel.FindRequired(PathName + "Text Name Me");
+        NameMe = panel.FindRequired(PathName + "Text Name Me");
         NameMeInput = NameMe.FindRequired("InputField Name");
         NameMeButton = NameMe.FindRequired("Button Name");
         NameMeFlag = NameMe.FindRequired("Image Flag");
-        NameUser = Panel.FindRequired(PathName + "Text Name User");
+        NameUser = panel.FindRequired(PathName + "Text Name User");
         NameUserButton = NameUser.FindRequired("Button Like");
         NameUserFlag = NameUser.FindRequired("Image Flag");
-        UserFight = arrPages[1]!.FindRequired("Panel Fight/Button Fight");
-        UserRecruit = arrPages[1]!.FindRequired("Panel Fight/Button Recruit");
-        for (var k = 1; k <= 8; k++) C[k] = arrPages[1]!.FindRequired("Panel C" + N(k));
-        for (var k = 1; k <= Profile.Stats; k++) S[k] = arrPages[2]!.FindRequired("Panel " + N(k) + "/Text S");
-        M[0] = arrPages[3]!.FindRequired(PathMedals + "Panel");
-        for (var k = 1; k <= Profile.Medals; k++) M[k] = arrPages[3]!.FindRequired(PathMedals + "Button " + N(k));
-        _figureTemplate = Panel.FindRequired(PathPage0 + "Panel WL/Velgarth");
-        foreach (var path in new[]
-        {
-            "Button Like/Text", PathMedal, PathGuild + "/Panel Avatar/Image/Image", PathGuild + "/Text Name",
-            PathPage0 + "Panel HP/Text", PathPage0 + "Text Might", PathPage0 + "Text Troops", PathPage0 + "Text ID",
-        })
-            Panel.FindRequired(path);
-        for (var n = 0; n <= 30; n++) Panel.FindRequired("Panel League/Panel L" + N(n));
+        _nameMe = NameMe.Get<TextLabel>("");
+        _nameUser = NameUser.Get<TextLabel>("");
+        _flagMe = NameMeFlag.Get<Image>("");
+        _flagUser = NameUserFlag.Get<Image>("");
+        _nameInput = NameMeInput.Get<InputField>("");
 
-        Press(ButtonX, vClose);
-        Press(arrTop[0]!, vClose);
-        Press(arrTop[1]!, vUserLikeTips);
-        Press(arrTop[2]!, vUserGuild);
-        Press(arrTop[3]!, vUserHP);
+        var squad = arrPages[PageSquad]!;
+        UserFight = squad.FindRequired("Panel Fight/Button Fight");
+        UserRecruit = squad.FindRequired("Panel Fight/Button Recruit");
+        for (var k = 1; k <= 8; k++) C[k] = squad.FindRequired("Panel C" + N(k));
+        for (var k = 1; k <= Profile.Stats; k++)
+        {
+            S[k] = arrPages[PageStats]!.FindRequired("Panel " + N(k) + "/Text S");
+            _stats[k] = S[k]!.Get<TextLabel>("");
+        }
+        M[MedalMarker] = arrPages[PageMedals]!.FindRequired(PathMedals + "Panel");
+        for (var k = 1; k <= Profile.Medals; k++)
+        {
+            M[k] = arrPages[PageMedals]!.FindRequired(PathMedals + "Button " + N(k));
+            _medalImages[k] = M[k]!.Get<Image>("");
+        }
+        _figureTemplate = panel.FindRequired(PathPage0 + "Panel WL/Velgarth");
+
+        _likes = arrTop[TopLikes]!.Get<TextLabel>("Text");
+        _medal = panel.FindRequired(PathMedal);
+        _medalImage = _medal.Get<Image>("");
+        _league = panel.FindRequired(PathLeague);
+        for (var n = 0; n <= 30; n++) _leagueBadges[n] = panel.FindRequired("Panel League/Panel L" + N(n));
+        _guildEmblem = arrTop[TopGuild]!.Get<Image>("Panel Avatar/Image/Image");
+        _guildName = arrTop[TopGuild]!.Get<TextLabel>("Text Name");
+        _health = arrTop[TopHealth]!.Get<TextLabel>("Text");
+        var warlord = arrPages[PageWarlord]!;
+        _might = warlord.Get<TextLabel>("Text Might");
+        _troops = warlord.Get<TextLabel>("Text Troops");
+        _id = warlord.Get<TextLabel>("Text ID");
+
+        Press(ButtonX!, vClose);
+        Press(arrTop[TopClose]!, vClose);
+        Press(arrTop[TopLikes]!, vUserLikeTips);
+        Press(arrTop[TopGuild]!, vUserGuild);
+        Press(arrTop[TopHealth]!, vUserHP);
         for (var k = 1; k <= 6; k++)
         {
             var tab = k;
             Press(arrTabs[k]!, () => vPanelTab(tab));
         }
         Press(NameMeButton, vInputFieldName);
-        var input = NameMeInput.Get<InputField>("");
-        input.OnValueChanged.AddListener(_ => vInputFieldNameUpdate());
-        input.OnEndEdit.AddListener(_ => StartTask(vInputFieldNameSubmit()));
+        _nameInput.OnValueChanged.AddListener(_ => vInputFieldNameUpdate());
+        _nameInput.OnEndEdit.AddListener(_ => StartTask(vInputFieldNameSubmit()));
         Press(NameUserButton, vUserLike);
         Press(UserFight, vUserFight);
         Press(UserRecruit, vUserRecruit);
@@ -155,13 +209,10 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
             Press(M[k]!, () => vUserMedal(medal));
         }
         vLoadPages();
-        _loaded = true;
     }
 
     // Binds the elements of the messages page and the two dialogs, which come with the messages.
     partial void vLoadPages();
-
-    private void Press(Element element, Func<IEnumerator> action) => ScreenPatterns.Bind(this, element, action);
 
     // ---- Opening and closing.
 
@@ -171,7 +222,7 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
     /// </summary>
     public IEnumerator vOpen(int ID, int openTab)
     {
-        if (!_loaded) vLoad();
+        vLoad();
         var opening = vNewOpening();
         yield return new WaitSeconds(0.05);
         Tab = openTab;
@@ -183,14 +234,16 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
     /// <summary>Shows a battle side's record as it is (not a copy), without a request; only the like is offered.</summary>
     public IEnumerator vOpenPVP(UserInfo userInfo, int openTab)
     {
-        if (!_loaded) vLoad();
+        // A battle side always has its record: without one the battle screen is wired wrong.
+        ArgumentNullException.ThrowIfNull(userInfo);
+        vLoad();
         var opening = vNewOpening();
         yield return new WaitSeconds(0.05);
         if (opening == _opening)
         {
             Tab = openTab;
-            userID = userInfo?.ID ?? 0;
-            cProfile.userInfo = userInfo ?? new UserInfo();
+            userID = userInfo.ID;
+            cProfile.userInfo = userInfo;
             userMe = false;
             _ready = true;
             vUpdate(true);
@@ -212,12 +265,7 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
     partial void vNewOpeningPages();
 
     /// <summary>Refreshes the hub, then hides the profile 0.05 s later; its drawing stays until the next opening.</summary>
-    public IEnumerator vClose()
-    {
-        scene005?.vUpdate();
-        yield return new WaitSeconds(0.05);
-        Panel?.SetActive(false);
-    }
+    public IEnumerator vClose() => ScreenPatterns.CloseScreen(() => scene005?.vUpdate(), () => Panel);
 
     /// <summary>
     /// Fetches the record to show: the own one without a request, else "user/" and the id. A reply without a
@@ -226,8 +274,8 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
     public IEnumerator vGetData(int ID)
     {
         var opening = _opening;
-        var app = gameApp;
-        if (app == null || ID == app.userID || ID == 0)
+        var app = App;
+        if (ID == app.userID || ID == 0)
         {
             vShowOwn();
             yield break;
@@ -242,7 +290,7 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
             yield break;
         }
         userID = data.userID;
-        cProfile.userInfo = data.userInfo ?? new UserInfo();
+        cProfile.userInfo = data.userInfo;
         userMe = false;
         _ready = true;
         vUpdate(false);
@@ -250,8 +298,8 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
 
     private void vShowOwn()
     {
-        userID = gameApp?.userID ?? 0;
-        cProfile.userInfo = gameApp?.userInfo ?? new UserInfo();
+        userID = App.userID;
+        cProfile.userInfo = User;
         userMe = true;
         _ready = true;
         vUpdate(false);
@@ -262,62 +310,60 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
     /// <summary>Redraws the whole screen from the model; <paramref name="userPVP"/> true is the battle view.</summary>
     public void vUpdate(bool userPVP)
     {
-        if (!_loaded) vLoad();
+        vLoad();
         _battle = userPVP;
         var u = Shown;
         var other = !userPVP && !userMe;
 
-        StopTask(co);
-        cd = 0;
-        co = StartTask(vCountdown());
+        RestartIdleTicker();
 
         for (var k = 1; k <= 3; k++) arrTabs[k]!.SetActive(true);
-        arrTabs[4]!.SetActive(other);
-        arrTabs[5]!.SetActive(other);
-        arrTabs[6]!.SetActive(false);
+        arrTabs[PageMessages]!.SetActive(other);
+        arrTabs[PageBlock]!.SetActive(other);
+        arrTabs[PageResult]!.SetActive(false);
         StartTask(vPanelTab(Tab));
 
-        arrTop[1]!.Get<TextLabel>("Text").Text = N(cProfile.vLikes());
+        _likes!.Text = N(cProfile.vLikes());
 
-        var league = Panel!.FindRequired(PathLeague);
+        var league = _league!;
+        var guild = arrTop[TopGuild]!;
         if (u.GUILD < 1)
         {
-            foreach (var child in league.Children.ToArray()) child.Destroy();
+            league.DestroyChildren();
             // A league the badges do not cover shows no badge rather than a wrong one.
             if (u.League is >= 0 and <= 30)
             {
-                var badge = Panel.FindRequired("Panel League/Panel L" + N(u.League)).Clone(null, league, keepWorldPosition: false);
+                var badge = _leagueBadges[u.League]!.Clone(null, league, keepWorldPosition: false);
                 badge.Rect.AnchoredPosition = Vector2.Zero;
                 badge.SetActive(true);
             }
             league.SetActive(true);
-            arrTop[2]!.SetActive(false);
+            guild.SetActive(false);
         }
         else
         {
-            arrTop[2]!.Get<Image>("Panel Avatar/Image/Image").Sprite = "Game/Guild/" + N(u.GUILD_AVATAR);
-            arrTop[2]!.Get<TextLabel>("Text Name").Text = GameUI.LiteralLine(u.GUILD_NAME);
+            _guildEmblem!.Sprite = "Game/Guild/" + N(u.GUILD_AVATAR);
+            _guildName!.Text = GameUI.LiteralLine(u.GUILD_NAME);
             league.SetActive(false);
-            arrTop[2]!.SetActive(true);
+            guild.SetActive(true);
         }
 
         var name = u.USER ?? "";
-        NameMe!.Get<TextLabel>("").Text = GameUI.LiteralLine(name);
-        NameUser!.Get<TextLabel>("").Text = GameUI.LiteralLine(name);
-        NameMeFlag!.Get<Image>("").SetSheetSprite(FlagSheet, u.COUNTRY);
-        NameUserFlag!.Get<Image>("").SetSheetSprite(FlagSheet, u.COUNTRY);
+        _nameMe!.Text = GameUI.LiteralLine(name);
+        _nameUser!.Text = GameUI.LiteralLine(name);
+        _flagMe!.SetSheetSprite(FlagSheet, u.COUNTRY);
+        _flagUser!.SetSheetSprite(FlagSheet, u.COUNTRY);
 
         vLikeButton(cProfile.vLike() && cProfile.vMyID() != cProfile.vUserID());
-        NameMe.SetActive(userMe && !userPVP);
-        NameUser.SetActive(!(userMe && !userPVP));
+        NameMe!.SetActive(userMe && !userPVP);
+        NameUser!.SetActive(!(userMe && !userPVP));
 
         vDrawMedal();
 
         vDrawWarlord();
-        var page0 = arrPages[0]!;
-        page0.Get<TextLabel>("Text Might").Text = "MIGHT:    <color=#FFFFFFFF>" + N(u.MIGHT) + "</color>";
-        page0.Get<TextLabel>("Text Troops").Text = "TROOPS:   <color=#FFFFFFFF>" + N(u.TROOPS) + "</color>";
-        page0.Get<TextLabel>("Text ID").Text = "ID:   <color=#FFFFFFFF>" + N(u.ID) + "</color>";
+        _might!.Text = "MIGHT:    <color=#FFFFFFFF>" + N(u.MIGHT) + "</color>";
+        _troops!.Text = "TROOPS:   <color=#FFFFFFFF>" + N(u.TROOPS) + "</color>";
+        _id!.Text = "ID:   <color=#FFFFFFFF>" + N(u.ID) + "</color>";
 
         UserFight!.SetActive(other);
         UserRecruit!.SetActive(other && cProfile.vMyRecruit() && u.GUILD == 0);
@@ -325,10 +371,10 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
         vDrawSquad();
 
         var stats = cProfile.vUserStats();
-        for (var k = 1; k <= Profile.Stats; k++) S[k]!.Get<TextLabel>("").Text = stats[k];
+        for (var k = 1; k <= Profile.Stats; k++) _stats[k]!.Text = stats[k];
 
         for (var k = 1; k <= Profile.Medals; k++)
-            M[k]!.Get<Image>("").Sprite = "Game/Medals/" + N(k) + "-" + (cProfile.vMedalID(k) ? "on" : "off");
+            _medalImages[k]!.Sprite = "Game/Medals/" + N(k) + "-" + (cProfile.vMedalID(k) ? "on" : "off");
         vDrawMarker();
     }
 
@@ -341,16 +387,15 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
     private void vDrawMedal()
     {
         var medal = Shown.MEDAL;
-        var image = Panel!.FindRequired(PathMedal);
         if (medal < 1)
         {
-            image.Rect.SizeDelta = new Vector2(120, 180);
-            image.GetComponent<Image>()!.Sprite = "Game/Medals/0";
+            _medal!.Rect.SizeDelta = new Vector2(120, 180);
+            _medalImage!.Sprite = "Game/Medals/0";
         }
         else
         {
-            image.Rect.SizeDelta = new Vector2(160, 180);
-            image.GetComponent<Image>()!.Sprite = "Game/Medals/" + N(medal) + "-on";
+            _medal!.Rect.SizeDelta = new Vector2(160, 180);
+            _medalImage!.Sprite = "Game/Medals/" + N(medal) + "-on";
         }
     }
 
@@ -358,13 +403,14 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
     private void vDrawMarker()
     {
         var medal = Shown.MEDAL;
+        var marker = M[MedalMarker]!;
         if (medal < 1 || medal > Profile.Medals)
         {
-            M[0]!.SetActive(false);
+            marker.SetActive(false);
             return;
         }
-        M[0]!.Rect.AnchoredPosition = M[medal]!.Rect.AnchoredPosition;
-        M[0]!.SetActive(true);
+        marker.Rect.AnchoredPosition = M[medal]!.Rect.AnchoredPosition;
+        marker.SetActive(true);
     }
 
     // The figure is made anew from a hidden template at every redraw, so a new skeleton never inherits the
@@ -372,10 +418,9 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
     private void vDrawWarlord()
     {
         var wl = cProfile.vUserWL();
-        var holder = _figureTemplate!.Parent!;
-        foreach (var child in holder.Children.ToArray())
-            if (child != _figureTemplate && child.GetComponent<FigureView>() != null) child.Destroy();
-        var figure = _figureTemplate.Clone("Figure WL");
+        var template = _figureTemplate!;
+        template.Parent!.DestroyChildren(child => child != template && child.GetComponent<FigureView>() != null);
+        var figure = template.Clone("Figure WL");
         var view = figure.GetComponent<FigureView>()!;
         view.Skeleton = "Game/Hero/" + wl.SkeletonData;
         view.Material = "Game/Hero/" + wl.Material;
@@ -384,23 +429,22 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
         view.Loop = true;
         view.FlipX = false;
         figure.SetActive(true);
-        arrTop[3]!.Get<TextLabel>("Text").Text = N(wl.Health);
+        _health!.Text = N(wl.Health);
     }
 
     // The squad fills the slots from the first on without gaps: empty places, id 0 and heroes the record does
     // not hold use no slot.
     private void vDrawSquad()
     {
-        for (var k = 1; k <= 8; k++)
-            foreach (var child in C[k]!.Children.ToArray()) child.Destroy();
+        for (var k = 1; k <= 8; k++) C[k]!.DestroyChildren();
         var deck = Shown.DECK;
-        if (string.IsNullOrEmpty(deck) || panelProfileCard == null || gameUI == null) return;
+        if (string.IsNullOrEmpty(deck) || panelProfileCard == null) return;
         var slot = 1;
         foreach (var entry in deck.Split(','))
         {
             if (slot > 8) break;
             if (!int.TryParse(entry, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id)) continue;
-            var str = gameUI.vHeroStr(id, Shown.CARDS);
+            var str = Ui.vHeroStr(id, Shown.CARDS);
             if (str.Length == 0) continue;
             var card = panelProfileCard.vCard(str, false, true);
             card.SetParent(C[slot], keepWorldPosition: false);
@@ -415,7 +459,7 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
     }
 
     /// <summary>The profile's ticker: restarted with nothing to count at every redraw, so it ends at once.</summary>
-    public IEnumerator vCountdown() => ScreenPatterns.Countdown(() => cd > 0, () => cd -= 1);
+    public IEnumerator vCountdown() => CdCountdown();
 
     /// <summary>
     /// The tab switch: page <paramref name="index"/> shown and the others hidden, the tab buttons recoloured and
@@ -423,19 +467,17 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
     /// </summary>
     public IEnumerator vPanelTab(int index)
     {
-        if (clickStop) yield break;
         // The messages and the black list belong to the shown player: before this opening's record is set they
         // would act on the previous one.
-        if (index is 4 or 5 && !_ready) yield break;
-        clickStop = true;
-        try
+        if (index is PageMessages or PageBlock && !_ready) yield break;
+        yield return Hold(() =>
         {
             for (var k = 1; k <= 6; k++)
             {
                 var chosen = k == index;
-                var red = k >= 5;
+                var red = k >= PageBlock;
                 var tab = arrTabs[k]!;
-                gameUI?.vImage(tab.Get<Image>(""), new vImage
+                Ui.vImage(_tabImages[k]!, new vImage
                 {
                     Img = "Icons/tab",
                     Type = 2,
@@ -443,7 +485,7 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
                     Color = red ? (chosen ? "#DC2B2BFF" : "#952B2BFF") : (chosen ? "#00D3FFFF" : "#007C96FF"),
                 });
                 var at = tab.Rect.AnchoredPosition;
-                if (gameUI != null) StartTask(gameUI.vRectAnimations(tab, [at.X, at.Y, chosen ? 285 : 250, 80], 0.2f));
+                StartTask(Ui.vRectAnimations(tab, [at.X, at.Y, chosen ? 285 : 250, 80], 0.2f));
                 arrPages[k]!.SetActive(chosen);
             }
             if (index is >= 1 and <= 6)
@@ -452,12 +494,7 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
                 vPanelTabPages(index);
                 vPlay("click");
             }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
+        });
     }
 
     // What choosing tab 4, 5 or 6 starts on the messages page and the dialogs.
@@ -470,137 +507,100 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
     {
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         if (!userMe || _battle || !_ready) yield break;
-        var input = NameMeInput!.Get<InputField>("");
-        input.SetTextWithoutNotify(NameMe!.Get<TextLabel>("").Text);
+        var input = _nameInput!;
+        input.SetTextWithoutNotify(_nameMe!.Text);
         Stage?.Input.Focus(input);
         yield return WaitEndOfFrame.Instance;
     }
 
     /// <summary>The label mirrors the input while the player types.</summary>
-    public void vInputFieldNameUpdate() => NameMe!.Get<TextLabel>("").Text = GameUI.LiteralLine(NameMeInput!.Get<InputField>("").Text);
+    public void vInputFieldNameUpdate() => _nameMe!.Text = GameUI.LiteralLine(_nameInput!.Text);
 
     /// <summary>
     /// The end of editing: a name of 3 to 15 characters that differs from the shown one is sent; whatever the
     /// answer, the label and the input then show the shown record's name.
     /// </summary>
-    public IEnumerator vInputFieldNameSubmit()
+    public IEnumerator vInputFieldNameSubmit() => Guarded(vInputFieldNameSubmitBody, sound: false);
+
+    private IEnumerator vInputFieldNameSubmitBody()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
+        var text = _nameInput!.Text ?? "";
+        if (!userMe || _battle || !_ready || text.Length is < 3 or > 15 || text == Shown.USER) yield break;
+        string? reply = null;
+        yield return App.vApp(new Args { type = "POST", query = "profileme-name", value1 = text }, t => reply = t);
+        var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
+        if (ScreenPatterns.IsSuccess(data))
         {
-            var text = NameMeInput!.Get<InputField>("").Text ?? "";
-            if (userMe && !_battle && _ready && gameApp != null && text.Length is >= 3 and <= 15 && text != Shown.USER)
-            {
-                string? reply = null;
-                yield return gameApp.vApp(new Args { type = "POST", query = "profileme-name", value1 = text }, t => reply = t);
-                var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
-                if (ScreenPatterns.IsSuccess(data))
-                {
-                    vTakeOwnRecord(data.userInfo);
-                    scene005?.vUpdate();
-                    vPlay("click");
-                }
-                NameMe!.Get<TextLabel>("").Text = GameUI.LiteralLine(Shown.USER);
-                NameMeInput.Get<InputField>("").SetTextWithoutNotify(Shown.USER ?? "");
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+            vTakeOwnRecord(data.userInfo);
+            scene005?.vUpdate();
+            vPlay("click");
         }
-        finally
-        {
-            clickStop = false;
-        }
+        _nameMe!.Text = GameUI.LiteralLine(Shown.USER);
+        _nameInput.SetTextWithoutNotify(Shown.USER ?? "");
+    }
+
+    // A reply that carries the account record replaces it whole; the model reads the own values from there.
+    private void vTakeAccount(UserInfo record)
+    {
+        App.userInfo = record;
+        cProfile.gameApp = gameApp;
     }
 
     // A reply that carries the own record replaces the account whole; the own view follows it.
-    private void vTakeOwnRecord(UserInfo? record)
+    private void vTakeOwnRecord(UserInfo record)
     {
-        if (gameApp == null) return;
-        gameApp.userInfo = record ?? new UserInfo();
-        cProfile.gameApp = gameApp;
-        cProfile.userInfo = gameApp.userInfo;
+        vTakeAccount(record);
+        cProfile.userInfo = User;
     }
 
     // ---- Actions.
 
     /// <summary>Likes the profile on screen; the reply's record (the liked player's) becomes the shown one.</summary>
-    public IEnumerator vUserLike()
+    public IEnumerator vUserLike() => Guarded(vUserLikeBody, sound: false);
+
+    private IEnumerator vUserLikeBody()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
+        if (!_ready || !cProfile.vLike() || cProfile.vMyID() == cProfile.vUserID()) yield break;
+        string? reply = null;
+        yield return App.vApp(new Args { type = "POST", query = "profileme-like", value1 = N(cProfile.vUserID()) }, t => reply = t);
+        var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
+        if (ScreenPatterns.IsSuccess(data))
         {
-            if (_ready && gameApp != null && cProfile.vLike() && cProfile.vMyID() != cProfile.vUserID())
-            {
-                string? reply = null;
-                yield return gameApp.vApp(new Args { type = "POST", query = "profileme-like", value1 = N(cProfile.vUserID()) }, t => reply = t);
-                var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
-                if (ScreenPatterns.IsSuccess(data))
-                {
-                    cProfile.userInfo = data.userInfo ?? new UserInfo();
-                    arrTop[1]!.Get<TextLabel>("Text").Text = N(cProfile.vLikes());
-                    vLikeButton(false);
-                    vPlay("click");
-                }
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
+            cProfile.userInfo = data.userInfo;
+            _likes!.Text = N(cProfile.vLikes());
+            vLikeButton(false);
+            vPlay("click");
         }
     }
 
     /// <summary>Shows medal <paramref name="k"/>'s tip; in the own view an earned medal other than the chosen one is chosen.</summary>
-    public IEnumerator vUserMedal(int k)
+    public IEnumerator vUserMedal(int k) => Guarded(() => vUserMedalBody(k), sound: false);
+
+    private IEnumerator vUserMedalBody(int k)
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
+        var earned = cProfile.vMedalID(k);
+        vShowTip(M[k], "Top", [0, 40], cProfile.medalTipsT[k], cProfile.medalTipsS[k]);
+        if (!earned || !userMe || _battle || !_ready || k == Shown.MEDAL) yield break;
+        string? reply = null;
+        yield return App.vApp(new Args { type = "POST", query = "profileme-medal", value1 = N(k) }, t => reply = t);
+        var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
+        if (ScreenPatterns.IsSuccess(data))
         {
-            var earned = cProfile.vMedalID(k);
-            vShowTip(M[k], "Top", [0, 40], cProfile.medalTipsT[k], cProfile.medalTipsS[k]);
-            if (earned && userMe && !_battle && _ready && gameApp != null && k != Shown.MEDAL)
-            {
-                string? reply = null;
-                yield return gameApp.vApp(new Args { type = "POST", query = "profileme-medal", value1 = N(k) }, t => reply = t);
-                var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
-                if (ScreenPatterns.IsSuccess(data))
-                {
-                    vTakeOwnRecord(data.userInfo);
-                    vPlay("click");
-                    vDrawMedal();
-                    vDrawMarker();
-                }
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
+            vTakeOwnRecord(data.userInfo);
+            vPlay("click");
+            vDrawMedal();
+            vDrawMarker();
         }
     }
 
     /// <summary>Starts a friendly battle against the shown player's squad and closes the profile.</summary>
-    public IEnumerator vUserFight()
+    public IEnumerator vUserFight() => Guarded(() =>
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
-        {
-            vPlay("click");
-            if (_ready && !userMe && !_battle && gameApp?.userInfo != null && cProfile.userInfo != null)
-            {
-                vStartFight(gameApp.userInfo, cProfile.userInfo);
-                StartTask(vClose());
-            }
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
-        }
-        finally
-        {
-            clickStop = false;
-        }
-    }
+        vPlay("click");
+        if (!_ready || userMe || _battle) return;
+        vStartFight(User, Shown);
+        StartTask(vClose());
+    }, sound: false);
 
     /// <summary>A friendly battle of the two records on the battle screen, as the battle screen's own task.</summary>
     private void vStartFight(UserInfo me, UserInfo them)
@@ -611,58 +611,46 @@ public partial class PanelProfileMe : Behaviour, IProfileScreen
     }
 
     /// <summary>Invites a guildless player into the own guild; the button hides after any reply.</summary>
-    public IEnumerator vUserRecruit()
+    public IEnumerator vUserRecruit() => Guarded(vUserRecruitBody, sound: false);
+
+    private IEnumerator vUserRecruitBody()
     {
-        if (clickStop) yield break;
-        clickStop = true;
-        try
+        if (_ready && !userMe && !_battle && cProfile.vMyRecruit() && Shown.GUILD == 0)
         {
-            if (_ready && !userMe && !_battle && gameApp != null && cProfile.vMyRecruit() && Shown.GUILD == 0)
-            {
-                yield return gameApp.vApp(new Args { type = "POST", query = "guild-invite", value1 = N(Shown.ID) }, _ => { });
-                UserRecruit!.SetActive(false);
-                vPlay("click");
-            }
-            else UserRecruit!.SetActive(false);
-            yield return new WaitSeconds(ScreenPatterns.ReleaseWait);
+            yield return App.vApp(new Args { type = "POST", query = "guild-invite", value1 = N(Shown.ID) }, _ => { });
+            UserRecruit!.SetActive(false);
+            vPlay("click");
         }
-        finally
-        {
-            clickStop = false;
-        }
+        else UserRecruit!.SetActive(false);
     }
 
     // ---- Tips: not guarded, no sound; they close at the next press or wheel movement.
 
     public IEnumerator vUserLikeTips()
     {
-        vShowTip(arrTop[1], "Top", [0, 60], "Likes",
+        vShowTip(arrTop[TopLikes], "Top", [0, 60], "Likes",
             "<align=center>The total number of players\nwho liked this profile.</align>");
         yield break;
     }
 
     public IEnumerator vUserGuild()
     {
-        vShowTip(arrTop[2], "Top", [0, 60], GameUI.LiteralLine(Shown.GUILD_NAME),
+        vShowTip(arrTop[TopGuild], "Top", [0, 60], GameUI.LiteralLine(Shown.GUILD_NAME),
             "Place in <color=#77ff00>Guild Rankings</color>: <color=#ffff44>" + N(Shown.GUILD_RANK) + "</color>");
         yield break;
     }
 
     public IEnumerator vUserHP()
     {
-        vShowTip(arrTop[3], "Bottom", [0, 70], "Health",
+        vShowTip(arrTop[TopHealth], "Bottom", [0, 70], "Health",
             "<align=center>If this value is reduced to 0,\nthe creature dies</align>");
         yield break;
     }
 
     private void vShowTip(Element? anchor, string side, float[] offset, string title, string text)
     {
-        if (PanelTooltips == null || anchor == null) return;
-        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, anchor, offset, side, title, text);
-        Tooltips = true;
+        if (anchor != null) ShowTip(anchor, offset, side, title, text);
     }
-
-    private void vPlay(string name) => scene005?.vSound(name);
 
     private static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -52,6 +52,11 @@ public class PanelRankings : PanelScreen, IHubScreen
     private Element? _list;
     private Element? _rowTemplate;
 
+    // The own bar's place, fame and change of place.
+    private TextLabel? _mePlace;
+    private TextLabel? _meFame;
+    private Element? _meChange;
+
     protected override string RootPath => RootName;
 
     protected override string? CloseButtonPath => "Panel/Button X";
@@ -76,10 +81,14 @@ public class PanelRankings : PanelScreen, IHubScreen
             "Text (TMP) Name/Image Flag", "Panel Power/Text", "Button/Image", "Button/Text (TMP)",
         })
             row.FindRequired(path);
-        foreach (var path in new[] { "Text (TMP)", "Panel Avatar/Image/Image", "Panel Avatar/Image Mask", "Text (TMP) Name/Image Flag", "Panel Power/Text", "Button/Text (TMP)" })
-            arrTop[TopMe]!.FindRequired(path);
+        var me = arrTop[TopMe]!;
+        foreach (var path in new[] { "Panel Avatar/Image/Image", "Panel Avatar/Image Mask", "Text (TMP) Name/Image Flag", "Button/Text (TMP)" })
+            me.FindRequired(path);
+        _mePlace = me.Get<TextLabel>("Text (TMP)");
+        _meFame = me.Get<TextLabel>("Panel Power/Text");
+        _meChange = me.FindRequired("Button");
         _rowArrow = row.FindRequired("Button/Image").Rect.Rotation;
-        _meArrow = arrTop[TopMe]!.FindRequired("Button/Image").Rect.Rotation;
+        _meArrow = _meChange.FindRequired("Image").Rect.Rotation;
 
         Press(ButtonX!, vClose);
         Press(arrTop[TopMe]!, vRankingsMe);
@@ -102,11 +111,7 @@ public class PanelRankings : PanelScreen, IHubScreen
     public IEnumerator vClose() => CloseScreen();
 
     /// <summary>The screen has no timer: its ticker is restarted with nothing to count and ends at once.</summary>
-    public void vUpdate()
-    {
-        cd = 0;
-        RestartTicker(ScreenPatterns.Countdown(() => cd > 0, () => cd -= 1));
-    }
+    public void vUpdate() => RestartIdleTicker();
 
     /// <summary>
     /// Switches to tab <paramref name="index"/> (1 world, 2 country): its list is fetched only while it is empty,
@@ -200,15 +205,13 @@ public class PanelRankings : PanelScreen, IHubScreen
     // player holds one of the first three places of the tab.
     private void vUpdateMe(bool world)
     {
-        var bar = arrTop[TopMe];
-        if (bar == null) return;
+        if (arrTop[TopMe] is not { } bar || _mePlace == null || _meFame == null || _meChange is not { } change) return;
         int d = world ? cRankings.vMyRankingsWorldA() : cRankings.vMyRankingsCountryA();
         int f = world ? cRankings.vMyRankingsWorldB() : cRankings.vMyRankingsCountryB();
-        bar.Get<TextLabel>("Text (TMP)").Text = d < 1 ? "N/A" : N(d);
+        _mePlace.Text = d < 1 ? "N/A" : N(d);
         PlayerRow.Emblem(bar, cRankings.vMyGuildID(), cRankings.vMyGuildAvatar());
         PlayerRow.NameFlag(bar, cRankings.vMyName(), cRankings.vMyFlag());
-        bar.Get<TextLabel>("Panel Power/Text").Text = N(cRankings.vMyFame());
-        var change = bar.FindRequired("Button");
+        _meFame.Text = N(cRankings.vMyFame());
         if (f < 1 || f == d) change.SetActive(false);
         else
         {
@@ -239,13 +242,7 @@ public class PanelRankings : PanelScreen, IHubScreen
     });
 
     /// <summary>Shows the screen's tip beside <paramref name="Transform"/>; the next press or wheel movement hides it.</summary>
-    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text)
-    {
-        if (PanelTooltips == null) return null;
-        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, Transform, Pos, Type, Title, Text);
-        Tooltips = true;
-        return PanelTooltips;
-    }
+    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text) => ShowTip(Transform, Pos, Type, Title, Text);
 
     /// <summary>A row's press: that player's profile on its first page, over the rankings.</summary>
     public IEnumerator vUser(int ID) => Guarded(() =>
@@ -276,7 +273,8 @@ public class Rankings
     public List<DataRankings> Country = new();
     public GameApp? gameApp;
 
-    private UserInfo U => gameApp?.userInfo ?? new UserInfo();
+    // Unlinked, the model has no account to answer from: that is a wiring fault, not an empty account.
+    private UserInfo U => gameApp?.userInfo ?? throw new InvalidOperationException(nameof(Rankings) + ": read before it was linked to the game");
 
     public void vSet(GameApp? gameAppInfo) => gameApp = gameAppInfo;
 

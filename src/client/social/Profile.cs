@@ -66,9 +66,10 @@ public class Profile
         _ => "Medal for achieving " + t + " League",
     };
 
-    private UserInfo Me => gameApp?.userInfo ?? new UserInfo();
+    // Unlinked, the model has no own record to answer from: that is a wiring fault, not an empty account.
+    private UserInfo Me => gameApp?.userInfo ?? throw new InvalidOperationException(nameof(Profile) + ": read before it was linked to the game");
 
-    private UserInfo U => userInfo ?? new UserInfo();
+    private UserInfo U => userInfo;
 
     public void vSet(GameApp gameAppInfo) => gameApp = gameAppInfo;
 

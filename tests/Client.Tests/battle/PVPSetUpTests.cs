@@ -273,6 +273,31 @@ public class PVPSetUpTests
         Assert.All(new[] { 1, 2, 13, 14 }, s => Assert.Equal(60, b.Heroes[s]!.ID));
     }
 
+    public static TheoryData<string, int> MissingAccounts => new()
+    {
+        { "arena", 1 }, { "arena", 2 }, { "The Pit", 1 }, { "campaign", 1 }, { "Dark Tower", 1 }, { "Dark Tower", 2 }, { "friendly", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingAccounts))]
+    public void A_side_set_up_without_an_account_fails_naming_the_engine(string mode, int side)
+    {
+        UserInfo a = Account("Ann", SquadA, 1), o = Account("Olaf", SquadB, 1);
+        UserInfo? one = side == 1 ? null : a, two = side == 2 ? null : o;
+        var b = Engine(0.5);
+        Action setUp = mode switch
+        {
+            "arena" => () => b.vSetPVP(one!, two!, 1),
+            "The Pit" => () => b.vSetThePit(one!, new ThePit()),
+            "campaign" => () => b.vSetJourney(one!, new Journey()),
+            "Dark Tower" => () => b.vSetDarkTower(one!, two!),
+            _ => () => b.vSetNormalPVP(one!, two!),
+        };
+        var e = Assert.Throws<ArgumentNullException>(setUp);
+        Assert.StartsWith("PVP:", e.Message);
+        Assert.Equal("userInfo" + side, e.ParamName);
+    }
+
     [Fact]
     public void Minion_leaves_an_occupied_slot_alone()
     {

@@ -19,6 +19,16 @@ public class GuildTests : AccountClock
     };
 
     [Fact]
+    public void A_model_without_a_link_fails_with_its_name_instead_of_reading_an_empty_account()
+    {
+        var g = new Guild();
+        var fault = Assert.Throws<InvalidOperationException>(() => g.vMyGuildID());
+        Assert.StartsWith("Guild:", fault.Message);
+        // Filing a guild asks for the own guild's id as well.
+        Assert.Throws<InvalidOperationException>(() => g.vSetGuild(Of(7)));
+    }
+
+    [Fact]
     public void A_new_model_holds_three_separate_empty_records()
     {
         var g = new Guild();

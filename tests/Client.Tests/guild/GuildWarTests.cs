@@ -164,6 +164,14 @@ public class GuildWarTests : AccountClock
     }
 
     [Fact]
+    public void A_model_without_a_link_fails_with_its_name_instead_of_reading_an_empty_account()
+    {
+        var w = new GuildWar();
+        var fault = Assert.Throws<InvalidOperationException>(() => w.vMyGuildID());
+        Assert.StartsWith("GuildWar:", fault.Message);
+    }
+
+    [Fact]
     public void An_empty_war_record_reads_as_no_war()
     {
         var w = new GuildWar();

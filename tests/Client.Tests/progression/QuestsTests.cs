@@ -126,9 +126,9 @@ public sealed class QuestsTests : AccountClock
     public void The_percent_is_floored_and_capped(int cur, int max, float pro) => Assert.Equal(pro, Model.vQuestsPro(cur, max));
 
     [Fact]
-    public void An_unbound_model_reads_an_empty_account()
+    public void A_model_of_a_new_account_reads_no_progress()
     {
-        var model = new Quests();
+        var model = new Quests { gameApp = new GameApp() };
         Assert.Equal([0, 0, 0, 0], model.vMissionsStatus());
         Assert.Equal(27, model.vMissions().Count);
     }
