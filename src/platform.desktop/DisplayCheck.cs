@@ -70,9 +70,9 @@ public static class DisplayCheck
         if (host.Length == 0 || host == "unix")
         {
             var path = "/tmp/.X11-unix/X" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var file = Answers(new UnixDomainSocketEndPoint(path));
+            var file = LocalAnswers(path);
             if (file == true) return true;
-            var inAbstract = OperatingSystem.IsLinux() ? Answers(new UnixDomainSocketEndPoint("\0" + path)) : false;
+            var inAbstract = OperatingSystem.IsLinux() ? LocalAnswers("\0" + path) : false;
             if (inAbstract == true) return true;
             // Only a plain "nobody there" on both counts the display out; anything else is left to the library.
             return file == null || inAbstract == null;
@@ -88,7 +88,7 @@ public static class DisplayCheck
         if (Path.IsPathRooted(display)) path = display;
         else if (string.IsNullOrEmpty(runtimeDirectory)) return false; // the library cannot find the socket either
         else path = Path.Combine(runtimeDirectory, display);
-        return Answers(new UnixDomainSocketEndPoint(path)) == true;
+        return LocalAnswers(path) == true;
     }
 
     // True when something accepts the connection, false when nothing listens, null when it cannot be told.
@@ -114,6 +114,67 @@ public static class DisplayCheck
             return null;
         }
     }
+
+    private const int UnixFamily = 1, StreamSocket = 1, NoEntry = 2, Refused = 111;
+
+    // The address of a local socket as Linux lays it out: the family, then the path (a leading NUL for one in the
+    // abstract namespace).
+    [StructLayout(LayoutKind.Sequential)]
+    private unsafe struct UnixAddress
+    {
+        public ushort Family;
+        public fixed byte Path[108];
+    }
+
+    /// <summary>
+    /// <see cref="Answers(EndPoint)"/> for a local socket (a path, or a NUL and a name in the abstract namespace). On
+    /// Linux through the C library's calls: the first use of the runtime's sockets costs a good part of the time
+    /// before the window, and nothing else on the window's thread needs them.
+    /// </summary>
+    private static bool? LocalAnswers(string path) => OperatingSystem.IsLinux() ? LinuxAnswers(path) : SocketAnswers(path);
+
+    // Apart, so that the runtime's sockets are not loaded for the Linux path.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static bool? SocketAnswers(string path) => Answers(new UnixDomainSocketEndPoint(path));
+
+    private static unsafe bool? LinuxAnswers(string path)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(path);
+        // A path in the file system ends in a NUL, one in the abstract namespace is counted by its length.
+        if (bytes.Length == 0 || bytes.Length > 107) return null;
+        var address = new UnixAddress { Family = UnixFamily };
+        for (var i = 0; i < bytes.Length; i++) address.Path[i] = bytes[i];
+        var length = (uint)(sizeof(ushort) + bytes.Length + (bytes[0] == 0 ? 0 : 1));
+        try
+        {
+            var fd = socket(UnixFamily, StreamSocket, 0);
+            if (fd < 0) return null;
+            try
+            {
+                if (connect(fd, &address, length) == 0) return true;
+                var error = Marshal.GetLastPInvokeError();
+                // No socket there, or one that nobody listens on.
+                return error is NoEntry or Refused ? false : null;
+            }
+            finally
+            {
+                _ = close(fd);
+            }
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int socket(int domain, int type, int protocol);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern unsafe int connect(int fd, UnixAddress* address, uint length);
+
+    [DllImport("libc")]
+    private static extern int close(int fd);
 
     private static bool? Answers(string host, int port)
     {
