@@ -224,12 +224,7 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
 
         var wl = cVS.vWL(cVS.vMyWL());
         var view = _warlord!;
-        view.Skeleton = "Game/Hero/" + wl.SkeletonData;
-        view.Material = "Game/Hero/" + wl.Material;
-        view.Skin = wl.Skin ?? "";
-        view.Animation = "idle";
-        view.Loop = true;
-        view.FlipX = false;
+        HeroFigures.ShowNamed(view, wl.SkeletonData, wl.Material, wl.Skin ?? "");
         view.Rebuild()?.SetAnimation("idle", true);
     }
 
