@@ -559,13 +559,7 @@ public abstract class ModeShop : PanelScreen
     }
 
     /// <summary>The screen's copy of the shared tip: shows its tooltip panel at <paramref name="anchor"/> and marks it shown.</summary>
-    public Element? vTooltips(Element anchor, float[] Pos, string Type, string Title, string Text)
-    {
-        if (PanelTooltips == null) return null;
-        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, anchor, Pos, Type, Title, Text);
-        Tooltips = true;
-        return PanelTooltips;
-    }
+    public Element? vTooltips(Element anchor, float[] Pos, string Type, string Title, string Text) => ShowTip(anchor, Pos, Type, Title, Text);
 
     protected static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -356,9 +356,7 @@ public partial class PanelShop : PanelScreen, IShopScreen
 
     private void vShowTip(Element? anchor, float[] pos, string type, string title, string text)
     {
-        if (PanelTooltips == null || anchor == null) return;
-        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, anchor, pos, type, title, text);
-        Tooltips = true;
+        if (anchor != null) ShowTip(anchor, pos, type, title, text);
     }
 
     /// <summary>The web page where VIP coins are bought, built from the configured server address only.</summary>
