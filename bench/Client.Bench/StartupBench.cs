@@ -12,6 +12,9 @@ namespace HeroLanes.Bench;
 /// the time to the first frame, of the time to the first hub frame beyond the scenes' fixed waits, and of the
 /// resident memory once the hub stands. The first run starts with an empty art cache (a player's very first
 /// start); the later ones find the cache the run before left, as every later start of a player does.
+/// Between the client's starts it starts a bare MonoGame window of the same size, precompiled alike, as many
+/// times: its first frame is what this machine, at this moment, asks of any window, and the ratios against it
+/// carry from one machine (and one load) to the next where the milliseconds do not.
 /// </summary>
 public static class StartupBench
 {
@@ -20,7 +23,7 @@ public static class StartupBench
 
     public static int Run(string[] args, TextWriter output)
     {
-        var runs = 5;
+        var runs = 7;
         string? client = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -28,10 +31,16 @@ public static class StartupBench
             // Another build of the client (an older one, to compare).
             else if (args[i] == "--client" && i + 1 < args.Length) client = Path.GetFullPath(args[++i]);
         }
-        client ??= FindClient();
+        client ??= FindBuilt(Path.Combine("src", "client"), "HeroLanes");
         if (client == null)
         {
             output.WriteLine("startup: the built client was not found (build src/client in Release first)");
+            return 1;
+        }
+        var bare = FindBuilt(Path.Combine("bench", "BareWindow"), "BareWindow");
+        if (bare == null)
+        {
+            output.WriteLine("startup: the bare window was not found (build bench/BareWindow in Release first)");
             return 1;
         }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -39,12 +48,13 @@ public static class StartupBench
             output.WriteLine("startup: no display; run it as xvfb-run -a -s \"-screen 0 1920x1080x24\" dotnet run -c Release --project bench/Client.Bench -- --startup");
             return 1;
         }
-        output.WriteLine($"// client: {client}; {runs} starts; fixed waits of the boot and loading scenes: {StartRun.FixedWaitMs(DesktopHost.FrameSeconds):0} ms");
+        output.WriteLine($"// client: {client}; bare window: {bare}; {runs} starts of each, interleaved; fixed waits of the boot and loading scenes: {StartRun.FixedWaitMs(DesktopHost.FrameSeconds):0} ms");
 
         var cache = Directory.CreateTempSubdirectory("herolanes-startup-cache-").FullName;
         var first = new List<double>();
         var extra = new List<double>();
         var rss = new List<double>();
+        var bareFirst = new List<double>();
         try
         {
             for (var r = 0; r < runs; r++)
@@ -64,6 +74,17 @@ public static class StartupBench
                 first.Add(f);
                 extra.Add(x);
                 rss.Add(rssMb);
+
+                var plain = Bare(bare);
+                if (plain == null)
+                {
+                    output.WriteLine($"run {r + 1}: the bare window drew no frame within {RunTimeoutSeconds:0} s");
+                    return 1;
+                }
+                var b = plain.FirstFrameMs!.Value;
+                var bareMoments = string.Join(", ", plain.Moments.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.Name} {m.Ms:0}")));
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {r + 1} bare window: first-frame {b:0} ms; {bareMoments}"));
+                bareFirst.Add(b);
             }
         }
         finally
@@ -73,6 +94,10 @@ public static class StartupBench
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms: {Median(first):0}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"hub-extra-ms: {Median(extra):0}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"hub-rss-mb: {Median(rss):0}"));
+        var bareMs = Median(bareFirst);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare-first-frame-ms: {bareMs:0}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ratio: {Median(first) / bareMs:0.00}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"hub-extra-ratio: {Median(extra) / bareMs:0.00}"));
         return 0;
     }
 
@@ -126,6 +151,31 @@ public static class StartupBench
         }
     }
 
+    /// <summary>One start of the bare window, which ends by itself after its first frame; null when it drew none.</summary>
+    private static StartRun? Bare(string bare)
+    {
+        var info = new ProcessStartInfo(bare)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.Environment[StartMoments.Variable] = "1";
+        var run = new StartRun((DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds);
+        using var process = Process.Start(info)!;
+        process.OutputDataReceived += (_, e) =>
+        {
+            lock (run) run.Read(e.Data);
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(RunTimeoutSeconds))) Stop(process);
+        // The exit waits for the output read to its end.
+        process.WaitForExit();
+        lock (run) return run.Has(StartMoments.FirstFrame) ? run : null;
+    }
+
     /// <summary>The resident set of a process in MB, from /proc.</summary>
     private static double ResidentMb(int pid)
     {
@@ -148,18 +198,21 @@ public static class StartupBench
         process.WaitForExit();
     }
 
-    /// <summary>The client built next to this benchmark (same configuration), found from the repository's root.</summary>
-    private static string? FindClient()
+    /// <summary>
+    /// A program built next to this benchmark (the project folder under the repository's root, the program's name),
+    /// Release before Debug.
+    /// </summary>
+    private static string? FindBuilt(string project, string name)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "HeroLanes.slnx"))) dir = dir.Parent;
         if (dir == null) return null;
-        var root = Path.Combine(dir.FullName, "src", "client", "bin");
+        var root = Path.Combine(dir.FullName, project, "bin");
         foreach (var config in new[] { "Release", "Debug" })
         {
-            var path = Path.Combine(root, config, "net10.0", RuntimeInformation.RuntimeIdentifier, "HeroLanes");
+            var path = Path.Combine(root, config, "net10.0", RuntimeInformation.RuntimeIdentifier, name);
             if (File.Exists(path)) return path;
-            path = Path.Combine(root, config, "net10.0", "linux-x64", "HeroLanes");
+            path = Path.Combine(root, config, "net10.0", "linux-x64", name);
             if (File.Exists(path)) return path;
         }
         return null;

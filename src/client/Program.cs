@@ -10,6 +10,7 @@ using HeroLanes.Platform.Desktop;
 using HeroLanes.Platform.Rendering;
 using HeroLanes.Platform.Resources;
 using HeroLanes.Platform.Services;
+using HeroLanes.Platform.Tasks;
 using HeroLanes.Platform.Text;
 
 namespace HeroLanes.Client;
@@ -109,89 +110,84 @@ public static class Program
         }
 
         DesktopHost? host = null;
-        EmbeddedServer? embedded = null;
         Task<EmbeddedServer>? standIn = null;
+        Task<Prepared>? preparing = null;
+        Exception? standInFailure = null;
+        // The first frame shown, or cancelled when the window never shows one.
+        var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         DiagnosticLog? log = null;
-        HttpLink? link = null;
         try
         {
             log = new DiagnosticLog(paths.LogFile);
-            // The embedded stand-in takes a good part of the start to come up: it does so on a worker thread while
-            // the content, the fonts and the first scene's pictures are read and made.
-            standIn = resolved.UseEmbedded ? Task.Run(() =>
-            {
-                var server = EmbeddedServer.Start(database: Path.Combine(paths.StateDirectory, EmbeddedServer.DatabaseFile), log: log.Info);
-                WarmUp(server.Settings.BaseUrl);
-                return server;
-            }) : null;
-
-            var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-            var content = new ContentLibrary(contentRoot);
-            var resources = new GeneratedResourceLibrary(GameArt.Recipes)
-            {
-                Cache = new ArtCache(paths.CacheDirectory, ArtCache.BuildKeyWith(GameArt.Recipes), log),
-            };
-            // The music loop and the wide pictures take a good part of a second each to make: they are made off the
-            // main thread while the window opens, so the first frame finds them ready.
-            _ = resources.GetClipAsync(GameMusic.Clip);
-            var firstScene = start.Scene ?? FirstScene;
-            _ = Task.Run(() => ArtWarmer.Warm(resources, ContentArt.ShownSprites(content, firstScene)));
-            var fonts = FontLibrary.Load(contentRoot);
-            var text = new TextLayoutEngine(fonts, new ResourceSpriteSource(resources));
-            StartMoments.Mark("fonts");
-
-            var registry = new BehaviourRegistry();
-            Startup.RegisterComponents(registry);
-            var stage = new Stage();
-            var builder = new ContentBuilder(content, registry.Create);
-            Startup.RegisterContent(builder);
-            var scenes = new SceneManager(stage, builder);
-            // A scene loaded behind a progress bar gets its pictures made while the bar runs.
-            scenes.BackgroundLoadStarted += name => Task.Run(() => ArtWarmer.Warm(resources, ContentArt.ShownSprites(content, name)));
-            if (StartMoments.Enabled) scenes.SceneLoaded += name => StartMoments.Mark("scene-" + name);
-            // Building the main scene (every screen's content) leaves tens of MB of parse trees and garbage behind:
-            // one compacting collection in the frame that switches to it (about 15 ms, inside a frame that is long
-            // anyway) hands that back to the system instead of keeping it resident for the whole run.
-            scenes.SceneLoaded += name =>
-            {
-                if (name == Scene005.Name) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            };
-            stage.SetService<IResourceLibrary>(resources);
-            stage.SetService<IClock>(new SystemClock());
-            var faults = log;
-            stage.OnFault(ex => faults.Error("fault: " + ex.GetType().Name + ": " + ex.Message));
+            var startLog = log;
+            // The embedded stand-in takes a good part of a second of work to come up, and the boot scene sends its
+            // first request seconds after the first frame: its port is taken now, it comes up once the first frame is
+            // shown (on a loaded machine its threads would take from the window's), and the link holds each request
+            // until it answers. A screen trial sets the sample account up on it before the first scene: it starts at once.
+            if (resolved.UseEmbedded)
+                standIn = Task.Run(() =>
+                {
+                    var server = EmbeddedServer.StartInBackground(start.Screen != null ? null : firstFrame.Task,
+                        database: Path.Combine(paths.StateDirectory, EmbeddedServer.DatabaseFile), log: startLog.Info);
+                    server.Ready.ContinueWith(ready =>
+                    {
+                        if (ready.IsCanceled) return;
+                        if (ready.Exception is { } failed)
+                        {
+                            // Reported as a failed start was before: the window closes, the message goes to the terminal.
+                            standInFailure = failed.GetBaseException();
+                            closing.Cancel();
+                            return;
+                        }
+                        StartMoments.Mark("stand-in");
+                        startLog.Info("server: the embedded stand-in on loopback port " + new Uri(server.Settings.BaseUrl).Port.ToString(CultureInfo.InvariantCulture));
+                        WarmUp(server.Settings.BaseUrl);
+                    }, TaskScheduler.Default);
+                    return server;
+                });
 
             // A smoke run keeps its secrets in its own profile's encrypted file, never in the desktop keyring.
             Func<string, string?>? environment = tempProfile == null ? null : name => name == "DBUS_SESSION_BUS_ADDRESS" ? null : Environment.GetEnvironmentVariable(name);
-            var credentials = CredentialStores.Create(paths, log, environment);
-            var preferences = new FilePreferences(paths.PreferencesFile, log);
-            link = new HttpLink(stage.MainThread, log: log);
+            var firstScene = start.Scene ?? FirstScene;
+            // What the first scene needs besides the window (content, pictures, fonts, components, the server link,
+            // the stored login) is read and made on a worker thread while this one opens the window and its graphics.
+            var stage = new Stage();
+            var mainThread = stage.MainThread;
+            var embeddedStart = standIn;
+            preparing = Task.Run(() => Prepare(paths, firstScene, startLog, environment, mainThread, embeddedStart, resolved.Settings));
+
             // The sound library opens its device with the window; on a machine without one it must be told
             // beforehand to use its silent back-end, or the terminal fills with the sound-card library's errors.
             var soundless = !SoundDevices.Present();
             if (soundless) SoundDevices.UseNullDriver();
-            if (closing.IsCancellationRequested) return 0;
-            var drawList = new DrawListBuilder(resources, text);
-            // Size fitters on labels measure with the same text engine that draws them.
-            stage.SetService<ITextMeasure>(drawList);
-            StartMoments.Mark("services");
-            host = new DesktopHost(stage, drawList, options);
+            if (closing.IsCancellationRequested) return standInFailure != null ? throw standInFailure : 0;
+            host = new DesktopHost(stage, options);
             StartMoments.Mark("window");
-            if (StartMoments.Enabled)
+            var first = true;
+            var hub = false;
+            var mainSceneBuilt = false;
+            options.FrameShown = () =>
             {
-                var first = true;
-                var hub = false;
-                options.FrameShown = () =>
+                if (first)
                 {
-                    if (first) StartMoments.Mark(StartMoments.FirstFrame);
-                    first = false;
-                    if (!hub && scenes.ActiveScene == Scene005.Name)
-                    {
-                        hub = true;
-                        StartMoments.Mark(StartMoments.HubFrame);
-                    }
-                };
-            }
+                    StartMoments.Mark(StartMoments.FirstFrame);
+                    firstFrame.TrySetResult();
+                }
+                first = false;
+                if (StartMoments.Enabled && !hub && stage.Scenes?.ActiveScene == Scene005.Name)
+                {
+                    hub = true;
+                    StartMoments.Mark(StartMoments.HubFrame);
+                }
+                // Building the main scene (every screen's content) leaves tens of MB of parse trees and garbage
+                // behind: one compacting collection once its first frame is shown (some 15 ms, before a frame that
+                // is long anyway) hands that back to the system instead of keeping it resident for the whole run.
+                if (mainSceneBuilt)
+                {
+                    mainSceneBuilt = false;
+                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                }
+            };
             var driver = DisplayCheck.CurrentVideoDriver();
             if (!unseenRun && DisplayCheck.AfterWindow(driver) is { } unseen)
             {
@@ -205,21 +201,31 @@ public static class Program
             }
             // The sound device opens after the window, as SDL brings the audio subsystem up with it.
             else stage.SetService<IAudio>(MonoGameAudio.Create(log.Info));
-            // The stand-in is needed from the first scene on, no sooner: it comes up while the window and its
-            // graphics open, and is joined at the first update, just before the first scene is built.
+            // At the first update, with the window's graphics up, the prepared part is joined and the first scene
+            // goes in; the stand-in is not waited for here.
             options.Starting = () =>
             {
-                ServerSettings settings;
-                if (standIn != null)
+                var ready = preparing.GetAwaiter().GetResult();
+                StartMoments.Mark("prepared");
+                var resources = ready.Resources;
+                var content = ready.Content;
+                var scenes = new SceneManager(stage, ready.Builder);
+                // A scene loaded behind a progress bar gets its pictures made while the bar runs.
+                scenes.BackgroundLoadStarted += name => Task.Run(() => ArtWarmer.Warm(resources, ContentArt.ShownSprites(content, name)));
+                if (StartMoments.Enabled) scenes.SceneLoaded += name => StartMoments.Mark("scene-" + name);
+                // A scene behind a progress bar (the main scene) is built on a worker thread, so the bar's frames go on.
+                scenes.BuildInBackground = true;
+                scenes.SceneLoaded += name =>
                 {
-                    embedded = standIn.GetAwaiter().GetResult();
-                    StartMoments.Mark("stand-in");
-                    settings = embedded.Settings;
-                    log.Info("server: the embedded stand-in on loopback port " + new Uri(settings.BaseUrl).Port.ToString(CultureInfo.InvariantCulture));
-                }
-                else settings = resolved.Settings!;
+                    if (name == Scene005.Name) mainSceneBuilt = true;
+                };
+                stage.SetService<IResourceLibrary>(resources);
+                stage.SetService<IClock>(new SystemClock());
+                stage.OnFault(ex => startLog.Error("fault: " + ex.GetType().Name + ": " + ex.Message));
+                // Size fitters on labels measure with the same text engine that draws them.
+                stage.SetService<ITextMeasure>(ready.DrawList);
 
-                Startup.InstallServices(stage, settings, link, credentials, preferences, new SystemBrowser(log), log);
+                Startup.InstallServices(stage, ready.Settings, ready.Link, ready.Credentials, ready.Preferences, new SystemBrowser(startLog), startLog);
                 // The portrait tool's two folders; only that tool writes pictures.
                 var portraits = PortraitFolders.Under(paths.StateDirectory);
                 stage.SetService(new PortraitFolders(
@@ -227,23 +233,25 @@ public static class Program
                     start.PortraitsWide is { } wide ? PortraitFolders.Folder(Path.GetFullPath(wide)) : portraits.Wide));
                 // The portrait tool saves every hero portrait and the client ends as a closed window does.
                 if (start.SaveAll) stage.SetService(new PortraitRun(closing.Cancel));
-                if (embedded != null && Startup.StoreSampleLogin(preferences, credentials, embedded.Sample))
-                    log.Info("login: the sample account is stored for the embedded stand-in");
 
                 if (trials != null && start.Screen != null)
                 {
-                    var ready = trials.Start(stage, start.Screen, embedded?.Server, embedded?.Sample);
+                    // A trial sets the sample account up on the stand-in itself: it needs it running.
+                    ready.Embedded?.Ready.GetAwaiter().GetResult();
+                    var trialReady = trials.Start(stage, start.Screen, ready.Embedded?.Server, ready.Embedded?.Sample);
                     if (options.SmokeFile != null)
                     {
-                        options.SmokeReady = ready;
+                        options.SmokeReady = trialReady;
                         options.SmokeReadyName = "screen " + start.Screen;
                     }
                 }
                 scenes.LoadScene(firstScene);
+                return ready.DrawList;
             };
             log.Info($"window: {options.Width}x{options.Height} on the {driver ?? "unknown"} video driver");
             if (host.SampledInput is { } sampled) log.Info("input: " + sampled + "; the pointer is sampled once a frame");
             host.Run();
+            if (standInFailure != null) throw standInFailure;
         }
         catch (Exception ex)
         {
@@ -253,14 +261,15 @@ public static class Program
         finally
         {
             foreach (var registration in signals) registration.Dispose();
-            link?.Dispose();
-            embedded?.Dispose();
-            // A start that failed before it took the stand-in still stops it.
-            if (embedded == null && standIn != null)
-            {
-                try { standIn.GetAwaiter().GetResult().Dispose(); }
-                catch (Exception) { }
-            }
+            // A start cut short still lets the prepared part and the stand-in finish (the stored login, the files),
+            // so that nothing is left half written or listening; a stand-in still waiting for the first frame never starts.
+            firstFrame.TrySetCanceled();
+            Prepared? prepared = null;
+            try { prepared = preparing?.GetAwaiter().GetResult(); }
+            catch (Exception) { }
+            prepared?.Link.Dispose();
+            try { standIn?.GetAwaiter().GetResult().Dispose(); }
+            catch (Exception) { }
             log?.Dispose();
             if (tempProfile != null)
             {
@@ -280,20 +289,64 @@ public static class Program
         return host.ExitCode;
     }
 
+    /// <summary>What the first scene needs besides the window, made on a worker thread while the window opens.</summary>
+    private sealed record Prepared(ContentLibrary Content, GeneratedResourceLibrary Resources, ContentBuilder Builder,
+        DrawListBuilder DrawList, ICredentialStore Credentials, IPreferences Preferences, HttpLink Link,
+        ServerSettings Settings, EmbeddedServer? Embedded);
+
+    /// <summary>
+    /// Reads the content and the fonts, starts making the first scene's pictures and the music, registers the
+    /// components, opens the credential and preference stores and the server link, and stores the sample login for
+    /// the embedded stand-in (which needs the stand-in's port and login, not the stand-in running). Nothing here
+    /// touches the stage.
+    /// </summary>
+    private static Prepared Prepare(ClientPaths paths, string firstScene, DiagnosticLog log, Func<string, string?>? environment,
+        MainThreadQueue mainThread, Task<EmbeddedServer>? standIn, ServerSettings? configured)
+    {
+        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        var content = new ContentLibrary(contentRoot);
+        var resources = new GeneratedResourceLibrary(GameArt.Recipes)
+        {
+            Cache = new ArtCache(paths.CacheDirectory, ArtCache.BuildKeyWith(GameArt.Recipes), log),
+        };
+        // The music loop and the wide pictures take a good part of a second each to make: they are made on
+        // threads of their own, so the first frame finds them ready.
+        _ = resources.GetClipAsync(GameMusic.Clip);
+        _ = Task.Run(() => ArtWarmer.Warm(resources, ContentArt.ShownSprites(content, firstScene)));
+        var fonts = FontLibrary.Load(contentRoot);
+        var text = new TextLayoutEngine(fonts, new ResourceSpriteSource(resources));
+        StartMoments.Mark("fonts");
+
+        var registry = new BehaviourRegistry();
+        Startup.RegisterComponents(registry);
+        var builder = new ContentBuilder(content, registry.Create);
+        Startup.RegisterContent(builder);
+        var credentials = CredentialStores.Create(paths, log, environment);
+        var preferences = new FilePreferences(paths.PreferencesFile, log);
+        var embedded = standIn?.GetAwaiter().GetResult();
+        if (embedded != null && Startup.StoreSampleLogin(preferences, credentials, embedded.Sample))
+            log.Info("login: the sample account is stored for the embedded stand-in");
+        var link = new HttpLink(mainThread, new HttpLinkOptions { Ready = embedded?.Ready }, log);
+        var drawList = new DrawListBuilder(resources, text);
+        StartMoments.Mark("services");
+        return new Prepared(content, resources, builder, drawList, credentials, preferences, link, embedded?.Settings ?? configured!, embedded);
+    }
+
     /// <summary>
     /// The first request of a run pays for readying the whole HTTP path on both ends (a good part of the boot's
     /// first reply): one request that changes nothing (an unknown name, refused) and the reading of a reply record
-    /// ready it off the main thread while the boot scene waits: a second in, once the window's first frame is up,
-    /// so that it takes nothing from that frame.
+    /// ready it off the main thread while the boot scene waits, and so does the reading of a whole account (the
+    /// login's reply, read on the main thread) from a record of defaults. The stand-in comes up after the window's
+    /// first frame, so this takes nothing from that frame either.
     /// </summary>
     private static void WarmUp(string baseUrl) => _ = Task.Run(async () =>
     {
         try
         {
-            await Task.Delay(TimeSpan.FromSeconds(1)).ConfigureAwait(false);
             using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
             using var reply = await client.GetAsync(baseUrl + "start-up").ConfigureAwait(false);
             JsonRecords.Instance.Read<GameInfo>(await reply.Content.ReadAsStringAsync().ConfigureAwait(false));
+            JsonRecords.Instance.Read<GameInfo>(JsonRecords.Instance.Write(new GameInfo()));
         }
         catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or IOException)
         {

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography;
 using HeroLanes.Client.Core;
 using HeroLanes.Platform;
@@ -73,11 +75,19 @@ public static class Startup
 /// <summary>The stand-in server run inside the client when no server is configured.</summary>
 public sealed class EmbeddedServer : IDisposable
 {
-    private EmbeddedServer(StandInServer server, ServerSettings settings, StandInSettings sample)
+    private readonly Socket? _listener;
+    private readonly CancellationTokenSource? _calledOff;
+    private bool _disposed;
+
+    private EmbeddedServer(StandInServer server, ServerSettings settings, StandInSettings sample, Task ready, Socket? listener,
+        CancellationTokenSource? calledOff)
     {
         Server = server;
         Settings = settings;
         Sample = sample;
+        Ready = ready;
+        _listener = listener;
+        _calledOff = calledOff;
     }
 
     public StandInServer Server { get; }
@@ -87,6 +97,9 @@ public sealed class EmbeddedServer : IDisposable
 
     /// <summary>The sample account's login.</summary>
     public StandInSettings Sample { get; }
+
+    /// <summary>Done once the stand-in answers requests; faulted when it could not start.</summary>
+    public Task Ready { get; }
 
     /// <summary>The stand-in's database file in the client's state directory, beside the log.</summary>
     public const string DatabaseFile = "standin.db";
@@ -98,13 +111,12 @@ public sealed class EmbeddedServer : IDisposable
     public static EmbeddedServer Start(string clientVersion = ServerSettings.DefaultClientVersion, string? database = null, Action<string>? log = null)
     {
         var salt = Startup.NewSalt();
-        var sample = new StandInSettings { DatabasePath = database };
-        if (log != null) sample.Log = log;
+        var sample = SampleFor(database, log);
         var server = new StandInServer();
         try
         {
             var url = server.Start(0, salt, sample);
-            return new EmbeddedServer(server, new ServerSettings(url, salt, clientVersion), sample);
+            return new EmbeddedServer(server, new ServerSettings(url, salt, clientVersion), sample, Task.CompletedTask, null, null);
         }
         catch
         {
@@ -113,5 +125,65 @@ public sealed class EmbeddedServer : IDisposable
         }
     }
 
-    public void Dispose() => Server.Dispose();
+    /// <summary>
+    /// As <see cref="Start"/>, but only the port is taken now: the stand-in comes up on a worker thread once
+    /// <paramref name="after"/> is done (at once without it), and <see cref="Ready"/> tells when it answers; when
+    /// <paramref name="after"/> is cancelled, or the server disposed first, it never comes up and <see cref="Ready"/>
+    /// is cancelled. Its address,
+    /// salt and sample login are known at once, so the client's link and first scene need not wait for it; the
+    /// link holds its first request until it is ready.
+    /// </summary>
+    public static EmbeddedServer StartInBackground(Task? after = null, string clientVersion = ServerSettings.DefaultClientVersion,
+        string? database = null, Action<string>? log = null)
+    {
+        var salt = Startup.NewSalt();
+        var sample = SampleFor(database, log);
+        var listener = StandInServer.BindLoopback();
+        var port = ((IPEndPoint)listener.LocalEndPoint!).Port;
+        var server = new StandInServer();
+        var calledOff = new CancellationTokenSource();
+        var ready = Task.Run(async () =>
+        {
+            try
+            {
+                if (after != null) await after.WaitAsync(calledOff.Token).ConfigureAwait(false);
+                server.Start(listener, salt, sample);
+            }
+            catch
+            {
+                listener.Dispose();
+                throw;
+            }
+        });
+        return new EmbeddedServer(server, new ServerSettings(StandInServer.BaseUrlOf(port), salt, clientVersion), sample, ready, listener, calledOff);
+    }
+
+    private static StandInSettings SampleFor(string? database, Action<string>? log)
+    {
+        var sample = new StandInSettings { DatabasePath = database };
+        if (log != null) sample.Log = log;
+        return sample;
+    }
+
+    /// <summary>
+    /// Stops the stand-in; one still starting is waited for first, so that it does not come up after, and one still
+    /// waiting to start never starts.
+    /// </summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _calledOff?.Cancel();
+        try
+        {
+            Ready.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A start that failed or never began left nothing running; a failure was reported where Ready was awaited.
+        }
+        Server.Dispose();
+        _listener?.Dispose();
+        _calledOff?.Dispose();
+    }
 }

@@ -40,9 +40,11 @@ public sealed class DesktopOptions
 
     /// <summary>
     /// Called once, at the start of the first update, with the window and its graphics up: the last of the start
-    /// that the first scene needs (work that went on meanwhile on other threads is joined here).
+    /// that the first scene needs (work that went on meanwhile on other threads is joined here). It hands over the
+    /// builder the frames' draw lists are made with, whose fonts and pictures were made while the window opened;
+    /// the window draws nothing before it.
     /// </summary>
-    public Action? Starting { get; set; }
+    public Func<DrawListBuilder>? Starting { get; set; }
 
     /// <summary>Called after each frame is shown (the start-up measure's moments).</summary>
     public Action? FrameShown { get; set; }
@@ -69,7 +71,7 @@ public sealed class DesktopHost : Game
 {
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stage _stage;
-    private readonly DrawListBuilder _builder;
+    private DrawListBuilder? _builder;
     private readonly DesktopOptions _options;
     private readonly DrawList _list = new();
     private readonly InputQueue _input = new();
@@ -89,10 +91,10 @@ public sealed class DesktopHost : Game
     /// <summary>The frame interval of a normal run (60 frames a second).</summary>
     public const double FrameSeconds = 1 / 60.0;
 
-    public DesktopHost(Stage stage, DrawListBuilder builder, DesktopOptions options)
+    /// <param name="stage">the stage the frames run; its scenes may be set up as late as <see cref="DesktopOptions.Starting"/></param>
+    public DesktopHost(Stage stage, DesktopOptions options)
     {
         _stage = stage;
-        _builder = builder;
         _options = options;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -120,13 +122,17 @@ public sealed class DesktopHost : Game
             Window.KeyUp += OnKeyUp;
         }
         stage.SetService<IScreenCapture>(new FrameCapture(this));
-        if (stage.Scenes != null)
-            stage.Scenes.SceneLoaded += name =>
-            {
-                _settlingScene = name;
-                _settlingSince = _clock.Elapsed.TotalSeconds;
-                _framesInScene = 0;
-            };
+    }
+
+    private void WatchScenes()
+    {
+        if (_stage.Scenes == null) return;
+        _stage.Scenes.SceneLoaded += name =>
+        {
+            _settlingScene = name;
+            _settlingSince = _clock.Elapsed.TotalSeconds;
+            _framesInScene = 0;
+        };
     }
 
     /// <summary>0 after a good run; the smoke run's result otherwise.</summary>
@@ -236,7 +242,8 @@ public sealed class DesktopHost : Game
         if (_options.Starting is { } starting)
         {
             _options.Starting = null;
-            starting();
+            _builder = starting();
+            WatchScenes();
         }
         var now = _clock.Elapsed.TotalSeconds;
         var dt = (float)Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, 0.25);
@@ -278,7 +285,7 @@ public sealed class DesktopHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_renderer == null || _present == null) return;
+        if (_renderer == null || _present == null || _builder == null) return;
         var (w, h) = FrameSize();
         if (_target == null || _target.Width != w || _target.Height != h)
         {

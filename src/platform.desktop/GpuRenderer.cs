@@ -10,7 +10,10 @@ namespace HeroLanes.Platform.Desktop;
 /// <summary>
 /// Draws a <see cref="DrawList"/> with one vertex batch: quads and triangles with premultiplied colour,
 /// flushed when the texture or the scissor changes. Pictures are uploaded once per <see cref="PixelImage"/>
-/// (premultiplied, since BlendState.AlphaBlend expects it) and kept.
+/// (premultiplied, since BlendState.AlphaBlend expects it) and kept. Every upload (a picture, or a glyph into the
+/// font atlas) makes MonoGame wait for the GPU to finish all drawing so far, so the pictures and glyphs new to a
+/// frame are all uploaded before its first draw call, when there is nothing to wait for: with a software GL
+/// the waits in the middle of a frame cost a first frame over half its time.
 /// </summary>
 internal sealed class GpuRenderer : IDisposable
 {
@@ -22,6 +25,9 @@ internal sealed class GpuRenderer : IDisposable
     private readonly GlyphAtlas _glyphs;
     private readonly Dictionary<PixelImage, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxVertices];
+    // Each item's texture (and a glyph's place in its atlas page), found before the frame's first draw call.
+    private Texture2D?[] _itemTextures = [];
+    private GlyphAtlas.Entry[] _itemGlyphs = [];
     private readonly RasterizerState _scissorOn = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly RasterizerState _scissorOff = new() { CullMode = CullMode.None, ScissorTestEnable = false };
     private int _count;
@@ -58,31 +64,32 @@ internal sealed class GpuRenderer : IDisposable
 
         var items = list.Items;
         var vertices = list.Vertices;
+        Upload(items);
         for (var i = 0; i < items.Length; i++)
         {
+            // Null for an item that draws nothing.
+            var tex = _itemTextures[i];
+            if (tex == null) continue;
             ref readonly var it = ref items[i];
             var color = Premultiplied(it.Color);
-            if (color.A == 0 && color.R == 0 && color.G == 0 && color.B == 0) continue;
             SetClip(list, it.Clip);
             switch (it.Kind)
             {
                 case DrawKind.Quad:
                 {
-                    var tex = it.Image == null ? _white : TextureOf(it.Image);
                     Use(tex, 6);
                     AddQuad(it.P0, it.P1, it.P2, it.P3, new Vector2(it.U0, it.V0), new Vector2(it.U1, it.V1), color);
                     break;
                 }
                 case DrawKind.Glyph:
                 {
-                    if (it.Face == null || !_glyphs.TryGet(it.Face, it.PixelSize, it.Codepoint, out var g)) break;
-                    Use(g.Texture!, 6);
+                    var g = _itemGlyphs[i];
+                    Use(tex, 6);
                     AddQuad(it.P0, it.P1, it.P2, it.P3, g.Uv0, g.Uv1, color);
                     break;
                 }
                 case DrawKind.Triangles:
                 {
-                    var tex = it.Image == null ? _white : TextureOf(it.Image);
                     for (var v = 0; v < it.VertexCount; v += 3)
                     {
                         Use(tex, 3);
@@ -99,6 +106,34 @@ internal sealed class GpuRenderer : IDisposable
         }
         Flush();
         _device.RasterizerState = _scissorOff;
+    }
+
+    /// <summary>
+    /// Finds every item's texture, uploading the pictures and rendering the glyphs the frame is the first to
+    /// show; an item that draws nothing (a blank glyph, a colour of nothing) gets none.
+    /// </summary>
+    private void Upload(ReadOnlySpan<DrawItem> items)
+    {
+        if (_itemTextures.Length < items.Length)
+        {
+            var size = Math.Max(items.Length, _itemTextures.Length * 2);
+            _itemTextures = new Texture2D?[size];
+            _itemGlyphs = new GlyphAtlas.Entry[size];
+        }
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var it = ref items[i];
+            _itemTextures[i] = null;
+            var color = Premultiplied(it.Color);
+            if (color.A == 0 && color.R == 0 && color.G == 0 && color.B == 0) continue;
+            if (it.Kind == DrawKind.Glyph)
+            {
+                if (it.Face == null || !_glyphs.TryGet(it.Face, it.PixelSize, it.Codepoint, out var g)) continue;
+                _itemGlyphs[i] = g;
+                _itemTextures[i] = g.Texture;
+            }
+            else _itemTextures[i] = it.Image == null ? _white : TextureOf(it.Image);
+        }
     }
 
     private static XColor Premultiplied(Platform.Color c)

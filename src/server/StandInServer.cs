@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -203,7 +204,45 @@ public sealed class StandInServer : IDisposable
     public Func<string, string>? TamperAfterSigning { get; set; }
 
     /// <summary>Starts on 127.0.0.1 at <paramref name="port"/> (0 for a free one); returns the base URL.</summary>
-    public string Start(int port, string salt, StandInSettings? settings = null)
+    public string Start(int port, string salt, StandInSettings? settings = null) => Start(port, null, salt, settings);
+
+    /// <summary>
+    /// Starts on a loopback socket already bound (<see cref="BindLoopback"/>), whose address a client may have
+    /// been given before the server came up; the server takes the socket over and closes it when it stops. Returns
+    /// the base URL.
+    /// </summary>
+    public string Start(Socket listener, string salt, StandInSettings? settings = null)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        if (listener.LocalEndPoint is not IPEndPoint { Port: > 0 } bound || !IPAddress.IsLoopback(bound.Address))
+            throw new ArgumentException("the stand-in needs a socket bound to a loopback port", nameof(listener));
+        return Start(bound.Port, listener, salt, settings);
+    }
+
+    /// <summary>
+    /// A TCP socket on a free port of 127.0.0.1, already listening: a bound socket alone would not keep the port, as
+    /// another socket may bind it too until one listens. Connections wait in its backlog until a server takes it over.
+    /// </summary>
+    public static Socket BindLoopback()
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            socket.Listen();
+            return socket;
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The base URL of a stand-in on a loopback port.</summary>
+    public static string BaseUrlOf(int port) => $"http://127.0.0.1:{port}/app/";
+
+    private string Start(int port, Socket? listener, string salt, StandInSettings? settings)
     {
         if (_app != null) throw new InvalidOperationException("the stand-in server is already running");
         if (string.IsNullOrEmpty(salt)) throw new ArgumentException("the stand-in needs a signing salt", nameof(salt));
@@ -230,14 +269,15 @@ public sealed class StandInServer : IDisposable
             k.Limits.MaxRequestBodySize = 64 * 1024;
             k.AddServerHeader = false;
         });
+        // The bound socket is handed to the transport in place of a new one; the transport owns it from then on.
+        if (listener != null) builder.WebHost.UseSockets(o => o.CreateBoundListenSocket = _ => listener);
         var app = builder.Build();
         app.MapMethods("/app/{**path}", ["GET", "POST"], Handle);
         ProgressionEndpoints.MapPages(app, this);
         app.StartAsync().GetAwaiter().GetResult();
         _app = app;
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        var bound = new Uri(address).Port;
-        BaseUrl = $"http://127.0.0.1:{bound}/app/";
+        BaseUrl = BaseUrlOf(new Uri(address).Port);
         return BaseUrl;
     }
 

@@ -13,7 +13,9 @@ namespace HeroLanes.Platform.Content;
 /// <c>group</c>, <c>canvas</c>, <c>aspect</c>, <c>layout</c>, <c>fit</c>, <c>layoutElement</c>,
 /// <c>events</c>, <c>shadow</c>, <c>outline</c>, <c>animator</c>, <c>effect</c>, and any registered
 /// reader), <c>behaviours</c> (names of game components, in creation order) and <c>children</c>.
-/// A child <c>include: Name</c> instantiates another document, with its own keys overriding.
+/// A child <c>include: Name</c> instantiates another document, with its own keys overriding. A child with
+/// <c>repeat:</c> stands for a run of like elements (<see cref="ContentScope"/>). A fault throws
+/// <see cref="ContentException"/> naming the file, line and element.
 /// </summary>
 public sealed class ContentBuilder
 {
@@ -63,9 +65,7 @@ public sealed class ContentBuilder
         var reader = new ContentReader(this, file);
         if (!doc.Children.TryGetValue(new YamlScalarNode("roots"), out var roots) || roots is not YamlSequenceNode seq)
             throw new ContentException(file, (int)doc.Start.Line, "a scene needs a 'roots' list");
-        var list = new List<Element>();
-        foreach (var node in seq) list.Add(BuildNode(node, reader, 0));
-        return list;
+        return BuildChildren(seq, reader, 0);
     }
 
     /// <summary>Builds one element document (a screen or template), detached.</summary>
@@ -75,21 +75,91 @@ public sealed class ContentBuilder
     {
         if (depth > 32) throw new ContentException(_library.FileOf(name), 0, "includes nest too deep (a loop?)");
         var doc = _library.Get(name);
-        return BuildElement(doc, new ContentReader(this, _library.FileOf(name)), depth);
+        var reader = new ContentReader(this, _library.FileOf(name));
+        if (ContentReader.Node(doc, "repeat") is { } repeat)
+            throw reader.Error(repeat, "'repeat' stands on an element in a 'children' or 'roots' list, not on a file's root");
+        try
+        {
+            return BuildElement(doc, reader, depth);
+        }
+        catch (ContentException ex)
+        {
+            throw Within(ex, doc, reader);
+        }
+    }
+
+    // Each child in order; a child with 'repeat' once per copy, each copy reading its texts in the copy's scope.
+    private List<Element> BuildChildren(YamlSequenceNode seq, ContentReader reader, int depth)
+    {
+        var list = new List<Element>(seq.Children.Count);
+        foreach (var node in seq)
+        {
+            if (node is not YamlMappingNode map || ContentReader.Node(map, "repeat") is not { } repeat)
+            {
+                list.Add(BuildNode(node, reader, depth));
+                continue;
+            }
+            List<ContentScope> copies;
+            try
+            {
+                copies = ContentScope.Copies(repeat, reader.Scope, reader.Error);
+            }
+            catch (ContentException ex)
+            {
+                throw Within(ex, map, reader);
+            }
+            foreach (var scope in copies)
+            {
+                try
+                {
+                    list.Add(BuildNode(map, reader with { Scope = scope }, depth));
+                }
+                catch (ContentException ex) when (ex.File == reader.File)
+                {
+                    throw ex.InCopy(scope.Describe());
+                }
+            }
+        }
+        return list;
     }
 
     private Element BuildNode(YamlNode node, ContentReader reader, int depth)
     {
         if (node is not YamlMappingNode map) throw reader.Error(node, "an element must be a mapping");
-        var include = reader.String(map, "include");
-        if (include != null)
+        try
         {
+            var include = reader.String(map, "include");
+            if (include == null) return BuildElement(map, reader, depth);
             if (!_library.Has(include)) throw reader.Error(map, $"include '{include}' names no content file");
             var element = BuildDocument(include, depth + 1);
             ApplyOverrides(element, map, reader, depth);
             return element;
         }
-        return BuildElement(map, reader, depth);
+        catch (ContentException ex)
+        {
+            throw Within(ex, map, reader);
+        }
+    }
+
+    // A fault's element path runs from the root of the file it stands in: an included file's fault keeps its own.
+    private static ContentException Within(ContentException ex, YamlMappingNode map, ContentReader reader) =>
+        ex.File == reader.File ? ex.Within(NameForMessages(map, reader)) : ex;
+
+    // The element's name as built where it can be read, else as written, else what it includes.
+    private static string NameForMessages(YamlMappingNode map, ContentReader reader)
+    {
+        if (ContentReader.Node(map, "name") is YamlScalarNode { Value: { } name })
+        {
+            try
+            {
+                return reader.StringOf(ContentReader.Node(map, "name")!);
+            }
+            catch (ContentException)
+            {
+                return name;
+            }
+        }
+        return ContentReader.Node(map, "include") is YamlScalarNode { Value: { } include } ? "include " + include : "(no name)";
     }
 
     private void ApplyOverrides(Element element, YamlMappingNode map, ContentReader reader, int depth)
@@ -99,7 +169,7 @@ public sealed class ContentBuilder
         if (reader.String(map, "tag") is { } tag) element.Tag = tag;
         ApplyRect(element, map, reader);
         if (map.Children.TryGetValue(new YamlScalarNode("children"), out var children) && children is YamlSequenceNode seq)
-            foreach (var c in seq) BuildNode(c, reader, depth).SetParent(element, keepWorldPosition: false);
+            foreach (var c in BuildChildren(seq, reader, depth)) c.SetParent(element, keepWorldPosition: false);
     }
 
     private Element BuildElement(YamlMappingNode own, ContentReader reader, int depth)
@@ -114,7 +184,7 @@ public sealed class ContentBuilder
         if (map.Children.TryGetValue(new YamlScalarNode("children"), out var children))
         {
             if (children is not YamlSequenceNode seq) throw reader.Error(children, "'children' must be a list");
-            foreach (var c in seq) BuildNode(c, reader, depth).SetParent(e, keepWorldPosition: false);
+            foreach (var c in BuildChildren(seq, reader, depth)) c.SetParent(e, keepWorldPosition: false);
         }
 
         ApplyComponents(e, map, reader);
@@ -124,7 +194,7 @@ public sealed class ContentBuilder
             if (bs is not YamlSequenceNode bseq) throw reader.Error(bs, "'behaviours' must be a list of names");
             foreach (var b in bseq)
             {
-                var typeName = (b as YamlScalarNode)?.Value ?? "";
+                var typeName = reader.StringOf(b);
                 var component = _behaviours(typeName) ?? throw reader.Error(b, $"no component type named '{typeName}'");
                 e.AddComponent(component);
             }
@@ -138,8 +208,8 @@ public sealed class ContentBuilder
     {
         if (!own.Children.TryGetValue(new YamlScalarNode("style"), out var styleNode)) return own;
         var names = styleNode is YamlSequenceNode sq
-            ? sq.Select(n => ((YamlScalarNode)n).Value ?? "").ToList()
-            : new List<string> { ((YamlScalarNode)styleNode).Value ?? "" };
+            ? sq.Select(reader.StringOf).ToList()
+            : new List<string> { reader.StringOf(styleNode) };
         var merged = new YamlMappingNode();
         foreach (var n in names)
         {
@@ -220,12 +290,13 @@ public sealed class ContentBuilder
     {
         foreach (var (k, v) in map.Children)
         {
-            var key = ((YamlScalarNode)k).Value ?? "";
+            var key = (k as YamlScalarNode)?.Value ?? throw reader.Error(k, "a key is a plain name");
             switch (key)
             {
                 case "name": case "tag": case "layer": case "active": case "children": case "behaviours":
                 case "anchor": case "anchorMin": case "anchorMax": case "pivot": case "size": case "pos":
                 case "stretch": case "scale": case "rotation": case "include": case "style": case "comment":
+                case "repeat":
                     break;
                 case "canvas": ComponentReaders.Canvas(e, v, reader); break;
                 case "aspect": ComponentReaders.Aspect(e, v, reader); break;
@@ -261,6 +332,9 @@ public sealed class ContentBuilder
 /// <summary>Reads typed values from content nodes; every fault names the file and line.</summary>
 public sealed record ContentReader(ContentBuilder Builder, string File)
 {
+    /// <summary>The variables of the repeat copy being read; null outside repeats, where texts are read as written.</summary>
+    public ContentScope? Scope { get; init; }
+
     public ContentException Error(YamlNode node, string message) => new(File, (int)node.Start.Line, message);
 
     public static YamlNode? Node(YamlMappingNode map, string key) =>
@@ -268,8 +342,26 @@ public sealed record ContentReader(ContentBuilder Builder, string File)
 
     public string? String(YamlMappingNode map, string key) => Node(map, key) is { } n ? StringOf(n) : null;
 
-    public string StringOf(YamlNode n) =>
-        n is YamlScalarNode s ? s.Value ?? "" : throw Error(n, "expected a text");
+    public string StringOf(YamlNode n)
+    {
+        if (n is not YamlScalarNode s)
+        {
+            // A bare {N} in a repeat reads as a mapping of one key with no value; say how to write it.
+            if (Scope != null && n is YamlMappingNode { Children.Count: 1 } m && m.Children.First().Value is YamlScalarNode { Value: null or "" })
+                throw Error(n, $"quote a value that starts with a brace: \"{{{(m.Children.First().Key as YamlScalarNode)?.Value}}}\"");
+            throw Error(n, "expected a text");
+        }
+        var text = s.Value ?? "";
+        if (Scope == null) return text;
+        try
+        {
+            return Scope.Substitute(text);
+        }
+        catch (FormatException ex)
+        {
+            throw Error(n, ex.Message);
+        }
+    }
 
     public bool? Bool(YamlMappingNode map, string key) => Node(map, key) is { } n ? BoolOf(n) : null;
 

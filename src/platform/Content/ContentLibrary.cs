@@ -2,19 +2,54 @@ using YamlDotNet.RepresentationModel;
 
 namespace HeroLanes.Platform.Content;
 
-/// <summary>A fault in scene content: names the file and, where known, the line.</summary>
+/// <summary>
+/// A fault in scene content: names the file and, where known, the line, the element it stands in (its path from
+/// the document's root) and the copy of a repeat.
+/// </summary>
 public sealed class ContentException : Exception
 {
     public ContentException(string file, int line, string message)
-        : base(line > 0 ? $"content '{file}' line {line}: {message}" : $"content '{file}': {message}")
+        : this(file, line, message, null, null, null)
+    {
+    }
+
+    private ContentException(string file, int line, string detail, string? element, string? copy, Exception? inner)
+        : base(Compose(file, line, detail, element, copy), inner)
     {
         File = file;
         Line = line;
+        Detail = detail;
+        Element = element;
+        Copy = copy;
     }
 
     public string File { get; }
 
     public int Line { get; }
+
+    /// <summary>What is wrong, without where.</summary>
+    public string Detail { get; }
+
+    /// <summary>The path of the element the fault stands in, from its document's root; null before it is known.</summary>
+    public string? Element { get; }
+
+    /// <summary>The numbers of the repeat's copy that failed ("N = 3"); null outside repeats.</summary>
+    public string? Copy { get; }
+
+    /// <summary>The same fault seen from the element's parent <paramref name="parent"/>.</summary>
+    public ContentException Within(string parent) =>
+        new(File, Line, Detail, Element == null ? parent : parent + "/" + Element, Copy, this);
+
+    /// <summary>The same fault in the copy <paramref name="copy"/> of a repeat, unless a repeat inside it named one.</summary>
+    public ContentException InCopy(string copy) => Copy != null ? this : new(File, Line, Detail, Element, copy, this);
+
+    private static string Compose(string file, int line, string detail, string? element, string? copy)
+    {
+        var where = line > 0 ? $"content '{file}' line {line}: {detail}" : $"content '{file}': {detail}";
+        if (element != null && copy != null) return where + $" (in '{element}', the copy with {copy})";
+        if (element != null) return where + $" (in '{element}')";
+        return copy != null ? where + $" (in the copy with {copy})" : where;
+    }
 }
 
 /// <summary>

@@ -51,6 +51,15 @@ public sealed class SceneManager
     /// <summary>The scene shown now, or null before the first load.</summary>
     public string? ActiveScene { get; private set; }
 
+    /// <summary>
+    /// Builds the tree of a background load (reading its content, then building it) on a worker thread instead of
+    /// in two frames of the main thread: the window's choice, as a main scene takes a good part of a second to
+    /// build and a frame that long holds up everything the frames drive meanwhile. The tree stays detached until it
+    /// comes in, so the main thread never sees it half built; the content readers and the components' constructors
+    /// must make no use of the stage. Off by default: the headless host keeps a load to its frames, which tests count.
+    /// </summary>
+    public bool BuildInBackground { get; set; }
+
     /// <summary>Raised after a scene's roots are in the stage.</summary>
     public event Action<string>? SceneLoaded;
 
@@ -102,6 +111,26 @@ public sealed class SceneManager
                 if (load.Immediate)
                 {
                     load.Roots = _builder.BuildScene(load.Name);
+                }
+                else if (load.Building is { } building)
+                {
+                    if (!building.IsCompleted) continue;
+                    load.Building = null;
+                    // A build that failed fails here, on the main thread, as one in a frame would.
+                    load.Roots = building.GetAwaiter().GetResult();
+                    load.Progress = 0.9f;
+                    continue;
+                }
+                else if (BuildInBackground)
+                {
+                    var name = load.Name;
+                    load.Building = Task.Run(() =>
+                    {
+                        _builder.Library.Get(name);
+                        return _builder.BuildScene(name);
+                    });
+                    load.Progress = 0.3f;
+                    continue;
                 }
                 else if (load.Progress < 0.3f)
                 {
@@ -157,6 +186,7 @@ public sealed class SceneLoad : IWait
     internal bool Immediate;
     internal bool Cancelled;
     internal List<Element>? Roots;
+    internal Task<List<Element>>? Building;
 
     internal void Finish()
     {

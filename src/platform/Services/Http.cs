@@ -111,6 +111,12 @@ public sealed class HttpLinkOptions
     /// <summary>A reply body larger than this is a transport failure: no reply of the game is near it, and an
     /// unbounded body would let a broken or hostile server exhaust memory.</summary>
     public int MaxBodyBytes { get; set; } = 8 * 1024 * 1024;
+
+    /// <summary>
+    /// What each request waits for before it goes out, within its time-out: a server in this process still coming
+    /// up. When it fails, the requests fail as transport failures. Null: they go out at once.
+    /// </summary>
+    public Task? Ready { get; set; }
 }
 
 /// <summary>
@@ -126,6 +132,7 @@ public sealed class HttpLink : IHttpLink, IDisposable
     private readonly CookieContainer _cookies = new();
     private readonly HttpClient _client;
     private readonly CancellationTokenSource _disposed = new();
+    private readonly Task? _ready;
     private long _timeoutTicks;
 
     public HttpLink(MainThreadQueue mainThread, HttpLinkOptions? options = null, ILog? log = null)
@@ -134,6 +141,7 @@ public sealed class HttpLink : IHttpLink, IDisposable
         _mainThread = mainThread;
         _log = log;
         _maxBodyBytes = Math.Max(0, options.MaxBodyBytes);
+        _ready = options.Ready;
         Timeout = options.Timeout;
         var handler = new SocketsHttpHandler
         {
@@ -193,6 +201,7 @@ public sealed class HttpLink : IHttpLink, IDisposable
         cts.CancelAfter(timeout);
         try
         {
+            if (_ready is { IsCompletedSuccessfully: false } ready) await ready.WaitAsync(cts.Token).ConfigureAwait(false);
             using var request = new HttpRequestMessage(call.Method == "POST" ? HttpMethod.Post : HttpMethod.Get, uri);
             request.Headers.ExpectContinue = false;
             if (call.Method == "POST") request.Content = new FormUrlEncodedContent(call.Form);

@@ -127,6 +127,51 @@ public class SceneTests
         Assert.False(host.IsVisible("Canvas/Panel"));
     }
 
+    [Fact]
+    public void A_background_load_built_on_a_worker_thread_comes_in_whole_once_built_and_allowed()
+    {
+        var host = Host();
+        host.Scenes.BuildInBackground = true;
+        host.Scenes.LoadNow("Scene001");
+        var load = host.Scenes.LoadSceneAsync("Scene005", allowActivation: false);
+        host.Frame();
+        Assert.Equal(0.3f, load.Progress);
+        // The worker's build is waited for in frames, as the window waits for it, within a bound.
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            host.Frame();
+            return load.Progress >= 0.9f;
+        }, TimeSpan.FromSeconds(10)), "the build did not finish");
+        Assert.Equal(0.9f, load.Progress);
+        Assert.Equal("Scene001", host.Scenes.ActiveScene);
+        Assert.True(host.IsVisible("Canvas/Panel Login"));
+
+        load.AllowActivation = true;
+        host.Frame();
+        Assert.True(load.IsDone);
+        Assert.Equal("Scene005", host.Scenes.ActiveScene);
+        Assert.False(host.IsVisible("Canvas/Panel"));
+    }
+
+    [Fact]
+    public void A_background_build_that_fails_on_its_worker_fails_in_a_frame_on_the_main_thread()
+    {
+        var host = Host();
+        host.Builder.Library.Add("Scene009", "roots:\n  - include: Nowhere\n");
+        host.Scenes.BuildInBackground = true;
+        host.Scenes.LoadNow("Scene001");
+        var load = host.Scenes.LoadSceneAsync("Scene009");
+
+        var ex = Assert.Throws<ContentException>(() => SpinWait.SpinUntil(() =>
+        {
+            host.Frame();
+            return load.IsDone;
+        }, TimeSpan.FromSeconds(10)));
+        Assert.Contains("names no content file", ex.Message);
+        Assert.False(load.IsDone);
+        Assert.Equal("Scene001", host.Scenes.ActiveScene);
+    }
+
     [Theory]
     [InlineData("name: X\nchildren:\n  - include: Nowhere\n", "names no content file", 3)]
     [InlineData("name: X\nimage: { color: notacolour }\n", "notacolour", 2)]

@@ -39,6 +39,46 @@ public class HttpLinkTests
     }
 
     [Fact]
+    public void A_request_waits_until_the_link_is_ready_and_then_goes_out()
+    {
+        using var server = new LoopbackServer(_ => LoopbackServer.Reply(200, "{\"STATUS\":1}"));
+        var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var link = new HttpLink(_queue, new HttpLinkOptions { Ready = ready.Task });
+
+        var call = link.Get(server.BaseUrl + "app/game");
+        MainThread.PumpUntil(_queue, () => call.IsDone, limitMs: 200);
+        Assert.False(call.IsDone);
+        Assert.Empty(server.Received);
+
+        ready.SetResult();
+        Finish(call);
+        Assert.False(call.TransportError);
+        Assert.Equal("{\"STATUS\":1}", call.Body);
+        Assert.Single(server.Received);
+    }
+
+    [Theory]
+    [InlineData("failed")]
+    [InlineData("cancelled")]
+    [InlineData("never")]
+    public void A_link_whose_server_does_not_come_up_fails_its_requests_as_transport_failures(string kind)
+    {
+        using var server = new LoopbackServer(_ => LoopbackServer.Reply(200, "{}"));
+        var ready = kind switch
+        {
+            "failed" => Task.FromException(new IOException("the server could not start")),
+            "cancelled" => Task.FromCanceled(new CancellationToken(canceled: true)),
+            _ => new TaskCompletionSource().Task,
+        };
+        using var link = new HttpLink(_queue, new HttpLinkOptions { Ready = ready, Timeout = TimeSpan.FromMilliseconds(300) });
+
+        var call = Finish(link.PostForm(server.BaseUrl + "app/login", [new("value1", "a")]));
+
+        Assert.True(call.TransportError);
+        Assert.Empty(server.Received);
+    }
+
+    [Fact]
     public void An_error_status_with_a_body_is_passed_up_as_a_reply()
     {
         using var server = new LoopbackServer(_ => LoopbackServer.Reply(500, "{\"STATUS\":0}", "User-SID: sig"));
