@@ -393,22 +393,6 @@ public abstract class ModeShop : PanelScreen
     /// <summary>Opens the goods grid (drawn first) or closes it.</summary>
     public IEnumerator vShop() => Guarded(() => OpenOrClose(_view.Shop!, vUpdateShop));
 
-    /// <summary>A panel that is drawn when it opens: hidden, it is drawn and shown 0.05 s later; shown, it hides 0.05 s later.</summary>
-    protected static IEnumerator OpenOrClose(Element panel, Action redraw)
-    {
-        if (!panel.ActiveSelf)
-        {
-            redraw();
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            panel.SetActive(true);
-        }
-        else
-        {
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            panel.SetActive(false);
-        }
-    }
-
     /// <summary>Shows or hides the VIP panel; nothing is redrawn.</summary>
     public IEnumerator vVIP() => Guarded(() => Toggle(_view.VIP!));
 
