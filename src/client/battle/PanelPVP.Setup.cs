@@ -149,32 +149,9 @@ public partial class PanelPVP
     {
         var view = element.GetComponent<FigureView>();
         if (view == null) return;
-        if (wl != null)
-        {
-            view.Skeleton = "Game/Hero/" + wl.SkeletonData;
-            view.Material = "Game/Hero/" + wl.Material;
-            view.Skin = wl.Skin ?? "";
-        }
-        else if (unit != null)
-        {
-            if (string.IsNullOrEmpty(unit.SkeletonData))
-            {
-                var id = N(unit.ID);
-                view.Skeleton = "Game/Hero/" + id + "/" + id + "_SkeletonData";
-                view.Material = "Game/Hero/" + id + "/" + id + "_Material";
-                view.Skin = "default";
-            }
-            else
-            {
-                view.Skeleton = "Game/Hero/" + unit.SkeletonData;
-                view.Material = "Game/Hero/" + unit.Material;
-                view.Skin = unit.Skin ?? "";
-            }
-        }
+        if (wl != null) HeroFigures.ShowNamed(view, wl.SkeletonData, wl.Material, wl.Skin ?? "", flip);
+        else if (unit != null) HeroFigures.Show(view, unit.ID, unit.SkeletonData, unit.Material, unit.Skin ?? "", flip);
         else return;
-        view.Animation = "idle";
-        view.Loop = true;
-        view.FlipX = flip;
         view.Rebuild();
     }
 

@@ -412,12 +412,7 @@ public partial class PanelPVP : PanelScreen, IBattleScreen
     }
 
     /// <summary>The screen's tip at an element, offset by (x, y), with its arrow on side <paramref name="Type"/>.</summary>
-    public Element vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text)
-    {
-        var panel = TooltipPanel.vTooltips(PanelTooltips!, Transform, Pos, Type, Title, Text);
-        Tooltips = true;
-        return panel;
-    }
+    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text) => ShowTip(Transform, Pos, Type, Title, Text);
 
     private static string N(int x) => x.ToString(CultureInfo.InvariantCulture);
 }

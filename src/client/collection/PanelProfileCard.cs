@@ -623,13 +623,8 @@ public partial class PanelProfileCard : CardWidgets, IHeroCard
 
     private static void vFigure(FigureView view, Hero shown)
     {
-        if (!string.IsNullOrEmpty(shown.SkeletonData))
-            ProfileParts.ShowFigure(view, "Game/Hero/" + shown.SkeletonData, "Game/Hero/" + shown.Material, shown.Skin);
-        else
-        {
-            var id = N(shown.ID);
-            ProfileParts.ShowFigure(view, "Game/Hero/" + id + "/" + id + "_SkeletonData", "Game/Hero/" + id + "/" + id + "_Material", "default");
-        }
+        HeroFigures.Show(view, shown.ID, shown.SkeletonData, shown.Material, shown.Skin);
+        view.Rebuild();
     }
 
     /// <summary>The title panel's colour by rarity.</summary>

@@ -199,7 +199,8 @@ public class PanelProfileWL : PanelScreen, IWarlordScreen
         if (!Loaded) yield break;
         bool owned = wMe && vOwned(wID);
         vHeader(wl);
-        ProfileParts.ShowFigure(_figure, "Game/Hero/" + wl.SkeletonData, "Game/Hero/" + wl.Material, wl.Skin);
+        HeroFigures.ShowNamed(_figure, wl.SkeletonData, wl.Material, wl.Skin);
+        _figure.Rebuild();
         vArrows(wl.Level);
 
         for (int i = 1; i <= 3; i++) arrSlot[i]!.SetActive(false);

@@ -45,18 +45,6 @@ public static class ProfileParts
         if (level >= s.Lock) ClickListener.On(row).Click.AddListener(_ => owner.StartTask(tip()));
     }
 
-    /// <summary>A figure standing still in its idle loop, facing right, from its skeleton, material and skin.</summary>
-    public static void ShowFigure(FigureView view, string skeleton, string material, string skin)
-    {
-        view.Skeleton = skeleton;
-        view.Material = material;
-        view.Skin = skin;
-        view.Animation = "idle";
-        view.Loop = true;
-        view.FlipX = false;
-        view.Rebuild();
-    }
-
     /// <summary>Lays out <paramref name="e"/> again, unless it is gone.</summary>
     public static void Rebuild(Element? e)
     {

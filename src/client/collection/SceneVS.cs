@@ -223,17 +223,16 @@ public class SceneVS : PanelScreen
     {
         var hero = new Hero();
         hero.vSetHero(N(id) + ",1,1,0,0,0,0,0,0,0,0");
-        if (hero.ID >= 1 && !string.IsNullOrEmpty(hero.SkeletonData))
-            ProfileParts.ShowFigure(view, "Game/Hero/" + hero.SkeletonData, "Game/Hero/" + hero.Material, hero.Skin);
-        else
-            ProfileParts.ShowFigure(view, "Game/Hero/" + N(id) + "/" + N(id) + "_SkeletonData", "Game/Hero/" + N(id) + "/" + N(id) + "_Material", "default");
+        HeroFigures.Show(view, id, hero.ID >= 1 ? hero.SkeletonData : null, hero.Material, hero.Skin);
+        view.Rebuild();
     }
 
     /// <summary>An art folder's figure in one tier's material and skin.</summary>
     public static void SetFolderFigure(FigureView view, int folder, int material, int skin)
     {
         var f = N(folder);
-        ProfileParts.ShowFigure(view, "Game/Hero/" + f + "/" + f + "_SkeletonData", "Game/Hero/" + f + "/" + f + "_" + N(material) + "_Material", "S" + N(skin));
+        HeroFigures.ShowArt(view, HeroFigures.Folder + f + "/" + f + "_SkeletonData", HeroFigures.Folder + f + "/" + f + "_" + N(material) + "_Material", "S" + N(skin));
+        view.Rebuild();
     }
 
     // ---- Animations: 1 loops "idle"; 2 "hit", 3 "damage", 4 "death" and 5 "win" play once.
@@ -316,7 +315,8 @@ public class SceneVS : PanelScreen
     {
         var wl = new WL();
         wl.vGetWL(id);
-        ProfileParts.ShowFigure(view, "Game/Hero/" + wl.SkeletonData, "Game/Hero/" + wl.Material, wl.Skin);
+        HeroFigures.ShowNamed(view, wl.SkeletonData, wl.Material, wl.Skin);
+        view.Rebuild();
     }
 
     private void Save(FrameRect rect, string folder, string stem)

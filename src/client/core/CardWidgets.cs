@@ -220,22 +220,8 @@ public abstract class CardWidgets : PanelScreen
     private static void vFigure(Element root, int id, string skeletonData, string material, string skin, bool flipX, bool alwaysNamed = false)
     {
         var view = root.Get<FigureView>("Velgarth/Velgarth");
-        if (alwaysNamed || !string.IsNullOrEmpty(skeletonData))
-        {
-            view.Skeleton = "Game/Hero/" + skeletonData;
-            view.Material = "Game/Hero/" + material;
-            view.Skin = skin;
-        }
-        else
-        {
-            var n = N(id);
-            view.Skeleton = "Game/Hero/" + n + "/" + n + "_SkeletonData";
-            view.Material = "Game/Hero/" + n + "/" + n + "_Material";
-            view.Skin = "default";
-        }
-        view.Animation = "idle";
-        view.Loop = true;
-        view.FlipX = flipX;
+        if (alwaysNamed) HeroFigures.ShowNamed(view, skeletonData, material, skin, flipX);
+        else HeroFigures.Show(view, id, skeletonData, material, skin, flipX);
     }
 
     private static Element Clone(Element? template, string name) =>

@@ -188,24 +188,11 @@ public partial class GameUI : Behaviour
     /// <summary>Scales an element to (x, y, z) and back over twice <paramref name="PosTime"/>; it ends exactly at its start scale.</summary>
     public IEnumerator vScaleAnimations(Element Transform, float[] Pos, float PosTime)
     {
-        var rect = Transform.Rect;
-        var l0 = rect.Scale;
+        var l0 = Transform.Rect.Scale;
         var l1 = new Vector2(At(Pos, 0, l0.X), At(Pos, 1, l0.Y));
-        float t = 0;
-        while (t <= PosTime)
-        {
-            rect.Scale = l0 + (l1 - l0) * Fraction(t, PosTime);
-            t += FrameSeconds(Transform);
-            yield return null;
-        }
-        t = 0;
-        while (t <= PosTime)
-        {
-            rect.Scale = l1 + (l0 - l1) * Fraction(t, PosTime);
-            t += FrameSeconds(Transform);
-            yield return null;
-        }
-        rect.Scale = l0;
+        foreach (var frame in ScaleFrames(Transform, l0, l1, PosTime)) yield return frame;
+        foreach (var frame in ScaleFrames(Transform, l1, l0, PosTime)) yield return frame;
+        Transform.Rect.Scale = l0;
     }
 
     /// <summary>
@@ -214,14 +201,20 @@ public partial class GameUI : Behaviour
     /// </summary>
     public IEnumerator vScaleOneAnimations(Element Transform, float[] Pos, float PosTime)
     {
-        var rect = Transform.Rect;
-        var l0 = rect.Scale;
+        var l0 = Transform.Rect.Scale;
         var l1 = new Vector2(At(Pos, 0, l0.X), At(Pos, 1, l0.Y));
+        foreach (var frame in ScaleFrames(Transform, l0, l1, PosTime)) yield return frame;
+    }
+
+    // One frame a step, from one scale towards the other over the time given; the caller's loop yields each step.
+    private IEnumerable<object?> ScaleFrames(Element target, Vector2 from, Vector2 to, float seconds)
+    {
+        var rect = target.Rect;
         float t = 0;
-        while (t <= PosTime)
+        while (t <= seconds)
         {
-            rect.Scale = l0 + (l1 - l0) * Fraction(t, PosTime);
-            t += FrameSeconds(Transform);
+            rect.Scale = from + (to - from) * Fraction(t, seconds);
+            t += FrameSeconds(target);
             yield return null;
         }
     }

@@ -1,10 +1,7 @@
 namespace HeroLanes.Client.Core;
 
-/// <summary>
-/// One guild as the server sends it: its members, chat, a guild list and the war round's state. An <c>ID</c>
-/// of 0 is the empty record that stands for no guild.
-/// </summary>
-public class GuildInfo
+/// <summary>The columns of one guild, alike in the guild's own record and in every list of guilds.</summary>
+public class GuildRecord
 {
     public int ID;
     public string NAME = "";
@@ -25,6 +22,14 @@ public class GuildInfo
     public string DATE = "";
     public int WAR;
     public int WAR_S;
+}
+
+/// <summary>
+/// One guild as the server sends it: its members, chat, a guild list and the war round's state. An <c>ID</c>
+/// of 0 is the empty record that stands for no guild.
+/// </summary>
+public class GuildInfo : GuildRecord
+{
     public List<GuildChat> guildChat = new();
     public List<GuildMembers> guildMembers = new();
     public List<GuildFind> guildFind = new();
@@ -34,34 +39,14 @@ public class GuildInfo
 }
 
 /// <summary>One guild as a row of a list (finder, rankings, the war's guild list).</summary>
-public class GuildFind
+public class GuildFind : GuildRecord
 {
-    public int ID;
-    public string NAME = "";
-    public int MASTER;
-    public int AVATAR;
-    public int LEVEL;
-    public int MEMBERS;
-    public int RANK;
-    public int COIN;
-    public int TROOPS;
-    public int FAME;
-    public int BATTLE;
-    public int MINTROOPS;
-    public int LOCK;
-    public string BONUSES = "";
-    public string INFO = "";
-    public string MESSAGE = "";
-    public string DATE = "";
-    public int WAR;
-    public int WAR_S;
-
     /// <summary>War provinces held; the war model sets it from the round's events before sorting.</summary>
     public int WAR_L;
 }
 
-/// <summary>One line of the guild chat or of the war chat; <c>FLAG</c> 500 marks a system line.</summary>
-public class GuildChat
+/// <summary>One line of a chat as the server sends it (the world chat's, the guild's or the war's).</summary>
+public class ChatLine
 {
     public int ID;
     public int USER;
@@ -75,6 +60,11 @@ public class GuildChat
     public int TYPE;
     public int CHANNEL;
     public string DATE = "";
+}
+
+/// <summary>One line of the guild chat or of the war chat; <c>FLAG</c> 500 marks a system line.</summary>
+public class GuildChat : ChatLine
+{
 }
 
 /// <summary>One member of a guild.</summary>

@@ -135,6 +135,25 @@ public abstract class PanelScreen : Behaviour
         stop?.Invoke();
     }, () => Panel);
 
+    /// <summary>
+    /// A panel of the screen drawn as it opens: hidden, and where <paramref name="mayOpen"/> allows (always without
+    /// it), <paramref name="redraw"/> runs and 0.05 s later the panel shows; shown, it hides 0.05 s later.
+    /// </summary>
+    protected static IEnumerator OpenOrClose(Element panel, Action? redraw = null, Func<bool>? mayOpen = null)
+    {
+        if (panel.ActiveSelf)
+        {
+            yield return new WaitSeconds(ScreenPatterns.ClickWait);
+            panel.SetActive(false);
+        }
+        else if (mayOpen?.Invoke() ?? true)
+        {
+            redraw?.Invoke();
+            yield return new WaitSeconds(ScreenPatterns.ClickWait);
+            panel.SetActive(true);
+        }
+    }
+
     // ---- the guard --------------------------------------------------------------------------------------------
 
     /// <summary>A guarded press of the screen: see <see cref="ScreenPatterns.Guarded"/>.</summary>

@@ -99,18 +99,7 @@ public partial class PanelGuild
     private IEnumerator vBonusesBody()
     {
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        var list = BonusList.Frame;
-        if (list.ActiveSelf)
-        {
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            list.SetActive(false);
-        }
-        else if (OwnGuild())
-        {
-            vUpdateBonuses();
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            list.SetActive(true);
-        }
+        yield return OpenOrClose(BonusList.Frame, vUpdateBonuses, OwnGuild);
     }
 
     /// <summary>Opens the page of bonus <paramref name="id"/>, or closes the page that shows.</summary>
@@ -120,19 +109,12 @@ public partial class PanelGuild
     {
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
         var page = BonusList.Page;
-        if (page.ActiveSelf)
-        {
-            bonusID = 0;
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            page.SetActive(false);
-        }
-        else if (OwnGuild() && id is >= 1 and <= Bonuses.Count)
+        if (page.ActiveSelf) bonusID = 0;
+        yield return OpenOrClose(page, () =>
         {
             bonusID = id;
             vUpdateBonus();
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            page.SetActive(true);
-        }
+        }, () => OwnGuild() && id is >= 1 and <= Bonuses.Count);
     }
 
     /// <summary>Redraws the list: each bonus by its state (locked and unlockable, locked, on offer, running).</summary>

@@ -65,19 +65,7 @@ public partial class PanelGuild
     private IEnumerator vCreateBody()
     {
         yield return new WaitSeconds(ScreenPatterns.ClickWait);
-        var form = Form.Frame;
-        if (form.ActiveSelf)
-        {
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            form.SetActive(false);
-            yield break;
-        }
-        if (cGuild.vMyGuildID() == 0 || EditMode())
-        {
-            vUpdateCreate();
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            form.SetActive(true);
-        }
+        yield return OpenOrClose(Form.Frame, vUpdateCreate, () => cGuild.vMyGuildID() == 0 || EditMode());
     }
 
     /// <summary>A limit with the next level's gain: "10 <color=green>+ 10</color>", or the limit alone.</summary>

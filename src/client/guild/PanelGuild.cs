@@ -388,13 +388,7 @@ public partial class PanelGuild : PanelScreen, IHubScreen
     }
 
     /// <summary>Shows the screen's tip bubble at <paramref name="Transform"/>; returns it.</summary>
-    public Element vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text)
-    {
-        var panel = TooltipPanel.vTooltips(PanelTooltips!, Transform, Pos, Type, Title, Text);
-        PanelTooltips = panel;
-        Tooltips = true;
-        return panel;
-    }
+    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text) => ShowTip(Transform, Pos, Type, Title, Text);
 
     // ---- the home redraw ----
 

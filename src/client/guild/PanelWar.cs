@@ -269,13 +269,7 @@ public partial class PanelWar : PanelScreen
         yield break;
     }
 
-    public Element vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text)
-    {
-        var panel = TooltipPanel.vTooltips(PanelTooltips!, Transform, Pos, Type, Title, Text);
-        PanelTooltips = panel;
-        Tooltips = true;
-        return panel;
-    }
+    public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text) => ShowTip(Transform, Pos, Type, Title, Text);
 
     // ---- the map ----
 

@@ -45,11 +45,7 @@ public sealed partial class DarkTower : ModeModel
         DT_SHOP = u.DT_SHOP ?? "";
     }
 
-    public int vGold() => U.GOLD;
-
     public int vBoosts() => U.BOOSTS;
-
-    public float vPercentage(long cur, long max) => AccountRules.Percentage(cur, max);
 
     public int vDarkTowerStatus() => Math.Min(DT_S, 2);
 

@@ -69,10 +69,6 @@ public sealed partial class Journey : ModeModel, BossSide
         J_SHOP = u.J_SHOP ?? "";
     }
 
-    public int vGold() => U.GOLD;
-
-    public float vPercentage(long cur, long max) => AccountRules.Percentage(cur, max);
-
     // ---- attempts ---------------------------------------------------------------------------------------------
 
     public int vAttempts() => AccountRules.Attempts(vTS(), J_CD, J_MAX);

@@ -4,7 +4,7 @@ namespace HeroLanes.Client.Modes;
 
 /// <summary>
 /// The members the three mode models with a coin shop share (<see cref="Journey"/>, <see cref="ThePit"/>,
-/// <see cref="DarkTower"/>): the kept <c>GameApp</c> and its clock, the coin and gem balances, the season timer,
+/// <see cref="DarkTower"/>): the kept <c>GameApp</c> and its clock, the coin, gem and gold balances, the percentage, the season timer,
 /// the mode shop string's readers, the owned-hero lookups and the number and time texts. A model copies its own
 /// fields in <c>vSet</c> and names its coin, season and shop fields to the members here.
 /// </summary>
@@ -31,6 +31,10 @@ public abstract class ModeModel
     public int vCoin() => Coin;
 
     public int vGems() => U.GEMS;
+
+    public int vGold() => U.GOLD;
+
+    public float vPercentage(long cur, long max) => AccountRules.Percentage(cur, max);
 
     /// <summary>Seconds until the season time; 0 once past.</summary>
     public int vSeason() => ModeRules.Season(SeasonTime, vTS());

@@ -393,22 +393,6 @@ public abstract class ModeShop : PanelScreen
     /// <summary>Opens the goods grid (drawn first) or closes it.</summary>
     public IEnumerator vShop() => Guarded(() => OpenOrClose(_view.Shop!, vUpdateShop));
 
-    /// <summary>A panel that is drawn when it opens: hidden, it is drawn and shown 0.05 s later; shown, it hides 0.05 s later.</summary>
-    protected static IEnumerator OpenOrClose(Element panel, Action redraw)
-    {
-        if (!panel.ActiveSelf)
-        {
-            redraw();
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            panel.SetActive(true);
-        }
-        else
-        {
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            panel.SetActive(false);
-        }
-    }
-
     /// <summary>Shows or hides the VIP panel; nothing is redrawn.</summary>
     public IEnumerator vVIP() => Guarded(() => Toggle(_view.VIP!));
 
@@ -559,13 +543,7 @@ public abstract class ModeShop : PanelScreen
     }
 
     /// <summary>The screen's copy of the shared tip: shows its tooltip panel at <paramref name="anchor"/> and marks it shown.</summary>
-    public Element? vTooltips(Element anchor, float[] Pos, string Type, string Title, string Text)
-    {
-        if (PanelTooltips == null) return null;
-        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, anchor, Pos, Type, Title, Text);
-        Tooltips = true;
-        return PanelTooltips;
-    }
+    public Element? vTooltips(Element anchor, float[] Pos, string Type, string Title, string Text) => ShowTip(anchor, Pos, Type, Title, Text);
 
     protected static string N(long v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -434,10 +434,9 @@ public class PanelArena : PanelScreen, IArenaScreen
 
     public IEnumerator vTipsGems()
     {
-        if (PanelTooltips == null) yield break;
-        TooltipPanel.vTooltips(PanelTooltips, arrTop[TopGems]!, [0, 60], "Top", "Gems",
+        ShowTip(arrTop[TopGems]!, [0, 60], "Top", "Gems",
             "<align=center>Can be used to <color=green>summon new\nheroes, recharge resources\nand to speed up chest unlocks</color>.</align>");
-        Tooltips = true;
+        yield break;
     }
 
     /// <summary>

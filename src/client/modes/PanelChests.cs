@@ -259,12 +259,7 @@ public class PanelChests : PanelScreen, IChestReveal
         vLoad();
         var figure = _template!.Clone();
         var view = figure.GetComponent<FigureView>() ?? throw new InvalidOperationException("PanelChests: the chest template has no figure");
-        view.Skeleton = "Game/Hero/" + Chest.SkeletonData;
-        view.Material = "Game/Hero/" + Chest.AnimationMaterial(ID);
-        view.Skin = Chest.AnimationSkin(ID);
-        view.Animation = "idle";
-        view.Loop = true;
-        view.FlipX = FilpX;
+        HeroFigures.ShowNamed(view, Chest.SkeletonData, Chest.AnimationMaterial(ID), Chest.AnimationSkin(ID), FilpX);
         view.Ensure();
         StartTask(vAnimation(figure, Animation));
         figure.SetActive(true);

@@ -224,12 +224,7 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
 
         var wl = cVS.vWL(cVS.vMyWL());
         var view = _warlord!;
-        view.Skeleton = "Game/Hero/" + wl.SkeletonData;
-        view.Material = "Game/Hero/" + wl.Material;
-        view.Skin = wl.Skin ?? "";
-        view.Animation = "idle";
-        view.Loop = true;
-        view.FlipX = false;
+        HeroFigures.ShowNamed(view, wl.SkeletonData, wl.Material, wl.Skin ?? "");
         view.Rebuild()?.SetAnimation("idle", true);
     }
 
@@ -268,20 +263,7 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
     /// <summary>Opens the start offer before or after a run, or closes it.</summary>
     public IEnumerator vStartRun() => Guarded(StartRunToggle);
 
-    private IEnumerator StartRunToggle()
-    {
-        var start = _start!;
-        if (start.ActiveSelf)
-        {
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            start.SetActive(false);
-        }
-        else if (cDarkTower.vDarkTowerStatus() is 0 or 2)
-        {
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            start.SetActive(true);
-        }
-    }
+    private IEnumerator StartRunToggle() => OpenOrClose(_start!, mayOpen: () => cDarkTower.vDarkTowerStatus() is 0 or 2);
 
     /// <summary>Buys a run: gold before the first run, gems after one, when the balance covers it; otherwise silent.</summary>
     public IEnumerator vStartRunBuy() => GateFirst(() => cDarkTower.vDarkTowerStatus() switch
@@ -333,21 +315,7 @@ public class PanelDarkTower : ModeShop, IBattleDone, IHubScreen
     /// <summary>The run chest's contents during a run, or closes them.</summary>
     public IEnumerator vChest() => Guarded(ChestToggle);
 
-    private IEnumerator ChestToggle()
-    {
-        var panel = _chest!.Root;
-        if (panel.ActiveSelf)
-        {
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            panel.SetActive(false);
-        }
-        else if (cDarkTower.vDarkTowerStatus() == 1)
-        {
-            vUpdateChest();
-            yield return new WaitSeconds(ScreenPatterns.ClickWait);
-            panel.SetActive(true);
-        }
-    }
+    private IEnumerator ChestToggle() => OpenOrClose(_chest!.Root, vUpdateChest, () => cDarkTower.vDarkTowerStatus() == 1);
 
     /// <summary>The run reward panel: opens drawn, or closes (its OK button); no guard, no sound.</summary>
     public IEnumerator vReward()

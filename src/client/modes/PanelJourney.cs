@@ -294,22 +294,7 @@ public class PanelJourney : ModeShop, IBattleDone, IHubScreen
         var hero = cJourney.B_Hero;
         if (hero.ID <= 0) return;
         var view = _bossFigure!;
-        if (!string.IsNullOrEmpty(hero.SkeletonData))
-        {
-            view.Skeleton = "Game/Hero/" + hero.SkeletonData;
-            view.Material = "Game/Hero/" + hero.Material;
-            view.Skin = hero.Skin ?? "";
-        }
-        else
-        {
-            string id = N(hero.ID);
-            view.Skeleton = "Game/Hero/" + id + "/" + id + "_SkeletonData";
-            view.Material = "Game/Hero/" + id + "/" + id + "_Material";
-            view.Skin = "default";
-        }
-        view.Animation = "idle";
-        view.Loop = true;
-        view.FlipX = true;
+        HeroFigures.Show(view, hero.ID, hero.SkeletonData, hero.Material, hero.Skin ?? "", flipX: true);
         view.Rebuild()?.SetAnimation("idle", true);
 
         _bossName!.Text = hero.Name.ToUpperInvariant();

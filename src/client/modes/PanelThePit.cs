@@ -247,22 +247,7 @@ public partial class PanelThePit : ModeShop, IBattleDone, IHubScreen
     {
         element.SetActive(hero.ID > 0);
         if (hero.ID <= 0) return;
-        if (string.IsNullOrEmpty(hero.SkeletonData))
-        {
-            var id = N(hero.ID);
-            view.Skeleton = "Game/Hero/" + id + "/" + id + "_SkeletonData";
-            view.Material = "Game/Hero/" + id + "/" + id + "_Material";
-            view.Skin = "default";
-        }
-        else
-        {
-            view.Skeleton = "Game/Hero/" + hero.SkeletonData;
-            view.Material = "Game/Hero/" + hero.Material;
-            view.Skin = hero.Skin;
-        }
-        view.Animation = "idle";
-        view.Loop = true;
-        view.FlipX = false;
+        HeroFigures.Show(view, hero.ID, hero.SkeletonData, hero.Material, hero.Skin);
         view.Rebuild();
     }
 

@@ -220,11 +220,8 @@ public abstract class MineScreen<TMine> : PanelScreen where TMine : MineModel, n
     /// <summary>The tip of the balance button.</summary>
     public IEnumerator vTipsInfo(int index, float PosX, float PosY, string Type, string str)
     {
-        if (str == _currency && PanelTooltips != null && arrTop[index] is { } anchor)
-        {
-            PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, anchor, [PosX, PosY], Type, _currency, TipText());
-            Tooltips = true;
-        }
+        if (str == _currency && arrTop[index] is { } anchor)
+            ShowTip(anchor, [PosX, PosY], Type, _currency, TipText());
         yield break;
     }
 

@@ -348,11 +348,7 @@ public class PanelEvents : PanelScreen, IHubScreen
         if (reward == null || reward.ID <= 0 || reward.ID != id || Tooltips) yield break;
         if (!_rows.TryGetValue(reward.Level, out var row)) yield break;
         var anchor = (reward.ID > 100 ? row.Gold : row.Free).Tile;
-        if (vTooltips(anchor, [0, 65], "Bottom", reward.Name ?? "", "<align=center>" + reward.Text + "</align>") is { } panel)
-        {
-            PanelTooltips = panel;
-            Tooltips = true;
-        }
+        ShowTip(anchor, [0, 65], "Bottom", reward.Name ?? "", "<align=center>" + reward.Text + "</align>");
     }
 
     public IEnumerator vOnPointerExit(PointerEvent? eventData, int id)

@@ -540,14 +540,8 @@ public class PanelQuests : PanelScreen, IHubScreen
     public Element? vTooltips(Element Transform, float[] Pos, string Type, string Title, string Text) =>
         PanelTooltips == null ? null : TooltipPanel.vTooltips(PanelTooltips, Transform, Pos, Type, Title, Text);
 
-    private void vShowTip(Element anchor, float[] pos, string title, string text, string side = "Top")
-    {
-        if (vTooltips(anchor, pos, side, title, text) is { } panel)
-        {
-            PanelTooltips = panel;
-            Tooltips = true;
-        }
-    }
+    private void vShowTip(Element anchor, float[] pos, string title, string text, string side = "Top") =>
+        ShowTip(anchor, pos, side, title, text);
 
     // ---- Shared.
 

@@ -265,23 +265,12 @@ public partial class PanelShop : PanelScreen, IShopScreen
     /// <summary>Opens the VIP panel on the player's level (from the points), or closes it.</summary>
     public IEnumerator vVIP() => Guarded(vVIPToggle);
 
-    private IEnumerator vVIPToggle()
+    private IEnumerator vVIPToggle() => OpenOrClose(_vip!.Panel, () =>
     {
-        var vip = _vip!.Panel;
-        if (!vip.ActiveSelf)
-        {
-            int level = cShop.vVIPLevel();
-            vipLevel = level is >= 1 and <= AccountRules.VIPLevels ? level : 1;
-            vUpdateVIP();
-            yield return new WaitSeconds(0.05);
-            vip.SetActive(true);
-        }
-        else
-        {
-            yield return new WaitSeconds(0.05);
-            vip.SetActive(false);
-        }
-    }
+        int level = cShop.vVIPLevel();
+        vipLevel = level is >= 1 and <= AccountRules.VIPLevels ? level : 1;
+        vUpdateVIP();
+    });
 
     public IEnumerator vVIPLeft() => Guarded(() =>
     {
@@ -356,9 +345,7 @@ public partial class PanelShop : PanelScreen, IShopScreen
 
     private void vShowTip(Element? anchor, float[] pos, string type, string title, string text)
     {
-        if (PanelTooltips == null || anchor == null) return;
-        PanelTooltips = TooltipPanel.vTooltips(PanelTooltips, anchor, pos, type, title, text);
-        Tooltips = true;
+        if (anchor != null) ShowTip(anchor, pos, type, title, text);
     }
 
     /// <summary>The web page where VIP coins are bought, built from the configured server address only.</summary>

@@ -168,12 +168,8 @@ public class PanelSpin : PanelScreen
 
     public IEnumerator vTipsInfo(int index, float PosX, float PosY, string Type, string str)
     {
-        if (str == "Sparks" && index >= 0 && index < arrTop.Length && arrTop[index] is { } anchor
-            && vTooltips(anchor, [PosX, PosY], Type, SparksTitle, SparksText) is { } panel)
-        {
-            PanelTooltips = panel;
-            Tooltips = true;
-        }
+        if (str == "Sparks" && index >= 0 && index < arrTop.Length && arrTop[index] is { } anchor)
+            ShowTip(anchor, [PosX, PosY], Type, SparksTitle, SparksText);
         yield break;
     }
 

@@ -311,18 +311,6 @@ public class StatusChat : StatusEnvelope
 }
 
 /// <summary>One line of the world chat.</summary>
-public class DataChat
+public class DataChat : ChatLine
 {
-    public int ID;
-    public int USER;
-    public string NAME = "";
-    public int FLAG;
-    public int LEAGUE;
-    public string TEXT = "";
-    public int G_ID;
-    public string G_NAME = "";
-    public string G_AVATAR = "";
-    public int TYPE;
-    public int CHANNEL;
-    public string DATE = "";
 }

@@ -96,22 +96,7 @@ public partial class PanelFriends
             if (view != null)
             {
                 // The figure is made anew from what is set here when the row first updates.
-                if (hero.ID >= 1 && !string.IsNullOrEmpty(hero.SkeletonData))
-                {
-                    view.Skeleton = "Game/Hero/" + hero.SkeletonData;
-                    view.Material = "Game/Hero/" + hero.Material;
-                    view.Skin = hero.Skin;
-                }
-                else
-                {
-                    var id = N(r.VALUE1);
-                    view.Skeleton = "Game/Hero/" + id + "/" + id + "_SkeletonData";
-                    view.Material = "Game/Hero/" + id + "/" + id + "_Material";
-                    view.Skin = "default";
-                }
-                view.Animation = "idle";
-                view.Loop = true;
-                view.FlipX = false;
+                HeroFigures.Show(view, r.VALUE1, hero.ID >= 1 ? hero.SkeletonData : null, hero.Material, hero.Skin);
             }
             row.Get<TextLabel>("Text (TMP) Name").Text = GameUI.LiteralLine(r.U_USER);
             row.Get<TextLabel>("Text (TMP) CC").Text = "0/" + N(cc >= n ? Math.Min(n, need) : n);

@@ -116,16 +116,11 @@ public partial class PanelInbox
         if (id <= claimed) yield break;
         if (cInbox.vDailyBonusCD() == 0 && id == claimed + 1)
         {
-            vPlay("click");
-            string? reply = null;
-            yield return App.vApp(Post("inbox-bonus", id), t => reply = t);
-            var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
-            if (!ScreenPatterns.IsSuccess(data)) yield break;
-            vTakeAccount(data);
-            vUpdate();
-            StartTask(vUpdateBonus());
-            vShowInfo(cInbox.vInfoMsg(data.userMsg));
-            scene005?.vUpdate();
+            yield return vClaim("inbox-bonus", id, () =>
+            {
+                vUpdate();
+                StartTask(vUpdateBonus());
+            });
             yield break;
         }
         var preview = cInbox.vInfoBonus(id);
@@ -207,19 +202,32 @@ public partial class PanelInbox
             yield break;
         }
         if (id <= 0) yield break;
+        yield return vClaim("inbox-rewards", id, () =>
+        {
+            cInbox.vRewardsRemove(id);
+            vUpdate();
+            StartTask(vTabMsg());
+            StartTask(vUpdateRewards());
+        }, done: "gems");
+    }
+
+    /// <summary>
+    /// Claims <paramref name="id"/> of a calendar or the mail: only the server's success takes its account record,
+    /// lets <paramref name="taken"/> redraw what the claim changed, and shows what it gave with the hub's new
+    /// balances, then <paramref name="done"/> plays; a refusal or a broken reply changes nothing.
+    /// </summary>
+    private IEnumerator vClaim(string query, int id, Action taken, string? done = null)
+    {
         vPlay("click");
         string? reply = null;
-        yield return App.vApp(Post("inbox-rewards", id), t => reply = t);
+        yield return App.vApp(Post(query, id), t => reply = t);
         var data = ScreenPatterns.Read<GameInfo>(Stage, reply);
         if (!ScreenPatterns.IsSuccess(data)) yield break;
         vTakeAccount(data);
-        cInbox.vRewardsRemove(id);
-        vUpdate();
-        StartTask(vTabMsg());
-        StartTask(vUpdateRewards());
+        taken();
         vShowInfo(cInbox.vInfoMsg(data.userMsg));
         scene005?.vUpdate();
-        vPlay("gems");
+        if (done != null) vPlay(done);
     }
 
     private static Args Post(string query, int id) =>

@@ -422,12 +422,7 @@ public partial class PanelProfileMe : PanelScreen, IProfileScreen
         template.Parent!.DestroyChildren(child => child != template && child.GetComponent<FigureView>() != null);
         var figure = template.Clone("Figure WL");
         var view = figure.GetComponent<FigureView>()!;
-        view.Skeleton = "Game/Hero/" + wl.SkeletonData;
-        view.Material = "Game/Hero/" + wl.Material;
-        view.Skin = wl.Skin;
-        view.Animation = "idle";
-        view.Loop = true;
-        view.FlipX = false;
+        HeroFigures.ShowNamed(view, wl.SkeletonData, wl.Material, wl.Skin);
         figure.SetActive(true);
         _health!.Text = N(wl.Health);
     }
