@@ -156,9 +156,13 @@ public abstract class PanelScreen : Behaviour
 
     // ---- the guard --------------------------------------------------------------------------------------------
 
+    private bool IsBusy() => clickStop;
+
+    private void SetBusy(bool busy) => clickStop = busy;
+
     /// <summary>A guarded press of the screen: see <see cref="ScreenPatterns.Guarded"/>.</summary>
     protected IEnumerator Guarded(Func<IEnumerator?> action, bool sound = true, double release = ScreenPatterns.ReleaseWait) =>
-        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, vPlay, action, sound, release);
+        ScreenPatterns.Guarded(IsBusy, SetBusy, vPlay, action, sound, release);
 
     /// <summary>A guarded press with no work of its own to wait for.</summary>
     protected IEnumerator Guarded(Action action, bool sound = true, double release = ScreenPatterns.ReleaseWait) =>
@@ -170,41 +174,41 @@ public abstract class PanelScreen : Behaviour
 
     /// <summary>A guarded press that plays <paramref name="sound"/> (a tip's "windows") where the others play the click.</summary>
     protected IEnumerator Guarded(string sound, Func<IEnumerator?> action, double release = ScreenPatterns.ReleaseWait) =>
-        ScreenPatterns.Guarded(() => clickStop, v => clickStop = v, _ => vPlay(sound), action, true, release);
+        ScreenPatterns.Guarded(IsBusy, SetBusy, _ => vPlay(sound), action, true, release);
 
     /// <summary>A guarded request that checks before it sounds: see <see cref="ScreenPatterns.GateFirst"/>.</summary>
     protected IEnumerator GateFirst(Func<bool> gate, Func<IEnumerator?> request, double release = ScreenPatterns.ReleaseWait) =>
-        ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, vPlay, gate, request, release);
+        ScreenPatterns.GateFirst(IsBusy, SetBusy, vPlay, gate, request, release);
 
     /// <summary>A guarded request that may lead on outside the guard: see <see cref="ScreenPatterns.GateFirstThen"/>.</summary>
     protected IEnumerator GateFirstThen(Func<bool> gate, Func<IEnumerator?> request, Func<IEnumerator?> then, double release = ScreenPatterns.ReleaseWait) =>
-        ScreenPatterns.GateFirstThen(() => clickStop, v => clickStop = v, vPlay, gate, request, then, release);
+        ScreenPatterns.GateFirstThen(IsBusy, SetBusy, vPlay, gate, request, then, release);
 
     /// <summary>
     /// A guarded request that checks before it runs, on a screen that plays no click (<paramref name="sound"/>
     /// false): see <see cref="ScreenPatterns.GateFirst"/>.
     /// </summary>
     protected IEnumerator GateFirst(Func<bool> gate, Func<IEnumerator?> request, bool sound, double release = ScreenPatterns.ReleaseWait) =>
-        ScreenPatterns.GateFirst(() => clickStop, v => clickStop = v, sound ? vPlay : null, gate, request, release);
+        ScreenPatterns.GateFirst(IsBusy, SetBusy, sound ? vPlay : null, gate, request, release);
 
     /// <summary>A guarded request whose guard belongs to one run of the screen: see <see cref="ScreenPatterns.GateFirstWhile"/>.</summary>
     protected IEnumerator GateFirstWhile(Func<bool> owns, Func<bool> gate, Func<IEnumerator?> request, double release = ScreenPatterns.ReleaseWait) =>
-        ScreenPatterns.GateFirstWhile(() => clickStop, v => clickStop = v, vPlay, gate, request, owns, release);
+        ScreenPatterns.GateFirstWhile(IsBusy, SetBusy, vPlay, gate, request, owns, release);
 
     /// <summary>A press that only holds the guard: see <see cref="ScreenPatterns.Hold"/>.</summary>
     protected IEnumerator Hold(Action? action = null, double release = ScreenPatterns.ReleaseWait) =>
-        ScreenPatterns.Hold(() => clickStop, v => clickStop = v, action, release);
+        ScreenPatterns.Hold(IsBusy, SetBusy, action, release);
 
     /// <summary>A browsing press: see <see cref="ScreenPatterns.ClickThen"/>.</summary>
     protected IEnumerator ClickThen(Func<IEnumerator> next) =>
-        ScreenPatterns.ClickThen(this, () => clickStop, v => clickStop = v, vPlay, next);
+        ScreenPatterns.ClickThen(this, IsBusy, SetBusy, vPlay, next);
 
     /// <summary>A press that leads to another screen: see <see cref="ScreenPatterns.SwitchTo"/>.</summary>
     protected IEnumerator SwitchTo(Func<IEnumerator?> open, Func<IEnumerator> close) =>
-        ScreenPatterns.SwitchTo(this, () => clickStop, v => clickStop = v, vPlay, open, close);
+        ScreenPatterns.SwitchTo(this, IsBusy, SetBusy, vPlay, open, close);
 
     /// <summary>A follow-up that holds the guard for its whole run: see <see cref="ScreenPatterns.Exclusive"/>.</summary>
-    protected IEnumerator Exclusive(Func<IEnumerator> body) => ScreenPatterns.Exclusive(() => clickStop, v => clickStop = v, body);
+    protected IEnumerator Exclusive(Func<IEnumerator> body) => ScreenPatterns.Exclusive(IsBusy, SetBusy, body);
 
     /// <summary>
     /// A guarded press whose "click" plays at once, with no pause before <paramref name="action"/> (which is run to
