@@ -141,7 +141,6 @@ public static class Program
                         }
                         StartMoments.Mark("stand-in");
                         startLog.Info("server: the embedded stand-in on loopback port " + new Uri(server.Settings.BaseUrl).Port.ToString(CultureInfo.InvariantCulture));
-                        WarmUp(server.Settings.BaseUrl);
                     }, TaskScheduler.Default);
                     return server;
                 });
@@ -210,8 +209,10 @@ public static class Program
                 var resources = ready.Resources;
                 var content = ready.Content;
                 var scenes = new SceneManager(stage, ready.Builder);
-                // A scene loaded behind a progress bar gets its pictures made while the bar runs.
-                scenes.BackgroundLoadStarted += name => Task.Run(() => ArtWarmer.Warm(resources, ContentArt.ShownSprites(content, name)));
+                // A scene loaded behind a progress bar gets its pictures made, and taken to the graphics card, while
+                // the bar runs.
+                var uploader = stage.GetService<IPictureUploader>();
+                scenes.BackgroundLoadStarted += name => Task.Run(() => ArtWarmer.Warm(resources, ContentArt.ShownSprites(content, name), uploader));
                 if (StartMoments.Enabled) scenes.SceneLoaded += name => StartMoments.Mark("scene-" + name);
                 // A scene behind a progress bar (the main scene) is built on a worker thread, so the bar's frames go on.
                 scenes.BuildInBackground = true;
@@ -245,7 +246,8 @@ public static class Program
                         options.SmokeReadyName = "screen " + start.Screen;
                     }
                 }
-                scenes.LoadScene(firstScene);
+                if (ready.FirstScene is { } built) scenes.LoadBuilt(firstScene, built);
+                else scenes.LoadScene(firstScene);
                 return ready.DrawList;
             };
             log.Info($"window: {options.Width}x{options.Height} on the {driver ?? "unknown"} video driver");
@@ -292,7 +294,7 @@ public static class Program
     /// <summary>What the first scene needs besides the window, made on a worker thread while the window opens.</summary>
     private sealed record Prepared(ContentLibrary Content, GeneratedResourceLibrary Resources, ContentBuilder Builder,
         DrawListBuilder DrawList, ICredentialStore Credentials, IPreferences Preferences, HttpLink Link,
-        ServerSettings Settings, EmbeddedServer? Embedded);
+        ServerSettings Settings, EmbeddedServer? Embedded, List<Element>? FirstScene);
 
     /// <summary>
     /// Reads the content and the fonts, starts making the first scene's pictures and the music, registers the
@@ -321,38 +323,51 @@ public static class Program
         Startup.RegisterComponents(registry);
         var builder = new ContentBuilder(content, registry.Create);
         Startup.RegisterContent(builder);
+        // The first scene's tree is built here too, detached, as a scene behind a progress bar is; one whose content
+        // is at fault is left to its load in the first frame, which reports it as before.
+        List<Element>? firstRoots = null;
+        try
+        {
+            firstRoots = builder.BuildScene(firstScene);
+        }
+        catch (ContentException)
+        {
+        }
         var credentials = CredentialStores.Create(paths, log, environment);
         var preferences = new FilePreferences(paths.PreferencesFile, log);
         var embedded = standIn?.GetAwaiter().GetResult();
         if (embedded != null && Startup.StoreSampleLogin(preferences, credentials, embedded.Sample))
             log.Info("login: the sample account is stored for the embedded stand-in");
         var link = new HttpLink(mainThread, new HttpLinkOptions { Ready = embedded?.Ready }, log);
+        embedded?.Ready.ContinueWith(ready =>
+        {
+            if (ready.IsCompletedSuccessfully) WarmUp(link, embedded.Settings.BaseUrl);
+        }, TaskScheduler.Default);
         var drawList = new DrawListBuilder(resources, text);
         StartMoments.Mark("services");
-        return new Prepared(content, resources, builder, drawList, credentials, preferences, link, embedded?.Settings ?? configured!, embedded);
+        return new Prepared(content, resources, builder, drawList, credentials, preferences, link, embedded?.Settings ?? configured!, embedded, firstRoots);
     }
 
     /// <summary>
-    /// The first request of a run pays for readying the whole HTTP path on both ends (a good part of the boot's
-    /// first reply): one request that changes nothing (an unknown name, refused) and the reading of a reply record
-    /// ready it off the main thread while the boot scene waits, and so does the reading of a whole account (the
-    /// login's reply, read on the main thread) from a record of defaults. The stand-in comes up after the window's
-    /// first frame, so this takes nothing from that frame either.
+    /// The first requests of a run pay for readying the whole HTTP path on both ends (a good part of the boot's
+    /// first replies): the link itself sends the stand-in a name it does not know, by GET and by POST with a form
+    /// like the login's (both refused, nothing changes), which opens its connection and readies every step of both
+    /// kinds off the main thread while the boot scene waits; the reading of a reply record is readied alike, and so
+    /// is the reading of a whole account (the login's reply, read on the main thread) from a record of defaults.
+    /// The stand-in comes up after the window's first frame, so this takes nothing from that frame either.
     /// </summary>
-    private static void WarmUp(string baseUrl) => _ = Task.Run(async () =>
+    private static void WarmUp(HttpLink link, string baseUrl) => _ = Task.Run(async () =>
     {
-        try
-        {
-            using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
-            using var reply = await client.GetAsync(baseUrl + "start-up").ConfigureAwait(false);
-            JsonRecords.Instance.Read<GameInfo>(await reply.Content.ReadAsStringAsync().ConfigureAwait(false));
-            JsonRecords.Instance.Read<GameInfo>(JsonRecords.Instance.Write(new GameInfo()));
-        }
-        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or IOException)
-        {
-            // Only time was to be saved.
-        }
+        var refused = await link.SendAsideAsync(baseUrl + WarmUpName).ConfigureAwait(false);
+        if (refused != null) JsonRecords.Instance.Read<GameInfo>(refused);
+        JsonRecords.Instance.Read<GameInfo>(JsonRecords.Instance.Write(new GameInfo()));
+        var form = Enumerable.Range(1, 7).Select(i => KeyValuePair.Create("value" + i.ToString(CultureInfo.InvariantCulture), ""))
+            .Append(KeyValuePair.Create("hashID", "")).ToArray();
+        await link.SendAsideAsync(baseUrl + WarmUpName, form).ConfigureAwait(false);
     });
+
+    // A name the stand-in does not know: it refuses it and changes nothing.
+    private const string WarmUpName = "start-up";
 
     private static void ReportFrameTimes(IReadOnlyList<double> times, DesktopOptions options)
     {

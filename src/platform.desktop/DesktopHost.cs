@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HeroLanes.Platform.Rendering;
+using HeroLanes.Platform.Resources;
 using HeroLanes.Platform.Services;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -78,6 +79,7 @@ public sealed class DesktopHost : Game
     private readonly SdlInput? _events;
     private readonly HashSet<Keys> _heldKeys = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly PictureUploads _uploads = new();
     private readonly List<double> _frameTimes = new();
     private GpuRenderer? _renderer;
     private RenderTarget2D? _target;
@@ -87,6 +89,9 @@ public sealed class DesktopHost : Game
     private double _settlingSince;
     private int _framesInScene;
     private double _lastFrameStart = -1;
+
+    // What a frame spends at most on pictures uploaded ahead (it always uploads one when any wait).
+    private static readonly TimeSpan UploadAheadBudget = TimeSpan.FromMilliseconds(3);
 
     /// <summary>The frame interval of a normal run (60 frames a second).</summary>
     public const double FrameSeconds = 1 / 60.0;
@@ -122,6 +127,7 @@ public sealed class DesktopHost : Game
             Window.KeyUp += OnKeyUp;
         }
         stage.SetService<IScreenCapture>(new FrameCapture(this));
+        stage.SetService<IPictureUploader>(_uploads);
     }
 
     private void WatchScenes()
@@ -293,6 +299,9 @@ public sealed class DesktopHost : Game
             _target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
         }
 
+        // Pictures handed in ahead of the frames that show them (a scene being built behind a progress bar): a few
+        // each frame, before the frame's first draw call.
+        _uploads.Take(_renderer.UploadAhead, UploadAheadBudget);
         try
         {
             _builder.Build(_stage, _list);

@@ -41,7 +41,7 @@ internal sealed class GlyphAtlas : IFontStashRenderer2, IDisposable
     {
         if (!_systems.TryGetValue(face.Id, out var system))
         {
-            system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
+            system = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512, PremultiplyAlpha = true });
             system.AddFont(face.Data);
             _systems[face.Id] = system;
         }

@@ -201,11 +201,22 @@ internal sealed class GpuRenderer : IDisposable
         _count = 0;
     }
 
-    private Texture2D TextureOf(PixelImage image)
+    private Texture2D TextureOf(PixelImage image) =>
+        _textures.TryGetValue(image, out var tex) ? tex : Upload(image, image.ToPremultiplied());
+
+    /// <summary>
+    /// Uploads a picture ahead of the frame that shows it, with its premultiplied pixels made elsewhere; one
+    /// already uploaded is left as it is. Call it before a frame's first draw call.
+    /// </summary>
+    public void UploadAhead(PixelImage image, byte[] premultiplied)
     {
-        if (_textures.TryGetValue(image, out var tex)) return tex;
-        tex = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
-        tex.SetData(image.ToPremultiplied());
+        if (!_textures.ContainsKey(image)) Upload(image, premultiplied);
+    }
+
+    private Texture2D Upload(PixelImage image, byte[] premultiplied)
+    {
+        var tex = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
+        tex.SetData(premultiplied);
         _textures[image] = tex;
         return tex;
     }

@@ -377,6 +377,9 @@ public sealed class StandInServer : IDisposable
 
     public string Sign(string body) => Hex(SHA256.HashData(Encoding.UTF8.GetBytes(_salt + "-" + body + "-" + _salt)));
 
+    // One set of options for every reply: the serializer keeps what it learns about the types per instance.
+    private static readonly JsonSerializerOptions ReplyJson = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private async Task Handle(HttpContext http)
     {
         var path = (string?)http.Request.RouteValues["path"] ?? "";
@@ -435,7 +438,7 @@ public sealed class StandInServer : IDisposable
             return reply;
         });
 
-        var body = reply.ToJsonString(new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        var body = reply.ToJsonString(ReplyJson);
         var signature = Sign(body);
         if (TamperAfterSigning is { } tamper) body = tamper(body);
 

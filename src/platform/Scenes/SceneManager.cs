@@ -75,6 +75,19 @@ public sealed class SceneManager
         return load;
     }
 
+    /// <summary>
+    /// Loads, at the start of the next frame, a scene whose tree was built beforehand with <see cref="Builder"/>
+    /// (on another thread, before the stage had frames: the window's first scene, built while the window opens).
+    /// </summary>
+    public SceneLoad LoadBuilt(string name, List<Element> roots)
+    {
+        ArgumentNullException.ThrowIfNull(roots);
+        if (!_builder.Library.Has(name)) throw new ContentException(name + ".yaml", 0, $"no scene named '{name}'");
+        var load = new SceneLoad(name) { AllowActivation = true, Immediate = true, Roots = roots };
+        _loads.Add(load);
+        return load;
+    }
+
     /// <summary>Starts building a scene in the background; it comes in once <see cref="SceneLoad.AllowActivation"/> is set.</summary>
     public SceneLoad LoadSceneAsync(string name, bool allowActivation = true)
     {

@@ -181,6 +181,32 @@ public sealed class HttpLink : IHttpLink, IDisposable
         foreach (Cookie cookie in _cookies.GetAllCookies()) cookie.Expired = true;
     }
 
+    /// <summary>
+    /// A request outside the game's calls, for readying the link's own path to a server (its connection and the
+    /// first use of each step) before the first call needs it: the reply's body, or null on any failure; nothing is
+    /// posted to the main thread. Only for a server that takes such a request harmlessly (the embedded stand-in,
+    /// asked for a name it does not know); cookies it sets are kept, as for any reply.
+    /// </summary>
+    public async Task<string?> SendAsideAsync(string url, IReadOnlyList<KeyValuePair<string, string>>? form = null)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            return null;
+        try
+        {
+            using var cts = CancellationTokenSource.CreateLinkedTokenSource(_disposed.Token);
+            cts.CancelAfter(Timeout);
+            using var request = new HttpRequestMessage(form == null ? HttpMethod.Get : HttpMethod.Post, uri);
+            request.Headers.ExpectContinue = false;
+            if (form != null) request.Content = new FormUrlEncodedContent(form);
+            using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            return await ReadBodyAsync(response.Content, cts.Token).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is OperationCanceledException or HttpRequestException or IOException or ObjectDisposedException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     private HttpCall Start(HttpCall call)
     {
         if (!Uri.TryCreate(call.Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)

@@ -109,6 +109,27 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_scene_built_beforehand_comes_in_at_the_next_frame_as_it_was_built()
+    {
+        var host = Host();
+        var built = host.Builder.BuildScene("Scene001");
+        // Detached: its behaviours are not created until it is in a stage.
+        var recorder = built[0].GetComponent<Recorder>()!;
+        Assert.False(recorder.Created);
+
+        var load = host.Scenes.LoadBuilt("Scene001", built);
+        Assert.Null(host.Scenes.ActiveScene);
+        host.Frame();
+
+        Assert.True(load.IsDone);
+        Assert.Equal("Scene001", host.Scenes.ActiveScene);
+        Assert.Same(built[0], host.Find("Scene001"));
+        Assert.True(recorder.Created);
+        Assert.Equal("E-mail", host.Text("Canvas/Panel Login/InputField Email/Placeholder"));
+        Assert.Throws<ContentException>(() => host.Scenes.LoadBuilt("Scene404", built));
+    }
+
+    [Fact]
     public void A_background_load_waits_at_ninety_percent_until_activation_is_allowed()
     {
         var host = Host();

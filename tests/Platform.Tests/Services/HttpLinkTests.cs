@@ -164,6 +164,48 @@ public class HttpLinkTests
     }
 
     [Fact]
+    public async Task A_request_aside_hands_back_its_reply_and_posts_nothing_to_the_main_thread()
+    {
+        using var server = new LoopbackServer(_ => LoopbackServer.Reply(200, "{\"STATUS\":0}"));
+        using var link = new HttpLink(_queue);
+
+        var got = await link.SendAsideAsync(server.BaseUrl + "app/start-up");
+        var posted = await link.SendAsideAsync(server.BaseUrl + "app/start-up", [new("value1", "a b"), new("hashID", "")]);
+
+        Assert.Equal("{\"STATUS\":0}", got);
+        Assert.Equal("{\"STATUS\":0}", posted);
+        Assert.Collection(server.Received,
+            get => Assert.Equal(("GET", "/app/start-up"), (get.Method, get.Path)),
+            post =>
+            {
+                Assert.Equal(("POST", "/app/start-up", "value1=a+b&hashID="), (post.Method, post.Path, post.Body));
+                Assert.StartsWith("application/x-www-form-urlencoded", post.Headers["Content-Type"]);
+            });
+        Assert.Equal(0, _queue.Pending);
+    }
+
+    [Theory]
+    [InlineData("refused")]
+    [InlineData("bad url")]
+    [InlineData("closed link")]
+    public async Task A_request_aside_that_fails_gives_nothing_and_never_throws(string kind)
+    {
+        using var server = new LoopbackServer(_ => LoopbackServer.Reply(200, "fine"));
+        var link = new HttpLink(_queue);
+        if (kind == "closed link") link.Dispose();
+        var url = kind switch
+        {
+            "refused" => $"http://127.0.0.1:{ClosedPort()}/app/start-up",
+            "bad url" => "not a url",
+            _ => server.BaseUrl + "app/start-up",
+        };
+
+        Assert.Null(await link.SendAsideAsync(url));
+        Assert.Equal(0, _queue.Pending);
+        link.Dispose();
+    }
+
+    [Fact]
     public void A_call_completes_only_when_the_main_thread_drains_and_a_task_can_wait_for_it()
     {
         using var server = new LoopbackServer(_ => LoopbackServer.Reply(200, "body"));
