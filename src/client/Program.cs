@@ -227,6 +227,7 @@ public static class Program
                 stage.SetService<ITextMeasure>(ready.DrawList);
 
                 Startup.InstallServices(stage, ready.Settings, ready.Link, ready.Credentials, ready.Preferences, new SystemBrowser(startLog), startLog);
+                stage.SetService(new LoginToken { Held = ready.StoredToken, Stored = ready.StoredToken });
                 // The portrait tool's two folders; only that tool writes pictures.
                 var portraits = PortraitFolders.Under(paths.StateDirectory);
                 stage.SetService(new PortraitFolders(
@@ -294,7 +295,7 @@ public static class Program
     /// <summary>What the first scene needs besides the window, made on a worker thread while the window opens.</summary>
     private sealed record Prepared(ContentLibrary Content, GeneratedResourceLibrary Resources, ContentBuilder Builder,
         DrawListBuilder DrawList, ICredentialStore Credentials, IPreferences Preferences, HttpLink Link,
-        ServerSettings Settings, EmbeddedServer? Embedded, List<Element>? FirstScene);
+        ServerSettings Settings, EmbeddedServer? Embedded, List<Element>? FirstScene, string StoredToken);
 
     /// <summary>
     /// Reads the content and the fonts, starts making the first scene's pictures and the music, registers the
@@ -338,6 +339,9 @@ public static class Program
         var embedded = standIn?.GetAwaiter().GetResult();
         if (embedded != null && Startup.StoreSampleLogin(preferences, credentials, embedded.Sample))
             log.Info("login: the sample account is stored for the embedded stand-in");
+        // The login token of the last run, which the boot's first request signs with: the store's first read (its
+        // files, the decryption) is made here rather than in the first frame.
+        var token = credentials.Read(GameApp.TokenKey);
         var link = new HttpLink(mainThread, new HttpLinkOptions { Ready = embedded?.Ready }, log);
         embedded?.Ready.ContinueWith(ready =>
         {
@@ -345,7 +349,7 @@ public static class Program
         }, TaskScheduler.Default);
         var drawList = new DrawListBuilder(resources, text);
         StartMoments.Mark("services");
-        return new Prepared(content, resources, builder, drawList, credentials, preferences, link, embedded?.Settings ?? configured!, embedded, firstRoots);
+        return new Prepared(content, resources, builder, drawList, credentials, preferences, link, embedded?.Settings ?? configured!, embedded, firstRoots, token);
     }
 
     /// <summary>
