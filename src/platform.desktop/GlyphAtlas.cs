@@ -37,11 +37,21 @@ internal sealed class GlyphAtlas : IFontStashRenderer2, IDisposable
         return entry.Texture != null;
     }
 
+    // The side of a face's atlas pages: small pages are quick to make, and a screen's glyphs fill a few of them.
+    internal const int PageSize = 512;
+
+    /// <summary>
+    /// The size a glyph is rendered at: its own, or, for text larger than a page can hold (a title on a window
+    /// several times the reference size), the largest that surely fits one, which the window then stretches over
+    /// the quad the layout gave the glyph at its full size.
+    /// </summary>
+    internal static int RenderSize(int pixelSize) => Math.Clamp(pixelSize, 1, PageSize * 5 / 8);
+
     private Entry Render(FontFace face, int pixelSize, int codepoint)
     {
         if (!_systems.TryGetValue(face.Id, out var system))
         {
-            system = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512, PremultiplyAlpha = true });
+            system = new FontSystem(new FontSystemSettings { TextureWidth = PageSize, TextureHeight = PageSize, PremultiplyAlpha = true });
             system.AddFont(face.Data);
             _systems[face.Id] = system;
         }
@@ -51,7 +61,16 @@ internal sealed class GlyphAtlas : IFontStashRenderer2, IDisposable
             _strings[codepoint] = text;
         }
         _didCapture = false;
-        system.GetFont(pixelSize).DrawText(this, text, Vector2.Zero, XColor.White);
+        try
+        {
+            system.GetFont(RenderSize(pixelSize)).DrawText(this, text, Vector2.Zero, XColor.White);
+        }
+        catch (Exception ex) when (ex.Message.StartsWith("Could not add rect", StringComparison.Ordinal))
+        {
+            // A face whose glyphs run larger at that size than the fonts the game has now: the glyph is left out
+            // rather than the frame ended.
+            return default;
+        }
         return _didCapture ? _captured : default;
     }
 
