@@ -201,8 +201,9 @@ public sealed class HttpLink : IHttpLink, IDisposable
             using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             return await ReadBodyAsync(response.Content, cts.Token).ConfigureAwait(false);
         }
-        catch (Exception ex) when (ex is OperationCanceledException or HttpRequestException or IOException or ObjectDisposedException or InvalidOperationException)
+        catch (Exception)
         {
+            // A time-out, a closed link, a broken stream: as for a call, a failed transfer, never a crash.
             return null;
         }
     }
