@@ -134,6 +134,16 @@ public sealed class DiagnosticLog : ILog, IDisposable
     /// <summary>Lines the guard refused.</summary>
     public int Dropped { get; private set; }
 
+    /// <summary>
+    /// Readies the guard's patterns and the time stamp's format (some 10 ms the first time) without writing a
+    /// line: called on a worker at start, so that the first thread to log, the window's, does not pay for them.
+    /// </summary>
+    public static void WarmUp()
+    {
+        LogGuard.Clean("warm-up: 127.0.0.1 ::1 a@b.c");
+        _ = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ}";
+    }
+
     public void Write(LogLevel level, string message)
     {
         var clean = LogGuard.Clean(message);
