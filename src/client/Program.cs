@@ -349,9 +349,25 @@ public static class Program
             if (ready.IsCompletedSuccessfully) WarmUp(link, embedded.Settings.BaseUrl);
         }, TaskScheduler.Default);
         var drawList = new DrawListBuilder(resources, text);
+        if (firstRoots != null) WarmUpText(drawList, firstRoots);
         StartMoments.Mark("services");
         return new Prepared(content, resources, builder, drawList, credentials, preferences, link, embedded?.Settings ?? configured!, embedded, firstRoots, token);
     }
+
+    /// <summary>
+    /// The text engine's code over its own records (lists of glyphs, lines, styles and colours) cannot be precompiled
+    /// and is compiled where it first runs: measuring the first scene's labels once here has it compiled on this
+    /// worker while the window opens, not on the window's thread in the first frame. Measuring leaves the labels as
+    /// they are.
+    /// </summary>
+    private static void WarmUpText(DrawListBuilder drawList, List<Element> roots)
+    {
+        foreach (var root in roots)
+            foreach (var label in root.GetComponentsInChildren<TextLabel>())
+                drawList.PreferredSize(label, label.Element.Rect.SizeDelta.X > 0 ? label.Element.Rect.SizeDelta.X : WarmUpWidth);
+    }
+
+    private const float WarmUpWidth = 1000;
 
     /// <summary>
     /// The first requests of a run pay for readying the whole HTTP path on both ends (a good part of the boot's
