@@ -325,14 +325,15 @@ public static class Program
         Startup.RegisterComponents(registry);
         var builder = new ContentBuilder(content, registry.Create);
         Startup.RegisterContent(builder);
-        // The first scene's tree is built here too, detached, as a scene behind a progress bar is; one whose content
-        // is at fault is left to its load in the first frame, which reports it as before.
+        // The first scene's tree is built here too, detached, as a scene behind a progress bar is; one that fails to
+        // build (its content at fault, a component that throws) is left to its load in the first frame, which
+        // reports it as before.
         List<Element>? firstRoots = null;
         try
         {
             firstRoots = builder.BuildScene(firstScene);
         }
-        catch (ContentException)
+        catch (Exception)
         {
         }
         var credentials = CredentialStores.Create(paths, log, environment);
@@ -362,9 +363,16 @@ public static class Program
     /// </summary>
     private static void WarmUpText(DrawListBuilder drawList, List<Element> roots)
     {
-        foreach (var root in roots)
-            foreach (var label in root.GetComponentsInChildren<TextLabel>())
-                drawList.PreferredSize(label, label.Element.Rect.SizeDelta.X > 0 ? label.Element.Rect.SizeDelta.X : WarmUpWidth);
+        try
+        {
+            foreach (var root in roots)
+                foreach (var label in root.GetComponentsInChildren<TextLabel>())
+                    drawList.PreferredSize(label, label.Element.Rect.SizeDelta.X > 0 ? label.Element.Rect.SizeDelta.X : WarmUpWidth);
+        }
+        catch (Exception)
+        {
+            // Only time was to be saved; a label that cannot be measured fails where it is drawn, as before.
+        }
     }
 
     private const float WarmUpWidth = 1000;
