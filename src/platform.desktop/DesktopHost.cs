@@ -82,6 +82,8 @@ public sealed class DesktopHost : Game
     private readonly PictureUploads _uploads = new();
     private readonly List<double> _frameTimes = new();
     private GpuRenderer? _renderer;
+    // The renderer's upload, made into a delegate once rather than in every frame.
+    private Action<PixelImage, byte[]>? _uploadAhead;
     private RenderTarget2D? _target;
     private SpriteBatch? _present;
     private int _lastWheel;
@@ -163,6 +165,7 @@ public sealed class DesktopHost : Game
     {
 
         _renderer = new GpuRenderer(GraphicsDevice);
+        _uploadAhead = _renderer.UploadAhead;
         _present = new SpriteBatch(GraphicsDevice);
     }
 
@@ -301,7 +304,7 @@ public sealed class DesktopHost : Game
 
         // Pictures handed in ahead of the frames that show them (a scene being built behind a progress bar): a few
         // each frame, before the frame's first draw call.
-        _uploads.Take(_renderer.UploadAhead, UploadAheadBudget);
+        _uploads.Take(_uploadAhead!, UploadAheadBudget);
         try
         {
             _builder.Build(_stage, _list);

@@ -189,15 +189,12 @@ public sealed class HttpLink : IHttpLink, IDisposable
     /// </summary>
     public async Task<string?> SendAsideAsync(string url, IReadOnlyList<KeyValuePair<string, string>>? form = null)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            return null;
+        if (WebUri(url) is not { } uri) return null;
         try
         {
             using var cts = CancellationTokenSource.CreateLinkedTokenSource(_disposed.Token);
             cts.CancelAfter(Timeout);
-            using var request = new HttpRequestMessage(form == null ? HttpMethod.Get : HttpMethod.Post, uri);
-            request.Headers.ExpectContinue = false;
-            if (form != null) request.Content = new FormUrlEncodedContent(form);
+            using var request = Request(uri, form);
             using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             return await ReadBodyAsync(response.Content, cts.Token).ConfigureAwait(false);
         }
@@ -208,10 +205,22 @@ public sealed class HttpLink : IHttpLink, IDisposable
         }
     }
 
+    // Only absolute http and https addresses go out.
+    private static Uri? WebUri(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) ? uri : null;
+
+    // A GET, or a POST of the form when there is one; never the continue handshake.
+    private static HttpRequestMessage Request(Uri uri, IReadOnlyList<KeyValuePair<string, string>>? form)
+    {
+        var request = new HttpRequestMessage(form == null ? HttpMethod.Get : HttpMethod.Post, uri);
+        request.Headers.ExpectContinue = false;
+        if (form != null) request.Content = new FormUrlEncodedContent(form);
+        return request;
+    }
+
     private HttpCall Start(HttpCall call)
     {
-        if (!Uri.TryCreate(call.Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
-            || _disposed.IsCancellationRequested)
+        if (WebUri(call.Url) is not { } uri || _disposed.IsCancellationRequested)
         {
             // Completes on the main thread like every other call, so callers see one behaviour.
             _mainThread.Post(call.Fail);
@@ -229,9 +238,7 @@ public sealed class HttpLink : IHttpLink, IDisposable
         try
         {
             if (_ready is { IsCompletedSuccessfully: false } ready) await ready.WaitAsync(cts.Token).ConfigureAwait(false);
-            using var request = new HttpRequestMessage(call.Method == "POST" ? HttpMethod.Post : HttpMethod.Get, uri);
-            request.Headers.ExpectContinue = false;
-            if (call.Method == "POST") request.Content = new FormUrlEncodedContent(call.Form);
+            using var request = Request(uri, call.Method == "POST" ? call.Form : null);
             using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token)
                 .ConfigureAwait(false);
             var body = await ReadBodyAsync(response.Content, cts.Token).ConfigureAwait(false);
