@@ -66,7 +66,9 @@ public sealed class DesktopOptions
 /// The window: a MonoGame game whose fixed-step loop drives the stage (input, <see cref="Stage.BeginFrame"/>,
 /// drawing into a render target, <see cref="Stage.EndFrame"/>) and shows the target on the back buffer. The
 /// frame is always drawn into the target, because without an X server SDL's offscreen back buffer keeps its
-/// own size; captures read the target.
+/// own size; captures read the target. A frame that the last one left work for (a reply in, a scene to bring in)
+/// starts as soon as it is shown instead of at the clock's next tick, and so does the very first frame; see
+/// <see cref="FramePacing"/>.
 /// </summary>
 public sealed class DesktopHost : Game
 {
@@ -91,12 +93,23 @@ public sealed class DesktopHost : Game
     private double _settlingSince;
     private int _framesInScene;
     private double _lastFrameStart = -1;
+    // Whether frames keep to the clock (every run but the unthrottled frame-time test), when the current frame's
+    // update began, and how many frames in a row started early.
+    private readonly bool _paced;
+    private TimeSpan _updateStart;
+    private int _earlyInRow;
 
     // What a frame spends at most on pictures uploaded ahead (it always uploads one when any wait).
     private static readonly TimeSpan UploadAheadBudget = TimeSpan.FromMilliseconds(3);
 
     /// <summary>The frame interval of a normal run (60 frames a second).</summary>
     public const double FrameSeconds = 1 / 60.0;
+
+    /// <summary>
+    /// <see cref="FrameSeconds"/> to the nearest tick. TimeSpan.FromSeconds cuts it to 166,666 ticks, a hair short of
+    /// a 60th, and a wait of a whole number of frames (3 s, 0.5 s) then took one frame more than its length.
+    /// </summary>
+    internal static readonly TimeSpan FrameInterval = TimeSpan.FromTicks((long)Math.Round(FrameSeconds * TimeSpan.TicksPerSecond));
 
     /// <param name="stage">the stage the frames run; its scenes may be set up as late as <see cref="DesktopOptions.Starting"/></param>
     public DesktopHost(Stage stage, DesktopOptions options)
@@ -113,8 +126,11 @@ public sealed class DesktopHost : Game
             // 8 MB at 1920x1080).
             PreferredDepthStencilFormat = DepthFormat.None,
         };
-        IsFixedTimeStep = options.FpsTestSeconds <= 0;
-        TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);
+        _paced = options.FpsTestSeconds <= 0;
+        // The first frame is drawn right after the first update rather than at the clock's first tick; each frame
+        // after that decides how the next one starts (PaceNextFrame).
+        IsFixedTimeStep = false;
+        TargetElapsedTime = FrameInterval;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
@@ -254,7 +270,8 @@ public sealed class DesktopHost : Game
             _builder = starting();
             WatchScenes();
         }
-        var now = _clock.Elapsed.TotalSeconds;
+        _updateStart = _clock.Elapsed;
+        var now = _updateStart.TotalSeconds;
         var dt = (float)Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, 0.25);
         var (w, h) = FrameSize();
         _stage.ScreenSize = new System.Numerics.Vector2(w, h);
@@ -340,6 +357,25 @@ public sealed class DesktopHost : Game
         _framesInScene++;
         CheckSmoke(now);
         WriteProbe();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_paced) PaceNextFrame();
+    }
+
+    // After a frame is shown: the next starts at once when this one left it work, as soon as a reply is posted
+    // while requests are out (at the latest at the tick it would have started at anyway), else at the clock's
+    // tick. An early frame's update gets the real time since the last one, so frame time keeps to the wall clock.
+    private void PaceNextFrame()
+    {
+        var queue = _stage.MainThread;
+        var start = FramePacing.Next(queue.Pending > 0, _stage.Scenes?.HasLoadDue ?? false, queue.Awaited > 0, _earlyInRow);
+        if (start == FrameStart.OnPost)
+            start = queue.WaitForPost(_updateStart + FrameInterval - _clock.Elapsed) ? FrameStart.AtOnce : FrameStart.OnTick;
+        _earlyInRow = start == FrameStart.AtOnce ? _earlyInRow + 1 : 0;
+        IsFixedTimeStep = start != FrameStart.AtOnce;
     }
 
     private const double ProbeSeconds = 0.2;
@@ -435,4 +471,34 @@ public sealed class DesktopHost : Game
         ExitCode = 1;
         Exit();
     }
+}
+
+/// <summary>How the window's next frame starts.</summary>
+internal enum FrameStart
+{
+    /// <summary>At the clock's next tick, as frames normally do.</summary>
+    OnTick,
+
+    /// <summary>As soon as the last one is shown: it left work for the next (a posted reply, a scene to bring in).</summary>
+    AtOnce,
+
+    /// <summary>As soon as work is posted from another thread (a reply of a request out), at the latest at the tick.</summary>
+    OnPost,
+}
+
+/// <summary>
+/// When the window's next frame starts. The frames themselves stay what they are (a reply is seen, and a scene
+/// comes in, in the frame after; tests count those frames); only the wait between two frames is cut when there is
+/// nothing to wait for.
+/// </summary>
+internal static class FramePacing
+{
+    /// <summary>Frames started early in a row at most, so that work posted without end cannot keep the window from its clock.</summary>
+    public const int MostEarlyInRow = 4;
+
+    public static FrameStart Next(bool posted, bool loadDue, bool awaited, int earlyInRow) =>
+        earlyInRow >= MostEarlyInRow ? FrameStart.OnTick
+        : posted || loadDue ? FrameStart.AtOnce
+        : awaited ? FrameStart.OnPost
+        : FrameStart.OnTick;
 }

@@ -110,6 +110,12 @@ public sealed class SceneManager
     /// <summary>A load was asked for and has not come in yet (hosts wait for this before calling a scene settled).</summary>
     public bool HasPendingLoads => _loads.Count > 0;
 
+    /// <summary>
+    /// Whether the next frame brings a scene in: a load asked for in this frame, or a background load built and let
+    /// in. A load still building, or held back, is not due.
+    /// </summary>
+    public bool HasLoadDue => _loads.Exists(static l => !l.Cancelled && (l.Roots == null ? l.Immediate : l.AllowActivation));
+
     /// <summary>Runs a load at once (tests and the first scene of the host).</summary>
     public void LoadNow(string name) => Activate(name, _builder.BuildScene(name));
 

@@ -227,11 +227,26 @@ public sealed class HttpLink : IHttpLink, IDisposable
             return call;
         }
         var timeout = Timeout;
+        // Counted until its end is posted: the window starts a frame as soon as the reply is in.
+        _mainThread.Await();
         _ = Task.Run(() => SendAsync(call, uri, timeout));
         return call;
     }
 
     private async Task SendAsync(HttpCall call, Uri uri, TimeSpan timeout)
+    {
+        try
+        {
+            await TransferAsync(call, uri, timeout).ConfigureAwait(false);
+        }
+        finally
+        {
+            // After the end was posted, so that a frame looking for it finds the post rather than nothing.
+            _mainThread.Arrived();
+        }
+    }
+
+    private async Task TransferAsync(HttpCall call, Uri uri, TimeSpan timeout)
     {
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(_disposed.Token);
         cts.CancelAfter(timeout);

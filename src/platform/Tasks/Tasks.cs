@@ -243,15 +243,43 @@ public sealed class TaskRunner
 
 /// <summary>
 /// Work posted from other threads (HTTP completions) to run on the main thread; the host drains it at the
-/// start of every frame.
+/// start of every frame. Work that will post its end here (a request out) is counted while it runs, so that a
+/// window can start its next frame as soon as the post comes instead of at the next tick of its clock.
 /// </summary>
 public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _queue = new();
+    private readonly ManualResetEventSlim _posted = new(false);
+    private int _awaited;
 
-    public void Post(Action action) => _queue.Enqueue(action);
+    public void Post(Action action)
+    {
+        _queue.Enqueue(action);
+        _posted.Set();
+    }
 
     public int Pending => _queue.Count;
+
+    /// <summary>Work started elsewhere that has not yet posted its end (see <see cref="Await"/>).</summary>
+    public int Awaited => Volatile.Read(ref _awaited);
+
+    /// <summary>Counts work that will post its end here; <see cref="Arrived"/> once it has posted (or never will).</summary>
+    public void Await() => Interlocked.Increment(ref _awaited);
+
+    public void Arrived()
+    {
+        if (Interlocked.Decrement(ref _awaited) < 0) Interlocked.Exchange(ref _awaited, 0);
+    }
+
+    /// <summary>Blocks until something is posted or the time is up; true when something is waiting to run.</summary>
+    public bool WaitForPost(TimeSpan timeout)
+    {
+        if (!_queue.IsEmpty) return true;
+        _posted.Reset();
+        // A post between the check above and the reset set the signal before it was cleared: look again.
+        if (!_queue.IsEmpty) return true;
+        return timeout > TimeSpan.Zero && _posted.Wait(timeout) && !_queue.IsEmpty;
+    }
 
     public void Drain()
     {

@@ -149,6 +149,34 @@ public class SceneTests
     }
 
     [Fact]
+    public void Only_a_load_that_comes_in_at_the_next_frame_is_due()
+    {
+        var host = Host();
+        Assert.False(host.Scenes.HasLoadDue);
+        host.Scenes.LoadScene("Scene001");
+        Assert.True(host.Scenes.HasLoadDue);
+        host.Frame();
+        Assert.False(host.Scenes.HasLoadDue);
+
+        var load = host.Scenes.LoadSceneAsync("Scene005", allowActivation: false);
+        for (var i = 0; i < 5; i++)
+        {
+            // Read, built, then held at 90 %: none of it brings a scene in.
+            Assert.False(host.Scenes.HasLoadDue);
+            host.Frame();
+        }
+        Assert.Equal(0.9f, load.Progress);
+        load.AllowActivation = true;
+        Assert.True(host.Scenes.HasLoadDue);
+        host.Frame();
+        Assert.True(load.IsDone);
+        Assert.False(host.Scenes.HasLoadDue);
+
+        host.Scenes.LoadBuilt("Scene001", host.Builder.BuildScene("Scene001"));
+        Assert.True(host.Scenes.HasLoadDue);
+    }
+
+    [Fact]
     public void A_background_load_built_on_a_worker_thread_comes_in_whole_once_built_and_allowed()
     {
         var host = Host();
