@@ -371,7 +371,7 @@ public sealed class DesktopHost : Game
     private void PaceNextFrame()
     {
         var queue = _stage.MainThread;
-        var start = FramePacing.Next(queue.Pending > 0, _stage.Scenes?.HasLoadDue ?? false, queue.Awaited > 0, _earlyInRow);
+        var start = FramePacing.Next(queue.Pending > 0, _stage.Scenes?.HasLoadDue ?? false, queue.Expected > 0, _earlyInRow);
         if (start == FrameStart.OnPost)
             start = queue.WaitForPost(_updateStart + FrameInterval - _clock.Elapsed) ? FrameStart.AtOnce : FrameStart.OnTick;
         _earlyInRow = start == FrameStart.AtOnce ? _earlyInRow + 1 : 0;
@@ -496,9 +496,9 @@ internal static class FramePacing
     /// <summary>Frames started early in a row at most, so that work posted without end cannot keep the window from its clock.</summary>
     public const int MostEarlyInRow = 4;
 
-    public static FrameStart Next(bool posted, bool loadDue, bool awaited, int earlyInRow) =>
+    public static FrameStart Next(bool posted, bool loadDue, bool requestsOut, int earlyInRow) =>
         earlyInRow >= MostEarlyInRow ? FrameStart.OnTick
         : posted || loadDue ? FrameStart.AtOnce
-        : awaited ? FrameStart.OnPost
+        : requestsOut ? FrameStart.OnPost
         : FrameStart.OnTick;
 }

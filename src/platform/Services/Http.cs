@@ -228,7 +228,7 @@ public sealed class HttpLink : IHttpLink, IDisposable
         }
         var timeout = Timeout;
         // Counted until its end is posted: the window starts a frame as soon as the reply is in.
-        _mainThread.Await();
+        _mainThread.Expect();
         _ = Task.Run(() => SendAsync(call, uri, timeout));
         return call;
     }

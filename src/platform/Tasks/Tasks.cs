@@ -250,7 +250,7 @@ public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _queue = new();
     private readonly ManualResetEventSlim _posted = new(false);
-    private int _awaited;
+    private int _expected;
 
     public void Post(Action action)
     {
@@ -260,15 +260,15 @@ public sealed class MainThreadQueue
 
     public int Pending => _queue.Count;
 
-    /// <summary>Work started elsewhere that has not yet posted its end (see <see cref="Await"/>).</summary>
-    public int Awaited => Volatile.Read(ref _awaited);
+    /// <summary>Work started elsewhere that has not yet posted its end (see <see cref="Expect"/>).</summary>
+    public int Expected => Volatile.Read(ref _expected);
 
     /// <summary>Counts work that will post its end here; <see cref="Arrived"/> once it has posted (or never will).</summary>
-    public void Await() => Interlocked.Increment(ref _awaited);
+    public void Expect() => Interlocked.Increment(ref _expected);
 
     public void Arrived()
     {
-        if (Interlocked.Decrement(ref _awaited) < 0) Interlocked.Exchange(ref _awaited, 0);
+        if (Interlocked.Decrement(ref _expected) < 0) Interlocked.Exchange(ref _expected, 0);
     }
 
     /// <summary>Blocks until something is posted or the time is up; true when something is waiting to run.</summary>
@@ -278,7 +278,8 @@ public sealed class MainThreadQueue
         _posted.Reset();
         // A post between the check above and the reset set the signal before it was cleared: look again.
         if (!_queue.IsEmpty) return true;
-        return timeout > TimeSpan.Zero && _posted.Wait(timeout) && !_queue.IsEmpty;
+        var ms = (int)Math.Min(timeout.TotalMilliseconds, int.MaxValue);
+        return ms > 0 && _posted.Wait(ms) && !_queue.IsEmpty;
     }
 
     public void Drain()

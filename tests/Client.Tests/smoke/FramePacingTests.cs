@@ -37,6 +37,6 @@ public class FramePacingTests
     [InlineData(false, false, true, 0, nameof(FrameStart.OnPost))]
     [InlineData(false, false, true, 3, nameof(FrameStart.OnPost))]
     [InlineData(true, true, true, FramePacing.MostEarlyInRow, nameof(FrameStart.OnTick))]
-    public void A_frame_starts_early_only_for_work_left_to_it_and_never_for_ever(bool posted, bool loadDue, bool awaited, int earlyInRow, string expected) =>
-        Assert.Equal(Enum.Parse<FrameStart>(expected), FramePacing.Next(posted, loadDue, awaited, earlyInRow));
+    public void A_frame_starts_early_only_for_work_left_to_it_and_never_for_ever(bool posted, bool loadDue, bool requestsOut, int earlyInRow, string next) =>
+        Assert.Equal(Enum.Parse<FrameStart>(next), FramePacing.Next(posted, loadDue, requestsOut, earlyInRow));
 }

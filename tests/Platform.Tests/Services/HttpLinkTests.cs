@@ -235,28 +235,28 @@ public class HttpLinkTests
     }
 
     [Fact]
-    public void A_call_is_awaited_on_the_main_threads_queue_until_its_end_is_posted()
+    public void A_call_is_expected_on_the_main_threads_queue_until_its_end_is_posted()
     {
         var release = new ManualResetEventSlim();
         using var server = new LoopbackServer(_ => release.Wait(10_000) ? LoopbackServer.Reply(200, "late") : null);
         using var link = new HttpLink(_queue);
 
         var call = link.Get(server.BaseUrl + "app/game");
-        Assert.Equal(1, _queue.Awaited);
+        Assert.Equal(1, _queue.Expected);
         Assert.False(_queue.WaitForPost(TimeSpan.FromMilliseconds(50)));
 
         release.Set();
         // Woken by the post, long before the time is up.
         Assert.True(_queue.WaitForPost(TimeSpan.FromSeconds(10)));
-        Assert.True(SpinUntil(() => _queue.Awaited == 0), "the call was never counted off");
+        Assert.True(SpinUntil(() => _queue.Expected == 0), "the call was never counted off");
         Finish(call);
         Assert.Equal("late", call.Body);
 
-        // A failure counts off as well, and a call refused before it goes out is posted at once, never awaited.
+        // A failure counts off as well, and a call refused before it goes out is posted at once, never expected.
         Finish(link.Get($"http://127.0.0.1:{ClosedPort()}/app/game"));
-        Assert.True(SpinUntil(() => _queue.Awaited == 0));
+        Assert.True(SpinUntil(() => _queue.Expected == 0));
         var refused = link.Get("not a url");
-        Assert.Equal(0, _queue.Awaited);
+        Assert.Equal(0, _queue.Expected);
         Assert.True(_queue.WaitForPost(TimeSpan.Zero));
         Finish(refused);
         Assert.False(_queue.WaitForPost(TimeSpan.Zero));
