@@ -235,19 +235,6 @@ public sealed class HttpLink : IHttpLink, IDisposable
 
     private async Task SendAsync(HttpCall call, Uri uri, TimeSpan timeout)
     {
-        try
-        {
-            await TransferAsync(call, uri, timeout).ConfigureAwait(false);
-        }
-        finally
-        {
-            // After the end was posted, so that a frame looking for it finds the post rather than nothing.
-            _mainThread.Arrived();
-        }
-    }
-
-    private async Task TransferAsync(HttpCall call, Uri uri, TimeSpan timeout)
-    {
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(_disposed.Token);
         cts.CancelAfter(timeout);
         try
@@ -278,6 +265,11 @@ public sealed class HttpLink : IHttpLink, IDisposable
         {
             // Whatever else the stack throws (a broken stream, a bad header) is a failed transfer, not a crash.
             Failed(call, "request failed (" + ex.GetType().Name + ")");
+        }
+        finally
+        {
+            // After the end was posted, so that a frame looking for it finds the post rather than nothing.
+            _mainThread.Arrived();
         }
     }
 
