@@ -184,9 +184,6 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
-
-        _renderer = new GpuRenderer(GraphicsDevice);
-        _uploadAhead = _renderer.UploadAhead;
         _backBufferShown = DisplayCheck.CurrentVideoDriver() is { } driver && !DisplayCheck.UnseenDrivers.Contains(driver);
     }
 
@@ -316,7 +313,14 @@ public sealed class DesktopHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_renderer == null || _builder == null) return;
+        if (_builder == null) return;
+        if (_renderer == null)
+        {
+            // Made at the first frame rather than with the device, so that the first update, and with it the first
+            // scene's clock, does not wait for its effect and textures.
+            _renderer = new GpuRenderer(GraphicsDevice);
+            _uploadAhead = _renderer.UploadAhead;
+        }
         var (w, h) = FrameSize();
         var pp = GraphicsDevice.PresentationParameters;
         _drawnStraight = DrawsStraight(_backBufferShown, _options.SmokeFile != null, _stage.FixedFrameSize != null,
