@@ -119,7 +119,7 @@ public static class Program
         try
         {
             log = new DiagnosticLog(paths.LogFile);
-            _ = Task.Run(DiagnosticLog.WarmUp);
+            _ = Task.Run(log.WarmUp);
             var startLog = log;
             // The embedded stand-in takes a good part of a second of work to come up, and the boot scene sends its
             // first request seconds after the first frame: its port is taken now, it comes up once the first frame is

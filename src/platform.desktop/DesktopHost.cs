@@ -64,9 +64,10 @@ public sealed class DesktopOptions
 
 /// <summary>
 /// The window: a MonoGame game whose fixed-step loop drives the stage (input, <see cref="Stage.BeginFrame"/>,
-/// drawing into a render target, <see cref="Stage.EndFrame"/>) and shows the target on the back buffer. The
-/// frame is always drawn into the target, because without an X server SDL's offscreen back buffer keeps its
-/// own size; captures read the target. A frame that the last one left work for (a reply in, a scene to bring in)
+/// drawing, <see cref="Stage.EndFrame"/>). A frame of the window's own size on a display goes straight into the
+/// back buffer. A frame of another size (a smoke run's asked size, a tool's fixed frame) goes into a render target
+/// of that size, which is then shown on the back buffer: without an X server SDL's offscreen back buffer keeps its
+/// own size. Captures read whichever holds the frame. A frame that the last one left work for (a reply in, a scene to bring in)
 /// starts as soon as it is shown instead of at the clock's next tick, and so does the very first frame; see
 /// <see cref="FramePacing"/>.
 /// </summary>
@@ -87,7 +88,11 @@ public sealed class DesktopHost : Game
     // The renderer's upload, made into a delegate once rather than in every frame.
     private Action<PixelImage, byte[]>? _uploadAhead;
     private RenderTarget2D? _target;
+    // Shows the render target on the back buffer; made at the first frame drawn into the target.
     private SpriteBatch? _present;
+    // Whether the back buffer is the window's own (a display), and whether the last frame went straight into it.
+    private bool _backBufferShown;
+    private bool _drawnStraight;
     private int _lastWheel;
     private string? _settlingScene;
     private double _settlingSince;
@@ -179,10 +184,7 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
-
-        _renderer = new GpuRenderer(GraphicsDevice);
-        _uploadAhead = _renderer.UploadAhead;
-        _present = new SpriteBatch(GraphicsDevice);
+        _backBufferShown = DisplayCheck.CurrentVideoDriver() is { } driver && !DisplayCheck.UnseenDrivers.Contains(driver);
     }
 
     protected override void UnloadContent()
@@ -311,9 +313,19 @@ public sealed class DesktopHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_renderer == null || _present == null || _builder == null) return;
+        if (_builder == null) return;
+        if (_renderer == null)
+        {
+            // Made at the first frame rather than with the device, so that the first update, and with it the first
+            // scene's clock, does not wait for its effect and textures.
+            _renderer = new GpuRenderer(GraphicsDevice);
+            _uploadAhead = _renderer.UploadAhead;
+        }
         var (w, h) = FrameSize();
-        if (_target == null || _target.Width != w || _target.Height != h)
+        var pp = GraphicsDevice.PresentationParameters;
+        _drawnStraight = DrawsStraight(_backBufferShown, _options.SmokeFile != null, _stage.FixedFrameSize != null,
+            (w, h), (pp.BackBufferWidth, pp.BackBufferHeight));
+        if (!_drawnStraight && (_target == null || _target.Width != w || _target.Height != h))
         {
             _target?.Dispose();
             _target = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
@@ -325,10 +337,10 @@ public sealed class DesktopHost : Game
         try
         {
             _builder.Build(_stage, _list);
-            GraphicsDevice.SetRenderTarget(_target);
+            if (!_drawnStraight) GraphicsDevice.SetRenderTarget(_target);
             GraphicsDevice.Clear(XColor.Black);
             _renderer.Draw(_list, w, h);
-            GraphicsDevice.SetRenderTarget(null);
+            if (!_drawnStraight) GraphicsDevice.SetRenderTarget(null);
         }
         catch (Exception ex)
         {
@@ -337,11 +349,15 @@ public sealed class DesktopHost : Game
             return;
         }
 
-        GraphicsDevice.Clear(XColor.Black);
-        var pp = GraphicsDevice.PresentationParameters;
-        _present.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
-        _present.Draw(_target, new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight), XColor.White);
-        _present.End();
+        if (!_drawnStraight)
+        {
+            // The target stretched over the whole back buffer.
+            GraphicsDevice.Clear(XColor.Black);
+            _present ??= new SpriteBatch(GraphicsDevice);
+            _present.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
+            _present.Draw(_target, new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight), XColor.White);
+            _present.End();
+        }
 
         _stage.EndFrame();
         base.Draw(gameTime);
@@ -358,6 +374,14 @@ public sealed class DesktopHost : Game
         CheckSmoke(now);
         WriteProbe();
     }
+
+    /// <summary>
+    /// Whether a frame goes straight into the back buffer rather than through the render target: only on a
+    /// display, outside smoke runs (their capture is of the asked size, whatever the window became) and fixed
+    /// frames, and when the frame is the back buffer's size. Straight, the window saves filling its pixels once more.
+    /// </summary>
+    internal static bool DrawsStraight(bool backBufferShown, bool smokeRun, bool fixedFrame, (int W, int H) frame, (int W, int H) backBuffer) =>
+        backBufferShown && !smokeRun && !fixedFrame && frame == backBuffer;
 
     protected override void EndDraw()
     {
@@ -424,26 +448,33 @@ public sealed class DesktopHost : Game
         Exit();
     }
 
-    /// <summary>The frame last drawn into the render target, or part of it, as a PNG.</summary>
+    /// <summary>
+    /// The frame last drawn, or part of it, as a PNG: from the back buffer when it went straight there (before the
+    /// frame is shown, which leaves the back buffer undefined), else from the render target.
+    /// </summary>
     private bool TryCapture(FrameRect rect, string path, out string? error)
     {
         error = null;
+        var pp = GraphicsDevice.PresentationParameters;
         var target = _target;
-        if (target == null)
+        if (!_drawnStraight && target == null)
         {
             error = "no frame drawn yet";
             return false;
         }
-        if (!rect.Fits(target.Width, target.Height))
+        var (fw, fh) = _drawnStraight ? (pp.BackBufferWidth, pp.BackBufferHeight) : (target!.Width, target.Height);
+        if (!rect.Fits(fw, fh))
         {
-            error = $"{rect} is not inside the {target.Width}x{target.Height} frame";
+            error = $"{rect} is not inside the {fw}x{fh} frame";
             return false;
         }
         try
         {
             var pixels = new XColor[rect.Width * rect.Height];
             // MonoGame counts rows from the top.
-            target.GetData(0, new Rectangle(rect.X, rect.TopRow(target.Height), rect.Width, rect.Height), pixels, 0, pixels.Length);
+            var area = new Rectangle(rect.X, rect.TopRow(fh), rect.Width, rect.Height);
+            if (_drawnStraight) GraphicsDevice.GetBackBufferData(area, pixels, 0, pixels.Length);
+            else target!.GetData(0, area, pixels, 0, pixels.Length);
             using var picture = new Texture2D(GraphicsDevice, rect.Width, rect.Height, false, SurfaceFormat.Color);
             picture.SetData(pixels);
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -135,13 +135,15 @@ public sealed class DiagnosticLog : ILog, IDisposable
     public int Dropped { get; private set; }
 
     /// <summary>
-    /// Readies the guard's patterns and the time stamp's format (some 10 ms the first time) without writing a
-    /// line: called on a worker at start, so that the first thread to log, the window's, does not pay for them.
+    /// Readies the guard's patterns and the time stamp's format (some 10 ms the first time) and opens the file
+    /// (some 5 ms more) without writing a line: called on a worker at start, so that the first thread to log, the
+    /// window's, does not pay for them.
     /// </summary>
-    public static void WarmUp()
+    public void WarmUp()
     {
         LogGuard.Clean("warm-up: 127.0.0.1 ::1 a@b.c");
         _ = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ}";
+        lock (_gate) WriteFile("");
     }
 
     public void Write(LogLevel level, string message)
@@ -171,12 +173,13 @@ public sealed class DiagnosticLog : ILog, IDisposable
                 SecureFiles.EnsureUserOnlyDirectory(directory);
                 if (Open())
                 {
-                    // Said once, in the new file and on stderr, before the line that opened it.
+                    // Said once, in the new file and on stderr, as it is opened.
                     var notice = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} WARN log: {Path.GetFileName(_path)} was not a regular file; a new one is started\n";
                     WriteStderr(notice);
                     line = notice + line;
                 }
             }
+            if (line.Length == 0) return;
             var bytes = Encoding.UTF8.GetBytes(line);
             if (_file!.Length + bytes.Length > MaxFileBytes) Rotate();
             _file!.Write(bytes);

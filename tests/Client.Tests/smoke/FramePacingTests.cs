@@ -3,7 +3,7 @@ using HeroLanes.Platform.Tasks;
 
 namespace HeroLanes.Client.Tests.Smoke;
 
-/// <summary>The window's frames: their length, and when the next one starts.</summary>
+/// <summary>The window's frames: their length, when the next one starts, and where they are drawn.</summary>
 public class FramePacingTests
 {
     [Theory]
@@ -39,4 +39,16 @@ public class FramePacingTests
     [InlineData(true, true, true, FramePacing.MostEarlyInRow, nameof(FrameStart.OnTick))]
     public void A_frame_starts_early_only_for_work_left_to_it_and_never_for_ever(bool posted, bool loadDue, bool requestsOut, int earlyInRow, string next) =>
         Assert.Equal(Enum.Parse<FrameStart>(next), FramePacing.Next(posted, loadDue, requestsOut, earlyInRow));
+
+    [Theory]
+    // on a display, smoke run, fixed frame, frame size, back buffer size -> straight into the back buffer
+    [InlineData(true, false, false, 1920, 1080, 1920, 1080, true)]
+    [InlineData(false, false, false, 1920, 1080, 1920, 1080, false)]
+    [InlineData(true, true, false, 1920, 1080, 1920, 1080, false)]
+    [InlineData(true, false, true, 1920, 1080, 1920, 1080, false)]
+    [InlineData(true, false, false, 1280, 720, 1920, 1080, false)]
+    [InlineData(true, false, false, 1920, 1079, 1920, 1080, false)]
+    public void A_frame_goes_straight_into_the_back_buffer_only_when_nothing_needs_it_in_the_target(
+        bool display, bool smoke, bool fixedFrame, int w, int h, int bw, int bh, bool straight) =>
+        Assert.Equal(straight, DesktopHost.DrawsStraight(display, smoke, fixedFrame, (w, h), (bw, bh)));
 }

@@ -43,14 +43,23 @@ public class LogTests
         Assert.Equal("one  INFO forged", LogGuard.Clean("one\n INFO forged"));
     }
 
-    [Fact]
-    public void The_file_log_writes_guarded_lines_to_a_user_only_file_and_stderr()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_file_log_writes_guarded_lines_to_a_user_only_file_and_stderr(bool warmedUp)
     {
         using var dir = new TempDirectory();
         var path = Path.Combine(dir.Path, "state", "client.log");
         var stderr = new StringWriter();
         using (var log = new DiagnosticLog(path, stderr))
         {
+            if (warmedUp)
+            {
+                // The warm-up opens the file and writes nothing.
+                log.WarmUp();
+                Assert.Equal(0, new FileInfo(path).Length);
+                Assert.Equal("", stderr.ToString());
+            }
             log.Info("boot started");
             log.Warn("user a@b.example logged in");
             log.Error("scene missing");
@@ -65,14 +74,17 @@ public class LogTests
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
     }
 
-    [Fact]
-    public void A_log_without_a_writable_directory_keeps_working_on_stderr()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_log_without_a_writable_directory_keeps_working_on_stderr(bool warmedUp)
     {
         using var dir = new TempDirectory();
         var blocker = Path.Combine(dir.Path, "file");
         File.WriteAllText(blocker, "");
         var stderr = new StringWriter();
         using var log = new DiagnosticLog(Path.Combine(blocker, "client.log"), stderr);
+        if (warmedUp) log.WarmUp();
 
         log.Info("first");
         log.Info("second");
