@@ -25,7 +25,6 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly GlyphPages _pages = new(PageSize);
     private readonly List<Texture2D> _textures = new();
     private readonly Dictionary<long, Entry> _glyphs = new();
-    private byte[] _coverage = new byte[64 * 64];
     private byte[] _upload = [];
     // How many pages' textures have had their first upload. That one sends the whole page, gaps included,
     // since a new texture's contents are undefined.
@@ -52,14 +51,7 @@ internal sealed class GlyphAtlas : IDisposable
 
     private Entry Render(FontFace face, int size, int codepoint)
     {
-        // A codepoint the face lacks, a blank glyph and one no page can hold all draw nothing.
-        if (!face.TryGetGlyph(codepoint, size, out var g) || g.IsEmpty || !_pages.Fits(g.Width, g.Height)) return default;
-        var bytes = g.Width * g.Height;
-        if (_coverage.Length < bytes) _coverage = new byte[Math.Max(bytes, _coverage.Length * 2)];
-        var coverage = _coverage.AsSpan(0, bytes);
-        coverage.Clear();
-        face.RenderCoverage(g.GlyphIndex, size, coverage, g.Width, g.Height, g.Width);
-        if (!_pages.TryAdd(g.Width, g.Height, coverage, g.Width, out var place)) return default;
+        if (!_pages.TryAddGlyph(face, size, codepoint, out var place)) return default;
         while (_textures.Count < _pages.PageCount)
             _textures.Add(new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color));
         const float texel = 1f / PageSize;

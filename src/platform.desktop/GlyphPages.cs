@@ -1,3 +1,5 @@
+using HeroLanes.Platform.Text;
+
 namespace HeroLanes.Platform.Desktop;
 
 /// <summary>
@@ -18,6 +20,7 @@ internal sealed class GlyphPages
     private const float ShelfSlack = 1.5f;
 
     private readonly List<Page> _pages = new();
+    private byte[] _coverage = new byte[64 * 64];
 
     public GlyphPages(int pageSize)
     {
@@ -35,6 +38,23 @@ internal sealed class GlyphPages
     /// <summary>Whether a glyph of this size can be placed at all (with its gap, on an empty page).</summary>
     public bool Fits(int width, int height) =>
         width > 0 && height > 0 && width <= PageSize - 2 * Gap && height <= PageSize - 2 * Gap;
+
+    /// <summary>
+    /// Rasterises a face's glyph for a codepoint at a pixel size and places it; its rectangle is the glyph's bitmap
+    /// box at that size. False, with nothing placed, for a codepoint the face lacks, a blank glyph (a space) and a
+    /// glyph no page can hold: all of them draw nothing.
+    /// </summary>
+    public bool TryAddGlyph(FontFace face, int pixelSize, int codepoint, out GlyphPlace place)
+    {
+        place = default;
+        if (!face.TryGetGlyph(codepoint, pixelSize, out var g) || g.IsEmpty || !Fits(g.Width, g.Height)) return false;
+        var bytes = g.Width * g.Height;
+        if (_coverage.Length < bytes) _coverage = new byte[Math.Max(bytes, _coverage.Length * 2)];
+        var coverage = _coverage.AsSpan(0, bytes);
+        coverage.Clear();
+        face.RenderCoverage(g.GlyphIndex, pixelSize, coverage, g.Width, g.Height, g.Width);
+        return TryAdd(g.Width, g.Height, coverage, g.Width, out place);
+    }
 
     /// <summary>
     /// Places a glyph's coverage (width × height bytes, rows <paramref name="stride"/> apart) on the first page
