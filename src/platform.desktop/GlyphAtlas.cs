@@ -1,6 +1,3 @@
-using XColor = Microsoft.Xna.Framework.Color;
-using FontStashSharp;
-using FontStashSharp.Interfaces;
 using HeroLanes.Platform.Text;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -8,37 +5,42 @@ using Microsoft.Xna.Framework.Graphics;
 namespace HeroLanes.Platform.Desktop;
 
 /// <summary>
-/// Glyph pictures from FontStashSharp's dynamic atlas: one font system per face (no fallbacks, since the
-/// layout already chose the face of every glyph). A glyph is rendered once per face, size and codepoint by
-/// drawing it alone through a capturing renderer, which yields its atlas page and texture rectangle; the
-/// window then draws that region into the quad the layout placed, so the window and the headless layout agree.
+/// The window's glyph pictures: each glyph rasterised once per face, size and codepoint with the face's own
+/// StbTrueType data into the shared <see cref="GlyphPages"/>, each page a texture. The texture rectangle is the
+/// glyph's bitmap box, the same box the layout gave its quad, so the window and the headless layout agree.
+/// New glyphs are only written on the CPU; <see cref="UploadChanges"/> then sends each changed page to the GPU
+/// once, because every texture upload makes MonoGame wait for the GPU.
 /// </summary>
-internal sealed class GlyphAtlas : IFontStashRenderer2, IDisposable
+internal sealed class GlyphAtlas : IDisposable
 {
     internal readonly record struct Entry(Texture2D? Texture, Vector2 Uv0, Vector2 Uv1);
 
+    // The side of the atlas pages: small pages are quick to make, and a screen's glyphs fill a few of them.
+    internal const int PageSize = 512;
+
+    // Missing codepoints are remembered too; past this, a text of endless distinct ones is looked up afresh.
+    private const int MaxEntries = 1 << 16;
+
     private readonly GraphicsDevice _device;
-    private readonly Dictionary<int, FontSystem> _systems = new();
+    private readonly GlyphPages _pages = new(PageSize);
+    private readonly List<Texture2D> _textures = new();
     private readonly Dictionary<long, Entry> _glyphs = new();
-    private readonly Dictionary<int, string> _strings = new();
-    private Entry _captured;
-    private bool _didCapture;
+    private byte[] _upload = [];
+    // How many pages' textures have had their first upload. That one sends the whole page, gaps included,
+    // since a new texture's contents are undefined.
+    private int _uploadedPages;
 
     public GlyphAtlas(GraphicsDevice device) => _device = device;
 
-    public GraphicsDevice GraphicsDevice => _device;
-
     public bool TryGet(FontFace face, int pixelSize, int codepoint, out Entry entry)
     {
-        var key = ((long)face.Id << 48) | ((long)pixelSize << 32) | (uint)codepoint;
+        var size = RenderSize(pixelSize);
+        var key = ((long)face.Id << 48) | ((long)size << 32) | (uint)codepoint;
         if (_glyphs.TryGetValue(key, out entry)) return entry.Texture != null;
-        entry = Render(face, pixelSize, codepoint);
-        _glyphs[key] = entry;
+        entry = Render(face, size, codepoint);
+        if (entry.Texture != null || _glyphs.Count < MaxEntries) _glyphs[key] = entry;
         return entry.Texture != null;
     }
-
-    // The side of a face's atlas pages: small pages are quick to make, and a screen's glyphs fill a few of them.
-    internal const int PageSize = 512;
 
     /// <summary>
     /// The size a glyph is rendered at: its own, or, for text larger than a page can hold (a title on a window
@@ -47,44 +49,47 @@ internal sealed class GlyphAtlas : IFontStashRenderer2, IDisposable
     /// </summary>
     internal static int RenderSize(int pixelSize) => Math.Clamp(pixelSize, 1, PageSize * 5 / 8);
 
-    private Entry Render(FontFace face, int pixelSize, int codepoint)
+    private Entry Render(FontFace face, int size, int codepoint)
     {
-        if (!_systems.TryGetValue(face.Id, out var system))
-        {
-            system = new FontSystem(new FontSystemSettings { TextureWidth = PageSize, TextureHeight = PageSize, PremultiplyAlpha = true });
-            system.AddFont(face.Data);
-            _systems[face.Id] = system;
-        }
-        if (!_strings.TryGetValue(codepoint, out var text))
-        {
-            text = codepoint is >= 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF) ? char.ConvertFromUtf32(codepoint) : "?";
-            _strings[codepoint] = text;
-        }
-        _didCapture = false;
-        try
-        {
-            system.GetFont(RenderSize(pixelSize)).DrawText(this, text, Vector2.Zero, XColor.White);
-        }
-        catch (Exception ex) when (ex.Message.StartsWith("Could not add rect", StringComparison.Ordinal))
-        {
-            // A face whose glyphs run larger at that size than the fonts the game has now: the glyph is left out
-            // rather than the frame ended.
-            return default;
-        }
-        return _didCapture ? _captured : default;
+        if (!_pages.TryAddGlyph(face, size, codepoint, out var place)) return default;
+        while (_textures.Count < _pages.PageCount)
+            _textures.Add(new Texture2D(_device, PageSize, PageSize, false, SurfaceFormat.Color));
+        const float texel = 1f / PageSize;
+        return new Entry(_textures[place.Page],
+            new Vector2(place.X * texel, place.Y * texel),
+            new Vector2((place.X + place.Width) * texel, (place.Y + place.Height) * texel));
     }
 
-    public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
-        ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+    /// <summary>
+    /// Sends the glyphs written since the last call to their textures, one upload per changed page. Call it
+    /// once the frame's glyphs are all found and before its first draw call.
+    /// </summary>
+    public void UploadChanges()
     {
-        _captured = new Entry(texture, topLeft.TextureCoordinate, bottomRight.TextureCoordinate);
-        _didCapture = true;
+        for (var page = 0; page < _pages.PageCount; page++)
+        {
+            if (!_pages.TryTakeDirty(page, out var dirty) && page < _uploadedPages) continue;
+            var pixels = _pages.Pixels(page);
+            if (page >= _uploadedPages)
+            {
+                _textures[page].SetData(pixels);
+                _uploadedPages = page + 1;
+                continue;
+            }
+            // SetData on a rectangle takes its rows packed one after another.
+            var rowBytes = dirty.Width * 4;
+            var count = rowBytes * dirty.Height;
+            if (_upload.Length < count) _upload = new byte[Math.Max(count, _upload.Length * 2)];
+            for (var row = 0; row < dirty.Height; row++)
+                pixels.AsSpan(((dirty.Y0 + row) * PageSize + dirty.X0) * 4, rowBytes).CopyTo(_upload.AsSpan(row * rowBytes));
+            _textures[page].SetData(0, new Rectangle(dirty.X0, dirty.Y0, dirty.Width, dirty.Height), _upload, 0, count);
+        }
     }
 
     public void Dispose()
     {
-        foreach (var s in _systems.Values) s.Dispose();
-        _systems.Clear();
+        foreach (var t in _textures) t.Dispose();
+        _textures.Clear();
         _glyphs.Clear();
     }
 }

@@ -10,10 +10,11 @@ namespace HeroLanes.Platform.Desktop;
 /// <summary>
 /// Draws a <see cref="DrawList"/> with one vertex batch: quads and triangles with premultiplied colour,
 /// flushed when the texture or the scissor changes. Pictures are uploaded once per <see cref="PixelImage"/>
-/// (premultiplied, since BlendState.AlphaBlend expects it) and kept. Every upload (a picture, or a glyph into the
-/// font atlas) makes MonoGame wait for the GPU to finish all drawing so far, so the pictures and glyphs new to a
+/// (premultiplied, since BlendState.AlphaBlend expects it) and kept. Every upload (a picture, or a page of the
+/// glyph atlas) makes MonoGame wait for the GPU to finish all drawing so far, so the pictures and glyphs new to a
 /// frame are all uploaded before its first draw call, when there is nothing to wait for: with a software GL
-/// the waits in the middle of a frame cost a first frame over half its time.
+/// the waits in the middle of a frame cost a first frame over half its time. A frame's new glyphs are written
+/// into the atlas pages first and sent as one upload per changed page, since each upload costs a wait of its own.
 /// </summary>
 internal sealed class GpuRenderer : IDisposable
 {
@@ -134,6 +135,7 @@ internal sealed class GpuRenderer : IDisposable
             }
             else _itemTextures[i] = it.Image == null ? _white : TextureOf(it.Image);
         }
+        _glyphs.UploadChanges();
     }
 
     private static XColor Premultiplied(Platform.Color c)

@@ -7,11 +7,11 @@ namespace HeroLanes.Platform.Text;
 /// </summary>
 /// <remarks>
 /// Sizes: a pixel size of N means stbtt_ScaleForPixelHeight(N), i.e. ascent − descent of the font spans N
-/// pixels (not the em square). This is what FontStashSharp's StbTrueTypeSharp source does for
-/// <c>FontSystem.GetFont(N)</c>, so a glyph drawn there at size N has exactly the box this class reports:
-/// advance = (int)(advanceWidth × scale + 0.5), kerning = (int)(kern × scale) (truncated), bitmap box =
-/// stbtt_GetGlyphBitmapBox at that scale (whole pixels, relative to the pen on the baseline, y down).
-/// Sizes are whole pixels, as FontStashSharp's are; callers round.
+/// pixels (not the em square). At size N: advance = (int)(advanceWidth × scale + 0.5), kerning =
+/// (int)(kern × scale) (truncated), bitmap box = stbtt_GetGlyphBitmapBox at that scale (whole pixels, relative
+/// to the pen on the baseline, y down), and <see cref="RenderCoverage"/> fills exactly that box, so the window's
+/// glyph pictures and the headless layout agree to the pixel. Sizes are whole pixels (the window rasterises each
+/// whole size once); callers round.
 /// Not thread-safe: its caches belong to the main thread.
 /// </remarks>
 public sealed unsafe class FontFace
@@ -56,7 +56,7 @@ public sealed unsafe class FontFace
     public bool IsBold { get; }
     public bool IsItalic { get; }
 
-    /// <summary>The font file's bytes, for the renderer's <c>FontSystem.AddFont</c>. Do not modify.</summary>
+    /// <summary>The font file's bytes. Do not modify.</summary>
     public byte[] Data => _data;
 
     internal static FontFace FromBytes(int id, string fileName, ReadOnlySpan<byte> bytes, bool bold, bool italic)
@@ -103,6 +103,20 @@ public sealed unsafe class FontFace
             (int)MathF.Floor(u.X0 * s), (int)MathF.Floor(-u.Y1 * s),
             (int)MathF.Ceiling(u.X1 * s), (int)MathF.Ceiling(-u.Y0 * s));
         return true;
+    }
+
+    /// <summary>
+    /// Rasterises a glyph (by <see cref="GlyphMetrics.GlyphIndex"/>) at a pixel size: one coverage byte a pixel,
+    /// 0 to 255, for its bitmap box (<see cref="TryGetGlyph"/>'s X0, Y0 at the target's top-left), rows
+    /// <paramref name="stride"/> bytes apart. What falls outside width × height is cut off.
+    /// </summary>
+    public void RenderCoverage(int glyphIndex, int pixelSize, Span<byte> target, int width, int height, int stride)
+    {
+        if (width <= 0 || height <= 0) return;
+        if (stride < width || target.Length < (long)(height - 1) * stride + width)
+            throw new ArgumentException($"a buffer of {target.Length} bytes holds no {width}x{height} box at stride {stride}");
+        fixed (byte* p = target)
+            StbTrueType.stbtt_MakeGlyphBitmap(_info, p, width, height, stride, Scale(pixelSize), Scale(pixelSize), glyphIndex);
     }
 
     /// <summary>Kerning in pixels between two glyph indices (as <see cref="GlyphMetrics.GlyphIndex"/>).</summary>

@@ -69,8 +69,8 @@ public sealed record TextSettings
 /// corner of the label's box, x to the right, y downwards. The renderer maps the box to the element's world rect.
 /// </summary>
 /// <remarks>
-/// (<see cref="X"/>, <see cref="Y"/>, <see cref="Width"/>, <see cref="Height"/>) is the glyph's bitmap quad as
-/// FontStashSharp rasterises it for <see cref="Face"/> at <see cref="PixelSize"/>; (<see cref="PenX"/>,
+/// (<see cref="X"/>, <see cref="Y"/>, <see cref="Width"/>, <see cref="Height"/>) is the glyph's bitmap box, the
+/// one <see cref="FontFace.RenderCoverage"/> fills for <see cref="Face"/> at <see cref="PixelSize"/>; (<see cref="PenX"/>,
 /// <see cref="BaselineY"/>) is the pen on the baseline it hangs from. Synthesised bold: draw the glyph again
 /// <see cref="SyntheticBoldOffset"/> to the right (the layout has already widened the advance). Synthesised
 /// italic: shear the quad by <see cref="ItalicShear"/> (x shifts right by shear × (BaselineY − y)).

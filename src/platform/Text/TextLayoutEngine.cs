@@ -5,19 +5,16 @@ namespace HeroLanes.Platform.Text;
 /// </summary>
 /// <remarks>
 /// <para>Output coordinates are box-local canvas units: origin at the top-left corner of the box, x right,
-/// y down. A font size is a pixel size in canvas units as FontStashSharp takes it (ascent − descent of the
-/// font spans that many units, see <see cref="FontFace"/>); glyph sizes are rounded to whole units because
-/// FontStashSharp rasterises whole sizes. The first line's baseline sits one ascent below the top; lines
-/// advance by descent + line gap + next ascent (times <see cref="TextSettings.LineHeightScale"/>).</para>
-/// <para>For the window (FontStashSharp): make one <c>FontSystem</c> per <see cref="FontFace"/> from
-/// <see cref="FontFace.Data"/>, with no fallback fonts, since the layout already chose the face of every glyph;
-/// take <c>GetFont(glyph.PixelSize)</c> and draw each glyph's atlas region into its quad (X, Y, Width, Height).
-/// Its own <c>DrawText</c> places a glyph at pen + (x0, ascent + y0) with the same stbtt_ScaleForPixelHeight
-/// scale and whole-pixel bitmap box as here, but its ascent and advances are rounded its own way; so if the
-/// renderer draws through <c>DrawText</c>, draw one codepoint at a time at (PenX, BaselineY − its ascent),
-/// never a whole string, whose advances and line breaks would drift from this layout. With the canvas scaled
-/// to the window, render at PixelSize × scale and map the quad, or render at PixelSize and scale the quad;
-/// the positions here stay the reference.</para>
+/// y down. A font size is a pixel size in canvas units (ascent − descent of the font spans that many units, see
+/// <see cref="FontFace"/>); glyph sizes are rounded to whole units because glyph pictures are rasterised at
+/// whole sizes. The first line's baseline sits one ascent below the top; lines advance by descent + line gap +
+/// next ascent (times <see cref="TextSettings.LineHeightScale"/>).</para>
+/// <para>For the window: rasterise each glyph with <see cref="FontFace.RenderCoverage"/> at glyph.PixelSize (the
+/// face the layout chose, never a fallback) and draw that picture into its quad (X, Y, Width, Height), which is
+/// its bitmap box at that size; positions come from here alone, never from a renderer's own string drawing,
+/// whose advances and line breaks would drift from this layout. With the canvas scaled to the window, render at
+/// PixelSize × scale and map the quad, or render at PixelSize and scale the quad; the positions here stay the
+/// reference.</para>
 /// <para>One engine per thread (it reuses its buffers); the main thread needs one.</para>
 /// </remarks>
 public sealed class TextLayoutEngine
