@@ -77,7 +77,11 @@ public static class Program
         // A run that only captures or measures draws into memory and may run wherever SDL can; a run for a
         // player to see needs a display, and without one would run unseen until killed.
         var unseenRun = options.SmokeFile != null || options.FpsTestSeconds > 0;
-        if (!unseenRun && DisplayCheck.BeforeWindow() is { } noDisplay)
+        DisplayProbe? displayProbe = null;
+        var noDisplay = unseenRun ? null : DisplayCheck.BeforeWindow(out displayProbe);
+        // The connection that found the display stays open until the window has its own.
+        using var heldProbe = displayProbe;
+        if (noDisplay != null)
         {
             Console.Error.WriteLine("HeroLanes: " + noDisplay);
             return 2;
@@ -162,6 +166,7 @@ public static class Program
             if (soundless) SoundDevices.UseNullDriver();
             if (closing.IsCancellationRequested) return standInFailure != null ? throw standInFailure : 0;
             host = new DesktopHost(stage, options);
+            heldProbe?.Dispose();
             StartMoments.Mark("window");
             var first = true;
             var hub = false;

@@ -23,13 +23,27 @@ public static class DisplayCheck
     /// </summary>
     public static string? BeforeWindow(Func<string, string?>? environment = null)
     {
+        var why = BeforeWindow(out var probe, environment);
+        probe?.Dispose();
+        return why;
+    }
+
+    /// <summary>
+    /// <see cref="BeforeWindow(Func{string, string?}?)"/>, with the connection that found an X server held open
+    /// (<paramref name="probe"/>) until it is disposed, once the window has made its own connection. An X server
+    /// whose last client leaves resets itself, which on a virtual screen with no other client takes some 15-20 ms
+    /// that the window's connection would wait for.
+    /// </summary>
+    public static string? BeforeWindow(out DisplayProbe? probe, Func<string, string?>? environment = null)
+    {
+        probe = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         environment ??= Environment.GetEnvironmentVariable;
         var x11 = environment("DISPLAY");
         var wayland = environment("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
             return "no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set, as in a session without a desktop): " + Remedy;
-        if (!string.IsNullOrEmpty(x11) && X11Runs(x11)) return null;
+        if (!string.IsNullOrEmpty(x11) && X11Runs(x11, out probe)) return null;
         if (!string.IsNullOrEmpty(wayland) && WaylandRuns(wayland, environment("XDG_RUNTIME_DIR"))) return null;
         return "no display to open the window on (" + NamedBy(environment) + ", but no display server is running there): " + Remedy;
     }
@@ -59,6 +73,14 @@ public static class DisplayCheck
     /// </summary>
     public static bool X11Runs(string display)
     {
+        var runs = X11Runs(display, out var probe);
+        probe?.Dispose();
+        return runs;
+    }
+
+    private static bool X11Runs(string display, out DisplayProbe? probe)
+    {
+        probe = null;
         var colon = display.LastIndexOf(':');
         if (colon < 0) return true;
         var host = display[..colon];
@@ -70,15 +92,15 @@ public static class DisplayCheck
         if (host.Length == 0 || host == "unix")
         {
             var path = "/tmp/.X11-unix/X" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var file = LocalAnswers(path);
+            var file = LocalAnswers(path, out probe);
             if (file == true) return true;
-            var inAbstract = OperatingSystem.IsLinux() ? LocalAnswers("\0" + path) : false;
+            var inAbstract = OperatingSystem.IsLinux() ? LocalAnswers("\0" + path, out probe) : false;
             if (inAbstract == true) return true;
             // Only a plain "nobody there" on both counts the display out; anything else is left to the library.
             return file == null || inAbstract == null;
         }
         if (number > 65535 - 6000) return false;
-        return Answers(host, 6000 + number) ?? true;
+        return Answers(host, 6000 + number, out probe) ?? true;
     }
 
     /// <summary>Whether a Wayland compositor answers for a WAYLAND_DISPLAY value: a socket path, or a name in XDG_RUNTIME_DIR.</summary>
@@ -88,16 +110,20 @@ public static class DisplayCheck
         if (Path.IsPathRooted(display)) path = display;
         else if (string.IsNullOrEmpty(runtimeDirectory)) return false; // the library cannot find the socket either
         else path = Path.Combine(runtimeDirectory, display);
-        return LocalAnswers(path) == true;
+        var answers = LocalAnswers(path, out var probe) == true;
+        probe?.Dispose();
+        return answers;
     }
 
     // True when something accepts the connection, false when nothing listens, null when it cannot be told.
-    private static bool? Answers(EndPoint endPoint)
+    private static bool? Answers(EndPoint endPoint, out DisplayProbe? probe)
     {
+        probe = null;
+        var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         try
         {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             socket.Connect(endPoint);
+            probe = new DisplayProbe(socket);
             return true;
         }
         // No socket there (ENOENT reads as an address not available), or one that nobody listens on.
@@ -112,6 +138,10 @@ public static class DisplayCheck
         catch (ArgumentException)
         {
             return null;
+        }
+        finally
+        {
+            if (probe == null) socket.Dispose();
         }
     }
 
@@ -131,14 +161,16 @@ public static class DisplayCheck
     /// Linux through the C library's calls: the first use of the runtime's sockets costs a good part of the time
     /// before the window, and nothing else on the window's thread needs them.
     /// </summary>
-    private static bool? LocalAnswers(string path) => OperatingSystem.IsLinux() ? LinuxAnswers(path) : SocketAnswers(path);
+    private static bool? LocalAnswers(string path, out DisplayProbe? probe) =>
+        OperatingSystem.IsLinux() ? LinuxAnswers(path, out probe) : SocketAnswers(path, out probe);
 
     // Apart, so that the runtime's sockets are not loaded for the Linux path.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static bool? SocketAnswers(string path) => Answers(new UnixDomainSocketEndPoint(path));
+    private static bool? SocketAnswers(string path, out DisplayProbe? probe) => Answers(new UnixDomainSocketEndPoint(path), out probe);
 
-    private static unsafe bool? LinuxAnswers(string path)
+    private static unsafe bool? LinuxAnswers(string path, out DisplayProbe? probe)
     {
+        probe = null;
         var bytes = System.Text.Encoding.UTF8.GetBytes(path);
         // A path in the file system ends in a NUL, one in the abstract namespace is counted by its length.
         if (bytes.Length == 0 || bytes.Length > 107) return null;
@@ -151,14 +183,18 @@ public static class DisplayCheck
             if (fd < 0) return null;
             try
             {
-                if (connect(fd, &address, length) == 0) return true;
+                if (connect(fd, &address, length) == 0)
+                {
+                    probe = new DisplayProbe(fd);
+                    return true;
+                }
                 var error = Marshal.GetLastPInvokeError();
                 // No socket there, or one that nobody listens on.
                 return error is NoEntry or Refused ? false : null;
             }
             finally
             {
-                _ = close(fd);
+                if (probe == null) _ = close(fd);
             }
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
@@ -174,16 +210,18 @@ public static class DisplayCheck
     private static extern unsafe int connect(int fd, UnixAddress* address, uint length);
 
     [DllImport("libc")]
-    private static extern int close(int fd);
+    internal static extern int close(int fd);
 
-    private static bool? Answers(string host, int port)
+    private static bool? Answers(string host, int port, out DisplayProbe? probe)
     {
+        probe = null;
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
         try
         {
-            using var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
             var connect = socket.ConnectAsync(host, port);
             // A host that does not answer at all is left to the library, which says so in its own time.
             if (!connect.Wait(TimeSpan.FromSeconds(2))) return null;
+            probe = new DisplayProbe(socket);
             return true;
         }
         catch (AggregateException ex) when (ex.InnerException is SocketException { SocketErrorCode: SocketError.ConnectionRefused })
@@ -193,6 +231,10 @@ public static class DisplayCheck
         catch (Exception ex) when (ex is AggregateException or SocketException or ArgumentException)
         {
             return null;
+        }
+        finally
+        {
+            if (probe == null) socket.Dispose();
         }
     }
 
@@ -232,5 +274,24 @@ public static class DisplayCheck
         {
             NativeLibrary.Free(library);
         }
+    }
+}
+
+/// <summary>The connection that found a display server, closed when disposed.</summary>
+public sealed class DisplayProbe : IDisposable
+{
+    private int _fd = -1;
+    private Socket? _socket;
+
+    internal DisplayProbe(int fd) => _fd = fd;
+
+    internal DisplayProbe(Socket socket) => _socket = socket;
+
+    public void Dispose()
+    {
+        if (_fd >= 0) _ = DisplayCheck.close(_fd);
+        _fd = -1;
+        _socket?.Dispose();
+        _socket = null;
     }
 }

@@ -93,6 +93,44 @@ public sealed class DesktopChecksTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("local")]
+    [InlineData("tcp")]
+    public void The_connection_that_found_an_x_server_stays_open_until_it_is_disposed(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Socket server;
+        string display;
+        if (kind == "local")
+        {
+            server = Listen(new UnixDomainSocketEndPoint("\0/tmp/.X11-unix/X" + FreeDisplay));
+            display = ":" + FreeDisplay;
+        }
+        else
+        {
+            server = Listen(new IPEndPoint(IPAddress.Loopback, 0));
+            display = "127.0.0.1:" + (((IPEndPoint)server.LocalEndPoint!).Port - 6000);
+        }
+        string? Env(string name) => name == "DISPLAY" ? display : null;
+
+        Assert.Null(DisplayCheck.BeforeWindow(out var probe, Env));
+        Assert.NotNull(probe);
+        using (var accepted = server.Accept())
+        {
+            accepted.ReceiveTimeout = 100;
+            // Open: nothing comes, and no end either, until the probe goes.
+            Assert.Throws<SocketException>(() => accepted.Receive(new byte[1]));
+            probe.Dispose();
+            Assert.Equal(0, accepted.Receive(new byte[1]));
+        }
+
+        // The plain check holds nothing.
+        Assert.Null(DisplayCheck.BeforeWindow(Env));
+        using var second = server.Accept();
+        second.ReceiveTimeout = 1000;
+        Assert.Equal(0, second.Receive(new byte[1]));
+    }
+
     [Fact]
     public void A_dead_x_server_beside_a_running_compositor_leaves_the_compositor()
     {
