@@ -123,14 +123,18 @@ public static class Program
         try
         {
             log = new DiagnosticLog(paths.LogFile);
-            _ = Task.Run(log.WarmUp);
+            _ = OnOwnThread(() =>
+            {
+                log.WarmUp();
+                return true;
+            });
             var startLog = log;
             // The embedded stand-in takes a good part of a second of work to come up, and the boot scene sends its
             // first request seconds after the first frame: its port is taken now, it comes up once the first frame is
             // shown (on a loaded machine its threads would take from the window's), and the link holds each request
             // until it answers. A screen trial sets the sample account up on it before the first scene: it starts at once.
             if (resolved.UseEmbedded)
-                standIn = Task.Run(() =>
+                standIn = OnOwnThread(() =>
                 {
                     var server = EmbeddedServer.StartInBackground(start.Screen != null ? null : firstFrame.Task,
                         database: Path.Combine(paths.StateDirectory, EmbeddedServer.DatabaseFile), log: startLog.Info);
@@ -158,7 +162,7 @@ public static class Program
             var stage = new Stage();
             var mainThread = stage.MainThread;
             var embeddedStart = standIn;
-            preparing = Task.Run(() => Prepare(paths, firstScene, startLog, environment, mainThread, embeddedStart, resolved.Settings));
+            preparing = OnOwnThread(() => Prepare(paths, firstScene, startLog, environment, mainThread, embeddedStart, resolved.Settings));
 
             // The sound library opens its device with the window; on a machine without one it must be told
             // beforehand to use its silent back-end, or the terminal fills with the sound-card library's errors.
@@ -425,6 +429,27 @@ public static class Program
         public string? PortraitsHero;
         public string? PortraitsWide;
         public bool SaveAll;
+    }
+
+    /// <summary>
+    /// Runs start-up work on a thread of its own. The thread pool's first use costs the calling thread some 3 ms,
+    /// which the window's thread would pay before its window: the first workers bring the pool up instead.
+    /// </summary>
+    private static Task<T> OnOwnThread<T>(Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(work());
+            }
+            catch (Exception ex)
+            {
+                done.SetException(ex);
+            }
+        }) { IsBackground = true, Name = "start-up" }.Start();
+        return done.Task;
     }
 
     private static (DesktopOptions, StartOptions) ParseArgs(string[] args)
