@@ -67,9 +67,9 @@ public sealed class DesktopOptions
 /// drawing, <see cref="Stage.EndFrame"/>). A frame of the window's own size on a display goes straight into the
 /// back buffer. A frame of another size (a smoke run's asked size, a tool's fixed frame) goes into a render target
 /// of that size, which is then shown on the back buffer: without an X server SDL's offscreen back buffer keeps its
-/// own size. Captures read whichever holds the frame. A frame that the last one left work for (a reply in, a scene to bring in)
-/// starts as soon as it is shown instead of at the clock's next tick, and so does the very first frame; see
-/// <see cref="FramePacing"/>.
+/// own size. Captures read whichever holds the frame. A frame that the last one left work for (a reply in, a scene
+/// to bring in) starts as soon as it is shown instead of at the clock's next tick, and so does the very first frame;
+/// see <see cref="FramePacing"/>.
 /// </summary>
 public sealed class DesktopHost : Game
 {
