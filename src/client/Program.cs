@@ -197,7 +197,7 @@ public static class Program
                     GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 }
             };
-            var driver = DisplayCheck.CurrentVideoDriver();
+            var driver = host.VideoDriver;
             if (!unseenRun && DisplayCheck.AfterWindow(driver) is { } unseen)
             {
                 Console.Error.WriteLine("HeroLanes: " + unseen);

@@ -91,7 +91,7 @@ public sealed class DesktopHost : Game
     // Shows the render target on the back buffer; made at the first frame drawn into the target.
     private SpriteBatch? _present;
     // Whether the back buffer is the window's own (a display), and whether the last frame went straight into it.
-    private bool _backBufferShown;
+    private readonly bool _backBufferShown;
     private bool _drawnStraight;
     private int _lastWheel;
     private string? _settlingScene;
@@ -139,7 +139,9 @@ public sealed class DesktopHost : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
-        // MonoGame brought SDL up in the game's constructor: its events can be watched from now on.
+        // MonoGame brought SDL up in the game's constructor: its driver is chosen and its events can be watched.
+        VideoDriver = DisplayCheck.CurrentVideoDriver();
+        _backBufferShown = VideoDriver != null && !DisplayCheck.UnseenDrivers.Contains(VideoDriver);
         _events = SdlInput.TryStart(out var why);
         if (_events != null) stage.SetService(_events.Clipboard);
         else
@@ -182,10 +184,8 @@ public sealed class DesktopHost : Game
     /// <summary>Measured frame times of the fps test, in seconds.</summary>
     public IReadOnlyList<double> FrameTimes => _frameTimes;
 
-    protected override void LoadContent()
-    {
-        _backBufferShown = DisplayCheck.CurrentVideoDriver() is { } driver && !DisplayCheck.UnseenDrivers.Contains(driver);
-    }
+    /// <summary>The video driver SDL opened the window with ("x11", "wayland", "offscreen"...), or null when unknown.</summary>
+    public string? VideoDriver { get; }
 
     protected override void UnloadContent()
     {

@@ -71,13 +71,6 @@ public static class DisplayCheck
     /// system or, as Linux servers also offer it, in the abstract namespace) for no host or "unix", else TCP port
     /// 6000 + number on that host, as a forwarded display is. A value of another shape is left to the library.
     /// </summary>
-    public static bool X11Runs(string display)
-    {
-        var runs = X11Runs(display, out var probe);
-        probe?.Dispose();
-        return runs;
-    }
-
     private static bool X11Runs(string display, out DisplayProbe? probe)
     {
         probe = null;

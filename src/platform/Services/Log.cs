@@ -179,6 +179,7 @@ public sealed class DiagnosticLog : ILog, IDisposable
                     line = notice + line;
                 }
             }
+            // Nothing to write: the warm-up only opens the file.
             if (line.Length == 0) return;
             var bytes = Encoding.UTF8.GetBytes(line);
             if (_file!.Length + bytes.Length > MaxFileBytes) Rotate();
