@@ -106,6 +106,8 @@ public static class Program
             start.Profile = tempProfile;
         }
         var paths = ClientPaths.Resolve(start.Profile);
+        // A smoke run's profile is new each time and removed at its end: it would only record.
+        if (tempProfile == null) StartCompileProfile(paths.CacheDirectory);
         var resolved = ServerSettings.Resolve(start.Server, paths.ConfigDirectory);
         if (resolved.Error != null)
         {
@@ -123,8 +125,20 @@ public static class Program
         try
         {
             log = new DiagnosticLog(paths.LogFile);
+            // Whether there is a sound device is asked here too: listing the device folder is the first use of the
+            // runtime's file enumeration, a few milliseconds the window's thread need not spend. The answer is
+            // wanted just before the window opens.
+            var soundCheck = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
             _ = OnOwnThread(() =>
             {
+                try
+                {
+                    soundCheck.SetResult(SoundDevices.Present());
+                }
+                catch (Exception ex)
+                {
+                    soundCheck.SetException(ex);
+                }
                 log.WarmUp();
                 return true;
             });
@@ -166,7 +180,7 @@ public static class Program
 
             // The sound library opens its device with the window; on a machine without one it must be told
             // beforehand to use its silent back-end, or the terminal fills with the sound-card library's errors.
-            var soundless = !SoundDevices.Present();
+            var soundless = !soundCheck.Task.GetAwaiter().GetResult();
             if (soundless) SoundDevices.UseNullDriver();
             if (closing.IsCancellationRequested) return standInFailure != null ? throw standInFailure : 0;
             host = new DesktopHost(stage, options);
@@ -435,6 +449,30 @@ public static class Program
     /// Runs start-up work on a thread of its own. The thread pool's first use costs the calling thread some 3 ms,
     /// which the window's thread would pay before its window: the first workers bring the pool up instead.
     /// </summary>
+    /// <summary>
+    /// Records which methods a start compiles, in the cache folder, and has the next start compile them ahead on a
+    /// thread of its own: most of what the window's thread would otherwise compile itself (the framework's generic
+    /// code over the client's own records, which precompiling cannot hold) is then ready when it first runs. The
+    /// record is written as the client ends; a start without one (the first, or after the cache was emptied) only
+    /// records.
+    /// </summary>
+    private static void StartCompileProfile(string cacheDirectory)
+    {
+        try
+        {
+            Directory.CreateDirectory(cacheDirectory);
+            System.Runtime.ProfileOptimization.SetProfileRoot(cacheDirectory);
+            System.Runtime.ProfileOptimization.StartProfile(CompileProfileFile);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Without the folder the start compiles as it always did.
+        }
+    }
+
+    /// <summary>The record of a start's compiled methods, in the cache folder.</summary>
+    internal const string CompileProfileFile = "start-up.jitprofile";
+
     private static Task<T> OnOwnThread<T>(Func<T> work)
     {
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
