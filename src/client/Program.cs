@@ -125,9 +125,8 @@ public static class Program
         try
         {
             log = new DiagnosticLog(paths.LogFile);
-            // Whether there is a sound device is asked here too: listing the device folder is the first use of the
-            // runtime's file enumeration, a few milliseconds the window's thread need not spend. The answer is
-            // wanted just before the window opens.
+            // Whether there is a sound device is asked on this thread too: its file checks are the run's first, a
+            // few milliseconds the window's thread need not spend. The answer is wanted just before the window opens.
             var soundCheck = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
             _ = OnOwnThread(() =>
             {
@@ -446,10 +445,6 @@ public static class Program
     }
 
     /// <summary>
-    /// Runs start-up work on a thread of its own. The thread pool's first use costs the calling thread some 3 ms,
-    /// which the window's thread would pay before its window: the first workers bring the pool up instead.
-    /// </summary>
-    /// <summary>
     /// Records which methods a start compiles, in the cache folder, and has the next start compile them ahead on a
     /// thread of its own: most of what the window's thread would otherwise compile itself (the framework's generic
     /// code over the client's own records, which precompiling cannot hold) is then ready when it first runs. The
@@ -471,8 +466,12 @@ public static class Program
     }
 
     /// <summary>The record of a start's compiled methods, in the cache folder.</summary>
-    internal const string CompileProfileFile = "start-up.jitprofile";
+    private const string CompileProfileFile = "start-up.jitprofile";
 
+    /// <summary>
+    /// Runs start-up work on a thread of its own. The thread pool's first use costs the calling thread some 3 ms,
+    /// which the window's thread would pay before its window: the first workers bring the pool up instead.
+    /// </summary>
     private static Task<T> OnOwnThread<T>(Func<T> work)
     {
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
