@@ -138,7 +138,9 @@ public static class DisplayCheck
         }
     }
 
-    private const int UnixFamily = 1, StreamSocket = 1, NoEntry = 2, Refused = 111;
+    // A socket closed on exec: a program started while the probe is held (the keyring's tool, a browser) must not
+    // keep the connection to the display server open after the probe is disposed.
+    private const int UnixFamily = 1, StreamSocket = 1, CloseOnExec = 0x80000, NoEntry = 2, Refused = 111;
 
     // The address of a local socket as Linux lays it out: the family, then the path (a leading NUL for one in the
     // abstract namespace).
@@ -172,7 +174,7 @@ public static class DisplayCheck
         var length = (uint)(sizeof(ushort) + bytes.Length + (bytes[0] == 0 ? 0 : 1));
         try
         {
-            var fd = socket(UnixFamily, StreamSocket, 0);
+            var fd = socket(UnixFamily, StreamSocket | CloseOnExec, 0);
             if (fd < 0) return null;
             try
             {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using HeroLanes.Platform.Desktop;
@@ -115,13 +116,20 @@ public sealed class DesktopChecksTests : IDisposable
 
         Assert.Null(DisplayCheck.BeforeWindow(out var probe, Env));
         Assert.NotNull(probe);
-        using (var accepted = server.Accept())
+        // A program started while the probe is held must not hold the connection on after it.
+        using var child = Process.Start(new ProcessStartInfo("sleep", "10") { UseShellExecute = false })!;
+        try
         {
+            using var accepted = server.Accept();
             accepted.ReceiveTimeout = 100;
             // Open: nothing comes, and no end either, until the probe goes.
             Assert.Throws<SocketException>(() => accepted.Receive(new byte[1]));
             probe.Dispose();
             Assert.Equal(0, accepted.Receive(new byte[1]));
+        }
+        finally
+        {
+            child.Kill();
         }
 
         // The plain check holds nothing.
