@@ -45,6 +45,8 @@ public static class Program
             }
             return table.AuditLayout(Console.Out, names);
         }
+        // Before anything else: the window's making is some 40 ms from here.
+        BindingStubs.StartReadying();
         DesktopOptions options;
         StartOptions start;
         try
