@@ -9,7 +9,7 @@ namespace HeroLanes.Platform.Desktop;
 /// into memory, and a game meant to be seen would run unseen, at full speed, until killed. A run that only
 /// captures pictures (under Xvfb, or wherever that driver works) does not ask.
 /// </summary>
-public static class DisplayCheck
+public static partial class DisplayCheck
 {
     /// <summary>The SDL video drivers that show nothing on a screen.</summary>
     public static readonly IReadOnlyList<string> UnseenDrivers = ["offscreen", "dummy"];
@@ -198,14 +198,16 @@ public static class DisplayCheck
         }
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int socket(int domain, int type, int protocol);
+    // Generated bindings: their calls are precompiled with the rest, where a run-time binding would have the window's
+    // thread compile a marshalling stub for each before its window.
+    [LibraryImport("libc", EntryPoint = "socket", SetLastError = true)]
+    private static partial int socket(int domain, int type, int protocol);
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern unsafe int connect(int fd, UnixAddress* address, uint length);
+    [LibraryImport("libc", EntryPoint = "connect", SetLastError = true)]
+    private static unsafe partial int connect(int fd, UnixAddress* address, uint length);
 
-    [DllImport("libc")]
-    internal static extern int close(int fd);
+    [LibraryImport("libc", EntryPoint = "close")]
+    internal static partial int close(int fd);
 
     private static bool? Answers(string host, int port, out DisplayProbe? probe)
     {

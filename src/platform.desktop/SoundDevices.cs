@@ -7,7 +7,7 @@ namespace HeroLanes.Platform.Desktop;
 /// machine without one, OpenAL walks its back-ends and the sound-card library fills the terminal with errors
 /// at every start; naming OpenAL's null back-end first keeps it quiet, and the game plays silently.
 /// </summary>
-public static class SoundDevices
+public static partial class SoundDevices
 {
     /// <summary>
     /// True when a sound server or a playback device may be there: a PulseAudio or PipeWire server (named in
@@ -54,6 +54,7 @@ public static class SoundDevices
         }
     }
 
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int setenv(string name, string value, int overwrite);
+    // Generated, so that its call is precompiled (see DisplayCheck's bindings).
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
 }
