@@ -119,7 +119,10 @@ public sealed class DiagnosticLog : ILog, IDisposable
 
     private readonly object _gate = new();
     private readonly string? _path;
-    private readonly TextWriter? _stderr;
+    private readonly bool _echo;
+    // The process's stderr is taken at the first line (or the warm-up): its first use readies the console, some
+    // 10 ms, which the thread that makes the log need not pay.
+    private TextWriter? _stderr;
     private FileStream? _file;
     private bool _fileFailed;
 
@@ -128,22 +131,29 @@ public sealed class DiagnosticLog : ILog, IDisposable
     public DiagnosticLog(string? path, TextWriter? stderr = null, bool echo = true)
     {
         _path = path;
-        _stderr = echo ? stderr ?? Console.Error : null;
+        _echo = echo;
+        _stderr = echo ? stderr : null;
     }
+
+    private TextWriter? Stderr => _echo ? _stderr ??= Console.Error : null;
 
     /// <summary>Lines the guard refused.</summary>
     public int Dropped { get; private set; }
 
     /// <summary>
-    /// Readies the guard's patterns and the time stamp's format (some 10 ms the first time) and opens the file
-    /// (some 5 ms more) without writing a line: called on a worker at start, so that the first thread to log, the
-    /// window's, does not pay for them.
+    /// Readies the guard's patterns and the time stamp's format (some 10 ms the first time), opens the file (some
+    /// 5 ms more) and takes stderr (the console readied, some 10 ms more) without writing a line: called on a
+    /// worker at start, so that the first thread to log, the window's, does not pay for them.
     /// </summary>
     public void WarmUp()
     {
         LogGuard.Clean("warm-up: 127.0.0.1 ::1 a@b.c");
         _ = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ}";
-        lock (_gate) WriteFile("");
+        lock (_gate)
+        {
+            WriteFile("");
+            _ = Stderr;
+        }
     }
 
     public void Write(LogLevel level, string message)
@@ -226,7 +236,7 @@ public sealed class DiagnosticLog : ILog, IDisposable
     {
         try
         {
-            _stderr?.Write(line);
+            Stderr?.Write(line);
         }
         catch (Exception ex) when (ex is IOException or ObjectDisposedException)
         {
