@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Microsoft.Win32.SafeHandles;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -52,16 +54,22 @@ internal sealed class BareGame : Game
     }
 }
 
-/// <summary>The client's moment lines (HeroLanes.Client.Core.StartMoments), without the client.</summary>
+/// <summary>
+/// The client's moment lines (HeroLanes.Client.Core.StartMoments), without the client, written as the client writes
+/// them: straight to standard output, since the console's first use costs some 10 ms that neither start should count.
+/// </summary>
 internal static class Moments
 {
     private static readonly bool On = Environment.GetEnvironmentVariable("HEROLANES_MOMENTS") == "1";
+    private static Stream? _output;
 
     public static void Mark(string name)
     {
         if (!On) return;
         var ms = (DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
-        Console.Out.WriteLine("moment: " + name + " " + ms.ToString("0.000", CultureInfo.InvariantCulture));
-        Console.Out.Flush();
+        _output ??= OperatingSystem.IsWindows()
+            ? Console.OpenStandardOutput()
+            : new FileStream(new SafeFileHandle(1, ownsHandle: false), FileAccess.Write, bufferSize: 0);
+        _output.Write(Encoding.UTF8.GetBytes("moment: " + name + " " + ms.ToString("0.000", CultureInfo.InvariantCulture) + "\n"));
     }
 }

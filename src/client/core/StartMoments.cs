@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace HeroLanes.Client.Core;
 
@@ -21,6 +23,7 @@ public static class StartMoments
 
     private static readonly bool On = Environment.GetEnvironmentVariable(Variable) == "1";
     private static readonly object Gate = new();
+    private static Stream? _output;
 
     public static bool Enabled => On;
 
@@ -28,10 +31,34 @@ public static class StartMoments
     {
         if (!On) return;
         var ms = (DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
+        var line = Encoding.UTF8.GetBytes(Line(name, ms) + "\n");
         lock (Gate)
         {
-            Console.Out.WriteLine(Line(name, ms));
-            Console.Out.Flush();
+            try
+            {
+                (_output ??= StandardOutput()).Write(line);
+            }
+            catch (IOException)
+            {
+                // A measure that stopped reading: the client goes on without its moments.
+            }
+        }
+    }
+
+    /// <summary>
+    /// Standard output, unbuffered, without the console: on Unix the console's first use readies the terminal, some
+    /// 10 ms, which would be paid by the thread that marks the first moment (the window's) and counted in the start.
+    /// </summary>
+    public static Stream StandardOutput()
+    {
+        if (OperatingSystem.IsWindows()) return Console.OpenStandardOutput();
+        try
+        {
+            return new FileStream(new SafeFileHandle(1, ownsHandle: false), FileAccess.Write, bufferSize: 0);
+        }
+        catch (Exception ex) when (ex is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            return Console.OpenStandardOutput();
         }
     }
 
