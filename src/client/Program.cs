@@ -121,6 +121,8 @@ public static class Program
         Task<EmbeddedServer>? standIn = null;
         Task<Prepared>? preparing = null;
         Exception? standInFailure = null;
+        // The window made (or the start given up before it).
+        using var windowMade = new ManualResetEventSlim();
         // The first frame shown, or cancelled when the window never shows one.
         var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         DiagnosticLog? log = null;
@@ -148,9 +150,13 @@ public static class Program
             // first request seconds after the first frame: its port is taken now, it comes up once the first frame is
             // shown (on a loaded machine its threads would take from the window's), and the link holds each request
             // until it answers. A screen trial sets the sample account up on it before the first scene: it starts at once.
+            // Even its port waits for the window: its salt loads the system's crypto library, and the dynamic loader
+            // loads one library at a time, so beside the window's making it made SDL's own loading wait. The
+            // preparation waits for the port only where it stores the sample login.
             if (resolved.UseEmbedded)
                 standIn = OnOwnThread(() =>
                 {
+                    windowMade.Wait();
                     var server = EmbeddedServer.StartInBackground(start.Screen != null ? null : firstFrame.Task,
                         database: Path.Combine(paths.StateDirectory, EmbeddedServer.DatabaseFile), log: startLog.Info);
                     server.Ready.ContinueWith(ready =>
@@ -185,6 +191,7 @@ public static class Program
             if (soundless) SoundDevices.UseNullDriver();
             if (closing.IsCancellationRequested) return standInFailure != null ? throw standInFailure : 0;
             host = new DesktopHost(stage, options);
+            windowMade.Set();
             heldProbe?.Dispose();
             StartMoments.Mark("window");
             var first = true;
@@ -289,6 +296,7 @@ public static class Program
         finally
         {
             foreach (var registration in signals) registration.Dispose();
+            windowMade.Set();
             // A start cut short still lets the prepared part and the stand-in finish (the stored login, the files),
             // so that nothing is left half written or listening; a stand-in still waiting for the first frame never starts.
             firstFrame.TrySetCanceled();
