@@ -49,7 +49,7 @@ public static class StartMoments
     /// Standard output, unbuffered, without the console: on Unix the console's first use readies the terminal, some
     /// 10 ms, which would be paid by the thread that marks the first moment (the window's) and counted in the start.
     /// </summary>
-    public static Stream StandardOutput()
+    private static Stream StandardOutput()
     {
         if (OperatingSystem.IsWindows()) return Console.OpenStandardOutput();
         try
